@@ -1,0 +1,4 @@
+namespace Maltrove.Engine.Raylib;
+
+/// <summary>Marks the Raylib assembly.</summary>
+internal static class RaylibAssembly;

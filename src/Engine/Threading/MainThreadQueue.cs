@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+
+namespace Maltrove.Engine.Threading;
+
+/// <summary>
+/// Work posted from any thread and run on the main thread at the start of a frame.
+/// Network callbacks come through here, so game state is only ever touched by the frame.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> pending = new();
+    private int mainThreadId = Environment.CurrentManagedThreadId;
+
+    /// <summary>Number of items waiting to run.</summary>
+    public int Count => pending.Count;
+
+    /// <summary>True when called on the thread that drains this queue.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Binds the queue to the calling thread as its main thread.</summary>
+    public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        pending.Enqueue((static s => ((Action)s!)(), action));
+    }
+
+    public void Post(SendOrPostCallback callback, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        pending.Enqueue((callback, state));
+    }
+
+    /// <summary>
+    /// Runs the items that were queued when the drain began, in the order they were posted.
+    /// Items posted while draining wait for the next frame. Returns how many ran.
+    /// </summary>
+    public int Drain(Action<Exception>? onError = null)
+    {
+        var count = pending.Count;
+        var ran = 0;
+        while (ran < count && pending.TryDequeue(out var item))
+        {
+            ran++;
+            try
+            {
+                item.Callback(item.State);
+            }
+            catch (Exception ex) when (onError != null)
+            {
+                onError(ex);
+            }
+        }
+
+        return ran;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Maltrove;
+
+/// <summary>Marks the system assembly.</summary>
+internal static class GameAssembly;

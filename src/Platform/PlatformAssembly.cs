@@ -1,0 +1,4 @@
+namespace Maltrove.Platform;
+
+/// <summary>Marks the platform assembly.</summary>
+internal static class PlatformAssembly;

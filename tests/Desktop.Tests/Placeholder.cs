@@ -1,0 +1,5 @@
+namespace Maltrove.Desktop.Tests;
+
+public class PlaceholderDesktop
+{
+}

@@ -1,0 +1,5 @@
+namespace Maltrove.Engine.Tests;
+
+public class PlaceholderEngine
+{
+}

@@ -1,0 +1,5 @@
+namespace Maltrove.Game.Tests;
+
+public class PlaceholderGame
+{
+}

@@ -1,0 +1,5 @@
+namespace Maltrove.Platform.Tests;
+
+public class PlaceholderPlatform
+{
+}
