@@ -1,0 +1,16 @@
+using Maltrove.Engine.Core;
+
+namespace Maltrove.Desktop;
+
+/// <summary>The scenes of the build, and the one the run starts in.</summary>
+public static class Scenes
+{
+    public static void Register(World world, string first)
+    {
+        world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        if (world.Scenes.LoadScene(first) == null)
+        {
+            world.Scenes.LoadScene(PlaceholderScene.Name);
+        }
+    }
+}

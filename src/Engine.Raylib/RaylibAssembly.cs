@@ -1,4 +1,0 @@
-namespace Maltrove.Engine.Raylib;
-
-/// <summary>Marks the Raylib assembly.</summary>
-internal static class RaylibAssembly;

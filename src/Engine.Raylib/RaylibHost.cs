@@ -1,0 +1,145 @@
+using Maltrove.Engine.Audio;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Maltrove.Engine.Raylib;
+
+/// <summary>Runs a world in a real window at 60 frames a second, with real input and, when there is one, the audio device.</summary>
+public static class RaylibHost
+{
+    /// <summary>Opens the window, lets <paramref name="setup"/> fill the world, and runs frames until the window closes or the system quits.</summary>
+    public static int Run(RaylibHostOptions options, Action<World> setup, ILoggerFactory? loggerFactory = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(setup);
+        loggerFactory ??= NullLoggerFactory.Instance;
+        var logger = loggerFactory.CreateLogger(typeof(RaylibHost));
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            logger.LogError("The window could not be opened (is there a display?).");
+            return 1;
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+
+        RaylibAudioDevice? audio = null;
+        if (!options.NoAudio)
+        {
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady())
+            {
+                audio = new RaylibAudioDevice();
+            }
+            else
+            {
+                logger.LogInformation("No audio device; the run is silent.");
+            }
+        }
+
+        using var renderer = new RaylibRenderer();
+        var world = new World(new WorldOptions
+        {
+            Input = new RaylibInput(),
+            Audio = audio ?? (IAudioDevice)new RecordingAudioDevice(() => 0),
+            LoggerFactory = loggerFactory,
+            Random = new Random(),
+            Width = RL.GetScreenWidth(),
+            Height = RL.GetScreenHeight(),
+        });
+        world.Services.Add<IRenderer>(renderer);
+        world.MainThread.BindToCurrentThread();
+
+        var exitCode = 0;
+        try
+        {
+            setup(world);
+            var frame = 0;
+            while (!RL.WindowShouldClose() && !world.QuitRequested)
+            {
+                ApplyWindowSize(world);
+                frame++;
+                world.Input.BeginFrame();
+                world.Update(Math.Min(RL.GetFrameTime(), 0.1f));
+                renderer.BeginFrame(world.ClearColor);
+                world.Draw(renderer);
+                if (options.ScreenshotPath != null && frame == options.ScreenshotFrames)
+                {
+                    SaveScreenshot(options.ScreenshotPath);
+                    logger.LogInformation("Saved a screenshot after {Frames} frames.", frame);
+                }
+
+                renderer.EndFrame();
+                world.EndFrame();
+                if ((options.ScreenshotPath != null && frame >= options.ScreenshotFrames) || (options.MaxFrames > 0 && frame >= options.MaxFrames))
+                {
+                    break;
+                }
+            }
+
+            world.Quit();
+        }
+        catch (Exception ex)
+        {
+            logger.LogCritical(ex, "The run stopped on an error.");
+            exitCode = 2;
+        }
+        finally
+        {
+            renderer.Dispose();
+            audio?.Dispose();
+            if (audio != null)
+            {
+                RL.CloseAudioDevice();
+            }
+
+            RL.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static void ApplyWindowSize(World world)
+    {
+        if (world.Screen.RequestedSize is { } size)
+        {
+            var monitor = RL.GetCurrentMonitor();
+            var maxW = Math.Max(640, RL.GetMonitorWidth(monitor) - 40);
+            var maxH = Math.Max(480, RL.GetMonitorHeight(monitor) - 80);
+
+            // Shrink to fit the screen, keeping the shape that was asked for.
+            var scale = Math.Min(1f, Math.Min(maxW / (float)size.Width, maxH / (float)size.Height));
+            RL.SetWindowSize((int)(size.Width * scale), (int)(size.Height * scale));
+        }
+
+        if (world.Screen.RequestedSize != null || RL.GetScreenWidth() != world.Screen.Width || RL.GetScreenHeight() != world.Screen.Height)
+        {
+            world.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Shapes and text wait in raylib's batch until the frame ends: flush them so the picture holds them.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            RL.ExportImage(img, full);
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+}

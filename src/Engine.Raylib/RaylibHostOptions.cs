@@ -1,0 +1,23 @@
+namespace Maltrove.Engine.Raylib;
+
+public sealed class RaylibHostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "Maltrove";
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Where to save a PNG of the window; with <see cref="ScreenshotFrames"/> the run then ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrames { get; init; } = 60;
+
+    /// <summary>Frames after which the run ends by itself; 0 runs until the window closes.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Open no audio device even if there is one.</summary>
+    public bool NoAudio { get; init; }
+}

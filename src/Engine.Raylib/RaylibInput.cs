@@ -1,0 +1,84 @@
+using System.Numerics;
+using Maltrove.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Maltrove.Engine.Raylib;
+
+/// <summary>Reads the window's mouse and keyboard once a frame.</summary>
+public sealed class RaylibInput : IInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Map =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab), (Key.Enter, KeyboardKey.Enter),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.Space, KeyboardKey.Space),
+        (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
+        (Key.D0, KeyboardKey.Zero), (Key.D1, KeyboardKey.One), (Key.D2, KeyboardKey.Two), (Key.D3, KeyboardKey.Three),
+        (Key.D4, KeyboardKey.Four), (Key.D5, KeyboardKey.Five), (Key.D6, KeyboardKey.Six), (Key.D7, KeyboardKey.Seven),
+        (Key.D8, KeyboardKey.Eight), (Key.D9, KeyboardKey.Nine),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
+        (Key.F5, KeyboardKey.F5), (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7), (Key.F8, KeyboardKey.F8),
+        (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+    ];
+
+    private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] pointerDown = new bool[3];
+    private readonly bool[] pointerPressed = new bool[3];
+    private readonly bool[] pointerReleased = new bool[3];
+    private readonly List<char> typed = [];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public float WheelDelta { get; private set; }
+
+    public IReadOnlyList<char> TypedCharacters => typed;
+
+    public bool IsPointerDown(PointerButton button) => pointerDown[(int)button];
+
+    public bool WasPointerPressed(PointerButton button) => pointerPressed[(int)button];
+
+    public bool WasPointerReleased(PointerButton button) => pointerReleased[(int)button];
+
+    public bool IsKeyDown(Key key) => down[(int)key];
+
+    public bool WasKeyPressed(Key key) => pressed[(int)key];
+
+    public void BeginFrame()
+    {
+        PointerPosition = RL.GetMousePosition();
+        WheelDelta = RL.GetMouseWheelMove();
+        for (var b = 0; b < 3; b++)
+        {
+            var mb = (MouseButton)b;
+            pointerDown[b] = RL.IsMouseButtonDown(mb);
+            pointerPressed[b] = RL.IsMouseButtonPressed(mb);
+            pointerReleased[b] = RL.IsMouseButtonReleased(mb);
+        }
+
+        foreach (var (key, rk) in Map)
+        {
+            down[(int)key] = RL.IsKeyDown(rk);
+            pressed[(int)key] = RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk);
+        }
+
+        typed.Clear();
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                typed.Add((char)c);
+            }
+            else
+            {
+                var s = char.ConvertFromUtf32(c);
+                typed.Add(s[0]);
+                typed.Add(s[1]);
+            }
+        }
+    }
+}

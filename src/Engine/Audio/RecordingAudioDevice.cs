@@ -1,0 +1,34 @@
+namespace Maltrove.Engine.Audio;
+
+/// <summary>A silent device that keeps what was played, for the headless host and for machines without sound.</summary>
+public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
+{
+    private readonly List<RecordedVoice> voices = [];
+
+    public bool IsAvailable => false;
+
+    /// <summary>Every play so far, in order.</summary>
+    public IReadOnlyList<RecordedVoice> Played => voices;
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var v = new RecordedVoice(clip, volume, loop, clock());
+        voices.Add(v);
+        return v;
+    }
+
+    public void Update()
+    {
+        var now = clock();
+        foreach (var v in voices)
+        {
+            if (v.IsPlaying && !v.Loop && now - v.StartedAt >= v.Clip.Length)
+            {
+                v.Stop();
+            }
+        }
+    }
+
+    public void Clear() => voices.Clear();
+}

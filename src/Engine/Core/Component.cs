@@ -1,0 +1,127 @@
+using System.Collections;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.Timing;
+
+namespace Maltrove.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. The world calls the hooks: awake when the object first
+/// becomes active, enable and disable with the active state, start before the first frame it takes part in,
+/// update and late update every frame, destroy once.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public World World => GameObject.World;
+
+    public Transform Transform => GameObject.Transform;
+
+    public GameClock Time => World.Clock;
+
+    public string Name => GameObject.Name;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool EnabledCalled { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            World.RefreshEnabledState(this);
+        }
+    }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public T AddComponent<T>()
+        where T : Component, new() => GameObject.AddComponent<T>();
+
+    /// <summary>Starts a routine owned by this component; it stops when the object is switched off or destroyed.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => World.Scheduler.StartRoutine(this, routine);
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => World.Scheduler.StopRoutines(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
+    public ScheduledCall Invoke(Action action, float delay) => World.Scheduler.Schedule(this, action, delay, -1f, false);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="rate"/> seconds of game time.</summary>
+    public ScheduledCall InvokeRepeating(Action action, float delay, float rate)
+    {
+        if (rate <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rate), rate, "A repeating call needs a positive rate.");
+        }
+
+        return World.Scheduler.Schedule(this, action, delay, rate, false);
+    }
+
+    /// <summary>Cancels every delayed and repeating call of this component.</summary>
+    public void CancelInvoke() => World.Scheduler.CancelCalls(this);
+
+    public void Destroy(GameObject target) => World.Destroy(target);
+
+    public void Destroy(GameObject target, float delay) => World.Destroy(target, delay);
+
+    public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Maltrove.Engine.Core;
+
+/// <summary>
+/// Position, scale and rotation of an object relative to its parent. Every object has one;
+/// UI objects carry a rect transform in its place.
+/// </summary>
+public class Transform
+{
+    private Vector2 localPosition;
+    private Vector2 localScale = Vector2.One;
+    private float localRotation;
+
+    public Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent => GameObject.Parent?.Transform;
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Rotation in degrees, clockwise on screen.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value;
+    }
+
+    /// <summary>The position in world (screen) space.</summary>
+    public Vector2 Position
+    {
+        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
+        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+    }
+
+    public Vector2 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+
+    public float Rotation => (Parent?.Rotation ?? 0f) + localRotation;
+
+    /// <summary>Maps a point of this transform's local space to world space.</summary>
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        var scaled = local * localScale;
+        var rotated = Rotate(scaled, localRotation);
+        var inParent = localPosition + rotated;
+        return Parent is { } p ? p.TransformPoint(inParent) : inParent;
+    }
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        var inParent = Parent is { } p ? p.InverseTransformPoint(world) : world;
+        var rotated = Rotate(inParent - localPosition, -localRotation);
+        return new Vector2(
+            localScale.X == 0 ? 0 : rotated.X / localScale.X,
+            localScale.Y == 0 ? 0 : rotated.Y / localScale.Y);
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f)
+        {
+            return v;
+        }
+
+        var r = degrees * (MathF.PI / 180f);
+        var (s, c) = MathF.SinCos(r);
+        return new Vector2((v.X * c) - (v.Y * s), (v.X * s) + (v.Y * c));
+    }
+}

@@ -1,0 +1,668 @@
+using System.Diagnostics.CodeAnalysis;
+using Maltrove.Engine.Audio;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Scenes;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.Threading;
+using Maltrove.Engine.Timing;
+using Maltrove.Engine.Tweening;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Maltrove.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, clock, scheduler, tweens, scenes and main-thread queue. A frame drains the
+/// queue, updates the components, runs due calls, routines and tweens, draws, then loads a pending scene.
+/// Nothing here is static, so two worlds run side by side.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<IWorldSystem> systems = [];
+    private readonly ILogger logger;
+    private readonly List<string> errors = [];
+    private Component[] frameBuffer = new Component[256];
+    private RenderItem[] renderBuffer = new RenderItem[256];
+    private int renderCount;
+    private bool componentsDirty;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance;
+        logger = LoggerFactory.CreateLogger<World>();
+        Input = options.Input ?? new ScriptedInput();
+        Audio = options.Audio ?? new RecordingAudioDevice(() => Clock.UnscaledTime);
+        Random = options.Random ?? new Random(12345);
+        Scheduler = new Scheduler(Clock, ReportError);
+        Tweens = new TweenManager(Clock, ReportError);
+        Scenes = new SceneManager(this, LoggerFactory.CreateLogger<SceneManager>());
+        SynchronizationContext = new MainThreadSynchronizationContext(MainThread);
+        Screen.SetSize(options.Width, options.Height);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public Scheduler Scheduler { get; }
+
+    public TweenManager Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public MainThreadSynchronizationContext SynchronizationContext { get; }
+
+    public IInput Input { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public Random Random { get; }
+
+    public ILoggerFactory LoggerFactory { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    public Color ClearColor { get; set; } = Color.FromHex("#101A33");
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Errors raised by components, routines and callbacks, as "context: message" lines.</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    public event Action<Exception, string>? ErrorRaised;
+
+    /// <summary>Set when the system asked to quit; the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void AddSystem(IWorldSystem system) => systems.Add(system);
+
+    public T? GetSystem<T>()
+        where T : class, IWorldSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    // ---- objects ----
+
+    public GameObject CreateObject(string name, GameObject? parent = null) => CreateObject(name, parent, null);
+
+    /// <summary>Makes an object with its own kind of transform (a UI rect transform).</summary>
+    public GameObject CreateObject(string name, GameObject? parent, Func<GameObject, Transform>? transformFactory)
+    {
+        var go = new GameObject(this, name, transformFactory) { SceneName = Scenes.ActiveScene?.Name };
+        roots.Add(go);
+        if (parent != null)
+        {
+            go.SetParent(parent);
+        }
+
+        return go;
+    }
+
+    /// <summary>Runs a template: a builder that makes a fresh object tree under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(Func<World, GameObject?, GameObject> template, GameObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return template(this, parent);
+    }
+
+    /// <summary>Keeps a root object (and its tree) across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.Parent != null)
+        {
+            go.SetParent(null);
+        }
+
+        go.IsKeptAlive = true;
+        go.SceneName = null;
+    }
+
+    /// <summary>Destroys the object and its children now: disable and destroy hooks run, and it leaves the tree.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = go.ActiveInHierarchy;
+        DestroyTree(go, wasActive);
+        go.DetachFromParentForDestroy();
+        componentsDirty = true;
+    }
+
+    /// <summary>Destroys the object after so many seconds of game time.</summary>
+    public ScheduledCall Destroy(GameObject go, float delay) => Scheduler.Schedule(null, () => Destroy(go), delay, -1f, false);
+
+    private void DestroyTree(GameObject go, bool active)
+    {
+        foreach (var child in go.ChildList.ToArray())
+        {
+            DestroyTree(child, active && child.ActiveSelf);
+        }
+
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (active && c.Enabled && c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Call(c, static x => x.OnDisable(), "OnDisable");
+            }
+
+            Scheduler.OnOwnerGone(c, true);
+            if (c.Awoken)
+            {
+                Call(c, static x => x.OnDestroy(), "OnDestroy");
+            }
+
+            c.IsDestroyed = true;
+        }
+
+        go.IsDestroyed = true;
+    }
+
+    /// <summary>Destroys a component alone.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+
+        Scheduler.OnOwnerGone(c, true);
+        if (c.Awoken)
+        {
+            Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+        componentsDirty = true;
+    }
+
+    /// <summary>The first active object of that name, searching every tree depth first.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = root.FindDeep(name, includeInactive: false);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>An object by path from a root, e.g. "Canvas/Login/OkButton".</summary>
+    public GameObject? FindPath(string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            if (root.Name == rootName && !root.IsDestroyed)
+            {
+                var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in roots)
+        {
+            root.CollectInChildren(results, includeInactive);
+        }
+
+        return results;
+    }
+
+    // ---- application events ----
+
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        ForEachLive(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    public void SetPaused(bool paused) => ForEachLive(c => c.OnApplicationPause(paused), "OnApplicationPause");
+
+    public void SetFocused(bool focused) => ForEachLive(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+
+    private void ForEachLive(Action<Component> hook, string name)
+    {
+        foreach (var c in components.ToArray())
+        {
+            if (!c.IsDestroyed && c.Awoken)
+            {
+                Call(c, hook, name);
+            }
+        }
+    }
+
+    // ---- the frame ----
+
+    /// <summary>One whole frame: update for <paramref name="deltaSeconds"/> of real time, draw, end of frame.</summary>
+    public void RunFrame(float deltaSeconds, IRenderer? renderer)
+    {
+        Update(deltaSeconds);
+        if (renderer != null)
+        {
+            renderer.BeginFrame(ClearColor);
+            Draw(renderer);
+            renderer.EndFrame();
+        }
+
+        EndFrame();
+    }
+
+    /// <summary>The update half of a frame: queue, clock, start, update, calls and routines, tweens, late update, layout.</summary>
+    public void Update(float deltaSeconds)
+    {
+        var previous = System.Threading.SynchronizationContext.Current;
+        System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
+        try
+        {
+            MainThread.Drain(ex => ReportError(ex, "main-thread callback"));
+            Clock.Advance(deltaSeconds);
+            foreach (var s in systems)
+            {
+                s.EarlyUpdate(this);
+            }
+
+            RunStarts();
+            var n = Snapshot();
+            for (var i = 0; i < n; i++)
+            {
+                var c = frameBuffer[i];
+                if (c.Started && ComponentTraits.HasUpdate(c) && c.IsActiveAndEnabled)
+                {
+                    CallUpdate(c, late: false);
+                }
+            }
+
+            Scheduler.Tick();
+            Tweens.Tick();
+            for (var i = 0; i < n; i++)
+            {
+                var c = frameBuffer[i];
+                if (c.Started && ComponentTraits.HasLateUpdate(c) && c.IsActiveAndEnabled)
+                {
+                    CallUpdate(c, late: true);
+                }
+            }
+
+            Array.Clear(frameBuffer, 0, n);
+            foreach (var s in systems)
+            {
+                s.PreRender(this);
+            }
+
+            Audio.Update();
+        }
+        finally
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Draws the renderables of every active object, by sorting order, then in tree order.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        renderCount = 0;
+        foreach (var root in roots)
+        {
+            CollectRenderables(root);
+        }
+
+        Array.Sort(renderBuffer, 0, renderCount, RenderItemComparer.Instance);
+        for (var i = 0; i < renderCount; i++)
+        {
+            var item = renderBuffer[i];
+            try
+            {
+                item.Renderable.Render(renderer);
+            }
+            catch (Exception ex)
+            {
+                ReportError(ex, $"drawing {item.Renderable}");
+            }
+        }
+
+        Array.Clear(renderBuffer, 0, renderCount);
+    }
+
+    /// <summary>The end of a frame: end-of-frame routines, then a pending scene load.</summary>
+    public void EndFrame()
+    {
+        Scheduler.RunEndOfFrame();
+        Scenes.ApplyPendingLoad();
+        if (componentsDirty)
+        {
+            components.RemoveAll(static c => c.IsDestroyed);
+            startQueue.RemoveAll(static c => c.IsDestroyed);
+            roots.RemoveAll(static r => r.IsDestroyed);
+            componentsDirty = false;
+        }
+    }
+
+    public void ReportError(Exception ex, string context)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        logger.LogError(ex, "Error in {Context}", context);
+        if (errors.Count < 1000)
+        {
+            errors.Add($"{context}: {ex.GetType().Name}: {ex.Message}");
+        }
+
+        ErrorRaised?.Invoke(ex, context);
+    }
+
+    public void ClearErrors() => errors.Clear();
+
+    // ---- internals used by objects and scenes ----
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in roots.ToArray())
+        {
+            if (!root.IsKeptAlive)
+            {
+                Destroy(root);
+            }
+        }
+    }
+
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal void AddRoot(GameObject go, int index)
+    {
+        if (index < 0 || index > roots.Count)
+        {
+            roots.Add(go);
+        }
+        else
+        {
+            roots.Insert(index, go);
+        }
+    }
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        if (roots.Remove(go))
+        {
+            roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (c.GameObject.ActiveInHierarchy)
+        {
+            Activate(c);
+        }
+    }
+
+    internal void RefreshEnabledState(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            Activate(c);
+        }
+        else if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    internal void OnActiveChanged(GameObject go, bool wasActive)
+    {
+        var nowActive = go.ActiveInHierarchy;
+        if (nowActive == wasActive)
+        {
+            return;
+        }
+
+        Propagate(go, nowActive);
+    }
+
+    private void Propagate(GameObject go, bool active)
+    {
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                Activate(c);
+            }
+            else
+            {
+                if (c.EnabledCalled)
+                {
+                    c.EnabledCalled = false;
+                    Call(c, static x => x.OnDisable(), "OnDisable");
+                }
+
+                // Switching an object off stops its routines, as on the phone engine.
+                Scheduler.OnOwnerGone(c, false);
+            }
+        }
+
+        foreach (var child in go.ChildList.ToArray())
+        {
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                Propagate(child, active);
+            }
+        }
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static x => x.Awake(), "Awake");
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+            if (!c.Started && !c.IsDestroyed)
+            {
+                startQueue.Add(c);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0)
+        {
+            return;
+        }
+
+        var pending = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var c in pending)
+        {
+            if (c.Started || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Call(c, static x => x.Start(), "Start");
+        }
+    }
+
+    private int Snapshot()
+    {
+        var n = components.Count;
+        if (frameBuffer.Length < n)
+        {
+            frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
+        }
+
+        components.CopyTo(frameBuffer);
+        return n;
+    }
+
+    private void CallUpdate(Component c, bool late)
+    {
+        try
+        {
+            if (late)
+            {
+                c.LateUpdate();
+            }
+            else
+            {
+                c.Update();
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, late ? $"{c}.LateUpdate" : $"{c}.Update");
+        }
+    }
+
+    private void Call(Component c, Action<Component> hook, string name)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, $"{c}.{name}");
+        }
+    }
+
+    private void CollectRenderables(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var drawsChildren = false;
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is IRenderable r && list[i].Enabled && !list[i].IsDestroyed)
+            {
+                if (renderCount == renderBuffer.Length)
+                {
+                    Array.Resize(ref renderBuffer, renderBuffer.Length * 2);
+                }
+
+                renderBuffer[renderCount] = new RenderItem(r.SortingOrder, renderCount, r);
+                renderCount++;
+                drawsChildren |= r.RendersChildren;
+            }
+        }
+
+        if (drawsChildren)
+        {
+            return;
+        }
+
+        var children = go.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectRenderables(children[i]);
+        }
+    }
+
+    private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);
+
+    private sealed class RenderItemComparer : IComparer<RenderItem>
+    {
+        public static readonly RenderItemComparer Instance = new();
+
+        [SuppressMessage("Style", "IDE0046", Justification = "Clearer as two steps.")]
+        public int Compare(RenderItem x, RenderItem y)
+        {
+            var byOrder = x.Order.CompareTo(y.Order);
+            return byOrder != 0 ? byOrder : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using Maltrove.Engine.Audio;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.Rendering;
+using Microsoft.Extensions.Logging;
+
+namespace Maltrove.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window for tests: a manual clock stepping frames of 1/60 s, a recording renderer,
+/// scripted input and a silent audio device. Nothing is shared between two hosts.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public HeadlessHost(int width = 1280, int height = 720, ILoggerFactory? loggerFactory = null, int seed = 12345)
+    {
+        Input = new ScriptedInput();
+        Renderer = new RecordingRenderer(width, height);
+        World = new World(new WorldOptions
+        {
+            Input = Input,
+            LoggerFactory = loggerFactory,
+            Random = new Random(seed),
+            Width = width,
+            Height = height,
+        });
+        Audio = (RecordingAudioDevice)World.Audio;
+        World.Services.Add<IRenderer>(Renderer);
+        World.MainThread.BindToCurrentThread();
+    }
+
+    public World World { get; }
+
+    public ScriptedInput Input { get; }
+
+    public RecordingRenderer Renderer { get; }
+
+    public RecordingAudioDevice Audio { get; }
+
+    /// <summary>When set, an error raised inside a frame fails the step that ran it.</summary>
+    public bool ThrowOnError { get; set; } = true;
+
+    /// <summary>Seconds of real time each frame sleeps, so network threads get to answer while game time steps on.</summary>
+    public float RealSleepPerFrame { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
+    public void Step(float seconds = FrameSeconds)
+    {
+        World.MainThread.BindToCurrentThread();
+        if (World.Screen.RequestedSize is { } size)
+        {
+            World.Screen.SetSize(size.Width, size.Height);
+            Renderer.Resize(size.Width, size.Height);
+        }
+
+        var before = World.Errors.Count;
+        Input.BeginFrame();
+        World.RunFrame(seconds, Renderer);
+        if (RealSleepPerFrame > 0f)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(RealSleepPerFrame));
+        }
+
+        if (ThrowOnError && World.Errors.Count > before)
+        {
+            throw new InvalidOperationException("A frame raised an error: " + string.Join("; ", World.Errors.Skip(before)));
+        }
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> of time have passed.</summary>
+    public void Advance(float seconds)
+    {
+        var frames = (int)Math.Round(seconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds. Fails after <paramref name="timeoutSeconds"/> of game time, or of
+    /// real time when the frames wait on the network.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds, string? what = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var start = World.Clock.UnscaledTime;
+        var wall = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (World.Clock.UnscaledTime - start > timeoutSeconds || wall.Elapsed.TotalSeconds > Math.Max(timeoutSeconds, 10f) * 3)
+            {
+                throw new TimeoutException($"Waited {timeoutSeconds} s for {what ?? "the condition"}.");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// Waits in real time for work from other threads (network replies), running frames that take no game time,
+    /// until the condition holds.
+    /// </summary>
+    public void WaitReal(Func<bool> condition, float realTimeoutSeconds = 10f, string? what = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var wall = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (wall.Elapsed.TotalSeconds > realTimeoutSeconds)
+            {
+                throw new TimeoutException($"Waited {realTimeoutSeconds} s of real time for {what ?? "the condition"}.");
+            }
+
+            Thread.Sleep(5);
+            Step(0f);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!World.QuitRequested)
+        {
+            World.Quit();
+        }
+    }
+}

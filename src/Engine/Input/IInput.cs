@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Maltrove.Engine.Input;
+
+/// <summary>The state of pointer and keyboard for the current frame; the host refreshes it before each frame.</summary>
+public interface IInput
+{
+    /// <summary>Pointer position in window pixels.</summary>
+    Vector2 PointerPosition { get; }
+
+    bool IsPointerDown(PointerButton button);
+
+    bool WasPointerPressed(PointerButton button);
+
+    bool WasPointerReleased(PointerButton button);
+
+    /// <summary>Wheel movement this frame; positive is away from the player.</summary>
+    float WheelDelta { get; }
+
+    bool IsKeyDown(Key key);
+
+    /// <summary>True in the frame a key went down, and again for each key repeat while it is held.</summary>
+    bool WasKeyPressed(Key key);
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    IReadOnlyList<char> TypedCharacters { get; }
+
+    /// <summary>Reads the devices (or the script) for a new frame.</summary>
+    void BeginFrame();
+}

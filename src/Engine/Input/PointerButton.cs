@@ -1,0 +1,8 @@
+namespace Maltrove.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Maltrove.Engine.Rendering;
+
+/// <summary>
+/// Everything the engine draws goes through here: the window's renderer draws it,
+/// the headless host's renderer records it so tests can ask what a player sees.
+/// </summary>
+public interface IRenderer
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    void BeginFrame(Color clear);
+
+    void EndFrame();
+
+    void DrawRectangle(Rect rect, Color color);
+
+    /// <summary>A filled rectangle with rounded corners of <paramref name="radius"/> pixels.</summary>
+    void DrawRectangleRounded(Rect rect, float radius, Color color);
+
+    void DrawRectangleLines(Rect rect, float thickness, Color color);
+
+    void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color);
+
+    void DrawCircle(Vector2 center, float radius, Color color);
+
+    /// <summary>A filled pie slice; angles in degrees, clockwise from the positive X axis.</summary>
+    void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color);
+
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>Draws <paramref name="source"/> of the texture into <paramref name="dest"/>, rotated in degrees about <paramref name="origin"/> (relative to dest's corner).</summary>
+    void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
+    void DrawText(FontFace? font, string text, Vector2 position, float size, Color color);
+
+    /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching pop.</summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+
+    /// <summary>Makes a texture from straight-alpha RGBA pixels, row by row from the top.</summary>
+    Texture CreateTexture(string name, int width, int height, byte[] rgba);
+
+    /// <summary>Makes a texture from the bytes of a PNG file.</summary>
+    Texture LoadTexture(string name, byte[] png);
+
+    void ReleaseTexture(Texture texture);
+}

@@ -1,0 +1,124 @@
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace Maltrove.Engine.Rendering;
+
+/// <summary>
+/// The headless renderer: it draws nothing and keeps what each frame drew (texts, sprites, shapes), so tests
+/// can ask what a player sees. Sizes of textures are known without a GPU.
+/// </summary>
+public sealed class RecordingRenderer(int width, int height) : IRenderer
+{
+    private readonly List<DrawCommand> current = [];
+    private readonly Stack<Rect> clips = new();
+    private List<DrawCommand> last = [];
+
+    public int Width { get; private set; } = width;
+
+    public int Height { get; private set; } = height;
+
+    /// <summary>What the last finished frame drew, in drawing order.</summary>
+    public IReadOnlyList<DrawCommand> LastFrame => last;
+
+    public int FramesDrawn { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        current.Clear();
+        clips.Clear();
+    }
+
+    public void EndFrame()
+    {
+        (last, var spare) = (new List<DrawCommand>(current), last);
+        spare.Clear();
+        FramesDrawn++;
+    }
+
+    private Rect? Clip => clips.Count > 0 ? clips.Peek() : null;
+
+    private void Add(DrawCommand cmd)
+    {
+        // Whatever lies wholly outside the clip is not seen by the player.
+        if (Clip is { } c && !c.Overlaps(cmd.Bounds) && cmd.Bounds.Width > 0 && cmd.Bounds.Height > 0)
+        {
+            return;
+        }
+
+        current.Add(cmd with { Clip = Clip });
+    }
+
+    public void DrawRectangle(Rect rect, Color color) => Add(new DrawCommand(DrawKind.Rectangle, rect, color));
+
+    public void DrawRectangleRounded(Rect rect, float radius, Color color) => Add(new DrawCommand(DrawKind.RoundedRectangle, rect, color, Size: radius));
+
+    public void DrawRectangleLines(Rect rect, float thickness, Color color) => Add(new DrawCommand(DrawKind.RectangleLines, rect, color, Size: thickness));
+
+    public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color) =>
+        Add(new DrawCommand(DrawKind.RoundedRectangleLines, rect, color, Size: thickness));
+
+    public void DrawCircle(Vector2 center, float radius, Color color) =>
+        Add(new DrawCommand(DrawKind.Circle, new Rect(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, Size: radius));
+
+    public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) =>
+        Add(new DrawCommand(DrawKind.CircleSector, new Rect(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, Size: radius));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Add(new DrawCommand(DrawKind.Line, Rect.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)), color, Size: thickness));
+
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint) =>
+        Add(new DrawCommand(DrawKind.Texture, dest, tint, texture.Name, texture));
+
+    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
+        Add(new DrawCommand(DrawKind.Text, new Rect(position.X, position.Y, 0, size), color, text, Size: size));
+
+    public void PushClip(Rect rect) => clips.Push(Clip is { } c ? c.Intersect(rect) : rect);
+
+    public void PopClip()
+    {
+        if (clips.Count > 0)
+        {
+            clips.Pop();
+        }
+    }
+
+    public Texture CreateTexture(string name, int width, int height, byte[] rgba) => new(name, width, height);
+
+    public Texture LoadTexture(string name, byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+
+        // The PNG header holds the size: signature (8), chunk length (4), "IHDR" (4), width (4), height (4).
+        if (png.Length < 24 || png[12] != (byte)'I' || png[13] != (byte)'H' || png[14] != (byte)'D' || png[15] != (byte)'R')
+        {
+            throw new InvalidDataException($"\"{name}\" is not a PNG image.");
+        }
+
+        var w = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
+        var h = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
+        return new Texture(name, w, h);
+    }
+
+    public void ReleaseTexture(Texture texture) => texture.IsReleased = true;
+
+    /// <summary>The texts the last frame drew, in drawing order.</summary>
+    public List<string> Texts()
+    {
+        var texts = new List<string>();
+        foreach (var c in last)
+        {
+            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text) && c.Color.A > 0.01f)
+            {
+                texts.Add(c.Text);
+            }
+        }
+
+        return texts;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Maltrove.Engine.Rendering;
+
+/// <summary>
+/// A picture the renderer can draw. The renderer that made it gives it its handle;
+/// width and height are known without a GPU, so layout is the same headless and in a window.
+/// </summary>
+public sealed class Texture(string name, int width, int height, object? handle = null)
+{
+    public string Name { get; } = name;
+
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    /// <summary>The renderer's own handle (a GPU texture in the window, nothing headless).</summary>
+    public object? Handle { get; internal set; } = handle;
+
+    public bool IsReleased { get; set; }
+
+    public override string ToString() => $"{Name} ({Width}x{Height})";
+}

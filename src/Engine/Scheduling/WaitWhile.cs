@@ -1,0 +1,13 @@
+using Maltrove.Engine.Timing;
+
+namespace Maltrove.Engine.Scheduling;
+
+/// <summary>Waits while the condition holds, checked once a frame.</summary>
+public sealed class WaitWhile(Func<bool> condition) : IWait
+{
+    public void Begin(GameClock clock)
+    {
+    }
+
+    public bool IsOver(GameClock clock) => !condition();
+}
