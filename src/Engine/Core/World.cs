@@ -163,13 +163,13 @@ public sealed class World
             if (active && c.Enabled && c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Call(c, static x => x.OnDisable(), "OnDisable");
+                Call(c, static x => x.CallOnDisable(), "OnDisable");
             }
 
             Scheduler.OnOwnerGone(c, true);
             if (c.Awoken)
             {
-                Call(c, static x => x.OnDestroy(), "OnDestroy");
+                Call(c, static x => x.CallOnDestroy(), "OnDestroy");
             }
 
             c.IsDestroyed = true;
@@ -189,13 +189,13 @@ public sealed class World
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.CallOnDisable(), "OnDisable");
         }
 
         Scheduler.OnOwnerGone(c, true);
         if (c.Awoken)
         {
-            Call(c, static x => x.OnDestroy(), "OnDestroy");
+            Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         }
 
         c.IsDestroyed = true;
@@ -275,12 +275,12 @@ public sealed class World
         }
 
         QuitRequested = true;
-        ForEachLive(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        ForEachLive(static c => c.CallOnApplicationQuit(), "OnApplicationQuit");
     }
 
-    public void SetPaused(bool paused) => ForEachLive(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    public void SetPaused(bool paused) => ForEachLive(c => c.CallOnApplicationPause(paused), "OnApplicationPause");
 
-    public void SetFocused(bool focused) => ForEachLive(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    public void SetFocused(bool focused) => ForEachLive(c => c.CallOnApplicationFocus(focused), "OnApplicationFocus");
 
     private void ForEachLive(Action<Component> hook, string name)
     {
@@ -474,7 +474,7 @@ public sealed class World
         else if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -507,7 +507,7 @@ public sealed class World
                 if (c.EnabledCalled)
                 {
                     c.EnabledCalled = false;
-                    Call(c, static x => x.OnDisable(), "OnDisable");
+                    Call(c, static x => x.CallOnDisable(), "OnDisable");
                 }
 
                 // Switching an object off stops its routines, as on the phone engine.
@@ -529,7 +529,7 @@ public sealed class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Call(c, static x => x.Awake(), "Awake");
+            Call(c, static x => x.CallAwake(), "Awake");
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             {
                 return;
@@ -539,7 +539,7 @@ public sealed class World
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, static x => x.CallOnEnable(), "OnEnable");
             if (!c.Started && !c.IsDestroyed)
             {
                 startQueue.Add(c);
@@ -569,7 +569,7 @@ public sealed class World
             }
 
             c.Started = true;
-            Call(c, static x => x.Start(), "Start");
+            Call(c, static x => x.CallStart(), "Start");
         }
     }
 
@@ -591,11 +591,11 @@ public sealed class World
         {
             if (late)
             {
-                c.LateUpdate();
+                c.CallLateUpdate();
             }
             else
             {
-                c.Update();
+                c.CallUpdate();
             }
         }
         catch (Exception ex)
