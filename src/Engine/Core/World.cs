@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
@@ -29,6 +28,7 @@ public sealed class World
     private RenderItem[] renderBuffer = new RenderItem[256];
     private int renderCount;
     private bool componentsDirty;
+    private readonly Action<Exception> reportQueueError;
 
     public World(WorldOptions? options = null)
     {
@@ -43,6 +43,7 @@ public sealed class World
         Scenes = new SceneManager(this, LoggerFactory.CreateLogger<SceneManager>());
         SynchronizationContext = new MainThreadSynchronizationContext(MainThread);
         Screen.SetSize(options.Width, options.Height);
+        reportQueueError = ex => ReportError(ex, "main-thread callback");
     }
 
     public GameClock Clock { get; } = new();
@@ -316,7 +317,7 @@ public sealed class World
         System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
         try
         {
-            MainThread.Drain(ex => ReportError(ex, "main-thread callback"));
+            MainThread.Drain(reportQueueError);
             Clock.Advance(deltaSeconds);
             foreach (var s in systems)
             {
@@ -369,7 +370,8 @@ public sealed class World
             CollectRenderables(root);
         }
 
-        Array.Sort(renderBuffer, 0, renderCount, RenderItemComparer.Instance);
+        // A cached comparison keeps the sort free of allocations.
+        renderBuffer.AsSpan(0, renderCount).Sort(RenderOrder);
         for (var i = 0; i < renderCount; i++)
         {
             var item = renderBuffer[i];
@@ -654,15 +656,9 @@ public sealed class World
 
     private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);
 
-    private sealed class RenderItemComparer : IComparer<RenderItem>
+    private static readonly Comparison<RenderItem> RenderOrder = static (x, y) =>
     {
-        public static readonly RenderItemComparer Instance = new();
-
-        [SuppressMessage("Style", "IDE0046", Justification = "Clearer as two steps.")]
-        public int Compare(RenderItem x, RenderItem y)
-        {
-            var byOrder = x.Order.CompareTo(y.Order);
-            return byOrder != 0 ? byOrder : x.Sequence.CompareTo(y.Sequence);
-        }
-    }
+        var byOrder = x.Order.CompareTo(y.Order);
+        return byOrder != 0 ? byOrder : x.Sequence.CompareTo(y.Sequence);
+    };
 }

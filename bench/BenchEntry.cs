@@ -1,0 +1,17 @@
+using BenchmarkDotNet.Running;
+
+namespace Maltrove.Bench;
+
+public static class BenchEntry
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame")
+        {
+            return FrameProbe.Run(args.Skip(1).ToArray());
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(BenchEntry).Assembly).Run(args);
+        return 0;
+    }
+}
