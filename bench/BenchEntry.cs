@@ -11,6 +11,12 @@ public static class BenchEntry
             return FrameProbe.Run(args.Skip(1).ToArray());
         }
 
+        if (args.Length > 0 && args[0] == "rummy")
+        {
+            Rummy.RummyBench.Run(args[1..]);
+            return 0;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(BenchEntry).Assembly).Run(args);
         return 0;
     }

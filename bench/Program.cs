@@ -1,5 +1,6 @@
 using Maltrove.Bench;
 
-// dotnet run -c Release --project bench -- frame      the frame-time probe (needs a display: run it under xvfb-run)
-// dotnet run -c Release --project bench -- <filter>   BenchmarkDotNet benchmarks whose names match
+// dotnet run -c Release --project bench -- frame [N]   the frame-time probe (needs a display: run it under xvfb-run)
+// dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
+// dotnet run -c Release --project bench -- <filter>    BenchmarkDotNet benchmarks whose names match
 return BenchEntry.Run(args);
