@@ -12,6 +12,12 @@ public interface IProcessRunner
     /// <summary>Runs the program to its end (or until the time-out kills it), feeding <paramref name="standardInput"/>.</summary>
     ProcessResult Run(string program, IReadOnlyList<string> arguments, string? standardInput, TimeSpan timeout);
 
+    /// <summary>
+    /// Hands <paramref name="input"/> to the program and waits for it to exit, without reading its output: clipboard
+    /// tools leave a child behind that serves the selection and would hold an output pipe open.
+    /// </summary>
+    ProcessResult Feed(string program, IReadOnlyList<string> arguments, string input, TimeSpan timeout);
+
     /// <summary>Runs the program on a worker thread; the task completes off the main thread.</summary>
     Task<ProcessResult> RunAsync(string program, IReadOnlyList<string> arguments, string? standardInput, TimeSpan timeout);
 

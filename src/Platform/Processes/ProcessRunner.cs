@@ -21,7 +21,13 @@ public sealed class ProcessRunner : IProcessRunner
 
     public bool Exists(string program) => Locate(program) != null;
 
-    public ProcessResult Run(string program, IReadOnlyList<string> arguments, string? standardInput, TimeSpan timeout)
+    public ProcessResult Run(string program, IReadOnlyList<string> arguments, string? standardInput, TimeSpan timeout) =>
+        Execute(program, arguments, standardInput, timeout, captureOutput: true);
+
+    public ProcessResult Feed(string program, IReadOnlyList<string> arguments, string input, TimeSpan timeout) =>
+        Execute(program, arguments, input, timeout, captureOutput: false);
+
+    private ProcessResult Execute(string program, IReadOnlyList<string> arguments, string? standardInput, TimeSpan timeout, bool captureOutput)
     {
         var executable = Locate(program);
         if (executable == null)
@@ -29,7 +35,9 @@ public sealed class ProcessRunner : IProcessRunner
             return ProcessResult.NotStarted;
         }
 
-        using var process = new Process { StartInfo = CreateStartInfo(executable, arguments, redirect: true) };
+        var info = CreateStartInfo(executable, arguments, redirect: captureOutput);
+        info.RedirectStandardInput = true;
+        using var process = new Process { StartInfo = info };
         try
         {
             process.Start();
@@ -41,8 +49,8 @@ public sealed class ProcessRunner : IProcessRunner
         }
 
         // Read both streams while the program runs so a full pipe can never stall it.
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
+        var output = captureOutput ? process.StandardOutput.ReadToEndAsync() : Task.FromResult(string.Empty);
+        var error = captureOutput ? process.StandardError.ReadToEndAsync() : Task.FromResult(string.Empty);
         try
         {
             if (standardInput != null)
@@ -72,7 +80,11 @@ public sealed class ProcessRunner : IProcessRunner
             return new ProcessResult(-1, string.Empty, string.Empty, TimedOut: true);
         }
 
-        process.WaitForExit();
+        if (captureOutput)
+        {
+            process.WaitForExit();
+        }
+
         return new ProcessResult(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult(), false);
     }
 
