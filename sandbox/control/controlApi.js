@@ -63,7 +63,7 @@ function createControlApi(sandbox) {
   };
 
   const routes = [
-    ['GET', /^\/health$/, () => ({ ready: true, offset: options.offset, ports: sandbox.ports() })],
+    ['GET', /^\/health$/, () => ({ ready: true, offset: options.offset, ports: sandbox.ports(), seq: recorder.seq })],
     ['GET', /^\/servers$/, () => socketServers.describe()],
     ['POST', /^\/reset$/, () => {
       sandbox.reset();

@@ -1,5 +1,7 @@
 'use strict';
 
+const { parseMultipart } = require('./multipart');
+
 const MAX_BODY_BYTES = 32 * 1024 * 1024;
 
 class BodyError extends Error {
@@ -27,16 +29,11 @@ function readRaw(req) {
   });
 }
 
-async function formFields(raw, contentType) {
-  // The platform's own form reader (the fetch API's) understands both URL-encoded and multipart bodies.
-  const form = await new Response(raw, { headers: { 'content-type': contentType } }).formData();
-  const fields = {};
-  for (const [name, value] of form.entries()) {
-    fields[name] = typeof value === 'string'
-      ? value
-      : { filename: value.name, type: value.type, size: value.size, data: Buffer.from(await value.arrayBuffer()) };
+function formFields(raw, kind, contentType) {
+  if (kind === 'multipart/form-data') {
+    return parseMultipart(raw, contentType);
   }
-  return fields;
+  return Object.fromEntries(new URLSearchParams(raw.toString('utf8')).entries());
 }
 
 /**
@@ -52,7 +49,7 @@ async function readBody(req) {
   }
   if (kind === 'application/x-www-form-urlencoded' || kind === 'multipart/form-data') {
     try {
-      return { raw, contentType, fields: await formFields(raw, contentType) };
+      return { raw, contentType, fields: formFields(raw, kind, contentType) };
     } catch {
       throw new BodyError(400, 'Malformed form body');
     }
