@@ -1,7 +1,8 @@
 'use strict';
 
 const http = require('node:http');
-const { readBody, BodyError } = require('./body');
+const { readBody } = require('./body');
+const { HttpError } = require('./httpError');
 
 function sendJson(res, status, value) {
   const body = Buffer.from(JSON.stringify(value), 'utf8');
@@ -93,7 +94,7 @@ class RestApp {
     try {
       body = await readBody(req);
     } catch (error) {
-      if (!(error instanceof BodyError)) {
+      if (!(error instanceof HttpError)) {
         throw error;
       }
       bodyError = error;
