@@ -23,6 +23,7 @@ const FLAGS = {
   'control-port': { env: 'SANDBOX_CONTROL_PORT', kind: 'int', fallback: null },
   token: { env: 'SANDBOX_TOKEN', kind: 'string', fallback: DEFAULT_ACCESS_TOKEN },
   quiet: { env: 'SANDBOX_QUIET', kind: 'bool', fallback: false },
+  'exit-with-stdin': { env: 'SANDBOX_EXIT_WITH_STDIN', kind: 'bool', fallback: false },
 };
 
 function convert(name, kind, raw) {
@@ -83,6 +84,7 @@ function parseOptions(argv, env) {
     stateFile: options.state || null,
     accessToken: options.token,
     quiet: options.quiet,
+    exitWithStdin: options['exit-with-stdin'],
     ports: {
       api: BASE_PORTS.api + offset,
       session: BASE_PORTS.session + offset,

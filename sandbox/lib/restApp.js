@@ -1,8 +1,15 @@
 'use strict';
 
+const crypto = require('node:crypto');
 const http = require('node:http');
 const { readBody } = require('./body');
 const { HttpError } = require('./httpError');
+
+function sameText(given, expected) {
+  const a = Buffer.from(String(given ?? ''));
+  const b = Buffer.from(expected);
+  return a.length === b.length && crypto.timingSafeEqual(a, b);
+}
 
 function sendJson(res, status, value) {
   const body = Buffer.from(JSON.stringify(value), 'utf8');
@@ -133,7 +140,7 @@ class RestApp {
       reply(bodyError.status, () => sendJson(res, bodyError.status, { status: false, success: '0', message: bodyError.message }));
       return;
     }
-    if (route.token && req.headers['x-access-token'] !== this.accessToken) {
+    if (route.token && !sameText(req.headers['x-access-token'], this.accessToken)) {
       reply(401, () => sendJson(res, 401, { status: false, success: '0', message: 'Invalid access token' }));
       return;
     }
