@@ -23,6 +23,11 @@ function sendRaw(res, status, contentType, body) {
   res.end(bytes);
 }
 
+// Node gives repeated headers as lists; the record keeps one text per header, as HTTP would fold them.
+function flatHeaders(headers) {
+  return Object.fromEntries(Object.entries(headers).map(([name, value]) => [name, Array.isArray(value) ? value.join(', ') : value]));
+}
+
 // Form files are recorded by their name, type and size; the raw body keeps their bytes.
 function recordable(fields) {
   return Object.fromEntries(Object.entries(fields).map(([key, value]) => [key,
@@ -108,7 +113,7 @@ class RestApp {
       body = { raw: Buffer.alloc(0), contentType: String(req.headers['content-type'] ?? ''), fields: {} };
     }
     const entry = this.recorder.request({
-      server, method: req.method, path, query, headers: { ...req.headers }, contentType: body.contentType,
+      server, method: req.method, path, query, headers: flatHeaders(req.headers), contentType: body.contentType,
       body: body.raw.toString('utf8'), bodyBase64: body.raw.toString('base64'), fields: recordable(body.fields),
       status: null, fault: null,
     });
