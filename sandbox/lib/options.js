@@ -16,6 +16,9 @@ const BASE_PORTS = Object.freeze({
   control: 3090,
 });
 
+// The highest port (the control API's) must stay a valid port after the offset.
+const MAX_OFFSET = 65535 - BASE_PORTS.control;
+
 const FLAGS = {
   offset: { env: 'SANDBOX_OFFSET', kind: 'int', fallback: 0 },
   otp: { env: 'SANDBOX_OTP', kind: 'string', fallback: '' },
@@ -32,8 +35,8 @@ function convert(name, kind, raw) {
   }
   if (kind === 'int') {
     const value = Number(raw);
-    if (!Number.isInteger(value) || value < 0 || value > 60000) {
-      throw new Error(`--${name} needs a whole number from 0 to 60000, got "${raw}"`);
+    if (!Number.isInteger(value) || value < 0 || value > MAX_OFFSET) {
+      throw new Error(`--${name} needs a whole number from 0 to ${MAX_OFFSET}, got "${raw}"`);
     }
     return value;
   }

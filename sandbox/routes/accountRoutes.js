@@ -40,7 +40,8 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     if (email && accounts.byLoginName(email)) {
       return refused('Email already registered');
     }
-    const referrer = accounts.store.accounts().find((a) => a.referalCode === text(fields, 'referalCode'));
+    const code = text(fields, 'referalCode');
+    const referrer = code ? accounts.store.accounts().find((a) => a.referalCode === code) : null;
     const account = await accounts.create({
       userName: name, email, mobile, password, countryName: text(fields, 'countryName'),
       referredBy: referrer ? referrer.userId : '',
