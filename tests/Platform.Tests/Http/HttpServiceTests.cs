@@ -56,4 +56,25 @@ public sealed class HttpServiceTests : IDisposable
         Assert.False(called);
         Assert.Throws<ObjectDisposedException>(() => http.PostJson(server.Url("/slow"), "{}", _ => { }));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/login")]
+    public void A_request_to_an_empty_or_non_web_address_still_calls_back_once_with_an_empty_reply(string url)
+    {
+        var replies = new List<HttpReply>();
+        DownloadResult? download = null;
+
+        http.PostJson(url, "{}", replies.Add);
+        http.DownloadFile(url, Path.Combine(Path.GetTempPath(), "maltrove-never-" + Guid.NewGuid().ToString("N")), null, r => download = r);
+
+        Assert.True(pump.RunUntil(() => replies.Count == 1 && download != null));
+        Assert.Equal(string.Empty, replies[0].Body);
+        Assert.Equal(string.Empty, replies[0].ErrorText);
+        Assert.Equal(HttpService.InvalidAddressText, replies[0].TransferFailure);
+        Assert.False(download!.Succeeded);
+        pump.RunFor(TimeSpan.FromMilliseconds(100));
+        Assert.Single(replies);
+    }
 }
