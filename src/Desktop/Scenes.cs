@@ -8,6 +8,7 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         if (world.Scenes.LoadScene(first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);

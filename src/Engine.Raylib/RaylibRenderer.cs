@@ -2,6 +2,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+using DrawMode = Raylib_cs.DrawMode;
+using Rlgl = Raylib_cs.Rlgl;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
@@ -17,6 +20,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<Rect> clips = new();
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     private readonly List<Texture> textures = [];
+    private readonly List<RaylibFont> fonts = [];
+    private readonly FixedWidthMetrics fallbackMetrics = new();
 
     public int Width => RL.GetScreenWidth();
 
@@ -74,20 +79,145 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws glyph by glyph at the advances of the font's own metrics, the numbers layout measured with, so the
+    /// text lands exactly where the headless layout puts it. Glyphs start on whole pixels to stay crisp.
+    /// </summary>
     public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
     {
-        if (string.IsNullOrEmpty(text))
+        if (string.IsNullOrEmpty(text) || size <= 0f)
         {
             return;
         }
 
-        var f = font?.Handle is RlFont rf ? rf : RL.GetFontDefault();
-        var bytes = Utf8Of(text);
-        fixed (byte* p = bytes)
+        var metrics = font?.Metrics ?? fallbackMetrics;
+        var rf = font?.Handle as RaylibFont;
+        var pixelHeight = size * (metrics.Ascent + metrics.Descent);
+        var atlas = rf != null ? rf.Atlas(pixelHeight) : RL.GetFontDefault();
+        var drawHeight = rf is { IsFallback: false } ? pixelHeight : size;
+        var tint = ToRl(color);
+        var x = position.X;
+        var y = MathF.Round(position.Y);
+        for (var i = 0; i < text.Length; i++)
         {
-            var spacing = font == null ? size / 10f : 0f;
-            RL.DrawTextEx(f, (sbyte*)p, position, size, spacing, ToRl(color));
+            var cp = FontMetrics.NextCodepoint(text.AsSpan(), ref i);
+            if (cp != ' ')
+            {
+                RL.DrawTextCodepoint(atlas, cp, new Vector2(MathF.Round(x), y), drawHeight, tint);
+            }
+
+            x += metrics.Advance(cp) * size;
         }
+    }
+
+    public FontFace LoadFont(string name, byte[]? ttf, FontMetrics metrics, IReadOnlyList<int> codepoints)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        ArgumentNullException.ThrowIfNull(codepoints);
+        var usable = new List<int>();
+        foreach (var cp in codepoints)
+        {
+            if (ttf == null || metrics.HasGlyph(cp))
+            {
+                usable.Add(cp);
+            }
+        }
+
+        var font = new RaylibFont(ttf, [.. usable], metrics);
+        fonts.Add(font);
+        return new FontFace(name, font) { Metrics = metrics };
+    }
+
+    /// <summary>A sweep of the texture: a fan of textured triangles from the centre to the rectangle's edge.</summary>
+    public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.Handle is not RlTexture t || sweep == 0f)
+        {
+            return;
+        }
+
+        if (MathF.Abs(sweep) >= 360f)
+        {
+            DrawTexture(texture, source, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        var c = dest.Center;
+        Span<Vector2> pts = stackalloc Vector2[8];
+        var n = 0;
+        pts[n++] = Edge(dest, startAngle);
+        var dir = MathF.Sign(sweep);
+        Span<float> corners = stackalloc float[4];
+        for (var k = 0; k < 4; k++)
+        {
+            var corner = new Vector2(k is 0 or 3 ? dest.Right : dest.Left, k < 2 ? dest.Bottom : dest.Top) - c;
+            corners[k] = MathF.Atan2(corner.Y, corner.X) * 180f / MathF.PI;
+        }
+
+        // Corners passed by the sweep, in the order it passes them.
+        for (var step = 0f; step < 360f && n < 7; step += 1f)
+        {
+            var a = startAngle + (dir * step);
+            if (MathF.Abs(dir * step) >= MathF.Abs(sweep))
+            {
+                break;
+            }
+
+            foreach (var ca in corners)
+            {
+                if (MathF.Abs(Normalize(a - ca)) < 0.5f && n < 7)
+                {
+                    pts[n++] = Edge(dest, ca);
+                }
+            }
+        }
+
+        pts[n++] = Edge(dest, startAngle + sweep);
+        Rlgl.SetTexture(t.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            var a = pts[i];
+            var b = pts[i + 1];
+            var cross = ((a.X - c.X) * (b.Y - c.Y)) - ((a.Y - c.Y) * (b.X - c.X));
+            if (cross > 0)
+            {
+                (a, b) = (b, a);
+            }
+
+            Vertex(c, source, dest, t);
+            Vertex(a, source, dest, t);
+            Vertex(b, source, dest, t);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Normalize(float degrees)
+    {
+        var d = degrees % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
+
+    private static Vector2 Edge(Rect r, float degrees)
+    {
+        var (s, co) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var half = r.Size / 2f;
+        var tx = MathF.Abs(co) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(co);
+        var ty = MathF.Abs(s) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(s);
+        var k = MathF.Min(tx, ty);
+        return r.Center + (new Vector2(co, s) * k);
+    }
+
+    private static void Vertex(Vector2 p, Rect source, Rect dest, RlTexture t)
+    {
+        var u = (source.X + ((p.X - dest.X) / dest.Width * source.Width)) / t.Width;
+        var v = (source.Y + ((p.Y - dest.Y) / dest.Height * source.Height)) / t.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public void PushClip(Rect rect)
@@ -172,6 +302,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             ReleaseTexture(t);
         }
+
+        foreach (var f in fonts)
+        {
+            f.Dispose();
+        }
+
+        fonts.Clear();
     }
 
     private Texture Track(string name, RlTexture t)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.Rendering;
 
@@ -35,6 +36,14 @@ public interface IRenderer
     /// <summary>Draws <paramref name="source"/> of the texture into <paramref name="dest"/>, rotated in degrees about <paramref name="origin"/> (relative to dest's corner).</summary>
     void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint);
 
+    /// <summary>
+    /// Draws the part of the texture that a sweep about the centre of <paramref name="dest"/> covers, from
+    /// <paramref name="startAngle"/> (degrees, clockwise from the positive X axis) over <paramref name="sweep"/> degrees
+    /// (negative sweeps anticlockwise). Renderers that cannot cut the picture draw it whole.
+    /// </summary>
+    void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
+        DrawTexture(texture, source, dest, Vector2.Zero, 0f, tint);
+
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(FontFace? font, string text, Vector2 position, float size, Color color);
 
@@ -50,4 +59,11 @@ public interface IRenderer
     Texture LoadTexture(string name, byte[] png);
 
     void ReleaseTexture(Texture texture);
+
+    /// <summary>
+    /// Makes a font from the bytes of a TrueType file (null: the renderer's own font) for the characters given.
+    /// Text is drawn glyph by glyph at the advances of <paramref name="metrics"/>, so it lands where layout put it.
+    /// </summary>
+    FontFace LoadFont(string name, byte[]? ttf, FontMetrics metrics, IReadOnlyList<int> codepoints) =>
+        new(name) { Metrics = metrics };
 }

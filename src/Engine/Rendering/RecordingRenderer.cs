@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.Rendering;
 
@@ -75,8 +76,12 @@ public sealed class RecordingRenderer(int width, int height) : IRenderer
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint) =>
         Add(new DrawCommand(DrawKind.Texture, dest, tint, texture.Name, texture));
 
+    /// <summary>Keeps the text with the box it covers, measured with the font's own metrics as the window draws it.</summary>
     public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
-        Add(new DrawCommand(DrawKind.Text, new Rect(position.X, position.Y, 0, size), color, text, Size: size));
+        Add(new DrawCommand(DrawKind.Text, new Rect(position.X, position.Y, MeasureText(font, text, size), size), color, text, Size: size));
+
+    private static float MeasureText(FontFace? font, string text, float size) =>
+        font != null ? font.Metrics.Measure(text, size) : (text?.Length ?? 0) * FixedWidthMetrics.CharacterWidth * size;
 
     public void PushClip(Rect rect) => clips.Push(Clip is { } c ? c.Intersect(rect) : rect);
 

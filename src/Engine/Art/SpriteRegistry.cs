@@ -1,0 +1,79 @@
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+
+namespace Maltrove.Engine.Art;
+
+/// <summary>
+/// The sprites the screens ask for by name. Built-in ones are drawn on the CPU the first time they are asked for
+/// (so start-up draws nothing it does not show); a sprite registered under the same name later (from an art bundle)
+/// replaces the built-in one.
+/// </summary>
+public sealed class SpriteRegistry
+{
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<SpriteRegistry, Sprite>> generators = new(StringComparer.Ordinal);
+
+    public SpriteRegistry(IRenderer renderer, FontLibrary fonts)
+    {
+        Renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
+        Fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
+        BuiltInArt.RegisterAll(this);
+    }
+
+    public IRenderer Renderer { get; }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Every name the registry can give, built-in or replaced.</summary>
+    public IEnumerable<string> Names => generators.Keys.Union(sprites.Keys).Order(StringComparer.Ordinal);
+
+    public bool Contains(string name) => sprites.ContainsKey(name) || generators.ContainsKey(name);
+
+    /// <summary>The sprite of that name, drawn now if it was not yet; null when there is none.</summary>
+    public Sprite? Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (sprites.TryGetValue(name, out var s))
+        {
+            return s;
+        }
+
+        if (!generators.TryGetValue(name, out var make))
+        {
+            return null;
+        }
+
+        s = make(this);
+        sprites[name] = s;
+        return s;
+    }
+
+    public Sprite GetRequired(string name) => Get(name) ?? throw new KeyNotFoundException($"There is no sprite named \"{name}\".");
+
+    /// <summary>Puts a sprite under a name, replacing a built-in or earlier one (art bundles do this).</summary>
+    public void Replace(string name, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (sprites.TryGetValue(name, out var old) && old.Texture != sprite.Texture && generators.ContainsKey(name))
+        {
+            Renderer.ReleaseTexture(old.Texture);
+        }
+
+        sprites[name] = sprite;
+    }
+
+    /// <summary>Adds a built-in sprite, drawn when first asked for.</summary>
+    public void Define(string name, Func<SpriteRegistry, Sprite> generator)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        generators[name] = generator;
+    }
+
+    /// <summary>Makes a sprite from pixels drawn on the CPU.</summary>
+    public Sprite FromRaster(string name, Raster raster, Insets border = default, float pixelsPerUnit = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(raster);
+        var texture = Renderer.CreateTexture(name, raster.Width, raster.Height, raster.ToRgba());
+        return new Sprite(name, texture, border, pixelsPerUnit);
+    }
+}

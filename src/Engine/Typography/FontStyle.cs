@@ -1,0 +1,7 @@
+namespace Maltrove.Engine.Typography;
+
+public enum FontStyle
+{
+    Regular,
+    Bold,
+}

@@ -1,0 +1,8 @@
+namespace Maltrove.Engine.UI;
+
+public enum ButtonStyle
+{
+    Primary,
+    Secondary,
+    Danger,
+}

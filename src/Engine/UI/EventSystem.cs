@@ -1,0 +1,437 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.UI.Events;
+
+namespace Maltrove.Engine.UI;
+
+/// <summary>
+/// Turns the pointer and keys into UI events, once a frame before the components update: the topmost raycast
+/// target under the pointer takes it (a blocking panel stops what is behind it), events bubble up to the first
+/// object that handles them, and keys go to the selected object. After the late updates it lays out every canvas,
+/// so drawing only reads what layout computed.
+/// </summary>
+public sealed class EventSystem : IWorldSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> order = [];
+    private readonly List<GameObject> hovered = [];
+    private readonly List<GameObject> hoveredNext = [];
+    private readonly World world;
+    private int sequence;
+    private Vector2 lastPosition;
+    private bool pressActive;
+
+    private EventSystem(World world) => this.world = world;
+
+    /// <summary>Pixels the pointer must move while pressed before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    public PointerEventData Pointer { get; } = new();
+
+    /// <summary>The object keys go to (an input field, a dropdown), or null.</summary>
+    public GameObject? Selected { get; private set; }
+
+    /// <summary>True when the pointer is over a raycast target of some canvas (so table input under it should wait).</summary>
+    public bool IsPointerOverUi => Pointer.Hovered != null;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The world's event system, made and added to the world the first time it is asked for.</summary>
+    public static EventSystem Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var existing = world.GetSystem<EventSystem>();
+        if (existing != null)
+        {
+            return existing;
+        }
+
+        var created = new EventSystem(world);
+        world.AddSystem(created);
+        return created;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvas.Sequence = ++sequence;
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    public void EarlyUpdate(World world)
+    {
+        var input = this.world.Input;
+        var p = input.PointerPosition;
+        Pointer.Delta = p - lastPosition;
+        lastPosition = p;
+        Pointer.Position = p;
+        Pointer.ScrollDelta = input.WheelDelta;
+        var hit = Raycast(p);
+        Pointer.Hovered = hit;
+        UpdateHover(hit);
+
+        var pressed = input.WasPointerPressed(PointerButton.Left);
+        var down = input.IsPointerDown(PointerButton.Left);
+        if (pressed)
+        {
+            if (pressActive)
+            {
+                Release(hit);
+            }
+
+            Press(hit);
+            pressActive = true;
+        }
+
+        if (pressActive && down && Pointer.PointerDrag != null)
+        {
+            Drag();
+        }
+
+        if (pressActive && (input.WasPointerReleased(PointerButton.Left) || !down))
+        {
+            Release(hit);
+            pressActive = false;
+        }
+
+        if (Pointer.ScrollDelta != 0f && hit != null)
+        {
+            Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
+        }
+
+        if (Selected is { } selected)
+        {
+            if (selected.IsDestroyed || !selected.ActiveInHierarchy)
+            {
+                SetSelected(null);
+            }
+            else
+            {
+                Send<IUpdateSelectedHandler>(selected, static (h, _) => h.OnUpdateSelected());
+            }
+        }
+    }
+
+    public void PreRender(World world) => LayoutAll();
+
+    /// <summary>Lays out every canvas now (the frame does it before drawing; tests call it after building a screen).</summary>
+    public void LayoutAll()
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && IsRootCanvas(c))
+            {
+                try
+                {
+                    c.UpdateLayout();
+                }
+                catch (Exception ex)
+                {
+                    world.ReportError(ex, $"laying out {c.GameObject.GetPath()}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Moves the keys to another object (null: to none), telling the old and the new one.</summary>
+    public void SetSelected(GameObject? go)
+    {
+        if (go == Selected)
+        {
+            return;
+        }
+
+        var old = Selected;
+        Selected = go;
+        if (old != null && !old.IsDestroyed)
+        {
+            Send<IDeselectHandler>(old, static (h, _) => h.OnDeselect());
+        }
+
+        if (go != null)
+        {
+            Send<ISelectHandler>(go, static (h, _) => h.OnSelect());
+        }
+    }
+
+    /// <summary>The topmost object under the screen point that is a raycast target, searching canvases from the top.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        SortCanvases();
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var hit = Hit(order[i].GameObject, screenPoint);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The object at or above <paramref name="go"/> that has an active handler of the kind, or null.</summary>
+    public static GameObject? FindHandler<T>(GameObject? go)
+        where T : class
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            if (HandlerOn<T>(o) != null)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? HandlerOn<T>(GameObject go)
+        where T : class
+    {
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T t && list[i].IsActiveAndEnabled)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    private void Press(GameObject? hit)
+    {
+        Pointer.PressPosition = Pointer.Position;
+        Pointer.EligibleForClick = true;
+        Pointer.Dragging = false;
+        var downTarget = FindHandler<IPointerDownHandler>(hit);
+        Pointer.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(hit);
+        Pointer.PointerDrag = FindHandler<IDragHandler>(hit);
+        SetSelected(FindHandler<ISelectHandler>(hit));
+        Send<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private void Drag()
+    {
+        var target = Pointer.PointerDrag!;
+        if (target.IsDestroyed)
+        {
+            Pointer.PointerDrag = null;
+            return;
+        }
+
+        if (!Pointer.Dragging && Vector2.Distance(Pointer.Position, Pointer.PressPosition) >= DragThreshold)
+        {
+            Pointer.Dragging = true;
+            Send<IBeginDragHandler>(target, static (h, e) => h.OnBeginDrag(e));
+
+            // A drag of something else (a list under a button) takes the press away from the button.
+            if (Pointer.PointerPress != null && Pointer.PointerPress != target)
+            {
+                Send<IPointerUpHandler>(Pointer.PointerPress, static (h, e) => h.OnPointerUp(e));
+                Pointer.PointerPress = null;
+                Pointer.EligibleForClick = false;
+            }
+        }
+
+        if (Pointer.Dragging && Pointer.Delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(target, static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    private void Release(GameObject? hit)
+    {
+        var press = Pointer.PointerPress;
+        if (press != null && !press.IsDestroyed)
+        {
+            Send<IPointerUpHandler>(press, static (h, e) => h.OnPointerUp(e));
+            if (Pointer.EligibleForClick && FindHandler<IPointerClickHandler>(hit) == press)
+            {
+                Send<IPointerClickHandler>(press, static (h, e) => h.OnPointerClick(e));
+            }
+        }
+
+        if (Pointer.Dragging && Pointer.PointerDrag is { IsDestroyed: false } drag)
+        {
+            Send<IEndDragHandler>(drag, static (h, e) => h.OnEndDrag(e));
+        }
+
+        Pointer.PointerPress = null;
+        Pointer.PointerDrag = null;
+        Pointer.Dragging = false;
+        Pointer.EligibleForClick = false;
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        hoveredNext.Clear();
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            hoveredNext.Add(o);
+        }
+
+        for (var i = 0; i < hovered.Count; i++)
+        {
+            if (!hoveredNext.Contains(hovered[i]) && !hovered[i].IsDestroyed)
+            {
+                SendAll<IPointerExitHandler>(hovered[i], static (h, e) => h.OnPointerExit(e));
+            }
+        }
+
+        for (var i = hoveredNext.Count - 1; i >= 0; i--)
+        {
+            if (!hovered.Contains(hoveredNext[i]))
+            {
+                SendAll<IPointerEnterHandler>(hoveredNext[i], static (h, e) => h.OnPointerEnter(e));
+            }
+        }
+
+        hovered.Clear();
+        hovered.AddRange(hoveredNext);
+    }
+
+    private void Send<T>(GameObject? target, Action<T, PointerEventData> call)
+        where T : class
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        var handler = HandlerOn<T>(target);
+        if (handler == null)
+        {
+            return;
+        }
+
+        try
+        {
+            call(handler, Pointer);
+        }
+        catch (Exception ex)
+        {
+            world.ReportError(ex, $"{typeof(T).Name} on {target.GetPath()}");
+        }
+    }
+
+    private void SendAll<T>(GameObject target, Action<T, PointerEventData> call)
+        where T : class
+    {
+        var list = target.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T t && list[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(t, Pointer);
+                }
+                catch (Exception ex)
+                {
+                    world.ReportError(ex, $"{typeof(T).Name} on {target.GetPath()}");
+                }
+            }
+        }
+    }
+
+    private static GameObject? Hit(GameObject go, Vector2 p)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return null;
+        }
+
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
+                    return null;
+                case Mask { Enabled: true } when !((RectTransform)go.Transform).ScreenRect.Contains(p):
+                    return null;
+            }
+        }
+
+        var children = go.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var h = Hit(children[i], p);
+            if (h != null)
+            {
+                return h;
+            }
+        }
+
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is Graphic { Enabled: true, RaycastTarget: true } g && g.HitTest(p))
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        order.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsActiveAndEnabled && IsRootCanvas(canvases[i]))
+            {
+                order.Add(canvases[i]);
+            }
+        }
+
+        // By sorting order, then as the world draws them: in the order of their root objects.
+        for (var i = 1; i < order.Count; i++)
+        {
+            var c = order[i];
+            var j = i - 1;
+            while (j >= 0 && Above(order[j], c))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            order[j + 1] = c;
+        }
+    }
+
+    private static bool Above(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : RootIndex(a.GameObject) > RootIndex(b.GameObject);
+
+    private static int RootIndex(GameObject go)
+    {
+        var root = go;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+
+        return root.SiblingIndex;
+    }
+
+    private static bool IsRootCanvas(Canvas c)
+    {
+        for (var o = c.GameObject.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() != null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Maltrove.Engine.UI.Events;
+
+/// <summary>Told when the wheel turns over the object.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

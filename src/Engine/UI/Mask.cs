@@ -1,0 +1,12 @@
+using Maltrove.Engine.Core;
+
+namespace Maltrove.Engine.UI;
+
+/// <summary>Clips the object's children to its rectangle, for drawing and for the pointer.</summary>
+public sealed class Mask : Component
+{
+    /// <summary>Whether the object's own graphic (the mask's backdrop) is drawn.</summary>
+    public bool ShowMaskGraphic { get; set; } = true;
+
+    internal Graphic? Graphic => GetComponent<Graphic>();
+}

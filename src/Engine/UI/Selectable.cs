@@ -1,0 +1,59 @@
+using Maltrove.Engine.Core;
+using Maltrove.Engine.UI.Events;
+
+namespace Maltrove.Engine.UI;
+
+/// <summary>
+/// The base of the widgets the player acts on: it knows hover, press and whether it is interactable (its own flag
+/// and every canvas group above), and tints its target graphic to show it.
+/// </summary>
+public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
+{
+    public bool Interactable { get; set; } = true;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>The graphic that shows the state; the object's own graphic unless set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    public bool IsPointerInside { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    public bool IsSelected { get; private set; }
+
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+
+    protected internal override void Start() => TargetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void Update()
+    {
+        if (TargetGraphic is { } g)
+        {
+            g.Tint = !IsInteractable() ? Colors.Disabled
+                : IsPointerDown && IsPointerInside ? Colors.Pressed
+                : IsPointerInside ? Colors.Highlighted
+                : Colors.Normal;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsPointerInside = false;
+        IsPointerDown = false;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
+
+    public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
+
+    public virtual void OnPointerDown(PointerEventData eventData) => IsPointerDown = IsInteractable();
+
+    public virtual void OnPointerUp(PointerEventData eventData) => IsPointerDown = false;
+
+    public virtual void OnSelect() => IsSelected = true;
+
+    public virtual void OnDeselect() => IsSelected = false;
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+
+namespace Maltrove.Engine.UI;
+
+/// <summary>
+/// A block of text in a rectangle: size, weight, alignment, wrapping, overflow and best fit. The text is shown as
+/// written; markup (bold, colour, size) is read only when <see cref="RichText"/> is set, which is never the case for
+/// text that comes from the network. Lines are broken in the layout pass and only again when something changes.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement, ILayoutController
+{
+    private readonly TextLayout layout = new();
+    private readonly TextLayout measure = new();
+    private LayoutKey built;
+    private LayoutKey measured;
+    private Vector2 origin;
+
+    public string Value { get; set; } = string.Empty;
+
+    /// <summary>Font size in layout units (an em).</summary>
+    public float FontSize { get; set; } = 32f;
+
+    public FontStyle FontStyle { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalOverflow HorizontalOverflow { get; set; }
+
+    public VerticalOverflow VerticalOverflow { get; set; } = VerticalOverflow.Overflow;
+
+    /// <summary>Picks the largest size from <see cref="MinSize"/> to <see cref="FontSize"/> that fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinSize { get; set; } = 10f;
+
+    /// <summary>Reads &lt;b&gt;, &lt;color&gt; and &lt;size&gt; tags. Off by default; never set it for text from the network.</summary>
+    public bool RichText { get; set; }
+
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The size the text was laid out at (the best-fit size when best fit is on).</summary>
+    public float ShownSize { get; private set; }
+
+    public IReadOnlyList<TextRun> Runs => layout.Runs;
+
+    /// <summary>The width of the text on one line.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            Measure(float.PositiveInfinity);
+            return measure.Width;
+        }
+    }
+
+    /// <summary>The height of the text wrapped at the rectangle's present width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            Measure(HorizontalOverflow == HorizontalOverflow.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity);
+            return measure.Height;
+        }
+    }
+
+    public void OnLayout()
+    {
+        var rect = RectTransform.Rect;
+        var key = Key(rect.Width, rect.Height);
+        if (key != built)
+        {
+            Build(rect);
+            built = key;
+        }
+
+        var room = rect.Size - new Vector2(layout.Width, layout.Height);
+        origin = new Vector2(rect.X, rect.Y + (room.Y * Alignment.Fraction().Y));
+    }
+
+    protected internal override void Draw(IRenderer renderer, float alpha)
+    {
+        var color = DrawColor(alpha);
+        if (color.A <= 0f || layout.Runs.Count == 0)
+        {
+            return;
+        }
+
+        var rt = RectTransform;
+        var scale = rt.ScreenScale;
+        var fx = Alignment.Fraction().X;
+        var width = rt.Rect.Width;
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var lineX = (width - layout.LineWidth(run.Line)) * fx;
+            var at = rt.TransformPoint(origin + new Vector2(lineX + run.X, run.Y));
+            var c = run.Color is { } own ? own.Multiply(Tint).MultiplyAlpha(color.A) : color;
+            renderer.DrawText(run.Font, run.Text, at, run.Size * scale, c);
+        }
+    }
+
+    private void Build(Rect rect)
+    {
+        var fonts = UiServices.Fonts(World);
+        var maxWidth = HorizontalOverflow == HorizontalOverflow.Overflow ? float.PositiveInfinity : rect.Width;
+        var maxHeight = VerticalOverflow == VerticalOverflow.Truncate ? rect.Height : float.PositiveInfinity;
+        var ellipsis = HorizontalOverflow == HorizontalOverflow.Ellipsis;
+        var size = FontSize;
+        if (BestFit)
+        {
+            // The largest whole size whose lines fit both ways.
+            int lo = (int)MathF.Ceiling(Math.Min(MinSize, FontSize)), hi = (int)MathF.Floor(FontSize);
+            while (lo < hi)
+            {
+                var mid = (lo + hi + 1) / 2;
+                layout.Build(fonts, Value, RichText, new TextStyle(FontStyle, mid), maxWidth, ellipsis, LineSpacing);
+                if (layout.Height <= rect.Height + 0.01f && layout.Width <= rect.Width + 0.01f)
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid - 1;
+                }
+            }
+
+            size = lo;
+        }
+
+        layout.Build(fonts, Value, RichText, new TextStyle(FontStyle, size), maxWidth, ellipsis, LineSpacing, maxHeight);
+        ShownSize = size;
+    }
+
+    private void Measure(float width)
+    {
+        var key = Key(width, float.PositiveInfinity);
+        if (key == measured)
+        {
+            return;
+        }
+
+        measure.Build(UiServices.Fonts(World), Value, RichText, new TextStyle(FontStyle, FontSize), width, false, LineSpacing);
+        measured = key;
+    }
+
+    private LayoutKey Key(float width, float height) =>
+        new(Value, FontSize, FontStyle, HorizontalOverflow, VerticalOverflow, BestFit, MinSize, RichText, LineSpacing, width, height);
+
+    private readonly record struct LayoutKey(
+        string? Value, float Size, FontStyle Style, HorizontalOverflow Horizontal, VerticalOverflow Vertical, bool BestFit, float MinSize, bool Rich, float LineSpacing, float Width, float Height);
+}
