@@ -60,7 +60,7 @@ public class ObjectAndSceneTests
     {
         public static Manager? Instance;
 
-        protected override void Awake() => KeepAlive.Claim(ref Instance, this);
+        protected internal override void Awake() => KeepAlive.Claim(ref Instance, this);
     }
 
     [Fact]

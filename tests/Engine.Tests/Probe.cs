@@ -11,21 +11,21 @@ internal sealed class Probe : Component
 
     public Action<Probe>? OnAwake { get; set; }
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         Log.Add("awake");
         OnAwake?.Invoke(this);
     }
 
-    protected override void OnEnable() => Log.Add("enable");
+    protected internal override void OnEnable() => Log.Add("enable");
 
-    protected override void Start() => Log.Add("start");
+    protected internal override void Start() => Log.Add("start");
 
-    protected override void Update() => Log.Add("update");
+    protected internal override void Update() => Log.Add("update");
 
-    protected override void OnDisable() => Log.Add("disable");
+    protected internal override void OnDisable() => Log.Add("disable");
 
-    protected override void OnDestroy() => Log.Add("destroy");
+    protected internal override void OnDestroy() => Log.Add("destroy");
 
     public Routine Run(IEnumerator routine) => StartCoroutine(routine);
 }
