@@ -1,6 +1,7 @@
 'use strict';
 
-// The stand-in operator: `node sandbox/server.js [--offset N] [--otp CODE] [--state FILE] [--control-port P]`.
+// The stand-in operator: `node sandbox/server.js [--offset N] [--otp CODE] [--state FILE] [--control-port P]`
+// (sandbox/README.md lists every option).
 const { parseOptions } = require('./lib/options');
 const { createLog } = require('./lib/log');
 const { Sandbox } = require('./lib/sandbox');
@@ -41,6 +42,12 @@ async function main() {
   };
   process.on('SIGTERM', () => shutdown('SIGTERM'));
   process.on('SIGINT', () => shutdown('SIGINT'));
+  if (options.exitWithStdin) {
+    // A test run that dies without stopping us closes our stdin; no stand-in outlives its test process.
+    process.stdin.on('end', () => shutdown('stdin closed'));
+    process.stdin.on('error', () => shutdown('stdin closed'));
+    process.stdin.resume();
+  }
 }
 
 main();

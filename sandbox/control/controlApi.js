@@ -3,13 +3,7 @@
 const http = require('node:http');
 const { sendJson } = require('../lib/restApp');
 const { defaultAppSettings } = require('../lib/store');
-
-class ControlError extends Error {
-  constructor(status, message) {
-    super(message);
-    this.status = status;
-  }
-}
+const { HttpError } = require('../lib/httpError');
 
 function readJson(req) {
   return new Promise((resolve, reject) => {
@@ -24,7 +18,7 @@ function readJson(req) {
       try {
         resolve(JSON.parse(raw));
       } catch {
-        reject(new ControlError(400, 'the control API takes JSON bodies'));
+        reject(new HttpError(400, 'the control API takes JSON bodies'));
       }
     });
     req.on('error', reject);
@@ -33,7 +27,7 @@ function readJson(req) {
 
 function need(condition, message, status = 400) {
   if (!condition) {
-    throw new ControlError(status, message);
+    throw new HttpError(status, message);
   }
 }
 
@@ -106,7 +100,7 @@ function createControlApi(sandbox) {
       try {
         return faults.add(body);
       } catch (error) {
-        throw new ControlError(400, error.message);
+        throw new HttpError(400, error.message);
       }
     }],
     ['GET', /^\/faults$/, () => faults.list()],
@@ -156,7 +150,7 @@ function createControlApi(sandbox) {
       const result = await route[2](route[1].exec(url.pathname), body, Object.fromEntries(url.searchParams));
       sendJson(res, 200, result);
     } catch (error) {
-      const status = error instanceof ControlError ? error.status : 500;
+      const status = error instanceof HttpError ? error.status : 500;
       if (status === 500) {
         sandbox.log.error(`control: ${req.method} ${req.url} failed: ${error.stack ?? error}`);
       }

@@ -1,15 +1,9 @@
 'use strict';
 
 const { parseMultipart } = require('./multipart');
+const { HttpError } = require('./httpError');
 
 const MAX_BODY_BYTES = 32 * 1024 * 1024;
-
-class BodyError extends Error {
-  constructor(status, message) {
-    super(message);
-    this.status = status;
-  }
-}
 
 function readRaw(req) {
   return new Promise((resolve, reject) => {
@@ -18,7 +12,7 @@ function readRaw(req) {
     req.on('data', (chunk) => {
       size += chunk.length;
       if (size > MAX_BODY_BYTES) {
-        reject(new BodyError(413, 'Request body too large'));
+        reject(new HttpError(413, 'Request body too large'));
         req.destroy();
         return;
       }
@@ -51,17 +45,17 @@ async function readBody(req) {
     try {
       return { raw, contentType, fields: formFields(raw, kind, contentType) };
     } catch {
-      throw new BodyError(400, 'Malformed form body');
+      throw new HttpError(400, 'Malformed form body');
     }
   }
   let parsed;
   try {
     parsed = JSON.parse(raw.toString('utf8'));
   } catch {
-    throw new BodyError(400, 'Malformed JSON body');
+    throw new HttpError(400, 'Malformed JSON body');
   }
   if (parsed === null || typeof parsed !== 'object' || Array.isArray(parsed)) {
-    throw new BodyError(400, 'The body must be a JSON object');
+    throw new HttpError(400, 'The body must be a JSON object');
   }
   return { raw, contentType, fields: parsed };
 }
@@ -72,4 +66,4 @@ function text(fields, name) {
   return value === undefined || value === null || typeof value === 'object' ? '' : String(value).trim();
 }
 
-module.exports = { readBody, text, BodyError };
+module.exports = { readBody, text, HttpError };

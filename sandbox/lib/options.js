@@ -16,6 +16,9 @@ const BASE_PORTS = Object.freeze({
   control: 3090,
 });
 
+// The highest port (the control API's) must stay a valid port after the offset.
+const MAX_OFFSET = 65535 - BASE_PORTS.control;
+
 const FLAGS = {
   offset: { env: 'SANDBOX_OFFSET', kind: 'int', fallback: 0 },
   otp: { env: 'SANDBOX_OTP', kind: 'string', fallback: '' },
@@ -23,6 +26,7 @@ const FLAGS = {
   'control-port': { env: 'SANDBOX_CONTROL_PORT', kind: 'int', fallback: null },
   token: { env: 'SANDBOX_TOKEN', kind: 'string', fallback: DEFAULT_ACCESS_TOKEN },
   quiet: { env: 'SANDBOX_QUIET', kind: 'bool', fallback: false },
+  'exit-with-stdin': { env: 'SANDBOX_EXIT_WITH_STDIN', kind: 'bool', fallback: false },
 };
 
 function convert(name, kind, raw) {
@@ -31,8 +35,8 @@ function convert(name, kind, raw) {
   }
   if (kind === 'int') {
     const value = Number(raw);
-    if (!Number.isInteger(value) || value < 0 || value > 60000) {
-      throw new Error(`--${name} needs a whole number from 0 to 60000, got "${raw}"`);
+    if (!Number.isInteger(value) || value < 0 || value > MAX_OFFSET) {
+      throw new Error(`--${name} needs a whole number from 0 to ${MAX_OFFSET}, got "${raw}"`);
     }
     return value;
   }
@@ -83,6 +87,7 @@ function parseOptions(argv, env) {
     stateFile: options.state || null,
     accessToken: options.token,
     quiet: options.quiet,
+    exitWithStdin: options['exit-with-stdin'],
     ports: {
       api: BASE_PORTS.api + offset,
       session: BASE_PORTS.session + offset,

@@ -1,7 +1,15 @@
 'use strict';
 
+const crypto = require('node:crypto');
 const http = require('node:http');
-const { readBody, BodyError } = require('./body');
+const { readBody } = require('./body');
+const { HttpError } = require('./httpError');
+
+function sameText(given, expected) {
+  const a = Buffer.from(String(given ?? ''));
+  const b = Buffer.from(expected);
+  return a.length === b.length && crypto.timingSafeEqual(a, b);
+}
 
 function sendJson(res, status, value) {
   const body = Buffer.from(JSON.stringify(value), 'utf8');
@@ -13,6 +21,11 @@ function sendRaw(res, status, contentType, body) {
   const bytes = Buffer.isBuffer(body) ? body : Buffer.from(String(body), 'utf8');
   res.writeHead(status, { 'content-type': contentType, 'content-length': bytes.length });
   res.end(bytes);
+}
+
+// Node gives repeated headers as lists; the record keeps one text per header, as HTTP would fold them.
+function flatHeaders(headers) {
+  return Object.fromEntries(Object.entries(headers).map(([name, value]) => [name, Array.isArray(value) ? value.join(', ') : value]));
 }
 
 // Form files are recorded by their name, type and size; the raw body keeps their bytes.
@@ -93,14 +106,14 @@ class RestApp {
     try {
       body = await readBody(req);
     } catch (error) {
-      if (!(error instanceof BodyError)) {
+      if (!(error instanceof HttpError)) {
         throw error;
       }
       bodyError = error;
       body = { raw: Buffer.alloc(0), contentType: String(req.headers['content-type'] ?? ''), fields: {} };
     }
     const entry = this.recorder.request({
-      server, method: req.method, path, query, headers: { ...req.headers }, contentType: body.contentType,
+      server, method: req.method, path, query, headers: flatHeaders(req.headers), contentType: body.contentType,
       body: body.raw.toString('utf8'), bodyBase64: body.raw.toString('base64'), fields: recordable(body.fields),
       status: null, fault: null,
     });
@@ -132,7 +145,7 @@ class RestApp {
       reply(bodyError.status, () => sendJson(res, bodyError.status, { status: false, success: '0', message: bodyError.message }));
       return;
     }
-    if (route.token && req.headers['x-access-token'] !== this.accessToken) {
+    if (route.token && !sameText(req.headers['x-access-token'], this.accessToken)) {
       reply(401, () => sendJson(res, 401, { status: false, success: '0', message: 'Invalid access token' }));
       return;
     }

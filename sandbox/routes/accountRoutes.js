@@ -2,7 +2,7 @@
 
 const { text } = require('../lib/body');
 const money = require('../lib/money');
-const { ok, refused } = require('./replies');
+const { ok, refused, forAccount } = require('./replies');
 
 const BAD_CREDENTIALS = 'Invalid mobile number or password';
 const MIN_PASSWORD = 6;
@@ -40,7 +40,8 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     if (email && accounts.byLoginName(email)) {
       return refused('Email already registered');
     }
-    const referrer = accounts.store.accounts().find((a) => a.referalCode === text(fields, 'referalCode'));
+    const code = text(fields, 'referalCode');
+    const referrer = code ? accounts.store.accounts().find((a) => a.referalCode === code) : null;
     const account = await accounts.create({
       userName: name, email, mobile, password, countryName: text(fields, 'countryName'),
       referredBy: referrer ? referrer.userId : '',
@@ -94,11 +95,7 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     return ok('OTP sent successfully');
   });
 
-  app.post('/changePassword', async ({ fields }) => {
-    const account = accounts.get(text(fields, 'userId'));
-    if (!account) {
-      return refused('Invalid User');
-    }
+  app.post('/changePassword', forAccount(accounts, 'userId', async (account, { fields }) => {
     const newPassword = text(fields, 'newPassword');
     if (!(await accounts.checkPassword(account, fields.oldPassword ?? ''))) {
       return refused('Old password is incorrect');
@@ -108,15 +105,11 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     }
     await accounts.setPassword(account, newPassword);
     return ok('Password changed successfully');
-  });
+  }));
 
   // The reset form comes without the access token; the OTP checked a moment before stands in for it.
-  app.post('/changePasswordv1', async ({ fields }) => {
-    const account = accounts.get(text(fields, 'user_id'));
+  app.post('/changePasswordv1', forAccount(accounts, 'user_id', async (account, { fields }) => {
     const newPassword = text(fields, 'newPassword');
-    if (!account) {
-      return refused('Invalid User');
-    }
     if (newPassword.length < MIN_PASSWORD || newPassword !== text(fields, 'confirmPassword')) {
       return refused('Password must contains at least 6 characters and match its confirmation');
     }
@@ -125,7 +118,7 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     }
     await accounts.setPassword(account, newPassword);
     return ok('Password changed successfully');
-  }, { token: false });
+  }), { token: false });
 
   app.post('/updateDevice', async ({ fields }) => {
     const deviceId = text(fields, 'deviceId');
@@ -145,38 +138,29 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     return ok('Device Id updated successfully');
   });
 
-  app.post('/resetdeviceid', ({ fields }) => {
-    const account = accounts.get(text(fields, 'user_id'));
-    if (!account) {
-      return refused('Invalid User');
-    }
+  app.post('/resetdeviceid', forAccount(accounts, 'user_id', (account) => {
     account.boundDeviceId = null;
     accounts.store.changed();
     return ok('Device Id reset successfully');
-  });
+  }));
 
-  app.post('/updateReferToBalance', ({ fields }) => {
-    const account = accounts.get(text(fields, 'userId'));
-    if (!account) {
-      return refused('Invalid User');
-    }
+  app.post('/updateReferToBalance', forAccount(accounts, 'userId', (account) => {
     account.mainWallet = money.add(account.mainWallet, account.referredAmt);
     account.referredAmt = '0.00';
     accounts.store.changed();
     return ok('Referred amount added to wallet');
-  });
+  }));
 
   // The push-token registration is a form posted without the access token.
-  app.post('/updateDeviceToken', ({ fields }) => {
-    const account = accounts.get(text(fields, 'user_id'));
+  app.post('/updateDeviceToken', forAccount(accounts, 'user_id', (account, { fields }) => {
     const token = text(fields, 'device_token');
-    if (!account || !token) {
-      return refused('Invalid User');
+    if (!token) {
+      return refused('Device token is required');
     }
     account.deviceToken = token;
     accounts.store.changed();
     return ok('Device token updated');
-  }, { token: false });
+  }), { token: false });
 }
 
 module.exports = { registerAccountRoutes };

@@ -2,7 +2,7 @@
 
 const crypto = require('node:crypto');
 const { text } = require('../lib/body');
-const { ok, refused } = require('./replies');
+const { ok, refused, forAccount } = require('./replies');
 
 const KYC_IMAGES = { aadharFrontImg: 'adharFron_img', aadharBackImg: 'adharBack_img', panImg: 'pan_img' };
 const SOCIAL_PAGES = ['facebook', 'youtube', 'instagram', 'telegram', 'whatsapp', 'guide', 'privacy', 'terms'];
@@ -44,40 +44,26 @@ function registerHubRoutes({ app, accounts, store, sessions, urls }) {
     }), { token: false });
   }
 
-  app.post('/create_session', ({ fields }) => {
-    const account = accounts.get(text(fields, 'user_id'));
+  app.post('/create_session', forAccount(accounts, 'user_id', (account, { fields }) => {
     const sessionId = text(fields, 'session_id');
-    if (!account || !sessionId) {
-      return refused('Invalid User');
+    if (!sessionId) {
+      return refused('Session id is required');
     }
     sessions.registered(account, sessionId);
     return ok('Session created successfully');
-  });
+  }));
 
-  app.post('/updateplayerProgress', ({ fields }) => {
-    const account = accounts.get(text(fields, 'userId'));
-    if (!account) {
-      return refused('Invalid User');
-    }
+  app.post('/updateplayerProgress', forAccount(accounts, 'userId', (account, { fields }) => {
     account.playerProgress = typeof fields.playerProgress === 'string'
       ? fields.playerProgress : JSON.stringify(fields.playerProgress ?? '');
     store.changed();
     return ok('Player progress updated');
-  });
+  }));
 
-  app.post('/getplayerProgress', ({ fields }) => {
-    const account = accounts.get(text(fields, 'userId'));
-    if (!account) {
-      return refused('Invalid User');
-    }
-    return ok('Player progress', { data: [{ playerProgress: account.playerProgress }] });
-  });
+  app.post('/getplayerProgress', forAccount(accounts, 'userId',
+    (account) => ok('Player progress', { data: [{ playerProgress: account.playerProgress }] })));
 
-  app.post('/setKycDetails', ({ fields }) => {
-    const account = accounts.get(text(fields, 'userId'));
-    if (!account) {
-      return refused('Invalid User');
-    }
+  app.post('/setKycDetails', forAccount(accounts, 'userId', (account, { fields }) => {
     const kyc = account.kyc;
     const set = (key, value) => {
       if (value) {
@@ -110,12 +96,9 @@ function registerHubRoutes({ app, accounts, store, sessions, urls }) {
     kyc.kyc_status = kyc.kyc_status === 'Verified' ? kyc.kyc_status : PENDING;
     store.changed();
     return ok('kyc added succesfully');
-  });
+  }));
 
-  app.post('/getKycDetails', ({ fields }) => {
-    const account = accounts.get(text(fields, 'userId'));
-    return account ? kycReply(account, urls.api) : refused('Invalid User');
-  });
+  app.post('/getKycDetails', forAccount(accounts, 'userId', (account) => kycReply(account, urls.api)));
 
   // The card pictures that the KYC reply names. The client downloads them without the access token, so each
   // address carries a random key of its own rather than anything that could be guessed from a user id.

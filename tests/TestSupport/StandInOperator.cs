@@ -416,6 +416,7 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         var start = new ProcessStartInfo("node")
         {
             WorkingDirectory = sandboxFolder,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -423,7 +424,7 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         foreach (var argument in new[]
         {
             Path.Combine(sandboxFolder, "server.js"), "--offset", offset.ToString(), "--otp", Otp,
-            "--state", Path.Combine(stateFolder, "state.json"),
+            "--state", Path.Combine(stateFolder, "state.json"), "--exit-with-stdin",
         })
         {
             start.ArgumentList.Add(argument);

@@ -52,18 +52,18 @@ public sealed class HttpService : IHttpService, IDisposable
 
     public bool IsInternetAvailable() => reachability.IsNetworkReachable();
 
-    public void PostJson(string url, string? json, Action<HttpReply> onReply, HttpRequestOptions? options = null)
+    public void PostJson(string url, string? json, Action<HttpReply> onReply, HttpCallOptions? options = null)
     {
         var body = new ByteArrayContent(string.IsNullOrEmpty(json) ? [] : AsciiJson.ToBytes(json));
         body.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        Send(HttpMethod.Post, url, body, onReply, options ?? HttpRequestOptions.Default);
+        Send(HttpMethod.Post, url, body, onReply, options ?? HttpCallOptions.Default);
     }
 
-    public void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpRequestOptions? options = null) =>
-        Send(HttpMethod.Post, url, form.ToContent(), onReply, options ?? HttpRequestOptions.Default);
+    public void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
+        Send(HttpMethod.Post, url, form.ToContent(), onReply, options ?? HttpCallOptions.Default);
 
-    public void Get(string url, Action<HttpReply> onReply, HttpRequestOptions? options = null) =>
-        Send(HttpMethod.Get, url, null, onReply, options ?? HttpRequestOptions.Default);
+    public void Get(string url, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
+        Send(HttpMethod.Get, url, null, onReply, options ?? HttpCallOptions.Default);
 
     public void DownloadBytes(string url, Action<byte[]?> onDone)
     {
@@ -115,7 +115,7 @@ public sealed class HttpService : IHttpService, IDisposable
         lifetime.Dispose();
     }
 
-    private void Send(HttpMethod method, string url, HttpContent? content, Action<HttpReply> onReply, HttpRequestOptions options)
+    private void Send(HttpMethod method, string url, HttpContent? content, Action<HttpReply> onReply, HttpCallOptions options)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (options.RequireNetwork && !IsInternetAvailable())

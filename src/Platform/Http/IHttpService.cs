@@ -10,12 +10,12 @@ public interface IHttpService
     bool IsInternetAvailable();
 
     /// <summary>POSTs a JSON body (sent 7-bit, non-ASCII escaped) with content type "application/json"; null or empty sends an empty body.</summary>
-    void PostJson(string url, string? json, Action<HttpReply> onReply, HttpRequestOptions? options = null);
+    void PostJson(string url, string? json, Action<HttpReply> onReply, HttpCallOptions? options = null);
 
     /// <summary>POSTs a URL-encoded or multipart form.</summary>
-    void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpRequestOptions? options = null);
+    void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null);
 
-    void Get(string url, Action<HttpReply> onReply, HttpRequestOptions? options = null);
+    void Get(string url, Action<HttpReply> onReply, HttpCallOptions? options = null);
 
     /// <summary>Downloads a picture's bytes; null when no 2xx reply with a body came.</summary>
     void DownloadBytes(string url, Action<byte[]?> onDone);

@@ -5,7 +5,7 @@ using Maltrove.TestSupport;
 namespace Maltrove.Platform.Tests.Sandbox;
 
 /// <summary>Posts to the stand-in's REST API the way the client does: JSON or form bodies with the access token.</summary>
-internal sealed class OperatorRest : IDisposable
+public sealed class OperatorRest : IDisposable
 {
     private readonly HttpClient http;
 

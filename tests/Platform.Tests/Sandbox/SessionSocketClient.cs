@@ -5,7 +5,7 @@ using SocketIOClient;
 namespace Maltrove.Platform.Tests.Sandbox;
 
 /// <summary>A real socket.io client on one of the stand-in's servers that keeps every event it is sent.</summary>
-internal sealed class SessionSocketClient : IAsyncDisposable
+public sealed class SessionSocketClient : IAsyncDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
     private readonly SocketIOClient.SocketIO socket;

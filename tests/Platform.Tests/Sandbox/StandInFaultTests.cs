@@ -6,20 +6,8 @@ using Xunit.Abstractions;
 
 namespace Maltrove.Platform.Tests.Sandbox;
 
-public sealed class StandInFaultTests : IClassFixture<StandInOperator>, IDisposable
+public sealed class StandInFaultTests(StandInOperator standIn, ITestOutputHelper output) : StandInClassTests(standIn, output)
 {
-    private readonly StandInOperator standIn;
-    private readonly OperatorRest rest;
-
-    public StandInFaultTests(StandInOperator standIn, ITestOutputHelper output)
-    {
-        this.standIn = standIn;
-        standIn.Output = output;
-        rest = new OperatorRest(standIn);
-    }
-
-    public void Dispose() => rest.Dispose();
-
     public static TheoryData<StandInFault, HttpStatusCode, string> Replies => new()
     {
         { StandInFault.HttpStatus("/getSettings", 503), HttpStatusCode.ServiceUnavailable, "Stand-in failure 503" },
@@ -32,7 +20,7 @@ public sealed class StandInFaultTests : IClassFixture<StandInOperator>, IDisposa
     [MemberData(nameof(Replies))]
     public async Task A_scripted_fault_spoils_only_the_next_reply_of_its_path(StandInFault fault, HttpStatusCode status, string bodyPart)
     {
-        await standIn.AddFaultAsync(fault);
+        await StandIn.AddFaultAsync(fault);
 
         var (spoiledStatus, spoiledBody) = await PostAsync("getSettings");
         var (otherStatus, _) = await PostAsync("index.php/socialurl/get_list");
@@ -53,14 +41,14 @@ public sealed class StandInFaultTests : IClassFixture<StandInOperator>, IDisposa
     [Fact]
     public async Task A_held_request_gets_no_reply_until_the_client_gives_up()
     {
-        var mark = await standIn.MarkAsync();
-        await standIn.AddFaultAsync(StandInFault.NoReply("/getSettings"));
-        using var impatient = new HttpClient { BaseAddress = standIn.ApiBaseUrl, Timeout = TimeSpan.FromMilliseconds(500) };
+        var mark = await StandIn.MarkAsync();
+        await StandIn.AddFaultAsync(StandInFault.NoReply("/getSettings"));
+        using var impatient = new HttpClient { BaseAddress = StandIn.ApiBaseUrl, Timeout = TimeSpan.FromMilliseconds(500) };
         impatient.DefaultRequestHeaders.Add("x-access-token", StandInOperator.AccessToken);
 
         await Assert.ThrowsAsync<TaskCanceledException>(() => impatient.PostAsync("getSettings", Json("{}")));
 
-        var held = Assert.Single(await standIn.GetRequestsAsync("/getSettings", mark));
+        var held = Assert.Single(await StandIn.GetRequestsAsync("/getSettings", mark));
         Assert.Equal("timeout", held.Fault);
         Assert.Null(held.Status);
         Assert.Equal(HttpStatusCode.OK, (await PostAsync("getSettings")).Status);
@@ -69,25 +57,25 @@ public sealed class StandInFaultTests : IClassFixture<StandInOperator>, IDisposa
     [Fact]
     public async Task A_dropped_connection_fails_the_transfer_and_a_delayed_reply_still_comes()
     {
-        await standIn.AddFaultAsync(StandInFault.DropConnection("/getSettings"));
-        await Assert.ThrowsAsync<HttpRequestException>(() => rest.Http.PostAsync("getSettings", Json("{}")));
+        await StandIn.AddFaultAsync(StandInFault.DropConnection("/getSettings"));
+        await Assert.ThrowsAsync<HttpRequestException>(() => Rest.Http.PostAsync("getSettings", Json("{}")));
 
-        var mark = await standIn.MarkAsync();
-        await standIn.AddFaultAsync(StandInFault.Delay("/getSettings", TimeSpan.FromMilliseconds(200)));
+        var mark = await StandIn.MarkAsync();
+        await StandIn.AddFaultAsync(StandInFault.Delay("/getSettings", TimeSpan.FromMilliseconds(200)));
         var (status, body) = await PostAsync("getSettings");
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.True(JsonNode.Parse(body)!["status"]!.GetValue<bool>());
-        Assert.Equal("delay", Assert.Single(await standIn.GetRequestsAsync("/getSettings", mark)).Fault);
+        Assert.Equal("delay", Assert.Single(await StandIn.GetRequestsAsync("/getSettings", mark)).Fault);
     }
 
     [Fact]
     public async Task A_fault_may_last_several_replies_and_clearing_removes_it()
     {
-        await standIn.AddFaultAsync(StandInFault.HttpStatus("/getSettings", 502) with { Times = 5 });
+        await StandIn.AddFaultAsync(StandInFault.HttpStatus("/getSettings", 502) with { Times = 5 });
 
         Assert.Equal(HttpStatusCode.BadGateway, (await PostAsync("getSettings")).Status);
         Assert.Equal(HttpStatusCode.BadGateway, (await PostAsync("getSettings")).Status);
-        await standIn.ClearFaultsAsync();
+        await StandIn.ClearFaultsAsync();
         Assert.Equal(HttpStatusCode.OK, (await PostAsync("getSettings")).Status);
     }
 
@@ -95,7 +83,7 @@ public sealed class StandInFaultTests : IClassFixture<StandInOperator>, IDisposa
 
     private async Task<(HttpStatusCode Status, string Body)> PostAsync(string path)
     {
-        using var response = await rest.Http.PostAsync(path, Json("{}"));
+        using var response = await Rest.Http.PostAsync(path, Json("{}"));
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 }

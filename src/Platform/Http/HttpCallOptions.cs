@@ -1,9 +1,9 @@
 namespace Maltrove.Platform.Http;
 
 /// <summary>How one request is sent.</summary>
-public sealed record HttpRequestOptions
+public sealed record HttpCallOptions
 {
-    public static HttpRequestOptions Default { get; } = new();
+    public static HttpCallOptions Default { get; } = new();
 
     public OperatorHeaders Headers { get; init; } = OperatorHeaders.Standard;
 
