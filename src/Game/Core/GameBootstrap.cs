@@ -1,6 +1,7 @@
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Hub.Screens;
 
 namespace Maltrove.Core;
 
@@ -12,8 +13,11 @@ public sealed class GameBootstrap
 {
     public const string HubScene = "hub";
 
-    /// <summary>The main-menu screen root; an empty root until the hub's screens plug in here.</summary>
-    public Func<World, GameObject?, GameObject> MainMenuRoot { get; init; } = EmptyRoot("MainMenu");
+    /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
+    public HubScreenTemplates Screens { get; } = new();
+
+    /// <summary>The main-menu screen root: the hub's canvas, its screen stack and controller.</summary>
+    public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
 
     /// <summary>The rummy table's screen root.</summary>
     public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = EmptyRoot("GamePlay");
@@ -31,7 +35,7 @@ public sealed class GameBootstrap
     private void BuildHub(World world)
     {
         var manager = world.CreateObject(nameof(GlobalGameManager)).AddComponent<GlobalGameManager>();
-        manager.gameScensPrefabs = [MainMenuRoot, GamePlayRoot];
+        manager.gameScensPrefabs = [MainMenuRoot ?? Hub.MainMenuRoot.Template(Screens), GamePlayRoot];
         manager.gamePackage = GameServices.Of(world).Constants.GAME_PACKAGE;
         world.CreateObject(nameof(LoginSession)).AddComponent<LoginSession>();
         world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();

@@ -21,5 +21,7 @@ public static class SystemStatics
         LoginSession.Instance = null;
         LocalManager.Instance = null;
         WebServices.instance = null;
+        Hub.MainMenuController.instance = null;
+        Hub.Message.MessageScript.instance = null;
     }
 }
