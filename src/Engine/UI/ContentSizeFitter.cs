@@ -1,3 +1,4 @@
+using System.Numerics;
 using Maltrove.Engine.Core;
 
 namespace Maltrove.Engine.UI;
@@ -16,18 +17,21 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
             return;
         }
 
+        // Only the fitted axes change: an axis left alone may stretch with its anchors.
         var preferred = UiLayout.PreferredSize(GameObject);
-        var size = UiLayout.CurrentSize(rt);
+        var parentSize = rt.ParentRect?.Rect.Size ?? Vector2.Zero;
+        var along = parentSize * (rt.AnchorMax - rt.AnchorMin);
+        var delta = rt.SizeDelta;
         if (HorizontalFit == FitMode.PreferredSize)
         {
-            size.X = preferred.X;
+            delta.X = preferred.X - along.X;
         }
 
         if (VerticalFit == FitMode.PreferredSize)
         {
-            size.Y = preferred.Y;
+            delta.Y = preferred.Y - along.Y;
         }
 
-        rt.SetSize(size);
+        rt.SizeDelta = delta;
     }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Tweening;
+
+namespace Maltrove.Engine.Sprites;
+
+/// <summary>
+/// A sprite in the world (a card on the table), centred on its object and seen through the world's camera.
+/// Sprites draw by sorting order, so a lifted card is given a higher order to come on top.
+/// </summary>
+public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlphaTarget
+{
+    private Camera2D? camera;
+
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
+
+    public int SortingOrder { get; set; }
+
+    public bool RendersChildren => false;
+
+    /// <summary>Size in world units before the object's scale.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>The camera to draw through; the world's first camera unless set.</summary>
+    public Camera2D? Camera
+    {
+        get
+        {
+            if (camera == null || camera.IsDestroyed)
+            {
+                camera = Camera2D.Main(World);
+            }
+
+            return camera;
+        }
+        set => camera = value;
+    }
+
+    /// <summary>The rectangle on the screen, leaving rotation aside.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var cam = Camera;
+            var ppu = cam?.PixelsPerUnit ?? 1f;
+            var center = cam?.WorldToScreen(Transform.Position) ?? Transform.Position;
+            var size = Size * Vector2.Abs(Transform.LossyScale) * ppu;
+            return new Rect(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
+        }
+    }
+
+    public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
+
+    public void Render(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (Sprite == null || Color.A <= 0f)
+        {
+            return;
+        }
+
+        var r = ScreenRect;
+        var rotation = Transform.Rotation;
+        if (rotation == 0f)
+        {
+            renderer.DrawTexture(Sprite.Texture, Sprite.Source, r, Vector2.Zero, 0f, Color);
+        }
+        else
+        {
+            // Turned about its centre: the destination is placed by the centre.
+            renderer.DrawTexture(Sprite.Texture, Sprite.Source, r with { X = r.Center.X, Y = r.Center.Y }, r.Size / 2f, rotation, Color);
+        }
+    }
+
+    /// <summary>The sprite with the highest sorting order under the screen point (the last drawn among equals).</summary>
+    public static SpriteRenderer? Pick(World world, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SpriteRenderer? best = null;
+        foreach (var s in world.FindObjectsOfType<SpriteRenderer>())
+        {
+            if (s.IsActiveAndEnabled && s.Sprite != null && s.ContainsScreenPoint(screenPoint) && (best == null || s.SortingOrder >= best.SortingOrder))
+            {
+                best = s;
+            }
+        }
+
+        return best;
+    }
+}

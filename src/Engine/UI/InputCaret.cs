@@ -1,0 +1,40 @@
+using System.Numerics;
+using Maltrove.Engine.Rendering;
+
+namespace Maltrove.Engine.UI;
+
+/// <summary>The caret and the selection of an input field, drawn over its text while the field has the keys.</summary>
+public sealed class InputCaret : Graphic
+{
+    internal InputField? Field { get; set; }
+
+    protected internal override void Draw(IRenderer renderer, float alpha)
+    {
+        if (Field is not { IsSelected: true } field || field.TextComponent is not { } text)
+        {
+            return;
+        }
+
+        var rt = text.RectTransform;
+        var scale = rt.ScreenScale;
+        var lineTop = rt.TransformPoint(new Vector2(rt.Rect.X, rt.Rect.Center.Y - (text.FontSize * 0.6f)));
+        var height = text.FontSize * 1.2f * scale;
+        var (from, to) = field.SelectionRange;
+        if (to > from)
+        {
+            var x0 = rt.TransformPoint(new Vector2(rt.Rect.X + field.OffsetOf(from), 0)).X;
+            var x1 = rt.TransformPoint(new Vector2(rt.Rect.X + field.OffsetOf(to), 0)).X;
+            renderer.DrawRectangle(new Rect(x0, lineTop.Y, x1 - x0, height), field.SelectionColor.MultiplyAlpha(alpha));
+            return;
+        }
+
+        // Blinks on real time, half a second on, half off, restarting at each edit.
+        if ((field.World.Clock.UnscaledTime - field.LastEditTime) % 1.0 < 0.5)
+        {
+            var x = rt.TransformPoint(new Vector2(rt.Rect.X + field.OffsetOf(field.CaretPosition), 0)).X;
+            renderer.DrawRectangle(new Rect(MathF.Round(x), lineTop.Y, MathF.Max(1f, 2f * scale), height), DrawColor(alpha));
+        }
+    }
+
+    public override bool HitTest(Vector2 screenPoint) => false;
+}

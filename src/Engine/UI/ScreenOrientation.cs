@@ -1,0 +1,7 @@
+namespace Maltrove.Engine.UI;
+
+public enum ScreenOrientation
+{
+    Landscape,
+    Portrait,
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+
+namespace Maltrove.Engine.Tests.UI;
+
+public class InputFieldTests
+{
+    private static InputField Field(UiFixture f, string name, ContentType type = ContentType.Standard, int limit = 0, float y = 100)
+    {
+        var box = f.Box(name, new Vector2(600, 80), new Vector2(100, y));
+        var text = Ui.CreateText(box.GameObject.CreateChild("Area"), "Text", "", 32, alignment: TextAnchor.MiddleLeft);
+        box.GameObject.Find("Area")!.RectTransform().Stretch(10, 0, 10, 0);
+        var field = box.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.ContentType = type;
+        field.CharacterLimit = limit;
+        return field;
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, "Ravi K. 99!", "Ravi K. 99!")]
+    [InlineData(ContentType.IntegerNumber, "-12a3-4.5", "-12345")]
+    [InlineData(ContentType.DecimalNumber, "1.2.3x-4", "1.234")]
+    [InlineData(ContentType.DecimalNumber, "-0.50", "-0.50")]
+    [InlineData(ContentType.EmailAddress, "a b@c@d.in", "ab@cd.in")]
+    [InlineData(ContentType.Password, "s3cr et", "s3cr et")]
+    public void EachContentTypeTakesOnlyWhatItAllows(ContentType type, string typed, string expected)
+    {
+        using var f = new UiFixture();
+        var field = Field(f, "Field", type);
+        f.Host.TypeInto("Field", typed);
+        Assert.Equal(expected, field.Value);
+        var shown = f.Host.TextOf("Field");
+        Assert.Equal(type == ContentType.Password ? new string('\u2022', expected.Length) : expected, shown);
+    }
+
+    [Fact]
+    public void TheCharacterLimitHoldsForTypingAndPasting()
+    {
+        using var f = new UiFixture();
+        var clipboard = new MemoryClipboard();
+        f.World.Services.Add<IClipboard>(clipboard);
+        var field = Field(f, "Mobile", ContentType.IntegerNumber, limit: 10);
+        f.Host.TypeInto("Mobile", "98765");
+        clipboard.SetText("43210999");
+        f.Host.Press(Key.V, Key.LeftControl);
+        Assert.Equal("9876543210", field.Value);
+        f.Host.Type("7");
+        Assert.Equal("9876543210", field.Value);
+    }
+
+    [Fact]
+    public void CaretMovesSelectsAndEditsInPlace()
+    {
+        using var f = new UiFixture();
+        var clipboard = new MemoryClipboard();
+        f.World.Services.Add<IClipboard>(clipboard);
+        var field = Field(f, "Name");
+        f.Host.TypeInto("Name", "Hello");
+        f.Host.Press(Key.Home);
+        f.Host.Press(Key.Right);
+        f.Host.Type("_");
+        Assert.Equal("H_ello", field.Value);
+
+        f.Host.Press(Key.End);
+        f.Host.Press(Key.Left, Key.LeftShift);
+        f.Host.Press(Key.Left, Key.LeftShift);
+        Assert.Equal("lo", field.SelectedText);
+        f.Host.Press(Key.X, Key.LeftControl);
+        Assert.Equal("H_el", field.Value);
+        Assert.Equal("lo", clipboard.GetText());
+
+        f.Host.Press(Key.Backspace);
+        f.Host.Press(Key.Home);
+        f.Host.Press(Key.Delete);
+        Assert.Equal("_e", field.Value);
+        Assert.Equal(0, field.CaretPosition);
+
+        f.Host.Press(Key.A, Key.LeftControl);
+        f.Host.Type("Asha");
+        Assert.Equal("Asha", field.Value);
+    }
+
+    [Fact]
+    public void PasteKeepsOneLineAndAPasswordIsNeverCopiedOut()
+    {
+        using var f = new UiFixture();
+        var clipboard = new MemoryClipboard();
+        f.World.Services.Add<IClipboard>(clipboard);
+        var field = Field(f, "Password", ContentType.Password);
+        clipboard.SetText("two\r\nlines");
+        f.Host.Click("Password");
+        f.Host.Press(Key.V, Key.LeftControl);
+        Assert.Equal("two lines", field.Value);
+
+        clipboard.SetText("untouched");
+        f.Host.Press(Key.A, Key.LeftControl);
+        f.Host.Press(Key.C, Key.LeftControl);
+        f.Host.Press(Key.X, Key.LeftControl);
+        Assert.Equal("untouched", clipboard.GetText());
+        Assert.Equal("two lines", field.Value);
+    }
+
+    [Fact]
+    public void TabMovesOnAndReturnSubmits()
+    {
+        using var f = new UiFixture();
+        var mobile = Field(f, "Mobile", ContentType.IntegerNumber, y: 100);
+        var password = Field(f, "Password", ContentType.Password, y: 300);
+        var submitted = new List<string>();
+        var ended = new List<string>();
+        password.OnSubmit.AddListener(submitted.Add);
+        mobile.OnEndEdit.AddListener(ended.Add);
+
+        f.Host.TypeInto("Mobile", "9000000001");
+        f.Host.Press(Key.Tab);
+        f.Host.Type("pa55");
+        f.Host.Press(Key.Enter);
+
+        Assert.Equal("9000000001", mobile.Value);
+        Assert.Equal("pa55", password.Value);
+        Assert.Equal(["9000000001"], ended);
+        Assert.Equal(["pa55"], submitted);
+        Assert.Null(Engine.UI.EventSystem.Of(f.World).Selected);
+
+        // Shift+Tab goes back, and wraps around.
+        f.Host.Click("Password");
+        f.Host.Press(Key.Tab, Key.LeftShift);
+        Assert.True(mobile.IsSelected);
+        f.Host.Press(Key.Tab, Key.LeftShift);
+        Assert.True(password.IsSelected);
+    }
+
+    [Fact]
+    public void KeysGoNowhereOnceTheFieldLosesFocusOrIsDisabled()
+    {
+        using var f = new UiFixture();
+        var field = Field(f, "Coupon");
+        f.Host.TypeInto("Coupon", "AB");
+        f.Host.ClickAt(new Vector2(1800, 1000));
+        f.Host.Type("CD");
+        Assert.Equal("AB", field.Value);
+
+        f.Host.Click("Coupon");
+        field.Interactable = false;
+        f.Host.Type("EF");
+        Assert.Equal("AB", field.Value);
+    }
+
+    [Fact]
+    public void AClickPutsTheCaretBetweenTheCharactersUnderThePointer()
+    {
+        using var f = new UiFixture();
+        var field = Field(f, "Name");
+        field.Value = "WWWWWWWWWW";
+        f.Host.Step();
+        var text = field.TextComponent!.RectTransform.ScreenRect;
+        var metrics = UiServices.Fonts(f.World).Regular.Metrics;
+        var fourW = metrics.Measure("WWWW", 32);
+        f.Host.ClickAt(new Vector2(text.X + fourW + 2, text.Center.Y));
+        Assert.Equal(4, field.CaretPosition);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+
+namespace Maltrove.Engine.Tests.UI;
+
+public class ScrollRectTests
+{
+    /// <summary>A 400-unit window onto rows of 100 that a vertical group stacks and a fitter sizes.</summary>
+    private static (ScrollRect Scroll, RectTransform Content) List(UiFixture f, int rows)
+    {
+        var view = f.Box("List", new Vector2(500, 400), new Vector2(100, 100));
+        view.AddComponent<Mask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = view.GameObject.CreateChild("Content").RectTransform();
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(1, 0);
+        content.Pivot = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ControlChildWidth = true;
+        group.ForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        for (var i = 0; i < rows; i++)
+        {
+            AddRow(f, content.GameObject, i);
+        }
+
+        f.Host.StepFrames(2);
+        return (scroll, content);
+    }
+
+    private static void AddRow(UiFixture f, GameObject content, int i)
+    {
+        var row = f.Box($"Row{i}", new Vector2(0, 100), Vector2.Zero, content);
+        Ui.CreateText(row.GameObject, "Text", $"Row {i}");
+    }
+
+    [Fact]
+    public void DragScrollsAndStopsAtBothEnds()
+    {
+        using var f = new UiFixture();
+        var (scroll, content) = List(f, 10);
+        scroll.Inertia = false;
+
+        f.Host.Drag("List", new Vector2(0, -250), steps: 5);
+        Assert.Equal(-250, content.AnchoredPosition.Y, 2);
+
+        f.Host.Drag("List", new Vector2(0, -2000), steps: 5);
+        Assert.Equal(-600, content.AnchoredPosition.Y, 2);
+        Assert.Equal(1f, scroll.NormalizedPosition.Y, 3);
+
+        f.Host.Drag("List", new Vector2(0, 5000), steps: 5);
+        Assert.Equal(0, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0, content.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void TheWheelScrollsAndAShortListDoesNotMove()
+    {
+        using var f = new UiFixture();
+        var (scroll, content) = List(f, 10);
+        f.Host.Input.MoveTo(f.Host.ScreenCenterOf("List"));
+        f.Host.Input.Scroll(-2);
+        f.Host.StepFrames(3);
+        Assert.Equal(-2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2);
+
+        using var g = new UiFixture();
+        var (_, shortContent) = List(g, 3);
+        g.Host.Drag("List", new Vector2(0, -300), steps: 5);
+        g.Host.Input.MoveTo(g.Host.ScreenCenterOf("List"));
+        g.Host.Input.Scroll(-3);
+        g.Host.StepFrames(3);
+        Assert.Equal(0, shortContent.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void AFlickCoastsToARestInsideTheBounds()
+    {
+        using var f = new UiFixture();
+        var (scroll, content) = List(f, 30);
+        f.Host.Drag("List", new Vector2(0, -150), steps: 3);
+        var released = content.AnchoredPosition.Y;
+        Assert.True(scroll.Velocity.Y < 0);
+
+        f.Host.Advance(3f);
+        Assert.True(content.AnchoredPosition.Y < released - 50, "the list kept moving after the release");
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+
+        // A hard flick down the list ends clamped at its end.
+        f.Host.Drag("List", new Vector2(0, -380), steps: 2);
+        f.Host.Advance(5f);
+        Assert.Equal(-(3000 - 400), content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void ContentGrowsWithItsRowsAndRowsOutsideTheWindowAreNotSeen()
+    {
+        using var f = new UiFixture();
+        var (_, content) = List(f, 10);
+        Assert.Equal(1000, content.ScreenRect.Height, 2);
+        Assert.True(f.Host.SeesText("Row 3"));
+        Assert.False(f.Host.SeesText("Row 4"));
+
+        AddRow(f, content.GameObject, 10);
+        f.Host.StepFrames(2);
+        Assert.Equal(1100, content.ScreenRect.Height, 2);
+    }
+}
