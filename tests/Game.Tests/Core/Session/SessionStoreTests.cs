@@ -150,4 +150,25 @@ public sealed class SessionStoreTests
         Assert.Equal([0, 0, 0], sys.Services.Prefs.GetPlayerProgressData("").totalMatches);
         Assert.Equal("""{"winMatches":[0,0,0],"totalMatches":[0,0,0]}""", sys.Preferences.GetString("PlayerProgressData"));
     }
+
+    [Fact]
+    public async Task Identity_addresses_and_stored_choices_come_from_the_services_and_the_store()
+    {
+        await using var sys = await SystemHost.StartAsync(Offline);
+        var manager = sys.Manager;
+
+        Assert.Matches("^[0-9a-f]{64}$", manager.GetDeviceId());
+        Assert.StartsWith(manager.GetDeviceId() + "_", manager.GetDeviceIdAuthenticate(), StringComparison.Ordinal);
+        Assert.EndsWith("/a%2Fb%20c/picture?type=large", manager.GetFacebookImageURL("a/b c"), StringComparison.Ordinal);
+        Assert.EndsWith("/", manager.GetPortalURL(), StringComparison.Ordinal);
+
+        manager.SetCardFrontStyle(4);
+        manager.SetLoginType(LoginType.Facebook);
+        sys.Preferences.SetInt("LoginType", 0);
+        Assert.Equal((4, LoginType.Normal), (sys.Preferences.GetInt("FrontSideCardIndex"), manager.GetLoginType()));
+
+        var settings = new SettingsData();
+        manager.SetSettingsData(settings);
+        Assert.Equal([false, false, false], manager.GetSettingsData().settings!);
+    }
 }
