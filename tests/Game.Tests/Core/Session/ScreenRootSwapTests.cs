@@ -131,4 +131,27 @@ public sealed class ScreenRootSwapTests
 
         public void FlushGameData(bool isResetData) => Flushes.Add(isResetData);
     }
+
+    [Fact]
+    public async Task Only_one_exit_dialog_opens_at_a_time()
+    {
+        await using var sys = await SystemHost.StartAsync(Offline);
+        var session = LoginSession.Instance!;
+        var parent = sys.Host.World.CreateObject("DialogParent");
+        session.exitDialogPrefabParent = parent;
+        session.exitDialogPrefab = (world, under) =>
+        {
+            var dialog = world.CreateObject("ExitDialog", under);
+            dialog.AddComponent<FakeExitDialog>();
+            return dialog;
+        };
+        session.exitDialogPotraitPrefab = (world, under) => world.CreateObject("PortraitExitDialog", under);
+
+        session.GenrateExitDialog(false);
+        session.GenrateExitDialog(true);
+
+        Assert.Equal(["ExitDialog"], parent.Children.Select(c => c.Name));
+    }
+
+    private sealed class FakeExitDialog : Component, IExitDialog;
 }

@@ -118,6 +118,7 @@ public sealed class SessionStoreTests
         manager.playerProgressData.winMatches[1] = 4;
         manager.playerProgressData.totalMatches[2] = 9;
         sys.Preferences.SetInt("UserId", 7);
+        sys.Preferences.SetString(LoginSession.SessionKey, "device_1700000000");
 
         manager.LogOut();
         var first = sys.Preferences.GetString("PersonalDetails");
@@ -129,6 +130,7 @@ public sealed class SessionStoreTests
         Assert.Equal(Enumerable.Repeat("000", 6), record.gamePoints);
         Assert.Equal((0, 0), (GlobalGameManager.USER_ID, sys.Preferences.GetInt("UserId", -1)));
         Assert.Null(sys.Credentials.Get(AccountCredential.Name));
+        Assert.Equal("device_1700000000", sys.Preferences.GetString(LoginSession.SessionKey));
         Assert.Equal("""{"winMatches":[0,0,0],"totalMatches":[0,0,0]}""", sys.Preferences.GetString("PlayerProgressData"));
     }
 
