@@ -15,6 +15,9 @@ public sealed class HttpService : IHttpService, IDisposable
 {
     public const string NoNetworkText = "Internet Connection not available.";
 
+    /// <summary>The transfer failure of a request whose address is empty or not http(s).</summary>
+    public const string InvalidAddressText = "not an http or https address";
+
     /// <summary>How long a request waits before reporting that no network is reachable.</summary>
     public static readonly TimeSpan DefaultNoNetworkDelay = TimeSpan.FromSeconds(2);
 
@@ -67,6 +70,12 @@ public sealed class HttpService : IHttpService, IDisposable
 
     public void DownloadBytes(string url, Action<byte[]?> onDone)
     {
+        if (!IsWebAddress(url))
+        {
+            Deliver(() => onDone(null));
+            return;
+        }
+
         _ = Run(async token =>
         {
             byte[]? bytes = null;
@@ -95,6 +104,12 @@ public sealed class HttpService : IHttpService, IDisposable
 
     public void DownloadFile(string url, string path, Action<float>? onProgress, Action<DownloadResult> onDone)
     {
+        if (!IsWebAddress(url))
+        {
+            Deliver(() => onDone(new DownloadResult(false, 0, string.Empty, 0, InvalidAddressText)));
+            return;
+        }
+
         _ = Run(async token =>
         {
             var result = await Download(url, path, onProgress, token).ConfigureAwait(false);
@@ -118,6 +133,15 @@ public sealed class HttpService : IHttpService, IDisposable
     private void Send(HttpMethod method, string url, HttpContent? content, Action<HttpReply> onReply, HttpCallOptions options)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (!IsWebAddress(url))
+        {
+            // Endpoints the operator never filled in are empty: the caller still gets its one (empty) reply.
+            content?.Dispose();
+            logger.LogWarning("{Method} to an address that is not http or https was not sent", method);
+            Deliver(() => onReply(new HttpReply(string.Empty, 0, string.Empty, string.Empty, InvalidAddressText)));
+            return;
+        }
+
         if (options.RequireNetwork && !IsInternetAvailable())
         {
             content?.Dispose();
@@ -275,6 +299,9 @@ public sealed class HttpService : IHttpService, IDisposable
             }
         });
     }
+
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     private static CancellationTokenSource Limit(CancellationToken token, TimeSpan limit)
     {

@@ -59,6 +59,9 @@ public sealed class PlatformSettings
     /// <summary>A built-in port of the operator moved by <see cref="PortOffset"/>.</summary>
     public int Port(int basePort) => basePort + PortOffset;
 
+    /// <summary>The host with a built-in port moved by the offset, such as a game server's socket address.</summary>
+    public Uri Address(Uri host, int basePort) => new UriBuilder(host) { Port = Port(basePort) }.Uri;
+
     /// <summary>Refuses settings under which a secret could leave this machine unencrypted.</summary>
     /// <exception cref="InsecureTransportException">A host off the loopback address without https or wss.</exception>
     /// <exception cref="ArgumentException">A host that is not a bare scheme-and-host address, or a port out of range.</exception>

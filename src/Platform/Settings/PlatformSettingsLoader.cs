@@ -30,6 +30,10 @@ public static class PlatformSettingsLoader
         return settings;
     }
 
+    /// <summary>Loads for the running program: its own folder, its environment and its arguments.</summary>
+    public static PlatformSettings LoadForProgram(IReadOnlyList<string> arguments) =>
+        Load(AppContext.BaseDirectory, ProcessEnvironment(), arguments);
+
     /// <summary>The environment of this process, as <see cref="Load"/> takes it.</summary>
     public static IReadOnlyDictionary<string, string?> ProcessEnvironment()
     {

@@ -51,7 +51,7 @@ public sealed class SocketIoConnection : IDisposable
         });
         client.OnConnected += (_, _) => Post(OnLibraryConnected);
         client.OnDisconnected += (_, reason) => Post(() => OnLibraryDisconnected(reason ?? string.Empty));
-        client.OnError += (_, text) => Post(() => RaiseError(text ?? string.Empty));
+        client.OnError += (_, text) => Post(() => OnLibraryError(text ?? string.Empty));
     }
 
     /// <summary>The server confirmed the connection.</summary>
@@ -255,6 +255,19 @@ public sealed class SocketIoConnection : IDisposable
         }
         Close();
         Disconnected?.Invoke(reason);
+    }
+
+    // An error before the server confirmed (a refused namespace, say) ends the attempt rather than waiting out the timer.
+    private void OnLibraryError(string text)
+    {
+        if (State == SocketConnectionState.Connecting)
+        {
+            OnConnectFailed(text);
+        }
+        else
+        {
+            RaiseError(text);
+        }
     }
 
     private void OnConnectFailed(string reason)

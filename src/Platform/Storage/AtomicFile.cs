@@ -38,6 +38,8 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
+            // rename(2) swaps the name in one step. The folder entry itself reaches the disk with the file system's
+            // next flush; a crash before that leaves the old file, which is still whole.
             File.Move(temporary, path, overwrite: true);
         }
         catch

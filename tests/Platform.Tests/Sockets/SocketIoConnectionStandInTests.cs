@@ -87,6 +87,23 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
     }
 
     [Fact]
+    public void A_namespace_the_server_refuses_ends_the_attempt_with_the_servers_error_before_the_time_out()
+    {
+        using var connection = new SocketIoConnection(new Uri(standIn.SessionSocketUrl, "/no-such-namespace"), 4, pump.Queue);
+        var errors = new List<string>();
+        connection.Error += errors.Add;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        connection.Connect();
+
+        Assert.True(pump.RunUntil(() => errors.Count > 0, TimeSpan.FromSeconds(6)));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3.5), $"the error came only after {clock.Elapsed}");
+        Assert.Equal(SocketConnectionState.Closed, connection.State);
+        pump.RunFor(TimeSpan.FromSeconds(4.5));
+        Assert.Single(errors);
+    }
+
+    [Fact]
     public void Stopping_the_stand_in_raises_disconnect_and_no_reconnection_follows_when_it_returns()
     {
         // Synchronous on purpose: the test thread is the main thread that the callbacks must come back to.
