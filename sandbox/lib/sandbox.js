@@ -13,6 +13,7 @@ const { Sessions } = require('../session/sessions');
 const { attachSessionSocket, attachTableProbe } = require('../session/sessionSocket');
 const { registerAccountRoutes } = require('../routes/accountRoutes');
 const { registerHubRoutes } = require('../routes/hubRoutes');
+const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -96,6 +97,7 @@ class Sandbox {
     const ctx = { app: this.rest, accounts: this.accounts, otps: this.otps, sessions: this.sessions, store: this.store, urls: this.urls };
     registerAccountRoutes(ctx);
     registerHubRoutes(ctx);
+    registerCoreRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

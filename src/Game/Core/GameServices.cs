@@ -1,7 +1,7 @@
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
-using Maltrove.Engine.Threading;
+using Maltrove.Platform;
 using Maltrove.Platform.Ads;
 using Maltrove.Platform.ArtBundles;
 using Maltrove.Platform.Browser;
@@ -12,7 +12,6 @@ using Maltrove.Platform.Haptics;
 using Maltrove.Platform.Http;
 using Maltrove.Platform.Networking;
 using Maltrove.Platform.Permissions;
-using Maltrove.Platform.Processes;
 using Maltrove.Platform.Push;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Sharing;
@@ -23,60 +22,46 @@ using Microsoft.Extensions.Logging;
 namespace Maltrove.Core;
 
 /// <summary>
-/// The system's composition root: every platform service a component needs, made once per world from the
-/// build's settings and the data folder and registered in <see cref="World.Services"/>. Components read it
-/// from there; nothing of it is static.
+/// The system's composition root: the desktop's platform services and the system's own fronts over them, made
+/// once per world from the build's settings and the data folder and registered in <see cref="World.Services"/>.
+/// Components read it from there; nothing of it is static.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
-    private readonly HttpService? ownedHttp;
-    private readonly MainThreadQueue mainThread;
-
     private GameServices(World world, GameServicesOptions options)
     {
         ArgumentNullException.ThrowIfNull(options.Settings);
-        options.Settings.Validate();
-        Settings = options.Settings;
         LoggerFactory = world.LoggerFactory;
-        mainThread = world.MainThread;
-        DataFolderPath = DataFolder.Ensure(options.DataFolder);
-        var environment = options.Environment ?? PlatformSettingsLoader.ProcessEnvironment();
-        environment.TryGetValue("PATH", out var searchPath);
-        Processes = options.ProcessRunner ?? new ProcessRunner(searchPath, LoggerFactory.CreateLogger<ProcessRunner>());
-
-        Preferences = JsonFilePreferenceStore.InDataFolder(DataFolderPath, LoggerFactory.CreateLogger<JsonFilePreferenceStore>());
-        Credentials = options.Credentials ?? CredentialStores.Create(DataFolderPath, environment, Processes, LoggerFactory);
-        Prefs = new PlayerPrefsData(Preferences);
+        Platform = new DesktopPlatform(
+            options.Settings,
+            world.MainThread,
+            options.Environment ?? PlatformSettingsLoader.ProcessEnvironment(),
+            LoggerFactory,
+            options.DataFolder,
+            options.MachineRoot);
+        Credentials = options.Credentials ?? Platform.Credentials;
+        Reachability = options.Reachability ?? Platform.Network;
+        Device = options.Device ?? Platform.Device;
+        Prefs = new PlayerPrefsData(Platform.Preferences);
         Password = new AccountCredential(Credentials, LoggerFactory.CreateLogger<AccountCredential>());
         Constants = new GameConstants(Settings);
-
-        Reachability = options.Reachability ?? new SystemNetworkReachability(Settings.ApiHost);
-        ownedHttp = new HttpService(Settings.AccessToken, world.MainThread, Reachability, logger: LoggerFactory.CreateLogger<HttpService>());
-        Http = ownedHttp;
-        Device = options.Device ?? DeviceInfo.Read(options.MachineRoot, DataFolderPath);
-        Browser = new SystemBrowser(Processes, LoggerFactory.CreateLogger<SystemBrowser>());
-        Clipboard = new SystemClipboard(Processes, environment, LoggerFactory.CreateLogger<SystemClipboard>());
-        Share = new ShareService(Clipboard, Browser);
-        PushTokens = new DesktopPushTokenSource();
-        Ads = new UninitialisedAdsService();
-        ArtBundles = new ArtBundleStore(DataFolderPath, Http, world.MainThread, LoggerFactory.CreateLogger<ArtBundleStore>());
-        Permissions = new DesktopPermissions();
-        Vibrator = new SilentVibrator();
-        ImagePicker = new ImageFilePicker(Processes, world.MainThread, logger: LoggerFactory.CreateLogger<ImageFilePicker>());
         Housekeeping = options.Housekeeping ?? new RuntimeHousekeeping();
         WallClock = options.WallClock ?? TimeProvider.System;
-        var web = new Uri($"{Settings.ApiHost.Scheme}://{Settings.ApiHost.Authority}:{Settings.Port(Settings.WebPort)}/");
+        var web = new Uri(GameConstants.Address(Settings.ApiHost, Settings.Port(Settings.WebPort), "/"));
         PortalUrl = options.PortalUrl ?? web;
         SocialPictureHost = options.SocialPictureHost ?? web;
     }
 
-    public PlatformSettings Settings { get; }
+    /// <summary>The desktop's stand-ins for the phone's services.</summary>
+    public DesktopPlatform Platform { get; }
 
-    public string DataFolderPath { get; }
+    public PlatformSettings Settings => Platform.Settings;
+
+    public string DataFolderPath => Platform.DataFolder;
 
     public ILoggerFactory LoggerFactory { get; }
 
-    public IPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences => Platform.Preferences;
 
     /// <summary>The typed front of <see cref="Preferences"/> for the hub's own keys.</summary>
     public PlayerPrefsData Prefs { get; }
@@ -89,31 +74,30 @@ public sealed class GameServices : IDisposable
     /// <summary>The endpoint table and the other addresses of the build.</summary>
     public GameConstants Constants { get; }
 
-    public IHttpService Http { get; }
+    public IHttpService Http => Platform.Http;
 
+    /// <summary>Whether any network is reachable: the one answer the whole system goes by.</summary>
     public INetworkReachability Reachability { get; }
 
     public DeviceInfo Device { get; }
 
-    public IBrowser Browser { get; }
+    public IBrowser Browser => Platform.Browser;
 
-    public IClipboard Clipboard { get; }
+    public IClipboard Clipboard => Platform.Clipboard;
 
-    public IShareService Share { get; }
+    public IShareService Share => Platform.Share;
 
-    public IPushTokenSource PushTokens { get; }
+    public IPushTokenSource PushTokens => Platform.Push;
 
-    public IAdsService Ads { get; }
+    public IAdsService Ads => Platform.Ads;
 
-    public ArtBundleStore ArtBundles { get; }
+    public ArtBundleStore ArtBundles => Platform.ArtBundles;
 
-    public IPermissionService Permissions { get; }
+    public IPermissionService Permissions => Platform.Permissions;
 
-    public IVibrator Vibrator { get; }
+    public IVibrator Vibrator => Platform.Vibrator;
 
-    public IImagePicker ImagePicker { get; }
-
-    public IProcessRunner Processes { get; }
+    public IImagePicker ImagePicker => Platform.ImagePicker;
 
     public IAssetHousekeeping Housekeeping { get; }
 
@@ -138,9 +122,8 @@ public sealed class GameServices : IDisposable
     /// <summary>The services of the world a component lives in.</summary>
     public static GameServices Of(World world) => world.Services.GetRequired<GameServices>();
 
-    /// <summary>A socket.io connection to one of the operator's servers, delivering on the main thread.</summary>
-    public SocketIoConnection CreateSocket(Uri url) =>
-        new(url, Settings.SocketIoProtocol, mainThread, LoggerFactory.CreateLogger<SocketIoConnection>());
+    /// <summary>A socket.io connection to a server of the API host on one of the operator's built-in ports.</summary>
+    public SocketIoConnection CreateSocket(int basePort) => Platform.CreateSocket(basePort);
 
-    public void Dispose() => ownedHttp?.Dispose();
+    public void Dispose() => Platform.Dispose();
 }

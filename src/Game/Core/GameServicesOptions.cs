@@ -1,6 +1,5 @@
 using Maltrove.Platform.Device;
 using Maltrove.Platform.Networking;
-using Maltrove.Platform.Processes;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
@@ -17,16 +16,16 @@ public sealed class GameServicesOptions
     /// <summary>The app's data folder: preferences, credentials, art bundles, screenshots.</summary>
     public required string DataFolder { get; init; }
 
-    /// <summary>The process environment; the credential store and the clipboard pick their tools from it.</summary>
+    /// <summary>The process environment (the search path, the desktop session); this process's when not given.</summary>
     public IReadOnlyDictionary<string, string?>? Environment { get; init; }
 
     /// <summary>Where the account password is kept; the desktop keyring or the private file when not given.</summary>
     public ICredentialStore? Credentials { get; init; }
 
+    /// <summary>Whether a network is reachable; the desktop's own answer when not given.</summary>
     public INetworkReachability? Reachability { get; init; }
 
-    public IProcessRunner? ProcessRunner { get; init; }
-
+    /// <summary>The device's details; read from the machine when not given.</summary>
     public DeviceInfo? Device { get; init; }
 
     /// <summary>The root of the machine whose details are read ("/" for this one).</summary>

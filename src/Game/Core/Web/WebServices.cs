@@ -26,7 +26,7 @@ public sealed class WebServices : Component
     public static WebServices? instance;
 
     private static readonly HttpCallOptions Transfer = new() { RequireNetwork = false };
-    private static readonly HttpCallOptions Notice = new() { Headers = OperatorHeaders.TokenOnly };
+    private static readonly HttpCallOptions Notice = new() { Headers = OperatorHeaders.TokenOnly, RequireNetwork = false };
 
     private GameServices? services;
     private ILogger? logger;
@@ -57,7 +57,7 @@ public sealed class WebServices : Component
     }
 
     /// <summary>False only when no network at all is reachable; it does not test the servers.</summary>
-    public bool IsInternetAvailable() => Services.Http.IsInternetAvailable();
+    public bool IsInternetAvailable() => Services.Reachability.IsNetworkReachable();
 
     /// <summary>
     /// Sends one request of the endpoint table: <paramref name="requestData"/> as the JSON body, or

@@ -118,6 +118,7 @@ public sealed class SessionStoreTests
         manager.playerProgressData.winMatches[1] = 4;
         manager.playerProgressData.totalMatches[2] = 9;
         sys.Preferences.SetInt("UserId", 7);
+        sys.Preferences.SetString(LoginSession.SessionKey, "device_1700000000");
 
         manager.LogOut();
         var first = sys.Preferences.GetString("PersonalDetails");
@@ -129,6 +130,7 @@ public sealed class SessionStoreTests
         Assert.Equal(Enumerable.Repeat("000", 6), record.gamePoints);
         Assert.Equal((0, 0), (GlobalGameManager.USER_ID, sys.Preferences.GetInt("UserId", -1)));
         Assert.Null(sys.Credentials.Get(AccountCredential.Name));
+        Assert.Equal("device_1700000000", sys.Preferences.GetString(LoginSession.SessionKey));
         Assert.Equal("""{"winMatches":[0,0,0],"totalMatches":[0,0,0]}""", sys.Preferences.GetString("PlayerProgressData"));
     }
 
@@ -149,5 +151,26 @@ public sealed class SessionStoreTests
         sys.Preferences.DeleteKey("PlayerProgressData");
         Assert.Equal([0, 0, 0], sys.Services.Prefs.GetPlayerProgressData("").totalMatches);
         Assert.Equal("""{"winMatches":[0,0,0],"totalMatches":[0,0,0]}""", sys.Preferences.GetString("PlayerProgressData"));
+    }
+
+    [Fact]
+    public async Task Identity_addresses_and_stored_choices_come_from_the_services_and_the_store()
+    {
+        await using var sys = await SystemHost.StartAsync(Offline);
+        var manager = sys.Manager;
+
+        Assert.Matches("^[0-9a-f]{64}$", manager.GetDeviceId());
+        Assert.StartsWith(manager.GetDeviceId() + "_", manager.GetDeviceIdAuthenticate(), StringComparison.Ordinal);
+        Assert.EndsWith("/a%2Fb%20c/picture?type=large", manager.GetFacebookImageURL("a/b c"), StringComparison.Ordinal);
+        Assert.EndsWith("/", manager.GetPortalURL(), StringComparison.Ordinal);
+
+        manager.SetCardFrontStyle(4);
+        manager.SetLoginType(LoginType.Facebook);
+        sys.Preferences.SetInt("LoginType", 0);
+        Assert.Equal((4, LoginType.Normal), (sys.Preferences.GetInt("FrontSideCardIndex"), manager.GetLoginType()));
+
+        var settings = new SettingsData();
+        manager.SetSettingsData(settings);
+        Assert.Equal([false, false, false], manager.GetSettingsData().settings!);
     }
 }
