@@ -103,18 +103,41 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>Runs frames in real time until a reply from another thread makes the condition true.</summary>
     public void WaitFor(Func<bool> condition, string what, float seconds = 10f) => Host.WaitReal(condition, seconds, what);
 
-    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+    public void Dispose()
+    {
+        if (!StopSystem())
+        {
+            return;
+        }
+
+        // Off the test's own context, so the stand-in's shutdown cannot wait for a thread this call is holding.
+        Task.Run(() => StopStandInAsync().AsTask()).GetAwaiter().GetResult();
+    }
 
     public async ValueTask DisposeAsync()
     {
+        if (StopSystem())
+        {
+            await StopStandInAsync();
+        }
+    }
+
+    // The world quits on this thread, as the frames ran on it; false when the host was disposed already.
+    private bool StopSystem()
+    {
         if (disposed)
         {
-            return;
+            return false;
         }
 
         disposed = true;
         Host.Dispose();
         Services.Dispose();
+        return true;
+    }
+
+    private async ValueTask StopStandInAsync()
+    {
         if (standInOrNull != null)
         {
             await standInOrNull.DisposeAsync();

@@ -441,6 +441,7 @@ public sealed partial class GlobalGameManager : Component
         }
 
         root.Transform.LocalPosition = default;
+        root.Transform.LocalRotation = 0f;
         previousScene = root;
         return true;
     }
