@@ -10,6 +10,17 @@ internal static class HubFixture
     {
         var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = withStandIn });
         sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu root");
+
+        // Let the start-up reach the login page, then clear the stack, so each test starts from empty layers.
+        sys.Host.Advance(3f);
+        Menu.DestroyOldScreens(ScreenType.REGISTRATION, false, false);
+        foreach (var layer in Enum.GetValues<UIScreenLayers>())
+        {
+            Menu.DestroyOldScreens(layer);
+        }
+
+        sys.Host.Advance(1.3f);
+        Menu.ToggleButtonLock(false);
         return sys;
     }
 
