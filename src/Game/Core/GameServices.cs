@@ -54,14 +54,14 @@ public sealed class GameServices : IDisposable
         ownedHttp = new HttpService(Settings.AccessToken, world.MainThread, Reachability, logger: LoggerFactory.CreateLogger<HttpService>());
         Http = ownedHttp;
         Device = options.Device ?? DeviceInfo.Read(options.MachineRoot, DataFolderPath);
-        Browser = new SystemBrowser(Processes, LoggerFactory.CreateLogger<SystemBrowser>());
+        Browser = options.Browser ?? new SystemBrowser(Processes, LoggerFactory.CreateLogger<SystemBrowser>());
         Clipboard = new SystemClipboard(Processes, environment, LoggerFactory.CreateLogger<SystemClipboard>());
         Share = new ShareService(Clipboard, Browser);
         PushTokens = new DesktopPushTokenSource();
         Ads = new UninitialisedAdsService();
         ArtBundles = new ArtBundleStore(DataFolderPath, Http, world.MainThread, LoggerFactory.CreateLogger<ArtBundleStore>());
         Permissions = new DesktopPermissions();
-        Vibrator = new SilentVibrator();
+        Vibrator = options.Vibrator ?? new SilentVibrator();
         ImagePicker = new ImageFilePicker(Processes, world.MainThread, logger: LoggerFactory.CreateLogger<ImageFilePicker>());
         Housekeeping = options.Housekeeping ?? new RuntimeHousekeeping();
         WallClock = options.WallClock ?? TimeProvider.System;

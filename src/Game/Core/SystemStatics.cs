@@ -1,5 +1,7 @@
 using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
+using Maltrove.Hub.Settings;
 
 namespace Maltrove.Core;
 
@@ -21,5 +23,7 @@ public static class SystemStatics
         LoginSession.Instance = null;
         LocalManager.Instance = null;
         WebServices.instance = null;
+        SoundManager.instance = null;
+        SettingsScript.instance = null;
     }
 }
