@@ -11,6 +11,7 @@ public static class Scenes
         new GameBootstrap().Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        world.Scenes.Register(SettingsScene.Name, SettingsScene.Build);
         if (world.Scenes.LoadScene(first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);

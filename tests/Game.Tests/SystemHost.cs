@@ -81,6 +81,8 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             Credentials = credentials,
             Reachability = network,
             Housekeeping = housekeeping,
+            Vibrator = options.Vibrator,
+            Browser = options.Browser,
         });
         var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping);
         (options.Bootstrap ?? new GameBootstrap()).Register(host.World);

@@ -1,4 +1,5 @@
 using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Hub.Screens;
@@ -6,8 +7,9 @@ using Maltrove.Hub.Screens;
 namespace Maltrove.Core;
 
 /// <summary>
-/// Registers the system's scenes on a world. The hub scene holds the objects that live for the whole run and
-/// the scene's REST client; its screen roots come from <see cref="MainMenuRoot"/> and <see cref="GamePlayRoot"/>.
+/// Registers the system's scenes on a world. The hub scene holds the objects that live for the whole run, and
+/// the scene's REST client and sound manager; its screen roots come from <see cref="MainMenuRoot"/> and
+/// <see cref="GamePlayRoot"/>.
 /// </summary>
 public sealed class GameBootstrap
 {
@@ -40,6 +42,7 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(LoginSession)).AddComponent<LoginSession>();
         world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();
         world.CreateObject(nameof(WebServices)).AddComponent<WebServices>();
+        SoundManagerTemplate.Build(world);
         BuildHubScreens?.Invoke(world);
     }
 

@@ -45,6 +45,8 @@ public sealed class GameServices : IDisposable
         Prefs = new PlayerPrefsData(Platform.Preferences);
         Password = new AccountCredential(Credentials, LoggerFactory.CreateLogger<AccountCredential>());
         Constants = new GameConstants(Settings);
+        Browser = options.Browser ?? Platform.Browser;
+        Vibrator = options.Vibrator ?? Platform.Vibrator;
         Housekeeping = options.Housekeeping ?? new RuntimeHousekeeping();
         WallClock = options.WallClock ?? TimeProvider.System;
         var web = new Uri(GameConstants.Address(Settings.ApiHost, Settings.Port(Settings.WebPort), "/"));
@@ -81,7 +83,7 @@ public sealed class GameServices : IDisposable
 
     public DeviceInfo Device { get; }
 
-    public IBrowser Browser => Platform.Browser;
+    public IBrowser Browser { get; }
 
     public IClipboard Clipboard => Platform.Clipboard;
 
@@ -95,7 +97,7 @@ public sealed class GameServices : IDisposable
 
     public IPermissionService Permissions => Platform.Permissions;
 
-    public IVibrator Vibrator => Platform.Vibrator;
+    public IVibrator Vibrator { get; }
 
     public IImagePicker ImagePicker => Platform.ImagePicker;
 

@@ -1,5 +1,7 @@
 using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
+using Maltrove.Hub.Settings;
 
 namespace Maltrove.Core;
 
@@ -23,5 +25,7 @@ public static class SystemStatics
         WebServices.instance = null;
         Hub.MainMenuController.instance = null;
         Hub.Message.MessageScript.instance = null;
+        SoundManager.instance = null;
+        SettingsScript.instance = null;
     }
 }

@@ -23,6 +23,11 @@ public sealed class HubScreenTemplates
         contents[ScreenType.FETCHING_DATA] = BuildFetchingData;
         contents[ScreenType.SPLASH] = BuildSplash;
         contents[ScreenType.MAIN_MENU] = BuildMainMenu;
+        contents[ScreenType.SETTINGS] = root =>
+        {
+            var screen = Settings.SettingsScreenTemplate.Build(root.World, root);
+            screen.Find("Panel")?.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
+        };
     }
 
     /// <summary>Gives a screen its content; the root and its screen behaviour stay the stack's.</summary>
