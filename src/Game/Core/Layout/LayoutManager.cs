@@ -12,7 +12,7 @@ namespace Maltrove.Core.Layout;
 /// objects call <see cref="UpdateLayout"/>.
 /// </summary>
 /// <remarks>
-/// Positions are worked out as the specification gives them, from the container's centre with y growing upwards,
+/// Positions are worked out from the container's centre with y growing upwards,
 /// and become anchored positions (y growing downwards) of children anchored at the centre.
 /// </remarks>
 public sealed class LayoutManager : Component

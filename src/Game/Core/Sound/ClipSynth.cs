@@ -4,7 +4,7 @@ namespace Maltrove.Core.Sound;
 
 /// <summary>
 /// Draws a sound into a buffer of mono samples from layered tones and noise bursts, each with its own envelope,
-/// and turns it into a clip. No sound files come with the specification, so every sound of the app is made here.
+/// and turns it into a clip. No sound files ship with the app, so every sound of the app is made here.
 /// Randomness comes from the seed alone, so a clip is the same on every run.
 /// </summary>
 public sealed class ClipSynth

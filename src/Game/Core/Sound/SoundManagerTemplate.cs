@@ -4,7 +4,7 @@ using Maltrove.Engine.Core;
 namespace Maltrove.Core.Sound;
 
 /// <summary>
-/// The sound manager of a scene with every source, clip and template of the specification, each under its own
+/// The sound manager of a scene with every source, clip and template the app uses, each under its own
 /// name: the sources are child objects named after their fields, the clips come from the world's
 /// <see cref="SoundLibrary"/>.
 /// </summary>

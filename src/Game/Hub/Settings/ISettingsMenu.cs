@@ -1,7 +1,7 @@
 namespace Maltrove.Hub.Settings;
 
 /// <summary>
-/// What the settings screen asks of the hub's main menu (Part 2.102). The main-menu controller implements it; the
+/// What the settings screen asks of the hub's main menu. The main-menu controller implements it; the
 /// screen finds it among the world's components and goes without when there is none.
 /// </summary>
 public interface ISettingsMenu
@@ -16,6 +16,6 @@ public interface ISettingsMenu
     /// <summary>Hides the settings screen: <c>DestroyOldScreens(SETTINGS, isLockButton, isAvoidDestroy)</c>.</summary>
     void HideSettings(bool isLockButton, bool isAvoidDestroy);
 
-    /// <summary>The hub's logout: the player is logged out and the login page opens (Part 2.101).</summary>
+    /// <summary>The hub's logout: the player is logged out and the login page opens.</summary>
     void OnLogoutConfirmed();
 }

@@ -47,7 +47,7 @@ public sealed class LayoutManagerTests : IDisposable
 
         Run(layout);
 
-        // The width was not adjusted, yet loses one gap as the specification's sizing does.
+        // The width was not adjusted, yet loses one gap, as the container's sizing does.
         Assert.Equal(new Vector2(600 - 20, (3 * 60) - 10 + 20), LayoutManager.GetRectSize(layout.container!));
         var p = items.Select(Position).ToList();
         Assert.Equal(p[0].X, p[6].X);
