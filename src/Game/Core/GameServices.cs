@@ -57,7 +57,7 @@ public sealed class GameServices : IDisposable
         Browser = new SystemBrowser(Processes, LoggerFactory.CreateLogger<SystemBrowser>());
         Clipboard = new SystemClipboard(Processes, environment, LoggerFactory.CreateLogger<SystemClipboard>());
         Share = new ShareService(Clipboard, Browser);
-        PushTokens = new DesktopPushTokenSource();
+        PushTokens = options.PushTokens ?? new DesktopPushTokenSource();
         Ads = new UninitialisedAdsService();
         ArtBundles = new ArtBundleStore(DataFolderPath, Http, world.MainThread, LoggerFactory.CreateLogger<ArtBundleStore>());
         Permissions = new DesktopPermissions();

@@ -1,6 +1,7 @@
 using Maltrove.Platform.Device;
 using Maltrove.Platform.Networking;
 using Maltrove.Platform.Processes;
+using Maltrove.Platform.Push;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
@@ -40,6 +41,9 @@ public sealed class GameServicesOptions
 
     /// <summary>Releases unused assets and collects garbage after a screen-root swap.</summary>
     public IAssetHousekeeping? Housekeeping { get; init; }
+
+    /// <summary>The push service's device tokens; the desktop's, which never yields one, when not given.</summary>
+    public IPushTokenSource? PushTokens { get; init; }
 
     /// <summary>The calendar clock; the system's when not given.</summary>
     public TimeProvider? WallClock { get; init; }

@@ -1,4 +1,6 @@
+using Maltrove.Core.Push;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;
 
 namespace Maltrove.Core;
@@ -21,5 +23,7 @@ public static class SystemStatics
         LoginSession.Instance = null;
         LocalManager.Instance = null;
         WebServices.instance = null;
+        AuthenticationSocketManager1.instance = null;
+        PushMessagingIntegration.instance = null;
     }
 }
