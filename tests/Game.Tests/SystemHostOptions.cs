@@ -1,4 +1,7 @@
 using Maltrove.Core;
+using Maltrove.Engine.Core;
+using Maltrove.Game.Tests.Support;
+using Maltrove.Platform.Push;
 using Maltrove.Platform.Storage;
 
 namespace Maltrove.Game.Tests;
@@ -14,6 +17,12 @@ public sealed class SystemHostOptions
 
     /// <summary>The scenes and screen roots; the bare hub when not given.</summary>
     public GameBootstrap? Bootstrap { get; init; }
+
+    /// <summary>Keeps the system's log lines with their game times.</summary>
+    public TimedLog? Log { get; init; }
+
+    /// <summary>The push service; the desktop's, which yields no token, when not given.</summary>
+    public Func<World, IPushTokenSource>? PushTokens { get; init; }
 
     /// <summary>Loads the hub scene and runs its first frames.</summary>
     public bool StartHub { get; init; } = true;
