@@ -81,6 +81,8 @@ public sealed class SessionCheckTests
         Assert.Equal(0, run.Sys.Preferences.GetInt("UserId", -1));
         Assert.Equal(0, leaves);
         Assert.False(LoginSession.Instance!.gameLogout);
+        Assert.DoesNotContain(SignedInSystem.OtherSession, run.Log.AllText, StringComparison.Ordinal);
+        Assert.DoesNotContain(SignedInSystem.OwnSession, run.Log.AllText, StringComparison.Ordinal);
     }
 
     [Fact]
