@@ -50,11 +50,7 @@ public sealed class ReconnectTests
     public async Task At_a_table_the_player_is_told_attempts_follow_for_thirty_seconds_and_cancel_goes_to_the_main_menu()
     {
         await using var run = await SignedInSystem.StartAsync();
-        run.SitAtRummyTable();
-        var table = run.Table!;
-
-        await run.StandIn.StopAsync();
-        run.RunUntil(() => table.Boxes.Count > 0, 5f, "the poor-network box");
+        var table = await LoseTheServerAtATableAsync(run);
         var start = table.Boxes[0].Time;
         Assert.Equal(SocketReconnectProcedure.PoorNetworkMessage, table.Boxes[0].Text);
         Assert.Equal((start, (string?)"ReConnecting"), table.Overlay[0]);
@@ -83,10 +79,7 @@ public sealed class ReconnectTests
     public async Task At_a_table_retry_starts_over_and_a_reconnect_takes_the_overlay_down_and_asks_for_the_match()
     {
         await using var run = await SignedInSystem.StartAsync();
-        run.SitAtRummyTable();
-        var table = run.Table!;
-        await run.StandIn.StopAsync();
-        run.RunUntil(() => table.Boxes.Count > 0, 5f, "the poor-network box");
+        var table = await LoseTheServerAtATableAsync(run);
         run.Sys.Host.Advance(30.2f);
         Assert.Equal(2, table.Boxes.Count);
 
@@ -113,6 +106,16 @@ public sealed class ReconnectTests
         Assert.Equal(3, table.Boxes.Count);
         Assert.Empty(table.Leaves);
         Assert.False(run.Socket.isProcedureRunning);
+    }
+
+    /// <summary>Sits the player at the rummy table, stops the stand-in and runs until the table hears of it.</summary>
+    private static async Task<RecordingTable> LoseTheServerAtATableAsync(SignedInSystem run)
+    {
+        run.SitAtRummyTable();
+        var table = run.Table!;
+        await run.StandIn.StopAsync();
+        run.RunUntil(() => table.Boxes.Count > 0, 5f, "the poor-network box");
+        return table;
     }
 
     private static void AssertTimes(double[] expected, IReadOnlyList<double> actual, double start)
