@@ -47,6 +47,23 @@ public sealed class ReconnectTests
     }
 
     [Fact]
+    public async Task A_hub_that_starts_while_the_session_server_is_down_keeps_trying_until_it_answers()
+    {
+        var log = new TimedLog();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Log = log, StartHub = false });
+        await sys.StandIn.StopAsync();
+        sys.LoadHub();
+        sys.Host.RealSleepPerFrame = 0.002f;
+        sys.Host.RunUntil(() => log.TimesOf(QuietRound).Count > 0, 8f, "the first quiet round");
+        sys.Host.RealSleepPerFrame = 0f;
+
+        await sys.StandIn.RestartAsync();
+        sys.Host.RealSleepPerFrame = 0.002f;
+        sys.Host.RunUntil(() => AuthenticationSocketManager1.instance!.socketState == SocketState.WaitingForOpponent, 10f, "the round at 6 s to connect");
+        Assert.Equal(2, log.TimesOf(QuietRound).Count);
+    }
+
+    [Fact]
     public async Task At_a_table_the_player_is_told_attempts_follow_for_thirty_seconds_and_cancel_goes_to_the_main_menu()
     {
         await using var run = await SignedInSystem.StartAsync();

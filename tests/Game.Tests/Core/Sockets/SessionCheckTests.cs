@@ -21,6 +21,9 @@ public sealed class SessionCheckTests
         await using var run = await SignedInSystem.StartAsync();
         var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom");
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
+        Assert.Equal(0, (int)join.Args[0]!["gameOrpoint"]!);
+        Assert.True(join.Args[0]!.AsObject().ContainsKey("roomId"));
+        Assert.Null(join.Args[0]!["roomId"]);
         var mark = await run.StandIn.MarkAsync();
 
         // The connect asked for the first check; two more follow 4 s apart.
@@ -83,6 +86,24 @@ public sealed class SessionCheckTests
         Assert.False(LoginSession.Instance!.gameLogout);
         Assert.DoesNotContain(SignedInSystem.OtherSession, run.Log.AllText, StringComparison.Ordinal);
         Assert.DoesNotContain(SignedInSystem.OwnSession, run.Log.AllText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Coming_back_to_the_foreground_asks_for_a_session_check()
+    {
+        await using var run = await SignedInSystem.StartAsync();
+        await run.AuthenticateAsync();
+        var mark = await run.StandIn.MarkAsync();
+
+        run.World.SetPaused(true);
+        run.Sys.Host.Advance(20f);
+        await Task.Delay(200);
+        Assert.Empty(await run.StandIn.GetSocketEventsAsync("session", "authenticate", "in", mark));
+
+        run.World.SetPaused(false);
+        run.Sys.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
+        await run.StandIn.WaitForSocketEventAsync("session", "authenticate", since: mark);
+        Assert.Contains("[AuthSocket] App resumed - checking login session", run.Log.AllText, StringComparison.Ordinal);
     }
 
     [Fact]
