@@ -111,6 +111,24 @@ public sealed class SignedInSystem : IAsyncDisposable
     /// <summary>The player's other device logs in and registers its own session.</summary>
     public Task LogInElsewhereAsync() => StandInSessions.CreateSessionAsync(StandIn, UserId, OtherSession);
 
+    /// <summary>
+    /// The other device takes the session: after this one's check passed (the server tells this one), or before
+    /// this one's check went out (the server refuses it).
+    /// </summary>
+    public async Task LoseTheSessionAsync(bool beforeTheCheck)
+    {
+        if (beforeTheCheck)
+        {
+            await LogInElsewhereAsync();
+            await AuthenticateAsync();
+        }
+        else
+        {
+            await AuthenticateAsync();
+            await LogInElsewhereAsync();
+        }
+    }
+
     /// <summary>Shows the rummy table root in place of the main menu, and lets the main menu go.</summary>
     public void SitAtRummyTable()
     {

@@ -22,16 +22,17 @@ public sealed class ForcedLogoutTests
         Fails,
     }
 
-    [Fact]
-    public async Task A_login_elsewhere_at_the_rummy_table_leaves_the_table_then_logs_out_in_the_main_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_lost_session_at_the_rummy_table_leaves_the_table_then_logs_out_in_the_main_menu(bool checkRefused)
     {
         await using var run = await SignedInSystem.StartAsync();
         run.SitAtRummyTable();
         var table = run.Table!;
         Assert.Null(run.Hub);
-        await run.AuthenticateAsync();
+        await run.LoseTheSessionAsync(beforeTheCheck: checkRefused);
 
-        await run.LogInElsewhereAsync();
         run.RunUntil(() => run.Hub is { Logouts.Count: > 0 }, 3f, "the logout in the main menu");
 
         var leave = Assert.Single(table.Leaves);

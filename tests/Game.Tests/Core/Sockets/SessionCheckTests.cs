@@ -63,14 +63,8 @@ public sealed class SessionCheckTests
             LeaveRoutines.Of(world).Register(new LeaveRoutine(ForcedLogoutGame.Wingo, "Test game", () => true, () => leaves++)));
         switch (end)
         {
-            case SessionEnd.LoginElsewhere:
-                await run.AuthenticateAsync();
-                await run.LogInElsewhereAsync();
-                break;
-            case SessionEnd.CheckRefused:
-                // The other device took the session before this one's check went out.
-                await run.LogInElsewhereAsync();
-                await run.AuthenticateAsync();
+            case SessionEnd.LoginElsewhere or SessionEnd.CheckRefused:
+                await run.LoseTheSessionAsync(beforeTheCheck: end == SessionEnd.CheckRefused);
                 break;
             case SessionEnd.LoggedOutBeforeTheCheck:
                 run.Sys.Manager.LogOut();
