@@ -16,8 +16,6 @@ public sealed class LeaveRoutines
 
     private LeaveRoutines(World world) => this.world = world;
 
-    public IReadOnlyCollection<LeaveRoutine> Rows => rows.Values;
-
     /// <summary>The registry of a world, made on first use.</summary>
     public static LeaveRoutines Of(World world)
     {

@@ -76,13 +76,16 @@ public sealed class PushMessagingIntegration : Component
         world.FindObjectOfType<IHubMainMenu>()?.ShowMessage(ErrorLabel + ": " + error, null, "OK");
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (instance is not { IsDestroyed: false })
         {
             instance = this;
         }
+    }
 
+    protected override void Start()
+    {
         Services.PushTokens.TokenReceived += OnTokenReceived;
         Services.PushTokens.MessageReceived += OnMessageReceived;
         Services.PushTokens.Start();

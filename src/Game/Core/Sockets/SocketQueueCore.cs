@@ -70,8 +70,6 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
 
     public bool IsConnectionOpen => Connection is { State: SocketConnectionState.Connected };
 
-    public bool AreQueuesRunning => readTimer is { IsCancelled: false } && sendTimer is { IsCancelled: false };
-
     /// <summary>Starts both queue ticks, each unless it runs already; the first tick comes one period from now.</summary>
     public void StartQueues()
     {
