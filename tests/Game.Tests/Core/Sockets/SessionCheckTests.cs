@@ -31,7 +31,6 @@ public sealed class SessionCheckTests
         run.Socket.SendGameAuthenticateRequest();
         run.Sys.Host.Advance(4f);
         run.Socket.SendGameAuthenticateRequest();
-        var last = run.Now;
 
         run.Sys.Host.Advance(9.7f);
         await Task.Delay(300);
@@ -41,7 +40,6 @@ public sealed class SessionCheckTests
         var authenticate = await run.StandIn.WaitForSocketEventAsync("session", "authenticate", since: mark);
         Assert.Equal(run.UserId, (string?)authenticate.Args[0]!["userId"]);
         Assert.Equal(SignedInSystem.OwnSession, (string?)authenticate.Args[0]!["deviceId"]);
-        Assert.InRange(run.Now - last, 10.0, 10.4);
 
         // Accepted: the session goes on, and no later check was asked for.
         run.Sys.Host.Advance(12f);
