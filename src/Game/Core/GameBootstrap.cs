@@ -1,4 +1,7 @@
+using Maltrove.Core.Logout;
+using Maltrove.Core.Push;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
 using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
@@ -32,6 +35,7 @@ public sealed class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(HubScene, BuildHub, 0);
+        LeaveRoutines.Of(world).Register(RummyLeaveRoutine.Create(world));
     }
 
     private void BuildHub(World world)
@@ -43,6 +47,8 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();
         world.CreateObject(nameof(WebServices)).AddComponent<WebServices>();
         SoundManagerTemplate.Build(world);
+        world.CreateObject(nameof(AuthenticationSocketManager1)).AddComponent<AuthenticationSocketManager1>();
+        world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         BuildHubScreens?.Invoke(world);
     }
 

@@ -47,6 +47,7 @@ public sealed class GameServices : IDisposable
         Constants = new GameConstants(Settings);
         Browser = options.Browser ?? Platform.Browser;
         Vibrator = options.Vibrator ?? Platform.Vibrator;
+        PushTokens = options.PushTokens ?? Platform.Push;
         Housekeeping = options.Housekeeping ?? new RuntimeHousekeeping();
         WallClock = options.WallClock ?? TimeProvider.System;
         var web = new Uri(GameConstants.Address(Settings.ApiHost, Settings.Port(Settings.WebPort), "/"));
@@ -89,7 +90,7 @@ public sealed class GameServices : IDisposable
 
     public IShareService Share => Platform.Share;
 
-    public IPushTokenSource PushTokens => Platform.Push;
+    public IPushTokenSource PushTokens { get; }
 
     public IAdsService Ads => Platform.Ads;
 
@@ -126,6 +127,10 @@ public sealed class GameServices : IDisposable
 
     /// <summary>A socket.io connection to a server of the API host on one of the operator's built-in ports.</summary>
     public SocketIoConnection CreateSocket(int basePort) => Platform.CreateSocket(basePort);
+
+    /// <summary>A socket.io connection to an address the system worked out, delivering on the main thread.</summary>
+    public SocketIoConnection CreateSocket(Uri url) =>
+        new(url, Settings.SocketIoProtocol, Platform.MainThread, LoggerFactory.CreateLogger<SocketIoConnection>());
 
     public void Dispose() => Platform.Dispose();
 }

@@ -2,6 +2,8 @@ using Maltrove.Platform.Browser;
 using Maltrove.Platform.Device;
 using Maltrove.Platform.Haptics;
 using Maltrove.Platform.Networking;
+using Maltrove.Platform.Processes;
+using Maltrove.Platform.Push;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
@@ -47,6 +49,8 @@ public sealed class GameServicesOptions
 
     /// <summary>Where web pages open; the system browser when not given.</summary>
     public IBrowser? Browser { get; init; }
+    /// <summary>The push service's device tokens; the desktop's, which never yields one, when not given.</summary>
+    public IPushTokenSource? PushTokens { get; init; }
 
     /// <summary>The calendar clock; the system's when not given.</summary>
     public TimeProvider? WallClock { get; init; }

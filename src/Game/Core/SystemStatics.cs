@@ -1,4 +1,6 @@
+using Maltrove.Core.Push;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
 using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Hub.Settings;
@@ -27,5 +29,7 @@ public static class SystemStatics
         Hub.Message.MessageScript.instance = null;
         SoundManager.instance = null;
         SettingsScript.instance = null;
+        AuthenticationSocketManager1.instance = null;
+        PushMessagingIntegration.instance = null;
     }
 }

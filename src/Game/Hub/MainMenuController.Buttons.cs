@@ -5,7 +5,7 @@ using Maltrove.Engine.UI;
 namespace Maltrove.Hub;
 
 /// <summary>The main menu's button events: the rows every screen of the hub already needs.</summary>
-public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu
+public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu, Core.Hooks.IHubMainMenu
 {
     public const string ComingSoonText = "Coming Soon";
     public const string QuitQuestion = "Do you really want to exit?";

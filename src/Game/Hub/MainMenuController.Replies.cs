@@ -46,7 +46,7 @@ public sealed partial class MainMenuController
                 break;
             case RequestType.CreateSession:
                 DestroyOldScreens(ScreenType.LOADING, true, false);
-                SessionCheckRequested?.Invoke();
+                Core.Sockets.AuthenticationSocketManager1.instance?.SendGameAuthenticateRequest();
                 break;
             case RequestType.SocialLink:
                 OnSocialLinks(serverResponse);

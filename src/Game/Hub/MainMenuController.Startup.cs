@@ -131,14 +131,11 @@ public sealed partial class MainMenuController
             CheckAppVersion();
         }
 
-        SessionCheckRequested?.Invoke();
+        Core.Sockets.AuthenticationSocketManager1.instance?.SendGameAuthenticateRequest();
     }
 
     /// <summary>A silent re-login: no screen, no version check, no session check.</summary>
     public void refersh_all_data() => SendRequest(RequestType.Login, LoginBody(), OnServerResponseFound, OnProgressBarUpdated);
-
-    /// <summary>Raised when the start-up asks the session socket for a check ("authenticate" goes out 10 s after the last ask).</summary>
-    public event Action? SessionCheckRequested;
 
     public void CheckAppVersion() => SendRequest(RequestType.GetAppVersion, "{}", OnServerResponseFound);
 

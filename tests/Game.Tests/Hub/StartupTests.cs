@@ -52,6 +52,13 @@ public class StartupTests
         var record = GlobalGameManager.Instance!.playerPersonalDetails;
         Assert.Equal("12345678.50", record.mainWallet);
         Assert.Equal("12345698.5", record.gamePoints![0]);
+
+        // The session check goes out 10 s after the automatic login asked for it.
+        sys.Host.RealSleepPerFrame = 0.001f;
+        AdvanceTo(sys, 12.5);
+        Assert.Empty(await sys.StandIn.GetSocketEventsAsync("session", "authenticate", "in"));
+        AdvanceTo(sys, 13.0);
+        await sys.StandIn.WaitForSocketEventAsync("session", "authenticate");
     }
 
     public static TheoryData<StandInAccountPatch, ScreenType, string?> Refusals => new()
