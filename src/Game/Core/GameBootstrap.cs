@@ -16,7 +16,8 @@ namespace Maltrove.Core;
 /// </summary>
 public sealed class GameBootstrap
 {
-    public const string HubScene = "hub";
+    /// <summary>The name every game loads to come back to the hub.</summary>
+    public const string HubScene = "GameScene 1";
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = new();
