@@ -125,10 +125,15 @@ public static class UiTestExtensions
         return lines.Exists(l => l.Contains(text, StringComparison.Ordinal)) || string.Join(" ", lines).Contains(text, StringComparison.Ordinal);
     }
 
-    /// <summary>The value of the text on the object or, failing that, on its first child that has one.</summary>
+    /// <summary>What an input field shows, or the value of the text on the object or, failing that, on its first child that has one.</summary>
     public static string TextOf(this HeadlessHost host, string nameOrPath)
     {
         var go = host.FindObject(nameOrPath);
+        if (go.GetComponent<InputField>() is { } field)
+        {
+            return field.DisplayText;
+        }
+
         return (go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>())?.Value
             ?? throw new InvalidOperationException($"\"{go.GetPath()}\" has no text.");
     }
