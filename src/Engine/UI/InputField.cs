@@ -335,6 +335,12 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         var shown = DisplayText;
         var caretX = metrics.Measure(shown.AsSpan(0, caret), TextComponent.FontSize);
         var width = UiLayout.CurrentSize(area).X - 4f;
+        if (width <= 0f)
+        {
+            // Not laid out yet: there is no width to keep the caret in.
+            return;
+        }
+
         var shift = text.AnchoredPosition.X;
         if (caretX + shift > width)
         {
