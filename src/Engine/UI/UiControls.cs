@@ -45,12 +45,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var background = go.AddComponent<Image>();
-        background.Sprite = art.Get("white_rounded");
-        background.Type = ImageType.Sliced;
-        background.Color = FieldColor;
+        var (go, background) = Plate(parent, name, size, art, FieldColor);
         var area = go.CreateChild("Area");
         area.RectTransform().Stretch(20, 6, 20, 6);
         area.AddComponent<Mask>();
@@ -98,12 +93,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var background = go.AddComponent<Image>();
-        background.Sprite = art.Get("white_rounded");
-        background.Type = ImageType.Sliced;
-        background.Color = Palette.Secondary;
+        var (go, background) = Plate(parent, name, size, art, Palette.Secondary);
         var fontSize = MathF.Min(32f, size.Y * 0.45f);
         var caption = Ui.CreateText(go, "Label", string.Empty, fontSize, Palette.Text, TextAnchor.MiddleLeft);
         caption.RectTransform.Stretch(20, 0, 60, 0);
@@ -172,6 +162,18 @@ public static class UiControls
         text.RectTransform.SizeDelta = new Vector2(100, size * 1.4f);
         text.HorizontalOverflow = HorizontalOverflow.Ellipsis;
         return text;
+    }
+
+    /// <summary>An object of the size with a rounded background of the colour: the body of fields and dropdowns.</summary>
+    private static (GameObject Go, Image Background) Plate(GameObject parent, string name, Vector2 size, Art.SpriteRegistry art, Color color)
+    {
+        var go = parent.CreateChild(name);
+        go.RectTransform().SizeDelta = size;
+        var background = go.AddComponent<Image>();
+        background.Sprite = art.Get("white_rounded");
+        background.Type = ImageType.Sliced;
+        background.Color = color;
+        return (go, background);
     }
 
     private static Image Rounded(GameObject parent, string name, Art.SpriteRegistry art, string sprite, Color color)
