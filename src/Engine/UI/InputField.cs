@@ -20,6 +20,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     private int caret;
     private int anchor;
     private InputCaret? caretGraphic;
+    private string dots = string.Empty;
 
     /// <summary>The text component that shows the value (with the field's horizontal scroll applied to it).</summary>
     public Text? TextComponent { get; set; }
@@ -68,7 +69,24 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     internal double LastEditTime { get; private set; }
 
     /// <summary>What the field shows: the value, or as many dots for a password.</summary>
-    public string DisplayText => ContentType == ContentType.Password ? new string(PasswordDot, value.Length) : value;
+    public string DisplayText
+    {
+        get
+        {
+            if (ContentType != ContentType.Password)
+            {
+                return value;
+            }
+
+            // Kept between frames: the caret is placed on it every frame.
+            if (dots.Length != value.Length)
+            {
+                dots = new string(PasswordDot, value.Length);
+            }
+
+            return dots;
+        }
+    }
 
     protected internal override void Start()
     {
