@@ -37,6 +37,9 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
 
     public Color CaretColor { get; set; } = Color.White;
 
+    /// <summary>The edge drawn round the field while it has the keys.</summary>
+    public Color FocusColor { get; set; } = new(0.95f, 0.76f, 0.31f, 0.9f);
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     /// <summary>Called when the field loses the keys (Return, Tab, a click elsewhere).</summary>
@@ -95,7 +98,8 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         {
             TextComponent.HorizontalOverflow = HorizontalOverflow.Overflow;
             TextComponent.RichText = false;
-            var go = TextComponent.GameObject.Parent!.CreateChild("Caret");
+            // Over the whole field, after its text area, so the focus edge is not clipped with the text.
+            var go = GameObject.CreateChild("Caret");
             go.RectTransform().Stretch();
             caretGraphic = go.AddComponent<InputCaret>();
             caretGraphic.Field = this;

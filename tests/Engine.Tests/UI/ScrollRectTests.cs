@@ -99,4 +99,25 @@ public class ScrollRectTests
         f.Host.StepFrames(2);
         Assert.Equal(1100, content.ScreenRect.Height, 2);
     }
+
+    [Fact]
+    public void AHorizontalListScrollsSidewaysOnly()
+    {
+        using var f = new UiFixture();
+        var scroll = UiControls.CreateScrollView(f.Root, "Strip", new Vector2(400, 100), spacing: 0f);
+        scroll.RectTransform.Place(Vector2.Zero, new Vector2(400, 100), new Vector2(100, 100));
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        var content = scroll.Content!;
+        content.AnchorMax = Vector2.Zero;
+        content.SizeDelta = new Vector2(1000, 100);
+        f.Host.StepFrames(2);
+
+        f.Host.Drag("Strip", new Vector2(-250, 80), steps: 5);
+        Assert.Equal(new Vector2(-250, 0), content.AnchoredPosition);
+        f.Host.Drag("Strip", new Vector2(-900, 0), steps: 5);
+        Assert.Equal(new Vector2(-600, 0), content.AnchoredPosition);
+        Assert.Equal(1f, scroll.NormalizedPosition.X, 3);
+    }
 }
