@@ -43,18 +43,22 @@ internal sealed class RaylibFont(byte[]? ttf, int[] codepoints, FontMetrics metr
         return font;
     }
 
+    /// <summary>The smallest atlas at least <paramref name="h"/> tall (shrinking stays sharp), else the tallest there is.</summary>
     private RlFont Nearest(int h)
     {
-        var best = -1;
+        var above = int.MaxValue;
+        var tallest = 0;
         foreach (var size in atlases.Keys)
         {
-            if (best < 0 || (size >= h && (best < h || size < best)) || (best < h && size > best))
+            if (size >= h && size < above)
             {
-                best = size;
+                above = size;
             }
+
+            tallest = Math.Max(tallest, size);
         }
 
-        return atlases[best];
+        return atlases[above != int.MaxValue ? above : tallest];
     }
 
     public void Dispose()

@@ -15,10 +15,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var hit = go.AddComponent<Image>();
-        hit.Color = Color.Clear;
+        var go = HitArea(parent, name, size);
         var box = Rounded(go, "Box", art, group == null ? "white_rounded" : "circle", Palette.PanelLight);
         box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(size.Y, size.Y), Vector2.Zero);
         box.RectTransform.Pivot = new Vector2(0, 0.5f);
@@ -67,10 +64,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var hit = go.AddComponent<Image>();
-        hit.Color = Color.Clear;
+        var go = HitArea(parent, name, size);
         var track = Rounded(go, "Track", art, "white_rounded", FieldColor);
         track.RectTransform.Stretch(0, size.Y * 0.35f, 0, size.Y * 0.35f);
         track.PixelsPerUnitMultiplier = 2f;
@@ -162,6 +156,15 @@ public static class UiControls
         text.RectTransform.SizeDelta = new Vector2(100, size * 1.4f);
         text.HorizontalOverflow = HorizontalOverflow.Ellipsis;
         return text;
+    }
+
+    /// <summary>An object of the size that takes the pointer over all of it, drawing nothing itself.</summary>
+    private static GameObject HitArea(GameObject parent, string name, Vector2 size)
+    {
+        var go = parent.CreateChild(name);
+        go.RectTransform().SizeDelta = size;
+        go.AddComponent<Image>().Color = Color.Clear;
+        return go;
     }
 
     /// <summary>An object of the size with a rounded background of the colour: the body of fields and dropdowns.</summary>
