@@ -106,6 +106,11 @@ public class WidgetTests
         Assert.False(f.Host.SeesText("Insufficient balance"));
 
         message.Alpha = 1f;
+        panel.Transform.LocalScale = Vector2.Zero;
+        f.Host.Step();
+        Assert.False(f.Host.SeesText("Insufficient balance"));
+
+        panel.Transform.LocalScale = Vector2.One;
         panel.GameObject.SetActive(false);
         f.Host.Step();
         Assert.Empty(f.Host.VisibleTexts());
@@ -117,12 +122,18 @@ public class WidgetTests
         using var f = new UiFixture();
         var screen = f.Root.CreateChild("Screen").RectTransform();
         screen.SizeDelta = new Vector2(400, 300);
-        screen.AnchoredPosition = new Vector2(-1000, 0);
+        screen.AnchoredPosition = new Vector2(-1500, 0);
         var title = Ui.CreateText(screen.GameObject, "Title", "Settings");
+        title.Alpha = 0f;
+        title.Alpha = 1f;
+        f.Host.Step();
+        Assert.False(f.Host.SeesText("Settings"), "off the screen, to the left");
+
         title.Alpha = 0f;
         screen.MoveAnchoredTo(Vector2.Zero, 0.5f);
         title.FadeTo(1f, 0.5f);
         f.Host.Advance(0.6f);
+        Assert.True(f.Host.SeesText("Settings"));
 
         Assert.Equal(Vector2.Zero, screen.AnchoredPosition);
         Assert.Equal(1f, title.Alpha);
