@@ -3,6 +3,7 @@ using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
 using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
 
 namespace Maltrove.Engine.Tests.Sprites;
 
@@ -39,6 +40,7 @@ public class SpriteRendererTests
         Assert.Same(lifted, SpriteRenderer.Pick(world, new Vector2(640 + 40, 360)));
         Assert.Same(lower, SpriteRenderer.Pick(world, new Vector2(640 - 40, 360)));
         Assert.Null(SpriteRenderer.Pick(world, new Vector2(10, 10)));
+        Assert.Equal(new Vector2(640 + 50, 360), host.ScreenCenterOf("card_AS"));
 
         lifted.SortingOrder = 0;
         host.Step();
