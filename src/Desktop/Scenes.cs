@@ -12,6 +12,7 @@ public static class Scenes
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(SettingsScene.Name, SettingsScene.Build);
+        world.Scenes.Register(GalleryScene.PortraitName, GalleryScene.BuildPortrait);
         if (world.Scenes.LoadScene(first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);

@@ -174,8 +174,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         pts[n++] = Edge(dest, startAngle + sweep);
-        Rlgl.SetTexture(t.Id);
+        // Beginning a new kind of batch resets its texture, so the texture is set after.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(t.Id);
         Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
         for (var i = 0; i + 1 < n; i++)
         {
@@ -313,7 +314,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private Texture Track(string name, RlTexture t)
     {
-        RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
+        // Sprites are often drawn at a fraction of their size (cards in a hand): mipmaps keep them smooth.
+        RL.GenTextureMipmaps(ref t);
+        RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
         var texture = new Texture(name, t.Width, t.Height, t);
         textures.Add(texture);
         return texture;

@@ -107,6 +107,7 @@ public static class Ui
         var text = CreateText(go, "Text", label, MathF.Min(40f, size.Y * 0.42f), Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         text.RectTransform.Stretch(12, 4, 12, 8);
         text.BestFit = true;
+        text.HorizontalOverflow = HorizontalOverflow.Overflow;
         text.MinSize = 12;
         if (onClick != null)
         {

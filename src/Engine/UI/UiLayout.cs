@@ -79,11 +79,12 @@ public static class UiLayout
         return new Vector2(w ?? size.X, h ?? size.Y);
     }
 
-    /// <summary>The size the rectangle has now, or will have when its anchors meet (objects not yet laid out).</summary>
+    /// <summary>The size the rectangle gets in its parent's present rectangle (also before it was first laid out).</summary>
     public static Vector2 CurrentSize(RectTransform rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
-        return rt.AnchorMin == rt.AnchorMax ? rt.SizeDelta : rt.Rect.Size;
+        var parent = rt.ParentRect?.Rect.Size ?? Vector2.Zero;
+        return (parent * (rt.AnchorMax - rt.AnchorMin)) + rt.SizeDelta;
     }
 
     private static ILayoutElement? FindSource(GameObject go)

@@ -4,6 +4,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
 
 namespace Maltrove.Engine.UI.Testing;
 
@@ -31,12 +32,18 @@ public static class UiTestExtensions
         throw new InvalidOperationException(MissingMessage(world, nameOrPath, found));
     }
 
-    /// <summary>The screen centre of an object's rectangle, after laying the screens out.</summary>
+    /// <summary>The screen centre of a UI object's rectangle (after laying the screens out), or of a sprite on the table.</summary>
     public static Vector2 ScreenCenterOf(this HeadlessHost host, string nameOrPath)
     {
         var go = host.FindObject(nameOrPath);
         EventSystem.Of(host.World).LayoutAll();
-        return go.RectTransform().ScreenRect.Center;
+        if (go.Transform is RectTransform rt)
+        {
+            return rt.ScreenRect.Center;
+        }
+
+        return go.GetComponent<SpriteRenderer>()?.ScreenRect.Center
+            ?? throw new InvalidOperationException($"\"{go.GetPath()}\" is neither a UI object nor a sprite, so it has no place on the screen.");
     }
 
     /// <summary>
@@ -125,10 +132,15 @@ public static class UiTestExtensions
         return lines.Exists(l => l.Contains(text, StringComparison.Ordinal)) || string.Join(" ", lines).Contains(text, StringComparison.Ordinal);
     }
 
-    /// <summary>The value of the text on the object or, failing that, on its first child that has one.</summary>
+    /// <summary>What an input field shows, or the value of the text on the object or, failing that, on its first child that has one.</summary>
     public static string TextOf(this HeadlessHost host, string nameOrPath)
     {
         var go = host.FindObject(nameOrPath);
+        if (go.GetComponent<InputField>() is { } field)
+        {
+            return field.DisplayText;
+        }
+
         return (go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>())?.Value
             ?? throw new InvalidOperationException($"\"{go.GetPath()}\" has no text.");
     }
