@@ -1,1 +1,6 @@
-Console.WriteLine("bench");
+using Maltrove.Bench;
+
+// dotnet run -c Release --project bench -- frame [N]   the frame-time probe (needs a display: run it under xvfb-run)
+// dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
+// dotnet run -c Release --project bench -- <filter>    BenchmarkDotNet benchmarks whose names match
+return BenchEntry.Run(args);

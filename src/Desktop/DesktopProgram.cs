@@ -1,5 +1,7 @@
-using Maltrove.Engine.Core;
+using Maltrove.Core;
 using Maltrove.Engine.Raylib;
+using Maltrove.Platform.Settings;
+using Maltrove.Platform.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Desktop;
@@ -19,6 +21,25 @@ public static class DesktopProgram
         using var loggerFactory = LoggerFactory.Create(b => b
             .AddSimpleConsole(o => o.SingleLine = true)
             .SetMinimumLevel(options.Verbose ? LogLevel.Debug : LogLevel.Information));
+        var environment = PlatformSettingsLoader.ProcessEnvironment();
+        PlatformSettings settings;
+        try
+        {
+            settings = PlatformSettingsLoader.Load(AppContext.BaseDirectory, environment, args);
+        }
+        catch (Exception ex) when (ex is InsecureTransportException or ArgumentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 78;
+        }
+
+        var servicesOptions = new GameServicesOptions
+        {
+            Settings = settings,
+            DataFolder = DataFolder.Resolve(environment),
+            Environment = environment,
+        };
+        GameServices? services = null;
         var host = new RaylibHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
@@ -26,6 +47,20 @@ public static class DesktopProgram
             MaxFrames = options.ScreenshotPath == null ? options.Frames : 0,
             NoAudio = options.NoAudio,
         };
-        return RaylibHost.Run(host, world => Scenes.Register(world, options.Scene), loggerFactory);
+        try
+        {
+            return RaylibHost.Run(
+                host,
+                world =>
+                {
+                    services = GameServices.Create(world, servicesOptions);
+                    Scenes.Register(world, options.Scene);
+                },
+                loggerFactory);
+        }
+        finally
+        {
+            services?.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Maltrove.Core;
 using Maltrove.Engine.Core;
 
 namespace Maltrove.Desktop;
@@ -7,6 +8,7 @@ public static class Scenes
 {
     public static void Register(World world, string first)
     {
+        new GameBootstrap().Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(GalleryScene.PortraitName, GalleryScene.BuildPortrait);

@@ -29,7 +29,7 @@ public static class RaylibHost
         }
 
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(options.TargetFps);
+        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         RaylibAudioDevice? audio = null;
         if (!options.NoAudio)
@@ -79,6 +79,7 @@ public static class RaylibHost
 
                 renderer.EndFrame();
                 world.EndFrame();
+                options.FrameEnded?.Invoke(frame);
                 if ((options.ScreenshotPath != null && frame >= options.ScreenshotFrames) || (options.MaxFrames > 0 && frame >= options.MaxFrames))
                 {
                     break;

@@ -18,6 +18,9 @@ public sealed class RaylibHostOptions
     /// <summary>Frames after which the run ends by itself; 0 runs until the window closes.</summary>
     public int MaxFrames { get; init; }
 
+    /// <summary>Called after each frame has been shown, with the frame's number; the frame-time probe listens here.</summary>
+    public Action<int>? FrameEnded { get; init; }
+
     /// <summary>Open no audio device even if there is one.</summary>
     public bool NoAudio { get; init; }
 }

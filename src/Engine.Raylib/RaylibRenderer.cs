@@ -4,10 +4,10 @@ using System.Text;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
 using DrawMode = Raylib_cs.DrawMode;
-using Rlgl = Raylib_cs.Rlgl;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
+using Rlgl = Raylib_cs.Rlgl;
 using RlRect = Raylib_cs.Rectangle;
 using RlTexture = Raylib_cs.Texture2D;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
@@ -29,6 +28,7 @@ public sealed class World
     private RenderItem[] renderBuffer = new RenderItem[256];
     private int renderCount;
     private bool componentsDirty;
+    private readonly Action<Exception> reportQueueError;
 
     public World(WorldOptions? options = null)
     {
@@ -43,6 +43,7 @@ public sealed class World
         Scenes = new SceneManager(this, LoggerFactory.CreateLogger<SceneManager>());
         SynchronizationContext = new MainThreadSynchronizationContext(MainThread);
         Screen.SetSize(options.Width, options.Height);
+        reportQueueError = ex => ReportError(ex, "main-thread callback");
     }
 
     public GameClock Clock { get; } = new();
@@ -163,13 +164,13 @@ public sealed class World
             if (active && c.Enabled && c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Call(c, static x => x.OnDisable(), "OnDisable");
+                Call(c, static x => x.CallOnDisable(), "OnDisable");
             }
 
             Scheduler.OnOwnerGone(c, true);
             if (c.Awoken)
             {
-                Call(c, static x => x.OnDestroy(), "OnDestroy");
+                Call(c, static x => x.CallOnDestroy(), "OnDestroy");
             }
 
             c.IsDestroyed = true;
@@ -189,13 +190,13 @@ public sealed class World
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.CallOnDisable(), "OnDisable");
         }
 
         Scheduler.OnOwnerGone(c, true);
         if (c.Awoken)
         {
-            Call(c, static x => x.OnDestroy(), "OnDestroy");
+            Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         }
 
         c.IsDestroyed = true;
@@ -275,12 +276,12 @@ public sealed class World
         }
 
         QuitRequested = true;
-        ForEachLive(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        ForEachLive(static c => c.CallOnApplicationQuit(), "OnApplicationQuit");
     }
 
-    public void SetPaused(bool paused) => ForEachLive(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    public void SetPaused(bool paused) => ForEachLive(c => c.CallOnApplicationPause(paused), "OnApplicationPause");
 
-    public void SetFocused(bool focused) => ForEachLive(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    public void SetFocused(bool focused) => ForEachLive(c => c.CallOnApplicationFocus(focused), "OnApplicationFocus");
 
     private void ForEachLive(Action<Component> hook, string name)
     {
@@ -316,7 +317,7 @@ public sealed class World
         System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
         try
         {
-            MainThread.Drain(ex => ReportError(ex, "main-thread callback"));
+            MainThread.Drain(reportQueueError);
             Clock.Advance(deltaSeconds);
             foreach (var s in systems)
             {
@@ -369,7 +370,8 @@ public sealed class World
             CollectRenderables(root);
         }
 
-        Array.Sort(renderBuffer, 0, renderCount, RenderItemComparer.Instance);
+        // A cached comparison keeps the sort free of allocations.
+        renderBuffer.AsSpan(0, renderCount).Sort(RenderOrder);
         for (var i = 0; i < renderCount; i++)
         {
             var item = renderBuffer[i];
@@ -474,7 +476,7 @@ public sealed class World
         else if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -507,7 +509,7 @@ public sealed class World
                 if (c.EnabledCalled)
                 {
                     c.EnabledCalled = false;
-                    Call(c, static x => x.OnDisable(), "OnDisable");
+                    Call(c, static x => x.CallOnDisable(), "OnDisable");
                 }
 
                 // Switching an object off stops its routines, as on the phone engine.
@@ -529,7 +531,7 @@ public sealed class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Call(c, static x => x.Awake(), "Awake");
+            Call(c, static x => x.CallAwake(), "Awake");
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             {
                 return;
@@ -539,7 +541,7 @@ public sealed class World
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, static x => x.CallOnEnable(), "OnEnable");
             if (!c.Started && !c.IsDestroyed)
             {
                 startQueue.Add(c);
@@ -569,7 +571,7 @@ public sealed class World
             }
 
             c.Started = true;
-            Call(c, static x => x.Start(), "Start");
+            Call(c, static x => x.CallStart(), "Start");
         }
     }
 
@@ -591,11 +593,11 @@ public sealed class World
         {
             if (late)
             {
-                c.LateUpdate();
+                c.CallLateUpdate();
             }
             else
             {
-                c.Update();
+                c.CallUpdate();
             }
         }
         catch (Exception ex)
@@ -654,15 +656,9 @@ public sealed class World
 
     private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);
 
-    private sealed class RenderItemComparer : IComparer<RenderItem>
+    private static readonly Comparison<RenderItem> RenderOrder = static (x, y) =>
     {
-        public static readonly RenderItemComparer Instance = new();
-
-        [SuppressMessage("Style", "IDE0046", Justification = "Clearer as two steps.")]
-        public int Compare(RenderItem x, RenderItem y)
-        {
-            var byOrder = x.Order.CompareTo(y.Order);
-            return byOrder != 0 ? byOrder : x.Sequence.CompareTo(y.Sequence);
-        }
-    }
+        var byOrder = x.Order.CompareTo(y.Order);
+        return byOrder != 0 ? byOrder : x.Sequence.CompareTo(y.Sequence);
+    };
 }

@@ -1,0 +1,23 @@
+using BenchmarkDotNet.Running;
+
+namespace Maltrove.Bench;
+
+public static class BenchEntry
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame")
+        {
+            return FrameProbe.Run(args.Skip(1).ToArray());
+        }
+
+        if (args.Length > 0 && args[0] == "rummy")
+        {
+            Rummy.RummyBench.Run(args[1..]);
+            return 0;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(BenchEntry).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,162 @@
+'use strict';
+
+const http = require('node:http');
+const { sendJson } = require('../lib/restApp');
+const { defaultAppSettings } = require('../lib/store');
+const { HttpError } = require('../lib/httpError');
+
+function readJson(req) {
+  return new Promise((resolve, reject) => {
+    const chunks = [];
+    req.on('data', (c) => chunks.push(c));
+    req.on('end', () => {
+      const raw = Buffer.concat(chunks).toString('utf8');
+      if (!raw) {
+        resolve({});
+        return;
+      }
+      try {
+        resolve(JSON.parse(raw));
+      } catch {
+        reject(new HttpError(400, 'the control API takes JSON bodies'));
+      }
+    });
+    req.on('error', reject);
+  });
+}
+
+function need(condition, message, status = 400) {
+  if (!condition) {
+    throw new HttpError(status, message);
+  }
+}
+
+function target(socketServers, body) {
+  need(typeof body.server === 'string' && socketServers.has(body.server),
+    '"server" names a socket server (see GET /servers)');
+  return {
+    server: body.server,
+    namespace: body.namespace ?? '/',
+    socketId: body.socketId === undefined ? undefined : String(body.socketId),
+    userId: body.userId === undefined ? undefined : String(body.userId),
+  };
+}
+
+/**
+ * The control API through which tests script the stand-in: accounts and their flags, the version reply,
+ * faults of REST paths, running tables, pushes to socket clients, and the record of what clients sent.
+ * It listens on the loopback address only and never on a port that a client talks to.
+ */
+function createControlApi(sandbox) {
+  const { accounts, store, otps, faults, recorder, socketServers, rest, options } = sandbox;
+
+  const account = (id) => {
+    const found = accounts.get(id);
+    need(found, `no account ${id}`, 404);
+    return found;
+  };
+
+  const routes = [
+    ['GET', /^\/health$/, () => ({ ready: true, offset: options.offset, ports: sandbox.ports(), seq: recorder.seq })],
+    ['GET', /^\/servers$/, () => socketServers.describe()],
+    ['POST', /^\/reset$/, () => {
+      sandbox.reset();
+      return { reset: true };
+    }],
+
+    ['POST', /^\/accounts$/, async (_m, body) => {
+      need(/^\d{10}$/.test(String(body.mobile ?? '')), '"mobile" is ten digits');
+      need(!accounts.byMobile(body.mobile), `mobile ${body.mobile} has an account already`, 409);
+      const created = await accounts.create({ verified: true, ...body });
+      return accounts.view(created);
+    }],
+    ['GET', /^\/accounts$/, (_m, _b, query) => {
+      const found = query.mobile ? [accounts.byMobile(query.mobile)].filter(Boolean) : store.accounts();
+      return found.map((a) => accounts.view(a));
+    }],
+    ['GET', /^\/accounts\/(\d+)$/, ([, id]) => accounts.view(account(id))],
+    ['PATCH', /^\/accounts\/(\d+)$/, async ([, id], body) => accounts.view(await accounts.update(account(id), body))],
+
+    ['GET', /^\/otp\/([^/]+)$/, ([, mobile]) => {
+      const last = otps.last(decodeURIComponent(mobile));
+      need(last, `no OTP was sent to ${mobile}`, 404);
+      return last;
+    }],
+
+    ['GET', /^\/app-settings$/, () => store.data.appSettings],
+    ['PUT', /^\/app-settings$/, (_m, body) => {
+      const next = { ...store.data.appSettings };
+      for (const key of Object.keys(defaultAppSettings())) {
+        if (body[key] !== undefined) {
+          next[key] = String(body[key]);
+        }
+      }
+      store.data.appSettings = next;
+      store.changed();
+      return next;
+    }],
+
+    ['POST', /^\/faults$/, (_m, body) => {
+      try {
+        return faults.add(body);
+      } catch (error) {
+        throw new HttpError(400, error.message);
+      }
+    }],
+    ['GET', /^\/faults$/, () => faults.list()],
+    ['DELETE', /^\/faults$/, () => {
+      faults.clear();
+      rest.releaseHeld();
+      return { cleared: true };
+    }],
+
+    ['PUT', /^\/tables\/([^/]+)$/, ([, tableId], body) => {
+      need(Array.isArray(body.userIds), '"userIds" lists the players of the table');
+      const table = { tableId: decodeURIComponent(tableId), userIds: body.userIds.map(String), game: String(body.game ?? '') };
+      store.data.runningTables[table.tableId] = table;
+      store.changed();
+      return table;
+    }],
+    ['DELETE', /^\/tables\/([^/]+)$/, ([, tableId]) => {
+      delete store.data.runningTables[decodeURIComponent(tableId)];
+      store.changed();
+      return { removed: true };
+    }],
+
+    ['GET', /^\/requests$/, (_m, _b, query) => recorder.findRequests(query)],
+    ['GET', /^\/socket-events$/, (_m, _b, query) => recorder.findSocketEvents(query)],
+    ['DELETE', /^\/records$/, () => {
+      recorder.clear();
+      return { cleared: true };
+    }],
+
+    ['POST', /^\/emit$/, (_m, body) => {
+      need(typeof body.event === 'string' && body.event, '"event" names the event to push');
+      const args = body.args === undefined ? [] : body.args;
+      need(Array.isArray(args), '"args" is the list of event arguments');
+      return { delivered: socketServers.emit(target(socketServers, body), body.event, args) };
+    }],
+    ['POST', /^\/disconnect$/, (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
+  ];
+
+  return http.createServer(async (req, res) => {
+    try {
+      const url = new URL(req.url ?? '/', 'http://127.0.0.1');
+      const candidates = routes.filter(([, pattern]) => pattern.test(url.pathname));
+      need(candidates.length > 0, `no control path ${url.pathname}`, 404);
+      const route = candidates.find(([method]) => method === req.method);
+      need(route, `${req.method} is not a method of ${url.pathname}`, 405);
+      const body = await readJson(req);
+      const result = await route[2](route[1].exec(url.pathname), body, Object.fromEntries(url.searchParams));
+      sendJson(res, 200, result);
+    } catch (error) {
+      const status = error instanceof HttpError ? error.status : 500;
+      if (status === 500) {
+        sandbox.log.error(`control: ${req.method} ${req.url} failed: ${error.stack ?? error}`);
+      }
+      sendJson(res, status, { error: error.message });
+    }
+  });
+}
+
+module.exports = { createControlApi };

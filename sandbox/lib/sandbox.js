@@ -1,0 +1,147 @@
+'use strict';
+
+const fs = require('node:fs');
+const path = require('node:path');
+const { Store } = require('./store');
+const { Accounts } = require('./accounts');
+const { Otps } = require('./otps');
+const { Recorder } = require('./recorder');
+const { Faults } = require('./faults');
+const { RestApp } = require('./restApp');
+const { SocketServers } = require('./socketServers');
+const { Sessions } = require('../session/sessions');
+const { attachSessionSocket, attachTableProbe } = require('../session/sessionSocket');
+const { registerAccountRoutes } = require('../routes/accountRoutes');
+const { registerHubRoutes } = require('../routes/hubRoutes');
+const { registerCoreRoutes } = require('../routes/coreRoutes');
+const { createControlApi } = require('../control/controlApi');
+
+const GAMES_DIR = path.join(__dirname, '..', 'games');
+
+function listen(server, port) {
+  return new Promise((resolve, reject) => {
+    server.once('error', reject);
+    server.listen(port, '127.0.0.1', () => {
+      server.off('error', reject);
+      resolve(server);
+    });
+  });
+}
+
+function close(server) {
+  return new Promise((resolve) => {
+    server.closeAllConnections?.();
+    server.close(() => resolve());
+  });
+}
+
+/**
+ * The whole stand-in operator in one process: the REST API (API and web ports), the session socket, the table
+ * probe on the API port, every game module of games/, and the control API.
+ */
+class Sandbox {
+  constructor(options, log) {
+    this.options = options;
+    this.log = log;
+    this.store = new Store(options.stateFile, log);
+    this.accounts = new Accounts(this.store);
+    this.otps = new Otps(options.fixedOtp, log);
+    this.recorder = new Recorder();
+    this.faults = new Faults();
+    this.rest = new RestApp({ accessToken: options.accessToken, recorder: this.recorder, faults: this.faults, log });
+    this.socketServers = new SocketServers({ recorder: this.recorder, log });
+    this.sessions = new Sessions({ socketServers: this.socketServers, store: this.store });
+    this.httpServers = [];
+    this.games = [];
+    this.urls = {
+      api: `http://127.0.0.1:${options.ports.api}`,
+      web: `http://127.0.0.1:${options.ports.web}`,
+    };
+  }
+
+  ports() {
+    const ports = { ...this.options.ports };
+    for (const { name, port } of this.socketServers.describe()) {
+      if (!(name in ports)) {
+        ports[name] = port;
+      }
+    }
+    return ports;
+  }
+
+  /** What a game module gets to plug itself in. */
+  gameContext(gameName) {
+    return {
+      name: gameName,
+      offset: this.options.offset,
+      log: this.log,
+      store: this.store,
+      accounts: this.accounts,
+      sessions: this.sessions,
+      rest: this.rest,
+      // A game's own socket.io server on its base port plus the offset, named for the control API.
+      listenSocket: (name, basePort) => this.socketServers.listen(name, basePort + this.options.offset),
+      // A running table, so that the hub's probe for an unfinished game answers "Reconnect Success".
+      setTableRunning: (tableId, userIds, running = true) => {
+        if (running) {
+          this.store.data.runningTables[String(tableId)] = { tableId: String(tableId), userIds: userIds.map(String), game: gameName };
+        } else {
+          delete this.store.data.runningTables[String(tableId)];
+        }
+        this.store.changed();
+      },
+    };
+  }
+
+  async start() {
+    const ctx = { app: this.rest, accounts: this.accounts, otps: this.otps, sessions: this.sessions, store: this.store, urls: this.urls };
+    registerAccountRoutes(ctx);
+    registerHubRoutes(ctx);
+    registerCoreRoutes(ctx);
+
+    const { ports } = this.options;
+    const api = await this.rest.listen('api', ports.api);
+    this.httpServers.push(api);
+    attachTableProbe({ io: this.socketServers.attach('api', api, ports.api), store: this.store });
+    this.httpServers.push(await this.rest.listen('web', ports.web));
+
+    const sessionIo = await this.socketServers.listen('session', ports.session);
+    attachSessionSocket({ io: sessionIo, sessions: this.sessions, accounts: this.accounts, log: this.log });
+
+    for (const file of fs.existsSync(GAMES_DIR) ? fs.readdirSync(GAMES_DIR).filter((f) => f.endsWith('.js')).sort() : []) {
+      const game = require(path.join(GAMES_DIR, file));
+      const name = game.name ?? path.basename(file, '.js');
+      await game.register(this.gameContext(name));
+      this.games.push({ name, game });
+    }
+
+    this.httpServers.push(await listen(createControlApi(this), ports.control));
+  }
+
+  /** Forgets every account, OTP, fault, table and record, and drops every socket client. */
+  reset() {
+    this.store.reset();
+    this.otps.reset();
+    this.faults.clear();
+    this.rest.releaseHeld();
+    this.recorder.clear();
+    for (const { name } of this.socketServers.describe()) {
+      this.socketServers.disconnect({ server: name });
+    }
+    for (const { game } of this.games) {
+      game.reset?.();
+    }
+  }
+
+  async stop() {
+    this.rest.releaseHeld();
+    for (const { game } of this.games) {
+      await game.stop?.();
+    }
+    await this.socketServers.closeAll();
+    await Promise.all(this.httpServers.map(close));
+    this.store.flush();
+  }
+}
+
+module.exports = { Sandbox };

@@ -1,0 +1,53 @@
+'use strict';
+
+// The stand-in operator: `node sandbox/server.js [--offset N] [--otp CODE] [--state FILE] [--control-port P]`
+// (sandbox/README.md lists every option).
+const { parseOptions } = require('./lib/options');
+const { createLog } = require('./lib/log');
+const { Sandbox } = require('./lib/sandbox');
+
+async function main() {
+  let options;
+  try {
+    options = parseOptions(process.argv.slice(2), process.env);
+  } catch (error) {
+    process.stderr.write(`sandbox: ${error.message}\n`);
+    process.exit(2);
+  }
+  const log = createLog(options.quiet);
+  const sandbox = new Sandbox(options, log);
+  try {
+    await sandbox.start();
+  } catch (error) {
+    log.error(`sandbox: could not start: ${error.message}`);
+    await sandbox.stop().catch(() => {});
+    process.exit(1);
+  }
+
+  const ports = Object.entries(sandbox.ports()).map(([name, port]) => `${name}=${port}`).join(' ');
+  log.info(`sandbox ready ${ports}`);
+
+  let stopping = false;
+  const shutdown = async (signal) => {
+    if (stopping) {
+      return;
+    }
+    stopping = true;
+    log.info(`sandbox stopping (${signal})`);
+    // A client that keeps a connection open must not keep the process alive.
+    const force = setTimeout(() => process.exit(0), 3000);
+    force.unref();
+    await sandbox.stop();
+    process.exit(0);
+  };
+  process.on('SIGTERM', () => shutdown('SIGTERM'));
+  process.on('SIGINT', () => shutdown('SIGINT'));
+  if (options.exitWithStdin) {
+    // A test run that dies without stopping us closes our stdin; no stand-in outlives its test process.
+    process.stdin.on('end', () => shutdown('stdin closed'));
+    process.stdin.on('error', () => shutdown('stdin closed'));
+    process.stdin.resume();
+  }
+}
+
+main();

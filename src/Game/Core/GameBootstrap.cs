@@ -1,0 +1,47 @@
+using Maltrove.Core.Session;
+using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Hub.Screens;
+
+namespace Maltrove.Core;
+
+/// <summary>
+/// Registers the system's scenes on a world. The hub scene holds the objects that live for the whole run and
+/// the scene's REST client; its screen roots come from <see cref="MainMenuRoot"/> and <see cref="GamePlayRoot"/>.
+/// </summary>
+public sealed class GameBootstrap
+{
+    public const string HubScene = "hub";
+
+    /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
+    public HubScreenTemplates Screens { get; } = new();
+
+    /// <summary>The main-menu screen root: the hub's canvas, its screen stack and controller.</summary>
+    public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
+
+    /// <summary>The rummy table's screen root.</summary>
+    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = EmptyRoot("GamePlay");
+
+    /// <summary>Further objects of the hub scene (screens, canvases), made after the keep-alive objects.</summary>
+    public Action<World>? BuildHubScreens { get; init; }
+
+    /// <summary>Registers the scenes; the hub is build index 0, the scene every game returns to.</summary>
+    public void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(HubScene, BuildHub, 0);
+    }
+
+    private void BuildHub(World world)
+    {
+        var manager = world.CreateObject(nameof(GlobalGameManager)).AddComponent<GlobalGameManager>();
+        manager.gameScensPrefabs = [MainMenuRoot ?? Hub.MainMenuRoot.Template(Screens), GamePlayRoot];
+        manager.gamePackage = GameServices.Of(world).Constants.GAME_PACKAGE;
+        world.CreateObject(nameof(LoginSession)).AddComponent<LoginSession>();
+        world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();
+        world.CreateObject(nameof(WebServices)).AddComponent<WebServices>();
+        BuildHubScreens?.Invoke(world);
+    }
+
+    private static Func<World, GameObject?, GameObject> EmptyRoot(string name) => (world, parent) => world.CreateObject(name, parent);
+}

@@ -1,0 +1,45 @@
+using Maltrove.Platform.Device;
+using Maltrove.Platform.Networking;
+using Maltrove.Platform.Settings;
+using Maltrove.Platform.Storage;
+
+namespace Maltrove.Core;
+
+/// <summary>
+/// What the program or a test hands to <see cref="GameServices.Create"/>: the build's settings and the data
+/// folder, and any stand-in it wants in place of the desktop's own.
+/// </summary>
+public sealed class GameServicesOptions
+{
+    public required PlatformSettings Settings { get; init; }
+
+    /// <summary>The app's data folder: preferences, credentials, art bundles, screenshots.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The process environment (the search path, the desktop session); this process's when not given.</summary>
+    public IReadOnlyDictionary<string, string?>? Environment { get; init; }
+
+    /// <summary>Where the account password is kept; the desktop keyring or the private file when not given.</summary>
+    public ICredentialStore? Credentials { get; init; }
+
+    /// <summary>Whether a network is reachable; the desktop's own answer when not given.</summary>
+    public INetworkReachability? Reachability { get; init; }
+
+    /// <summary>The device's details; read from the machine when not given.</summary>
+    public DeviceInfo? Device { get; init; }
+
+    /// <summary>The root of the machine whose details are read ("/" for this one).</summary>
+    public string MachineRoot { get; init; } = "/";
+
+    /// <summary>The product's web portal, ending in "/"; the stand-in's web pages when not given.</summary>
+    public Uri? PortalUrl { get; init; }
+
+    /// <summary>The host that serves the profile pictures of social logins; the stand-in's web pages when not given.</summary>
+    public Uri? SocialPictureHost { get; init; }
+
+    /// <summary>Releases unused assets and collects garbage after a screen-root swap.</summary>
+    public IAssetHousekeeping? Housekeeping { get; init; }
+
+    /// <summary>The calendar clock; the system's when not given.</summary>
+    public TimeProvider? WallClock { get; init; }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace Maltrove.Core.Prefs;
+
+/// <summary>How records are written into the preference store: public fields by name in declaration order, texts never null.</summary>
+public static class StoredJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        Converters = { new EmptyForNullStringConverter() },
+    };
+
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>The record in <paramref name="json"/>, or null when the text is not such a record.</summary>
+    public static T? TryRead<T>(string? json)
+        where T : class
+    {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

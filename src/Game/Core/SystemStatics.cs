@@ -1,0 +1,27 @@
+using Maltrove.Core.Session;
+using Maltrove.Core.Web;
+
+namespace Maltrove.Core;
+
+/// <summary>The one place that puts every static of the system back to its start value, between tests and runs.</summary>
+public static class SystemStatics
+{
+    public static void Reset()
+    {
+        GlobalGameManager.Instance = null;
+        GlobalGameManager.USER_ID = 0;
+        GlobalGameManager.IsRoomJoiner = false;
+        GlobalGameManager.INITITAL_CAM_SIZE = 0f;
+        GlobalGameManager.AdhaarFront = null;
+        GlobalGameManager.AdhaarBack = null;
+        GlobalGameManager.Pan = null;
+        GlobalGameManager.originalWidth = -1;
+        GlobalGameManager.originalHeight = -1;
+        GlobalGameManager.originalFullScreen = false;
+        LoginSession.Instance = null;
+        LocalManager.Instance = null;
+        WebServices.instance = null;
+        Hub.MainMenuController.instance = null;
+        Hub.Message.MessageScript.instance = null;
+    }
+}

@@ -1,0 +1,68 @@
+using Maltrove.Core.Screens;
+using Maltrove.Core.Web;
+using Maltrove.Engine.UI;
+
+namespace Maltrove.Hub;
+
+/// <summary>The main menu's button events: the rows every screen of the hub already needs.</summary>
+public sealed partial class MainMenuController : IMessagePresenter
+{
+    public const string ComingSoonText = "Coming Soon";
+    public const string QuitQuestion = "Do you really want to exit?";
+    public const string LoginPromptText = "Please login to continue";
+    public const string OfflineText = "Internet connection not found, please check your internet connection.";
+
+    private readonly Dictionary<MainMenuButtonEvent, Action> eventRows = [];
+
+    /// <summary>Lets a later part of the hub own the row of an event (a game tile, a wallet screen).</summary>
+    public void SetEventRow(MainMenuButtonEvent buttonEvent, Action action) => eventRows[buttonEvent] = action;
+
+    /// <summary>A button of the main menu: the click sound, then the event's row.</summary>
+    public void ButtonClick(MainMenuButtonEvent buttonEvent, Engine.Core.GameObject? loadingScreen, Image? fillImage, Text? loadingText)
+    {
+        ClickSound.Play(World);
+        HandleUiEvents(buttonEvent);
+    }
+
+    /// <summary>How other parts raise a hub button event.</summary>
+    public void HandleUiEvents(MainMenuButtonEvent buttonEvent)
+    {
+        if (eventRows.TryGetValue(buttonEvent, out var row))
+        {
+            row();
+            return;
+        }
+
+        switch (buttonEvent)
+        {
+            case MainMenuButtonEvent.HOME when !isButtonLock:
+                ToggleScreen(ScreenType.MAIN_MENU, true);
+                break;
+            case MainMenuButtonEvent.GAME or MainMenuButtonEvent.TURNAMENT when !isButtonLock:
+                ShowMessage(ComingSoonText, null, "OK");
+                break;
+            case MainMenuButtonEvent.SETTINGS when !isButtonLock:
+                ToggleScreen(ScreenType.SETTINGS, !IsScreenActive(ScreenType.SETTINGS));
+                break;
+            case MainMenuButtonEvent.QUIT_GAME:
+                ShowMessage(QuitQuestion, World.Quit, null, "Yes", "No");
+                break;
+            case MainMenuButtonEvent.HELP when !isButtonLock:
+                ToggleScreen(ScreenType.HOW_TO_PLAY, true);
+                break;
+        }
+    }
+
+    /// <summary>Asks a guest to log in or sign up first.</summary>
+    public void ShowLoginPrompt() => ShowMessage(
+        LoginPromptText,
+        () => ToggleScreen(ScreenType.REGISTRATION, true, false, "1", false, true, null, null, null, string.Empty, string.Empty),
+        () => ToggleScreen(ScreenType.REGISTRATION, true, false, "0", false, true, null, null, null, string.Empty, string.Empty),
+        "Login",
+        "Register");
+
+    public void ShowOfflineMessage() => ShowMessage(OfflineText, null, "OK");
+
+    /// <summary>The REST client's failures, shown in the one-button box.</summary>
+    void IMessagePresenter.ShowMessage(string message) => ShowMessage(message, null, "OK");
+}

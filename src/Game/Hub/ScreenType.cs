@@ -1,0 +1,35 @@
+namespace Maltrove.Hub;
+
+/// <summary>The ids of the hub's screens.</summary>
+public enum ScreenType
+{
+    MAIN_MENU = 0,
+    TOP_MENU = 1,
+    BOTTOM_MENU = 2,
+    PRIVATE_ROOM = 3,
+    GAMES = 4,
+    SETTINGS = 5,
+    MESSAGE = 6,
+    LOADING = 7,
+    REGISTRATION = 8,
+    SPLASH = 9,
+    PLAYER_PROFILE = 10,
+    FETCHING_DATA = 11,
+    PAYMENT = 12,
+    TABLE_SELECTION = 13,
+    TUTORIAL = 14,
+    ROOM_SELECTION = 15,
+    HOW_TO_PLAY = 16,
+    CARD_SELECTION = 17,
+    SUPPORT = 18,
+    FORTUNE_WHEEL = 19,
+    IDENTITY_SCREEN = 20,
+    AMBIENCE = 21,
+    COUPON_SCREEN = 22,
+    LEADERBOARD = 23,
+    TOURNAMENT = 24,
+    Teenpatti = 25,
+    NULL = 26,
+    Message_portrait = 27,
+    SPLASH_Landscape = 28,
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.UI;
+using Maltrove.Hub.Message;
+
+namespace Maltrove.Hub.Screens;
+
+/// <summary>
+/// The hub's screen templates, indexed by <see cref="ScreenType"/>. A template makes the screen's root (with its
+/// <see cref="ScreenScript"/>) and then its content; the parts of the hub that own a screen put their content here.
+/// </summary>
+public sealed class HubScreenTemplates
+{
+    private readonly Dictionary<ScreenType, Action<GameObject>> contents = [];
+
+    public HubScreenTemplates()
+    {
+        contents[ScreenType.MESSAGE] = root => BuildMessage(root, portrait: false);
+        contents[ScreenType.Message_portrait] = root => BuildMessage(root, portrait: true);
+        contents[ScreenType.LOADING] = BuildLoading;
+        contents[ScreenType.FETCHING_DATA] = BuildFetchingData;
+        contents[ScreenType.SPLASH] = BuildSplash;
+    }
+
+    /// <summary>Gives a screen its content; the root and its screen behaviour stay the stack's.</summary>
+    public void SetContent(ScreenType screenType, Action<GameObject> content) => contents[screenType] = content;
+
+    /// <summary>One template per screen type, in id order, for the main menu's stack.</summary>
+    public List<Func<World, GameObject?, GameObject>?> All()
+    {
+        var all = new List<Func<World, GameObject?, GameObject>?>();
+        foreach (var type in Enum.GetValues<ScreenType>())
+        {
+            all.Add(type == ScreenType.NULL ? null : (world, parent) => Build(world, parent, type));
+        }
+
+        return all;
+    }
+
+    private GameObject Build(World world, GameObject? parent, ScreenType type)
+    {
+        var root = Ui.CreateObject(world, type.ToString(), parent);
+        root.RectTransform().Stretch();
+        var screen = root.AddComponent<ScreenScript>();
+        screen.uiScreen = UIHandllerScreen.MainMenu;
+        screen.screenType = type;
+        if (contents.TryGetValue(type, out var content))
+        {
+            content(root);
+        }
+        else
+        {
+            BuildNamedPanel(root, type);
+        }
+
+        return root;
+    }
+
+    /// <summary>A screen that later work fills: a panel that says which screen it is.</summary>
+    private static void BuildNamedPanel(GameObject root, ScreenType type)
+    {
+        var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 24f);
+        panel.RectTransform.Stretch(160, 120, 160, 120);
+        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
+        Ui.CreateText(panel.GameObject, "Title", type.ToString().Replace('_', ' '), 48f, Palette.TextMuted);
+    }
+
+    private static void BuildMessage(GameObject root, bool portrait)
+    {
+        var shade = Ui.CreatePanel(root, "Shade", new Color(0f, 0f, 0f, 0.6f));
+        shade.RaycastTarget = true;
+        var box = Ui.CreateChild(root, "Box");
+        box.RectTransform().Place(new Vector2(0.5f, 0.5f), portrait ? new Vector2(900, 620) : new Vector2(1000, 520));
+        box.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
+        var shadow = Ui.CreatePanel(box, "Shadow", Palette.Shadow, 32f);
+        shadow.RectTransform.Stretch(-6, -2, -6, -14);
+        Ui.CreatePanel(box, "Background", Palette.Panel, 32f);
+        var script = box.AddComponent<MessageScript>();
+        script.is_portrait = portrait;
+        var desc = Ui.CreateText(box, "Message", string.Empty, 40f, Palette.Text);
+        desc.RectTransform.Stretch(56, 48, 56, 170);
+        script.descText = desc;
+
+        var single = Ui.CreateChild(box, "SingleButtonPopUp");
+        single.RectTransform().Stretch();
+        var ok = Ui.CreateButton(single, "OkButton", "OK", new Vector2(320, 104), ButtonStyle.Primary, script.OnClickOnOk);
+        ok.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320, 104), new Vector2(0, -100));
+        script.okButtonText = ok.GameObject.Find("Text")?.GetComponent<Text>();
+        script.singleButtonPopUp = single;
+
+        var dual = Ui.CreateChild(box, "DualButtonPopUp");
+        dual.RectTransform().Stretch();
+        var yes = Ui.CreateButton(dual, "YesButton", "Yes", new Vector2(300, 104), ButtonStyle.Primary, script.OnClickOnYes);
+        yes.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 104), new Vector2(-180, -100));
+        var no = Ui.CreateButton(dual, "NoButton", "No", new Vector2(300, 104), ButtonStyle.Secondary, script.OnClickOnNo);
+        no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 104), new Vector2(180, -100));
+        script.yesButtonText = yes.GameObject.Find("Text")?.GetComponent<Text>();
+        script.noButtonText = no.GameObject.Find("Text")?.GetComponent<Text>();
+        script.dualbuttonPopUp = dual;
+        dual.SetActive(false);
+    }
+
+    private static void BuildLoading(GameObject root)
+    {
+        var shade = Ui.CreatePanel(root, "Shade", new Color(0.06f, 0.1f, 0.2f, 0.75f));
+        shade.RaycastTarget = true;
+        Ui.CreateText(root, "LoadingText", "Loading...", 44f, Palette.Text);
+    }
+
+    private static void BuildFetchingData(GameObject root)
+    {
+        var shade = Ui.CreatePanel(root, "Shade", new Color(0.06f, 0.1f, 0.2f, 0.85f));
+        shade.RaycastTarget = true;
+        var label = Ui.CreateText(root, "FetchingText", "Fetching your account...", 40f, Palette.Text);
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, -60));
+        var bg = Ui.CreateChild(root, "BarBg");
+        bg.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(720, 28), new Vector2(0, 30));
+        var track = bg.AddComponent<Image>();
+        track.Color = Palette.PanelLight;
+        track.CornerRadius = 14f;
+        var bar = Ui.CreatePanel(bg, "Bar", Palette.Gold, 14f);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+    }
+
+    private static void BuildSplash(GameObject root)
+    {
+        Ui.CreatePanel(root, "Background", Palette.Hub);
+        var icon = Ui.CreateChild(root, "Icon");
+        icon.RectTransform().Place(new Vector2(0.5f, 0.45f), new Vector2(260, 260));
+        var image = icon.AddComponent<Image>();
+        image.Color = Palette.Gold;
+        image.CornerRadius = 60f;
+        image.PreserveAspect = true;
+        var name = Ui.CreateText(root, "Name", "MALTROVE", 96f, Palette.Gold, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
+        name.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(1000, 140));
+        var tag = Ui.CreateText(root, "Tagline", "Cards, tables and games", 40f, Palette.TextMuted);
+        tag.RectTransform.Place(new Vector2(0.5f, 0.7f), new Vector2(1000, 80));
+    }
+}

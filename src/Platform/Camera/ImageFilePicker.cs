@@ -1,0 +1,81 @@
+using Maltrove.Engine.Threading;
+using Maltrove.Platform.Processes;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Maltrove.Platform.Camera;
+
+/// <summary>
+/// A picture file: the one handed in (a test, or a path given at start), else one the player chooses in zenity's
+/// file chooser. Only PNG and JPEG files of a sane size are accepted, checked by their content, not their name.
+/// </summary>
+public sealed class ImageFilePicker : IImagePicker
+{
+    public const string Chooser = "zenity";
+
+    public const long MaxBytes = 16 * 1024 * 1024;
+
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly byte[] JpegSignature = [0xFF, 0xD8, 0xFF];
+
+    private readonly IProcessRunner runner;
+    private readonly MainThreadQueue mainThread;
+    private readonly string? presetPath;
+    private readonly ILogger<ImageFilePicker> logger;
+
+    public ImageFilePicker(IProcessRunner runner, MainThreadQueue mainThread, string? presetPath = null, ILogger<ImageFilePicker>? logger = null)
+    {
+        this.runner = runner;
+        this.mainThread = mainThread;
+        this.presetPath = presetPath;
+        this.logger = logger ?? NullLogger<ImageFilePicker>.Instance;
+    }
+
+    public void PickImage(Action<byte[]?> onPicked)
+    {
+        _ = Task.Run(async () =>
+        {
+            var path = presetPath ?? await Choose().ConfigureAwait(false);
+            var picture = path == null ? null : ReadPicture(path);
+            mainThread.Post(() => onPicked(picture));
+        });
+    }
+
+    /// <summary>The file's bytes when it is a PNG or JPEG picture within the size limit, else null.</summary>
+    public static byte[]? ReadPicture(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length == 0 || info.Length > MaxBytes)
+            {
+                return null;
+            }
+
+            var bytes = File.ReadAllBytes(path);
+            return bytes.AsSpan().StartsWith(PngSignature) || bytes.AsSpan().StartsWith(JpegSignature) ? bytes : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private async Task<string?> Choose()
+    {
+        if (!runner.Exists(Chooser))
+        {
+            logger.LogWarning("No picture can be chosen: {Chooser} is not installed", Chooser);
+            return null;
+        }
+
+        // The chooser waits for the player; there is no time limit worth imposing on a person picking a file.
+        var result = await runner.RunAsync(
+            Chooser,
+            ["--file-selection", "--title=Choose a picture", "--file-filter=Pictures | *.png *.jpg *.jpeg"],
+            null,
+            Timeout.InfiniteTimeSpan).ConfigureAwait(false);
+        var chosen = result.StandardOutput.Trim();
+        return result.Succeeded && chosen.Length > 0 ? chosen : null;
+    }
+}

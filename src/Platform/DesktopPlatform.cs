@@ -1,0 +1,105 @@
+using Maltrove.Engine.Threading;
+using Maltrove.Platform.Ads;
+using Maltrove.Platform.ArtBundles;
+using Maltrove.Platform.Browser;
+using Maltrove.Platform.Camera;
+using Maltrove.Platform.Clipboard;
+using Maltrove.Platform.Device;
+using Maltrove.Platform.Haptics;
+using Maltrove.Platform.Http;
+using Maltrove.Platform.Networking;
+using Maltrove.Platform.Permissions;
+using Maltrove.Platform.Processes;
+using Maltrove.Platform.Push;
+using Maltrove.Platform.Screenshots;
+using Maltrove.Platform.Settings;
+using Maltrove.Platform.Sharing;
+using Maltrove.Platform.Sockets;
+using Maltrove.Platform.Storage;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Maltrove.Platform;
+
+/// <summary>
+/// The desktop stand-ins for the phone's services, made once for a run from the settings, the environment and
+/// the main-thread queue. The program builds one and hands its parts to the system.
+/// </summary>
+public sealed class DesktopPlatform : IDisposable
+{
+    private readonly ILoggerFactory loggers;
+    private readonly HttpService http;
+
+    public DesktopPlatform(
+        PlatformSettings settings,
+        MainThreadQueue mainThread,
+        IReadOnlyDictionary<string, string?> environment,
+        ILoggerFactory? loggers = null,
+        string? dataFolder = null,
+        string machineRoot = "/")
+    {
+        settings.Validate();
+        this.loggers = loggers ?? NullLoggerFactory.Instance;
+        Settings = settings;
+        MainThread = mainThread;
+        DataFolder = Storage.DataFolder.Ensure(dataFolder ?? Storage.DataFolder.Resolve(environment));
+        var runner = new ProcessRunner(environment.GetValueOrDefault("PATH"), this.loggers.CreateLogger<ProcessRunner>());
+        Processes = runner;
+        Preferences = JsonFilePreferenceStore.InDataFolder(DataFolder, this.loggers.CreateLogger<JsonFilePreferenceStore>());
+        Credentials = CredentialStores.Create(DataFolder, environment, runner, this.loggers);
+        Network = new SystemNetworkReachability(settings.ApiHost);
+        http = new HttpService(settings.AccessToken, mainThread, Network, logger: this.loggers.CreateLogger<HttpService>());
+        Device = DeviceInfo.Read(machineRoot, DataFolder);
+        Browser = new SystemBrowser(runner, this.loggers.CreateLogger<SystemBrowser>());
+        Clipboard = new SystemClipboard(runner, environment, this.loggers.CreateLogger<SystemClipboard>());
+        Share = new ShareService(Clipboard, Browser);
+        ImagePicker = new ImageFilePicker(runner, mainThread, logger: this.loggers.CreateLogger<ImageFilePicker>());
+        ArtBundles = new ArtBundleStore(DataFolder, http, mainThread, this.loggers.CreateLogger<ArtBundleStore>());
+    }
+
+    public PlatformSettings Settings { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The app's own data folder (XDG), readable by the user alone.</summary>
+    public string DataFolder { get; }
+
+    public IProcessRunner Processes { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public ICredentialStore Credentials { get; }
+
+    public INetworkReachability Network { get; }
+
+    public IHttpService Http => http;
+
+    public DeviceInfo Device { get; }
+
+    public IBrowser Browser { get; }
+
+    public IClipboard Clipboard { get; }
+
+    public IShareService Share { get; }
+
+    public IImagePicker ImagePicker { get; }
+
+    public IPermissionService Permissions { get; } = new DesktopPermissions();
+
+    public IVibrator Vibrator { get; } = new SilentVibrator();
+
+    public IPushTokenSource Push { get; } = new DesktopPushTokenSource();
+
+    public IAdsService Ads { get; } = new UninitialisedAdsService();
+
+    public ArtBundleStore ArtBundles { get; }
+
+    /// <summary>A new socket.io connection to a server of the API host on one of the operator's built-in ports.</summary>
+    public SocketIoConnection CreateSocket(int basePort) =>
+        new(Settings.Address(Settings.ApiHost, basePort), Settings.SocketIoProtocol, MainThread, loggers.CreateLogger<SocketIoConnection>());
+
+    /// <summary>The screenshot writer over the window host's capture.</summary>
+    public ScreenshotWriter CreateScreenshotWriter(IScreenCapture capture) => new(capture, DataFolder);
+
+    public void Dispose() => http.Dispose();
+}

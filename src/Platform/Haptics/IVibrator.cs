@@ -1,0 +1,6 @@
+namespace Maltrove.Platform.Haptics;
+
+public interface IVibrator
+{
+    void Vibrate();
+}

@@ -1,0 +1,15 @@
+namespace Maltrove.Platform.Http;
+
+/// <summary>How one request is sent.</summary>
+public sealed record HttpCallOptions
+{
+    public static HttpCallOptions Default { get; } = new();
+
+    public OperatorHeaders Headers { get; init; } = OperatorHeaders.Standard;
+
+    /// <summary>Gives up after this long; null leaves it to the HTTP layer's own limit.</summary>
+    public TimeSpan? Timeout { get; init; }
+
+    /// <summary>When no network is reachable, send nothing and reply with the no-network text after a short wait.</summary>
+    public bool RequireNetwork { get; init; } = true;
+}

@@ -1,0 +1,321 @@
+using System.Net.Http.Headers;
+using Maltrove.Engine.Threading;
+using Maltrove.Platform.Networking;
+using Maltrove.Platform.Storage;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Maltrove.Platform.Http;
+
+/// <summary>
+/// HttpClient behind the app's HTTP calls. Transfers run on the HTTP layer's threads; replies, failures and
+/// progress are posted to the main-thread queue. One attempt per call: nothing is retried.
+/// </summary>
+public sealed class HttpService : IHttpService, IDisposable
+{
+    public const string NoNetworkText = "Internet Connection not available.";
+
+    /// <summary>The transfer failure of a request whose address is empty or not http(s).</summary>
+    public const string InvalidAddressText = "not an http or https address";
+
+    /// <summary>How long a request waits before reporting that no network is reachable.</summary>
+    public static readonly TimeSpan DefaultNoNetworkDelay = TimeSpan.FromSeconds(2);
+
+    /// <summary>The HTTP layer's own limit for a request that sets none.</summary>
+    public static readonly TimeSpan LayerTimeout = TimeSpan.FromSeconds(100);
+
+    /// <summary>A download that receives nothing for this long is abandoned.</summary>
+    public static readonly TimeSpan DownloadStallLimit = TimeSpan.FromSeconds(30);
+
+    private readonly HttpClient client;
+    private readonly MainThreadQueue mainThread;
+    private readonly INetworkReachability reachability;
+    private readonly string accessToken;
+    private readonly TimeSpan noNetworkDelay;
+    private readonly ILogger<HttpService> logger;
+    private readonly CancellationTokenSource lifetime = new();
+    private volatile bool disposed;
+
+    public HttpService(
+        string accessToken,
+        MainThreadQueue mainThread,
+        INetworkReachability reachability,
+        HttpMessageHandler? handler = null,
+        ILogger<HttpService>? logger = null,
+        TimeSpan? noNetworkDelay = null)
+    {
+        this.accessToken = accessToken ?? string.Empty;
+        this.mainThread = mainThread;
+        this.reachability = reachability;
+        this.noNetworkDelay = noNetworkDelay ?? DefaultNoNetworkDelay;
+        this.logger = logger ?? NullLogger<HttpService>.Instance;
+        // Limits are set per request, so a long download is not cut by a client-wide time-out.
+        client = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: handler == null) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public bool IsInternetAvailable() => reachability.IsNetworkReachable();
+
+    public void PostJson(string url, string? json, Action<HttpReply> onReply, HttpCallOptions? options = null)
+    {
+        var body = new ByteArrayContent(string.IsNullOrEmpty(json) ? [] : AsciiJson.ToBytes(json));
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        Send(HttpMethod.Post, url, body, onReply, options ?? HttpCallOptions.Default);
+    }
+
+    public void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
+        Send(HttpMethod.Post, url, form.ToContent(), onReply, options ?? HttpCallOptions.Default);
+
+    public void Get(string url, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
+        Send(HttpMethod.Get, url, null, onReply, options ?? HttpCallOptions.Default);
+
+    public void DownloadBytes(string url, Action<byte[]?> onDone)
+    {
+        if (!IsWebAddress(url))
+        {
+            Deliver(() => onDone(null));
+            return;
+        }
+
+        _ = Run(async token =>
+        {
+            byte[]? bytes = null;
+            try
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, url);
+                using var limit = Limit(token, LayerTimeout);
+                using var response = await client.SendAsync(request, limit.Token).ConfigureAwait(false);
+                if (response.IsSuccessStatusCode)
+                {
+                    var content = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
+                    bytes = content.Length > 0 ? content : null;
+                }
+            }
+            catch (Exception ex) when (IsTransferFailure(ex, token))
+            {
+                if (logger.IsEnabled(LogLevel.Information))
+                {
+                    logger.LogInformation("Picture download from {Address} failed: {Reason}", Describe(url), ex.Message);
+                }
+            }
+
+            Deliver(() => onDone(bytes));
+        });
+    }
+
+    public void DownloadFile(string url, string path, Action<float>? onProgress, Action<DownloadResult> onDone)
+    {
+        if (!IsWebAddress(url))
+        {
+            Deliver(() => onDone(new DownloadResult(false, 0, string.Empty, 0, InvalidAddressText)));
+            return;
+        }
+
+        _ = Run(async token =>
+        {
+            var result = await Download(url, path, onProgress, token).ConfigureAwait(false);
+            Deliver(() => onDone(result));
+        });
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        lifetime.Cancel();
+        client.Dispose();
+        lifetime.Dispose();
+    }
+
+    private void Send(HttpMethod method, string url, HttpContent? content, Action<HttpReply> onReply, HttpCallOptions options)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!IsWebAddress(url))
+        {
+            // Endpoints the operator never filled in are empty: the caller still gets its one (empty) reply.
+            content?.Dispose();
+            logger.LogWarning("{Method} to an address that is not http or https was not sent", method);
+            Deliver(() => onReply(new HttpReply(string.Empty, 0, string.Empty, string.Empty, InvalidAddressText)));
+            return;
+        }
+
+        if (options.RequireNetwork && !IsInternetAvailable())
+        {
+            content?.Dispose();
+            _ = Run(async token =>
+            {
+                await Task.Delay(noNetworkDelay, token).ConfigureAwait(false);
+                Deliver(() => onReply(new HttpReply(string.Empty, 0, string.Empty, NoNetworkText, string.Empty)));
+            });
+            return;
+        }
+
+        _ = Run(async token =>
+        {
+            HttpReply reply;
+            using var request = new HttpRequestMessage(method, url) { Content = content };
+            AddHeaders(request, options.Headers);
+            try
+            {
+                using var limit = Limit(token, options.Timeout ?? LayerTimeout);
+                using var response = await client.SendAsync(request, limit.Token).ConfigureAwait(false);
+                var body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+                reply = new HttpReply(body, (int)response.StatusCode, response.Content.Headers.ContentType?.ToString() ?? string.Empty, string.Empty, string.Empty);
+            }
+            catch (Exception ex) when (IsTransferFailure(ex, token))
+            {
+                var reason = ex is OperationCanceledException ? "timed out" : ex.Message;
+                if (logger.IsEnabled(LogLevel.Warning))
+                {
+                    logger.LogWarning("{Method} {Address} failed: {Reason}", method, Describe(url), reason);
+                }
+                reply = new HttpReply(string.Empty, 0, string.Empty, string.Empty, reason);
+            }
+
+            Deliver(() => onReply(reply));
+        });
+    }
+
+    private async Task<DownloadResult> Download(string url, string path, Action<float>? onProgress, CancellationToken token)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var partial = Path.Combine(folder, Path.GetFileName(path) + AtomicFile.TemporarySuffix + Guid.NewGuid().ToString("N"));
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(token);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            stall.CancelAfter(DownloadStallLimit);
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var contentType = response.Content.Headers.ContentType?.ToString() ?? string.Empty;
+            if (!response.IsSuccessStatusCode)
+            {
+                return new DownloadResult(false, status, contentType, 0, $"HTTP status {status}");
+            }
+
+            var total = response.Content.Headers.ContentLength;
+            long received = 0;
+            var reported = -1;
+            ReportProgress(onProgress, 0f, ref reported);
+            await using (var source = await response.Content.ReadAsStreamAsync(stall.Token).ConfigureAwait(false))
+            await using (var target = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true))
+            {
+                var buffer = new byte[81920];
+                int read;
+                while ((read = await source.ReadAsync(buffer, stall.Token).ConfigureAwait(false)) > 0)
+                {
+                    stall.CancelAfter(DownloadStallLimit);
+                    await target.WriteAsync(buffer.AsMemory(0, read), stall.Token).ConfigureAwait(false);
+                    received += read;
+                    if (total > 0)
+                    {
+                        ReportProgress(onProgress, (float)Math.Min(1.0, (double)received / total.Value), ref reported);
+                    }
+                }
+
+                target.Flush(flushToDisk: true);
+            }
+
+            File.Move(partial, path, overwrite: true);
+            ReportProgress(onProgress, 1f, ref reported);
+            return new DownloadResult(true, status, contentType, received, string.Empty);
+        }
+        catch (Exception ex) when (IsTransferFailure(ex, token) || ex is IOException or UnauthorizedAccessException)
+        {
+            var reason = ex is OperationCanceledException ? "stalled" : ex.Message;
+            if (logger.IsEnabled(LogLevel.Warning))
+            {
+                logger.LogWarning("Download from {Address} failed: {Reason}", Describe(url), reason);
+            }
+            return new DownloadResult(false, 0, string.Empty, 0, reason);
+        }
+        finally
+        {
+            if (File.Exists(partial))
+            {
+                File.Delete(partial);
+            }
+        }
+    }
+
+    // Posts whole-percent steps only, so a fast download does not flood the frame with callbacks.
+    private void ReportProgress(Action<float>? onProgress, float progress, ref int reported)
+    {
+        var percent = (int)(progress * 100);
+        if (onProgress == null || percent <= reported)
+        {
+            return;
+        }
+
+        reported = percent;
+        Deliver(() => onProgress(progress));
+    }
+
+    private void AddHeaders(HttpRequestMessage request, OperatorHeaders headers)
+    {
+        if (headers == OperatorHeaders.Standard)
+        {
+            request.Headers.TryAddWithoutValidation("Access-Control-Allow-Origin", "*");
+        }
+
+        if (headers != OperatorHeaders.None)
+        {
+            request.Headers.TryAddWithoutValidation("x-access-token", accessToken);
+        }
+    }
+
+    private async Task Run(Func<CancellationToken, Task> work)
+    {
+        var token = lifetime.Token;
+        try
+        {
+            await Task.Run(() => work(token), token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // Disposed: nobody waits for the reply any more.
+        }
+        catch (ObjectDisposedException) when (disposed)
+        {
+        }
+    }
+
+    private void Deliver(Action callback)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        mainThread.Post(() =>
+        {
+            if (!disposed)
+            {
+                callback();
+            }
+        });
+    }
+
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+
+    private static CancellationTokenSource Limit(CancellationToken token, TimeSpan limit)
+    {
+        var source = CancellationTokenSource.CreateLinkedTokenSource(token);
+        source.CancelAfter(limit);
+        return source;
+    }
+
+    // A cancel that came from disposing the service is not a transfer failure; it ends the work silently.
+    private static bool IsTransferFailure(Exception ex, CancellationToken lifetimeToken) =>
+        ex is HttpRequestException or IOException or InvalidOperationException
+        || (ex is OperationCanceledException && !lifetimeToken.IsCancellationRequested);
+
+    // Addresses are logged without their query, which can carry the player's ids.
+    private static string Describe(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : "(an invalid address)";
+}

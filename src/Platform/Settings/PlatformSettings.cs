@@ -1,0 +1,120 @@
+using Maltrove.Platform.Networking;
+
+namespace Maltrove.Platform.Settings;
+
+/// <summary>
+/// The settings of a build: where the operator's servers are, the access token, the edition and the switches.
+/// The defaults point at the stand-in operator on this machine.
+/// </summary>
+public sealed class PlatformSettings
+{
+    /// <summary>The stand-in operator's access token; real builds set their own through the configuration.</summary>
+    public const string StandInAccessToken =
+        "eyJhbGciOiJIUzI1NiIsInR5cCI6IkpXVCJ9.eyJzdWIiOiJzdGFuZC1pbiIsImF1ZCI6Im1hbHRyb3ZlMSJ9.ulMJryHM_s3-38aR7HBB-D96Q631CWtCuAKVmZszGsI";
+
+    private static readonly Uri StandIn = new("http://127.0.0.1");
+
+    /// <summary>The operator's main host: REST service, tournament service, web pages, session socket and game servers.</summary>
+    public Uri ApiHost { get; init; } = StandIn;
+
+    public Uri PaymentHost { get; init; } = StandIn;
+
+    public Uri GamePassHost { get; init; } = StandIn;
+
+    public Uri TournamentListHost { get; init; } = StandIn;
+
+    public Uri OfflinePaymentHost { get; init; } = StandIn;
+
+    /// <summary>The cloud drive that serves art bundles given by a bare file id.</summary>
+    public Uri DriveHost { get; init; } = StandIn;
+
+    /// <summary>Port of the REST service on the API host (before the offset).</summary>
+    public int ApiPort { get; init; } = 3001;
+
+    public int TournamentPort { get; init; } = 3032;
+
+    /// <summary>Port of the web pages. The operator serves them on 80; the stand-in cannot bind that, so it listens on 3080.</summary>
+    public int WebPort { get; init; } = 3080;
+
+    public int SessionSocketPort { get; init; } = 3003;
+
+    /// <summary>Added to every port of the operator's servers, so that parallel test runs each get their own stand-in.</summary>
+    public int PortOffset { get; init; }
+
+    /// <summary>Sent as the "x-access-token" header; never logged.</summary>
+    public string AccessToken { get; init; } = StandInAccessToken;
+
+    /// <summary>The edition of this build (the system's package name).</summary>
+    public string Edition { get; init; } = "TessaroRummy";
+
+    /// <summary>The Engine.IO protocol revision spoken to the socket.io servers.</summary>
+    public int SocketIoProtocol { get; init; } = 4;
+
+    /// <summary>Enables the debug keys and test hooks.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Lets a host off this machine use plain http or ws. Only for a test network; never for players.</summary>
+    public bool AllowInsecureTransport { get; init; }
+
+    /// <summary>A built-in port of the operator moved by <see cref="PortOffset"/>.</summary>
+    public int Port(int basePort) => basePort + PortOffset;
+
+    /// <summary>The host with a built-in port moved by the offset, such as a game server's socket address.</summary>
+    public Uri Address(Uri host, int basePort) => new UriBuilder(host) { Port = Port(basePort) }.Uri;
+
+    /// <summary>Refuses settings under which a secret could leave this machine unencrypted.</summary>
+    /// <exception cref="InsecureTransportException">A host off the loopback address without https or wss.</exception>
+    /// <exception cref="ArgumentException">A host that is not a bare scheme-and-host address, or a port out of range.</exception>
+    public void Validate()
+    {
+        foreach (var (name, host) in Hosts())
+        {
+            ValidateHost(name, host);
+        }
+
+        foreach (var (name, port) in new[] { (nameof(ApiPort), ApiPort), (nameof(TournamentPort), TournamentPort), (nameof(WebPort), WebPort), (nameof(SessionSocketPort), SessionSocketPort) })
+        {
+            if (Port(port) is < 1 or > 65535)
+            {
+                throw new ArgumentException($"{name} {port} with offset {PortOffset} is not a usable port.");
+            }
+        }
+
+        if (SocketIoProtocol is not (3 or 4))
+        {
+            throw new ArgumentException($"{nameof(SocketIoProtocol)} must be 3 or 4, not {SocketIoProtocol}.");
+        }
+    }
+
+    private IEnumerable<(string Name, Uri Host)> Hosts()
+    {
+        yield return (nameof(ApiHost), ApiHost);
+        yield return (nameof(PaymentHost), PaymentHost);
+        yield return (nameof(GamePassHost), GamePassHost);
+        yield return (nameof(TournamentListHost), TournamentListHost);
+        yield return (nameof(OfflinePaymentHost), OfflinePaymentHost);
+        yield return (nameof(DriveHost), DriveHost);
+    }
+
+    private void ValidateHost(string name, Uri host)
+    {
+        if (!host.IsAbsoluteUri || host.Scheme is not ("http" or "https" or "ws" or "wss"))
+        {
+            throw new ArgumentException($"{name} must be an http, https, ws or wss address, not '{host}'.");
+        }
+
+        // Credentials in the address would travel (and be logged) with every request.
+        if (host.UserInfo.Length > 0 || host.AbsolutePath != "/" || host.Query.Length > 0 || host.Fragment.Length > 0)
+        {
+            throw new ArgumentException($"{name} must be a scheme and a host only, such as 'https://api.example.com'.");
+        }
+
+        var encrypted = host.Scheme is "https" or "wss";
+        if (!encrypted && !AllowInsecureTransport && !LoopbackHost.IsLoopback(host.Host))
+        {
+            throw new InsecureTransportException(
+                $"{name} '{host.GetLeftPart(UriPartial.Authority)}' is refused: the access token and the player's password would travel unencrypted. " +
+                $"Use https or wss for a host off this machine, or set {nameof(AllowInsecureTransport)} to true for a test network.");
+        }
+    }
+}

@@ -1,0 +1,401 @@
+using System.Text.Json;
+using Maltrove.Engine.Threading;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using SocketIOClient;
+using SocketIOClient.Transport;
+
+namespace Maltrove.Platform.Sockets;
+
+/// <summary>
+/// One socket.io connection over WebSocket, opened at most once: no automatic reconnection (the caller makes a
+/// new connection when it wants another), a connect time-out of its own, and every callback on the main thread.
+/// Emits made before the server confirms the connection wait in an outbox and go out, in order, the moment it
+/// opens; emits after the connection closed are refused with a log line.
+/// </summary>
+/// <remarks>
+/// The library raises its events on pool threads and its ConnectAsync returns before the server confirms; this
+/// class only trusts the library's connected event, and only acts on anything once it runs on the main thread.
+/// Payloads are never logged: they carry session ids.
+/// </remarks>
+public sealed class SocketIoConnection : IDisposable
+{
+    public static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(4);
+
+    /// <summary>The reason given when the caller closes the connection itself.</summary>
+    public const string ClientDisconnectReason = "io client disconnect";
+
+    private readonly SocketIO client;
+    private readonly Uri url;
+    private readonly MainThreadQueue mainThread;
+    private readonly TimeSpan connectTimeout;
+    private readonly ILogger<SocketIoConnection> logger;
+    private readonly Dictionary<string, List<Action<SocketEvent>>> subscribers = new(StringComparer.Ordinal);
+    private readonly List<(string Name, object Argument)> outbox = [];
+    private CancellationTokenSource? connectTimer;
+    private Task sending = Task.CompletedTask;
+    private int released;
+
+    public SocketIoConnection(Uri url, int engineIoProtocol, MainThreadQueue mainThread, ILogger<SocketIoConnection>? logger = null, TimeSpan? connectTimeout = null)
+    {
+        this.url = url;
+        this.mainThread = mainThread;
+        this.connectTimeout = connectTimeout ?? DefaultConnectTimeout;
+        this.logger = logger ?? NullLogger<SocketIoConnection>.Instance;
+        client = new SocketIO(url, new SocketIOOptions
+        {
+            Transport = TransportProtocol.WebSocket,
+            EIO = engineIoProtocol,
+            Reconnection = false,
+            ConnectionTimeout = this.connectTimeout,
+        });
+        client.OnConnected += (_, _) => Post(OnLibraryConnected);
+        client.OnDisconnected += (_, reason) => Post(() => OnLibraryDisconnected(reason ?? string.Empty));
+        client.OnError += (_, text) => Post(() => OnLibraryError(text ?? string.Empty));
+    }
+
+    /// <summary>The server confirmed the connection.</summary>
+    public event Action? Connected;
+
+    /// <summary>An open connection closed, with the reason ("transport close", "io server disconnect", ...).</summary>
+    public event Action<string>? Disconnected;
+
+    /// <summary>A connect refused or timed out, or an error the server or the library reported.</summary>
+    public event Action<string>? Error;
+
+    public SocketConnectionState State { get; private set; } = SocketConnectionState.Idle;
+
+    public Uri Url => url;
+
+    /// <summary>The server's id for this connection while it is open.</summary>
+    public string? Id => State == SocketConnectionState.Connected ? client.Id : null;
+
+    /// <summary>Emits waiting for the connection to open.</summary>
+    public int PendingEmits => outbox.Count;
+
+    /// <summary>Adds a handler for a server event; disposing the result removes it.</summary>
+    public IDisposable On(string eventName, Action<SocketEvent> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (State == SocketConnectionState.Disposed)
+        {
+            return Subscription.None;
+        }
+
+        if (!subscribers.TryGetValue(eventName, out var handlers))
+        {
+            handlers = [];
+            subscribers[eventName] = handlers;
+            // One library handler per name; it fans out on the main thread to whoever is subscribed then.
+            client.On(eventName, response =>
+            {
+                var text = response.ToString();
+                Post(() => Dispatch(eventName, text));
+            });
+        }
+
+        handlers.Add(handler);
+        return new Subscription(() => handlers.Remove(handler));
+    }
+
+    /// <summary>Starts connecting; the outcome arrives as <see cref="Connected"/> or <see cref="Error"/>.</summary>
+    public void Connect()
+    {
+        if (State != SocketConnectionState.Idle)
+        {
+            logger.LogWarning("Connect on a socket that is already {State} is ignored; make a new connection instead", State);
+            return;
+        }
+
+        State = SocketConnectionState.Connecting;
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            logger.LogInformation("Connecting to {Url} (WebSocket, time-out {Seconds} s)", url, connectTimeout.TotalSeconds);
+        }
+        connectTimer = new CancellationTokenSource();
+        var timer = connectTimer.Token;
+        _ = Task.Delay(connectTimeout, timer).ContinueWith(
+            _ => Post(OnConnectTimedOut),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await client.ConnectAsync().ConfigureAwait(false);
+            }
+            catch (Exception ex)
+            {
+                Post(() => OnConnectFailed(ex.Message));
+            }
+        });
+    }
+
+    /// <summary>Emits the event with one JSON argument (an object, array or value as JSON text).</summary>
+    /// <returns>False when refused: the connection is closed, or the text is not JSON.</returns>
+    public bool EmitJson(string eventName, string json)
+    {
+        JsonElement argument;
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            argument = document.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            logger.LogWarning("Emit of {Event} refused: its argument is not JSON", eventName);
+            return false;
+        }
+
+        return Emit(eventName, argument);
+    }
+
+    /// <summary>Emits the event with one text argument.</summary>
+    public bool EmitText(string eventName, string text) => Emit(eventName, text);
+
+    /// <summary>Closes the connection (or stops connecting). Raises <see cref="Disconnected"/> when it was open.</summary>
+    public void Disconnect()
+    {
+        var wasOpen = State == SocketConnectionState.Connected;
+        if (State is SocketConnectionState.Closed or SocketConnectionState.Disposed)
+        {
+            return;
+        }
+
+        Close();
+        if (wasOpen)
+        {
+            Disconnected?.Invoke(ClientDisconnectReason);
+        }
+    }
+
+    /// <summary>Safe in every state and more than once; no callback runs after it.</summary>
+    public void Dispose()
+    {
+        if (State == SocketConnectionState.Disposed)
+        {
+            return;
+        }
+
+        Close();
+        State = SocketConnectionState.Disposed;
+        subscribers.Clear();
+        Connected = null;
+        Disconnected = null;
+        Error = null;
+    }
+
+    private bool Emit(string eventName, object argument)
+    {
+        switch (State)
+        {
+            case SocketConnectionState.Idle or SocketConnectionState.Connecting:
+                outbox.Add((eventName, argument));
+                return true;
+            case SocketConnectionState.Connected:
+                Send(eventName, argument);
+                return true;
+            default:
+                logger.LogWarning("Emit of {Event} refused: the connection is {State}", eventName, State);
+                return false;
+        }
+    }
+
+    // Sends one after another: the WebSocket takes a single send at a time, and the order is the caller's.
+    private void Send(string eventName, object argument)
+    {
+        var previous = sending;
+        sending = Task.Run(async () =>
+        {
+            await previous.ConfigureAwait(false);
+            try
+            {
+                await client.EmitAsync(eventName, argument).ConfigureAwait(false);
+            }
+            catch (Exception ex)
+            {
+                Post(() => RaiseError($"emit of {eventName} failed: {ex.Message}"));
+            }
+        });
+    }
+
+    private void OnLibraryConnected()
+    {
+        if (State != SocketConnectionState.Connecting)
+        {
+            return;
+        }
+
+        StopConnectTimer();
+        State = SocketConnectionState.Connected;
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            logger.LogInformation("Connected to {Url}", url);
+        }
+        foreach (var (name, argument) in outbox)
+        {
+            Send(name, argument);
+        }
+
+        outbox.Clear();
+        Connected?.Invoke();
+    }
+
+    private void OnLibraryDisconnected(string reason)
+    {
+        if (State != SocketConnectionState.Connected)
+        {
+            return;
+        }
+
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            logger.LogInformation("Disconnected from {Url}: {Reason}", url, reason);
+        }
+        Close();
+        Disconnected?.Invoke(reason);
+    }
+
+    // An error before the server confirmed (a refused namespace, say) ends the attempt rather than waiting out the timer.
+    private void OnLibraryError(string text)
+    {
+        if (State == SocketConnectionState.Connecting)
+        {
+            OnConnectFailed(text);
+        }
+        else
+        {
+            RaiseError(text);
+        }
+    }
+
+    private void OnConnectFailed(string reason)
+    {
+        if (State != SocketConnectionState.Connecting)
+        {
+            return;
+        }
+
+        logger.LogWarning("Could not connect to {Url}: {Reason}", url, reason);
+        Close();
+        RaiseError(reason);
+    }
+
+    private void OnConnectTimedOut()
+    {
+        if (State != SocketConnectionState.Connecting)
+        {
+            return;
+        }
+
+        var text = $"connect timeout after {connectTimeout.TotalSeconds:0.#} s";
+        logger.LogWarning("Could not connect to {Url}: {Reason}", url, text);
+        Close();
+        RaiseError(text);
+    }
+
+    private void Dispatch(string eventName, string argumentsJson)
+    {
+        if (State != SocketConnectionState.Connected || !subscribers.TryGetValue(eventName, out var handlers) || handlers.Count == 0)
+        {
+            return;
+        }
+
+        SocketEvent socketEvent;
+        try
+        {
+            socketEvent = new SocketEvent(eventName, argumentsJson);
+        }
+        catch (JsonException)
+        {
+            logger.LogWarning("Event {Event} dropped: its arguments are not JSON", eventName);
+            return;
+        }
+
+        // A handler may unsubscribe (or subscribe) while the event is handed round.
+        foreach (var handler in handlers.ToArray())
+        {
+            handler(socketEvent);
+        }
+    }
+
+    private void RaiseError(string text)
+    {
+        if (State != SocketConnectionState.Disposed)
+        {
+            Error?.Invoke(text);
+        }
+    }
+
+    private void Close()
+    {
+        StopConnectTimer();
+        if (outbox.Count > 0)
+        {
+            logger.LogWarning("{Count} emits to {Url} were dropped: the connection never opened", outbox.Count, url);
+            outbox.Clear();
+        }
+
+        State = SocketConnectionState.Closed;
+        Release();
+    }
+
+    private void StopConnectTimer()
+    {
+        connectTimer?.Cancel();
+        connectTimer?.Dispose();
+        connectTimer = null;
+    }
+
+    // The library's own close runs off the main thread; once released, nothing it raises reaches the caller.
+    private void Release()
+    {
+        if (Interlocked.Exchange(ref released, 1) != 0)
+        {
+            return;
+        }
+
+        var pending = sending;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await pending.ConfigureAwait(false);
+                await client.DisconnectAsync().ConfigureAwait(false);
+            }
+            catch (Exception ex)
+            {
+                if (logger.IsEnabled(LogLevel.Debug))
+                {
+                    logger.LogDebug("Closing the library's socket reported {Reason}", ex.Message);
+                }
+            }
+            finally
+            {
+                client.Dispose();
+            }
+        });
+    }
+
+    private void Post(Action action) => mainThread.Post(() =>
+    {
+        if (State != SocketConnectionState.Disposed)
+        {
+            action();
+        }
+    });
+
+    private sealed class Subscription(Action remove) : IDisposable
+    {
+        public static readonly IDisposable None = new Subscription(() => { });
+
+        private Action? remove = remove;
+
+        public void Dispose()
+        {
+            remove?.Invoke();
+            remove = null;
+        }
+    }
+}

@@ -1,5 +1,0 @@
-namespace Maltrove.Desktop.Tests;
-
-public class PlaceholderDesktop
-{
-}

@@ -1,0 +1,157 @@
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Hosting;
+
+namespace Maltrove.Engine.Tests;
+
+public class ObjectAndSceneTests
+{
+    [Fact]
+    public void HooksRunInOrderAndStartWaitsForTheFrame()
+    {
+        using var host = new HeadlessHost();
+        var probe = host.World.CreateObject("a").AddComponent<Probe>();
+        Assert.Equal(["awake", "enable"], probe.Log);
+        host.Step();
+        Assert.Equal(["awake", "enable", "start", "update"], probe.Log);
+        probe.GameObject.SetActive(false);
+        host.Step();
+        probe.GameObject.SetActive(true);
+        host.World.Destroy(probe.GameObject);
+        Assert.Equal(["awake", "enable", "start", "update", "disable", "enable", "disable", "destroy"], probe.Log);
+    }
+
+    [Fact]
+    public void AnInactiveParentHoldsBackAwakeUntilItIsSwitchedOn()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.World.CreateObject("parent");
+        parent.SetActive(false);
+        var child = host.World.CreateObject("child", parent);
+        var probe = child.AddComponent<Probe>();
+        host.Step();
+        Assert.Empty(probe.Log);
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(["awake", "enable", "start", "update"], probe.Log);
+    }
+
+    [Fact]
+    public void FindsByNamePathAndType()
+    {
+        using var host = new HeadlessHost();
+        var root = host.World.CreateObject("Canvas");
+        var panel = host.World.CreateObject("Panel", root);
+        var ok = host.World.CreateObject("OkButton", panel);
+        ok.AddComponent<Probe>();
+        var hidden = host.World.CreateObject("Hidden", root);
+        hidden.SetActive(false);
+
+        Assert.Same(ok, root.Find("Panel/OkButton"));
+        Assert.Null(root.Find("Panel/Missing"));
+        Assert.Same(ok, host.World.FindPath("Canvas/Panel/OkButton"));
+        Assert.Same(ok, host.World.Find("OkButton"));
+        Assert.Null(host.World.Find("Hidden"));
+        Assert.Same(hidden, root.FindDeep("Hidden"));
+        Assert.NotNull(root.GetComponentInChildren<Probe>());
+        Assert.Equal("Canvas/Panel/OkButton", ok.GetPath());
+    }
+
+    private sealed class Manager : Component
+    {
+        public static Manager? Instance;
+
+        protected internal override void Awake() => KeepAlive.Claim(ref Instance, this);
+    }
+
+    [Fact]
+    public void KeepAliveKeepsTheFirstAndALaterCopyDestroysItself()
+    {
+        using var host = new HeadlessHost();
+        Manager.Instance = null;
+        host.World.Scenes.Register("hub", w =>
+        {
+            w.CreateObject("Manager").AddComponent<Manager>();
+            w.CreateObject("SceneThing");
+        });
+        host.World.Scenes.Register("game", w => w.CreateObject("GameThing"));
+        host.World.Scenes.LoadScene("hub");
+        host.Step();
+        var first = Manager.Instance;
+        Assert.NotNull(first);
+
+        host.World.Scenes.LoadScene("game");
+        host.Step();
+        Assert.Null(host.World.Find("SceneThing"));
+        Assert.NotNull(host.World.Find("GameThing"));
+        Assert.Same(first, Manager.Instance);
+
+        host.World.Scenes.LoadScene("hub");
+        host.Step();
+        Assert.Same(first, Manager.Instance);
+        Assert.Single(host.World.FindObjectsOfType<Manager>());
+        Assert.NotNull(host.World.Find("SceneThing"));
+        Manager.Instance = null;
+    }
+
+    [Fact]
+    public void SceneLoadHappensAtTheEndOfTheFrameAndDestroysTheRest()
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.Register("one", w => w.CreateObject("One").AddComponent<Probe>());
+        host.World.Scenes.Register("two", w => w.CreateObject("Two"));
+        host.World.Scenes.LoadScene(0);
+        host.Step();
+        var one = host.World.Find("One")!.GetComponent<Probe>()!;
+
+        var op = host.World.Scenes.LoadSceneAsync("two")!;
+        Assert.False(op.IsDone);
+        Assert.NotNull(host.World.Find("One"));
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Null(host.World.Find("One"));
+        Assert.Contains("destroy", one.Log);
+        Assert.Equal("two", host.World.Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsLoggedNotThrown()
+    {
+        using var host = new HeadlessHost();
+        Assert.Null(host.World.Scenes.LoadScene("nowhere"));
+        Assert.Null(host.World.Scenes.LoadScene(42));
+        host.Step();
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsItsTime()
+    {
+        using var host = new HeadlessHost();
+        var go = host.World.CreateObject("temp");
+        host.World.Destroy(go, 1f);
+        host.Advance(0.9f);
+        Assert.False(go.IsDestroyed);
+        host.Advance(0.2f);
+        Assert.True(go.IsDestroyed);
+        Assert.Null(host.World.Find("temp"));
+    }
+
+    [Fact]
+    public void TemplatesMakeAFreshTreeEachTime()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.World.CreateObject("parent");
+        static GameObject Row(World w, GameObject? p)
+        {
+            var row = w.CreateObject("Row", p);
+            w.CreateObject("Label", row);
+            return row;
+        }
+
+        var a = host.World.Instantiate(Row, parent);
+        var b = host.World.Instantiate(Row, parent);
+        Assert.NotSame(a, b);
+        Assert.Equal(2, parent.ChildCount);
+        Assert.NotNull(b.Find("Label"));
+    }
+}

@@ -1,5 +1,0 @@
-namespace Maltrove.Engine.Tests;
-
-public class PlaceholderEngine
-{
-}

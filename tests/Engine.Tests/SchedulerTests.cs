@@ -1,0 +1,195 @@
+using System.Collections;
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.Scheduling;
+
+namespace Maltrove.Engine.Tests;
+
+public class SchedulerTests
+{
+    private static (HeadlessHost Host, Probe Probe) Start()
+    {
+        var host = new HeadlessHost();
+        var probe = host.World.CreateObject("probe").AddComponent<Probe>();
+        return (host, probe);
+    }
+
+    [Fact]
+    public void RepeatingCallFiresFiveTimesASecondAndNeverAfterCancel()
+    {
+        var (host, probe) = Start();
+        var count = 0;
+        var call = probe.InvokeRepeating(() => count++, 0.2f, 0.2f);
+        host.Advance(1.01f);
+        Assert.Equal(5, count);
+
+        call.Cancel();
+        host.Advance(1f);
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
+    public void CancelInvokeStopsEveryCallOfTheComponentOnly()
+    {
+        var (host, probe) = Start();
+        var other = host.World.CreateObject("other").AddComponent<Probe>();
+        var mine = 0;
+        var theirs = 0;
+        probe.InvokeRepeating(() => mine++, 0.1f, 0.1f);
+        probe.Invoke(() => mine += 100, 0.5f);
+        other.InvokeRepeating(() => theirs++, 0.1f, 0.1f);
+        host.Advance(0.25f);
+        probe.CancelInvoke();
+        host.Advance(1f);
+        Assert.Equal(2, mine);
+        Assert.True(theirs >= 12);
+    }
+
+    [Fact]
+    public void DelayedCallsRunInDueOrderAtTheirTime()
+    {
+        var (host, probe) = Start();
+        var order = new List<string>();
+        probe.Invoke(() => order.Add($"b@{host.World.Clock.Time:0.00}"), 0.5f);
+        probe.Invoke(() => order.Add($"a@{host.World.Clock.Time:0.00}"), 0.25f);
+        host.Advance(1f);
+        Assert.Equal(["a@0.25", "b@0.50"], order);
+    }
+
+    [Fact]
+    public void WorkQueuedDuringAFrameWaitsForTheNextFrame()
+    {
+        var (host, probe) = Start();
+        var frames = new List<long>();
+        probe.Invoke(() =>
+        {
+            frames.Add(host.World.Clock.FrameCount);
+            probe.Invoke(() => frames.Add(host.World.Clock.FrameCount), 0f);
+        }, 0f);
+        host.Step();
+        host.Step();
+        Assert.Equal(2, frames.Count);
+        Assert.Equal(frames[0] + 1, frames[1]);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void GameTimeWaitsStandStillUnderTimeScaleZeroButRealTimeWaitsGoOn(bool realTime, int expected)
+    {
+        var (host, probe) = Start();
+        var done = 0;
+        IEnumerator Body()
+        {
+            yield return realTime ? new WaitForSecondsRealtime(0.5f) : new WaitForSeconds(0.5f);
+            done++;
+        }
+
+        host.World.Clock.TimeScale = 0f;
+        probe.Run(Body());
+        host.Advance(1f);
+        Assert.Equal(expected, done);
+
+        host.World.Clock.TimeScale = 1f;
+        host.Advance(1f);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void RoutineWaitsForConditionsEndOfFrameAndOtherRoutines()
+    {
+        var (host, probe) = Start();
+        var flag = false;
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            yield return new WaitForSeconds(0.3f);
+            log.Add("inner");
+        }
+
+        IEnumerator Outer()
+        {
+            log.Add("begin");
+            yield return new WaitUntil(() => flag);
+            log.Add("flag");
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("end-of-frame");
+            yield return Inner();
+            log.Add("after-inner");
+            yield return null;
+            log.Add("next-frame");
+        }
+
+        probe.Run(Outer());
+        Assert.Equal(["begin"], log);
+        host.Advance(0.5f);
+        Assert.Equal(["begin"], log);
+        flag = true;
+        host.Step();
+        Assert.Equal(["begin", "flag", "end-of-frame"], log);
+        host.Advance(0.2f);
+        Assert.DoesNotContain("inner", log);
+        host.Advance(0.2f);
+        host.Step();
+        Assert.Equal(["begin", "flag", "end-of-frame", "inner", "after-inner", "next-frame"], log);
+    }
+
+    [Fact]
+    public void RoutinesAndCallsDieWithTheirObjectAndRoutinesStopWhenSwitchedOff()
+    {
+        var (host, probe) = Start();
+        var ticks = 0;
+        var calls = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        var routine = probe.Run(Forever());
+        probe.InvokeRepeating(() => calls++, 0.1f, 0.1f);
+        host.Advance(0.5f);
+        probe.GameObject.SetActive(false);
+        Assert.True(routine.IsDone);
+        var seenTicks = ticks;
+        host.Advance(0.5f);
+        Assert.Equal(seenTicks, ticks);
+
+        host.World.Destroy(probe.GameObject);
+        var seenCalls = calls;
+        host.Advance(0.5f);
+        Assert.Equal(seenCalls, calls);
+    }
+
+    [Fact]
+    public void AnErrorInARoutineIsReportedAndEndsOnlyThatRoutine()
+    {
+        var (host, probe) = Start();
+        host.ThrowOnError = false;
+        var other = 0;
+        IEnumerator Broken()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        IEnumerator Fine()
+        {
+            while (true)
+            {
+                other++;
+                yield return null;
+            }
+        }
+
+        var broken = probe.Run(Broken());
+        probe.Run(Fine());
+        host.Advance(0.1f);
+        Assert.True(broken.IsDone);
+        Assert.IsType<InvalidOperationException>(broken.Error);
+        Assert.Contains(host.World.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+        Assert.True(other > 3);
+    }
+}

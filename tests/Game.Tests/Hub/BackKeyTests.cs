@@ -1,0 +1,123 @@
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using static Maltrove.Game.Tests.Hub.HubFixture;
+
+namespace Maltrove.Game.Tests.Hub;
+
+[Collection(SystemCollection.Name)]
+public class BackKeyTests
+{
+    public static TheoryData<ScreenType, ScreenType?, string?> MainMenuRows => new()
+    {
+        // top screen, the screen that shows afterwards, a text that shows afterwards
+        { ScreenType.MAIN_MENU, ScreenType.MESSAGE, MainMenuController.QuitQuestion },
+        { ScreenType.SETTINGS, ScreenType.MAIN_MENU, null },
+        { ScreenType.PLAYER_PROFILE, ScreenType.MAIN_MENU, null },
+        { ScreenType.TABLE_SELECTION, ScreenType.MAIN_MENU, null },
+        { ScreenType.REGISTRATION, ScreenType.MAIN_MENU, null },
+        { ScreenType.PAYMENT, ScreenType.FETCHING_DATA, null },
+        { ScreenType.LEADERBOARD, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainMenuRows))]
+    public async Task OnTheMainMenu(ScreenType top, ScreenType? then, string? text)
+    {
+        await using var sys = await StartAsync();
+        Show(top);
+        sys.Host.Advance(0.7f);
+        sys.Host.Press(Key.Escape);
+        Assert.True(Menu.IsButtonLock());
+        sys.Host.Advance(0.3f);
+        if (then is { } shown)
+        {
+            Assert.NotNull(Screen(shown));
+        }
+        else
+        {
+            Assert.Equal(top, Menu.GetDestroyableActiveScreen());
+        }
+
+        if (text != null)
+        {
+            sys.Host.Advance(0.6f);
+            Assert.True(sys.Host.SeesText(text));
+        }
+    }
+
+    [Fact]
+    public async Task TwoPressesWithinHalfASecondAreHandledOnce()
+    {
+        await using var sys = await StartAsync();
+        Show(ScreenType.SETTINGS);
+        sys.Host.Advance(0.7f);
+        sys.Host.Press(Key.Escape);
+        sys.Host.Step();
+        sys.Host.Advance(0.2f);
+        sys.Host.Press(Key.Escape);
+        sys.Host.Advance(0.7f);
+
+        // The second press would have opened the quit question over the main menu.
+        Assert.NotNull(Screen(ScreenType.MAIN_MENU));
+        Assert.Null(Screen(ScreenType.MESSAGE));
+    }
+
+    private sealed class TableStack : Component, IInGameScreenManager
+    {
+        public InGameScreens Top { get; set; } = InGameScreens.NULL;
+
+        public List<string> Calls { get; } = [];
+
+        public bool Locked { get; set; }
+
+        public bool CanQuickLauch(InGameScreens screen) => false;
+
+        public UIScreenLayers GetScreenLayer(InGameScreens screen) => UIScreenLayers.LAYER_6;
+
+        public void CheckCardsOnUI()
+        {
+        }
+
+        public void HandleUiEvents(InGameUiEvents uiEvent) => Calls.Add(uiEvent.ToString());
+
+        public InGameScreens GetDestroyableActiveScreen() => Top;
+
+        public bool IsButtonLock() => Locked;
+
+        public void ToggleButtonLock(bool isLockButtons) => Calls.Add($"lock {isLockButtons}");
+
+        public void DestroyOldScreen(InGameScreens screen, bool isLockButton) => Calls.Add($"close {screen}");
+
+        public void GoToMainMenu(bool sendLeave) => Calls.Add($"main menu {sendLeave}");
+    }
+
+    [Theory]
+    [InlineData(InGameScreens.DiscardPopUp, "Leave_Room")]
+    [InlineData(InGameScreens.ResultScreen, "Leave_Room")]
+    [InlineData(InGameScreens.LeavePopUp, "Leave_Room")]
+    [InlineData(InGameScreens.Settings, "Settings")]
+    [InlineData(InGameScreens.Chat, "Chat")]
+    [InlineData(InGameScreens.PLAY_WITH_FRIENDS, "main menu True")]
+    [InlineData(InGameScreens.Scoreboard, null)]
+    [InlineData(InGameScreens.Loading, null)]
+    public async Task AtTheTable(InGameScreens top, string? call)
+    {
+        await using var sys = await StartAsync();
+        var table = sys.Host.World.CreateObject("Table").AddComponent<TableStack>();
+        table.Top = top;
+        GlobalGameManager.Instance!.currentSceneMainGame = GameScenes.GamePlay;
+        sys.Host.Press(Key.Escape);
+        sys.Host.Step();
+        Assert.Equal(call == null ? ["lock True"] : [call, "lock True"], table.Calls);
+
+        table.Calls.Clear();
+        table.Locked = true;
+        sys.Host.Press(Key.Escape);
+        sys.Host.Step();
+        Assert.Empty(table.Calls);
+    }
+}

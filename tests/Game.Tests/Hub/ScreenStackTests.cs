@@ -1,0 +1,158 @@
+using Maltrove.Core.Screens;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+using static Maltrove.Game.Tests.Hub.HubFixture;
+
+namespace Maltrove.Game.Tests.Hub;
+
+[Collection(SystemCollection.Name)]
+public class ScreenStackTests
+{
+    [Fact]
+    public async Task ShowTakesHalfASecondAndHideSixTenthsThenTheScreenIsGone()
+    {
+        await using var sys = await StartAsync();
+        Show(ScreenType.SETTINGS);
+        var screen = Screen(ScreenType.SETTINGS)!;
+        sys.Host.Advance(0.45f);
+        Assert.True(screen.isAnimatingScreen);
+        sys.Host.Advance(0.1f);
+        Assert.False(screen.isAnimatingScreen);
+
+        Show(ScreenType.SETTINGS, false);
+        Assert.True(screen.isHidingScreen);
+        sys.Host.Advance(0.55f);
+        Assert.False(screen.IsDestroyed);
+        sys.Host.Advance(0.1f);
+        Assert.True(screen.IsDestroyed);
+        Assert.Null(Screen(ScreenType.SETTINGS));
+    }
+
+    [Fact]
+    public async Task AToggleDuringTheAnimationIsRetriedAndTheLatestWishWins()
+    {
+        await using var sys = await StartAsync();
+        Show(ScreenType.SETTINGS);
+        var screen = Screen(ScreenType.SETTINGS)!;
+        sys.Host.Advance(0.1f);
+        screen.ToggleScreen(false, false);
+        sys.Host.Advance(0.1f);
+        screen.ToggleScreen(true, false);
+        sys.Host.Advance(0.35f);
+        Assert.False(screen.isHidingScreen);
+
+        // The one repeat ran 0.5 s after the first toggle and showed the screen again.
+        sys.Host.Advance(1.5f);
+        Assert.False(screen.IsDestroyed);
+        Assert.False(screen.isAnimatingScreen);
+        Assert.True(screen.isShowCurrentScreen);
+    }
+
+    public static TheoryData<ScreenType, UIScreenLayers> Layers => new()
+    {
+        { ScreenType.MAIN_MENU, UIScreenLayers.LAYER_1 },
+        { ScreenType.PLAYER_PROFILE, UIScreenLayers.LAYER_1 },
+        { ScreenType.LEADERBOARD, UIScreenLayers.LAYER_2 },
+        { ScreenType.REGISTRATION, UIScreenLayers.LAYER_4 },
+        { ScreenType.TOURNAMENT, UIScreenLayers.LAYER_4 },
+        { ScreenType.MESSAGE, UIScreenLayers.LAYER_5 },
+        { ScreenType.SETTINGS, UIScreenLayers.LAYER_6 },
+        { ScreenType.PAYMENT, UIScreenLayers.LAYER_6 },
+        { ScreenType.LOADING, UIScreenLayers.LAYER_7 },
+        { ScreenType.SPLASH, UIScreenLayers.LAYER_7 },
+        { (ScreenType)40, UIScreenLayers.LAYER_1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public async Task ScreensLandOnTheLayerOfTheirType(ScreenType type, UIScreenLayers layer)
+    {
+        Assert.Equal(layer, MainMenuController.GetScreenLayer(type));
+        if ((int)type > (int)ScreenType.SPLASH_Landscape)
+        {
+            return;
+        }
+
+        await using var sys = await StartAsync();
+        Show(type);
+        var screen = Screen(type);
+        Assert.NotNull(screen);
+        Assert.Equal(layer.ToString(), screen!.GameObject.Parent!.Name);
+    }
+
+    [Fact]
+    public async Task AShowOnABusyLayerHidesTheOldScreenAndSpawnsTheNewOneFifthOfASecondLater()
+    {
+        await using var sys = await StartAsync();
+        Show(ScreenType.PAYMENT);
+        sys.Host.Advance(0.6f);
+        Show(ScreenType.SETTINGS);
+        Assert.True(Screen(ScreenType.PAYMENT)!.isHidingScreen);
+        Assert.Null(Screen(ScreenType.SETTINGS));
+        sys.Host.Advance(0.22f);
+        Assert.NotNull(Screen(ScreenType.SETTINGS));
+        sys.Host.Advance(0.6f);
+        Assert.Null(Screen(ScreenType.PAYMENT));
+
+        // A screen already shown is not shown twice; hiding one that is not shown does nothing.
+        Show(ScreenType.SETTINGS);
+        Show(ScreenType.LEADERBOARD, false);
+        sys.Host.Advance(0.5f);
+        Assert.Single(Menu.screenLayer[(int)UIScreenLayers.LAYER_6]!.Children);
+    }
+
+    [Fact]
+    public async Task TheRegistrationPagesTurnThePortraitFlowOnAndMessagesFollowIt()
+    {
+        await using var sys = await StartAsync();
+        var scaler = Menu.canvas!.GetComponent<CanvasScaler>()!;
+        Show(ScreenType.REGISTRATION);
+        sys.Host.Step();
+        Assert.True(Menu.isPortraitFlow);
+        Assert.True(sys.Host.World.Screen.IsPortrait);
+        Assert.Equal(MainMenuController.PORTRAIT_REFERENCE_RESOLUTION, scaler.ReferenceResolution);
+
+        Menu.ShowMessage("Wrong OTP", null, "OK");
+        Assert.NotNull(Screen(ScreenType.Message_portrait));
+        Assert.Null(Screen(ScreenType.MESSAGE));
+
+        // Hiding the loading overlay leaves the orientation alone.
+        Show(ScreenType.LOADING, false);
+        sys.Host.Step();
+        Assert.True(sys.Host.World.Screen.IsPortrait);
+
+        Menu.DestroyOldScreens(ScreenType.REGISTRATION, false, false);
+        sys.Host.Step();
+        Assert.False(Menu.isPortraitFlow);
+        Assert.False(sys.Host.World.Screen.IsPortrait);
+        Assert.Equal(CanvasScaler.Landscape, scaler.ReferenceResolution);
+    }
+
+    [Fact]
+    public async Task TheButtonLockReleasesAfterHalfASecondOrAtOnceWhenCleared()
+    {
+        await using var sys = await StartAsync();
+        Menu.ToggleButtonLock(true);
+        sys.Host.Advance(0.3f);
+        Menu.ToggleButtonLock(true);
+        sys.Host.Advance(0.35f);
+        Assert.True(Menu.IsButtonLock());
+        sys.Host.Advance(0.2f);
+        Assert.False(Menu.IsButtonLock());
+
+        Menu.ToggleButtonLock(true);
+        Menu.DestroyOldScreens(ScreenType.LOADING, false, false);
+        Assert.False(Menu.IsButtonLock());
+    }
+
+    [Fact]
+    public async Task TheBackKeyIgnoresOnlyTheLoadingLayer()
+    {
+        await using var sys = await StartAsync();
+        Show(ScreenType.LOADING);
+        Assert.Equal(ScreenType.NULL, Menu.GetDestroyableActiveScreen());
+        Show(ScreenType.LEADERBOARD);
+        Show(ScreenType.PAYMENT);
+        Assert.Equal(ScreenType.PAYMENT, Menu.GetDestroyableActiveScreen());
+    }
+}

@@ -1,5 +1,0 @@
-namespace Maltrove.Game.Tests;
-
-public class PlaceholderGame
-{
-}

@@ -1,0 +1,73 @@
+using Maltrove.Platform.Camera;
+using Maltrove.Platform.Screenshots;
+using Maltrove.Platform.Tests.Support;
+
+namespace Maltrove.Platform.Tests.Camera;
+
+public sealed class PictureAndScreenTests : IDisposable
+{
+    private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13];
+
+    private readonly TempFolder folder = new();
+    private readonly MainThreadPump pump = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1 }, true)]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 1 }, true)]
+    [InlineData(new byte[] { (byte)'#', (byte)'!', (byte)'/', (byte)'b' }, false)]
+    [InlineData(new byte[0], false)]
+    public void Only_png_and_jpeg_content_counts_as_a_picture(byte[] content, bool accepted)
+    {
+        var path = folder.File("picked.png");
+        File.WriteAllBytes(path, content);
+
+        Assert.Equal(accepted, ImageFilePicker.ReadPicture(path) != null);
+    }
+
+    [Fact]
+    public void A_picture_handed_in_comes_back_on_the_main_thread_and_a_missing_chooser_gives_none()
+    {
+        var path = folder.File("avatar.png");
+        File.WriteAllBytes(path, Png);
+        byte[]? picked = null;
+        var thread = 0;
+        new ImageFilePicker(new FakeProcessRunner(), pump.Queue, path).PickImage(bytes =>
+        {
+            picked = bytes;
+            thread = Environment.CurrentManagedThreadId;
+        });
+        Assert.True(pump.RunUntil(() => picked != null));
+        Assert.Equal(Png, picked);
+        Assert.Equal(pump.ThreadId, thread);
+
+        var answered = false;
+        new ImageFilePicker(new FakeProcessRunner(), pump.Queue).PickImage(bytes =>
+        {
+            Assert.Null(bytes);
+            answered = true;
+        });
+        Assert.True(pump.RunUntil(() => answered));
+    }
+
+    [Fact]
+    public void Each_screenshot_replaces_my_image_png_in_the_data_folder()
+    {
+        var frames = new Queue<byte[]?>([Png, [.. Png, 1], null]);
+        var writer = new ScreenshotWriter(new QueuedCapture(frames), folder.Path);
+
+        var first = writer.Save();
+        var second = writer.Save();
+
+        Assert.Equal(folder.File(ScreenshotWriter.FileName), first);
+        Assert.Equal(first, second);
+        Assert.Equal(Png.Length + 1, File.ReadAllBytes(second!).Length);
+        Assert.Null(writer.Save());
+    }
+
+    private sealed class QueuedCapture(Queue<byte[]?> frames) : IScreenCapture
+    {
+        public byte[]? CapturePng() => frames.Dequeue();
+    }
+}

@@ -1,5 +1,0 @@
-namespace Maltrove.Platform.Tests;
-
-public class PlaceholderPlatform
-{
-}

@@ -1,0 +1,40 @@
+using Maltrove.TestSupport;
+using Xunit.Abstractions;
+
+namespace Maltrove.Platform.Tests.Sandbox;
+
+public sealed class StandInLifecycleTests(ITestOutputHelper output)
+{
+    [Fact]
+    public async Task Stopping_drops_the_clients_and_a_restart_keeps_ports_and_accounts()
+    {
+        await using var standIn = await StandInOperator.StartNewAsync(output);
+        var mobile = TestMobiles.Next();
+        await standIn.CreateAccountAsync(new NewStandInAccount { Mobile = mobile, Password = "secret1" });
+        var client = await SessionSocketClient.ConnectAsync(standIn.SessionSocketUrl, "auth_response");
+        await using (client)
+        {
+            var apiPort = standIn.ApiPort;
+
+            await standIn.StopAsync();
+            await client.Disconnected.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.False(standIn.IsRunning);
+
+            await standIn.RestartAsync();
+            Assert.Equal(apiPort, standIn.ApiPort);
+            using var rest = new OperatorRest(standIn);
+            Assert.True((await rest.LoginAsync(mobile, "secret1", "phone-a"))["status"]!.GetValue<bool>());
+        }
+    }
+
+    [Fact]
+    public async Task Two_stand_ins_run_side_by_side_on_their_own_offsets()
+    {
+        await using var one = await StandInOperator.StartNewAsync(output);
+        await using var two = await StandInOperator.StartNewAsync(output);
+
+        Assert.NotEqual(one.Offset, two.Offset);
+        Assert.Equal(3003 + two.Offset, two.SessionPort);
+        Assert.Contains(await two.GetSocketServersAsync(), s => s.Name == "session" && s.Port == two.SessionPort);
+    }
+}

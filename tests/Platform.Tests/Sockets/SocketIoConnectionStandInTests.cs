@@ -1,0 +1,149 @@
+using Maltrove.Platform.Sockets;
+using Maltrove.Platform.Tests.Support;
+using Maltrove.TestSupport;
+using Xunit.Abstractions;
+
+namespace Maltrove.Platform.Tests.Sockets;
+
+/// <summary>The socket adapter against the stand-in's session socket, over real WebSockets.</summary>
+public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperator>
+{
+    private readonly StandInOperator standIn;
+    private readonly ITestOutputHelper output;
+    private readonly MainThreadPump pump = new();
+
+    public SocketIoConnectionStandInTests(StandInOperator standIn, ITestOutputHelper output)
+    {
+        this.standIn = standIn;
+        this.output = output;
+        standIn.Output = output;
+    }
+
+    [Fact]
+    public void Emits_wait_for_the_connection_then_go_in_order_and_server_events_fan_out_on_the_main_thread()
+    {
+        using var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);
+        var threads = new List<int>();
+        var first = new List<SocketEvent>();
+        var second = new List<SocketEvent>();
+        connection.Connected += () => threads.Add(Environment.CurrentManagedThreadId);
+        connection.On("platform_probe", e =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            first.Add(e);
+        });
+        var secondSubscription = connection.On("platform_probe", second.Add);
+        var mark = pump.Await(standIn.MarkAsync());
+
+        Assert.True(connection.EmitJson("platform_early", "{\"userId\":\"17\",\"note\":\"₹ 10\"}"));
+        Assert.True(connection.EmitText("platform_early_text", "first text"));
+        Assert.Equal(2, connection.PendingEmits);
+        connection.Connect();
+        Assert.True(pump.RunUntil(() => connection.State == SocketConnectionState.Connected), "never connected");
+        Assert.Equal(0, connection.PendingEmits);
+        connection.EmitText("platform_late", "after open");
+
+        var late = pump.Await(standIn.WaitForSocketEventAsync("session", "platform_late", since: mark));
+        var sent = pump.Await(standIn.GetSocketEventsAsync("session", direction: "in", since: mark))
+            .Where(e => e.SocketId == connection.Id && e.Event.StartsWith("platform_", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal(["platform_early", "platform_early_text", "platform_late"], sent.Select(e => e.Event));
+        Assert.Equal("17", sent[0].Args[0]!["userId"]!.GetValue<string>());
+        Assert.Equal("₹ 10", sent[0].Args[0]!["note"]!.GetValue<string>());
+        Assert.Equal("first text", sent[1].Args[0]!.GetValue<string>());
+        Assert.Equal("after open", late.Args[0]!.GetValue<string>());
+
+        Assert.Equal(1, pump.Await(standIn.EmitAsync("session", "platform_probe", [new { success = true }, "two"], socketId: connection.Id)));
+        Assert.True(pump.RunUntil(() => first.Count == 1 && second.Count == 1), "the event did not reach both subscribers");
+        Assert.True(first[0].Arguments[0].GetProperty("success").GetBoolean());
+        Assert.Equal("two", first[0].TextArgument(1));
+        Assert.Null(first[0].TextArgument(2));
+
+        secondSubscription.Dispose();
+        pump.Await(standIn.EmitAsync("session", "platform_probe", ["again"], socketId: connection.Id));
+        Assert.True(pump.RunUntil(() => first.Count == 2));
+        pump.RunFor(TimeSpan.FromMilliseconds(200));
+        Assert.Single(second);
+        Assert.All(threads, id => Assert.Equal(pump.ThreadId, id));
+    }
+
+    [Fact]
+    public void A_server_side_drop_raises_disconnect_once_and_closes_the_connection_for_good()
+    {
+        using var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);
+        var reasons = new List<string>();
+        connection.Disconnected += reasons.Add;
+        connection.Connect();
+        Assert.True(pump.RunUntil(() => connection.State == SocketConnectionState.Connected));
+
+        Assert.Equal(1, pump.Await(standIn.DisconnectClientsAsync("session", socketId: connection.Id)));
+
+        Assert.True(pump.RunUntil(() => reasons.Count > 0));
+        Assert.Equal(["io server disconnect"], reasons);
+        Assert.Equal(SocketConnectionState.Closed, connection.State);
+        Assert.False(connection.EmitText("platform_after_close", "dropped"));
+        pump.RunFor(TimeSpan.FromMilliseconds(300));
+        Assert.Single(reasons);
+    }
+
+    [Fact]
+    public void A_namespace_the_server_refuses_ends_the_attempt_with_the_servers_error_before_the_time_out()
+    {
+        using var connection = new SocketIoConnection(new Uri(standIn.SessionSocketUrl, "/no-such-namespace"), 4, pump.Queue);
+        var errors = new List<string>();
+        connection.Error += errors.Add;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        connection.Connect();
+
+        Assert.True(pump.RunUntil(() => errors.Count > 0, TimeSpan.FromSeconds(6)));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3.5), $"the error came only after {clock.Elapsed}");
+        Assert.Equal(SocketConnectionState.Closed, connection.State);
+        pump.RunFor(TimeSpan.FromSeconds(4.5));
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void Stopping_the_stand_in_raises_disconnect_and_no_reconnection_follows_when_it_returns()
+    {
+        // Synchronous on purpose: the test thread is the main thread that the callbacks must come back to.
+        var own = pump.Await(StandInOperator.StartNewAsync(output), TimeSpan.FromSeconds(60));
+        try
+        {
+            StopAndReturn(own);
+        }
+        finally
+        {
+            pump.Await(own.DisposeAsync().AsTask(), TimeSpan.FromSeconds(30));
+        }
+    }
+
+    private void StopAndReturn(StandInOperator own)
+    {
+        using var connection = new SocketIoConnection(own.SessionSocketUrl, 4, pump.Queue);
+        var reasons = new List<string>();
+        var connects = 0;
+        var disconnectThread = 0;
+        connection.Connected += () => connects++;
+        connection.Disconnected += reason =>
+        {
+            disconnectThread = Environment.CurrentManagedThreadId;
+            reasons.Add(reason);
+        };
+        connection.Connect();
+        Assert.True(pump.RunUntil(() => connects == 1));
+
+        pump.Await(own.StopAsync());
+        Assert.True(pump.RunUntil(() => reasons.Count == 1), "no disconnect after the server went away");
+        Assert.Equal(pump.ThreadId, disconnectThread);
+        Assert.Equal(SocketConnectionState.Closed, connection.State);
+
+        pump.Await(own.RestartAsync());
+        pump.RunFor(TimeSpan.FromSeconds(3));
+
+        Assert.Equal(1, connects);
+        Assert.Single(reasons);
+        var session = pump.Await(own.GetSocketServersAsync()).Single(s => s.Name == "session");
+        Assert.Empty(session.Clients);
+    }
+}

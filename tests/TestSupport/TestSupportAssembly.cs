@@ -1,4 +1,0 @@
-namespace Maltrove.TestSupport;
-
-/// <summary>Marks the shared test-support assembly.</summary>
-internal static class TestSupportAssembly;

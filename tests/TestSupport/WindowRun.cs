@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Maltrove.TestSupport;
+
+/// <summary>Runs the desktop program in a real window on a virtual screen and returns its screenshot.</summary>
+public static class WindowRun
+{
+    public static (int ExitCode, string Output) Screenshot(string programDll, string pngPath, int frames, params string[] extraArgs)
+    {
+        ArgumentNullException.ThrowIfNull(extraArgs);
+        if (!File.Exists("/usr/bin/xvfb-run"))
+        {
+            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (see the README).");
+        }
+
+        var psi = new ProcessStartInfo("/usr/bin/xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1200x24", "dotnet", programDll, "--screenshot", pngPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        foreach (var a in extraArgs)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The window run did not end within 90 s.");
+        }
+
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
