@@ -23,5 +23,7 @@ public static class SystemStatics
         WebServices.instance = null;
         Hub.MainMenuController.instance = null;
         Hub.Message.MessageScript.instance = null;
+        Account.RegistrationManager.instance = null;
+        Account.forgot_password_controller.instance = null;
     }
 }
