@@ -44,12 +44,12 @@ internal sealed class AccountPage
         screen.uiScreen = UIHandllerScreen.Registration;
         screen.registrationScreenName = kind;
 
-        var brand = Ui.CreateText(root, "Brand", "MALTROVE", 84f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-        brand.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1000, 120), new Vector2(0, 70));
-
+        // The card sits in the middle of the screen, with the brand just above it.
         var holder = root.CreateChild("Card");
-        var rect = holder.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 400), new Vector2(0, 230));
+        var rect = holder.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 400), new Vector2(0, 70));
         holder.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
+        var brand = Ui.CreateText(holder, "Brand", "MALTROVE", 84f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
+        brand.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1000, 120), new Vector2(0, -150));
         var shadow = Ui.CreatePanel(holder, "Shadow", Palette.Shadow, 36f);
         shadow.RectTransform.Stretch(-6, -2, -6, -14);
         Ui.CreatePanel(holder, "Panel", Palette.Panel, 36f);
