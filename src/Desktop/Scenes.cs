@@ -1,5 +1,7 @@
+using Maltrove.Account;
 using Maltrove.Core;
 using Maltrove.Engine.Core;
+using Maltrove.Hub;
 
 namespace Maltrove.Desktop;
 
@@ -8,12 +10,20 @@ public static class Scenes
 {
     public static void Register(World world, string first)
     {
-        new GameBootstrap().Register(world);
+        var preview = AccountPreview.IsPreview(first);
+        var bootstrap = new GameBootstrap
+        {
+            BuildHubScreens = preview
+                ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
+                : null,
+        };
+        bootstrap.Screens.SetContent(ScreenType.REGISTRATION, RegistrationScreenTemplate.Build);
+        bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(SettingsScene.Name, SettingsScene.Build);
         world.Scenes.Register(GalleryScene.PortraitName, GalleryScene.BuildPortrait);
-        if (world.Scenes.LoadScene(first) == null)
+        if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);
         }

@@ -31,5 +31,7 @@ public static class SystemStatics
         SettingsScript.instance = null;
         AuthenticationSocketManager1.instance = null;
         PushMessagingIntegration.instance = null;
+        Account.RegistrationManager.instance = null;
+        Account.forgot_password_controller.instance = null;
     }
 }

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Maltrove.Account;
+
+/// <summary>Reads the operator's replies as loose JSON trees by key; a missing key or a null reads as empty text.</summary>
+public static class ReplyReader
+{
+    /// <summary>The reply as a JSON object, or null when it is not one (an error page, a cut-off body).</summary>
+    public static JsonObject? Parse(string? reply)
+    {
+        if (string.IsNullOrWhiteSpace(reply))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonNode.Parse(reply) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The value under the key as text: a string as it is, a number or boolean in its JSON form, else empty.</summary>
+    public static string Text(JsonNode? parent, string key)
+    {
+        if (parent is not JsonObject obj || !obj.TryGetPropertyValue(key, out var node) || node is not JsonValue value)
+        {
+            return string.Empty;
+        }
+
+        return value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString();
+    }
+
+    /// <summary>True only when the key holds the JSON boolean true: a number 1 or a text "true" is not.</summary>
+    public static bool IsTrue(JsonNode? parent, string key) =>
+        parent is JsonObject obj && obj.TryGetPropertyValue(key, out var node) && node is JsonValue value
+        && value.GetValueKind() == JsonValueKind.True;
+
+    /// <summary>The text under the key contains <paramref name="phrase"/>.</summary>
+    public static bool Says(JsonNode? parent, string key, string phrase) => Text(parent, key).Contains(phrase, StringComparison.Ordinal);
+}

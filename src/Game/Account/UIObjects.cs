@@ -1,0 +1,11 @@
+using Maltrove.Engine.UI;
+
+namespace Maltrove.Account;
+
+/// <summary>One place in a page's Tab order: an input, a drop-down, the agreement toggle, or nothing.</summary>
+public sealed class UIObjects
+{
+    public InputField? inputField;
+    public Dropdown? dropDown;
+    public Toggle? agreetoggle;
+}

@@ -1,0 +1,83 @@
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+using static Maltrove.Game.Tests.Account.AccountFixture;
+
+namespace Maltrove.Game.Tests.Account;
+
+[Collection(SystemCollection.Name)]
+public sealed class FormCheckTests
+{
+    [Fact]
+    public async Task Each_refused_form_shows_its_message_and_sends_nothing()
+    {
+        await using var sys = await StartAsync();
+        sys.Open(RegistrationScreens.REGISTER);
+        (string Name, string Password, string Repeat, string Mobile, bool Agree, string Message)[] signUps =
+        [
+            ("Ravi", "abc", "abc", "98765", false, "Please accept terms and condition"),
+            ("Ravi", "abc", "abc", "98765", true, "User name must contains at least 5 characters."),
+            ("Ravi K", "abcde", "abcde", "9876543210", true, "Password must contains at least 6 characters."),
+            ("Ravi K", "abcdef", "abcdeg", "9876543210", true, "Password not match"),
+            ("Ravi K", "abcdef", "abcdef", "987654321", true, "Mobile number not valid."),
+        ];
+        foreach (var c in signUps)
+        {
+            sys.Fill(("UserName", c.Name), ("Password", c.Password), ("Re_Enter_Password", c.Repeat), ("Mobile_No", c.Mobile));
+            SetAgreement(sys, c.Agree);
+            sys.Host.Click("Registration");
+            sys.Host.Advance(0.7f);
+            Assert.True(sys.MessageShows(c.Message), $"{c}: {string.Join(" | ", sys.Host.VisibleTexts())}");
+            sys.Dismiss();
+        }
+
+        sys.Host.Click("LoginLink");
+        sys.Host.Advance(1.2f);
+        (string Mobile, string Password, bool Agree, string Message)[] logins =
+        [
+            ("987654321", "abcdef", true, "Please enter valid mobile number"),
+            ("9876543210", "abcdef", false, "Please accept terms and condition"),
+            ("9876543210", "", true, "Please Enter Password"),
+        ];
+        foreach (var c in logins)
+        {
+            sys.Fill(("EmailId", c.Mobile), ("Password", c.Password));
+            SetAgreement(sys, c.Agree);
+            sys.Host.Click("Login");
+            sys.Host.Advance(0.7f);
+            Assert.True(sys.MessageShows(c.Message), $"{c}: {string.Join(" | ", sys.Host.VisibleTexts())}");
+            Assert.False(sys.MessageShows(c.Message + "."));
+            sys.Dismiss();
+        }
+
+        // The forms keep what was typed, and nothing reached the server.
+        Assert.Equal("9876543210", sys.Host.FindObject("EmailId").GetComponent<InputField>()!.Value);
+        var requests = await sys.StandIn.GetRequestsAsync();
+        Assert.DoesNotContain(requests, r => r.Path is "/signUp" or "/login");
+    }
+
+    [Fact]
+    public async Task Tab_walks_the_sign_up_slots_in_order_and_the_empty_ones_select_nothing()
+    {
+        await using var sys = await StartAsync(withStandIn: false);
+        sys.Open(RegistrationScreens.REGISTER);
+        var selected = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            sys.Host.Press(Key.Tab);
+            selected.Add(EventSystem.Of(sys.Host.World).Selected?.Name ?? "-");
+        }
+
+        Assert.Equal(["UserName", "Password", "Re_Enter_Password", "Email_ID", "Mobile_No", "Referral_Code", "-", "-", "-", "UserName"], selected);
+    }
+
+    private static void SetAgreement(SystemHost sys, bool on)
+    {
+        var toggle = sys.Host.FindObject("is_agree").GetComponent<Toggle>()!;
+        if (toggle.IsOn != on)
+        {
+            sys.Agree();
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Maltrove.Account;
+using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using static Maltrove.Game.Tests.Account.AccountFixture;
+
+namespace Maltrove.Game.Tests.Account;
+
+[Collection(SystemCollection.Name)]
+public sealed class OtpAndResetTests
+{
+    [Fact]
+    public async Task The_resend_button_stays_locked_for_60_seconds_even_with_the_game_paused_then_sends_once_and_locks_again()
+    {
+        await using var sys = await StartAsync();
+        await sys.CreateAccountAsync("9000000010", "pass123", verified: false);
+        sys.Manager.playerPersonalDetails.mobileNo = "9000000010";
+        sys.Open(RegistrationScreens.ENTER_OTP);
+        var resend = sys.Host.FindObject("Resend").GetComponent<Button>()!;
+        var mark = await sys.StandIn.MarkAsync();
+
+        Assert.Equal("Resend 1:00", sys.Host.TextOf("Resend"));
+        Assert.False(resend.Interactable);
+        sys.Host.Advance(0.5f);
+        Assert.Equal("Resend 0:59", sys.Host.TextOf("Resend"));
+        Registration.HandleEvents(RegistrationButtonEvents.RE_SEND_OTP, RegistrationScreens.ENTER_OTP);
+
+        sys.Host.World.Clock.TimeScale = 0f;
+        sys.Host.Advance(29f);
+        Assert.Equal("Resend 0:30", sys.Host.TextOf("Resend"));
+        sys.Host.World.Clock.TimeScale = 1f;
+        sys.Host.Advance(29.4f);
+        Assert.Equal("Resend 0:01", sys.Host.TextOf("Resend"));
+        Assert.False(resend.Interactable);
+
+        // The page came 0.7 s before the first look at the label: 60 s from then it is free again.
+        sys.Host.Advance(0.5f);
+        Assert.Equal("Resend", sys.Host.TextOf("Resend"));
+        Assert.True(resend.Interactable);
+        Assert.Empty(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
+
+        sys.Host.Click("Resend");
+        sys.Host.Click("Resend");
+        Assert.Equal("Resend 1:00", sys.Host.TextOf("Resend"));
+        var sent = await sys.StandIn.WaitForRequestAsync("/resendOtp", mark);
+        Assert.Equal("9000000010", sent.Field("mobile"));
+        sys.Await(() => sys.MessageShows("OTP sent successfully"), "the resend reply");
+        Assert.Single(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
+    }
+
+    [Fact]
+    public async Task A_forgotten_password_is_reset_with_the_OTP_and_the_new_one_logs_in()
+    {
+        await using var sys = await StartAsync();
+        await sys.CreateAccountAsync("9000000011", "oldpass1");
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.Host.Click("ForgotPassword");
+        sys.Host.Advance(1.2f);
+        Assert.Equal(RegistrationScreens.FORGOT_PASSWORD, ActivePage);
+
+        sys.Fill(("EmailId", "9000000011"));
+        sys.Host.Click("SendOtp");
+        sys.Await(() => sys.Host.TextOf("SendOtp").StartsWith("Resend 0:5", StringComparison.Ordinal), "the reset OTP");
+        Assert.False(sys.Host.FindObject("SendOtp").GetComponent<Button>()!.Interactable);
+
+        sys.Fill(("Otp_input", Otp));
+        sys.Host.Click("VerifyOtp");
+        sys.Await(() => sys.Host.World.Find("ChangePasswordPanel") != null, "the new-password panel");
+        Assert.Null(sys.Host.World.Find("EnterOtp"));
+
+        // Five characters are refused on the device; six are sent.
+        sys.Fill(("new_password", "newpa"), ("confirm_password", "newpa"));
+        sys.Host.Click("ChangePasswordButton");
+        sys.Host.Advance(0.7f);
+        Assert.True(sys.MessageShows("Password must contains at least 6 characters."));
+        sys.Dismiss();
+        sys.Fill(("new_password", "newpas"), ("confirm_password", "newpas"));
+        sys.Host.Click("ChangePasswordButton");
+        sys.Await(() => sys.MessageShows("Password changed successfully"), "the reset reply");
+        var form = (await sys.StandIn.GetRequestsAsync("/changePasswordv1")).Single();
+        var account = await sys.StandIn.FindAccountAsync("9000000011");
+        Assert.Equal((account!.UserId, Otp, "newpas", "newpas"), (form.Field("user_id"), form.Field("otp"), form.Field("newPassword"), form.Field("confirmPassword")));
+        Assert.Null(form.Header("x-access-token"));
+
+        sys.Dismiss();
+        sys.Host.Advance(1f);
+        Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+        sys.LogIn("9000000011", "newpas");
+        sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+        Assert.True(RegistrationManager.IsLoggedIn());
+    }
+
+    [Fact]
+    public async Task A_login_from_another_device_offers_the_takeover_once_and_yes_moves_the_account_here()
+    {
+        await using var sys = await StartAsync();
+        var account = await sys.CreateAccountAsync("9000000012", "pass123", deviceId: "another-phone");
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000012", "pass123");
+        sys.Await(() => sys.MessageShows("This account is already used on a different device."), "the takeover prompt");
+        Assert.Equal(1, Menu.screenLayer[(int)MainMenuController.GetScreenLayer(ScreenType.Message_portrait)]!.ChildCount);
+
+        sys.Host.Click("YesButton");
+        sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+        var update = (await sys.StandIn.GetRequestsAsync("/updateDevice")).Single();
+        Assert.Equal(("9000000012", "pass123", "phone", "playerID"), (update.Field("email"), update.Field("password"), update.Field("LoginType"), update.Field("playerId")));
+        Assert.False(string.IsNullOrEmpty(update.Field("deviceName")));
+        Assert.Equal(sys.Services.Device.DeviceUniqueIdentifier, (await sys.StandIn.GetAccountAsync(account.UserId)).BoundDeviceId);
+        Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/login")).Count);
+    }
+
+    [Fact]
+    public async Task A_blocked_account_is_offered_contact_and_stays_logged_out()
+    {
+        await using var sys = await StartAsync();
+        await sys.CreateAccountAsync("9000000013", "pass123", blocked: true);
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000013", "pass123");
+        sys.Await(() => sys.MessageShows("User is blocked by admin Please contact us to unblock your account"), "the blocked prompt");
+        Assert.Equal(("Contact Us", "Cancel"), (sys.Host.TextOf("YesButton"), sys.Host.TextOf("NoButton")));
+        Assert.False(RegistrationManager.IsLoggedIn());
+        Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+    }
+
+    [Fact]
+    public async Task A_referral_credit_is_moved_into_the_wallet_before_the_login_completes()
+    {
+        await using var sys = await StartAsync();
+        await sys.CreateAccountAsync("9000000014", "pass123", mainWallet: "100", referredAmt: "5");
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000014", "pass123");
+        sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+
+        Assert.Single(await sys.StandIn.GetRequestsAsync("/updateReferToBalance"));
+        Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/login")).Count);
+        var record = sys.Manager.playerPersonalDetails;
+        Assert.Equal(("105.00", "105"), (record.mainWallet, record.gamePoints![(int)GamePoints.Coin]));
+    }
+
+    [Fact]
+    public async Task A_failed_password_change_keeps_the_screen_and_the_old_credential()
+    {
+        await using var sys = await StartAsync();
+        await sys.CreateAccountAsync("9000000015", "pass123");
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000015", "pass123");
+        sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+
+        sys.Open(RegistrationScreens.CHANGE_PASSWORD);
+        sys.Fill(("OldPassword", "wrong12"), ("NewPassword", "brandnew"), ("ConfirmPassword", "brandnew"));
+        sys.Host.Click("Submit");
+        sys.Await(() => sys.MessageShows("Old password is incorrect"), "the refusal");
+        Assert.Equal("pass123", sys.Credentials.Get(AccountCredential.Name));
+        Assert.Equal(RegistrationScreens.CHANGE_PASSWORD, ActivePage);
+        sys.Dismiss();
+
+        sys.Fill(("OldPassword", "pass123"));
+        sys.Host.Click("Submit");
+        sys.Await(() => sys.MessageShows("Password changed successfully"), "the change");
+        Assert.Equal("brandnew", sys.Credentials.Get(AccountCredential.Name));
+        Assert.Equal("brandnew", sys.Manager.playerPersonalDetails.password);
+        Assert.Null(Screen(ScreenType.REGISTRATION));
+    }
+}

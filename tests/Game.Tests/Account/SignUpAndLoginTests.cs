@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using Maltrove.Account;
+using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.Platform.Storage;
+using static Maltrove.Game.Tests.Account.AccountFixture;
+
+namespace Maltrove.Game.Tests.Account;
+
+[Collection(SystemCollection.Name)]
+public sealed class SignUpAndLoginTests
+{
+    [Fact]
+    public async Task Sign_up_with_the_OTP_ends_logged_in_with_the_name_and_balance_of_the_reply()
+    {
+        await using var sys = await StartAsync();
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.Host.Click("RegisterLink");
+        sys.Host.Advance(1.2f);
+        Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
+
+        sys.Fill(("UserName", "Ravi Kumar"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
+            ("Email_ID", "ravi@example.com"), ("Mobile_No", "9876500001"));
+        sys.Agree();
+        sys.Host.Click("Registration");
+
+        // The new account is not verified yet: the re-login is refused and the OTP page asks for the code.
+        sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP is sent on 9876500001"), "the OTP page");
+        var signUp = (await sys.StandIn.GetRequestsAsync("/signUp")).Single();
+        Assert.Equal(("Ravi Kumar", "phone", "secret1"), (signUp.Field("name"), signUp.Field("registrationType"), signUp.Field("password")));
+        Assert.Equal(sys.Services.Device.DeviceUniqueIdentifier, signUp.Field("deviceId"));
+        Assert.Null(signUp.Field("userName"));
+        sys.Dismiss();
+
+        sys.Fill(("OTP", Otp));
+        sys.Host.Click("Verify");
+        sys.Await(() => sys.MessageShows("Mobile number verified successfully. Please login."), "the OTP check");
+        sys.Dismiss();
+        Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+        Assert.Equal("9876500001", sys.Host.TextOf("EmailId"));
+
+        sys.Fill(("Password", "secret1"));
+        sys.Agree();
+        sys.Host.Click("Login");
+        sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+
+        var record = sys.Manager.playerPersonalDetails;
+        Assert.True(record.IsOtpVerified);
+        Assert.Equal(("Ravi Kumar", "9876500001", "ravi@example.com"), (record.userName, record.mobileNo, record.emailId));
+        Assert.Equal(("500.00", "0.00", "500"), (record.mainWallet, record.winWallet, record.gamePoints![(int)GamePoints.Coin]));
+        var account = await sys.StandIn.FindAccountAsync("9876500001");
+        Assert.Equal(account!.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(RegistrationManager.IsLoggedIn());
+        Assert.Null(Screen(ScreenType.REGISTRATION));
+        Assert.Null(Screen(ScreenType.LOADING));
+    }
+
+    [Fact]
+    public async Task Login_with_a_stored_account_fills_the_record_keeps_the_password_out_of_the_store_and_starts_a_session()
+    {
+        await using var sys = await StartAsync();
+        var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000001", "pass123");
+        sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+
+        var record = sys.Manager.playerPersonalDetails;
+        Assert.Equal(("150.75", "20.00"), (record.mainWallet, record.winWallet));
+        Assert.Equal(["170.75", "150.75"], record.gamePoints!.Take(2));
+        Assert.Equal(account.ReferalCode, record.referralCode);
+        Assert.Equal(int.Parse(account.UserId, System.Globalization.CultureInfo.InvariantCulture), sys.Preferences.GetInt("UserId", 0));
+
+        // The password went to the credential store, never to the preference file.
+        Assert.Equal("pass123", sys.Credentials.Get(AccountCredential.Name));
+        sys.Preferences.Save();
+        var file = File.ReadAllText(Path.Combine(sys.DataFolder, JsonFilePreferenceStore.DefaultFileName));
+        Assert.DoesNotContain("pass123", file, StringComparison.Ordinal);
+        Assert.False(JsonNode.Parse(sys.Preferences.GetString("PersonalDetails"))!.AsObject().ContainsKey("password"));
+
+        var login = (await sys.StandIn.GetRequestsAsync("/login")).Single();
+        Assert.Equal(("9000000001", "pass123", "phone"), (login.Field("email"), login.Field("password"), login.Field("LoginType")));
+        var session = await sys.StandIn.WaitForRequestAsync("/create_session");
+        Assert.Equal((account.UserId, LoginSession.Instance!.userDeviceId), (session.Field("user_id"), session.Field("session_id")));
+        Assert.True(LoginSession.Instance.loginSessionSave);
+        Assert.Equal(LoginSession.Instance.userDeviceId, sys.Preferences.GetString(LoginSession.SessionKey));
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("\"true\"")]
+    [InlineData(null)]
+    public async Task A_login_reply_without_the_boolean_status_logs_nobody_in(string? status)
+    {
+        await using var sys = await StartAsync();
+        var field = status == null ? string.Empty : $"\"status\":{status},";
+        var body = "{" + field + "\"message\":\"Login successfully\",\"result\":{\"userId\":\"77\",\"userName\":\"Mallory\",\"mainWallet\":\"9999\"}}";
+        await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000002", "pass123");
+        sys.Await(() => sys.MessageShows("Login successfully"), "the refusal");
+
+        Assert.False(sys.Manager.playerPersonalDetails.IsOtpVerified);
+        Assert.NotEqual("Mallory", sys.Manager.playerPersonalDetails.userName);
+        Assert.Equal(0, GlobalGameManager.USER_ID);
+        Assert.Null(Screen(ScreenType.MAIN_MENU));
+        Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+    }
+
+    [Fact]
+    public async Task A_wrong_OTP_shows_the_servers_message_and_stays_on_the_OTP_page()
+    {
+        await using var sys = await StartAsync();
+        await sys.CreateAccountAsync("9000000003", "pass123", verified: false);
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.LogIn("9000000003", "pass123");
+        sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP sent successfully"), "the OTP page");
+        sys.Dismiss();
+
+        sys.Fill(("OTP", "000000"));
+        sys.Host.Click("Verify");
+        sys.Await(() => sys.MessageShows("Invalid OTP"), "the refusal");
+        Assert.Equal(RegistrationScreens.ENTER_OTP, ActivePage);
+        Assert.False(sys.Manager.playerPersonalDetails.IsOtpVerified);
+    }
+}
