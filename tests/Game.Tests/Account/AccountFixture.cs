@@ -23,7 +23,7 @@ internal static class AccountFixture
         var bootstrap = new GameBootstrap();
         bootstrap.Screens.SetContent(ScreenType.REGISTRATION, RegistrationScreenTemplate.Build);
         var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = withStandIn, Bootstrap = bootstrap, SeedPreferences = seed });
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu root");
+        Hub.HubFixture.Quiet(sys);
         return sys;
     }
 
