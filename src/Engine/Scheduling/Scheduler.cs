@@ -52,9 +52,9 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(owner, body);
-        if (owner != null && !owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
+        if (owner is { } o && (o.IsDestroyed || !o.GameObject.ActiveInHierarchy))
         {
-            // A switched-off object runs no routines.
+            // A switched-off or destroyed object runs no routines.
             routine.Finish();
             return routine;
         }
