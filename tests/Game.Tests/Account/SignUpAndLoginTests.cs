@@ -63,6 +63,8 @@ public sealed class SignUpAndLoginTests
     {
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
+        var hub = sys.Host.World.CreateObject("Hub").AddComponent<RecordingAccountHub>();
+        sys.Manager.pushtoken = "push-1";
         sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000001", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
@@ -86,6 +88,12 @@ public sealed class SignUpAndLoginTests
         Assert.Equal((account.UserId, LoginSession.Instance!.userDeviceId), (session.Field("user_id"), session.Field("session_id")));
         Assert.True(LoginSession.Instance.loginSessionSave);
         Assert.Equal(LoginSession.Instance.userDeviceId, sys.Preferences.GetString(LoginSession.SessionKey));
+
+        // The main menu is told in order; the session socket is asked to authenticate once the session exists.
+        sys.Await(() => hub.Calls.Contains(nameof(IAccountHub.SendGameAuthenticateRequest)), "the session reply");
+        Assert.Equal(
+            [$"SendDeviceTokenRequest {account.UserId}", "UpdateAllText", "CheckAppVersion", "SendGameJoinRequest", "CheckPurchas", "SendGameAuthenticateRequest"],
+            hub.Calls);
     }
 
     [Theory]
