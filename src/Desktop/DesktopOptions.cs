@@ -10,7 +10,7 @@ public sealed class DesktopOptions
     /// <summary>Frames before the screenshot (or before quitting when no screenshot is asked for); 0 runs until closed.</summary>
     public int Frames { get; private set; }
 
-    public string Scene { get; private set; } = "placeholder";
+    public string Scene { get; private set; } = Core.GameBootstrap.HubScene;
 
     public bool NoAudio { get; private set; }
 

@@ -21,6 +21,8 @@ public static class Scenes
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        world.Scenes.Register(SettingsScene.Name, SettingsScene.Build);
+        world.Scenes.Register(GalleryScene.PortraitName, GalleryScene.BuildPortrait);
         if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);

@@ -11,7 +11,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private readonly List<Voice> voices = [];
 
+    private float masterVolume = 1f;
+
     public bool IsAvailable => true;
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(value, 0f, 1f);
+            RL.SetMasterVolume(masterVolume);
+        }
+    }
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {

@@ -1,5 +1,6 @@
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -56,6 +57,7 @@ public static class RaylibHost
             Height = RL.GetScreenHeight(),
         });
         world.Services.Add<IRenderer>(renderer);
+        world.Services.Add<IClipboard>(new RaylibClipboard());
         world.MainThread.BindToCurrentThread();
 
         var exitCode = 0;

@@ -11,7 +11,7 @@ public class WindowSmokeTests
         var png = Path.Combine(Path.GetTempPath(), $"maltrove-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var (exit, output) = WindowRun.Screenshot(dll, png, 30);
+            var (exit, output) = WindowRun.Screenshot(dll, png, 30, "--scene", "placeholder");
             Assert.True(exit == 0, $"exit code {exit}: {output}");
             Assert.True(File.Exists(png), "no screenshot was saved: " + output);
             var image = PngImage.Load(png);

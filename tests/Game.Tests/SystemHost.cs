@@ -67,7 +67,12 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             seed.Save();
         }
 
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(loggerFactory: options.Log);
+        if (options.Log != null)
+        {
+            options.Log.Clock = host.World.Clock;
+        }
+
         var credentials = new InMemoryCredentialStore();
         var network = new SwitchableReachability();
         var housekeeping = new RecordingHousekeeping { Clock = host.World.Clock };
@@ -81,6 +86,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             Credentials = credentials,
             Reachability = network,
             Housekeeping = housekeeping,
+            Vibrator = options.Vibrator,
+            Browser = options.Browser,
+            PushTokens = options.PushTokens?.Invoke(host.World),
         });
         var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping);
         (options.Bootstrap ?? new GameBootstrap()).Register(host.World);

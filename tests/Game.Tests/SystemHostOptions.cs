@@ -1,4 +1,9 @@
 using Maltrove.Core;
+using Maltrove.Engine.Core;
+using Maltrove.Game.Tests.Support;
+using Maltrove.Platform.Browser;
+using Maltrove.Platform.Haptics;
+using Maltrove.Platform.Push;
 using Maltrove.Platform.Storage;
 
 namespace Maltrove.Game.Tests;
@@ -14,6 +19,17 @@ public sealed class SystemHostOptions
 
     /// <summary>The scenes and screen roots; the bare hub when not given.</summary>
     public GameBootstrap? Bootstrap { get; init; }
+
+    /// <summary>The device's vibration; the desktop's silent one when not given.</summary>
+    public IVibrator? Vibrator { get; init; }
+
+    /// <summary>Where web pages open; the system browser (with no search path, so nothing opens) when not given.</summary>
+    public IBrowser? Browser { get; init; }
+    /// <summary>Keeps the system's log lines with their game times.</summary>
+    public TimedLog? Log { get; init; }
+
+    /// <summary>The push service; the desktop's, which yields no token, when not given.</summary>
+    public Func<World, IPushTokenSource>? PushTokens { get; init; }
 
     /// <summary>Loads the hub scene and runs its first frames.</summary>
     public bool StartHub { get; init; } = true;

@@ -29,6 +29,9 @@ public static class WindowRun
             psi.ArgumentList.Add(a);
         }
 
+        // A data folder of its own, so the run neither reads nor writes the user's stored session.
+        var data = Directory.CreateTempSubdirectory("maltrove-window-").FullName;
+        psi.Environment["XDG_DATA_HOME"] = data;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -38,6 +41,7 @@ public static class WindowRun
             throw new TimeoutException("The window run did not end within 90 s.");
         }
 
+        Directory.Delete(data, recursive: true);
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -1,4 +1,5 @@
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.UI;
 
 namespace Maltrove.Engine.Art;
 
@@ -9,7 +10,7 @@ internal static class ArtColors
     public static readonly Color CardBlack = Color.FromHex("#1B1F2A");
     public static readonly Color CardEdge = Color.FromHex("#CDD3DD");
     public static readonly Color FaceTint = Color.FromHex("#FFF4DA");
-    public static readonly Color Gold = Color.FromHex("#F2C14E");
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.4f);
     public static readonly Color White = Color.White;
 }

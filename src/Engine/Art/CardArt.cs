@@ -39,12 +39,12 @@ public static class CardArt
             foreach (var rank in Ranks)
             {
                 var name = FaceName(rank, suit);
-                registry.Define(name, reg => reg.FromRaster(name, Face(reg.Fonts, rank, suit)));
+                registry.Define(name, reg => reg.FromRaster(name, Face(reg.Fonts, rank, suit, reg.CopyOfBase("card_blank", Blank))));
             }
         }
 
-        registry.Define("card_joker_red", reg => reg.FromRaster("card_joker_red", Joker(reg.Fonts, ArtColors.CardRed)));
-        registry.Define("card_joker_black", reg => reg.FromRaster("card_joker_black", Joker(reg.Fonts, ArtColors.CardBlack)));
+        registry.Define("card_joker_red", reg => reg.FromRaster("card_joker_red", Joker(reg.Fonts, ArtColors.CardRed, reg.CopyOfBase("card_blank", Blank))));
+        registry.Define("card_joker_black", reg => reg.FromRaster("card_joker_black", Joker(reg.Fonts, ArtColors.CardBlack, reg.CopyOfBase("card_blank", Blank))));
         foreach (var (backName, color) in Backs)
         {
             var name = $"card_back_{backName}";
@@ -62,11 +62,12 @@ public static class CardArt
 
     public static Color SuitColor(char suit) => suit is 'H' or 'D' ? ArtColors.CardRed : ArtColors.CardBlack;
 
-    public static Raster Face(FontLibrary fonts, string rank, char suit)
+    /// <summary>Draws a face on <paramref name="blank"/> (a blank card; a new one when not given).</summary>
+    public static Raster Face(FontLibrary fonts, string rank, char suit, Raster? blank = null)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(rank);
-        var r = Blank();
+        var r = blank ?? Blank();
         var color = SuitColor(suit);
         var bold = fonts.BoldFont;
         var regular = fonts.RegularFont;
@@ -100,10 +101,10 @@ public static class CardArt
         return r;
     }
 
-    public static Raster Joker(FontLibrary fonts, Color color)
+    public static Raster Joker(FontLibrary fonts, Color color, Raster? blank = null)
     {
         ArgumentNullException.ThrowIfNull(fonts);
-        var r = Blank();
+        var r = blank ?? Blank();
         var cx = Margin + (Width / 2f);
         var cy = Margin + (Height / 2f);
         if (fonts.RegularFont is { } regular && fonts.BoldFont is { } bold)
@@ -145,7 +146,7 @@ public static class CardArt
         return r;
     }
 
-    private static Raster Blank()
+    public static Raster Blank()
     {
         var r = new Raster(Width + (2 * Margin), Height + (2 * Margin));
         Body(r, ArtColors.White, ArtColors.CardEdge);

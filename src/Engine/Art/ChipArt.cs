@@ -63,7 +63,7 @@ public static class ChipArt
         if (reg.Fonts.BoldFont is { } bold)
         {
             var label = Label(value);
-            var size = label.Length switch { <= 2 => 34f, 3 => 28f, _ => 22f };
+            var size = label.Length switch { <= 2 => 32f, 3 => 24f, _ => 19f };
             r.TextCentered(bold, label, C, Cy + (r.InkTop(bold, '0', size) / 2f), size, color);
         }
 

@@ -1,4 +1,5 @@
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.UI;
 
 namespace Maltrove.Engine.Art;
 
@@ -17,13 +18,13 @@ public static class PanelArt
     public static void Register(SpriteRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Panel(registry, "panel", Color.FromHex("#1C2A4A"), Color.FromHex("#2A3B63"));
-        Panel(registry, "panel_light", Color.FromHex("#2A3B63"), Color.FromHex("#3A4D7A"));
-        Panel(registry, "felt", Color.FromHex("#0B5D3B"), Color.FromHex("#127A4E"));
-        Button(registry, "button_primary", Color.FromHex("#F28C28"));
-        Button(registry, "button_secondary", Color.FromHex("#3A4D7A"));
-        Button(registry, "button_danger", Color.FromHex("#E5484D"));
-        Button(registry, "button_success", Color.FromHex("#30A46C"));
+        Panel(registry, "panel", Palette.Panel, Palette.PanelLight);
+        Panel(registry, "panel_light", Palette.PanelLight, Palette.Secondary);
+        Panel(registry, "felt", Palette.Felt, Color.FromHex("#127A4E"));
+        Button(registry, "button_primary", Palette.Primary);
+        Button(registry, "button_secondary", Palette.Secondary);
+        Button(registry, "button_danger", Palette.Error);
+        Button(registry, "button_success", Palette.Success);
         registry.Define("white_rounded", reg =>
         {
             var r = new Raster(48, 48);

@@ -16,6 +16,8 @@ public sealed class Raster
     private readonly List<Vector2> outline = [];
     private readonly List<int> contourEnds = [];
     private readonly List<(float X, int Dir)> crossings = [];
+    private readonly List<Edge> edges = [];
+    private readonly List<Edge> active = [];
 
     public Raster(int width, int height)
     {
@@ -29,6 +31,14 @@ public sealed class Raster
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>A copy to draw on, leaving this one as it is (a card's blank face under every rank).</summary>
+    public Raster Clone()
+    {
+        var copy = new Raster(Width, Height);
+        px.AsSpan().CopyTo(copy.px);
+        return copy;
+    }
 
     /// <summary>When set, shapes cut holes (take coverage away) instead of adding colour.</summary>
     public bool Erasing { get; set; }
@@ -125,6 +135,27 @@ public sealed class Raster
             return;
         }
 
+        // Edges sorted by their top; scanning down, each row looks only at the edges it crosses.
+        edges.Clear();
+        var first = 0;
+        foreach (var end in ends)
+        {
+            for (var i = first; i < end; i++)
+            {
+                var a = points[i];
+                var b = points[i + 1 < end ? i + 1 : first];
+                if (a.Y != b.Y)
+                {
+                    edges.Add(a.Y < b.Y ? new Edge(a, b, 1) : new Edge(b, a, -1));
+                }
+            }
+
+            first = end;
+        }
+
+        edges.Sort(static (p, q) => p.Top.Y.CompareTo(q.Top.Y));
+        active.Clear();
+        var next = 0;
         var coverage = new float[x1 - x0 + 2];
         for (var y = y0; y <= y1; y++)
         {
@@ -132,7 +163,22 @@ public sealed class Raster
             for (var s = 0; s < Subsamples; s++)
             {
                 var sy = y + ((s + 0.5f) / Subsamples);
-                Crossings(points, ends, sy);
+                while (next < edges.Count && edges[next].Top.Y <= sy)
+                {
+                    active.Add(edges[next++]);
+                }
+
+                active.RemoveAll(e => e.Bottom.Y <= sy);
+                crossings.Clear();
+                foreach (var e in active)
+                {
+                    if (e.Top.Y <= sy)
+                    {
+                        crossings.Add((e.Top.X + ((sy - e.Top.Y) * (e.Bottom.X - e.Top.X) / (e.Bottom.Y - e.Top.Y)), e.Dir));
+                    }
+                }
+
+                crossings.Sort(static (p, q) => p.X.CompareTo(q.X));
                 var winding = 0;
                 for (var i = 0; i + 1 < crossings.Count; i++)
                 {
@@ -225,29 +271,6 @@ public sealed class Raster
         }
 
         return bytes;
-    }
-
-    private void Crossings(IReadOnlyList<Vector2> points, IReadOnlyList<int> ends, float sy)
-    {
-        crossings.Clear();
-        var start = 0;
-        foreach (var end in ends)
-        {
-            for (var i = start; i < end; i++)
-            {
-                var a = points[i];
-                var b = points[i + 1 < end ? i + 1 : start];
-                if ((a.Y <= sy && b.Y > sy) || (b.Y <= sy && a.Y > sy))
-                {
-                    var x = a.X + ((sy - a.Y) * (b.X - a.X) / (b.Y - a.Y));
-                    crossings.Add((x, b.Y > a.Y ? 1 : -1));
-                }
-            }
-
-            start = end;
-        }
-
-        crossings.Sort(static (p, q) => p.X.CompareTo(q.X));
     }
 
     /// <summary>Adds <paramref name="weight"/> of coverage over [a, b), with partial pixels at both ends.</summary>
@@ -343,4 +366,7 @@ public sealed class Raster
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>A polygon edge from its top point to its bottom point; the direction says which way it ran.</summary>
+    private readonly record struct Edge(Vector2 Top, Vector2 Bottom, int Dir);
 }

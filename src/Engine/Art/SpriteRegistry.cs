@@ -12,6 +12,7 @@ public sealed class SpriteRegistry
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<SpriteRegistry, Sprite>> generators = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Raster> bases = new(StringComparer.Ordinal);
 
     public SpriteRegistry(IRenderer renderer, FontLibrary fonts)
     {
@@ -67,6 +68,19 @@ public sealed class SpriteRegistry
     {
         ArgumentNullException.ThrowIfNull(generator);
         generators[name] = generator;
+    }
+
+    /// <summary>A fresh copy of a picture that many sprites start from, drawn once (the blank card face).</summary>
+    public Raster CopyOfBase(string key, Func<Raster> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        if (!bases.TryGetValue(key, out var raster))
+        {
+            raster = draw();
+            bases[key] = raster;
+        }
+
+        return raster.Clone();
     }
 
     /// <summary>Makes a sprite from pixels drawn on the CPU.</summary>

@@ -5,7 +5,15 @@ public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
 {
     private readonly List<RecordedVoice> voices = [];
 
+    private float masterVolume = 1f;
+
     public bool IsAvailable => false;
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Every play so far, in order.</summary>
     public IReadOnlyList<RecordedVoice> Played => voices;

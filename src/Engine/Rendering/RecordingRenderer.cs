@@ -46,8 +46,9 @@ public sealed class RecordingRenderer(int width, int height) : IRenderer
 
     private void Add(DrawCommand cmd)
     {
-        // Whatever lies wholly outside the clip is not seen by the player.
-        if (Clip is { } c && !c.Overlaps(cmd.Bounds) && cmd.Bounds.Width > 0 && cmd.Bounds.Height > 0)
+        // Whatever lies wholly outside the clip, or off the screen, is not seen by the player.
+        var b = cmd.Bounds;
+        if (b.Width > 0 && b.Height > 0 && ((Clip is { } c && !c.Overlaps(b)) || !new Rect(0, 0, Width, Height).Overlaps(b)))
         {
             return;
         }

@@ -47,10 +47,11 @@ public sealed class FontLibrary
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(logger);
-        var regular = Read(regularPath, logger);
-        var bold = Read(boldPath, logger);
+        var regular = Read(regularPath, out var regularError);
+        var bold = Read(boldPath, out var boldError);
         if (regular == null)
         {
+            logger.LogWarning("Font {Path} could not be read ({Reason}); text uses the renderer's own font with fixed widths.", regularPath, regularError);
             var fixedFace = renderer.LoadFont("fallback", null, new FixedWidthMetrics(), Codepoints);
             return new FontLibrary(fixedFace, fixedFace, null, null);
         }
@@ -58,6 +59,7 @@ public sealed class FontLibrary
         var regularFace = renderer.LoadFont("DejaVuSans", regular.Value.Bytes, new TrueTypeMetrics(regular.Value.Font), Codepoints);
         if (bold == null)
         {
+            logger.LogWarning("Font {Path} could not be read ({Reason}); bold text uses the regular font.", boldPath, boldError);
             return new FontLibrary(regularFace, regularFace, regular.Value.Font, regular.Value.Font);
         }
 
@@ -65,8 +67,9 @@ public sealed class FontLibrary
         return new FontLibrary(regularFace, boldFace, regular.Value.Font, bold.Value.Font);
     }
 
-    private static (byte[] Bytes, TrueTypeFont Font)? Read(string path, ILogger logger)
+    private static (byte[] Bytes, TrueTypeFont Font)? Read(string path, out string? error)
     {
+        error = null;
         try
         {
             var bytes = File.ReadAllBytes(path);
@@ -74,7 +77,7 @@ public sealed class FontLibrary
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            logger.LogWarning("Font {Path} could not be read ({Reason}); text uses the built-in fallback font.", path, ex.Message);
+            error = ex.Message;
             return null;
         }
     }

@@ -60,7 +60,7 @@ public sealed class TrueTypeFont
         {
             return new TrueTypeFont(data);
         }
-        catch (ArgumentOutOfRangeException ex)
+        catch (Exception ex) when (ex is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             throw new InvalidDataException("The font file is cut short.", ex);
         }

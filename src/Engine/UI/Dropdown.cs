@@ -115,21 +115,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             topLeft.Y = canvasRect.InverseTransformPoint(new Vector2(own.X, own.Y)).Y - height;
         }
 
-        var panel = Ui.CreatePanel(list, "Panel", Palette.PanelLight, 12f);
-        panel.RectTransform.Place(Vector2.Zero, new Vector2(width, height), topLeft);
-        panel.AddComponent<Mask>();
-        var scroll = panel.AddComponent<ScrollRect>();
-        var content = panel.GameObject.CreateChild("Content").RectTransform();
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(1, 0);
-        content.Pivot = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        group.Padding = new Rendering.Insets(8);
-        group.ControlChildWidth = true;
-        group.ForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var scroll = UiControls.CreateScrollView(list, "Panel", new Vector2(width, height), spacing: 0f);
+        scroll.RectTransform.Place(Vector2.Zero, new Vector2(width, height), topLeft);
+        var background = scroll.GetComponent<Image>()!;
+        background.Color = Palette.PanelLight;
+        background.CornerRadius = 12f;
+        var content = scroll.Content!;
         for (var i = 0; i < options.Count; i++)
         {
             var index = i;

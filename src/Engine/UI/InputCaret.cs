@@ -15,6 +15,18 @@ public sealed class InputCaret : Graphic
             return;
         }
 
+        // The field that has the keys wears a gold edge.
+        var scale = text.RectTransform.ScreenScale;
+        var frame = field.RectTransform.ScreenRect;
+        renderer.DrawRectangleRoundedLines(frame, MathF.Min(12f * scale, frame.Height / 2f), MathF.Max(1f, 2f * scale), field.FocusColor.MultiplyAlpha(alpha));
+        var clip = (text.GameObject.Parent?.Transform as RectTransform)?.ScreenRect ?? frame;
+        renderer.PushClip(clip);
+        DrawCaretOrSelection(renderer, field, text, alpha);
+        renderer.PopClip();
+    }
+
+    private void DrawCaretOrSelection(IRenderer renderer, InputField field, Text text, float alpha)
+    {
         var rt = text.RectTransform;
         var scale = rt.ScreenScale;
         var lineTop = rt.TransformPoint(new Vector2(rt.Rect.X, rt.Rect.Center.Y - (text.FontSize * 0.6f)));

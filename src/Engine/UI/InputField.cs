@@ -20,6 +20,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     private int caret;
     private int anchor;
     private InputCaret? caretGraphic;
+    private string dots = string.Empty;
 
     /// <summary>The text component that shows the value (with the field's horizontal scroll applied to it).</summary>
     public Text? TextComponent { get; set; }
@@ -35,6 +36,9 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     public Color SelectionColor { get; set; } = new(0.95f, 0.76f, 0.31f, 0.45f);
 
     public Color CaretColor { get; set; } = Color.White;
+
+    /// <summary>The edge drawn round the field while it has the keys.</summary>
+    public Color FocusColor { get; set; } = new(0.95f, 0.76f, 0.31f, 0.9f);
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
@@ -68,7 +72,24 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     internal double LastEditTime { get; private set; }
 
     /// <summary>What the field shows: the value, or as many dots for a password.</summary>
-    public string DisplayText => ContentType == ContentType.Password ? new string(PasswordDot, value.Length) : value;
+    public string DisplayText
+    {
+        get
+        {
+            if (ContentType != ContentType.Password)
+            {
+                return value;
+            }
+
+            // Kept between frames: the caret is placed on it every frame.
+            if (dots.Length != value.Length)
+            {
+                dots = new string(PasswordDot, value.Length);
+            }
+
+            return dots;
+        }
+    }
 
     protected internal override void Start()
     {
@@ -77,7 +98,8 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         {
             TextComponent.HorizontalOverflow = HorizontalOverflow.Overflow;
             TextComponent.RichText = false;
-            var go = TextComponent.GameObject.Parent!.CreateChild("Caret");
+            // Over the whole field, after its text area, so the focus edge is not clipped with the text.
+            var go = GameObject.CreateChild("Caret");
             go.RectTransform().Stretch();
             caretGraphic = go.AddComponent<InputCaret>();
             caretGraphic.Field = this;
@@ -335,6 +357,12 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         var shown = DisplayText;
         var caretX = metrics.Measure(shown.AsSpan(0, caret), TextComponent.FontSize);
         var width = UiLayout.CurrentSize(area).X - 4f;
+        if (width <= 0f)
+        {
+            // Not laid out yet: there is no width to keep the caret in.
+            return;
+        }
+
         var shift = text.AnchoredPosition.X;
         if (caretX + shift > width)
         {

@@ -21,6 +21,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The window onto the content; the scroll view's own rectangle unless set. Give it a mask to clip.</summary>
     public RectTransform? Viewport { get; set; }
 
+    public RectTransform RectTransform => (RectTransform)Transform;
+
     public bool Horizontal { get; set; }
 
     public bool Vertical { get; set; } = true;

@@ -89,6 +89,12 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
 
         var rt = RectTransform;
         var scale = rt.ScreenScale;
+        if (scale * ShownSize < 1f)
+        {
+            // Scaled away (a pop-up at the start of its show): nothing a player could read.
+            return;
+        }
+
         var fx = Alignment.Fraction().X;
         var width = rt.Rect.Width;
         var runs = layout.Runs;

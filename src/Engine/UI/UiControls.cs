@@ -15,10 +15,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var hit = go.AddComponent<Image>();
-        hit.Color = Color.Clear;
+        var go = HitArea(parent, name, size);
         var box = Rounded(go, "Box", art, group == null ? "white_rounded" : "circle", Palette.PanelLight);
         box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(size.Y, size.Y), Vector2.Zero);
         box.RectTransform.Pivot = new Vector2(0, 0.5f);
@@ -45,12 +42,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var background = go.AddComponent<Image>();
-        background.Sprite = art.Get("white_rounded");
-        background.Type = ImageType.Sliced;
-        background.Color = FieldColor;
+        var (go, background) = Plate(parent, name, size, art, FieldColor);
         var area = go.CreateChild("Area");
         area.RectTransform().Stretch(20, 6, 20, 6);
         area.AddComponent<Mask>();
@@ -72,10 +64,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var hit = go.AddComponent<Image>();
-        hit.Color = Color.Clear;
+        var go = HitArea(parent, name, size);
         var track = Rounded(go, "Track", art, "white_rounded", FieldColor);
         track.RectTransform.Stretch(0, size.Y * 0.35f, 0, size.Y * 0.35f);
         track.PixelsPerUnitMultiplier = 2f;
@@ -98,12 +87,7 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var go = parent.CreateChild(name);
-        go.RectTransform().SizeDelta = size;
-        var background = go.AddComponent<Image>();
-        background.Sprite = art.Get("white_rounded");
-        background.Type = ImageType.Sliced;
-        background.Color = Palette.Secondary;
+        var (go, background) = Plate(parent, name, size, art, Palette.Secondary);
         var fontSize = MathF.Min(32f, size.Y * 0.45f);
         var caption = Ui.CreateText(go, "Label", string.Empty, fontSize, Palette.Text, TextAnchor.MiddleLeft);
         caption.RectTransform.Stretch(20, 0, 60, 0);
@@ -172,6 +156,27 @@ public static class UiControls
         text.RectTransform.SizeDelta = new Vector2(100, size * 1.4f);
         text.HorizontalOverflow = HorizontalOverflow.Ellipsis;
         return text;
+    }
+
+    /// <summary>An object of the size that takes the pointer over all of it, drawing nothing itself.</summary>
+    private static GameObject HitArea(GameObject parent, string name, Vector2 size)
+    {
+        var go = parent.CreateChild(name);
+        go.RectTransform().SizeDelta = size;
+        go.AddComponent<Image>().Color = Color.Clear;
+        return go;
+    }
+
+    /// <summary>An object of the size with a rounded background of the colour: the body of fields and dropdowns.</summary>
+    private static (GameObject Go, Image Background) Plate(GameObject parent, string name, Vector2 size, Art.SpriteRegistry art, Color color)
+    {
+        var go = parent.CreateChild(name);
+        go.RectTransform().SizeDelta = size;
+        var background = go.AddComponent<Image>();
+        background.Sprite = art.Get("white_rounded");
+        background.Type = ImageType.Sliced;
+        background.Color = color;
+        return (go, background);
     }
 
     private static Image Rounded(GameObject parent, string name, Art.SpriteRegistry art, string sprite, Color color)

@@ -1,4 +1,8 @@
+using Maltrove.Core.Logout;
+using Maltrove.Core.Push;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Hub.Screens;
@@ -6,12 +10,14 @@ using Maltrove.Hub.Screens;
 namespace Maltrove.Core;
 
 /// <summary>
-/// Registers the system's scenes on a world. The hub scene holds the objects that live for the whole run and
-/// the scene's REST client; its screen roots come from <see cref="MainMenuRoot"/> and <see cref="GamePlayRoot"/>.
+/// Registers the system's scenes on a world. The hub scene holds the objects that live for the whole run, and
+/// the scene's REST client and sound manager; its screen roots come from <see cref="MainMenuRoot"/> and
+/// <see cref="GamePlayRoot"/>.
 /// </summary>
 public sealed class GameBootstrap
 {
-    public const string HubScene = "hub";
+    /// <summary>The name every game loads to come back to the hub.</summary>
+    public const string HubScene = "GameScene 1";
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = new();
@@ -30,6 +36,7 @@ public sealed class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(HubScene, BuildHub, 0);
+        LeaveRoutines.Of(world).Register(RummyLeaveRoutine.Create(world));
     }
 
     private void BuildHub(World world)
@@ -40,6 +47,9 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(LoginSession)).AddComponent<LoginSession>();
         world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();
         world.CreateObject(nameof(WebServices)).AddComponent<WebServices>();
+        SoundManagerTemplate.Build(world);
+        world.CreateObject(nameof(AuthenticationSocketManager1)).AddComponent<AuthenticationSocketManager1>();
+        world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         BuildHubScreens?.Invoke(world);
     }
 

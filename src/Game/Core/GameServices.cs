@@ -45,6 +45,9 @@ public sealed class GameServices : IDisposable
         Prefs = new PlayerPrefsData(Platform.Preferences);
         Password = new AccountCredential(Credentials, LoggerFactory.CreateLogger<AccountCredential>());
         Constants = new GameConstants(Settings);
+        Browser = options.Browser ?? Platform.Browser;
+        Vibrator = options.Vibrator ?? Platform.Vibrator;
+        PushTokens = options.PushTokens ?? Platform.Push;
         Housekeeping = options.Housekeeping ?? new RuntimeHousekeeping();
         WallClock = options.WallClock ?? TimeProvider.System;
         var web = new Uri(GameConstants.Address(Settings.ApiHost, Settings.Port(Settings.WebPort), "/"));
@@ -81,13 +84,13 @@ public sealed class GameServices : IDisposable
 
     public DeviceInfo Device { get; }
 
-    public IBrowser Browser => Platform.Browser;
+    public IBrowser Browser { get; }
 
     public IClipboard Clipboard => Platform.Clipboard;
 
     public IShareService Share => Platform.Share;
 
-    public IPushTokenSource PushTokens => Platform.Push;
+    public IPushTokenSource PushTokens { get; }
 
     public IAdsService Ads => Platform.Ads;
 
@@ -95,7 +98,7 @@ public sealed class GameServices : IDisposable
 
     public IPermissionService Permissions => Platform.Permissions;
 
-    public IVibrator Vibrator => Platform.Vibrator;
+    public IVibrator Vibrator { get; }
 
     public IImagePicker ImagePicker => Platform.ImagePicker;
 
@@ -124,6 +127,10 @@ public sealed class GameServices : IDisposable
 
     /// <summary>A socket.io connection to a server of the API host on one of the operator's built-in ports.</summary>
     public SocketIoConnection CreateSocket(int basePort) => Platform.CreateSocket(basePort);
+
+    /// <summary>A socket.io connection to an address the system worked out, delivering on the main thread.</summary>
+    public SocketIoConnection CreateSocket(Uri url) =>
+        new(url, Settings.SocketIoProtocol, Platform.MainThread, LoggerFactory.CreateLogger<SocketIoConnection>());
 
     public void Dispose() => Platform.Dispose();
 }

@@ -1,5 +1,9 @@
+using Maltrove.Platform.Browser;
 using Maltrove.Platform.Device;
+using Maltrove.Platform.Haptics;
 using Maltrove.Platform.Networking;
+using Maltrove.Platform.Processes;
+using Maltrove.Platform.Push;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
@@ -39,6 +43,14 @@ public sealed class GameServicesOptions
 
     /// <summary>Releases unused assets and collects garbage after a screen-root swap.</summary>
     public IAssetHousekeeping? Housekeeping { get; init; }
+
+    /// <summary>The device's vibration; the desktop's silent one when not given.</summary>
+    public IVibrator? Vibrator { get; init; }
+
+    /// <summary>Where web pages open; the system browser when not given.</summary>
+    public IBrowser? Browser { get; init; }
+    /// <summary>The push service's device tokens; the desktop's, which never yields one, when not given.</summary>
+    public IPushTokenSource? PushTokens { get; init; }
 
     /// <summary>The calendar clock; the system's when not given.</summary>
     public TimeProvider? WallClock { get; init; }

@@ -1,5 +1,9 @@
+using Maltrove.Core.Push;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
+using Maltrove.Hub.Settings;
 
 namespace Maltrove.Core;
 
@@ -23,6 +27,10 @@ public static class SystemStatics
         WebServices.instance = null;
         Hub.MainMenuController.instance = null;
         Hub.Message.MessageScript.instance = null;
+        SoundManager.instance = null;
+        SettingsScript.instance = null;
+        AuthenticationSocketManager1.instance = null;
+        PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
     }

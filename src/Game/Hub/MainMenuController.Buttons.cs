@@ -5,7 +5,7 @@ using Maltrove.Engine.UI;
 namespace Maltrove.Hub;
 
 /// <summary>The main menu's button events: the rows every screen of the hub already needs.</summary>
-public sealed partial class MainMenuController : IMessagePresenter
+public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu, Core.Hooks.IHubMainMenu
 {
     public const string ComingSoonText = "Coming Soon";
     public const string QuitQuestion = "Do you really want to exit?";
@@ -62,6 +62,12 @@ public sealed partial class MainMenuController : IMessagePresenter
         "Register");
 
     public void ShowOfflineMessage() => ShowMessage(OfflineText, null, "OK");
+
+    void Settings.ISettingsMenu.ShowTableSelection() =>
+        ToggleScreen(ScreenType.TABLE_SELECTION, true, true, string.Empty, false, true, null, null, null, string.Empty, string.Empty);
+
+    void Settings.ISettingsMenu.HideSettings(bool isLockButton, bool isAvoidDestroy) =>
+        DestroyOldScreens(ScreenType.SETTINGS, isLockButton, isAvoidDestroy);
 
     /// <summary>The REST client's failures, shown in the one-button box.</summary>
     void IMessagePresenter.ShowMessage(string message) => ShowMessage(message, null, "OK");

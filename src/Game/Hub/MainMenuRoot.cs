@@ -1,5 +1,7 @@
+using System.Numerics;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
 using Maltrove.Hub.Screens;
 
@@ -23,10 +25,11 @@ public static class MainMenuRoot
         }
 
         Ui.CreatePanel(root, "Background", Palette.Hub);
-        var layers = root.CreateChild("Layers");
-        layers.RectTransform().Stretch();
         var controller = root.AddComponent<MainMenuController>();
         controller.canvas = canvas;
+        BuildTopBar(root, controller);
+        var layers = root.CreateChild("Layers");
+        layers.RectTransform().Stretch();
         foreach (var layer in Enum.GetValues<UIScreenLayers>())
         {
             var container = layers.CreateChild(layer.ToString());
@@ -37,5 +40,51 @@ public static class MainMenuRoot
         controller.screens = templates.All();
         root.AddComponent<DeviceButtonHandller>();
         return root;
+    }
+
+    /// <summary>The bar over the menu: the player's avatar and name, the two wallets, the settings button.</summary>
+    private static void BuildTopBar(GameObject root, MainMenuController controller)
+    {
+        var bar = Ui.CreateChild(root, "TopBar");
+        bar.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(1920, 140), new Vector2(0, 70));
+        bar.AddComponent<Image>().Color = Palette.Panel;
+
+        var avatar = Ui.CreateChild(bar, "Avatar");
+        avatar.RectTransform().Place(new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(90, 0));
+        var circle = avatar.AddComponent<Image>();
+        circle.Color = Palette.Secondary;
+        circle.CornerRadius = 48f;
+
+        var name = Ui.CreateText(bar, "UserName", string.Empty, 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(520, 80), new Vector2(420, 0));
+        controller.userName = name;
+
+        controller.coinText = Wallet(bar, "MainWallet", "Balance \u20B9", new Vector2(-620, 0));
+        controller.bonusText = Wallet(bar, "WinWallet", "Winnings \u20B9", new Vector2(-250, 0));
+
+        var settings = Ui.CreateButton(bar, "SettingsButton", string.Empty, new Vector2(96, 96), ButtonStyle.Secondary);
+        settings.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-90, 0));
+        if (UiServices.Art(root.World).Get("icon_settings") is { } icon)
+        {
+            Ui.CreateImage(settings.GameObject, "Icon", icon, new Vector2(56, 56));
+        }
+
+        var binding = settings.GameObject.AddComponent<ButtonScript>();
+        binding.screenType = UIHandllerScreen.MainMenu;
+        binding.mainMenuButtonEvent = MainMenuButtonEvent.SETTINGS;
+    }
+
+    private static Text Wallet(GameObject bar, string name, string label, Vector2 position)
+    {
+        var chip = Ui.CreateChild(bar, name);
+        chip.RectTransform().Place(new Vector2(1f, 0.5f), new Vector2(330, 100), position);
+        var back = chip.AddComponent<Image>();
+        back.Color = Palette.Hub;
+        back.CornerRadius = 50f;
+        var caption = Ui.CreateText(chip, "Label", label, 26f, Palette.TextMuted, TextAnchor.UpperCenter);
+        caption.RectTransform.Stretch(20, 8, 20, 50);
+        var amount = Ui.CreateText(chip, "Amount", "₹ 0", 40f, Palette.Gold, TextAnchor.LowerCenter, FontStyle.Bold);
+        amount.RectTransform.Stretch(20, 40, 20, 10);
+        return amount;
     }
 }

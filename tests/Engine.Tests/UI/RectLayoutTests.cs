@@ -72,6 +72,23 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void SwitchingOrientationAsksForTheOtherShapeAndSwapsTheReference()
+    {
+        using var f = new UiFixture(1280, 720);
+        var scaler = f.Root.GetRequiredComponent<CanvasScaler>();
+        Orientation.Apply(f.World, scaler, ScreenOrientation.Portrait);
+        Assert.Equal((720, 1280), f.World.Screen.RequestedSize);
+        Assert.Equal(CanvasScaler.Portrait, scaler.ReferenceResolution);
+        Assert.Equal(ScreenOrientation.Portrait, Orientation.Of(f.World));
+        f.Host.Step();
+
+        Orientation.Apply(f.World, scaler, ScreenOrientation.Landscape);
+        f.Host.Step();
+        Assert.Equal((1280, 720), (f.World.Screen.Width, f.World.Screen.Height));
+        Assert.Equal(CanvasScaler.Landscape, scaler.ReferenceResolution);
+    }
+
+    [Fact]
     public void PortraitSwapKeepsTheLayoutInsideTheResizedWindow()
     {
         using var f = new UiFixture(1280, 720);

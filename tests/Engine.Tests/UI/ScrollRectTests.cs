@@ -10,19 +10,10 @@ public class ScrollRectTests
     /// <summary>A 400-unit window onto rows of 100 that a vertical group stacks and a fitter sizes.</summary>
     private static (ScrollRect Scroll, RectTransform Content) List(UiFixture f, int rows)
     {
-        var view = f.Box("List", new Vector2(500, 400), new Vector2(100, 100));
-        view.AddComponent<Mask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        var content = view.GameObject.CreateChild("Content").RectTransform();
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(1, 0);
-        content.Pivot = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        group.ControlChildWidth = true;
-        group.ForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var scroll = UiControls.CreateScrollView(f.Root, "List", new Vector2(500, 400), spacing: 0f);
+        scroll.RectTransform.Place(Vector2.Zero, new Vector2(500, 400), new Vector2(100, 100));
+        var content = scroll.Content!;
+        content.GameObject.GetRequiredComponent<VerticalLayoutGroup>().Padding = default;
         for (var i = 0; i < rows; i++)
         {
             AddRow(f, content.GameObject, i);
@@ -107,5 +98,26 @@ public class ScrollRectTests
         AddRow(f, content.GameObject, 10);
         f.Host.StepFrames(2);
         Assert.Equal(1100, content.ScreenRect.Height, 2);
+    }
+
+    [Fact]
+    public void AHorizontalListScrollsSidewaysOnly()
+    {
+        using var f = new UiFixture();
+        var scroll = UiControls.CreateScrollView(f.Root, "Strip", new Vector2(400, 100), spacing: 0f);
+        scroll.RectTransform.Place(Vector2.Zero, new Vector2(400, 100), new Vector2(100, 100));
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        var content = scroll.Content!;
+        content.AnchorMax = Vector2.Zero;
+        content.SizeDelta = new Vector2(1000, 100);
+        f.Host.StepFrames(2);
+
+        f.Host.Drag("Strip", new Vector2(-250, 80), steps: 5);
+        Assert.Equal(new Vector2(-250, 0), content.AnchoredPosition);
+        f.Host.Drag("Strip", new Vector2(-900, 0), steps: 5);
+        Assert.Equal(new Vector2(-600, 0), content.AnchoredPosition);
+        Assert.Equal(1f, scroll.NormalizedPosition.X, 3);
     }
 }

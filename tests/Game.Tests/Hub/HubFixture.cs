@@ -9,8 +9,25 @@ internal static class HubFixture
     public static async Task<SystemHost> StartAsync(bool withStandIn = false)
     {
         var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = withStandIn });
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu root");
+        Quiet(sys);
         return sys;
+    }
+
+    /// <summary>Lets the start-up reach the login page, then clears the stack, so a test starts from empty layers.</summary>
+    public static void Quiet(SystemHost sys)
+    {
+        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu root");
+
+        // Let the start-up reach the login page, then clear the stack, so each test starts from empty layers.
+        sys.Host.Advance(3f);
+        Menu.DestroyOldScreens(ScreenType.REGISTRATION, false, false);
+        foreach (var layer in Enum.GetValues<UIScreenLayers>())
+        {
+            Menu.DestroyOldScreens(layer);
+        }
+
+        sys.Host.Advance(1.3f);
+        Menu.ToggleButtonLock(false);
     }
 
     public static MainMenuController Menu => MainMenuController.instance ?? throw new InvalidOperationException("No main menu.");

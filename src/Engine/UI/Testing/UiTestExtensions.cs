@@ -4,6 +4,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
 
 namespace Maltrove.Engine.UI.Testing;
 
@@ -31,12 +32,18 @@ public static class UiTestExtensions
         throw new InvalidOperationException(MissingMessage(world, nameOrPath, found));
     }
 
-    /// <summary>The screen centre of an object's rectangle, after laying the screens out.</summary>
+    /// <summary>The screen centre of a UI object's rectangle (after laying the screens out), or of a sprite on the table.</summary>
     public static Vector2 ScreenCenterOf(this HeadlessHost host, string nameOrPath)
     {
         var go = host.FindObject(nameOrPath);
         EventSystem.Of(host.World).LayoutAll();
-        return go.RectTransform().ScreenRect.Center;
+        if (go.Transform is RectTransform rt)
+        {
+            return rt.ScreenRect.Center;
+        }
+
+        return go.GetComponent<SpriteRenderer>()?.ScreenRect.Center
+            ?? throw new InvalidOperationException($"\"{go.GetPath()}\" is neither a UI object nor a sprite, so it has no place on the screen.");
     }
 
     /// <summary>

@@ -1,0 +1,34 @@
+using Maltrove.Core.Hooks;
+using Maltrove.Engine.Core;
+
+namespace Maltrove.Core.Logout;
+
+/// <summary>
+/// The rummy table's row: it lives inside the hub scene, so leaving it is going back to the main-menu root, with
+/// no leave message to the rummy server, the table's buttons locked meanwhile.
+/// </summary>
+public static class RummyLeaveRoutine
+{
+    public const string Label = "Rummy";
+
+    public static LeaveRoutine Create(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return new LeaveRoutine(ForcedLogoutGame.Rummy, Label, () => world.FindObjectOfType<IInGameScreenStack>() != null, () => Leave(world));
+    }
+
+    private static void Leave(World world)
+    {
+        var table = world.FindObjectOfType<IInGameScreenStack>();
+        if (table == null)
+        {
+            return;
+        }
+
+        table.GoToMainMenu(false);
+        if (!table.IsButtonLock())
+        {
+            table.ToggleButtonLock(true);
+        }
+    }
+}

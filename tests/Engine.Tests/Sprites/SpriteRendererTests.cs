@@ -1,0 +1,49 @@
+using System.Numerics;
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+
+namespace Maltrove.Engine.Tests.Sprites;
+
+public class SpriteRendererTests
+{
+    [Fact]
+    public void CardsOnTheTableDrawThroughTheCameraBySortingOrderAndTheTopOneIsPicked()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var world = host.World;
+        var camera = world.CreateObject("Camera").AddComponent<Camera2D>();
+        camera.OrthographicSize = 3.6f;
+        camera.Transform.Position = new Vector2(1, 0);
+        var art = UiServices.Art(world);
+        SpriteRenderer Card(string name, Vector2 at, int order)
+        {
+            var card = world.CreateObject(name).AddComponent<SpriteRenderer>();
+            card.Sprite = art.GetRequired(name);
+            card.Size = new Vector2(1.3f, 1.8f);
+            card.SortingOrder = order;
+            card.Transform.Position = at;
+            return card;
+        }
+
+        var lifted = Card("card_AS", new Vector2(1.5f, 0), 30);
+        var lower = Card("card_KH", new Vector2(1f, 0), 10);
+        host.Step();
+
+        // 100 pixels a unit; the camera's position is the window's centre.
+        Assert.Equal(new Rect(640 - 65, 360 - 90, 130, 180), lower.ScreenRect);
+        Assert.Equal(new Vector2(1.5f, 0), camera.ScreenToWorld(camera.WorldToScreen(new Vector2(1.5f, 0))));
+        var drawn = host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Text).ToList();
+        Assert.Equal(["card_KH", "card_AS"], drawn);
+        Assert.Same(lifted, SpriteRenderer.Pick(world, new Vector2(640 + 40, 360)));
+        Assert.Same(lower, SpriteRenderer.Pick(world, new Vector2(640 - 40, 360)));
+        Assert.Null(SpriteRenderer.Pick(world, new Vector2(10, 10)));
+        Assert.Equal(new Vector2(640 + 50, 360), host.ScreenCenterOf("card_AS"));
+
+        lifted.SortingOrder = 0;
+        host.Step();
+        Assert.Equal(["card_AS", "card_KH"], host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Text));
+    }
+}

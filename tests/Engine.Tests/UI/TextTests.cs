@@ -1,0 +1,85 @@
+using System.Numerics;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+
+namespace Maltrove.Engine.Tests.UI;
+
+public class TextTests
+{
+    private static Text Label(UiFixture f, string value, Vector2 size, TextAnchor alignment)
+    {
+        var box = f.Root.CreateChild("Box");
+        box.RectTransform().Place(Vector2.Zero, size, new Vector2(100, 100));
+        var text = Ui.CreateText(box, "Label", value, 40, alignment: alignment);
+        return text;
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 1f)]
+    public void AlignmentPlacesTheLineByTheFontsOwnWidths(TextAnchor alignment, float fx, float fy)
+    {
+        using var f = new UiFixture();
+        Label(f, "₹ 1,250", new Vector2(600, 200), alignment);
+        f.Host.Step();
+        var metrics = UiServices.Fonts(f.World).Regular.Metrics;
+        var width = metrics.Measure("₹ 1,250", 40);
+        var height = metrics.LineHeight * 40;
+        var drawn = f.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text);
+        Assert.Equal(100 + ((600 - width) * fx), drawn.Bounds.X, 2);
+        Assert.Equal(100 + ((200 - height) * fy), drawn.Bounds.Y, 2);
+        Assert.Equal(width, drawn.Bounds.Width, 2);
+    }
+
+    [Fact]
+    public void TextScalesWithTheCanvas()
+    {
+        using var f = new UiFixture(1280, 720);
+        Label(f, "Add Cash", new Vector2(600, 200), TextAnchor.UpperLeft);
+        f.Host.Step();
+        var drawn = f.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text);
+        Assert.Equal(40f * 2f / 3f, drawn.Size, 3);
+        Assert.Equal(UiServices.Fonts(f.World).Regular.Metrics.Measure("Add Cash", 40) * 2f / 3f, drawn.Bounds.Width, 2);
+    }
+
+    [Fact]
+    public void BestFitShrinksToTheLargestSizeThatFits()
+    {
+        using var f = new UiFixture();
+        var text = Label(f, "Congratulations", new Vector2(200, 60), TextAnchor.MiddleCenter);
+        text.BestFit = true;
+        text.HorizontalOverflow = HorizontalOverflow.Overflow;
+        text.MinSize = 10;
+        f.Host.Step();
+        var metrics = UiServices.Fonts(f.World).Regular.Metrics;
+        Assert.True(metrics.Measure("Congratulations", text.ShownSize) <= 200);
+        Assert.True(metrics.Measure("Congratulations", text.ShownSize + 1) > 200);
+        Assert.Equal(["Congratulations"], f.Host.VisibleTexts());
+    }
+
+    [Fact]
+    public void TruncatedTextShowsOnlyTheLinesThatFit()
+    {
+        using var f = new UiFixture();
+        var text = Label(f, "one two three four five six", new Vector2(120, 100), TextAnchor.UpperLeft);
+        text.VerticalOverflow = VerticalOverflow.Truncate;
+        f.Host.Step();
+        Assert.Equal(2, f.Host.VisibleTexts().Count);
+        text.VerticalOverflow = VerticalOverflow.Overflow;
+        f.Host.Step();
+        Assert.True(f.Host.VisibleTexts().Count > 2);
+    }
+
+    [Fact]
+    public void WithoutTheFontFilesTextFallsBackToFixedWidths()
+    {
+        using var f = new UiFixture();
+        f.World.Services.Add(FontLibrary.Load(f.Host.Renderer, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, "/missing.ttf", "/missing.ttf"));
+        Label(f, "12345", new Vector2(600, 200), TextAnchor.UpperLeft);
+        f.Host.Step();
+        Assert.Equal(5 * 0.6f * 40, f.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text).Bounds.Width, 3);
+    }
+}

@@ -1,0 +1,146 @@
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Sockets;
+using Maltrove.Game.Tests.Support;
+
+namespace Maltrove.Game.Tests.Core.Sockets;
+
+[Collection(SystemCollection.Name)]
+public sealed class ReconnectTests
+{
+    private const string QuietRound = "[AuthSocket] Reconnecting in background";
+    private const string Attempt = "[AuthSocket] Connecting to";
+
+    [Fact]
+    public async Task In_the_hub_a_drop_is_retried_quietly_with_growing_waits_while_the_network_is_there_and_recovers()
+    {
+        await using var run = await SignedInSystem.StartAsync();
+        await run.AuthenticateAsync();
+
+        await run.StandIn.StopAsync();
+        run.RunUntil(() => run.Log.TimesOf(QuietRound).Count > 0, 5f, "the first quiet round");
+        var start = run.Log.TimesOf(QuietRound)[0];
+        run.Sys.Host.Advance(105f);
+        AssertTimes([0, 6, 18, 42, 72, 102], run.Log.TimesOf(QuietRound), start);
+        Assert.Contains("(wait 24s)", run.Log.AllText, StringComparison.Ordinal);
+
+        // A round without a network makes no attempt, and the rounds go on.
+        run.Sys.Network.Online = false;
+        run.Sys.Host.Advance(30f);
+        Assert.Equal(6, run.Log.TimesOf(QuietRound).Count);
+        run.Sys.Network.Online = true;
+
+        await run.StandIn.RestartAsync();
+        var mark = await run.StandIn.MarkAsync();
+        run.RunUntil(() => run.Socket.socketState == SocketState.WaitingForOpponent, 35f, "the round at 162 s to reconnect");
+        AssertTimes([162], run.Log.TimesOf(QuietRound).Skip(6).ToArray(), start);
+        var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom", since: mark);
+        Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
+        run.Sys.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
+        await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
+
+        // Nothing quiet or visible follows a recovery, and the session holds.
+        run.Sys.Host.Advance(60f);
+        Assert.Equal(7, run.Log.TimesOf(QuietRound).Count);
+        Assert.False(run.Socket.isProcedureRunning);
+        Assert.Empty(run.Hub!.Logouts);
+        Assert.Empty(run.Hub.Messages);
+    }
+
+    [Fact]
+    public async Task A_hub_that_starts_while_the_session_server_is_down_keeps_trying_until_it_answers()
+    {
+        var log = new TimedLog();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Log = log, StartHub = false });
+        await sys.StandIn.StopAsync();
+        sys.LoadHub();
+        sys.Host.RealSleepPerFrame = 0.002f;
+        sys.Host.RunUntil(() => log.TimesOf(QuietRound).Count > 0, 8f, "the first quiet round");
+        sys.Host.RealSleepPerFrame = 0f;
+
+        await sys.StandIn.RestartAsync();
+        sys.Host.RealSleepPerFrame = 0.002f;
+        sys.Host.RunUntil(() => AuthenticationSocketManager1.instance!.socketState == SocketState.WaitingForOpponent, 10f, "the round at 6 s to connect");
+        Assert.Equal(2, log.TimesOf(QuietRound).Count);
+    }
+
+    [Fact]
+    public async Task At_a_table_the_player_is_told_attempts_follow_for_thirty_seconds_and_cancel_goes_to_the_main_menu()
+    {
+        await using var run = await SignedInSystem.StartAsync();
+        var table = await LoseTheServerAtATableAsync(run);
+        var start = table.Boxes[0].Time;
+        Assert.Equal(SocketReconnectProcedure.PoorNetworkMessage, table.Boxes[0].Text);
+        Assert.Equal((start, (string?)"ReConnecting"), table.Overlay[0]);
+        Assert.Equal(SocketState.ReConnecting, run.Socket.socketState);
+
+        run.Sys.Host.Advance(29.9f);
+        Assert.Single(table.Boxes);
+        run.Sys.Host.Advance(0.2f);
+        AssertTimes([0, 1, 6, 11, 16, 21, 26], run.Log.TimesOf(Attempt).Where(t => t >= start - 0.001).ToArray(), start);
+        Assert.Equal(2, table.Boxes.Count);
+        Assert.Equal(SocketReconnectProcedure.ReconnectFailedMessage, table.Boxes[1].Text);
+        Assert.Equal(30, table.Boxes[1].Time - start, 0.05);
+        Assert.False(table.IsOverlayShown);
+        Assert.Equal(("Retry", "Cancel"), (table.LastTwoButtonBox!.Value.YesText, table.LastTwoButtonBox.Value.NoText));
+        Assert.False(run.Socket.isProcedureRunning);
+
+        table.Press(yes: false);
+        var leave = Assert.Single(table.Leaves);
+        Assert.False(leave.SendLeave);
+        run.Sys.Host.Advance(2f);
+        Assert.NotNull(run.Hub);
+        Assert.Empty(run.Hub!.Logouts);
+    }
+
+    [Fact]
+    public async Task At_a_table_retry_starts_over_and_a_reconnect_takes_the_overlay_down_and_asks_for_the_match()
+    {
+        await using var run = await SignedInSystem.StartAsync();
+        var table = await LoseTheServerAtATableAsync(run);
+        run.Sys.Host.Advance(30.2f);
+        Assert.Equal(2, table.Boxes.Count);
+
+        table.Press(yes: true);
+        Assert.Equal(3, table.Boxes.Count);
+        Assert.Equal(SocketReconnectProcedure.PoorNetworkMessage, table.Boxes[2].Text);
+        Assert.True(table.IsOverlayShown);
+        Assert.True(run.Socket.isProcedureRunning);
+
+        await run.StandIn.RestartAsync();
+        var mark = await run.StandIn.MarkAsync();
+        run.RunUntil(() => !table.IsOverlayShown, 10f, "the overlay to go once the socket is back");
+        Assert.Equal(SocketState.ReConnecting, run.Socket.socketState);
+        var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom", since: mark);
+        var status = await run.StandIn.WaitForSocketEventAsync("session", "userReconnect", since: mark);
+        Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
+        Assert.Equal(run.UserId, (string?)status.Args[0]!["userId"]);
+        Assert.Equal("", (string?)status.Args[0]!["tableId"]);
+
+        // The check follows 10 s later and passes; no verdict comes, the player stays at the table.
+        run.Sys.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
+        await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
+        run.Sys.Host.Advance(30f);
+        Assert.Equal(3, table.Boxes.Count);
+        Assert.Empty(table.Leaves);
+        Assert.False(run.Socket.isProcedureRunning);
+    }
+
+    /// <summary>Sits the player at the rummy table, stops the stand-in and runs until the table hears of it.</summary>
+    private static async Task<RecordingTable> LoseTheServerAtATableAsync(SignedInSystem run)
+    {
+        run.SitAtRummyTable();
+        var table = run.Table!;
+        await run.StandIn.StopAsync();
+        run.RunUntil(() => table.Boxes.Count > 0, 5f, "the poor-network box");
+        return table;
+    }
+
+    private static void AssertTimes(double[] expected, IReadOnlyList<double> actual, double start)
+    {
+        Assert.Equal(expected.Length, actual.Count);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(Math.Abs(actual[i] - start - expected[i]) < 0.1, $"event {i} at {actual[i] - start:0.00} s, expected {expected[i]} s");
+        }
+    }
+}
