@@ -18,32 +18,32 @@ public sealed class OtpAndResetTests
         await sys.CreateAccountAsync("9000000010", "pass123", verified: false);
         sys.Manager.playerPersonalDetails.mobileNo = "9000000010";
         sys.Open(RegistrationScreens.ENTER_OTP);
-        var resend = sys.Host.FindObject("Resend").GetComponent<Button>()!;
+        var resend = Find("Resend").GetComponent<Button>()!;
         var mark = await sys.StandIn.MarkAsync();
 
-        Assert.Equal("Resend 1:00", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
         Assert.False(resend.Interactable);
         sys.Host.Advance(0.5f);
-        Assert.Equal("Resend 0:59", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 0:59", sys.TextIn("Resend"));
         Registration.HandleEvents(RegistrationButtonEvents.RE_SEND_OTP, RegistrationScreens.ENTER_OTP);
 
         sys.Host.World.Clock.TimeScale = 0f;
         sys.Host.Advance(29f);
-        Assert.Equal("Resend 0:30", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 0:30", sys.TextIn("Resend"));
         sys.Host.World.Clock.TimeScale = 1f;
         sys.Host.Advance(29.4f);
-        Assert.Equal("Resend 0:01", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 0:01", sys.TextIn("Resend"));
         Assert.False(resend.Interactable);
 
         // The page came 0.7 s before the first look at the label: 60 s from then it is free again.
         sys.Host.Advance(0.5f);
-        Assert.Equal("Resend", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend", sys.TextIn("Resend"));
         Assert.True(resend.Interactable);
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
 
-        sys.Host.Click("Resend");
-        sys.Host.Click("Resend");
-        Assert.Equal("Resend 1:00", sys.Host.TextOf("Resend"));
+        sys.Tap("Resend");
+        sys.Tap("Resend");
+        Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
         var sent = await sys.StandIn.WaitForRequestAsync("/resendOtp", mark);
         Assert.Equal("9000000010", sent.Field("mobile"));
         sys.Await(() => sys.MessageShows("OTP sent successfully"), "the resend reply");
@@ -56,28 +56,28 @@ public sealed class OtpAndResetTests
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000011", "oldpass1");
         sys.Open(RegistrationScreens.LOGIN);
-        sys.Host.Click("ForgotPassword");
+        sys.Tap("ForgotPassword");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.FORGOT_PASSWORD, ActivePage);
 
         sys.Fill(("EmailId", "9000000011"));
-        sys.Host.Click("SendOtp");
-        sys.Await(() => sys.Host.TextOf("SendOtp").StartsWith("Resend 0:5", StringComparison.Ordinal), "the reset OTP");
-        Assert.False(sys.Host.FindObject("SendOtp").GetComponent<Button>()!.Interactable);
+        sys.Tap("SendOtp");
+        sys.Await(() => sys.TextIn("SendOtp").StartsWith("Resend 0:5", StringComparison.Ordinal), "the reset OTP");
+        Assert.False(Find("SendOtp").GetComponent<Button>()!.Interactable);
 
         sys.Fill(("Otp_input", Otp));
-        sys.Host.Click("VerifyOtp");
-        sys.Await(() => sys.Host.World.Find("ChangePasswordPanel") != null, "the new-password panel");
-        Assert.Null(sys.Host.World.Find("EnterOtp"));
+        sys.Tap("VerifyOtp");
+        sys.Await(() => Registration.GameObject.FindDeep("ChangePasswordPanel", includeInactive: false) != null, "the new-password panel");
+        Assert.Null(Registration.GameObject.FindDeep("EnterOtp", includeInactive: false));
 
         // Five characters are refused on the device; six are sent.
         sys.Fill(("new_password", "newpa"), ("confirm_password", "newpa"));
-        sys.Host.Click("ChangePasswordButton");
+        sys.Tap("ChangePasswordButton");
         sys.Host.Advance(0.7f);
         Assert.True(sys.MessageShows("Password must contains at least 6 characters."));
         sys.Dismiss();
         sys.Fill(("new_password", "newpas"), ("confirm_password", "newpas"));
-        sys.Host.Click("ChangePasswordButton");
+        sys.Tap("ChangePasswordButton");
         sys.Await(() => sys.MessageShows("Password changed successfully"), "the reset reply");
         var form = (await sys.StandIn.GetRequestsAsync("/changePasswordv1")).Single();
         var account = await sys.StandIn.FindAccountAsync("9000000011");
@@ -150,14 +150,14 @@ public sealed class OtpAndResetTests
 
         sys.Open(RegistrationScreens.CHANGE_PASSWORD);
         sys.Fill(("OldPassword", "wrong12"), ("NewPassword", "brandnew"), ("ConfirmPassword", "brandnew"));
-        sys.Host.Click("Submit");
+        sys.Tap("Submit");
         sys.Await(() => sys.MessageShows("Old password is incorrect"), "the refusal");
         Assert.Equal("pass123", sys.Credentials.Get(AccountCredential.Name));
         Assert.Equal(RegistrationScreens.CHANGE_PASSWORD, ActivePage);
         sys.Dismiss();
 
         sys.Fill(("OldPassword", "pass123"));
-        sys.Host.Click("Submit");
+        sys.Tap("Submit");
         sys.Await(() => sys.MessageShows("Password changed successfully"), "the change");
         Assert.Equal("brandnew", sys.Credentials.Get(AccountCredential.Name));
         Assert.Equal("brandnew", sys.Manager.playerPersonalDetails.password);

@@ -18,24 +18,24 @@ public sealed class PageFlowTests
         sys.Fill(("UserName", "Meera Iyer"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
             ("Email_ID", "meera@example.com"), ("Mobile_No", "9876500002"));
         sys.Agree();
-        sys.Host.Click("Registration");
+        sys.Tap("Registration");
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP is sent on 9876500002"), "the OTP page");
         sys.Dismiss();
 
-        sys.Host.Click("ChangeEmail");
+        sys.Tap("ChangeEmail");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.CHANGE_EMAIL, ActivePage);
         foreach (var (typed, message) in new[] { ("meera@example.com", "Please enter different email id."), ("m@ex.in", "Please enter valid email id.") })
         {
             sys.Fill(("EmailId", typed));
-            sys.Host.Click("Submit");
+            sys.Tap("Submit");
             sys.Host.Advance(0.7f);
             Assert.True(sys.MessageShows(message), message);
             sys.Dismiss();
         }
 
         sys.Fill(("EmailId", "meera.iyer@example.com"));
-        sys.Host.Click("Submit");
+        sys.Tap("Submit");
         sys.Await(() => sys.MessageShows("Otp is sent on your mail id."), "the e-mail change");
         Assert.Equal(RegistrationScreens.ENTER_OTP, ActivePage);
         Assert.Equal("meera.iyer@example.com", sys.Manager.playerPersonalDetails.emailId);
@@ -54,7 +54,7 @@ public sealed class PageFlowTests
         Assert.Equal("Facebook", (await sys.StandIn.GetRequestsAsync("/login")).Single().Field("LoginType"));
 
         sys.Fill(("Mobile", "98765"));
-        sys.Host.Click("SubmitMobile");
+        sys.Tap("SubmitMobile");
         sys.Host.Advance(0.7f);
         Assert.True(sys.MessageShows("Please enter valid mobile number."));
     }

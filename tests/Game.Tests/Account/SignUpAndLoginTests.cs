@@ -18,14 +18,14 @@ public sealed class SignUpAndLoginTests
     {
         await using var sys = await StartAsync();
         sys.Open(RegistrationScreens.LOGIN);
-        sys.Host.Click("RegisterLink");
+        sys.Tap("RegisterLink");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
 
         sys.Fill(("UserName", "Ravi Kumar"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
             ("Email_ID", "ravi@example.com"), ("Mobile_No", "9876500001"));
         sys.Agree();
-        sys.Host.Click("Registration");
+        sys.Tap("Registration");
 
         // The new account is not verified yet: the re-login is refused and the OTP page asks for the code.
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP is sent on 9876500001"), "the OTP page");
@@ -36,15 +36,15 @@ public sealed class SignUpAndLoginTests
         sys.Dismiss();
 
         sys.Fill(("OTP", Otp));
-        sys.Host.Click("Verify");
+        sys.Tap("Verify");
         sys.Await(() => sys.MessageShows("Mobile number verified successfully. Please login."), "the OTP check");
         sys.Dismiss();
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
-        Assert.Equal("9876500001", sys.Host.TextOf("EmailId"));
+        Assert.Equal("9876500001", sys.TextIn("EmailId"));
 
         sys.Fill(("Password", "secret1"));
         sys.Agree();
-        sys.Host.Click("Login");
+        sys.Tap("Login");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
         var record = sys.Manager.playerPersonalDetails;
@@ -54,6 +54,7 @@ public sealed class SignUpAndLoginTests
         var account = await sys.StandIn.FindAccountAsync("9876500001");
         Assert.Equal(account!.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(RegistrationManager.IsLoggedIn());
+        Assert.True(sys.Host.SeesText("Ravi Kumar") && sys.Host.SeesText("500"), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.Null(Screen(ScreenType.REGISTRATION));
         Assert.Null(Screen(ScreenType.LOADING));
     }
@@ -63,7 +64,6 @@ public sealed class SignUpAndLoginTests
     {
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
-        var hub = sys.Host.World.CreateObject("Hub").AddComponent<RecordingAccountHub>();
         sys.Manager.pushtoken = "push-1";
         sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000001", "pass123");
@@ -89,11 +89,11 @@ public sealed class SignUpAndLoginTests
         Assert.True(LoginSession.Instance.loginSessionSave);
         Assert.Equal(LoginSession.Instance.userDeviceId, sys.Preferences.GetString(LoginSession.SessionKey));
 
-        // The main menu is told in order; the session socket is asked to authenticate once the session exists.
-        sys.Await(() => hub.Calls.Contains(nameof(IAccountHub.SendGameAuthenticateRequest)), "the session reply");
-        Assert.Equal(
-            [$"SendDeviceTokenRequest {account.UserId}", "UpdateAllText", "CheckAppVersion", "SendGameJoinRequest", "CheckPurchas", "SendGameAuthenticateRequest"],
-            hub.Calls);
+        // The version check, the push token and the session socket's join follow the login.
+        Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings"));
+        Assert.Equal(account.UserId, (await sys.StandIn.WaitForRequestAsync("/updateDeviceToken")).Field("user_id"));
+        Assert.Equal("push-1", (await sys.StandIn.GetAccountAsync(account.UserId)).DeviceToken);
+        await sys.StandIn.WaitForSocketEventAsync("session", "joinRoom");
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public sealed class SignUpAndLoginTests
         sys.Dismiss();
 
         sys.Fill(("OTP", "000000"));
-        sys.Host.Click("Verify");
+        sys.Tap("Verify");
         sys.Await(() => sys.MessageShows("Invalid OTP"), "the refusal");
         Assert.Equal(RegistrationScreens.ENTER_OTP, ActivePage);
         Assert.False(sys.Manager.playerPersonalDetails.IsOtpVerified);
