@@ -48,6 +48,12 @@ public sealed class OtpAndResetTests
         Assert.Equal("9000000010", sent.Field("mobile"));
         sys.Await(() => sys.MessageShows("OTP sent successfully"), "the resend reply");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
+
+        // A new countdown on a counting button starts again at the full length.
+        sys.Host.Advance(3f);
+        Assert.StartsWith("Resend 0:5", sys.TextIn("Resend"), StringComparison.Ordinal);
+        OtpResendTimer.StartOn(resend, OtpResendTimer.DefaultSeconds);
+        Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
     }
 
     [Fact]
@@ -55,7 +61,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000011", "oldpass1");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.Tap("ForgotPassword");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.FORGOT_PASSWORD, ActivePage);
@@ -77,9 +82,17 @@ public sealed class OtpAndResetTests
         Assert.True(sys.MessageShows("Password must contains at least 6 characters."));
         sys.Dismiss();
         sys.Fill(("new_password", "newpas"), ("confirm_password", "newpas"));
+
+        // A reply that is not JSON closes the loading screen and says so; the panel stays for another try.
+        await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/changePasswordv1", "<html>Bad gateway</html>"));
+        sys.Tap("ChangePasswordButton");
+        sys.Await(() => sys.MessageShows("Server response not found."), "the unreadable reply");
+        Assert.Null(Screen(ScreenType.LOADING));
+        sys.Dismiss();
+
         sys.Tap("ChangePasswordButton");
         sys.Await(() => sys.MessageShows("Password changed successfully"), "the reset reply");
-        var form = (await sys.StandIn.GetRequestsAsync("/changePasswordv1")).Single();
+        var form = (await sys.StandIn.GetRequestsAsync("/changePasswordv1"))[^1];
         var account = await sys.StandIn.FindAccountAsync("9000000011");
         Assert.Equal((account!.UserId, Otp, "newpas", "newpas"), (form.Field("user_id"), form.Field("otp"), form.Field("newPassword"), form.Field("confirmPassword")));
         Assert.Null(form.Header("x-access-token"));
@@ -97,7 +110,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000012", "pass123", deviceId: "another-phone");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000012", "pass123");
         sys.Await(() => sys.MessageShows("This account is already used on a different device."), "the takeover prompt");
         Assert.Equal(1, Menu.screenLayer[(int)MainMenuController.GetScreenLayer(ScreenType.Message_portrait)]!.ChildCount);
@@ -116,7 +128,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000013", "pass123", blocked: true);
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000013", "pass123");
         sys.Await(() => sys.MessageShows("User is blocked by admin Please contact us to unblock your account"), "the blocked prompt");
         Assert.Equal(("Contact Us", "Cancel"), (sys.Host.TextOf("YesButton"), sys.Host.TextOf("NoButton")));
@@ -129,7 +140,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000014", "pass123", mainWallet: "100", referredAmt: "5");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000014", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
@@ -144,7 +154,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000015", "pass123");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000015", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 

@@ -47,7 +47,6 @@ public sealed class PageFlowTests
     public async Task A_refused_social_login_asks_for_the_mobile_number_and_shows_nothing_else()
     {
         await using var sys = await StartAsync();
-        sys.Open(RegistrationScreens.LOGIN);
         Registration.TrySocialLogin("fb-404", 1);
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_MOBILE, "the mobile prompt");
         Assert.Null(Screen(ScreenType.Message_portrait));
@@ -86,7 +85,6 @@ public sealed class PageFlowTests
     public async Task A_second_switch_while_a_page_goes_replaces_the_first()
     {
         await using var sys = await StartAsync(withStandIn: false);
-        sys.Open(RegistrationScreens.LOGIN);
         Registration.ToggleScreen(RegistrationScreens.REGISTER, true, true);
         sys.Host.Advance(0.2f);
         Assert.Null(Registration.GetScreen(RegistrationScreens.REGISTER));

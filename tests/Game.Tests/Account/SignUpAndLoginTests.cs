@@ -17,7 +17,6 @@ public sealed class SignUpAndLoginTests
     public async Task Sign_up_with_the_OTP_ends_logged_in_with_the_name_and_balance_of_the_reply()
     {
         await using var sys = await StartAsync();
-        sys.Open(RegistrationScreens.LOGIN);
         sys.Tap("RegisterLink");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
@@ -65,7 +64,6 @@ public sealed class SignUpAndLoginTests
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
         sys.Manager.pushtoken = "push-1";
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000001", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
@@ -97,18 +95,19 @@ public sealed class SignUpAndLoginTests
     }
 
     [Theory]
-    [InlineData("1")]
-    [InlineData("\"true\"")]
-    [InlineData(null)]
-    public async Task A_login_reply_without_the_boolean_status_logs_nobody_in(string? status)
+    [InlineData("\"status\":1,", "Login successfully")]
+    [InlineData("\"status\":\"true\",", "Login successfully")]
+    [InlineData("", "Login successfully")]
+    [InlineData(null, "Server response not found.")]
+    public async Task A_login_reply_without_the_boolean_status_logs_nobody_in(string? status, string shown)
     {
         await using var sys = await StartAsync();
-        var field = status == null ? string.Empty : $"\"status\":{status},";
-        var body = "{" + field + "\"message\":\"Login successfully\",\"result\":{\"userId\":\"77\",\"userName\":\"Mallory\",\"mainWallet\":\"9999\"}}";
+        var body = status == null
+            ? "<html>Login successfully</html>"
+            : "{" + status + "\"message\":\"Login successfully\",\"result\":{\"userId\":\"77\",\"userName\":\"Mallory\",\"mainWallet\":\"9999\"}}";
         await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000002", "pass123");
-        sys.Await(() => sys.MessageShows("Login successfully"), "the refusal");
+        sys.Await(() => sys.MessageShows(shown), "the refusal");
 
         Assert.False(sys.Manager.playerPersonalDetails.IsOtpVerified);
         Assert.NotEqual("Mallory", sys.Manager.playerPersonalDetails.userName);
@@ -122,7 +121,6 @@ public sealed class SignUpAndLoginTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000003", "pass123", verified: false);
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000003", "pass123");
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP sent successfully"), "the OTP page");
         sys.Dismiss();
