@@ -11,6 +11,11 @@ public static class BenchEntry
             return FrameProbe.Run(args.Skip(1).ToArray());
         }
 
+        if (args.Length > 0 && args[0] == "gallery")
+        {
+            return GalleryProbe.Run(portrait: args.Contains("portrait"));
+        }
+
         if (args.Length > 0 && args[0] == "rummy")
         {
             Rummy.RummyBench.Run(args[1..]);

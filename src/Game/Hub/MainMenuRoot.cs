@@ -55,7 +55,7 @@ public static class MainMenuRoot
         circle.Color = Palette.Secondary;
         circle.CornerRadius = 48f;
 
-        var name = Ui.CreateText(bar, "UserName", string.Empty, 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var name = Ui.CreateText(bar, "PlayerName", string.Empty, 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(520, 80), new Vector2(420, 0));
         controller.userName = name;
 

@@ -46,7 +46,7 @@ public class StartupTests
         await sys.StandIn.WaitForRequestAsync("/getSettings");
         WaitForLoginAnswer(sys);
         Assert.Equal(account.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal("Asha", sys.Host.TextOf("MainMenu/TopBar/UserName"));
+        Assert.Equal("Asha", sys.Host.TextOf("MainMenu/TopBar/PlayerName"));
         Assert.Equal("12345679", sys.Host.TextOf("MainMenu/TopBar/MainWallet/Amount"));
         Assert.Equal("20", sys.Host.TextOf("MainMenu/TopBar/WinWallet/Amount"));
         var record = GlobalGameManager.Instance!.playerPersonalDetails;
