@@ -90,7 +90,7 @@ internal static class AccountFixture
         }
         catch (TimeoutException ex)
         {
-            throw new TimeoutException($"{ex.Message} Page: {ActivePage}; on screen: {string.Join(" | ", sys.Host.VisibleTexts())}", ex);
+            throw new TimeoutException($"{ex.Message} Page: {ActivePage}; on screen: {string.Join(" | ", sys.Host.VisibleTexts())}; the stand-in had: {Traffic(sys)}", ex);
         }
         finally
         {
@@ -98,6 +98,20 @@ internal static class AccountFixture
         }
 
         sys.Host.Advance(1.3f);
+    }
+
+    /// <summary>The requests the stand-in received, with how each was answered, for a failure message.</summary>
+    private static string Traffic(SystemHost sys)
+    {
+        try
+        {
+            var requests = sys.StandIn.GetRequestsAsync().GetAwaiter().GetResult();
+            return string.Join(", ", requests.Select(r => $"{r.Path} {r.Status?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unanswered"}{(r.Fault == null ? string.Empty : " " + r.Fault)}"));
+        }
+        catch (InvalidOperationException)
+        {
+            return "no stand-in";
+        }
     }
 
     /// <summary>Presses OK on the message box and lets it go.</summary>
