@@ -1,9 +1,9 @@
 using System.Collections;
+using Maltrove.Account;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
-using Maltrove.Account;
-using Maltrove.Core.Screens;
 
 namespace Maltrove.Desktop;
 
