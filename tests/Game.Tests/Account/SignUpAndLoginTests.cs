@@ -3,6 +3,7 @@ using Maltrove.Account;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Platform.Storage;
@@ -64,7 +65,12 @@ public sealed class SignUpAndLoginTests
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
         sys.Manager.pushtoken = "push-1";
-        sys.LogIn("9000000001", "pass123");
+
+        // Return in the password field presses the page's LOG IN once.
+        sys.Fill(("EmailId", "9000000001"));
+        sys.Agree();
+        sys.Fill(("Password", "pass123"));
+        sys.Host.Press(Key.Enter);
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
         var record = sys.Manager.playerPersonalDetails;
