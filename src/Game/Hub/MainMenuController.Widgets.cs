@@ -15,6 +15,9 @@ public sealed partial class MainMenuController
 
     public Text? userName;
 
+    /// <summary>The player's avatar: a circle with the initials of the name until a picture comes.</summary>
+    public Image? avatarImage;
+
     /// <summary>Shows the record's wallets and name; a guest's texts keep what they showed last.</summary>
     public void UpdateAllText()
     {
@@ -37,6 +40,12 @@ public sealed partial class MainMenuController
         if (userName != null)
         {
             userName.Value = record.userName;
+        }
+
+        if (avatarImage != null)
+        {
+            avatarImage.Sprite = Engine.Art.AvatarArt.ForName(UiServices.Art(World), record.userName);
+            avatarImage.Color = Engine.Rendering.Color.White;
         }
     }
 

@@ -46,24 +46,25 @@ public static class MainMenuRoot
     private static void BuildTopBar(GameObject root, MainMenuController controller)
     {
         var bar = Ui.CreateChild(root, "TopBar");
-        bar.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(1920, 140), new Vector2(0, 70));
+        bar.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(1920, 140));
         bar.AddComponent<Image>().Color = Palette.Panel;
 
         var avatar = Ui.CreateChild(bar, "Avatar");
-        avatar.RectTransform().Place(new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(90, 0));
+        avatar.RectTransform().Place(new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(40, 0));
         var circle = avatar.AddComponent<Image>();
         circle.Color = Palette.Secondary;
         circle.CornerRadius = 48f;
+        controller.avatarImage = circle;
 
         var name = Ui.CreateText(bar, "PlayerName", string.Empty, 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(520, 80), new Vector2(420, 0));
+        name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(520, 80), new Vector2(160, 0));
         controller.userName = name;
 
-        controller.coinText = Wallet(bar, "MainWallet", "Balance \u20B9", new Vector2(-620, 0));
-        controller.bonusText = Wallet(bar, "WinWallet", "Winnings \u20B9", new Vector2(-250, 0));
+        controller.coinText = Wallet(bar, "MainWallet", "Balance \u20B9", new Vector2(-520, 0));
+        controller.bonusText = Wallet(bar, "WinWallet", "Winnings \u20B9", new Vector2(-160, 0));
 
         var settings = Ui.CreateButton(bar, "SettingsButton", string.Empty, new Vector2(96, 96), ButtonStyle.Secondary);
-        settings.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-90, 0));
+        settings.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-40, 0));
         if (UiServices.Art(root.World).Get("icon_settings") is { } icon)
         {
             Ui.CreateImage(settings.GameObject, "Icon", icon, new Vector2(56, 56));

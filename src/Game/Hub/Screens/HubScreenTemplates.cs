@@ -96,22 +96,22 @@ public sealed class HubScreenTemplates
         var script = box.AddComponent<MessageScript>();
         script.is_portrait = portrait;
         var desc = Ui.CreateText(box, "Message", string.Empty, 40f, Palette.Text);
-        desc.RectTransform.Stretch(56, 48, 56, 170);
+        desc.RectTransform.Stretch(56, 48, 56, 190);
         script.descText = desc;
 
         var single = Ui.CreateChild(box, "SingleButtonPopUp");
         single.RectTransform().Stretch();
         var ok = Ui.CreateButton(single, "OkButton", "OK", new Vector2(320, 104), ButtonStyle.Primary, script.OnClickOnOk);
-        ok.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320, 104), new Vector2(0, -100));
+        ok.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320, 104), new Vector2(0, -64));
         script.okButtonText = ok.GameObject.Find("Text")?.GetComponent<Text>();
         script.singleButtonPopUp = single;
 
         var dual = Ui.CreateChild(box, "DualButtonPopUp");
         dual.RectTransform().Stretch();
         var yes = Ui.CreateButton(dual, "YesButton", "Yes", new Vector2(300, 104), ButtonStyle.Primary, script.OnClickOnYes);
-        yes.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 104), new Vector2(-180, -100));
+        yes.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 104), new Vector2(-180, -64));
         var no = Ui.CreateButton(dual, "NoButton", "No", new Vector2(300, 104), ButtonStyle.Secondary, script.OnClickOnNo);
-        no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 104), new Vector2(180, -100));
+        no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 104), new Vector2(180, -64));
         script.yesButtonText = yes.GameObject.Find("Text")?.GetComponent<Text>();
         script.noButtonText = no.GameObject.Find("Text")?.GetComponent<Text>();
         script.dualbuttonPopUp = dual;
