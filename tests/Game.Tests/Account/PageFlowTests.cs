@@ -79,6 +79,12 @@ public sealed class PageFlowTests
         sys.Host.Press(Key.Escape);
         sys.Host.Advance(1.2f);
         Assert.NotNull(Screen(ScreenType.MAIN_MENU));
+        Assert.Null(Screen(ScreenType.REGISTRATION));
+
+        // The login page opens again later, as after a logout.
+        Menu.ToggleScreen(ScreenType.REGISTRATION, true, true, "1", false, true, null, null, null, string.Empty, string.Empty);
+        sys.Host.Advance(1.5f);
+        Assert.True(sys.Host.SeesText("Welcome back"));
     }
 
     [Fact]
