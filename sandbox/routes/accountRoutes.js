@@ -120,6 +120,25 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     return ok('Password changed successfully');
   }), { token: false });
 
+  // The e-mail change names the account by its old address and proves it with the password.
+  app.post('/GetUserDataByEmail', async ({ fields }) => {
+    const oldEmail = text(fields, 'old_emailId');
+    const newEmail = text(fields, 'updated_emailId');
+    const account = oldEmail ? accounts.store.accounts().find((a) => a.emailId === oldEmail) : null;
+    if (!account || !(await accounts.checkPassword(account, fields.password ?? ''))) {
+      return refused('Invalid User');
+    }
+    if (!newEmail.includes('@')) {
+      return refused('Email id not valid');
+    }
+    if (accounts.store.accounts().some((a) => a !== account && a.emailId === newEmail)) {
+      return refused('Email already registered');
+    }
+    account.emailId = newEmail;
+    accounts.store.changed();
+    return ok('Email updated successfully', { emailId: newEmail });
+  });
+
   app.post('/updateDevice', async ({ fields }) => {
     const deviceId = text(fields, 'deviceId');
     const account = await accounts.authenticate(text(fields, 'email'), fields.password ?? '', text(fields, 'LoginType'));

@@ -1,14 +1,15 @@
 using System.Collections;
+using Maltrove.Account;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
-using Maltrove.Hub;
 
 namespace Maltrove.Desktop;
 
 /// <summary>
-/// Opens the account pages in the hub for a look at them: the login page, or the sign-up page with a refused
-/// form and its message. Only the preview scenes of the program make it.
+/// Shows the account pages in the hub for a look at them: the login page the start-up ends on, or the sign-up
+/// page with a refused form and its message. Only the preview scenes of the program make it.
 /// </summary>
 public sealed class AccountPreview : Component
 {
@@ -23,31 +24,33 @@ public sealed class AccountPreview : Component
 
     private IEnumerator Show()
     {
-        yield return new WaitUntil(() => MainMenuController.instance != null);
-        yield return new WaitForSeconds(0.3f);
-        MainMenuController.instance!.ToggleScreen(ScreenType.REGISTRATION, true, true, showSignUpError ? "0" : "1", false, true, null, null, null, string.Empty, string.Empty);
+        // The hub's start-up ends on the login page when nobody is logged in.
+        yield return new WaitUntil(() => RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
         if (!showSignUpError)
         {
             yield break;
         }
 
-        yield return new WaitForSeconds(0.8f);
+        RegistrationManager.instance!.HandleEvents(RegistrationButtonEvents.REGISTER, RegistrationScreens.LOGIN);
+        yield return new WaitForSeconds(1.2f);
         Type("UserName", "Ravi Kumar");
         Type("Password", "abc12");
         Type("Re_Enter_Password", "abc12");
         Type("Email_ID", "ravi@example.com");
         Type("Mobile_No", "9876543210");
-        if (World.Find("is_agree")?.GetComponent<Toggle>() is { } agree)
+        if (Page()?.FindDeep("is_agree")?.GetComponent<Toggle>() is { } agree)
         {
             agree.IsOn = true;
         }
 
-        World.Find("Registration")?.GetComponent<Button>()?.Press();
+        Page()?.FindDeep("Registration")?.GetComponent<Button>()?.Press();
     }
+
+    private static GameObject? Page() => RegistrationManager.instance?.GetScreen(RegistrationScreens.REGISTER);
 
     private void Type(string field, string text)
     {
-        if (World.Find(field)?.GetComponent<InputField>() is { } input)
+        if (Page()?.FindDeep(field)?.GetComponent<InputField>() is { } input)
         {
             input.Value = text;
         }

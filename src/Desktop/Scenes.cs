@@ -10,7 +10,8 @@ public static class Scenes
 {
     public static void Register(World world, string first)
     {
-        var preview = AccountPreview.IsPreview(first);
+        // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
+        var preview = AccountPreview.IsPreview(first) && GameServices.Of(world).Settings.Debug;
         var bootstrap = new GameBootstrap
         {
             BuildHubScreens = preview

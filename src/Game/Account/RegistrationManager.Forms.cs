@@ -106,7 +106,7 @@ public sealed partial class RegistrationManager
             return;
         }
 
-        var body = new LoginData { email = mobile, password = password, LoginType = "phone", deviceId = DeviceId() };
+        var body = new LoginData(password, mobile, "phone", DeviceId());
         Record.mobileNo = mobile;
         KeepPassword(password);
         SaveRecord();
@@ -260,7 +260,7 @@ public sealed partial class RegistrationManager
     {
         GlobalGameManager.Instance?.SetLoginType(LoginType.Facebook);
         Record.socialId = socialId ?? string.Empty;
-        var body = new LoginData { password = socialId, email = socialId, LoginType = GameConstants.FACEBOOK_LOGIN_TYPE, deviceId = DeviceId() };
+        var body = new LoginData(socialId, socialId, GameConstants.FACEBOOK_LOGIN_TYPE, DeviceId());
         SendWithLoading(RequestType.Login, RequestBody.ToJson(body));
     }
 
@@ -277,8 +277,8 @@ public sealed partial class RegistrationManager
         var record = Record;
         var social = GlobalGameManager.Instance?.GetLoginType() == LoginType.Facebook;
         return RequestBody.ToJson(social
-            ? new LoginData { email = record.socialId, password = record.socialId, LoginType = GameConstants.FACEBOOK_LOGIN_TYPE, deviceId = DeviceId() }
-            : new LoginData { email = record.mobileNo, password = Services.Password.Load(), LoginType = "phone", deviceId = DeviceId() });
+            ? new LoginData(record.socialId, record.socialId, GameConstants.FACEBOOK_LOGIN_TYPE, DeviceId())
+            : new LoginData(Services.Password.Load(), record.mobileNo, "phone", DeviceId()));
     }
 
     /// <summary>The password goes to the credential store, and to the record in memory for the hub's re-logins.</summary>

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Push;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;
 using Maltrove.Hub;
 using Microsoft.Extensions.Logging;
@@ -19,8 +21,6 @@ public sealed partial class RegistrationManager
     private const string BlockedPhrase = "User is blocked by admin";
     private const string NotVerifiedPhrase = "User Not Verified";
     private const string OtherDevicePhrase = "Device Id not matched";
-
-    private IAccountHub? Hub => World.FindObjectOfType<IAccountHub>();
 
     /// <summary>The reply of every request the registration pages send.</summary>
     public void OnServerResponseFound(RequestType requestCode, string serverResponse, bool isShowErrorMessage, string errorMessage)
@@ -86,7 +86,7 @@ public sealed partial class RegistrationManager
                 break;
             case RequestType.CreateSession:
                 CloseLoading();
-                Hub?.SendGameAuthenticateRequest();
+                AuthenticationSocketManager1.instance?.SendGameAuthenticateRequest();
                 break;
         }
     }
@@ -152,10 +152,7 @@ public sealed partial class RegistrationManager
             yield break;
         }
 
-        if (Hub is { } hub)
-        {
-            yield return hub.SendDeviceTokenRequest(userId, tocken);
-        }
+        yield return PushMessagingIntegration.SendDeviceTokenRequest(World, userId, tocken);
     }
 
     private void OnRegistrationReply(JsonObject reply, bool isShowErrorMessage)
@@ -215,20 +212,13 @@ public sealed partial class RegistrationManager
             return;
         }
 
-        var hub = Hub;
-        if (record.userProfileImageUrl.Length > 0 && hub != null)
-        {
-            WebServices.instance?.DownloadImage(record.userProfileImageUrl, "userProfile", hub.OnUserProfileDownloaded);
-        }
-
         record.gamePoints![(int)GamePoints.Coin] = LoginResult.ShownBalance(record.mainWallet, record.winWallet);
         Menu?.ToggleScreen(ScreenType.MAIN_MENU, true, true);
         SaveRecord();
-        hub?.UpdateAllText();
-        hub?.CheckAppVersion();
-        hub?.SendGameJoinRequest();
+        Menu?.UpdateAllText();
+        Menu?.CheckAppVersion();
+        AuthenticationSocketManager1.instance?.SendGameJoinRequest();
         CreateSession();
-        hub?.CheckPurchas();
     }
 
     private void OnLoginRefused(string replyText, JsonObject reply, bool isShowErrorMessage)
@@ -257,19 +247,17 @@ public sealed partial class RegistrationManager
         var record = Record;
         var social = GlobalGameManager.Instance?.GetLoginType() == LoginType.Facebook;
         var device = DeviceFields.Of(Services.Device);
-        var body = new UpdateDeviceIdData
-        {
-            email = social ? record.socialId : mobile,
-            password = social ? record.socialId : password,
-            LoginType = social ? GameConstants.FACEBOOK_LOGIN_TYPE : "phone",
-            playerId = "playerID",
-            deviceId = DeviceId(),
-            deviceName = device.deviceName,
-            deviceOs = device.deviceOs,
-            deviceRam = device.deviceRam,
-            deviceModel = device.deviceModel,
-            deviceProcessor = device.deviceProcessor,
-        };
+        var body = new UpdateDeviceIdData(
+            social ? record.socialId : mobile,
+            social ? record.socialId : password,
+            social ? GameConstants.FACEBOOK_LOGIN_TYPE : "phone",
+            "playerID",
+            DeviceId(),
+            device.deviceName,
+            device.deviceOs,
+            device.deviceRam,
+            device.deviceModel,
+            device.deviceProcessor);
         SendWithLoading(RequestType.UpdateDeviceId, RequestBody.ToJson(body), isRetry: true);
     }
 

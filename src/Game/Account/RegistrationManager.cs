@@ -230,6 +230,9 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
             case RegistrationScreens.CHANGE_EMAIL:
                 if (IsLoggedIn())
                 {
+                    // The hub shows its main menu next; the screen goes with it rather than linger faded out,
+                    // where it would keep the next opening of the login page from showing.
+                    Menu?.ToggleScreen(ScreenType.REGISTRATION, false, true);
                     return false;
                 }
 

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Maltrove.Account;
 using Maltrove.Core;
 using Maltrove.Core.Screens;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
@@ -23,7 +23,10 @@ internal static class AccountFixture
         var bootstrap = new GameBootstrap();
         bootstrap.Screens.SetContent(ScreenType.REGISTRATION, RegistrationScreenTemplate.Build);
         var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = withStandIn, Bootstrap = bootstrap, SeedPreferences = seed });
-        Hub.HubFixture.Quiet(sys);
+
+        // Without a stored login the hub's start-up ends on the login page, after the splash.
+        sys.Host.RunUntil(() => ActivePage == RegistrationScreens.LOGIN, 6f, "the hub's login page");
+        sys.Host.Advance(0.7f);
         return sys;
     }
 
@@ -31,13 +34,33 @@ internal static class AccountFixture
 
     public static RegistrationManager Registration => RegistrationManager.instance ?? throw new InvalidOperationException("No registration screen.");
 
-    /// <summary>Opens the registration screen on a page, as the hub does, and lets it come in.</summary>
+    /// <summary>Switches the registration screen to a page, as its buttons do, or has the hub open it there.</summary>
     public static void Open(this SystemHost sys, RegistrationScreens page)
     {
-        var number = ((int)page).ToString(CultureInfo.InvariantCulture);
+        if (RegistrationManager.instance is { } registration)
+        {
+            registration.ToggleScreen(page, true, true);
+            sys.Host.Advance(1.2f);
+            return;
+        }
+
+        var number = ((int)page).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Menu.ToggleScreen(ScreenType.REGISTRATION, true, true, number, false, true, null, null, null, string.Empty, string.Empty);
         sys.Host.Advance(0.7f);
     }
+
+    /// <summary>The path of an active object of the registration screen (the main menu has objects of the same names).</summary>
+    public static string PathOf(string name) =>
+        Registration.GameObject.FindDeep(name, includeInactive: false)?.GetPath()
+        ?? throw new InvalidOperationException($"The registration screen has no active \"{name}\".");
+
+    /// <summary>Clicks an object of the registration screen.</summary>
+    public static void Tap(this SystemHost sys, string name) => sys.Host.Click(PathOf(name));
+
+    public static GameObject Find(string name) => Registration.GameObject.FindDeep(name, includeInactive: false)
+        ?? throw new InvalidOperationException($"The registration screen has no active \"{name}\".");
+
+    public static string TextIn(this SystemHost sys, string name) => sys.Host.TextOf(PathOf(name));
 
     /// <summary>The page now on top of the registration screen.</summary>
     public static RegistrationScreens? ActivePage => RegistrationManager.instance?.GetActiveScreen();
@@ -46,14 +69,13 @@ internal static class AccountFixture
     {
         foreach (var (field, text) in fields)
         {
-            var input = sys.Host.FindObject(field).GetComponent<InputField>()!;
-            input.Value = string.Empty;
-            sys.Host.TypeInto(field, text);
+            Find(field).GetComponent<InputField>()!.Value = string.Empty;
+            sys.Host.TypeInto(PathOf(field), text);
         }
     }
 
     /// <summary>Ticks the agreement toggle of the page on top.</summary>
-    public static void Agree(this SystemHost sys) => sys.Host.Click("is_agree");
+    public static void Agree(this SystemHost sys) => sys.Tap("is_agree");
 
     /// <summary>
     /// Runs frames (game time passing, a little real time each) until the replies make the condition true, then
@@ -68,7 +90,7 @@ internal static class AccountFixture
         }
         catch (TimeoutException ex)
         {
-            throw new TimeoutException($"{ex.Message} Page: {ActivePage}; on screen: {string.Join(" | ", sys.Host.VisibleTexts())}", ex);
+            throw new TimeoutException($"{ex.Message} Page: {ActivePage}; on screen: {string.Join(" | ", sys.Host.VisibleTexts())}; the stand-in had: {Traffic(sys)}", ex);
         }
         finally
         {
@@ -76,6 +98,20 @@ internal static class AccountFixture
         }
 
         sys.Host.Advance(1.3f);
+    }
+
+    /// <summary>The requests the stand-in received, with how each was answered, for a failure message.</summary>
+    private static string Traffic(SystemHost sys)
+    {
+        try
+        {
+            var requests = sys.StandIn.GetRequestsAsync().GetAwaiter().GetResult();
+            return string.Join(", ", requests.Select(r => $"{r.Path} {r.Status?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unanswered"}{(r.Fault == null ? string.Empty : " " + r.Fault)}"));
+        }
+        catch (InvalidOperationException)
+        {
+            return "no stand-in";
+        }
     }
 
     /// <summary>Presses OK on the message box and lets it go.</summary>
@@ -121,6 +157,6 @@ internal static class AccountFixture
     {
         sys.Fill(("EmailId", mobile), ("Password", password));
         sys.Agree();
-        sys.Host.Click("Login");
+        sys.Tap("Login");
     }
 }

@@ -26,13 +26,13 @@ public sealed class FormCheckTests
         {
             sys.Fill(("UserName", c.Name), ("Password", c.Password), ("Re_Enter_Password", c.Repeat), ("Mobile_No", c.Mobile));
             SetAgreement(sys, c.Agree);
-            sys.Host.Click("Registration");
+            sys.Tap("Registration");
             sys.Host.Advance(0.7f);
             Assert.True(sys.MessageShows(c.Message), $"{c}: {string.Join(" | ", sys.Host.VisibleTexts())}");
             sys.Dismiss();
         }
 
-        sys.Host.Click("LoginLink");
+        sys.Tap("LoginLink");
         sys.Host.Advance(1.2f);
         (string Mobile, string Password, bool Agree, string Message)[] logins =
         [
@@ -44,7 +44,7 @@ public sealed class FormCheckTests
         {
             sys.Fill(("EmailId", c.Mobile), ("Password", c.Password));
             SetAgreement(sys, c.Agree);
-            sys.Host.Click("Login");
+            sys.Tap("Login");
             sys.Host.Advance(0.7f);
             Assert.True(sys.MessageShows(c.Message), $"{c}: {string.Join(" | ", sys.Host.VisibleTexts())}");
             Assert.False(sys.MessageShows(c.Message + "."));
@@ -52,7 +52,7 @@ public sealed class FormCheckTests
         }
 
         // The forms keep what was typed, and nothing reached the server.
-        Assert.Equal("9876543210", sys.Host.FindObject("EmailId").GetComponent<InputField>()!.Value);
+        Assert.Equal("9876543210", Find("EmailId").GetComponent<InputField>()!.Value);
         var requests = await sys.StandIn.GetRequestsAsync();
         Assert.DoesNotContain(requests, r => r.Path is "/signUp" or "/login");
     }
@@ -74,7 +74,7 @@ public sealed class FormCheckTests
 
     private static void SetAgreement(SystemHost sys, bool on)
     {
-        var toggle = sys.Host.FindObject("is_agree").GetComponent<Toggle>()!;
+        var toggle = Find("is_agree").GetComponent<Toggle>()!;
         if (toggle.IsOn != on)
         {
             sys.Agree();

@@ -18,36 +18,42 @@ public sealed class OtpAndResetTests
         await sys.CreateAccountAsync("9000000010", "pass123", verified: false);
         sys.Manager.playerPersonalDetails.mobileNo = "9000000010";
         sys.Open(RegistrationScreens.ENTER_OTP);
-        var resend = sys.Host.FindObject("Resend").GetComponent<Button>()!;
+        var resend = Find("Resend").GetComponent<Button>()!;
         var mark = await sys.StandIn.MarkAsync();
 
-        Assert.Equal("Resend 1:00", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
         Assert.False(resend.Interactable);
         sys.Host.Advance(0.5f);
-        Assert.Equal("Resend 0:59", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 0:59", sys.TextIn("Resend"));
         Registration.HandleEvents(RegistrationButtonEvents.RE_SEND_OTP, RegistrationScreens.ENTER_OTP);
 
         sys.Host.World.Clock.TimeScale = 0f;
         sys.Host.Advance(29f);
-        Assert.Equal("Resend 0:30", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 0:30", sys.TextIn("Resend"));
         sys.Host.World.Clock.TimeScale = 1f;
         sys.Host.Advance(29.4f);
-        Assert.Equal("Resend 0:01", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend 0:01", sys.TextIn("Resend"));
         Assert.False(resend.Interactable);
 
         // The page came 0.7 s before the first look at the label: 60 s from then it is free again.
         sys.Host.Advance(0.5f);
-        Assert.Equal("Resend", sys.Host.TextOf("Resend"));
+        Assert.Equal("Resend", sys.TextIn("Resend"));
         Assert.True(resend.Interactable);
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
 
-        sys.Host.Click("Resend");
-        sys.Host.Click("Resend");
-        Assert.Equal("Resend 1:00", sys.Host.TextOf("Resend"));
+        sys.Tap("Resend");
+        sys.Tap("Resend");
+        Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
         var sent = await sys.StandIn.WaitForRequestAsync("/resendOtp", mark);
         Assert.Equal("9000000010", sent.Field("mobile"));
         sys.Await(() => sys.MessageShows("OTP sent successfully"), "the resend reply");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
+
+        // A new countdown on a counting button starts again at the full length.
+        sys.Host.Advance(3f);
+        Assert.StartsWith("Resend 0:5", sys.TextIn("Resend"), StringComparison.Ordinal);
+        OtpResendTimer.StartOn(resend, OtpResendTimer.DefaultSeconds);
+        Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
     }
 
     [Fact]
@@ -55,31 +61,38 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000011", "oldpass1");
-        sys.Open(RegistrationScreens.LOGIN);
-        sys.Host.Click("ForgotPassword");
+        sys.Tap("ForgotPassword");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.FORGOT_PASSWORD, ActivePage);
 
         sys.Fill(("EmailId", "9000000011"));
-        sys.Host.Click("SendOtp");
-        sys.Await(() => sys.Host.TextOf("SendOtp").StartsWith("Resend 0:5", StringComparison.Ordinal), "the reset OTP");
-        Assert.False(sys.Host.FindObject("SendOtp").GetComponent<Button>()!.Interactable);
+        sys.Tap("SendOtp");
+        sys.Await(() => sys.TextIn("SendOtp").StartsWith("Resend 0:5", StringComparison.Ordinal), "the reset OTP");
+        Assert.False(Find("SendOtp").GetComponent<Button>()!.Interactable);
 
         sys.Fill(("Otp_input", Otp));
-        sys.Host.Click("VerifyOtp");
-        sys.Await(() => sys.Host.World.Find("ChangePasswordPanel") != null, "the new-password panel");
-        Assert.Null(sys.Host.World.Find("EnterOtp"));
+        sys.Tap("VerifyOtp");
+        sys.Await(() => Registration.GameObject.FindDeep("ChangePasswordPanel", includeInactive: false) != null, "the new-password panel");
+        Assert.Null(Registration.GameObject.FindDeep("EnterOtp", includeInactive: false));
 
         // Five characters are refused on the device; six are sent.
         sys.Fill(("new_password", "newpa"), ("confirm_password", "newpa"));
-        sys.Host.Click("ChangePasswordButton");
+        sys.Tap("ChangePasswordButton");
         sys.Host.Advance(0.7f);
         Assert.True(sys.MessageShows("Password must contains at least 6 characters."));
         sys.Dismiss();
         sys.Fill(("new_password", "newpas"), ("confirm_password", "newpas"));
-        sys.Host.Click("ChangePasswordButton");
+
+        // A reply that is not JSON closes the loading screen and says so; the panel stays for another try.
+        await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/changePasswordv1", "<html>Bad gateway</html>"));
+        sys.Tap("ChangePasswordButton");
+        sys.Await(() => sys.MessageShows("Server response not found."), "the unreadable reply");
+        Assert.Null(Screen(ScreenType.LOADING));
+        sys.Dismiss();
+
+        sys.Tap("ChangePasswordButton");
         sys.Await(() => sys.MessageShows("Password changed successfully"), "the reset reply");
-        var form = (await sys.StandIn.GetRequestsAsync("/changePasswordv1")).Single();
+        var form = (await sys.StandIn.GetRequestsAsync("/changePasswordv1"))[^1];
         var account = await sys.StandIn.FindAccountAsync("9000000011");
         Assert.Equal((account!.UserId, Otp, "newpas", "newpas"), (form.Field("user_id"), form.Field("otp"), form.Field("newPassword"), form.Field("confirmPassword")));
         Assert.Null(form.Header("x-access-token"));
@@ -97,7 +110,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000012", "pass123", deviceId: "another-phone");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000012", "pass123");
         sys.Await(() => sys.MessageShows("This account is already used on a different device."), "the takeover prompt");
         Assert.Equal(1, Menu.screenLayer[(int)MainMenuController.GetScreenLayer(ScreenType.Message_portrait)]!.ChildCount);
@@ -116,7 +128,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000013", "pass123", blocked: true);
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000013", "pass123");
         sys.Await(() => sys.MessageShows("User is blocked by admin Please contact us to unblock your account"), "the blocked prompt");
         Assert.Equal(("Contact Us", "Cancel"), (sys.Host.TextOf("YesButton"), sys.Host.TextOf("NoButton")));
@@ -129,7 +140,6 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000014", "pass123", mainWallet: "100", referredAmt: "5");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000014", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
@@ -144,20 +154,19 @@ public sealed class OtpAndResetTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000015", "pass123");
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000015", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
         sys.Open(RegistrationScreens.CHANGE_PASSWORD);
         sys.Fill(("OldPassword", "wrong12"), ("NewPassword", "brandnew"), ("ConfirmPassword", "brandnew"));
-        sys.Host.Click("Submit");
+        sys.Tap("Submit");
         sys.Await(() => sys.MessageShows("Old password is incorrect"), "the refusal");
         Assert.Equal("pass123", sys.Credentials.Get(AccountCredential.Name));
         Assert.Equal(RegistrationScreens.CHANGE_PASSWORD, ActivePage);
         sys.Dismiss();
 
         sys.Fill(("OldPassword", "pass123"));
-        sys.Host.Click("Submit");
+        sys.Tap("Submit");
         sys.Await(() => sys.MessageShows("Password changed successfully"), "the change");
         Assert.Equal("brandnew", sys.Credentials.Get(AccountCredential.Name));
         Assert.Equal("brandnew", sys.Manager.playerPersonalDetails.password);

@@ -3,6 +3,7 @@ using Maltrove.Account;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Platform.Storage;
@@ -17,15 +18,14 @@ public sealed class SignUpAndLoginTests
     public async Task Sign_up_with_the_OTP_ends_logged_in_with_the_name_and_balance_of_the_reply()
     {
         await using var sys = await StartAsync();
-        sys.Open(RegistrationScreens.LOGIN);
-        sys.Host.Click("RegisterLink");
+        sys.Tap("RegisterLink");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
 
         sys.Fill(("UserName", "Ravi Kumar"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
             ("Email_ID", "ravi@example.com"), ("Mobile_No", "9876500001"));
         sys.Agree();
-        sys.Host.Click("Registration");
+        sys.Tap("Registration");
 
         // The new account is not verified yet: the re-login is refused and the OTP page asks for the code.
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP is sent on 9876500001"), "the OTP page");
@@ -36,15 +36,15 @@ public sealed class SignUpAndLoginTests
         sys.Dismiss();
 
         sys.Fill(("OTP", Otp));
-        sys.Host.Click("Verify");
+        sys.Tap("Verify");
         sys.Await(() => sys.MessageShows("Mobile number verified successfully. Please login."), "the OTP check");
         sys.Dismiss();
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
-        Assert.Equal("9876500001", sys.Host.TextOf("EmailId"));
+        Assert.Equal("9876500001", sys.TextIn("EmailId"));
 
         sys.Fill(("Password", "secret1"));
         sys.Agree();
-        sys.Host.Click("Login");
+        sys.Tap("Login");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
         var record = sys.Manager.playerPersonalDetails;
@@ -54,6 +54,7 @@ public sealed class SignUpAndLoginTests
         var account = await sys.StandIn.FindAccountAsync("9876500001");
         Assert.Equal(account!.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(RegistrationManager.IsLoggedIn());
+        Assert.True(sys.Host.SeesText("Ravi Kumar") && sys.Host.SeesText("500"), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.Null(Screen(ScreenType.REGISTRATION));
         Assert.Null(Screen(ScreenType.LOADING));
     }
@@ -63,8 +64,13 @@ public sealed class SignUpAndLoginTests
     {
         await using var sys = await StartAsync();
         var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
-        sys.Open(RegistrationScreens.LOGIN);
-        sys.LogIn("9000000001", "pass123");
+        sys.Manager.pushtoken = "push-1";
+
+        // Return in the password field presses the page's LOG IN once.
+        sys.Fill(("EmailId", "9000000001"));
+        sys.Agree();
+        sys.Fill(("Password", "pass123"));
+        sys.Host.Press(Key.Enter);
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
         var record = sys.Manager.playerPersonalDetails;
@@ -86,21 +92,28 @@ public sealed class SignUpAndLoginTests
         Assert.Equal((account.UserId, LoginSession.Instance!.userDeviceId), (session.Field("user_id"), session.Field("session_id")));
         Assert.True(LoginSession.Instance.loginSessionSave);
         Assert.Equal(LoginSession.Instance.userDeviceId, sys.Preferences.GetString(LoginSession.SessionKey));
+
+        // The version check, the push token and the session socket's join follow the login.
+        Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings"));
+        Assert.Equal(account.UserId, (await sys.StandIn.WaitForRequestAsync("/updateDeviceToken")).Field("user_id"));
+        Assert.Equal("push-1", (await sys.StandIn.GetAccountAsync(account.UserId)).DeviceToken);
+        await sys.StandIn.WaitForSocketEventAsync("session", "joinRoom");
     }
 
     [Theory]
-    [InlineData("1")]
-    [InlineData("\"true\"")]
-    [InlineData(null)]
-    public async Task A_login_reply_without_the_boolean_status_logs_nobody_in(string? status)
+    [InlineData("\"status\":1,", "Login successfully")]
+    [InlineData("\"status\":\"true\",", "Login successfully")]
+    [InlineData("", "Login successfully")]
+    [InlineData(null, "Server response not found.")]
+    public async Task A_login_reply_without_the_boolean_status_logs_nobody_in(string? status, string shown)
     {
         await using var sys = await StartAsync();
-        var field = status == null ? string.Empty : $"\"status\":{status},";
-        var body = "{" + field + "\"message\":\"Login successfully\",\"result\":{\"userId\":\"77\",\"userName\":\"Mallory\",\"mainWallet\":\"9999\"}}";
+        var body = status == null
+            ? "<html>Login successfully</html>"
+            : "{" + status + "\"message\":\"Login successfully\",\"result\":{\"userId\":\"77\",\"userName\":\"Mallory\",\"mainWallet\":\"9999\"}}";
         await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000002", "pass123");
-        sys.Await(() => sys.MessageShows("Login successfully"), "the refusal");
+        sys.Await(() => sys.MessageShows(shown), "the refusal");
 
         Assert.False(sys.Manager.playerPersonalDetails.IsOtpVerified);
         Assert.NotEqual("Mallory", sys.Manager.playerPersonalDetails.userName);
@@ -114,13 +127,12 @@ public sealed class SignUpAndLoginTests
     {
         await using var sys = await StartAsync();
         await sys.CreateAccountAsync("9000000003", "pass123", verified: false);
-        sys.Open(RegistrationScreens.LOGIN);
         sys.LogIn("9000000003", "pass123");
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP sent successfully"), "the OTP page");
         sys.Dismiss();
 
         sys.Fill(("OTP", "000000"));
-        sys.Host.Click("Verify");
+        sys.Tap("Verify");
         sys.Await(() => sys.MessageShows("Invalid OTP"), "the refusal");
         Assert.Equal(RegistrationScreens.ENTER_OTP, ActivePage);
         Assert.False(sys.Manager.playerPersonalDetails.IsOtpVerified);
