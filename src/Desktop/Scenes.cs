@@ -18,7 +18,6 @@ public static class Scenes
                 ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
                 : null,
         };
-        bootstrap.Screens.SetContent(ScreenType.REGISTRATION, RegistrationScreenTemplate.Build);
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);

@@ -20,7 +20,7 @@ public sealed class GameBootstrap
     public const string HubScene = "GameScene 1";
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
-    public HubScreenTemplates Screens { get; } = new();
+    public HubScreenTemplates Screens { get; } = WithAccountPages();
 
     /// <summary>The main-menu screen root: the hub's canvas, its screen stack and controller.</summary>
     public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
@@ -51,6 +51,14 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(AuthenticationSocketManager1)).AddComponent<AuthenticationSocketManager1>();
         world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         BuildHubScreens?.Invoke(world);
+    }
+
+    /// <summary>The hub's templates with the registration screen holding the account pages.</summary>
+    private static HubScreenTemplates WithAccountPages()
+    {
+        var screens = new HubScreenTemplates();
+        screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
+        return screens;
     }
 
     private static Func<World, GameObject?, GameObject> EmptyRoot(string name) => (world, parent) => world.CreateObject(name, parent);

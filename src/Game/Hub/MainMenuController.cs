@@ -386,6 +386,13 @@ public sealed partial class MainMenuController : Component
                     group.Alpha = 0f;
                     group.Interactable = false;
                     group.BlocksRaycasts = false;
+
+                    // An invisible screen left on its layer would count as shown, so the next show of its
+                    // type would bring up nothing: let it leave the layer as a hidden screen does.
+                    if (!screen.isHidingScreen)
+                    {
+                        screen.ToggleScreen(false, false);
+                    }
                 }
             }
         }

@@ -18,7 +18,7 @@ public class BackKeyTests
         { ScreenType.SETTINGS, ScreenType.MAIN_MENU, null },
         { ScreenType.PLAYER_PROFILE, ScreenType.MAIN_MENU, null },
         { ScreenType.TABLE_SELECTION, ScreenType.MAIN_MENU, null },
-        { ScreenType.REGISTRATION, ScreenType.MAIN_MENU, null },
+        { ScreenType.REGISTRATION, ScreenType.Message_portrait, MainMenuController.QuitQuestion },
         { ScreenType.PAYMENT, ScreenType.FETCHING_DATA, null },
         { ScreenType.LEADERBOARD, null, null },
     };

@@ -129,6 +129,28 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public async Task ARegistrationScreenFadedByTheTurnToLandscapeLeavesSoTheNextShowBringsItBack()
+    {
+        await using var sys = await StartAsync();
+        Show(ScreenType.REGISTRATION);
+        sys.Host.Advance(0.6f);
+        var first = Screen(ScreenType.REGISTRATION)!;
+
+        Show(ScreenType.MAIN_MENU);
+        sys.Host.Step();
+        Assert.Equal(0f, first.GetComponent<CanvasGroup>()!.Alpha);
+        sys.Host.Advance(0.7f);
+        Assert.True(first.IsDestroyed);
+
+        Menu.OnLogoutConfirmed();
+        sys.Host.Advance(0.6f);
+        var again = Screen(ScreenType.REGISTRATION)!;
+        Assert.NotSame(first, again);
+        Assert.Null(again.GetComponent<CanvasGroup>());
+        Assert.True(sys.Host.World.Screen.IsPortrait);
+    }
+
+    [Fact]
     public async Task TheButtonLockReleasesAfterHalfASecondOrAtOnceWhenCleared()
     {
         await using var sys = await StartAsync();
