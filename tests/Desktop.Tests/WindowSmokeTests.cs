@@ -23,4 +23,24 @@ public class WindowSmokeTests
             File.Delete(png);
         }
     }
+
+    [Fact]
+    public void AFirstRunOpensTheHubAndTurnsToThePortraitLoginPage()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
+        var png = Path.Combine(Path.GetTempPath(), $"maltrove-hub-{Guid.NewGuid():N}.png");
+        try
+        {
+            // No stand-in runs here: the login page shows all the same, over the refused requests.
+            var (exit, output) = WindowRun.Screenshot(dll, png, 200);
+            Assert.True(exit == 0, $"exit code {exit}: {output}");
+            var image = PngImage.Load(png);
+            Assert.True(image.Height > image.Width, $"the window is {image.Width}x{image.Height}, not portrait");
+            Assert.True(image.DistinctColours() > 50, "the login page is not drawn");
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
 }
