@@ -47,14 +47,14 @@ internal static class StoredPlayer
     public static bool Shows(ScreenType type) => HubFixture.Screen(type) != null;
 
     /// <summary>
-    /// Waits until the stand-in has answered the login, lets the reply in without moving game time, then lets the
-    /// screens finish their motions (a hide asked for during a show waits for the show to end).
+    /// Waits in real time, without moving game time, until the login's reply has been handled (its first step asks
+    /// the fetching overlay to go), then lets the screens finish their motions: a hide asked for during a show
+    /// waits for the show to end.
     /// </summary>
     public static void WaitForLoginAnswer(SystemHost sys)
     {
         sys.StandIn.WaitForRequestAsync("/login").GetAwaiter().GetResult();
-        var until = DateTime.UtcNow.AddMilliseconds(300);
-        sys.Host.WaitReal(() => DateTime.UtcNow > until, 5f, "the login reply");
+        sys.WaitFor(() => HubFixture.Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the login reply");
         sys.Host.Advance(1.5f);
     }
 }
