@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Utilities;
+using Maltrove.Core.Web;
 
 namespace Maltrove.Account;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Maltrove.Core.Web;
 using Maltrove.Hub;
 
 namespace Maltrove.Account;

@@ -69,7 +69,7 @@ public sealed partial class MainMenuController
             return;
         }
 
-        var reply = Parse(serverResponse);
+        var reply = ReplyReader.Parse(serverResponse);
         if (reply == null)
         {
             ShowMessage(ServerNotRespondingText, null, "OK");
@@ -78,16 +78,15 @@ public sealed partial class MainMenuController
         }
 
         DestroyOldScreens(ScreenType.LOADING, true, false);
-        var specialSuccess = Text(reply, "success") == "6";
-        var status = reply["status"] is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False ? v.GetValue<bool>() : (bool?)null;
-        if (!specialSuccess && status == false)
+        var specialSuccess = ReplyReader.Text(reply, "success") == "6";
+        if (!specialSuccess && ReplyReader.IsFalse(reply, "status"))
         {
             OnLoginRefused(serverResponse, reply);
             return;
         }
 
         // Only a JSON true (or the special login answer) counts: a reply that says neither is no proof of a login.
-        if (!specialSuccess && status != true)
+        if (!specialSuccess && !ReplyReader.IsTrue(reply, "status"))
         {
             ShowMessage(ServerNotRespondingText, null, "OK");
             return;
@@ -99,7 +98,7 @@ public sealed partial class MainMenuController
     private void OnLoginRefused(string serverResponse, JsonObject reply)
     {
         var manager = GlobalGameManager.Instance;
-        var text = Text(reply, serverResponse.Contains("response", StringComparison.Ordinal) ? "response" : "message");
+        var text = ReplyReader.Text(reply, serverResponse.Contains("response", StringComparison.Ordinal) ? "response" : "message");
         if (text.Contains("User is blocked by admin", StringComparison.Ordinal))
         {
             ShowMessage(BlockedText, OpenPortal, null, "Contact Us", "Cancel");
@@ -118,7 +117,7 @@ public sealed partial class MainMenuController
             manager?.LogOut();
             UpdateAllText();
             ShowLoginPage();
-            ShowMessage("Authorization failed " + Text(reply, "message") + " please login again to continue", null, "OK");
+            ShowMessage("Authorization failed " + ReplyReader.Text(reply, "message") + " please login again to continue", null, "OK");
         }
     }
 
@@ -134,23 +133,23 @@ public sealed partial class MainMenuController
         GlobalGameManager.USER_ID = Int(result, "userId");
         manager.can_manage_cards = Int(result, "manage_card");
         var record = manager.playerPersonalDetails;
-        record.userName = Text(result, "userName");
-        record.emailId = Text(result, "emailId");
-        record.mobileNo = Text(result, "mobile");
-        record.countryName = Text(result, "countryName");
-        record.socialId = Text(result, "socialId");
-        record.userProfileImageUrl = Text(result, "userProfile");
-        if (Text(result, "referalCode") is { Length: > 0 } code)
+        record.userName = ReplyReader.Text(result, "userName");
+        record.emailId = ReplyReader.Text(result, "emailId");
+        record.mobileNo = ReplyReader.Text(result, "mobile");
+        record.countryName = ReplyReader.Text(result, "countryName");
+        record.socialId = ReplyReader.Text(result, "socialId");
+        record.userProfileImageUrl = ReplyReader.Text(result, "userProfile");
+        if (ReplyReader.Text(result, "referalCode") is { Length: > 0 } code)
         {
             record.referralCode = code;
         }
 
         record.EnsureGamePoints("000");
-        var main = Text(result, "mainWallet");
-        var win = Text(result, "winWallet");
+        var main = ReplyReader.Text(result, "mainWallet");
+        var win = ReplyReader.Text(result, "winWallet");
         record.gamePoints![1] = main.Length > 0 ? Utility.DeleteDecimals(main) : "000";
         record.winWallet = win.Length > 0 ? Utility.DeleteDecimals(win) : "000";
-        if (decimal.TryParse(Text(result, "referredAmt"), NumberStyles.Float, CultureInfo.InvariantCulture, out var referred) && referred > 0)
+        if (decimal.TryParse(ReplyReader.Text(result, "referredAmt"), NumberStyles.Float, CultureInfo.InvariantCulture, out var referred) && referred > 0)
         {
             UpdateUserReferrAmount();
             return;
@@ -158,7 +157,7 @@ public sealed partial class MainMenuController
 
         record.mainWallet = main.Length > 0 ? Utility.DeleteDecimals(main) : "0";
         record.winWallet = win.Length > 0 ? Utility.DeleteDecimals(win) : "0";
-        record.gamePoints[0] = (Number(record.mainWallet) + Number(record.winWallet)).ToString("0.############################", CultureInfo.InvariantCulture);
+        record.gamePoints[0] = Account.LoginResult.ShownBalance(record.mainWallet, record.winWallet);
         manager.SetPlayerPersonalDetails(record);
         UpdateAllText();
         if (isLoadInGame)
@@ -170,9 +169,9 @@ public sealed partial class MainMenuController
     private void OnAppVersionReply(string serverResponse, string errorMessage)
     {
         // An empty or malformed reply is read as no reply at all.
-        var first = (Parse(serverResponse)?["result"] as JsonArray)?.FirstOrDefault() as JsonObject;
-        var maintenance = first != null && Text(first, "maintainance") == "Yes";
-        var version = first != null ? Text(first, "version") : string.Empty;
+        var first = (ReplyReader.Parse(serverResponse)?["result"] as JsonArray)?.FirstOrDefault() as JsonObject;
+        var maintenance = first != null && ReplyReader.Text(first, "maintainance") == "Yes";
+        var version = first != null ? ReplyReader.Text(first, "version") : string.Empty;
         if (maintenance && version != ApplicationVersion && appUpdateDialog != null)
         {
             appUpdateDialog.SetActive(true);
@@ -186,7 +185,7 @@ public sealed partial class MainMenuController
 
         if (maintenance)
         {
-            ShowMessage(Text(first, "maintainanceMsg"), World.Quit, "OK");
+            ShowMessage(ReplyReader.Text(first, "maintainanceMsg"), World.Quit, "OK");
         }
         else if (version != ApplicationVersion)
         {
@@ -200,13 +199,13 @@ public sealed partial class MainMenuController
 
     private void OnProgressReply(string serverResponse)
     {
-        var reply = Parse(serverResponse);
-        if (reply == null || !Text(reply, "success").Contains('1', StringComparison.Ordinal))
+        var reply = ReplyReader.Parse(serverResponse);
+        if (reply == null || !ReplyReader.Text(reply, "success").Contains('1', StringComparison.Ordinal))
         {
             return;
         }
 
-        var progress = ((reply["data"] as JsonArray)?.FirstOrDefault() as JsonObject) is { } first ? Text(first, "playerProgress") : string.Empty;
+        var progress = ((reply["data"] as JsonArray)?.FirstOrDefault() as JsonObject) is { } first ? ReplyReader.Text(first, "playerProgress") : string.Empty;
         if (progress.Length > 10 && GlobalGameManager.Instance is { } manager)
         {
             manager.SetPlayerProgressData(GameServices.Of(World).Prefs.GetPlayerProgressData(progress.Replace("\\", string.Empty, StringComparison.Ordinal)), false);
@@ -246,8 +245,8 @@ public sealed partial class MainMenuController
 
     private void OnUpdateDeviceReply(string serverResponse, bool isShowErrorMessage)
     {
-        var reply = Parse(serverResponse) ?? [];
-        if (Text(reply, "message").Contains("Device Id updated successfully", StringComparison.Ordinal))
+        var reply = ReplyReader.Parse(serverResponse) ?? [];
+        if (ReplyReader.Text(reply, "message").Contains("Device Id updated successfully", StringComparison.Ordinal))
         {
             SendRequest(RequestType.Login, LoginBody(), OnServerResponseFound);
             return;
@@ -260,7 +259,7 @@ public sealed partial class MainMenuController
             manager.playerPersonalDetails.IsOtpVerified = false;
         }
 
-        var text = Text(reply, serverResponse.Contains("response", StringComparison.Ordinal) ? "response" : "message");
+        var text = ReplyReader.Text(reply, serverResponse.Contains("response", StringComparison.Ordinal) ? "response" : "message");
         if (text.Contains("User is blocked by admin", StringComparison.Ordinal))
         {
             ShowMessage(text + " Please contact us to unblock your account", OpenPortal, null, "Contact Us", "Cancel");
@@ -304,35 +303,6 @@ public sealed partial class MainMenuController
         }
     }
 
-    private static JsonObject? Parse(string text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>A value by key as text, numbers included; missing keys read as empty.</summary>
-    private static string Text(JsonObject node, string key) => node[key] switch
-    {
-        null => string.Empty,
-        JsonValue value when value.GetValueKind() == JsonValueKind.String => value.GetValue<string>(),
-        JsonValue value => value.ToJsonString(),
-        var other => other.ToJsonString(),
-    };
-
     private static int Int(JsonObject node, string key) =>
-        int.TryParse(Text(node, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-
-    private static decimal Number(string text) =>
-        decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0m;
+        int.TryParse(ReplyReader.Text(node, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Maltrove.Account;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Web;
 
 namespace Maltrove.Game.Tests.Account;
 

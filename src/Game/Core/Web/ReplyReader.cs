@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Maltrove.Account;
+namespace Maltrove.Core.Web;
 
 /// <summary>Reads the operator's replies as loose JSON trees by key; a missing key or a null reads as empty text.</summary>
 public static class ReplyReader
@@ -39,6 +39,11 @@ public static class ReplyReader
     public static bool IsTrue(JsonNode? parent, string key) =>
         parent is JsonObject obj && obj.TryGetPropertyValue(key, out var node) && node is JsonValue value
         && value.GetValueKind() == JsonValueKind.True;
+
+    /// <summary>True only when the key holds the JSON boolean false.</summary>
+    public static bool IsFalse(JsonNode? parent, string key) =>
+        parent is JsonObject obj && obj.TryGetPropertyValue(key, out var node) && node is JsonValue value
+        && value.GetValueKind() == JsonValueKind.False;
 
     /// <summary>The text under the key contains <paramref name="phrase"/>.</summary>
     public static bool Says(JsonNode? parent, string key, string phrase) => Text(parent, key).Contains(phrase, StringComparison.Ordinal);
