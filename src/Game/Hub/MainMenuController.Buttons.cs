@@ -9,13 +9,6 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
 {
     public const string ComingSoonText = "Coming Soon";
     public const string QuitQuestion = "Do you really want to exit?";
-    public const string LoginPromptText = "Please login to continue";
-    public const string OfflineText = "Internet connection not found, please check your internet connection.";
-
-    private readonly Dictionary<MainMenuButtonEvent, Action> eventRows = [];
-
-    /// <summary>Lets a later part of the hub own the row of an event (a game tile, a wallet screen).</summary>
-    public void SetEventRow(MainMenuButtonEvent buttonEvent, Action action) => eventRows[buttonEvent] = action;
 
     /// <summary>A button of the main menu: the click sound, then the event's row.</summary>
     public void ButtonClick(MainMenuButtonEvent buttonEvent, Engine.Core.GameObject? loadingScreen, Image? fillImage, Text? loadingText)
@@ -27,12 +20,6 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
     /// <summary>How other parts raise a hub button event.</summary>
     public void HandleUiEvents(MainMenuButtonEvent buttonEvent)
     {
-        if (eventRows.TryGetValue(buttonEvent, out var row))
-        {
-            row();
-            return;
-        }
-
         switch (buttonEvent)
         {
             case MainMenuButtonEvent.HOME when !isButtonLock:
@@ -52,16 +39,6 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
                 break;
         }
     }
-
-    /// <summary>Asks a guest to log in or sign up first.</summary>
-    public void ShowLoginPrompt() => ShowMessage(
-        LoginPromptText,
-        () => ToggleScreen(ScreenType.REGISTRATION, true, false, "1", false, true, null, null, null, string.Empty, string.Empty),
-        () => ToggleScreen(ScreenType.REGISTRATION, true, false, "0", false, true, null, null, null, string.Empty, string.Empty),
-        "Login",
-        "Register");
-
-    public void ShowOfflineMessage() => ShowMessage(OfflineText, null, "OK");
 
     void Settings.ISettingsMenu.ShowTableSelection() =>
         ToggleScreen(ScreenType.TABLE_SELECTION, true, true, string.Empty, false, true, null, null, null, string.Empty, string.Empty);

@@ -219,18 +219,18 @@ public sealed partial class MainMenuController
         {
             var manager = GlobalGameManager.Instance;
             var services = GameServices.Of(World);
-            var device = services.Device;
+            var device = Account.DeviceFields.Of(services.Device);
             var body = new UpdateDeviceIdData(
                 mobile,
                 manager?.GetLoginType() is LoginType.Normal or null ? password : manager.playerPersonalDetails.socialId,
                 "phone",
                 "playerID",
                 manager?.GetDeviceId(),
-                string.IsNullOrEmpty(device.GraphicsDeviceName) ? "Undefined" : device.GraphicsDeviceName,
-                device.OperatingSystem,
-                device.SystemMemorySizeMb.ToString(CultureInfo.InvariantCulture),
-                device.DeviceModel,
-                device.ProcessorType);
+                device.deviceName,
+                device.deviceOs,
+                device.deviceRam,
+                device.deviceModel,
+                device.deviceProcessor);
             ToggleScreen(ScreenType.LOADING, true);
             SendRequest(RequestType.UpdateDeviceId, RequestBody.ToJson(body), OnServerResponseFound);
         },

@@ -1,5 +1,6 @@
 using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using static Maltrove.Game.Tests.Hub.HubFixture;
 
@@ -148,6 +149,25 @@ public class ScreenStackTests
         Assert.NotSame(first, again);
         Assert.Null(again.GetComponent<CanvasGroup>());
         Assert.True(sys.Host.World.Screen.IsPortrait);
+    }
+
+    [Fact]
+    public async Task TheBarsSettingsButtonOpensTheSettingsScreenWithAClickUnlessLocked()
+    {
+        await using var sys = await StartAsync();
+        var clicks = sys.Host.Audio.Played.Count;
+        sys.Host.Click("SettingsButton");
+        Assert.NotNull(Screen(ScreenType.SETTINGS));
+        Assert.True(sys.Host.Audio.Played.Count > clicks);
+
+        // The show locked the buttons: a second press within half a second does nothing.
+        sys.Host.Click("SettingsButton");
+        Assert.False(Screen(ScreenType.SETTINGS)!.isHidingScreen);
+        // Once open, the screen's dimmed back takes the pointer: the bar behind it cannot be pressed through it.
+        sys.Host.Advance(0.6f);
+        Assert.False(sys.Host.IsClickable("SettingsButton"));
+        HubFixture.Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
+        Assert.True(Screen(ScreenType.SETTINGS)!.isHidingScreen);
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public class StartupTests
         { new StandInAccountPatch { Blocked = true }, ScreenType.MESSAGE, MainMenuController.BlockedText },
         { new StandInAccountPatch { Verified = false }, ScreenType.REGISTRATION, null },
         { new StandInAccountPatch { DeviceId = "another-device" }, ScreenType.MESSAGE, MainMenuController.TakeoverQuestion },
+        { new StandInAccountPatch { Password = "changed-elsewhere" }, ScreenType.REGISTRATION, "Authorization failed" },
     };
 
     [Theory]
