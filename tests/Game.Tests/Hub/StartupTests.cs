@@ -1,8 +1,10 @@
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
+using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TestSupport;
-using static Maltrove.Game.Tests.Hub.StoredPlayer;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
@@ -10,41 +12,46 @@ namespace Maltrove.Game.Tests.Hub;
 public class StartupTests
 {
     [Fact]
-    public async Task AFirstRunGoesFromThePortraitSplashToTheLoginPage()
+    public async Task A_first_run_goes_from_the_portrait_splash_to_the_login_page()
     {
-        await using var sys = await SystemHost.StartAsync();
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 1f);
-        AdvanceTo(sys, 0.25);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { UntilStarted = false });
+        Assert.NotNull(MainMenuController.instance);
+        sys.AdvanceTo(0.25);
         Assert.True(Shows(ScreenType.SPLASH));
         Assert.True(sys.Host.World.Screen.IsPortrait);
-        AdvanceTo(sys, 2.8);
+        sys.AdvanceTo(2.8);
         Assert.True(Shows(ScreenType.REGISTRATION));
         Assert.False(Shows(ScreenType.MAIN_MENU));
         Assert.Equal("Guest", GlobalGameManager.Instance!.playerPersonalDetails.userName);
     }
 
     [Fact]
-    public async Task AStoredLoginFollowsTheTimelineAndShowsTheNameAndBalanceFromTheReply()
+    public async Task A_stored_login_follows_the_timeline_and_shows_the_name_and_balance_from_the_reply()
     {
-        var (sys, account) = await StartAsync();
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { MainWallet = "12345678.50", WinWallet = "20" });
         Assert.False(sys.Host.World.Screen.IsPortrait);
-        AdvanceTo(sys, 0.25);
+        sys.AdvanceTo(0.25);
         Assert.True(Shows(ScreenType.SPLASH));
-        AdvanceTo(sys, 2.15);
-        Assert.False(HubFixture.Screen(ScreenType.SPLASH)!.isHidingScreen);
-        AdvanceTo(sys, 2.25);
-        Assert.True(HubFixture.Screen(ScreenType.SPLASH)!.isHidingScreen);
-        AdvanceTo(sys, 2.65);
+        sys.AdvanceTo(2.15);
+        Assert.False(Screen(ScreenType.SPLASH)!.isHidingScreen);
+        sys.AdvanceTo(2.25);
+        Assert.True(Screen(ScreenType.SPLASH)!.isHidingScreen);
+        sys.AdvanceTo(2.65);
         Assert.False(Shows(ScreenType.MAIN_MENU));
-        AdvanceTo(sys, 2.75);
-        Assert.True(Shows(ScreenType.MAIN_MENU));
+        while (!Shows(ScreenType.MAIN_MENU))
+        {
+            sys.Host.Step();
+        }
+
+        // The automatic login goes out with the main menu, and asks for a session check.
+        var loginAsked = sys.Now;
+        Assert.InRange(loginAsked, 2.65, 2.75 + HeadlessHost.FrameSeconds);
         Assert.True(Shows(ScreenType.FETCHING_DATA));
 
-        await sys.StandIn.WaitForRequestAsync("/login");
-        await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
+        sys.UntilAnswered("/getSettings");
+        UntilLoginAnswered(sys);
         Assert.Equal(account.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal("Asha", sys.Host.TextOf("MainMenu/TopBar/PlayerName"));
         Assert.Equal("12345679", sys.Host.TextOf("MainMenu/TopBar/MainWallet/Amount"));
@@ -53,12 +60,16 @@ public class StartupTests
         Assert.Equal("12345678.50", record.mainWallet);
         Assert.Equal("12345698.5", record.gamePoints![0]);
 
-        // The session check goes out 10 s after the automatic login asked for it.
-        sys.Host.RealSleepPerFrame = 0.001f;
-        AdvanceTo(sys, 12.5);
-        Assert.Empty(await sys.StandIn.GetSocketEventsAsync("session", "authenticate", "in"));
-        AdvanceTo(sys, 13.0);
-        await sys.StandIn.WaitForSocketEventAsync("session", "authenticate");
+        // The session check goes out 10 s after the last request for one: the automatic login's, or the session
+        // socket's connect, whose real-time handshake can land after it.
+        sys.UntilSessionSocketConnected();
+        var asked = Math.Max(loginAsked, sys.Log.TimesOf("[AuthSocket] CONNECTED")[^1]);
+        const string Sent = "emitEvent == authenticate";
+        sys.AdvanceTo(asked + AuthenticationSocketManager1.AuthenticateDelay - 0.05);
+        Assert.Empty(sys.Log.TimesOf(Sent));
+        sys.Until(() => sys.Log.TimesOf(Sent).Count > 0, "the session check to go out");
+        Assert.InRange(sys.Log.TimesOf(Sent)[0] - asked, AuthenticationSocketManager1.AuthenticateDelay - 0.05, AuthenticationSocketManager1.AuthenticateDelay + 0.5);
+        sys.UntilSocketEvent("session", "authenticate");
     }
 
     public static TheoryData<StandInAccountPatch, ScreenType, string?> Refusals => new()
@@ -71,14 +82,14 @@ public class StartupTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task ARefusedLoginLeadsWhereTheReplySays(StandInAccountPatch patch, ScreenType then, string? text)
+    public async Task A_refused_login_leads_where_the_reply_says(StandInAccountPatch patch, ScreenType then, string? text)
     {
-        var (sys, account) = await StartAsync(beforeHub: s => { });
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, patch);
-        AdvanceTo(sys, 2.8);
+        sys.AdvanceTo(2.8);
         await sys.StandIn.WaitForRequestAsync("/login");
-        WaitForLoginAnswer(sys);
+        UntilLoginAnswered(sys);
         Assert.True(Shows(then));
         if (text != null)
         {
@@ -90,28 +101,27 @@ public class StartupTests
     }
 
     [Fact]
-    public async Task TheDeviceTakeoverYesMovesTheAccountToThisDeviceAndLogsIn()
+    public async Task The_device_takeover_yes_moves_the_account_to_this_device_and_logs_in()
     {
-        var (sys, account) = await StartAsync();
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { DeviceId = "another-device" });
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         Assert.True(sys.Host.SeesText(MainMenuController.TakeoverQuestion));
         sys.Host.Click("YesButton");
         await sys.StandIn.WaitForRequestAsync("/updateDevice");
-        sys.WaitFor(() => GlobalGameManager.USER_ID > 0, "the second login");
+        sys.Until(() => GlobalGameManager.USER_ID > 0, "the second login");
     }
 
     [Fact]
-    public async Task MaintenanceShowsItsMessageAndOkQuitsTheApp()
+    public async Task Maintenance_shows_its_message_and_ok_quits_the_app()
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.StandIn.SetAppSettingsAsync(version: MainMenuController.ApplicationVersion, maintainance: "Yes", maintainanceMsg: "Back at noon").GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
+        await using var sys = await StoredAsync(s => s.StandIn.SetAppSettingsAsync(version: MainMenuController.ApplicationVersion, maintainance: "Yes", maintainanceMsg: "Back at noon"));
+        sys.AdvanceTo(2.8);
         await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
-        sys.WaitFor(() => sys.Host.SeesText("Back at noon"), "the maintenance message");
+        UntilLoginAnswered(sys);
+        sys.Until(() => sys.Host.SeesText("Back at noon"), "the maintenance message");
         sys.Host.Advance(0.6f);
         sys.Host.Click("OkButton");
         Assert.True(sys.Host.World.QuitRequested);
@@ -124,11 +134,10 @@ public class StartupTests
     [InlineData("{\"result\":\"x\"}")]
     public async Task AnEmptyOrMalformedVersionReplyChangesNothing(string body)
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/getSettings", body)).GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
+        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/getSettings", body)));
+        sys.AdvanceTo(2.8);
         await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
+        UntilLoginAnswered(sys);
         Assert.True(GlobalGameManager.USER_ID > 0);
         Assert.False(Shows(ScreenType.MESSAGE));
         Assert.False(sys.Host.World.QuitRequested);
@@ -138,29 +147,46 @@ public class StartupTests
     [InlineData("{\"success\":\"1\",\"result\":{\"userId\":\"77\"}}")]
     [InlineData("{\"status\":1,\"result\":{\"userId\":\"77\"}}")]
     [InlineData("{\"status\":\"true\",\"result\":{\"userId\":\"77\"}}")]
-    public async Task ALoginReplyWithoutABooleanStatusIsNoSuccess(string body)
+    public async Task A_login_reply_without_a_boolean_status_is_no_success(string body)
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", body)).GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", body)));
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText));
         Assert.NotEqual(77, GlobalGameManager.USER_ID);
     }
 
     [Fact]
-    public async Task WithoutNetworkTheMenuShowsAndTheLoginWaitsForTheNetwork()
+    public async Task Without_network_the_menu_shows_and_the_login_waits_for_the_network()
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.Network.Online = false);
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
+        await using var sys = await StoredAsync(s =>
+        {
+            s.Network.Online = false;
+            return Task.CompletedTask;
+        });
+        sys.AdvanceTo(2.8);
         Assert.True(Shows(ScreenType.MAIN_MENU));
         Assert.False(Shows(ScreenType.FETCHING_DATA));
         Assert.True(MainMenuController.instance!.IsNetCheckRunning);
 
         sys.Network.Online = true;
-        AdvanceTo(sys, 5.0);
+        sys.AdvanceTo(5.0);
         Assert.False(MainMenuController.instance!.IsNetCheckRunning);
         await sys.StandIn.WaitForRequestAsync("/login");
+    }
+
+    /// <summary>A player an earlier run logged in, with the hub loaded and its clock at the first frames.</summary>
+    private static Task<SystemHost> StoredAsync(Func<SystemHost, Task>? beforeHub = null) =>
+        SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored, UntilStarted = false, BeforeHub = beforeHub });
+
+    /// <summary>
+    /// Waits until the stand-in has answered the login and its reply has been handled (its first step asks the
+    /// fetching overlay to go), then lets the screens finish their motions.
+    /// </summary>
+    private static void UntilLoginAnswered(SystemHost sys)
+    {
+        sys.UntilAnswered("/login");
+        sys.Until(() => Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the login reply to be handled");
+        sys.UntilStill();
     }
 }
