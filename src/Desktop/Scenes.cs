@@ -23,7 +23,7 @@ public static class Scenes
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(SettingsScene.Name, SettingsScene.Build);
         world.Scenes.Register(GalleryScene.PortraitName, GalleryScene.BuildPortrait);
-        if (GameServices.Of(world).Settings.Debug)
+        if (world.Services.Get<GameServices>()?.Settings.Debug == true)
         {
             world.Scenes.Register(RummyTablePreview.SceneName, RummyTablePreview.Build);
         }

@@ -208,7 +208,8 @@ public sealed partial class CardsManager
             {
                 if (practiceDeck.DealCard() is { } model)
                 {
-                    seat.cardData.Add(SpawnCard(cardsAnimationStartPos, model, allCardsParent, 0, false, true));
+                    seat.cardData.Add(model);
+                    seat.cardViews.Add(SpawnCard(cardsAnimationStartPos, model, allCardsParent, 0, false, true));
                 }
 
                 yield return null;
@@ -247,7 +248,7 @@ public sealed partial class CardsManager
             }
         }
 
-        var point = (own?.cardTargetPos ?? Vector2.Zero) + new Vector2(7.8f, 0f);
+        var point = (own == null ? Vector2.Zero : new Vector2(own.cardTargetPos.X, own.cardTargetPos.Y)) + new Vector2(7.8f, 0f);
         SoundManager.instance?.PlayCardMoveSound();
         var order = 1;
         var online = IsOnlineGame();
@@ -255,7 +256,7 @@ public sealed partial class CardsManager
         {
             foreach (var seat in seats)
             {
-                if (position >= seat.cardData.Count || seat.cardData[position] is not { IsDestroyed: false } card)
+                if (position >= seat.cardViews.Count || seat.cardViews[position] is not { IsDestroyed: false } card)
                 {
                     continue;
                 }

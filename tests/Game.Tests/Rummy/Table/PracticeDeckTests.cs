@@ -36,17 +36,17 @@ public class PracticeDeckTests
         table.Host.RunUntil(() => dealt != null, 30f, "the practice deal to call back");
 
         Assert.Equal(seats, dealt!.Length);
-        Assert.All(dealt, seat => Assert.Equal(13, seat.cardData.Count));
+        Assert.All(dealt, seat => Assert.Equal(13, seat.cardViews.Count));
         Assert.Equal(left, CardsManager.closeCardsList.Count);
         Assert.Empty(CardsManager.openCardsList);
         Assert.Equal([42, .. Enumerable.Range(1, seats - 1).Select(k => k - 100)], dealt.Select(s => s.playerData.userId));
         Assert.Equal(Bots.Skip(1).Take(seats - 1), dealt.Skip(1).Select(s => s.playerData.userName));
         Assert.Contains(first, dealt.Select(s => s.playerData.userId));
         Assert.NotEqual(CardNumber.JOKER, CardsManager.wildjokerCard!.cardNumber);
-        var all = dealt.SelectMany(s => s.cardData.Select(c => c.cardData)).Concat(CardsManager.closeCardsList).ToList();
+        var all = dealt.SelectMany(s => s.cardData).Select(c => c!).Concat(CardsManager.closeCardsList).ToList();
         Assert.Equal(105, all.Count);
         Assert.Equal(2, all.Count(c => c.cardNumber == CardNumber.JOKER));
-        Assert.All(dealt.SelectMany(s => s.cardData), c => Assert.False(c.jokerImage!.GameObject.ActiveSelf));
+        Assert.All(dealt.SelectMany(s => s.cardViews), c => Assert.False(c.jokerImage!.GameObject.ActiveSelf));
     }
 
     [Fact]
