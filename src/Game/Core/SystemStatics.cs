@@ -33,5 +33,8 @@ public static class SystemStatics
         PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
+        TableShell.InGameUiManager.instance = null;
+        TableShell.ChatsAnimationsManager.instance = null;
+        TableShell.ExitDialogManager.Instance = null;
     }
 }
