@@ -2,7 +2,8 @@ namespace Maltrove.Core.Session;
 
 /// <summary>
 /// What the session and the table shell need of an open rummy table; the table's controller implements it. The
-/// own seat is the local player's seat; the table has none while it waits for its players.
+/// own seat is the local player's seat; the table has none while it waits for its players. The members with a
+/// body answer as a table without a hand does, until the controller gives its own.
 /// </summary>
 public interface IRummyTable
 {
@@ -10,39 +11,51 @@ public interface IRummyTable
     void FlushGameData(bool isResetData);
 
     /// <summary>How many players are seated at the table (the prize of a pool table is counted from it).</summary>
-    int SeatedPlayerCount { get; }
+    int SeatedPlayerCount => 0;
 
     /// <summary>The local player has a seat at the table.</summary>
-    bool HasOwnSeat { get; }
+    bool HasOwnSeat => false;
 
     /// <summary>Hides every seat of the board.</summary>
-    void HidePlayerUI();
+    void HidePlayerUI()
+    {
+    }
 
     /// <summary>The pop-up that blocks the player's input is shown.</summary>
-    bool IsUserBlockPopUpActive();
+    bool IsUserBlockPopUpActive() => false;
 
     /// <summary>The drop button may be used now.</summary>
-    bool CanUseDropHere();
+    bool CanUseDropHere() => false;
 
     /// <summary>The local player drops the round.</summary>
-    void OnDrop();
+    void OnDrop()
+    {
+    }
 
     /// <summary>
     /// The discard and finish buttons: the own seat's selected card, if any, is unselected (no animation, no position
     /// reset) and, when the seat is to put a card, goes to the discard pile (or, with <paramref name="isFinish"/>,
     /// the finish slot).
     /// </summary>
-    void PutSelectedCard(bool isFinish);
+    void PutSelectedCard(bool isFinish)
+    {
+    }
 
     /// <summary>The number of card groups in the own hand.</summary>
-    int GetTotalGroupNumbers();
+    int GetTotalGroupNumbers() => 0;
 
     /// <summary>The own seat's selected cards become a new group.</summary>
-    void MakeGroupOfSelectedCard();
+    void MakeGroupOfSelectedCard()
+    {
+    }
 
     /// <summary>Sorts and lays out the own hand.</summary>
-    void AlignCards();
+    void AlignCards()
+    {
+    }
 
     /// <summary>Allows or forbids dragging the own cards; the table shell decides from the screens now open.</summary>
-    void ToggleDragging(bool isAllowed);
+    void ToggleDragging(bool isAllowed)
+    {
+    }
 }
