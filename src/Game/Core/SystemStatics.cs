@@ -36,5 +36,9 @@ public static class SystemStatics
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
         TableShell.ExitDialogManager.Instance = null;
+        Rummy.Table.CardsManager.ResetStatics();
+        Rummy.Table.DragHandller.instance = null;
+        Rummy.Table.Timer.instance = null;
+        Rummy.Table.DiscardedCardHistoryManager.instance = null;
     }
 }
