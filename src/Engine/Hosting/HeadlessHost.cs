@@ -73,6 +73,25 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
+    /// Steps frames until the condition holds, on game time alone: for worlds that wait on nothing outside them.
+    /// Fails after <paramref name="timeoutSeconds"/> of game time.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds, string? what = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var start = World.Clock.UnscaledTime;
+        while (!condition())
+        {
+            if (World.Clock.UnscaledTime - start > timeoutSeconds)
+            {
+                throw new TimeoutException($"Waited {timeoutSeconds} s for {what ?? "the condition"}.");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>
     /// Waits in real time for work from other threads (network replies), running frames that take no game time,
     /// until the condition holds.
     /// </summary>
