@@ -36,5 +36,12 @@ public static class SystemStatics
         Rummy.Table.InGameManager.instance = null;
         Rummy.Table.Player.totalTurnCount = 0;
         Rummy.Online.SocketController.instance = null;
+        TableShell.InGameUiManager.instance = null;
+        TableShell.ChatsAnimationsManager.instance = null;
+        TableShell.ExitDialogManager.Instance = null;
+        Rummy.Table.CardsManager.ResetStatics();
+        Rummy.Table.DragHandller.instance = null;
+        Rummy.Table.Timer.instance = null;
+        Rummy.Table.DiscardedCardHistoryManager.instance = null;
     }
 }
