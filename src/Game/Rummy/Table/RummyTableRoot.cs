@@ -1,23 +1,23 @@
 using Maltrove.Engine.Core;
 using Maltrove.Rummy.Online;
+using Maltrove.TableShell;
 
 namespace Maltrove.Rummy.Table;
 
-/// <summary>The rummy table's screen root: the table controller and its socket client, on the root the hub swaps in.</summary>
+/// <summary>The rummy table's screen root: the table shell, the card area, the table controller and its socket client.</summary>
 public static class RummyTableRoot
 {
-    public const string RootName = "GamePlay";
-
-    /// <summary>A fresh table root.</summary>
+    /// <summary>A fresh table root, for the hub's swap to the table.</summary>
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = world.CreateObject(RootName, parent);
+        var root = TableShellRoot.Build(world, parent, new InGameScreenTemplates());
+        RummyTableView.Build(world, root);
         AddTableParts(root);
         return root;
     }
 
-    /// <summary>Puts the controller and the socket client on a root made elsewhere (the table shell's).</summary>
+    /// <summary>Puts the controller and the socket client on a root made elsewhere.</summary>
     public static void AddTableParts(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);

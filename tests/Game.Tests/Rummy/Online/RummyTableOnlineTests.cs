@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
@@ -10,6 +11,7 @@ using Maltrove.Game.Tests.Support;
 using Maltrove.Platform.Sockets;
 using Maltrove.Rummy.Online;
 using Maltrove.Rummy.Table;
+using Maltrove.TableShell;
 using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Rummy.Online;
@@ -87,7 +89,7 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(handBefore, await ServerHandAsync(run, GlobalGameManager.USER_ID));
         var resent = (await run.StandIn.GetSocketEventsAsync("rummy", "playerObject", "out", mark)).Where(e => e.UserId == run.UserId).ToList();
         Assert.Single(resent);
-        Assert.False(run.Table!.IsOverlayShown);
+        Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage));
     }
 
     [Fact]
@@ -145,12 +147,7 @@ public sealed class RummyTableOnlineTests
 
     private static async Task<SignedInSystem> StartAsync()
     {
-        var run = await SignedInSystem.StartAsync(gamePlayRoot: (w, p) =>
-        {
-            var root = RecordingTable.Root(w, p);
-            RummyTableRoot.AddTableParts(root);
-            return root;
-        });
+        var run = await SignedInSystem.StartAsync(gamePlayRoot: RummyTableRoot.Template);
         await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 7, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200 });
         return run;
     }
