@@ -16,14 +16,18 @@ public static class RecordingRoots
     /// <summary>The session id of the player's other device.</summary>
     public const string OtherSession = "desk-b_1700000500";
 
-    /// <summary>How to start the system with the recording roots; a signed-in player unless told otherwise.</summary>
-    public static SystemHostOptions Options(Action<World>? registerGames = null, Func<World, IPushTokenSource>? pushTokens = null, TestPlayer player = TestPlayer.SignedIn) => new()
-    {
-        Player = player,
-        RegisterGames = registerGames,
-        PushTokens = pushTokens,
-        Bootstrap = new GameBootstrap { MainMenuRoot = RecordingHubMainMenu.Root, GamePlayRoot = RecordingTable.Root },
-    };
+    /// <summary>
+    /// How to start the system with the recording roots; a signed-in player unless told otherwise, and the
+    /// recording table unless <paramref name="gamePlayRoot"/> gives the real one.
+    /// </summary>
+    public static SystemHostOptions Options(
+        Action<World>? registerGames = null, Func<World, IPushTokenSource>? pushTokens = null, TestPlayer player = TestPlayer.SignedIn, Func<World, GameObject?, GameObject>? gamePlayRoot = null) => new()
+        {
+            Player = player,
+            RegisterGames = registerGames,
+            PushTokens = pushTokens,
+            Bootstrap = new GameBootstrap { MainMenuRoot = RecordingHubMainMenu.Root, GamePlayRoot = gamePlayRoot ?? RecordingTable.Root },
+        };
 
     public static RecordingHubMainMenu? Hub(this SystemHost sys) => sys.World.FindObjectOfType<RecordingHubMainMenu>();
 
