@@ -38,6 +38,7 @@ public static class MainMenuRoot
         }
 
         controller.screens = templates.All();
+        controller.isScreenBuilt = templates.HasContent;
         root.AddComponent<DeviceButtonHandller>();
         return root;
     }
