@@ -34,5 +34,9 @@ public static class SystemStatics
         PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
+        Rummy.Table.CardsManager.ResetStatics();
+        Rummy.Table.DragHandller.instance = null;
+        Rummy.Table.Timer.instance = null;
+        Rummy.Table.DiscardedCardHistoryManager.instance = null;
     }
 }

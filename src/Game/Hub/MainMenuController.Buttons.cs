@@ -378,6 +378,12 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
             return;
         }
 
+        // A tap during a download or a load does nothing, whatever the tile.
+        if (loader.isLoading)
+        {
+            return;
+        }
+
         if (!GameLaunchTable.IsAvailable(World, eventType))
         {
             GameLaunchTable.Launch(World, eventType);
