@@ -9,8 +9,8 @@ namespace Maltrove.TestSupport;
 /// <summary>What a test reads of the hub's screen stack, and the waits for its screens to come to rest.</summary>
 public static class HubScreens
 {
-    // The hosts whose start-up has reached the login page once; a later clear has nothing to wait for.
-    private static readonly ConditionalWeakTable<SystemHost, SystemHost> Cleared = [];
+    // The main menus whose start-up has reached the login page once; a later clear has nothing to wait for.
+    private static readonly ConditionalWeakTable<MainMenuController, MainMenuController> Cleared = [];
 
     public static MainMenuController Menu => MainMenuController.instance ?? throw new InvalidOperationException("No main menu.");
 
@@ -60,16 +60,17 @@ public static class HubScreens
     }
 
     /// <summary>
-    /// Lets a fresh start-up reach the login page (the first time), then clears the stack, so a test starts from
-    /// empty layers.
+    /// Lets a fresh start-up reach the login page (the first time for each loaded hub), then clears the stack, so a
+    /// test starts from empty layers.
     /// </summary>
     public static void ClearScreens(this SystemHost sys)
     {
         ArgumentNullException.ThrowIfNull(sys);
-        if (!Cleared.TryGetValue(sys, out _))
+        sys.Until(() => MainMenuController.instance != null, "the main menu root");
+        if (!Cleared.TryGetValue(Menu, out _))
         {
             sys.UntilLoginPage();
-            Cleared.Add(sys, sys);
+            Cleared.Add(Menu, Menu);
         }
 
         Menu.DestroyOldScreens(ScreenType.REGISTRATION, false, false);
