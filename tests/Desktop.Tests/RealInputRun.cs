@@ -30,7 +30,7 @@ internal static class RealInputRun
             P=$!
             W=
             for i in $(seq 1 400); do
-              W=$(xdotool search --onlyvisible --name '^Maltrove$' 2>/dev/null | head -1)
+              W=$(xdotool search --onlyvisible --pid $P --name '^Maltrove$' 2>/dev/null | head -1)
               [ -n "$W" ] && break
               sleep 0.05
             done
