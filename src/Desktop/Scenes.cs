@@ -11,13 +11,12 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
-        var preview = AccountPreview.IsPreview(first) && GameServices.Of(world).Settings.Debug;
-        var bootstrap = new GameBootstrap
-        {
-            BuildHubScreens = preview
-                ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
-                : null,
-        };
+        var debug = GameServices.Of(world).Settings.Debug;
+        var preview = debug && (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first));
+        Action<World>? previewScreens = !preview ? null
+            : TablePreview.IsPreview(first) ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
+            : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
+        var bootstrap = new GameBootstrap { BuildHubScreens = previewScreens };
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
