@@ -13,10 +13,16 @@ public static class Scenes
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
         var debug = GameServices.Of(world).Settings.Debug;
         var preview = debug && (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first));
+        var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
-            : TablePreview.IsPreview(first) ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
+            : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
-        var bootstrap = new GameBootstrap { BuildHubScreens = previewScreens };
+        var bootstrap = new GameBootstrap
+        {
+            // The table preview shows the shell alone: no game server answers a preview.
+            GamePlayRoot = tablePreview ? TableShell.TableShellRoot.Template() : Rummy.Table.RummyTableRoot.Template,
+            BuildHubScreens = previewScreens,
+        };
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
@@ -25,6 +31,7 @@ public static class Scenes
         if (world.Services.Get<GameServices>()?.Settings.Debug == true)
         {
             world.Scenes.Register(RummyTablePreview.SceneName, RummyTablePreview.Build);
+            world.Scenes.Register(RummyTablePreview.DeclareSceneName, RummyTablePreview.BuildDeclare);
         }
 
         if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
