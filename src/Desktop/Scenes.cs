@@ -11,8 +11,7 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
-        var debug = GameServices.Of(world).Settings.Debug;
-        var preview = debug && (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first));
+        var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first)) && GameServices.Of(world).Settings.Debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
             : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
