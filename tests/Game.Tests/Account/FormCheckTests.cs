@@ -92,7 +92,8 @@ public sealed class FormCheckTests
     [Fact]
     public async Task Tab_after_a_click_goes_on_from_the_clicked_field_which_shows_its_focus_ring()
     {
-        await using var sys = await StartAsync(withStandIn: false);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         sys.Tap("Email_ID");
         var events = EventSystem.Of(sys.Host.World);

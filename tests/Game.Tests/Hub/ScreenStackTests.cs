@@ -33,9 +33,10 @@ public class ScreenStackTests
     [Theory]
     [InlineData(ScreenType.LOADING, "Loading...")]
     [InlineData(ScreenType.FETCHING_DATA, "Fetching your account...")]
-    public async Task AnOverlayThatGoesAsABoxComesLeavesThePictureAtOnce(ScreenType overlay, string text)
+    public async Task An_overlay_that_goes_as_a_box_comes_leaves_the_picture_at_once(ScreenType overlay, string text)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(overlay);
         sys.Host.Advance(0.6f);
         Assert.True(sys.Host.SeesText(text));

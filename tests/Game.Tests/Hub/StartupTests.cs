@@ -283,23 +283,21 @@ public class StartupTests
     }
 
     [Fact]
-    public async Task ALogoutSoonAfterTheLoginKeepsTheLoginPageUpright()
+    public async Task A_logout_soon_after_the_login_keeps_the_login_page_upright()
     {
-        var (sys, _) = await StartAsync();
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        await using var sys = await StoredAsync();
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         MainMenuController.instance!.OnLogoutConfirmed();
         sys.Host.Advance(1.5f);
         Assert.True(sys.Host.World.Screen.IsPortrait);
-        sys.Host.TypeInto(Account.AccountFixture.PathOf("EmailId"), "98765");
+        sys.Host.TypeInto(AccountPages.PathOf("EmailId"), "98765");
 
         // The session check the login asked for comes 10 s after it and finds nobody logged in.
-        sys.Host.RealSleepPerFrame = 0.002f;
-        AdvanceTo(sys, 14.0);
-        sys.Host.RealSleepPerFrame = 0f;
+        sys.Until(() => sys.Log.TimesOf("[AuthSocket] Session check found nobody logged in").Count > 0, "the session check after the logout", 15f);
+        sys.Host.Step();
         Assert.True(sys.Host.World.Screen.IsPortrait, $"the window is {sys.Host.World.Screen.Width}x{sys.Host.World.Screen.Height}");
-        Assert.Equal("98765", Account.AccountFixture.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
+        Assert.Equal("98765", AccountPages.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
     }
 
     private const string NamePath = "MainMenu/TopBar/PlayerName";

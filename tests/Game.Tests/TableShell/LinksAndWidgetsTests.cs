@@ -63,8 +63,9 @@ public sealed class LinksAndWidgetsTests
     [Fact]
     public async Task The_guide_lights_the_dot_of_the_page_in_view_and_closes_through_the_hub()
     {
-        await using var sys = await HubFixture.StartAsync();
-        HubFixture.Show(ScreenType.HOW_TO_PLAY);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
+        HubScreens.Show(ScreenType.HOW_TO_PLAY);
         sys.Host.Advance(0.6f);
         var guide = sys.Host.World.FindObjectOfType<GuideManager>()!;
         Assert.Equal([1f, 0.5f, 0f], guide.scrollBarValues);
@@ -80,7 +81,7 @@ public sealed class LinksAndWidgetsTests
         sys.Host.Click("PageButton_0");
         Assert.Equal(0, guide.currentIndex);
         sys.Host.Click("CloseButton");
-        sys.Host.RunUntil(() => HubFixture.Screen(ScreenType.HOW_TO_PLAY) == null, 1.5f, "the guide to close");
+        sys.Host.RunUntil(() => HubScreens.Screen(ScreenType.HOW_TO_PLAY) == null, 1.5f, "the guide to close");
     }
 
     [Fact]
