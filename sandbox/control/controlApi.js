@@ -4,6 +4,7 @@ const http = require('node:http');
 const { sendJson } = require('../lib/restApp');
 const { defaultAppSettings } = require('../lib/store');
 const { HttpError } = require('../lib/httpError');
+const { profileControlRoutes } = require('../routes/profileRoutes');
 
 function readJson(req) {
   return new Promise((resolve, reject) => {
@@ -137,6 +138,7 @@ function createControlApi(sandbox) {
       return { delivered: socketServers.emit(target(socketServers, body), body.event, args) };
     }],
     ['POST', /^\/disconnect$/, (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
+    ...profileControlRoutes(sandbox, need),
   ];
 
   return http.createServer(async (req, res) => {

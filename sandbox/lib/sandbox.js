@@ -14,6 +14,7 @@ const { attachSessionSocket, attachTableProbe } = require('../session/sessionSoc
 const { registerAccountRoutes } = require('../routes/accountRoutes');
 const { registerHubRoutes } = require('../routes/hubRoutes');
 const { registerCoreRoutes } = require('../routes/coreRoutes');
+const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -98,6 +99,7 @@ class Sandbox {
     registerAccountRoutes(ctx);
     registerHubRoutes(ctx);
     registerCoreRoutes(ctx);
+    registerProfileRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

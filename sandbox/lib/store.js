@@ -15,6 +15,7 @@ function emptyData() {
     accounts: {},
     appSettings: defaultAppSettings(),
     runningTables: {},
+    pictures: {},
   };
 }
 
