@@ -33,5 +33,6 @@ public static class SystemStatics
         PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
+        Account.Profile.PlayerProfileManager.instance = null;
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class MainMenuController
     /// <summary>Opens the profile screen on a tab, unless the buttons are locked or a profile screen is there already.</summary>
     public void OpenProfileTab(profile_screens_enums tab)
     {
-        if (isButtonLock || Account.Profile.PlayerProfileManager.instance != null)
+        if (isButtonLock || Account.Profile.PlayerProfileManager.instance is { IsDestroyed: false })
         {
             return;
         }

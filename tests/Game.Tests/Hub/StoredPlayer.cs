@@ -11,9 +11,9 @@ internal static class StoredPlayer
     public const string Password = "s3cret-pass";
 
     /// <summary>Starts the system without the hub, creates the account and stores its session as a login would have.</summary>
-    public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(string mobile = "9876543210", Action<SystemHost>? beforeHub = null)
+    public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(string mobile = "9876543210", Action<SystemHost>? beforeHub = null, SystemHostOptions? options = null)
     {
-        var sys = await SystemHost.StartAsync(new SystemHostOptions { StartHub = false });
+        var sys = await SystemHost.StartAsync(options ?? new SystemHostOptions { StartHub = false });
         var account = await sys.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = mobile, Password = Password, UserName = "Asha" });
         var record = new PlayerPersonalDetails
         {

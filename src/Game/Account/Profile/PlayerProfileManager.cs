@@ -157,9 +157,10 @@ public sealed partial class PlayerProfileManager : Component
             return;
         }
 
-        currentScreenIndex = ProfileTabStepper.Step(currentScreenIndex, isClickOnLeftArrow, subScreens.Count, dummyDataIndices, _ =>
+        currentScreenIndex = ProfileTabStepper.Step(currentScreenIndex, isClickOnLeftArrow, subScreens.Count, dummyDataIndices, index =>
         {
             ClickSound.Play(World);
+            currentScreenIndex = index;
             ActivateOnlyOneScreen();
         });
 

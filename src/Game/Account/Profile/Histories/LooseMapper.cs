@@ -58,7 +58,7 @@ public static class LooseMapper
                 throw Unfit(path, "a whole number");
             }
 
-            return underlying == typeof(int) ? (int)whole : whole;
+            return underlying == typeof(int) ? (object)(int)whole : whole;
         }
 
         if (underlying == typeof(bool))
