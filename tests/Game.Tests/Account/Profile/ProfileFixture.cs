@@ -28,7 +28,7 @@ internal static class ProfileFixture
         return (sys, account);
     }
 
-    public static PlayerProfileManager Profile => PlayerProfileManager.instance ?? throw new InvalidOperationException("No profile screen.");
+    public static PlayerProfileManager Current => PlayerProfileManager.instance ?? throw new InvalidOperationException("No profile screen.");
 
     /// <summary>Opens the profile on a tab, as the main menu's buttons do, and waits for the account refresh.</summary>
     public static PlayerProfileManager OpenProfile(this SystemHost sys, profile_screens_enums tab = profile_screens_enums.profile)
@@ -39,7 +39,7 @@ internal static class ProfileFixture
         sys.Await(() => PlayerProfileManager.instance != null, "the profile screen");
         sys.StandIn.WaitForRequestAsync("/login", since).GetAwaiter().GetResult();
         sys.Await(() => HubFixture.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the refresh's reply");
-        return Profile;
+        return Current;
     }
 
     /// <summary>Leaves the profile for the main menu.</summary>
@@ -70,9 +70,16 @@ internal static class ProfileFixture
         sys.Host.Advance(1.3f);
     }
 
+    /// <summary>Presses OK on the message box and lets it go.</summary>
+    public static void Dismiss(this SystemHost sys)
+    {
+        sys.Host.Click("OkButton");
+        sys.Host.Advance(0.7f);
+    }
+
     /// <summary>The path of an active object of the profile screen.</summary>
     public static string PathOf(string name) =>
-        Profile.GameObject.FindDeep(name, includeInactive: false)?.GetPath()
+        Current.GameObject.FindDeep(name, includeInactive: false)?.GetPath()
         ?? throw new InvalidOperationException($"The profile screen has no active \"{name}\".");
 
     public static void Tap(this SystemHost sys, string name) => sys.Host.Click(PathOf(name));
@@ -80,11 +87,19 @@ internal static class ProfileFixture
     public static string TextOf(GameObject? parent, string path) =>
         PlayerProfileManager.FindPath(parent, path)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"No text at \"{path}\".");
 
-    public static GameObject Tab(int index) => Profile.subScreens[index]!;
+    public static GameObject Tab(int index) => Current.subScreens[index]!;
 
     /// <summary>The texts of the rows under a list, row by row, in the order given.</summary>
     public static List<string> RowTexts(GameObject? list, params string[] children) =>
         list == null ? [] : [.. list.Children.Where(r => !r.IsDestroyed).Select(r => string.Join(" | ", children.Select(c => r.FindDeep(c)?.GetComponent<Text>() is { } t && t.GameObject.ActiveSelf ? t.Value : "(hidden)")))];
+
+    /// <summary>One text field of the account as the stand-in keeps it.</summary>
+    public static async Task<string> AccountFieldAsync(this SystemHost sys, string userId, string field)
+    {
+        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        var account = await http.GetFromJsonAsync<JsonObject>($"accounts/{userId}");
+        return account?[field]?.GetValue<string>() ?? string.Empty;
+    }
 
     /// <summary>Adds entries to the account's ledger on the stand-in: {"transactions": [...], "games": [...], "referrals": [...]}.</summary>
     public static async Task AddLedgerAsync(this SystemHost sys, string userId, JsonObject entries)

@@ -164,6 +164,6 @@ public sealed class ProfileScreenTests
 
         Assert.Equal(before, StoredJson.Write(sys.Manager.playerPersonalDetails));
         Assert.Null(HubFixture.Screen(ScreenType.LOADING));
-        Assert.NotEqual("Half", ProfileFixture.Profile.userNameMainText!.Value);
+        Assert.NotEqual("Half", ProfileFixture.Current.userNameMainText!.Value);
     }
 }
