@@ -4,27 +4,12 @@ const http = require('node:http');
 const { sendJson } = require('../lib/restApp');
 const { defaultAppSettings } = require('../lib/store');
 const { HttpError } = require('../lib/httpError');
+const { readBody, idText } = require('../lib/body');
+const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 
-function readJson(req) {
-  return new Promise((resolve, reject) => {
-    const chunks = [];
-    req.on('data', (c) => chunks.push(c));
-    req.on('end', () => {
-      const raw = Buffer.concat(chunks).toString('utf8');
-      if (!raw) {
-        resolve({});
-        return;
-      }
-      try {
-        resolve(JSON.parse(raw));
-      } catch {
-        reject(new HttpError(400, 'the control API takes JSON bodies'));
-      }
-    });
-    req.on('error', reject);
-  });
-}
+// Control calls are small JSON documents; a test that sends more has made a mistake.
+const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
 
 function need(condition, message, status = 400) {
   if (!condition) {
@@ -37,9 +22,9 @@ function target(socketServers, body) {
     '"server" names a socket server (see GET /servers)');
   return {
     server: body.server,
-    namespace: body.namespace ?? '/',
-    socketId: body.socketId === undefined ? undefined : String(body.socketId),
-    userId: body.userId === undefined ? undefined : String(body.userId),
+    namespace: typeof body.namespace === 'string' ? body.namespace : '/',
+    socketId: body.socketId === undefined ? undefined : idText(body.socketId),
+    userId: body.userId === undefined ? undefined : idText(body.userId),
   };
 }
 
@@ -49,7 +34,7 @@ function target(socketServers, body) {
  * It listens on the loopback address only and never on a port that a client talks to.
  */
 function createControlApi(sandbox) {
-  const { accounts, store, otps, faults, recorder, socketServers, rest, options } = sandbox;
+  const { accounts, tables, store, otps, faults, recorder, socketServers, rest, options } = sandbox;
 
   const account = (id) => {
     const found = accounts.get(id);
@@ -57,35 +42,36 @@ function createControlApi(sandbox) {
     return found;
   };
 
+  const router = new Router();
   const routes = [
-    ['GET', /^\/health$/, () => ({ ready: true, offset: options.offset, ports: sandbox.ports(), seq: recorder.seq })],
-    ['GET', /^\/servers$/, () => socketServers.describe()],
-    ['POST', /^\/reset$/, () => {
+    ['GET', '/health', () => ({ ready: true, offset: options.offset, ports: sandbox.ports(), seq: recorder.seq })],
+    ['GET', '/servers', () => socketServers.describe()],
+    ['POST', '/reset', () => {
       sandbox.reset();
       return { reset: true };
     }],
 
-    ['POST', /^\/accounts$/, async (_m, body) => {
+    ['POST', '/accounts', async (_m, body) => {
       need(/^\d{10}$/.test(String(body.mobile ?? '')), '"mobile" is ten digits');
       need(!accounts.byMobile(body.mobile), `mobile ${body.mobile} has an account already`, 409);
       const created = await accounts.create({ verified: true, ...body });
       return accounts.view(created);
     }],
-    ['GET', /^\/accounts$/, (_m, _b, query) => {
-      const found = query.mobile ? [accounts.byMobile(query.mobile)].filter(Boolean) : store.accounts();
+    ['GET', '/accounts', (_m, _b, query) => {
+      const found = query.mobile ? [accounts.byMobile(query.mobile)].filter(Boolean) : accounts.all();
       return found.map((a) => accounts.view(a));
     }],
-    ['GET', /^\/accounts\/(\d+)$/, ([, id]) => accounts.view(account(id))],
-    ['PATCH', /^\/accounts\/(\d+)$/, async ([, id], body) => accounts.view(await accounts.update(account(id), body))],
+    ['GET', '/accounts/:id', ({ id }) => accounts.view(account(id))],
+    ['PATCH', '/accounts/:id', async ({ id }, body) => accounts.view(await accounts.update(account(id), body))],
 
-    ['GET', /^\/otp\/([^/]+)$/, ([, mobile]) => {
-      const last = otps.last(decodeURIComponent(mobile));
+    ['GET', '/otp/:mobile', ({ mobile }) => {
+      const last = otps.last(mobile);
       need(last, `no OTP was sent to ${mobile}`, 404);
       return last;
     }],
 
-    ['GET', /^\/app-settings$/, () => store.data.appSettings],
-    ['PUT', /^\/app-settings$/, (_m, body) => {
+    ['GET', '/app-settings', () => store.data.appSettings],
+    ['PUT', '/app-settings', (_m, body) => {
       const next = { ...store.data.appSettings };
       for (const key of Object.keys(defaultAppSettings())) {
         if (body[key] !== undefined) {
@@ -97,66 +83,68 @@ function createControlApi(sandbox) {
       return next;
     }],
 
-    ['POST', /^\/faults$/, (_m, body) => {
+    ['POST', '/faults', (_m, body) => {
       try {
         return faults.add(body);
       } catch (error) {
         throw new HttpError(400, error.message);
       }
     }],
-    ['GET', /^\/faults$/, () => faults.list()],
-    ['DELETE', /^\/faults$/, () => {
+    ['GET', '/faults', () => faults.list()],
+    ['DELETE', '/faults', () => {
       faults.clear();
       rest.releaseHeld();
       return { cleared: true };
     }],
 
-    ['PUT', /^\/tables\/([^/]+)$/, ([, tableId], body) => {
+    ['PUT', '/tables/:tableId', ({ tableId }, body) => {
       need(Array.isArray(body.userIds), '"userIds" lists the players of the table');
-      const table = { tableId: decodeURIComponent(tableId), userIds: body.userIds.map(String), game: String(body.game ?? '') };
-      store.data.runningTables[table.tableId] = table;
-      store.changed();
-      return table;
+      return tables.set(tableId, body.userIds.map(idText), idText(body.game));
     }],
-    ['DELETE', /^\/tables\/([^/]+)$/, ([, tableId]) => {
-      delete store.data.runningTables[decodeURIComponent(tableId)];
-      store.changed();
+    ['DELETE', '/tables/:tableId', ({ tableId }) => {
+      tables.remove(tableId);
       return { removed: true };
     }],
 
-    ['GET', /^\/requests$/, (_m, _b, query) => recorder.findRequests(query)],
-    ['GET', /^\/socket-events$/, (_m, _b, query) => recorder.findSocketEvents(query)],
-    ['DELETE', /^\/records$/, () => {
+    ['GET', '/requests', (_m, _b, query) => recorder.findRequests(query)],
+    ['GET', '/socket-events', (_m, _b, query) => recorder.findSocketEvents(query)],
+    ['DELETE', '/records', () => {
       recorder.clear();
       return { cleared: true };
     }],
 
-    ['POST', /^\/emit$/, (_m, body) => {
+    ['POST', '/emit', (_m, body) => {
       need(typeof body.event === 'string' && body.event, '"event" names the event to push');
       const args = body.args === undefined ? [] : body.args;
       need(Array.isArray(args), '"args" is the list of event arguments');
       return { delivered: socketServers.emit(target(socketServers, body), body.event, args) };
     }],
-    ['POST', /^\/disconnect$/, (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
+    ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
     ...profileControlRoutes(sandbox, need),
   ];
+  for (const [method, path, handler] of routes) {
+    router.add(method, path, handler);
+  }
 
   return http.createServer(async (req, res) => {
     try {
       const url = new URL(req.url ?? '/', 'http://127.0.0.1');
-      const candidates = routes.filter(([, pattern]) => pattern.test(url.pathname));
-      need(candidates.length > 0, `no control path ${url.pathname}`, 404);
-      const route = candidates.find(([method]) => method === req.method);
-      need(route, `${req.method} is not a method of ${url.pathname}`, 405);
-      const body = await readJson(req);
-      const result = await route[2](route[1].exec(url.pathname), body, Object.fromEntries(url.searchParams));
+      const { route, params, status: miss } = router.match(req.method, url.pathname);
+      need(miss !== 404, `no control path ${url.pathname}`, 404);
+      need(miss !== 405, `${req.method} is not a method of ${url.pathname}`, 405);
+      const { fields: body } = await readBody(req, { limit: MAX_CONTROL_BODY_BYTES, forms: false })
+        .catch((error) => {
+          throw error.status === 400 ? new HttpError(400, 'the control API takes JSON object bodies') : error;
+        });
+      const query = Object.assign(Object.create(null), Object.fromEntries(url.searchParams));
+      const result = await route.handler(params, body, query);
       sendJson(res, 200, result);
     } catch (error) {
       const status = error instanceof HttpError ? error.status : 500;
       if (status === 500) {
         sandbox.log.error(`control: ${req.method} ${req.url} failed: ${error.stack ?? error}`);
       }
-      sendJson(res, status, { error: error.message });
+      sendJson(res, status, { error: error.message }, error.headers);
     }
   });
 }

@@ -57,8 +57,18 @@ class Accounts {
     return account;
   }
 
+  /** The account of a user id (text or number); any other value finds none. */
   get(userId) {
-    return this.store.account(userId);
+    return this.store.account(typeof userId === 'string' ? userId.trim() : userId);
+  }
+
+  all() {
+    return this.store.accounts();
+  }
+
+  /** Marks an account's change for the state file; every change to an account ends here. */
+  changed() {
+    this.store.changed();
   }
 
   /** The account a login name points at: the mobile number, else the e-mail address. */
@@ -69,6 +79,21 @@ class Accounts {
     }
     const all = this.store.accounts();
     return all.find((a) => a.mobile === wanted) ?? all.find((a) => a.emailId && a.emailId === wanted) ?? null;
+  }
+
+  byEmail(email) {
+    const wanted = String(email ?? '').trim();
+    return wanted ? this.store.accounts().find((a) => a.emailId === wanted) ?? null : null;
+  }
+
+  byReferralCode(code) {
+    const wanted = String(code ?? '').trim();
+    return wanted ? this.store.accounts().find((a) => a.referalCode === wanted) ?? null : null;
+  }
+
+  /** A submitted card picture by its random key. */
+  kycImage(key) {
+    return this.store.accounts().flatMap((a) => Object.values(a.kycImages)).find((i) => i.key === key) ?? null;
   }
 
   bySocialId(socialId) {

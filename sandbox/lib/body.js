@@ -3,21 +3,36 @@
 const { parseMultipart } = require('./multipart');
 const { HttpError } = require('./httpError');
 
+// The REST API takes card pictures in its forms; nothing else the stand-in reads comes near this.
 const MAX_BODY_BYTES = 32 * 1024 * 1024;
 
-function readRaw(req) {
+function tooLarge() {
+  return new HttpError(413, 'Request body too large');
+}
+
+// Keeps nothing past the cap: a larger body is answered 413 and the rest of it is read and dropped, so the
+// client still gets to read the answer (the server's request time-out bounds how long that may take).
+function readRaw(req, limit) {
   return new Promise((resolve, reject) => {
+    const declared = Number(req.headers['content-length']);
+    if (Number.isFinite(declared) && declared > limit) {
+      req.resume();
+      reject(tooLarge());
+      return;
+    }
     const chunks = [];
     let size = 0;
-    req.on('data', (chunk) => {
+    const onData = (chunk) => {
       size += chunk.length;
-      if (size > MAX_BODY_BYTES) {
-        reject(new HttpError(413, 'Request body too large'));
-        req.destroy();
+      if (size > limit) {
+        req.off('data', onData);
+        req.resume();
+        reject(tooLarge());
         return;
       }
       chunks.push(chunk);
-    });
+    };
+    req.on('data', onData);
     req.on('end', () => resolve(Buffer.concat(chunks)));
     req.on('error', reject);
   });
@@ -31,17 +46,18 @@ function formFields(raw, kind, contentType) {
 }
 
 /**
- * Reads a request body into { raw, contentType, fields }: a JSON object, or the fields of a URL-encoded or
- * multipart form. An empty body is an empty object, as the client posts one when it has no data.
+ * The stand-in's one body reader: a request body read up to `limit` bytes into { raw, contentType, fields }:
+ * a JSON object, or (unless `forms` is false) the fields of a URL-encoded or multipart form. An empty body is an
+ * empty object, as the client posts one when it has no data.
  */
-async function readBody(req) {
-  const raw = await readRaw(req);
+async function readBody(req, { limit = MAX_BODY_BYTES, forms = true } = {}) {
+  const raw = await readRaw(req, limit);
   const contentType = String(req.headers['content-type'] ?? '');
   const kind = contentType.split(';')[0].trim().toLowerCase();
   if (raw.length === 0) {
     return { raw, contentType, fields: {} };
   }
-  if (kind === 'application/x-www-form-urlencoded' || kind === 'multipart/form-data') {
+  if (forms && (kind === 'application/x-www-form-urlencoded' || kind === 'multipart/form-data')) {
     try {
       return { raw, contentType, fields: formFields(raw, kind, contentType) };
     } catch {
@@ -60,10 +76,18 @@ async function readBody(req) {
   return { raw, contentType, fields: parsed };
 }
 
-/** The text of a field as the operator reads it: numbers arrive as text or as JSON numbers. */
-function text(fields, name) {
-  const value = fields[name];
-  return value === undefined || value === null || typeof value === 'object' ? '' : String(value).trim();
+/** An id or a plain value as text: a string or a finite number, else the empty text (objects, lists, null). */
+function idText(value) {
+  if (typeof value === 'string') {
+    return value.trim();
+  }
+  return typeof value === 'number' && Number.isFinite(value) ? String(value) : '';
 }
 
-module.exports = { readBody, text, HttpError };
+/** The text of a field as the operator reads it: numbers arrive as text or as JSON numbers. */
+function text(fields, name) {
+  const value = Object.hasOwn(fields, name) ? fields[name] : undefined;
+  return typeof value === 'boolean' ? String(value) : idText(value);
+}
+
+module.exports = { readBody, text, idText, HttpError, MAX_BODY_BYTES };

@@ -1,10 +1,11 @@
 'use strict';
 
-const KINDS = new Set(['status', 'timeout', 'delay', 'malformed', 'empty', 'close']);
+const KINDS = new Set(['status', 'timeout', 'delay', 'malformed', 'empty', 'close', 'redirect']);
+const REDIRECTS = new Set([301, 302, 303, 307, 308]);
 
 /**
  * Scripted misbehaviour of REST paths: the next replies of a path fail with a status, never come, come late,
- * are not JSON, are empty, or the connection drops without a reply.
+ * are not JSON, are empty, send the client elsewhere, or the connection drops without a reply.
  */
 class Faults {
   constructor() {
@@ -35,6 +36,16 @@ class Faults {
       if (!Number.isFinite(fault.delayMs) || fault.delayMs < 0) {
         throw new Error('"delayMs" is a number of milliseconds');
       }
+    }
+    if (spec.kind === 'redirect') {
+      fault.status = Number(spec.status ?? 307);
+      if (!REDIRECTS.has(fault.status)) {
+        throw new Error(`a redirect "status" is one of ${[...REDIRECTS].join(', ')}`);
+      }
+      if (typeof spec.location !== 'string' || !spec.location) {
+        throw new Error('a redirect needs a "location"');
+      }
+      fault.location = spec.location;
     }
     if (spec.kind === 'malformed') {
       fault.body = spec.body === undefined ? '<html>stand-in: not JSON' : String(spec.body);

@@ -12,7 +12,7 @@ function parameter(header, name) {
 }
 
 function parseHeaders(block) {
-  const headers = {};
+  const headers = Object.create(null);
   for (const line of block.split(/\r?\n/)) {
     const colon = line.indexOf(':');
     if (colon > 0) {
@@ -29,7 +29,7 @@ function parseMultipart(raw, contentType) {
     throw new Error('multipart body without a boundary');
   }
   const delimiter = Buffer.from(`--${boundary}`);
-  const fields = {};
+  const fields = Object.create(null);
   let start = raw.indexOf(delimiter);
   if (start < 0) {
     throw new Error('multipart body without its boundary');

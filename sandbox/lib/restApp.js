@@ -4,6 +4,7 @@ const crypto = require('node:crypto');
 const http = require('node:http');
 const { readBody } = require('./body');
 const { HttpError } = require('./httpError');
+const { Router } = require('./router');
 
 function sameText(given, expected) {
   const a = Buffer.from(String(given ?? ''));
@@ -11,9 +12,9 @@ function sameText(given, expected) {
   return a.length === b.length && crypto.timingSafeEqual(a, b);
 }
 
-function sendJson(res, status, value) {
+function sendJson(res, status, value, headers = {}) {
   const body = Buffer.from(JSON.stringify(value), 'utf8');
-  res.writeHead(status, { 'content-type': 'application/json; charset=utf-8', 'content-length': body.length });
+  res.writeHead(status, { ...headers, 'content-type': 'application/json; charset=utf-8', 'content-length': body.length });
   res.end(body);
 }
 
@@ -46,27 +47,22 @@ class RestApp {
     this.recorder = recorder;
     this.faults = faults;
     this.log = log;
-    this.routes = new Map();
-    this.prefixes = [];
+    this.router = new Router();
     this.held = new Set();
   }
 
   /**
-   * Adds a route. `token: false` marks the few paths that the client calls without the access token.
-   * A handler gets { fields, query, req, server, path } and returns { status, json } or { status, contentType, body }.
+   * Adds a route; the path may name segments ("/rooms/:id") or end in "/*" for every path under it.
+   * `token: false` marks the few paths that the client calls without the access token. A handler gets
+   * { fields, query, params, req, server, path } and returns { status, json } or { status, contentType, body }.
    */
   route(method, path, handler, { token = true } = {}) {
-    const byMethod = this.routes.get(path) ?? new Map();
-    if (byMethod.has(method)) {
-      throw new Error(`route ${method} ${path} is already taken`);
-    }
-    byMethod.set(method, { handler, token });
-    this.routes.set(path, byMethod);
+    this.router.add(method, path, handler, { token });
   }
 
   /** A GET route for every path under a prefix (downloads); called without the access token. */
   getPrefix(prefix, handler) {
-    this.prefixes.push({ prefix, byMethod: new Map([['GET', { handler, token: false }]]) });
+    this.route('GET', `${prefix.replace(/\/$/, '')}/*`, handler, { token: false });
   }
 
   post(path, handler, options) {
@@ -99,7 +95,7 @@ class RestApp {
   async handle(server, req, res) {
     const url = new URL(req.url ?? '/', 'http://127.0.0.1');
     const path = url.pathname;
-    const query = Object.fromEntries(url.searchParams.entries());
+    const query = Object.assign(Object.create(null), Object.fromEntries(url.searchParams.entries()));
 
     let body;
     let bodyError = null;
@@ -131,26 +127,22 @@ class RestApp {
       }
     }
 
-    const byMethod = this.routes.get(path) ?? this.prefixes.find((p) => path.startsWith(p.prefix))?.byMethod;
-    if (!byMethod) {
-      reply(404, () => sendJson(res, 404, { status: false, success: '0', message: `Not found: ${path}` }));
-      return;
-    }
-    const route = byMethod.get(req.method);
-    if (!route) {
-      reply(405, () => sendJson(res, 405, { status: false, success: '0', message: `${req.method} not allowed` }));
+    const { route, params, status: miss } = this.router.match(req.method, path);
+    if (miss) {
+      const message = miss === 404 ? `Not found: ${path}` : `${req.method} not allowed`;
+      reply(miss, () => sendJson(res, miss, { status: false, success: '0', message }, bodyError?.headers));
       return;
     }
     if (bodyError) {
-      reply(bodyError.status, () => sendJson(res, bodyError.status, { status: false, success: '0', message: bodyError.message }));
+      reply(bodyError.status, () => sendJson(res, bodyError.status, { status: false, success: '0', message: bodyError.message }, bodyError.headers));
       return;
     }
-    if (route.token && !sameText(req.headers['x-access-token'], this.accessToken)) {
+    if (route.options.token && !sameText(req.headers['x-access-token'], this.accessToken)) {
       reply(401, () => sendJson(res, 401, { status: false, success: '0', message: 'Invalid access token' }));
       return;
     }
 
-    const result = await route.handler({ fields: body.fields, query, req, server, path });
+    const result = await route.handler({ fields: body.fields, query, params, req, server, path });
     const status = result.status ?? 200;
     if (result.json !== undefined) {
       reply(status, () => sendJson(res, status, result.json));
@@ -172,6 +164,12 @@ class RestApp {
         return true;
       case 'empty':
         reply(200, () => sendRaw(res, 200, 'application/json; charset=utf-8', ''));
+        return true;
+      case 'redirect':
+        reply(fault.status, () => {
+          res.writeHead(fault.status, { location: fault.location, 'content-length': 0 });
+          res.end();
+        });
         return true;
       case 'close':
         reply(0, () => req.socket.destroy());

@@ -4,6 +4,7 @@ const fs = require('node:fs');
 const path = require('node:path');
 const { Store } = require('./store');
 const { Accounts } = require('./accounts');
+const { RunningTables } = require('./tables');
 const { Otps } = require('./otps');
 const { Recorder } = require('./recorder');
 const { Faults } = require('./faults');
@@ -46,12 +47,13 @@ class Sandbox {
     this.log = log;
     this.store = new Store(options.stateFile, log);
     this.accounts = new Accounts(this.store);
+    this.tables = new RunningTables(this.store);
     this.otps = new Otps(options.fixedOtp, log);
     this.recorder = new Recorder();
     this.faults = new Faults();
     this.rest = new RestApp({ accessToken: options.accessToken, recorder: this.recorder, faults: this.faults, log });
     this.socketServers = new SocketServers({ recorder: this.recorder, log });
-    this.sessions = new Sessions({ socketServers: this.socketServers, store: this.store });
+    this.sessions = new Sessions({ socketServers: this.socketServers, accounts: this.accounts });
     this.httpServers = [];
     this.games = [];
     this.urls = {
@@ -78,6 +80,7 @@ class Sandbox {
       log: this.log,
       store: this.store,
       accounts: this.accounts,
+      tables: this.tables,
       sessions: this.sessions,
       rest: this.rest,
       // A game's own socket.io server on its base port plus the offset, named for the control API.
@@ -85,17 +88,19 @@ class Sandbox {
       // A running table, so that the hub's probe for an unfinished game answers "Reconnect Success".
       setTableRunning: (tableId, userIds, running = true) => {
         if (running) {
-          this.store.data.runningTables[String(tableId)] = { tableId: String(tableId), userIds: userIds.map(String), game: gameName };
+          this.tables.set(tableId, userIds, gameName);
         } else {
-          delete this.store.data.runningTables[String(tableId)];
+          this.tables.remove(tableId);
         }
-        this.store.changed();
       },
     };
   }
 
   async start() {
-    const ctx = { app: this.rest, accounts: this.accounts, otps: this.otps, sessions: this.sessions, store: this.store, urls: this.urls };
+    const ctx = {
+      app: this.rest, accounts: this.accounts, tables: this.tables, otps: this.otps, sessions: this.sessions,
+      store: this.store, urls: this.urls,
+    };
     registerAccountRoutes(ctx);
     registerHubRoutes(ctx);
     registerCoreRoutes(ctx);
@@ -104,7 +109,7 @@ class Sandbox {
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);
     this.httpServers.push(api);
-    attachTableProbe({ io: this.socketServers.attach('api', api, ports.api), store: this.store });
+    attachTableProbe({ io: this.socketServers.attach('api', api, ports.api), tables: this.tables });
     this.httpServers.push(await this.rest.listen('web', ports.web));
 
     const sessionIo = await this.socketServers.listen('session', ports.session);

@@ -1,15 +1,37 @@
 'use strict';
 
 const http = require('node:http');
+const { EventEmitter } = require('node:events');
 const { Server } = require('socket.io');
 const { sendJson } = require('./restApp');
+const { eventBody, field } = require('./socketArgs');
 
 function firstUserId(args) {
-  const first = args[0];
-  if (first && typeof first === 'object' && first.userId !== undefined && first.userId !== null) {
-    return String(first.userId);
+  return field(eventBody(args), 'userId') || null;
+}
+
+/**
+ * Every handler registered on the socket runs guarded: one that throws (or whose promise fails) on a client's
+ * bad arguments is logged, and the process and the other clients go on.
+ */
+function guardHandlers(socket, onFailure) {
+  const guard = (event, handler) => function guarded(...args) {
+    try {
+      const result = handler.apply(this, args);
+      if (result && typeof result.then === 'function') {
+        result.then(undefined, (error) => onFailure(event, error));
+      }
+      return result;
+    } catch (error) {
+      onFailure(event, error);
+      return undefined;
+    }
+  };
+  for (const method of ['on', 'once', 'addListener', 'prependListener']) {
+    socket[method] = function register(event, handler) {
+      return EventEmitter.prototype[method].call(this, event, typeof handler === 'function' ? guard(event, handler) : handler);
+    };
   }
-  return null;
 }
 
 /**
@@ -32,8 +54,12 @@ class SocketServers {
     // The client's protocol version is a setting; both engine protocols of socket.io are accepted.
     const io = new Server(httpServer, { serveClient: false, allowEIO3: true });
     this.servers.set(name, { name, io, port, httpServer, owned: false });
-    // Registered before any handler of the server's own, so every event is on record.
-    io.on('connection', (socket) => this.track(name, socket));
+    // Registered before any handler of the server's own, so every event is on record and every handler guarded.
+    io.on('connection', (socket) => {
+      guardHandlers(socket, (event, error) =>
+        this.log.error(`${name}: "${event}" from ${socket.id} failed: ${error?.stack ?? error}`));
+      this.track(name, socket);
+    });
     return io;
   }
 

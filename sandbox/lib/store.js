@@ -9,13 +9,25 @@ function defaultAppSettings() {
   return { version: '1.0.0', maintainance: 'No', maintainanceMsg: '' };
 }
 
+// Tables keyed by ids that clients send have no prototype: an id such as "__proto__" or "constructor" is
+// just a key that is not there.
+function keyed(entries = {}) {
+  const table = Object.create(null);
+  if (entries && typeof entries === 'object' && !Array.isArray(entries)) {
+    for (const [key, value] of Object.entries(entries)) {
+      table[key] = value;
+    }
+  }
+  return table;
+}
+
 function emptyData() {
   return {
     nextUserId: FIRST_USER_ID,
-    accounts: {},
+    accounts: keyed(),
     appSettings: defaultAppSettings(),
-    runningTables: {},
-    pictures: {},
+    runningTables: keyed(),
+    pictures: keyed(),
   };
 }
 
@@ -32,7 +44,9 @@ class Store {
     this.saveTimer = null;
     if (file && fs.existsSync(file)) {
       const loaded = JSON.parse(fs.readFileSync(file, 'utf8'));
-      this.data = { ...emptyData(), ...loaded };
+      this.data = {
+        ...emptyData(), ...loaded, accounts: keyed(loaded.accounts), runningTables: keyed(loaded.runningTables), pictures: keyed(loaded.pictures),
+      };
     }
   }
 
@@ -48,7 +62,7 @@ class Store {
   }
 
   account(userId) {
-    return this.data.accounts[String(userId ?? '')] ?? null;
+    return typeof userId === 'string' || typeof userId === 'number' ? this.data.accounts[String(userId)] ?? null : null;
   }
 
   accounts() {
@@ -91,4 +105,4 @@ class Store {
   }
 }
 
-module.exports = { Store, defaultAppSettings };
+module.exports = { Store, defaultAppSettings, keyed };

@@ -41,7 +41,7 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
       return refused('Email already registered');
     }
     const code = text(fields, 'referalCode');
-    const referrer = code ? accounts.store.accounts().find((a) => a.referalCode === code) : null;
+    const referrer = accounts.byReferralCode(code);
     const account = await accounts.create({
       userName: name, email, mobile, password, countryName: text(fields, 'countryName'),
       referredBy: referrer ? referrer.userId : '',
@@ -79,7 +79,7 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
     }
     if (!account.verified) {
       account.verified = true;
-      accounts.store.changed();
+      accounts.changed();
     }
     return ok('OTP verified successfully', { userId: account.userId });
   });
@@ -124,18 +124,18 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
   app.post('/GetUserDataByEmail', async ({ fields }) => {
     const oldEmail = text(fields, 'old_emailId');
     const newEmail = text(fields, 'updated_emailId');
-    const account = oldEmail ? accounts.store.accounts().find((a) => a.emailId === oldEmail) : null;
+    const account = accounts.byEmail(oldEmail);
     if (!account || !(await accounts.checkPassword(account, fields.password ?? ''))) {
       return refused('Invalid User');
     }
     if (!newEmail.includes('@')) {
       return refused('Email id not valid');
     }
-    if (accounts.store.accounts().some((a) => a !== account && a.emailId === newEmail)) {
+    if (accounts.all().some((a) => a !== account && a.emailId === newEmail)) {
       return refused('Email already registered');
     }
     account.emailId = newEmail;
-    accounts.store.changed();
+    accounts.changed();
     return ok('Email updated successfully', { emailId: newEmail });
   });
 
@@ -153,20 +153,20 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
       return refused('Device Id is required');
     }
     account.boundDeviceId = deviceId;
-    accounts.store.changed();
+    accounts.changed();
     return ok('Device Id updated successfully');
   });
 
   app.post('/resetdeviceid', forAccount(accounts, 'user_id', (account) => {
     account.boundDeviceId = null;
-    accounts.store.changed();
+    accounts.changed();
     return ok('Device Id reset successfully');
   }));
 
   app.post('/updateReferToBalance', forAccount(accounts, 'userId', (account) => {
     account.mainWallet = money.add(account.mainWallet, account.referredAmt);
     account.referredAmt = '0.00';
-    accounts.store.changed();
+    accounts.changed();
     return ok('Referred amount added to wallet');
   }));
 
@@ -177,7 +177,7 @@ function registerAccountRoutes({ app, accounts, otps, sessions }) {
       return refused('Device token is required');
     }
     account.deviceToken = token;
-    accounts.store.changed();
+    accounts.changed();
     return ok('Device token updated');
   }), { token: false });
 }

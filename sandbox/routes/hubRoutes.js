@@ -56,7 +56,7 @@ function registerHubRoutes({ app, accounts, store, sessions, urls }) {
   app.post('/updateplayerProgress', forAccount(accounts, 'userId', (account, { fields }) => {
     account.playerProgress = typeof fields.playerProgress === 'string'
       ? fields.playerProgress : JSON.stringify(fields.playerProgress ?? '');
-    store.changed();
+    accounts.changed();
     return ok('Player progress updated');
   }));
 
@@ -94,7 +94,7 @@ function registerHubRoutes({ app, accounts, store, sessions, urls }) {
       }
     }
     kyc.kyc_status = kyc.kyc_status === 'Verified' ? kyc.kyc_status : PENDING;
-    store.changed();
+    accounts.changed();
     return ok('kyc added succesfully');
   }));
 
@@ -104,7 +104,7 @@ function registerHubRoutes({ app, accounts, store, sessions, urls }) {
   // address carries a random key of its own rather than anything that could be guessed from a user id.
   app.getPrefix('/kyc/', ({ path }) => {
     const key = /^\/kyc\/([0-9a-f]{32})\.png$/.exec(path)?.[1];
-    const image = key && store.accounts().flatMap((a) => Object.values(a.kycImages)).find((i) => i.key === key);
+    const image = key ? accounts.kycImage(key) : null;
     if (!image) {
       return { status: 404, json: { status: false, success: '0', message: 'Not found' } };
     }

@@ -32,7 +32,6 @@ function registerProfileRoutes({ app, accounts, store, urls }) {
   // A picture is served under a random key, as the client downloads it without the access token.
   const keepPicture = (account, data) => {
     const key = crypto.randomBytes(16).toString('hex');
-    store.data.pictures = store.data.pictures ?? {};
     if (account.pictureKey) {
       delete store.data.pictures[account.pictureKey];
     }
@@ -55,7 +54,7 @@ function registerProfileRoutes({ app, accounts, store, urls }) {
     if (!email.includes('@')) {
       return refused('Email id not valid');
     }
-    const others = store.accounts().filter((a) => a !== target);
+    const others = accounts.all().filter((a) => a !== target);
     if (others.some((a) => a.mobile === mobile)) {
       return refused('Mobile number already registered');
     }
@@ -97,7 +96,7 @@ function registerProfileRoutes({ app, accounts, store, urls }) {
 
   app.getPrefix('/profile/', ({ path }) => {
     const key = /^\/profile\/([0-9a-f]{32})\.png$/.exec(path)?.[1];
-    const data = key && store.data.pictures?.[key];
+    const data = key ? store.data.pictures[key] : undefined;
     if (!data) {
       return { status: 404, json: { status: false, success: '0', message: 'Not found' } };
     }
@@ -127,7 +126,7 @@ function profileControlRoutes({ accounts, store }, need) {
     return found;
   };
   return [
-    ['POST', /^\/accounts\/(\d+)\/ledger$/, ([, id], body) => {
+    ['POST', '/accounts/:id/ledger', ({ id }, body) => {
       const owner = account(id);
       try {
         const result = ledger.append(owner, body);
@@ -138,7 +137,7 @@ function profileControlRoutes({ accounts, store }, need) {
         return null;
       }
     }],
-    ['GET', /^\/accounts\/(\d+)\/ledger$/, ([, id]) => ledger.ledgerOf(account(id))],
+    ['GET', '/accounts/:id/ledger', ({ id }) => ledger.ledgerOf(account(id))],
   ];
 }
 

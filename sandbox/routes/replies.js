@@ -1,5 +1,7 @@
 'use strict';
 
+const { idText } = require('../lib/body');
+
 // The operator's reply forms: "status" is a JSON boolean, "success" the text "1" or "0".
 function ok(message, extra = {}) {
   return { json: { status: true, success: '1', message, ...extra } };
@@ -15,8 +17,7 @@ function refused(message, extra = {}) {
  */
 function forAccount(accounts, field, handler) {
   return (request) => {
-    const value = request.fields[field];
-    const account = accounts.get(value === undefined || value === null ? '' : String(value).trim());
+    const account = accounts.get(idText(request.fields[field]));
     return account ? handler(account, request) : refused('Invalid User');
   };
 }

@@ -1,16 +1,6 @@
 'use strict';
 
-function body(args) {
-  const first = args[0];
-  if (typeof first === 'string') {
-    try {
-      return JSON.parse(first);
-    } catch {
-      return {};
-    }
-  }
-  return first && typeof first === 'object' ? first : {};
-}
+const { eventBody, field } = require('../lib/socketArgs');
 
 /**
  * The session socket: "authenticate" {userId, deviceId} is answered with "auth_response" {success};
@@ -19,14 +9,15 @@ function body(args) {
 function attachSessionSocket({ io, sessions, accounts, log }) {
   io.on('connection', (socket) => {
     socket.on('authenticate', (...args) => {
-      const { userId, deviceId } = body(args);
-      const account = accounts.get(userId);
+      const body = eventBody(args);
+      const account = accounts.get(field(body, 'userId'));
+      const deviceId = field(body, 'deviceId');
       let reply;
       if (!account || !deviceId) {
         reply = { success: false, message: 'User not found' };
       } else if (account.blocked) {
         reply = { success: false, message: 'User is blocked by admin' };
-      } else if (!sessions.authenticate(socket, account, String(deviceId))) {
+      } else if (!sessions.authenticate(socket, account, deviceId)) {
         reply = { success: false, message: 'Session is held by another device' };
       } else {
         reply = { success: true, message: 'Authenticated' };
@@ -44,14 +35,14 @@ function attachSessionSocket({ io, sessions, accounts, log }) {
  * The short-lived socket on the API port through which the hub asks whether an unfinished table still runs:
  * "userReconnect" {userId, tableId} is answered with "userReconnectMsg".
  */
-function attachTableProbe({ io, store }) {
-  io.on('connection', (socket) => {    socket.on('userReconnect', (...args) => {
-      const { userId, tableId } = body(args);
-      const table = store.data.runningTables[String(tableId ?? '')];
-      const running = table && table.userIds.includes(String(userId ?? ''));
+function attachTableProbe({ io, tables }) {
+  io.on('connection', (socket) => {
+    socket.on('userReconnect', (...args) => {
+      const body = eventBody(args);
+      const running = tables.seats(field(body, 'tableId'), field(body, 'userId'));
       socket.emit('userReconnectMsg', running ? 'Reconnect Success' : 'Match Data not found');
     });
   });
 }
 
-module.exports = { attachSessionSocket, attachTableProbe, body };
+module.exports = { attachSessionSocket, attachTableProbe };

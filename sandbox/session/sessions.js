@@ -6,9 +6,9 @@
  * the account, every session socket of the old holder hears "device_updated" with the new holder's id.
  */
 class Sessions {
-  constructor({ socketServers, store }) {
+  constructor({ socketServers, accounts }) {
     this.socketServers = socketServers;
-    this.store = store;
+    this.accounts = accounts;
   }
 
   /** The session sockets authenticated for a user. */
@@ -32,7 +32,7 @@ class Sessions {
   loggedIn(account, deviceId) {
     const previous = account.lastLoginDeviceId;
     account.lastLoginDeviceId = deviceId || previous;
-    this.store.changed();
+    this.accounts.changed();
     if (deviceId && previous && previous !== deviceId) {
       this.takeOver(account, deviceId);
     }
@@ -41,7 +41,7 @@ class Sessions {
   /** "/create_session": the session id that now holds the account. */
   registered(account, sessionId) {
     account.sessionId = sessionId;
-    this.store.changed();
+    this.accounts.changed();
     this.takeOver(account, sessionId);
   }
 
@@ -59,7 +59,7 @@ class Sessions {
     socket.data.authenticated = true;
     if (!account.sessionId) {
       account.sessionId = sessionId;
-      this.store.changed();
+      this.accounts.changed();
     }
     this.takeOver(account, sessionId, socket);
     return true;

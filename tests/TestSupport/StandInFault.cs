@@ -20,6 +20,10 @@ public sealed record StandInFault
     [JsonPropertyName("body")]
     public string? Body { get; init; }
 
+    /// <summary>Where a <see cref="StandInFaultKind.Redirect"/> sends the client.</summary>
+    [JsonPropertyName("location")]
+    public string? Location { get; init; }
+
     [JsonPropertyName("delayMs")]
     public double? DelayMs { get; init; }
 
@@ -40,4 +44,7 @@ public sealed record StandInFault
     public static StandInFault Empty(string path) => new() { Path = path, Kind = StandInFaultKind.Empty };
 
     public static StandInFault DropConnection(string path) => new() { Path = path, Kind = StandInFaultKind.Close };
+
+    public static StandInFault Redirect(string path, int status, string location) =>
+        new() { Path = path, Kind = StandInFaultKind.Redirect, Status = status, Location = location };
 }

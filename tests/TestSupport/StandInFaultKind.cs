@@ -28,4 +28,8 @@ public enum StandInFaultKind
     /// <summary>The connection is dropped without a reply.</summary>
     [JsonStringEnumMemberName("close")]
     Close,
+
+    /// <summary>A redirect status (301, 302, 303, 307, 308) with a Location of the test's choosing.</summary>
+    [JsonStringEnumMemberName("redirect")]
+    Redirect,
 }

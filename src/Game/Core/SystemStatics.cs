@@ -34,5 +34,12 @@ public static class SystemStatics
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;
+        TableShell.InGameUiManager.instance = null;
+        TableShell.ChatsAnimationsManager.instance = null;
+        TableShell.ExitDialogManager.Instance = null;
+        Rummy.Table.CardsManager.ResetStatics();
+        Rummy.Table.DragHandller.instance = null;
+        Rummy.Table.Timer.instance = null;
+        Rummy.Table.DiscardedCardHistoryManager.instance = null;
     }
 }

@@ -18,10 +18,13 @@ internal static class ProfileFixture
 {
     public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(SystemHostOptions? options = null)
     {
+        var sys = await SystemHost.StartAsync(options ?? new SystemHostOptions { StartHub = false });
+        var account = await StoredPlayer.SeedAsync(sys);
+
         // The session an earlier run registered, which the session socket's check authenticates with.
-        var (sys, account) = await StoredPlayer.StartAsync(
-            beforeHub: s => s.Preferences.SetString(Maltrove.Core.Session.LoginSession.SessionKey, "profile-device_1700000000"),
-            options: options ?? new SystemHostOptions { StartHub = false });
+        sys.Preferences.SetString(Maltrove.Core.Session.LoginSession.SessionKey, "profile-device_1700000000");
+        sys.LoadHub();
+
         // The automatic login follows the splash.
         StoredPlayer.AdvanceTo(sys, 2.8);
         StoredPlayer.WaitForLoginAnswer(sys);
