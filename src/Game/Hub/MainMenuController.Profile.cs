@@ -25,14 +25,4 @@ public sealed partial class MainMenuController
 
         ToggleScreen(ScreenType.PLAYER_PROFILE, true);
     }
-
-    /// <summary>Switches the profile screen to its KYC tab.</summary>
-    public void OpenKycScreen()
-    {
-        if (Account.Profile.PlayerProfileManager.instance is { } profile)
-        {
-            profile.currentScreenIndex = Account.Profile.PlayerProfileManager.KycTab;
-            profile.ActivateOnlyOneScreen();
-        }
-    }
 }

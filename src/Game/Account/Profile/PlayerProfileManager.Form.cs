@@ -177,14 +177,9 @@ public sealed partial class PlayerProfileManager
     /// <summary>The "Yes" of the logout question: the record is reset at once; the device reset's reply is not awaited.</summary>
     private void LogOut()
     {
-        Send(RequestType.ResetDeviceId, RequestBody.ToJson(new ResetDeviceIdData { user_id = UserIdText }));
+        Send(RequestType.ResetDeviceId, RequestBody.ToJson(new ResetDeviceId(UserIdText)));
         GlobalGameManager.Instance?.LogOut();
         Menu?.UpdateAllText();
         Menu?.ToggleScreen(ScreenType.REGISTRATION, true, false, "1", false, true, null, null, null, string.Empty, string.Empty);
-    }
-
-    private sealed class ResetDeviceIdData
-    {
-        public string? user_id;
     }
 }

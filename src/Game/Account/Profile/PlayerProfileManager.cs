@@ -17,7 +17,7 @@ namespace Maltrove.Account.Profile;
 /// each time the screen opens, the profile form with the picture, the KYC summary, the histories, and the links to
 /// deposits, the password change and the logout. Every request of the screen answers in <see cref="OnServerResponseFound"/>.
 /// </summary>
-public sealed partial class PlayerProfileManager : Component
+public sealed partial class PlayerProfileManager : Component, IPlayerProfileScreen
 {
     public const int ProfileTab = 0;
     public const int ProfileDetailsTab = 1;
@@ -40,7 +40,7 @@ public sealed partial class PlayerProfileManager : Component
     public List<GameObject?> subScreens = [];
 
     /// <summary>The tab shown; -1 before the first step.</summary>
-    public int currentScreenIndex = -1;
+    public int currentScreenIndex { get; set; } = -1;
 
     /// <summary>Tabs the arrows step over.</summary>
     public List<int> dummyDataIndices = [];
@@ -139,7 +139,13 @@ public sealed partial class PlayerProfileManager : Component
         }
 
         OnClickOnArrowButtons(false);
-        UpdateData();
+
+        // Only a logged-in player's account can be read again; a guest has no credentials to send.
+        if (playerPersonalDetails.IsOtpVerified)
+        {
+            UpdateData();
+        }
+
         if (GlobalGameManager.Instance?.playerProfileImage != null)
         {
             OnProfileDownloaded();
