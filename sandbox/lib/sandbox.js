@@ -16,6 +16,7 @@ const { registerAccountRoutes } = require('../routes/accountRoutes');
 const { registerHubRoutes } = require('../routes/hubRoutes');
 const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
+const { registerGameRoutes } = require('../routes/gameRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -56,6 +57,7 @@ class Sandbox {
     this.sessions = new Sessions({ socketServers: this.socketServers, accounts: this.accounts });
     this.httpServers = [];
     this.games = [];
+    this.gameControlRoutes = [];
     this.urls = {
       api: `http://127.0.0.1:${options.ports.api}`,
       web: `http://127.0.0.1:${options.ports.web}`,
@@ -85,6 +87,8 @@ class Sandbox {
       rest: this.rest,
       // A game's own socket.io server on its base port plus the offset, named for the control API.
       listenSocket: (name, basePort) => this.socketServers.listen(name, basePort + this.options.offset),
+      // A control call of the game's own, such as its script; handlers get (params, body, query).
+      addControlRoute: (method, routePath, handler) => this.gameControlRoutes.push([method, routePath, handler]),
       // A running table, so that the hub's probe for an unfinished game answers "Reconnect Success".
       setTableRunning: (tableId, userIds, running = true) => {
         if (running) {
@@ -105,6 +109,7 @@ class Sandbox {
     registerHubRoutes(ctx);
     registerCoreRoutes(ctx);
     registerProfileRoutes(ctx);
+    registerGameRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

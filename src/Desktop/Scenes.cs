@@ -14,6 +14,7 @@ public static class Scenes
         var preview = AccountPreview.IsPreview(first) && GameServices.Of(world).Settings.Debug;
         var bootstrap = new GameBootstrap
         {
+            GamePlayRoot = Rummy.Table.RummyTableRoot.Template,
             BuildHubScreens = preview
                 ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
                 : null,
@@ -26,6 +27,7 @@ public static class Scenes
         if (world.Services.Get<GameServices>()?.Settings.Debug == true)
         {
             world.Scenes.Register(RummyTablePreview.SceneName, RummyTablePreview.Build);
+            world.Scenes.Register(RummyTablePreview.DeclareSceneName, RummyTablePreview.BuildDeclare);
         }
 
         if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)

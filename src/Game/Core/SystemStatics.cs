@@ -26,6 +26,7 @@ public static class SystemStatics
         LocalManager.Instance = null;
         WebServices.instance = null;
         Hub.MainMenuController.instance = null;
+        Hub.Launcher.AssetBundleLoader.Instance = null;
         Hub.Message.MessageScript.instance = null;
         SoundManager.instance = null;
         SettingsScript.instance = null;
@@ -34,6 +35,9 @@ public static class SystemStatics
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;
+        Rummy.Table.InGameManager.instance = null;
+        Rummy.Table.Player.totalTurnCount = 0;
+        Rummy.Online.SocketController.instance = null;
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
         TableShell.ExitDialogManager.Instance = null;
