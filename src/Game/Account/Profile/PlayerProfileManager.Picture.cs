@@ -86,6 +86,7 @@ public sealed partial class PlayerProfileManager
 
         pictureBytes = png;
         OnProfileDownloaded();
+        Menu?.UpdateUserProfile();
     }
 
     /// <summary>Downloads the account's picture and shows it; an address that gives no picture changes nothing.</summary>

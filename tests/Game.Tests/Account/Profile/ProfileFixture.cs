@@ -33,16 +33,41 @@ internal static class ProfileFixture
 
     public static PlayerProfileManager Current => PlayerProfileManager.instance ?? throw new InvalidOperationException("No profile screen.");
 
-    /// <summary>Opens the profile on a tab, as the main menu's buttons do, and waits for the account refresh.</summary>
+    /// <summary>Opens the profile on a tab through the main menu's button for it, and waits for the account refresh.</summary>
     public static PlayerProfileManager OpenProfile(this SystemHost sys, profile_screens_enums tab = profile_screens_enums.profile)
     {
         var since = sys.StandIn.MarkAsync().GetAwaiter().GetResult();
         HubFixture.Menu.ToggleButtonLock(false);
-        HubFixture.Menu.OpenProfileTab(tab);
+        HubFixture.Menu.HandleUiEvents(tab switch
+        {
+            profile_screens_enums.support => MainMenuButtonEvent.SUPPORT_BUTTON,
+            profile_screens_enums.kyc => MainMenuButtonEvent.KYC,
+            profile_screens_enums.withdraw => MainMenuButtonEvent.Withdrawl,
+            profile_screens_enums.transaction => MainMenuButtonEvent.Transaction,
+            _ => MainMenuButtonEvent.PLAYER_PROFILE,
+        });
         sys.Await(() => PlayerProfileManager.instance != null, "the profile screen");
-        sys.StandIn.WaitForRequestAsync("/login", since).GetAwaiter().GetResult();
+        sys.Sent("/login", since);
         sys.Await(() => HubFixture.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the refresh's reply");
         return Current;
+    }
+
+    /// <summary>Runs frames until the stand-in has received a request of the path after <paramref name="since"/>: requests leave from the frames.</summary>
+    public static RecordedRequest Sent(this SystemHost sys, string path, long since = 0)
+    {
+        RecordedRequest? found = null;
+        sys.Host.RealSleepPerFrame = 0.002f;
+        try
+        {
+            var frames = 0;
+            sys.Host.RunUntil(() => (found ??= frames++ % 5 == 0 ? sys.StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault() : null) != null, 20f, "a request of " + path);
+        }
+        finally
+        {
+            sys.Host.RealSleepPerFrame = 0f;
+        }
+
+        return found!;
     }
 
     /// <summary>Leaves the profile for the main menu.</summary>

@@ -42,7 +42,7 @@ public sealed class ProfileFormTests
         sys.Host.TypeInto(PathOf("Email"), "asha@example.com");
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("UpdateProfile");
-        var sent = await sys.StandIn.WaitForRequestAsync("/updateProfile", since);
+        var sent = sys.Sent("/updateProfile", since);
         sys.Await(() => sys.Host.SeesText(PlayerProfileManager.ProfileUpdated), "the update's message");
         Assert.Equal(StandInOperator.AccessToken, sent.Header("x-access-token"));
         Assert.StartsWith("multipart/form-data", sent.ContentType, StringComparison.Ordinal);
@@ -97,7 +97,7 @@ public sealed class ProfileFormTests
         var restart = await sys.StandIn.MarkAsync();
         sys.LoadHub();
         sys.Host.Advance(2.8f);
-        await sys.StandIn.WaitForRequestAsync("/login", restart);
+        sys.Sent("/login", restart);
         sys.Await(() => HubFixture.Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the automatic login's reply");
         var profile = sys.OpenProfile();
         Assert.Equal(("Meera Iyer", "meera@example.com", "Nepal"), (profile.userNameMainText!.Value, profile.emailIdText!.Value, profile.countrySelectionDropDown!.CaptionText!.Value));
@@ -114,7 +114,7 @@ public sealed class ProfileFormTests
         sys.Tap("ChooseAvatar");
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("Avatar3");
-        var sent = await sys.StandIn.WaitForRequestAsync("/updateimage", since);
+        var sent = sys.Sent("/updateimage", since);
         sys.Await(() => profile.pictureBytes != null, "the saved avatar");
 
         Assert.Equal(StandInOperator.AccessToken, sent.Header("x-access-token"));
@@ -154,7 +154,7 @@ public sealed class ProfileFormTests
         sys.Host.Click("YesButton");
 
         Assert.Equal((false, 0, "Guest"), (sys.Manager.playerPersonalDetails.IsOtpVerified, GlobalGameManager.USER_ID, sys.Manager.playerPersonalDetails.userName));
-        var reset = await sys.StandIn.WaitForRequestAsync("/resetdeviceid");
+        var reset = sys.Sent("/resetdeviceid");
         Assert.Equal(account.UserId, reset.Field("user_id"));
         sys.Await(() => Maltrove.Account.RegistrationManager.instance?.GetActiveScreen() == Maltrove.Core.Screens.RegistrationScreens.LOGIN, "the login page");
     }

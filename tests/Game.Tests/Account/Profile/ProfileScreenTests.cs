@@ -140,7 +140,7 @@ public sealed class ProfileScreenTests
         sys.Await(() => RowTexts(games.container, "sr").Count == 1, "the game rows");
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("LeftArrow");
-        await sys.StandIn.WaitForRequestAsync("/transition", since);
+        sys.Sent("/transition", since);
         sys.Await(() => HubFixture.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second transaction reply");
         Assert.Equal(first, Rows());
         sys.Tap("RightArrow");
