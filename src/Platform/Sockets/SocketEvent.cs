@@ -1,15 +1,19 @@
 using System.Text.Json;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Platform.Sockets;
 
 /// <summary>One named event from a socket.io server with its arguments.</summary>
 public sealed class SocketEvent
 {
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = SafeJson.MaxDepth };
+
+    /// <exception cref="JsonException">The arguments are not JSON, hold a key twice or nest too deep.</exception>
     public SocketEvent(string name, string argumentsJson)
     {
         Name = name;
         ArgumentsJson = string.IsNullOrEmpty(argumentsJson) ? "[]" : argumentsJson;
-        using var document = JsonDocument.Parse(ArgumentsJson);
+        using var document = JsonDocument.Parse(ArgumentsJson, Strict);
         Arguments = document.RootElement.ValueKind == JsonValueKind.Array
             ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
             : [document.RootElement.Clone()];
@@ -26,14 +30,26 @@ public sealed class SocketEvent
     public string? FirstArgumentJson => Arguments.Count > 0 ? Arguments[0].GetRawText() : null;
 
     /// <summary>The argument as text: a string's value, any other kind as its JSON; null when absent.</summary>
-    public string? TextArgument(int index)
+    public string? TextArgument(int index) => index < 0 || index >= Arguments.Count ? null : TextOf(Arguments[index]);
+
+    /// <summary>
+    /// A value as text: a string's value, any other kind as its JSON. A string that cannot be decoded (a lone
+    /// surrogate) reads as its JSON too, quotes and escapes kept, so it never equals a readable text.
+    /// </summary>
+    public static string TextOf(JsonElement value)
     {
-        if (index < 0 || index >= Arguments.Count)
+        if (value.ValueKind != JsonValueKind.String)
         {
-            return null;
+            return value.GetRawText();
         }
 
-        var argument = Arguments[index];
-        return argument.ValueKind == JsonValueKind.String ? argument.GetString() : argument.GetRawText();
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return value.GetRawText();
+        }
     }
 }

@@ -8,6 +8,7 @@ using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Scheduling;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 using LudoScenes = Maltrove.Core.Ludo.GameScenes;
 
@@ -189,6 +190,14 @@ public sealed partial class GlobalGameManager : Component
     {
         playerPersonalDetails.SetAllGamePoints(string.Empty);
         settingsData = SettingsData.AllSwitches(false);
+        var record = Prefs.HasKey(PrefsKey.Settings) ? ReadStoredRecord() : null;
+        if (Prefs.HasKey(PrefsKey.Settings) && record == null)
+        {
+            // A damaged record is kept aside for a look, and the program goes on as on a first run.
+            Logger.LogWarning("The stored user record could not be read; the stored session is set aside.");
+            Prefs.Store.SetAside("the stored user record could not be read");
+        }
+
         playerProgressData = Prefs.GetPlayerProgressData(string.Empty);
         if (Prefs.HasKey(PrefsKey.Settings))
         {
@@ -201,15 +210,6 @@ public sealed partial class GlobalGameManager : Component
             {
                 Logger.LogWarning("The stored settings could not be read; every switch is on again.");
                 SetSettingsData(SettingsData.AllSwitches(true));
-            }
-
-            var record = ReadStoredRecord();
-            if (record == null)
-            {
-                Logger.LogWarning("The stored user record could not be read; a fresh record replaces it.");
-                playerPersonalDetails = new PlayerPersonalDetails();
-                playerPersonalDetails.EnsureGamePoints();
-                SetPlayerPersonalDetails(playerPersonalDetails);
             }
 
             ReadCardIndices();
@@ -456,26 +456,8 @@ public sealed partial class GlobalGameManager : Component
 
     private PlayerPersonalDetails? ReadStoredRecord()
     {
-        JsonObject? node;
-        try
-        {
-            node = JsonNode.Parse(Prefs.GetString(PrefsKey.PersonalDetails)) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-
-        PlayerPersonalDetails? record;
-        try
-        {
-            record = node?.Deserialize<PlayerPersonalDetails>(StoredJson.Options);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-
+        var node = SafeJson.ParseObject(Prefs.GetString(PrefsKey.PersonalDetails));
+        var record = SafeJson.Deserialize<PlayerPersonalDetails>(node, StoredJson.Options);
         if (record == null)
         {
             return null;
