@@ -86,6 +86,10 @@ public sealed class PlatformSettings
         }
     }
 
+    /// <summary>The host names the access token may be sent to: the operator's own hosts (not the cloud drive).</summary>
+    public IReadOnlyList<string> TokenHosts() =>
+        Hosts().Where(h => h.Name != nameof(DriveHost)).Select(h => h.Host.Host).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+
     private IEnumerable<(string Name, Uri Host)> Hosts()
     {
         yield return (nameof(ApiHost), ApiHost);
