@@ -57,6 +57,17 @@ public sealed class SignUpAndLoginTests
         Assert.True(sys.Host.SeesText("Ravi Kumar") && sys.Host.SeesText("500"), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.Null(Screen(ScreenType.REGISTRATION));
         Assert.Null(Screen(ScreenType.LOADING));
+
+        // The login is on disk already: a program killed now starts logged in, and after a logout, logged out.
+        Assert.Equal((GlobalGameManager.USER_ID, true), StoredOnDisk(sys));
+        sys.Manager.LogOut();
+        Assert.Equal((0, false), StoredOnDisk(sys));
+    }
+
+    private static (int UserId, bool Verified) StoredOnDisk(SystemHost sys)
+    {
+        var onDisk = new JsonFilePreferenceStore(Path.Combine(sys.DataFolder, JsonFilePreferenceStore.DefaultFileName));
+        return (onDisk.GetInt("UserId", -1), JsonNode.Parse(onDisk.GetString("PersonalDetails"))!["IsOtpVerified"]!.GetValue<bool>());
     }
 
     [Fact]

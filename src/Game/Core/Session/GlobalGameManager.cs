@@ -286,12 +286,16 @@ public sealed partial class GlobalGameManager : Component
         Prefs.SaveAll();
     }
 
-    /// <summary>Stores the current record (callers pass it after changing it); the password stays out of the store.</summary>
+    /// <summary>
+    /// Stores the current record (callers pass it after changing it) and writes the store to disk at once, so a
+    /// login, a sign-up or a logout survives a program that is killed before it quits. The password stays out.
+    /// </summary>
     public void SetPlayerPersonalDetails(PlayerPersonalDetails playerDetails)
     {
         ArgumentNullException.ThrowIfNull(playerDetails);
         playerDetails.EnsureGamePoints();
         Prefs.SaveData(PrefsKey.PersonalDetails, StoredJson.Write(playerPersonalDetails));
+        Prefs.SaveAll();
     }
 
     public PlayerPersonalDetails GetPlayerPersonalDetails() => playerPersonalDetails;
