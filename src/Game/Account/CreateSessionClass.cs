@@ -1,3 +1,8 @@
+using System.Globalization;
+using Maltrove.Core.Session;
+using Maltrove.Core.Web;
+using Maltrove.Platform.Storage;
+
 namespace Maltrove.Account;
 
 /// <summary>The body that registers this run's login session with the server.</summary>
@@ -5,4 +10,24 @@ public sealed class CreateSessionClass
 {
     public string? user_id;
     public string? session_id;
+
+    /// <summary>
+    /// Keeps this run's session id under "LoginSession" (the session socket proves it later) and writes the body
+    /// for the logged-in user; the hub and the login page send it, each with its own reply handler.
+    /// </summary>
+    public static string ForThisRun(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (LoginSession.Instance is { } session)
+        {
+            store.SetString(LoginSession.SessionKey, session.userDeviceId);
+        }
+
+        var stored = store.GetString(LoginSession.SessionKey, string.Empty);
+        return RequestBody.ToJson(new CreateSessionClass
+        {
+            user_id = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            session_id = stored.Length > 0 ? stored : LoginSession.Instance?.userDeviceId,
+        });
+    }
 }

@@ -21,7 +21,8 @@ public sealed record LoginResult(
     string ReferalCode,
     string MainWallet,
     string WinWallet,
-    decimal ReferredAmt)
+    decimal ReferredAmt,
+    int ManageCard)
 {
     /// <summary>The login was accepted: "status" is the JSON boolean true, nothing else.</summary>
     public static bool IsAccepted(JsonObject? reply) => ReplyReader.IsTrue(reply, "status");
@@ -42,12 +43,15 @@ public sealed record LoginResult(
 
         var main = ReplyReader.Text(result, "mainWallet");
         var win = ReplyReader.Text(result, "winWallet");
-        if (!IsAmountOrEmpty(main) || !IsAmountOrEmpty(win))
+        if (!IsAmountOrEmpty(result, "mainWallet", main) || !IsAmountOrEmpty(result, "winWallet", win))
         {
             return null;
         }
 
         _ = TryAmount(ReplyReader.Text(result, "referredAmt"), out var referred);
+
+        // The card-exchange permission is a flag of the table, not part of the account: unreadable means none.
+        _ = int.TryParse(ReplyReader.Text(result, "manage_card"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var manageCard);
         return new LoginResult(
             userId,
             ReplyReader.Text(result, "userName"),
@@ -59,7 +63,8 @@ public sealed record LoginResult(
             ReplyReader.Text(result, "referalCode"),
             main,
             win,
-            referred);
+            referred,
+            manageCard);
     }
 
     /// <summary>A referral credit waits to be moved into the wallet first.</summary>
@@ -100,7 +105,9 @@ public sealed record LoginResult(
         return (main + win).ToString("0.############################", CultureInfo.InvariantCulture);
     }
 
-    private static bool IsAmountOrEmpty(string text) => text.Length == 0 || TryAmount(text, out _);
+    // Absent, null or "" is no wallet; a number or its text is one; anything else (an object, a list) is unreadable.
+    private static bool IsAmountOrEmpty(JsonObject result, string key, string text) =>
+        result[key] is null or JsonValue ? text.Length == 0 || TryAmount(text, out _) : false;
 
     private static bool TryAmount(string text, out decimal amount) =>
         decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out amount);

@@ -112,48 +112,15 @@ public sealed partial class RegistrationManager
     /// <summary>Registers this run's login session with the server, without the loading screen.</summary>
     public void CreateSession()
     {
-        var session = LoginSession.Instance;
-        var store = Services.Preferences;
-        if (session != null)
-        {
-            store.SetString(LoginSession.SessionKey, session.userDeviceId);
-        }
-
-        var body = new CreateSessionClass
-        {
-            user_id = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
-            session_id = store.GetString(LoginSession.SessionKey, string.Empty),
-        };
-        Send(RequestType.CreateSession, RequestBody.ToJson(body), false);
-        if (session != null)
+        Send(RequestType.CreateSession, CreateSessionClass.ForThisRun(Services.Preferences), false);
+        if (LoginSession.Instance is { } session)
         {
             session.loginSessionSave = true;
         }
     }
 
     /// <summary>Registers the push token once a user id is known; until then the token waits in the global manager.</summary>
-    public IEnumerator savetocken(string tocken)
-    {
-        var manager = GlobalGameManager.Instance;
-        var userId = GlobalGameManager.USER_ID;
-        if (userId <= 0)
-        {
-            userId = Services.Prefs.GetInt(PrefsKey.UserId, 0);
-        }
-
-        if (userId <= 0)
-        {
-            if (manager != null)
-            {
-                manager.ispushtoken_submit = false;
-                manager.pushtoken = tocken;
-            }
-
-            yield break;
-        }
-
-        yield return PushMessagingIntegration.SendDeviceTokenRequest(World, userId, tocken);
-    }
+    public IEnumerator savetocken(string tocken) => PushMessagingIntegration.RegisterAfterLogin(World, tocken);
 
     private void OnRegistrationReply(JsonObject reply, bool isShowErrorMessage)
     {

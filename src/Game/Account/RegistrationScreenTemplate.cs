@@ -40,7 +40,7 @@ public static class RegistrationScreenTemplate
     public static GameObject Login(World world, GameObject? parent)
     {
         var page = AccountPage.Create(world, parent, RegistrationScreens.LOGIN, "Welcome back", "Log in with your mobile number");
-        page.Field("EmailId", "Mobile number", "10 digits", ContentType.IntegerNumber);
+        page.Field("EmailId", "Mobile number", "10 digits", ContentType.IntegerNumber, RegistrationManager.MobileNumberLength);
         page.Field("Password", "Password", "Your password", ContentType.Password);
         page.Agreement();
         var holder = page.Content.CreateChild("Login Background");

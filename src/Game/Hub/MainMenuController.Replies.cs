@@ -38,6 +38,9 @@ public sealed partial class MainMenuController
             case RequestType.GetPlayerProgressData:
                 OnProgressReply(serverResponse);
                 break;
+            case RequestType.GetKycDetails:
+                OnKycReply(serverResponse);
+                break;
             case RequestType.UpdateDeviceId:
                 OnUpdateDeviceReply(serverResponse, isShowErrorMessage);
                 break;
@@ -71,17 +74,21 @@ public sealed partial class MainMenuController
         }
 
         var reply = ReplyReader.Parse(serverResponse);
+        DestroyOldScreens(ScreenType.LOADING, true, false);
+
+        // No reply (the operator unreachable, an error page): the login is tried again until it gets one.
         if (reply == null)
         {
-            ShowMessage(ServerNotRespondingText, null, "OK");
-            DestroyOldScreens(ScreenType.LOADING, true, false);
+            OnLoginUnanswered();
             return;
         }
 
-        DestroyOldScreens(ScreenType.LOADING, true, false);
         var specialSuccess = ReplyReader.Text(reply, "success") == "6";
         if (!specialSuccess && ReplyReader.IsFalse(reply, "status"))
         {
+            loginAnswered = true;
+            CancelLoginRetry();
+            CloseRetryBox();
             OnLoginRefused(serverResponse, reply);
             return;
         }
@@ -89,7 +96,7 @@ public sealed partial class MainMenuController
         // Only a JSON true (or the special login answer) counts: a reply that says neither is no proof of a login.
         if (!specialSuccess && !ReplyReader.IsTrue(reply, "status"))
         {
-            ShowMessage(ServerNotRespondingText, null, "OK");
+            OnLoginUnanswered();
             return;
         }
 
@@ -130,35 +137,37 @@ public sealed partial class MainMenuController
             return;
         }
 
-        var result = reply["result"] as JsonObject ?? [];
-        GlobalGameManager.USER_ID = Int(result, "userId");
-        manager.can_manage_cards = Int(result, "manage_card");
-        var record = manager.playerPersonalDetails;
-        record.userName = ReplyReader.Text(result, "userName");
-        record.emailId = ReplyReader.Text(result, "emailId");
-        record.mobileNo = ReplyReader.Text(result, "mobile");
-        record.countryName = ReplyReader.Text(result, "countryName");
-        record.socialId = ReplyReader.Text(result, "socialId");
-        record.userProfileImageUrl = ReplyReader.Text(result, "userProfile");
-        if (ReplyReader.Text(result, "referalCode") is { Length: > 0 } code)
+        // Read it all before anything changes: a reply whose user id or wallets cannot be read logs nobody in
+        // and leaves the stored record as it was.
+        if (Account.LoginResult.From(reply) is not { } result)
         {
-            record.referralCode = code;
+            World.LoggerFactory.CreateLogger<MainMenuController>().LogWarning("The automatic login was accepted but its account could not be read; the record stays as it was.");
+            OnLoginUnanswered();
+            return;
         }
 
-        record.EnsureGamePoints("000");
-        var main = ReplyReader.Text(result, "mainWallet");
-        var win = ReplyReader.Text(result, "winWallet");
-        record.gamePoints![1] = main.Length > 0 ? Utility.DeleteDecimals(main) : "000";
-        record.winWallet = win.Length > 0 ? Utility.DeleteDecimals(win) : "000";
-        if (decimal.TryParse(ReplyReader.Text(result, "referredAmt"), NumberStyles.Float, CultureInfo.InvariantCulture, out var referred) && referred > 0)
+        loginAnswered = true;
+        CancelLoginRetry();
+        CloseRetryBox();
+        GlobalGameManager.USER_ID = result.UserId;
+        manager.can_manage_cards = result.ManageCard;
+        if (manager.pushtoken.Length > 0)
+        {
+            // The global manager outlives this root, so the registration runs to its end.
+            manager.StartCoroutine(savetocken(manager.pushtoken));
+        }
+
+        var record = manager.playerPersonalDetails;
+
+        // The hub takes the picture address as the reply gives it; only the login page builds a social one.
+        result.FillRecord(record, _ => string.Empty);
+        if (result.HasReferralCredit)
         {
             UpdateUserReferrAmount();
             return;
         }
 
-        record.mainWallet = main.Length > 0 ? Utility.DeleteDecimals(main) : "0";
-        record.winWallet = win.Length > 0 ? Utility.DeleteDecimals(win) : "0";
-        record.gamePoints[0] = Account.LoginResult.ShownBalance(record.mainWallet, record.winWallet);
+        record.gamePoints![(int)GamePoints.Coin] = Account.LoginResult.ShownBalance(record.mainWallet, record.winWallet);
         manager.SetPlayerPersonalDetails(record);
         UpdateAllText();
         if (isLoadInGame)
@@ -166,6 +175,9 @@ public sealed partial class MainMenuController
             isLoadInGame = false;
         }
     }
+
+    /// <summary>Registers a known push token for the player the login reply named.</summary>
+    public System.Collections.IEnumerator savetocken(string tocken) => Core.Push.PushMessagingIntegration.RegisterAfterLogin(World, tocken);
 
     private void OnAppVersionReply(string serverResponse, string errorMessage)
     {
@@ -184,19 +196,25 @@ public sealed partial class MainMenuController
             return;
         }
 
-        if (maintenance)
-        {
-            ShowMessage(ReplyReader.Text(first, "maintainanceMsg"), World.Quit, "OK");
-        }
-        else if (version != ApplicationVersion)
+        versionAnswered = true;
+
+        // Another version always asks for the update, in maintenance too: this build cannot go on either way.
+        if (version != ApplicationVersion)
         {
             ShowMessage(UpdateQuestion, () =>
             {
-                OpenPortal();
+                UpdateYourApp();
                 Invoke(World.Quit, 1f);
             }, World.Quit, "Update", "Cancel");
         }
+        else if (maintenance)
+        {
+            ShowMessage(ReplyReader.Text(first, "maintainanceMsg"), World.Quit, "OK");
+        }
     }
+
+    /// <summary>Opens the operator's web portal, where the latest version is.</summary>
+    public void UpdateYourApp() => OpenPortal();
 
     private void OnProgressReply(string serverResponse)
     {
@@ -210,6 +228,7 @@ public sealed partial class MainMenuController
         if (progress.Length > 10 && GlobalGameManager.Instance is { } manager)
         {
             manager.SetPlayerProgressData(GameServices.Of(World).Prefs.GetPlayerProgressData(progress.Replace("\\", string.Empty, StringComparison.Ordinal)), false);
+            UpdateLevel();
         }
     }
 
@@ -304,6 +323,4 @@ public sealed partial class MainMenuController
         }
     }
 
-    private static int Int(JsonObject node, string key) =>
-        int.TryParse(ReplyReader.Text(node, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
@@ -31,7 +32,22 @@ public sealed partial class MainMenuController
     /// <summary>The unfinished-table probe, made at each start and when the network returns.</summary>
     public Func<World, GameObject?, GameObject>? previousGameStatus;
 
+    public const string RetryText = "Retry";
+
     private ScheduledCall? netCheck;
+
+    // The operator has answered a login of this root (accepted, refused or takeover): no retry is due.
+    private bool loginAnswered;
+
+    // The version check got a readable answer; until then each retry asks again.
+    private bool versionAnswered;
+
+    private ScheduledCall? loginRetry;
+    private int loginRetryWait = SocketReconnectProcedure.FirstBackgroundWait;
+
+    // The failure in hand came from a retry the player did not ask for, so no new box comes up for it.
+    private bool silentLoginAttempt;
+    private bool retryBoxShown;
 
     protected override void Start()
     {
@@ -75,6 +91,7 @@ public sealed partial class MainMenuController
         if (IsUserLoggedIn())
         {
             ToggleScreen(ScreenType.MAIN_MENU, true, true);
+            UpdateAllText();
             if (WebServices.instance?.IsInternetAvailable() ?? false)
             {
                 FetchUserRecords(false, false);
@@ -82,7 +99,6 @@ public sealed partial class MainMenuController
             }
 
             ToggleNetCheckRoutine(true);
-            UpdateAllText();
             return;
         }
 
@@ -98,7 +114,9 @@ public sealed partial class MainMenuController
         yield return new WaitForSeconds(SplashHideWait);
         if (GlobalGameManager.Instance?.playerPersonalDetails.IsOtpVerified ?? false)
         {
+            // The stored name and balance show until the login's reply brings the current ones.
             ToggleScreen(ScreenType.MAIN_MENU, true, true);
+            UpdateAllText();
             if (WebServices.instance?.IsInternetAvailable() ?? false)
             {
                 FetchUserRecords(false, false);
@@ -119,6 +137,8 @@ public sealed partial class MainMenuController
     /// <summary>The automatic login with the stored credentials, which also refreshes the wallet.</summary>
     public void FetchUserRecords(bool isUpdateDeviceId, bool isCheckLoginSessions)
     {
+        silentLoginAttempt = false;
+        CancelLoginRetry();
         ToggleScreen(isCheckLoginSessions ? ScreenType.LOADING : ScreenType.FETCHING_DATA, true);
         if (progressBarImage != null)
         {
@@ -136,6 +156,76 @@ public sealed partial class MainMenuController
 
     /// <summary>A silent re-login: no screen, no version check, no session check.</summary>
     public void refersh_all_data() => SendRequest(RequestType.Login, LoginBody(), OnServerResponseFound, OnProgressBarUpdated);
+
+    /// <summary>
+    /// The operator gave no readable answer to a login: the main menu stays with the stored texts, the box offers
+    /// Retry, and the login goes out again on the session socket's growing waits until the operator answers.
+    /// </summary>
+    public void OnLoginUnanswered()
+    {
+        if (!silentLoginAttempt && !retryBoxShown)
+        {
+            retryBoxShown = true;
+            ShowMessage(ServerNotRespondingText, OnClickOnRetryLogin, () => retryBoxShown = false, RetryText, "OK");
+        }
+
+        if (loginRetry == null && GlobalGameManager.Instance is { playerPersonalDetails.IsOtpVerified: true })
+        {
+            loginRetry = Invoke(RetryLoginQuietly, loginRetryWait);
+            loginRetryWait = SocketReconnectProcedure.NextBackgroundWait(loginRetryWait);
+        }
+    }
+
+    /// <summary>The box's Retry: the automatic login again at once, as at start-up.</summary>
+    public void OnClickOnRetryLogin()
+    {
+        retryBoxShown = false;
+        loginRetryWait = SocketReconnectProcedure.FirstBackgroundWait;
+        FetchUserRecords(false, false);
+    }
+
+    /// <summary>A login retry is waiting for its time.</summary>
+    public bool IsLoginRetryPending => loginRetry is { IsCancelled: false };
+
+    private void RetryLoginQuietly()
+    {
+        loginRetry = null;
+        if (loginAnswered || !IsUserLoggedIn())
+        {
+            return;
+        }
+
+        if (!(WebServices.instance?.IsInternetAvailable() ?? false))
+        {
+            ToggleNetCheckRoutine(true);
+            return;
+        }
+
+        // No overlay: the player may be in another screen of the menu meanwhile.
+        silentLoginAttempt = true;
+        SendRequest(RequestType.Login, LoginBody(), OnServerResponseFound);
+        if (!versionAnswered && !isLoadInGame)
+        {
+            CheckAppVersion();
+        }
+    }
+
+    private void CancelLoginRetry()
+    {
+        loginRetry?.Cancel();
+        loginRetry = null;
+    }
+
+    /// <summary>The operator answered at last: the box that offered Retry has nothing left to offer.</summary>
+    private void CloseRetryBox()
+    {
+        loginRetryWait = SocketReconnectProcedure.FirstBackgroundWait;
+        if (retryBoxShown)
+        {
+            retryBoxShown = false;
+            DestroyOldScreens(ScreenType.MESSAGE, false, false);
+        }
+    }
 
     public void CheckAppVersion() => SendRequest(RequestType.GetAppVersion, "{}", OnServerResponseFound);
 

@@ -18,6 +18,9 @@ public sealed partial class MainMenuController
     /// <summary>The player's avatar: a circle with the initials of the name until a picture comes.</summary>
     public Image? avatarImage;
 
+    /// <summary>The built-in avatar a guest gets.</summary>
+    public const string DefaultAvatar = "avatar_0";
+
     /// <summary>Shows the record's wallets and name; a guest's texts keep what they showed last.</summary>
     public void UpdateAllText()
     {
@@ -29,12 +32,12 @@ public sealed partial class MainMenuController
 
         if (coinText != null)
         {
-            coinText.Value = GlobalGameManager.FormatAmount(Amount(record.mainWallet));
+            coinText.Value = GlobalGameManager.FormatWalletAmount(Amount(record.mainWallet));
         }
 
         if (bonusText != null)
         {
-            bonusText.Value = GlobalGameManager.FormatAmount(Amount(record.winWallet));
+            bonusText.Value = GlobalGameManager.FormatWalletAmount(Amount(record.winWallet));
         }
 
         if (userName != null)
@@ -42,11 +45,23 @@ public sealed partial class MainMenuController
             userName.Value = record.userName;
         }
 
-        if (avatarImage != null)
+        UpdateUserProfile();
+    }
+
+    /// <summary>The avatar: the player's initials while somebody is logged in, the plain default figure after a logout.</summary>
+    public void UpdateUserProfile()
+    {
+        if (avatarImage == null)
         {
-            avatarImage.Sprite = Engine.Art.AvatarArt.ForName(UiServices.Art(World), record.userName);
-            avatarImage.Color = Engine.Rendering.Color.White;
+            return;
         }
+
+        var record = GlobalGameManager.Instance?.playerPersonalDetails;
+        var art = UiServices.Art(World);
+        avatarImage.Sprite = record is { IsOtpVerified: true } && record.userName != "Guest"
+            ? Engine.Art.AvatarArt.ForName(art, record.userName)
+            : art.Get(DefaultAvatar);
+        avatarImage.Color = Engine.Rendering.Color.White;
     }
 
     private static decimal Amount(string text) =>

@@ -37,10 +37,16 @@ public sealed partial class MainMenuController : Component
     public Image? progressBarImage;
 
     private ScheduledCall? pendingUnlock;
+    private GlobalGameManager? profileSource;
 
     protected override void Awake()
     {
         instance = this;
+        profileSource = GlobalGameManager.Instance;
+        if (profileSource != null)
+        {
+            profileSource.PlayerProfileImageChanged += UpdateUserProfile;
+        }
 
         // The REST client shows its failures in this stack's message box.
         if (Core.Web.WebServices.instance is { } web)
@@ -54,6 +60,11 @@ public sealed partial class MainMenuController : Component
         if (instance == this)
         {
             instance = null;
+        }
+
+        if (profileSource != null)
+        {
+            profileSource.PlayerProfileImageChanged -= UpdateUserProfile;
         }
 
         if (Core.Web.WebServices.instance is { } web && web.messagePresenter == this)

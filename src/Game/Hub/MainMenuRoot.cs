@@ -38,6 +38,11 @@ public static class MainMenuRoot
         }
 
         controller.screens = templates.All();
+
+        // Until the first screen decision nothing of the menu may show: not the bar of a player not known yet.
+        var cover = Ui.CreatePanel(root, "GameHide", Palette.Hub);
+        cover.RaycastTarget = true;
+        controller.gamehide = cover.GameObject;
         root.AddComponent<DeviceButtonHandller>();
         return root;
     }
@@ -84,7 +89,7 @@ public static class MainMenuRoot
         back.CornerRadius = 50f;
         var caption = Ui.CreateText(chip, "Label", label, 26f, Palette.TextMuted, TextAnchor.UpperCenter);
         caption.RectTransform.Stretch(20, 8, 20, 50);
-        var amount = Ui.CreateText(chip, "Amount", "₹ 0", 40f, Palette.Gold, TextAnchor.LowerCenter, FontStyle.Bold);
+        var amount = Ui.CreateText(chip, "Amount", string.Empty, 40f, Palette.Gold, TextAnchor.LowerCenter, FontStyle.Bold);
         amount.RectTransform.Stretch(20, 40, 20, 10);
         return amount;
     }

@@ -58,6 +58,19 @@ public sealed class FormCheckTests
     }
 
     [Fact]
+    public async Task The_login_pages_mobile_field_takes_ten_digits_and_sends_those()
+    {
+        await using var sys = await StartAsync();
+        sys.Open(RegistrationScreens.LOGIN);
+        sys.Fill(("EmailId", "98765432101234"), ("Password", "abcdef"));
+        Assert.Equal("9876543210", sys.TextIn("EmailId"));
+        sys.Agree();
+        sys.Tap("Login");
+        var login = await sys.StandIn.WaitForRequestAsync("/login");
+        Assert.Equal("9876543210", login.Field("email"));
+    }
+
+    [Fact]
     public async Task Tab_walks_the_sign_up_slots_in_order_and_the_empty_ones_select_nothing()
     {
         await using var sys = await StartAsync(withStandIn: false);

@@ -28,6 +28,14 @@ public class BackKeyTests
     public async Task OnTheMainMenu(ScreenType top, ScreenType? then, string? text)
     {
         await using var sys = await StartAsync();
+
+        // As a player meets them: the main menu under the screen the key acts on.
+        if (top != ScreenType.MAIN_MENU)
+        {
+            Show(ScreenType.MAIN_MENU);
+            sys.Host.Advance(0.7f);
+        }
+
         Show(top);
         sys.Host.Advance(0.7f);
         sys.Host.Press(Key.Escape);
@@ -40,6 +48,13 @@ public class BackKeyTests
         else
         {
             Assert.Equal(top, Menu.GetDestroyableActiveScreen());
+        }
+
+        if (then == ScreenType.MAIN_MENU)
+        {
+            sys.Host.Advance(0.7f);
+            Assert.Null(Screen(top));
+            Assert.Equal(ScreenType.MAIN_MENU, Menu.GetDestroyableActiveScreen());
         }
 
         if (text != null)
@@ -66,7 +81,7 @@ public class BackKeyTests
         Assert.Null(Screen(ScreenType.MESSAGE));
     }
 
-    private sealed class TableStack : Component, IInGameScreenManager
+    private sealed class TableStack : Component, IInGameScreenManager, IOpenCardHistoryPanel
     {
         public InGameScreens Top { get; set; } = InGameScreens.NULL;
 
@@ -93,12 +108,15 @@ public class BackKeyTests
         public void DestroyOldScreen(InGameScreens screen, bool isLockButton) => Calls.Add($"close {screen}");
 
         public void GoToMainMenu(bool sendLeave) => Calls.Add($"main menu {sendLeave}");
+
+        public void ClosePanel() => Calls.Add("close history");
     }
 
     [Theory]
     [InlineData(InGameScreens.DiscardPopUp, "Leave_Room")]
     [InlineData(InGameScreens.ResultScreen, "Leave_Room")]
     [InlineData(InGameScreens.LeavePopUp, "Leave_Room")]
+    [InlineData(InGameScreens.OpenCardHistory, "close history")]
     [InlineData(InGameScreens.Settings, "Settings")]
     [InlineData(InGameScreens.Chat, "Chat")]
     [InlineData(InGameScreens.PLAY_WITH_FRIENDS, "main menu True")]

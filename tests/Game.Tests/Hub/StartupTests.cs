@@ -1,3 +1,4 @@
+using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
@@ -47,7 +48,7 @@ public class StartupTests
         WaitForLoginAnswer(sys);
         Assert.Equal(account.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal("Asha", sys.Host.TextOf("MainMenu/TopBar/PlayerName"));
-        Assert.Equal("12345679", sys.Host.TextOf("MainMenu/TopBar/MainWallet/Amount"));
+        Assert.Equal("12345678.50", sys.Host.TextOf("MainMenu/TopBar/MainWallet/Amount"));
         Assert.Equal("20", sys.Host.TextOf("MainMenu/TopBar/WinWallet/Amount"));
         var record = GlobalGameManager.Instance!.playerPersonalDetails;
         Assert.Equal("12345678.50", record.mainWallet);
@@ -163,4 +164,114 @@ public class StartupTests
         Assert.False(MainMenuController.instance!.IsNetCheckRunning);
         await sys.StandIn.WaitForRequestAsync("/login");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task WithTheOperatorDownAtStartThePlayerGetsInAsSoonAsItAnswers(bool pressRetry)
+    {
+        var (sys, account) = await StartAsync();
+        await using var _ = sys;
+        await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { MainWallet = "1234.56", WinWallet = "0.5" });
+        await sys.StandIn.StopAsync();
+        AdvanceTo(sys, 2.8);
+        sys.WaitFor(() => MainMenuController.instance!.IsLoginRetryPending, "the login to find the operator gone");
+        sys.Host.Advance(1.5f);
+        Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
+        Assert.True(Shows(ScreenType.MAIN_MENU));
+        Assert.True(sys.Host.SeesText(MainMenuController.RetryText));
+        Assert.Equal(("Asha", "10"), (sys.Host.TextOf(NamePath), sys.Host.TextOf(MainWalletPath)));
+
+        await sys.StandIn.RestartAsync();
+        if (pressRetry)
+        {
+            sys.Host.Click("YesButton");
+        }
+
+        // The quiet retry comes on the first of the growing waits; the Retry button at once.
+        sys.Host.RealSleepPerFrame = 0.002f;
+        sys.Host.RunUntil(() => sys.Host.TextOf(MainWalletPath) == "1234.56", pressRetry ? 2f : 8f, "the balance of a retried login");
+        sys.Host.RealSleepPerFrame = 0f;
+        Assert.Equal("0.50", sys.Host.TextOf(WinWalletPath));
+        sys.Host.Advance(1f);
+        Assert.False(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
+        Assert.False(MainMenuController.instance!.IsLoginRetryPending);
+    }
+
+    public static TheoryData<string, bool, string, string, string> LoginReplies => new()
+    {
+        // the login reply, whether it logs in, then main wallet, win wallet and shown balance of the record
+        { """{"status":true,"result":{"userId":"77","userName":"Ravi","mainWallet":150.75,"winWallet":20}}""", true, "150.75", "20.00", "170.75" },
+        { """{"status":false,"success":"6","result":{"userId":"78","userName":"Ravi","mainWallet":"0.5"}}""", true, "0.50", "0", "0.5" },
+        { """{"status":true,"result":{"userId":"79","userName":"Ravi"}}""", true, "0", "0", "0" },
+        { """{"status":true,"result":{"userId":"7x","userName":"Ravi","mainWallet":"99"}}""", false, "10.00", "0.00", "000" },
+        { """{"status":true,"result":{"userId":"80","userName":"Ravi","mainWallet":"ten"}}""", false, "10.00", "0.00", "000" },
+        { """{"status":true,"result":{"userId":"81","userName":"Ravi","winWallet":{"v":1}}}""", false, "10.00", "0.00", "000" },
+        { """{"status":true}""", false, "10.00", "0.00", "000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginReplies))]
+    public async Task TheAutomaticLoginTakesAReplyWholeOrNotAtAll(string reply, bool logsIn, string main, string win, string coin)
+    {
+        var (sys, account) = await StartAsync(beforeHub: s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", reply)).GetAwaiter().GetResult());
+        await using var __ = sys;
+        AdvanceTo(sys, 2.8);
+        WaitForLoginAnswer(sys);
+        var record = GlobalGameManager.Instance!.playerPersonalDetails;
+        Assert.Equal((main, win, coin), (record.mainWallet, record.winWallet, record.gamePoints![0]));
+        Assert.Equal(logsIn ? "Ravi" : "Asha", sys.Host.TextOf(NamePath));
+        Assert.Equal(!logsIn, sys.Host.SeesText(MainMenuController.ServerNotRespondingText));
+        if (!logsIn)
+        {
+            // Nothing of the unreadable reply was taken, and the login is tried again.
+            Assert.Equal(account.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(MainMenuController.instance!.IsLoginRetryPending);
+            var stored = StoredJson.TryRead<PlayerPersonalDetails>(sys.Preferences.GetString(nameof(PrefsKey.PersonalDetails)));
+            Assert.Equal(("Asha", "10.00"), (stored!.userName, stored.mainWallet));
+        }
+    }
+
+    public static TheoryData<string, string, string, string?, bool> VersionReplies => new()
+    {
+        // published version, maintenance, the text shown, the button pressed, whether the app quits
+        { MainMenuController.ApplicationVersion, "No", string.Empty, null, false },
+        { "9.9.9", "No", MainMenuController.UpdateQuestion, "NoButton", true },
+        { MainMenuController.ApplicationVersion, "Yes", "Back at noon", "OkButton", true },
+        { "9.9.9", "Yes", MainMenuController.UpdateQuestion, "YesButton", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(VersionReplies))]
+    public async Task TheVersionAndMaintenanceCheck(string version, string maintenance, string text, string? press, bool quits)
+    {
+        var browser = new Support.RecordingBrowser();
+        var sys = await SystemHost.StartAsync(new SystemHostOptions { StartHub = false, Browser = browser });
+        await using var _ = sys;
+        await StoredPlayer.SeedAsync(sys);
+        await sys.StandIn.SetAppSettingsAsync(version: version, maintainance: maintenance, maintainanceMsg: "Back at noon");
+        sys.LoadHub();
+        AdvanceTo(sys, 2.8);
+        await sys.StandIn.WaitForRequestAsync("/getSettings");
+        WaitForLoginAnswer(sys);
+        if (press == null)
+        {
+            sys.Host.Advance(1f);
+            Assert.False(Shows(ScreenType.MESSAGE));
+            Assert.False(sys.Host.World.QuitRequested);
+            return;
+        }
+
+        sys.WaitFor(() => sys.Host.SeesText(text), text);
+        Assert.False(maintenance == "Yes" && text != "Back at noon" && sys.Host.SeesText("Back at noon"));
+        sys.Host.Advance(0.6f);
+        sys.Host.Click(press);
+        sys.Host.Advance(1.2f);
+        Assert.Equal(quits, sys.Host.World.QuitRequested);
+        Assert.Equal(press == "YesButton", browser.Opened.Count == 1);
+    }
+
+    private const string NamePath = "MainMenu/TopBar/PlayerName";
+    private const string MainWalletPath = "MainMenu/TopBar/MainWallet/Amount";
+    private const string WinWalletPath = "MainMenu/TopBar/WinWallet/Amount";
 }

@@ -14,6 +14,16 @@ internal static class StoredPlayer
     public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(string mobile = "9876543210", Action<SystemHost>? beforeHub = null)
     {
         var sys = await SystemHost.StartAsync(new SystemHostOptions { StartHub = false });
+        var account = await SeedAsync(sys, mobile);
+        beforeHub?.Invoke(sys);
+        sys.LoadHub();
+        return (sys, account);
+    }
+
+    /// <summary>Creates the account on the stand-in and stores its session in a system whose hub has not started.</summary>
+    public static async Task<StandInAccount> SeedAsync(SystemHost sys, string mobile = "9876543210")
+    {
+        ArgumentNullException.ThrowIfNull(sys);
         var account = await sys.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = mobile, Password = Password, UserName = "Asha" });
         var record = new PlayerPersonalDetails
         {
@@ -30,9 +40,7 @@ internal static class StoredPlayer
         sys.Preferences.SetInt(nameof(PrefsKey.UserId), int.Parse(account.UserId, CultureInfo.InvariantCulture));
         sys.Preferences.Save();
         sys.Credentials.Set(AccountCredential.Name, Password);
-        beforeHub?.Invoke(sys);
-        sys.LoadHub();
-        return (sys, account);
+        return account;
     }
 
     /// <summary>Steps game time until <paramref name="at"/> seconds after the hub started, letting network replies in.</summary>

@@ -76,6 +76,28 @@ public sealed class PushMessagingIntegration : Component
         world.FindObjectOfType<IHubMainMenu>()?.ShowMessage(ErrorLabel + ": " + error, null, "OK");
     }
 
+    /// <summary>
+    /// The post-login step of the hub and the login page: registers a known token for the logged-in user (the
+    /// stored user id standing in before the reply set one), or keeps it for the next login when nobody is known.
+    /// </summary>
+    public static IEnumerator RegisterAfterLogin(World world, string tocken)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var userId = GlobalGameManager.USER_ID > 0 ? GlobalGameManager.USER_ID : GameServices.Of(world).Prefs.GetInt(PrefsKey.UserId, 0);
+        if (userId <= 0)
+        {
+            if (GlobalGameManager.Instance is { IsDestroyed: false } manager)
+            {
+                manager.ispushtoken_submit = false;
+                manager.pushtoken = tocken;
+            }
+
+            yield break;
+        }
+
+        yield return SendDeviceTokenRequest(world, userId, tocken);
+    }
+
     protected override void Awake()
     {
         if (instance is not { IsDestroyed: false })

@@ -69,7 +69,7 @@ public sealed class DeviceButtonHandller : Component
         menu.ToggleButtonLock(true);
     }
 
-    private static void BackAtTable(IInGameScreenManager table)
+    private void BackAtTable(IInGameScreenManager table)
     {
         switch (table.GetDestroyableActiveScreen())
         {
@@ -83,6 +83,9 @@ public sealed class DeviceButtonHandller : Component
                 break;
             case InGameScreens.MessageScreen:
                 MessageScript.instance?.OnClickOnClosePopUp();
+                break;
+            case InGameScreens.OpenCardHistory:
+                World.FindObjectOfType<IOpenCardHistoryPanel>()?.ClosePanel();
                 break;
             case InGameScreens.Settings:
                 table.HandleUiEvents(InGameUiEvents.Settings);
@@ -98,7 +101,8 @@ public sealed class DeviceButtonHandller : Component
 
     private void BackAtMainMenu(MainMenuController menu)
     {
-        switch (menu.GetDestroyableActiveScreen())
+        var top = menu.GetDestroyableActiveScreen();
+        switch (top)
         {
             case ScreenType.MAIN_MENU:
                 menu.HandleUiEvents(MainMenuButtonEvent.QUIT_GAME);
@@ -123,6 +127,8 @@ public sealed class DeviceButtonHandller : Component
             case ScreenType.PLAYER_PROFILE:
             case ScreenType.TABLE_SELECTION:
             case ScreenType.TUTORIAL:
+                // The main menu is already under these on its own layer: showing it alone would leave them on top.
+                menu.DestroyOldScreens(top, true, false);
                 ShowMainMenu(menu);
                 break;
             case ScreenType.PAYMENT:

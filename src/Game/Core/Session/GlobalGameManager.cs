@@ -155,6 +155,15 @@ public sealed partial class GlobalGameManager : Component
     public static string FormatAmount(decimal amount) =>
         decimal.Round(amount, 0, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A wallet balance as it is, never rounded: a whole amount without decimals, anything with paise with (at
+    /// least) two decimals, so no player sees more money than the wallet holds.
+    /// </summary>
+    public static string FormatWalletAmount(decimal amount) =>
+        amount == decimal.Truncate(amount)
+            ? decimal.Truncate(amount).ToString("0", CultureInfo.InvariantCulture)
+            : amount.ToString("0.00##########################", CultureInfo.InvariantCulture);
+
     protected override void Start()
     {
         if (!KeepAlive.Claim(ref Instance, this))

@@ -68,6 +68,12 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
 
     public SocketState State { get; set; } = SocketState.NULL;
 
+    /// <summary>
+    /// Messages that must reach the server even when the connection is reset at once, such as a table's leave
+    /// message: a reset sends those still queued before it empties the queue and closes the connection.
+    /// </summary>
+    public IReadOnlySet<string> LeaveEvents { get; init; } = new HashSet<string>();
+
     public bool IsConnectionOpen => Connection is { State: SocketConnectionState.Connected };
 
     /// <summary>Starts both queue ticks, each unless it runs already; the first tick comes one period from now.</summary>
@@ -87,6 +93,7 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     /// <summary>Closes an open connection, empties both queues, stops their ticks and sets the state NULL.</summary>
     public void ResetConnection(bool isReconnecting)
     {
+        SendLeaveMessages();
         if (IsConnectionOpen)
         {
             logger.LogInformation("{Client} ResetConnection - closing socket (reconnecting={Reconnecting})", LogName, isReconnecting);
@@ -100,6 +107,22 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
         readTimer = null;
         sendTimer = null;
         State = SocketState.NULL;
+    }
+
+    /// <summary>Sends the queued leave messages now, in their order, and takes them out of the queue.</summary>
+    public void SendLeaveMessages()
+    {
+        if (LeaveEvents.Count == 0)
+        {
+            return;
+        }
+
+        var leaving = Requests.Where(r => LeaveEvents.Contains(r.emitEvent)).ToList();
+        foreach (var request in leaving)
+        {
+            Requests.Remove(request);
+            Send(request);
+        }
     }
 
     /// <summary>Drops the current connection without a callback and opens a new one. Every attempt goes through here.</summary>
@@ -145,6 +168,11 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
 
         var request = Requests[0];
         Requests.RemoveAt(0);
+        Send(request);
+    }
+
+    private void Send(SocketRequest request)
+    {
         var connection = Connection;
         if (request.plainDataToBeSend != null)
         {

@@ -34,6 +34,9 @@ public sealed class SocketReconnectProcedure
 
     public const int LongestBackgroundWait = 30;
 
+    /// <summary>The wait after <paramref name="wait"/> in the quiet rounds: doubled, up to the longest.</summary>
+    public static int NextBackgroundWait(int wait) => Math.Min(wait * 2, LongestBackgroundWait);
+
     private readonly Component owner;
     private readonly ISocketReconnectTarget target;
     private readonly ILogger logger;
@@ -110,7 +113,7 @@ public sealed class SocketReconnectProcedure
             }
 
             yield return new WaitForSeconds(wait);
-            wait = Math.Min(wait * 2, LongestBackgroundWait);
+            wait = NextBackgroundWait(wait);
         }
     }
 

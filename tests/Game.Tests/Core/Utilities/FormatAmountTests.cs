@@ -21,6 +21,18 @@ public sealed class FormatAmountTests
     public void Rounds_halves_away_from_zero_and_keeps_every_digit(string amount, string shown) =>
         Assert.Equal(shown, GlobalGameManager.FormatAmount(decimal.Parse(amount, CultureInfo.InvariantCulture)));
 
+    [Theory]
+    [InlineData("1234.56", "1234.56")]
+    [InlineData("0.50", "0.50")]
+    [InlineData("0.5", "0.50")]
+    [InlineData("150.00", "150")]
+    [InlineData("0", "0")]
+    [InlineData("12345678.50", "12345678.50")]
+    [InlineData("0.555", "0.555")]
+    [InlineData("-20.1", "-20.10")]
+    public void A_wallet_shows_its_exact_amount_with_two_decimals_when_it_has_paise(string amount, string shown) =>
+        Assert.Equal(shown, GlobalGameManager.FormatWalletAmount(decimal.Parse(amount, CultureInfo.InvariantCulture)));
+
     [Fact]
     public void Writes_no_separators_whatever_the_culture()
     {

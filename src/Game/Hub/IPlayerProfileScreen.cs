@@ -1,0 +1,11 @@
+namespace Maltrove.Hub;
+
+/// <summary>What the hub needs of the profile screen: switching it to one of its tabs.</summary>
+public interface IPlayerProfileScreen
+{
+    /// <summary>The tab shown: 2 is the KYC tab.</summary>
+    int currentScreenIndex { get; set; }
+
+    /// <summary>Shows the tab of <see cref="currentScreenIndex"/> and hides the others.</summary>
+    void ActivateOnlyOneScreen();
+}
