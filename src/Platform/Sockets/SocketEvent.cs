@@ -8,15 +8,23 @@ public sealed class SocketEvent
 {
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = SafeJson.MaxDepth };
 
-    /// <exception cref="JsonException">The arguments are not JSON, hold a key twice or nest too deep.</exception>
+    /// <exception cref="JsonException">The arguments are not JSON, hold a key twice or one that cannot be decoded, or nest too deep.</exception>
     public SocketEvent(string name, string argumentsJson)
     {
         Name = name;
         ArgumentsJson = string.IsNullOrEmpty(argumentsJson) ? "[]" : argumentsJson;
-        using var document = JsonDocument.Parse(ArgumentsJson, Strict);
-        Arguments = document.RootElement.ValueKind == JsonValueKind.Array
-            ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
-            : [document.RootElement.Clone()];
+        try
+        {
+            using var document = JsonDocument.Parse(ArgumentsJson, Strict);
+            Arguments = document.RootElement.ValueKind == JsonValueKind.Array
+                ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
+                : [document.RootElement.Clone()];
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A key that cannot be decoded (met while looking for a key given twice), or a text that is no UTF-16.
+            throw new JsonException("The arguments hold a text that cannot be read.", ex);
+        }
     }
 
     public string Name { get; }
