@@ -23,6 +23,11 @@ public static class Scenes
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(SettingsScene.Name, SettingsScene.Build);
         world.Scenes.Register(GalleryScene.PortraitName, GalleryScene.BuildPortrait);
+        if (world.Services.Get<GameServices>()?.Settings.Debug == true)
+        {
+            world.Scenes.Register(RummyTablePreview.SceneName, RummyTablePreview.Build);
+        }
+
         if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);

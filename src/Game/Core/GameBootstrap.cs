@@ -5,6 +5,7 @@ using Maltrove.Core.Sockets;
 using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
 using Maltrove.Hub.Screens;
 
 namespace Maltrove.Core;
@@ -19,6 +20,9 @@ public sealed class GameBootstrap
     /// <summary>The name every game loads to come back to the hub.</summary>
     public const string HubScene = "GameScene 1";
 
+    /// <summary>The dialogs over every screen root and game scene draw above them.</summary>
+    public const int DialogSortingOrder = 100;
+
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = WithAccountPages();
 
@@ -26,7 +30,7 @@ public sealed class GameBootstrap
     public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
 
     /// <summary>The rummy table's screen root.</summary>
-    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = EmptyRoot("GamePlay");
+    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = TableShell.TableShellRoot.Template();
 
     /// <summary>Further objects of the hub scene (screens, canvases), made after the keep-alive objects.</summary>
     public Action<World>? BuildHubScreens { get; init; }
@@ -44,7 +48,15 @@ public sealed class GameBootstrap
         var manager = world.CreateObject(nameof(GlobalGameManager)).AddComponent<GlobalGameManager>();
         manager.gameScensPrefabs = [MainMenuRoot ?? Hub.MainMenuRoot.Template(Screens), GamePlayRoot];
         manager.gamePackage = GameServices.Of(world).Constants.GAME_PACKAGE;
-        world.CreateObject(nameof(LoginSession)).AddComponent<LoginSession>();
+        var session = world.CreateObject(nameof(LoginSession));
+        var login = session.AddComponent<LoginSession>();
+        login.exitDialogPrefab = TableShell.ExitDialogTemplate.Landscape;
+        login.exitDialogPotraitPrefab = TableShell.ExitDialogTemplate.Portrait;
+
+        // The dialogs' parent lives with the session, so a dialog left open across a scene load is still closed by its own button.
+        var dialogs = Ui.CreateCanvas(world, "DialogParent", DialogSortingOrder);
+        dialogs.GameObject.SetParent(session);
+        login.exitDialogPrefabParent = dialogs.GameObject;
         world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();
         world.CreateObject(nameof(WebServices)).AddComponent<WebServices>();
         SoundManagerTemplate.Build(world);
@@ -61,5 +73,4 @@ public sealed class GameBootstrap
         return screens;
     }
 
-    private static Func<World, GameObject?, GameObject> EmptyRoot(string name) => (world, parent) => world.CreateObject(name, parent);
 }

@@ -33,5 +33,12 @@ public static class SystemStatics
         PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
+        TableShell.InGameUiManager.instance = null;
+        TableShell.ChatsAnimationsManager.instance = null;
+        TableShell.ExitDialogManager.Instance = null;
+        Rummy.Table.CardsManager.ResetStatics();
+        Rummy.Table.DragHandller.instance = null;
+        Rummy.Table.Timer.instance = null;
+        Rummy.Table.DiscardedCardHistoryManager.instance = null;
     }
 }

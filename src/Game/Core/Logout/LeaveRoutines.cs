@@ -5,8 +5,8 @@ using Microsoft.Extensions.Logging;
 namespace Maltrove.Core.Logout;
 
 /// <summary>
-/// The leave routines of the games, one row per game, that a forced logout runs for whichever game is open. Each
-/// game registers its row when it is registered with the world; the rows run in the order of
+/// The leave routines of the games, one row per game, that a forced logout and the exit dialog run for whichever
+/// game is open. Each game registers its row when it is registered with the world; the rows run in the order of
 /// <see cref="ForcedLogoutGame"/>, each independently of the others.
 /// </summary>
 public sealed class LeaveRoutines
@@ -45,6 +45,19 @@ public sealed class LeaveRoutines
     /// </summary>
     public void ExitGameForLogout(ILogger logger)
     {
+        if (ExitPresentGames(logger) == 0)
+        {
+            logger.LogWarning("[AuthSocket] Logout - no game was left; returning to the hub");
+            LoadHub();
+        }
+    }
+
+    /// <summary>
+    /// Runs the leave routine of every open game, each once, and tells how many ran to their end. The exit
+    /// dialog's leave button calls it too, so one list serves both ways out of a game.
+    /// </summary>
+    public int ExitPresentGames(ILogger logger)
+    {
         ArgumentNullException.ThrowIfNull(logger);
         var left = 0;
         foreach (var row in rows.Values.ToArray())
@@ -55,11 +68,7 @@ public sealed class LeaveRoutines
             }
         }
 
-        if (left == 0)
-        {
-            logger.LogWarning("[AuthSocket] Logout - no game was left; returning to the hub");
-            LoadHub();
-        }
+        return left;
     }
 
     /// <summary>Runs one leave routine; a failure is logged and the caller goes on.</summary>

@@ -42,6 +42,15 @@ public sealed class SoundLibrary
             new ClipSynth(0.25f, 31).Tone(0f, 0.25f, 160f, 90f, 1f, 0.002f, 0.07f, 1f, 0.4f).Noise(0f, 0.05f, 0.4f, 0.001f, 0.015f, 2500f).Build("slotSound[1]", 0.7f),
             Arpeggio("slotSound[2]", [G4, C5, E5, G5, C6, G5, C6], 0.07f, 1.2f),
         ];
+        animationSound =
+        [
+            new ClipSynth(0.3f, 61).Tone(0f, 0.3f, C5, G5, 0.8f, 0.004f, 0.12f, 1f, 0.3f).Build("animationSound[0]", 0.5f),
+            Arpeggio("animationSound[1]", [E5, G5, E5, G5], 0.06f, 0.8f),
+            new ClipSynth(0.45f, 63).Tone(0f, 0.2f, G4, G4, 0.8f, 0.004f, 0.1f).Tone(0.18f, 0.27f, C5, C5, 0.8f, 0.004f, 0.15f).Build("animationSound[2]", 0.5f),
+            Arpeggio("animationSound[3]", [C5, E5, G5, C6], 0.05f, 0.8f),
+            new ClipSynth(0.35f, 65).Tone(0f, 0.35f, 220f, 140f, 0.9f, 0.004f, 0.15f, 1f, 0.4f, 0.3f).Build("animationSound[4]", 0.55f),
+            new ClipSynth(0.3f, 66).Tone(0f, 0.3f, 400f, 1200f, 0.8f, 0.004f, 0.1f, 1f, 0.2f).Build("animationSound[5]", 0.5f),
+        ];
         diceRollClip = Rattle(nameof(diceRollClip), 0.9f, 12, 41);
         coinFlipClip = CoinFlip();
         timerSound = new ClipSynth(0.12f, 43).Tone(0f, 0.08f, 1500f, 1400f, 1f, 0.0005f, 0.02f, 1f, 0.3f).Build(nameof(timerSound), 0.5f);
@@ -87,6 +96,9 @@ public sealed class SoundLibrary
 
     /// <summary>The slot machine's spin, reel stop and win.</summary>
     public IReadOnlyList<AudioClip> slotSound { get; }
+
+    /// <summary>The sound of each thrown emoji, by the emoji's number.</summary>
+    public IReadOnlyList<AudioClip> animationSound { get; }
 
     public AudioClip diceRollClip { get; }
 

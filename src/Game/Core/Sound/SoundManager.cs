@@ -69,6 +69,9 @@ public sealed class SoundManager : Component, Screens.IClickSoundPlayer
     // Effect sources and their clips.
     public AudioSource? slot;
     public List<AudioClip> slotSound = [];
+
+    /// <summary>The sound of each thrown emoji, by the emoji's number.</summary>
+    public List<AudioClip> animationSound = [];
     public AudioSource? diceRoll;
     public AudioClip? diceRollClip;
     public AudioSource? coinFlip;

@@ -41,6 +41,7 @@ public static class SoundManagerTemplate
 
         manager.slot = Source(nameof(SoundManager.slot));
         manager.slotSound = [.. clips.slotSound];
+        manager.animationSound = [.. clips.animationSound];
         manager.diceRoll = Source(nameof(SoundManager.diceRoll));
         manager.diceRollClip = clips.diceRollClip;
         manager.coinFlip = Source(nameof(SoundManager.coinFlip));

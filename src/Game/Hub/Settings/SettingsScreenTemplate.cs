@@ -87,7 +87,8 @@ public static class SettingsScreenTemplate
         return root;
     }
 
-    private static GameObject Row(GameObject panel, string name, string label, string description, float y)
+    /// <summary>A row of a settings panel: a label with a line of description, the control on its right.</summary>
+    public static GameObject Row(GameObject panel, string name, string label, string description, float y)
     {
         var row = Ui.CreatePanel(panel, name, RowColor, 20);
         row.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(RowWidth, RowHeight), new Vector2(0, y));
@@ -101,7 +102,7 @@ public static class SettingsScreenTemplate
     }
 
     // A switch of two faces, each a button: the shown face says the state, and pressing it turns to the other.
-    private static (GameObject On, GameObject Off) TwoFaceSwitch(GameObject row, string name, Action turnOff, Action turnOn)
+    public static (GameObject On, GameObject Off) TwoFaceSwitch(GameObject row, string name, Action turnOff, Action turnOn)
     {
         var holder = Ui.CreateObject(row.World, name + "Switch", row);
         holder.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(150, 70), new Vector2(-24, 0));
@@ -145,7 +146,8 @@ public static class SettingsScreenTemplate
         return go;
     }
 
-    private static Button CircleButton(GameObject parent, string name, string glyph)
+    /// <summary>A round button with one glyph, such as the close cross.</summary>
+    public static Button CircleButton(GameObject parent, string name, string glyph)
     {
         var go = Ui.CreateObject(parent.World, name, parent);
         var image = go.AddComponent<Image>();

@@ -13,6 +13,7 @@ using Maltrove.Engine.Scheduling;
 using Maltrove.Platform.Sockets;
 using Maltrove.Rummy.Engine;
 using Maltrove.Rummy.Table;
+using Maltrove.TableShell;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Rummy.Online;
@@ -23,7 +24,7 @@ namespace Maltrove.Rummy.Online;
 /// reconnect procedure and the network watchdog, and the id of the table being played, which is also stored so
 /// that the main menu can take the player back to it.
 /// </summary>
-public sealed class SocketController : Component, IRummyRound
+public sealed class SocketController : Component, IRummyRound, IAnimateRequestSender
 {
     public const float RESPONSE_READ_DELAY = SocketQueueCore<SocketResponse>.QueueTick;
 

@@ -11,6 +11,12 @@ public sealed class AllPlayersCard
     /// <summary>The dealt cards in deal order; a null entry stands for a card the table does not know.</summary>
     public List<CardData?> cardData = [];
 
+    /// <summary>The card views made for the dealt cards, in deal order (the practice deal makes them face down).</summary>
+    public List<Card> cardViews = [];
+
+    /// <summary>The seat's face in the practice toss.</summary>
+    public CardFace? cardSpriteForTossAnimation;
+
     /// <summary>Where the seat's cards fly to.</summary>
     public Vector3 cardTargetPos;
 

@@ -1,6 +1,7 @@
 using Maltrove.Core;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
+using Maltrove.Game.Tests.Support;
 
 namespace Maltrove.Game.Tests.Core.Session;
 
@@ -115,21 +116,14 @@ public sealed class ScreenRootSwapTests
     public async Task Quitting_saves_the_session_and_clears_an_open_rummy_table()
     {
         await using var sys = await SystemHost.StartAsync(Offline);
-        var table = sys.Host.World.CreateObject("RummyTable").AddComponent<FakeRummyTable>();
+        var table = sys.Host.World.CreateObject("RummyTable").AddComponent<RecordingRummyTable>();
         sys.Manager.playerPersonalDetails.userName = "Before quit";
 
         sys.Host.World.Quit();
 
-        Assert.Equal([false], table.Flushes);
+        Assert.Equal(["FlushGameData(False)"], table.Names);
         var onDisk = Maltrove.Platform.Storage.JsonFilePreferenceStore.InDataFolder(sys.DataFolder);
         Assert.Contains("Before quit", onDisk.GetString("PersonalDetails"), StringComparison.Ordinal);
-    }
-
-    private sealed class FakeRummyTable : Component, IRummyTable
-    {
-        public List<bool> Flushes { get; } = [];
-
-        public void FlushGameData(bool isResetData) => Flushes.Add(isResetData);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Core.Utilities;
-using Maltrove.Engine.Core;
+using Maltrove.Game.Tests.Support;
 
 namespace Maltrove.Game.Tests.Core.Utilities;
 
@@ -20,13 +20,8 @@ public sealed class RoomIdTests
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.Manager.SetRoomData(new RoomData { gameMode = mode, gameType = type, gameOrPoint = 101 });
-        sys.Host.World.CreateObject("RummySocket").AddComponent<Round>();
+        sys.Host.World.CreateObject("RummySocket").AddComponent<RecordingRummyRound>().roundNo = 3;
 
         Assert.Equal(shown, Utility.GetRoomId(id, withMode));
-    }
-
-    private sealed class Round : Component, IRummyRound
-    {
-        public int roundNo => 3;
     }
 }

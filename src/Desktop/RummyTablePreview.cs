@@ -1,0 +1,191 @@
+using System.Numerics;
+using Maltrove.Engine.Art;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.UI;
+using Maltrove.Rummy.Engine;
+using Maltrove.Rummy.Table;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// The rummy table's card area with a grouped hand, six seats and the turn clock running, to look at and to
+/// measure frame times on before a game fills it. The hand can be picked up and rearranged with the mouse.
+/// </summary>
+public sealed class RummyTablePreview : Component, IDragTable
+{
+    public const string SceneName = "rummy-table";
+
+    /// <summary>The seats' names, first the player's.</summary>
+    private static readonly string[] SeatNames = ["You", "Asha", "Ravi", "Meera", "Kabir", "Divya"];
+
+    /// <summary>Where the seats stand on the 1920 x 1080 canvas, first the player's.</summary>
+    private static readonly Vector2[] SeatPositions =
+    [
+        new(-700, 40), new(-820, -80), new(-460, -380), new(0, -430), new(460, -380), new(820, -60),
+    ];
+
+    private readonly List<Card> hand = [];
+    private RummyTableView? view;
+
+    public List<(Text Seconds, Image Ring)> seatClocks = [];
+
+    public bool isUserOut => false;
+
+    /// <summary>Builds the preview scene: the card area, the seats, the hand, the clock on the player's seat.</summary>
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var view = RummyTableView.Build(world, null);
+        var preview = view.GameObject.AddComponent<RummyTablePreview>();
+        preview.view = view;
+        BuildSeats(world, preview);
+        preview.DealHand();
+    }
+
+    /// <summary>Lays the hand out in its groups again, animated.</summary>
+    public void LayOut(bool isAnimate)
+    {
+        if (view?.cardsManager is not { } cards)
+        {
+            return;
+        }
+
+        var groups = new List<IReadOnlyList<Card?>>();
+        var count = hand.Count == 0 ? 0 : hand.Max(c => c.groupId) + 1;
+        for (var g = 0; g < count; g++)
+        {
+            var group = hand.Where(c => c.groupId == g).Cast<Card?>().ToList();
+            if (group.Count > 0)
+            {
+                groups.Add(group);
+            }
+        }
+
+        cards.SetCardGroupPos(groups, RummyTableView.HandAnchor, hand.Count, isAnimate);
+    }
+
+    public void ToggleFoldCard()
+    {
+    }
+
+    public void OnSelectCard(Card card, PlayerAction playerAction) => card.ToggleCardSelection();
+
+    public bool OnPlayerActionCompleted(PlayerAction playerAction, CardType place, Card? card) => false;
+
+    public void ToggleCardHighLight(bool isShow, CardType cardType, bool isHideAll)
+    {
+        if (isHideAll)
+        {
+            view?.ShowSlotHighlight(CardType.DiscardedCard, false);
+            view?.ShowSlotHighlight(CardType.FinishCard, false);
+            return;
+        }
+
+        if (isShow)
+        {
+            view?.ShowSlotHighlight(cardType == CardType.FinishCard ? CardType.DiscardedCard : CardType.FinishCard, false);
+        }
+
+        view?.ShowSlotHighlight(cardType, isShow);
+    }
+
+    /// <summary>A released card joins the group of the card nearest to it, at that card's place; else it goes back.</summary>
+    public void OnCardDragComplete(Card card, Vector2 cardInitialPos, int cardInitialLayer)
+    {
+        var nearest = Vector2.Distance(card.Transform.Position, cardInitialPos);
+        var index = -1;
+        for (var i = 0; i < hand.Count; i++)
+        {
+            var other = hand[i];
+            other.isMakeSpaceForDummyCard = false;
+            var d = Vector2.Distance(other.Transform.Position, card.Transform.Position);
+            if (other != card && d < nearest)
+            {
+                nearest = d;
+                index = i;
+                card.groupId = other.groupId;
+            }
+        }
+
+        if (index < 0)
+        {
+            card.Move(cardInitialPos, 0.3f, true);
+            card.SetLayer(cardInitialLayer);
+            return;
+        }
+
+        hand.Remove(card);
+        hand.Insert(Math.Min(index, hand.Count), card);
+        LayOut(false);
+    }
+
+    private void DealHand()
+    {
+        if (view?.cardsManager is not { } cards)
+        {
+            return;
+        }
+
+        var faces = CardsManager.cardSprites;
+        cards.SetWildJokerCard(faces.ParseCardData("four", "club"));
+        CardsManager.practiceDeck.openCardsList.Add(faces.ParseCardData("nine", "diamond"));
+        cards.SetDiscardedCard(faces.ParseCardData("nine", "diamond"), false);
+        string[][] groups =
+        [
+            ["five heart", "six heart", "seven heart"],
+            ["nine spade", "ten spade", "four diamond", "queen spade"],
+            ["king club", "king diamond", "king heart"],
+            ["two diamond", "eight club", "ace spade"],
+        ];
+        for (var g = 0; g < groups.Length; g++)
+        {
+            foreach (var name in groups[g])
+            {
+                var parts = name.Split(' ');
+                var card = cards.SpawnCard(RummyTableView.StackPosition, faces.ParseCardData(parts[0], parts[1]), view.allCardsParent, 0, true, false);
+                card.groupId = g;
+                hand.Add(card);
+            }
+        }
+
+        LayOut(true);
+        if (view.dragHandller is { } drag)
+        {
+            drag.table = this;
+            drag.playerAction = PlayerAction.PutCard;
+        }
+
+        view.timer?.ToggleTimer(true, Rummy.Table.Timer.TurnSeconds, seatClocks[0].Seconds, seatClocks[0].Ring, null);
+    }
+
+    private static void BuildSeats(World world, RummyTablePreview preview)
+    {
+        var canvas = Ui.CreateCanvas(world, "Seats", 100);
+        canvas.GameObject.SetParent(preview.GameObject);
+        var art = UiServices.Art(world);
+        for (var i = 0; i < SeatNames.Length; i++)
+        {
+            var seat = Ui.CreateChild(canvas.GameObject, "Seat" + i);
+            seat.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 230), SeatPositions[i]);
+            var ring = Ui.CreateImage(seat, "Timer", art.Get(RummyTableArt.TimerRing), new Vector2(150, 150));
+            ring.RectTransform.AnchoredPosition = new Vector2(0, -30);
+            ring.Color = Palette.Gold;
+            ring.FillMethod = FillMethod.Radial360;
+            ring.FillAmount = 1f;
+            ring.RaycastTarget = false;
+            var avatar = Ui.CreateImage(seat, "Photo", AvatarArt.ForName(art, SeatNames[i]), new Vector2(124, 124));
+            avatar.RectTransform.AnchoredPosition = new Vector2(0, -30);
+            avatar.RaycastTarget = false;
+            var plate = Ui.CreatePanel(seat, "NamePlate", Palette.Panel.WithAlpha(0.9f), 18f);
+            plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 52), new Vector2(0, -26));
+            plate.RaycastTarget = false;
+            Ui.CreateText(plate.GameObject, "Name", SeatNames[i], 26f, Palette.Text, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
+            var seconds = Ui.CreateText(seat, "Number", i == 0 ? Rummy.Table.Timer.SecondsText(Rummy.Table.Timer.TurnSeconds) : string.Empty, 40f, Palette.Text, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
+            seconds.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(62, -88));
+            seconds.Color = Palette.Gold;
+            ring.GameObject.SetActive(i == 0);
+            preview.seatClocks.Add((seconds, ring));
+        }
+    }
+}

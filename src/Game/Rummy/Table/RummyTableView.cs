@@ -1,0 +1,159 @@
+using System.Numerics;
+using Maltrove.Core;
+using Maltrove.Core.Prefs;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Sprites;
+using Maltrove.Engine.UI;
+using Maltrove.Rummy.Engine;
+
+namespace Maltrove.Rummy.Table;
+
+/// <summary>
+/// The rummy table's card area: the camera, the background of the chosen ambience, the four table-card slots
+/// (closed deck, pile, finish slot, wild joker) with the pile's and finish slot's highlights, the parents of the
+/// card views and strips, and the card service, drag input, turn clock and discard history on the root.
+/// </summary>
+public sealed class RummyTableView : Component
+{
+    /// <summary>Names of the objects the view makes; tests and the controller look them up.</summary>
+    public const string RootName = "RummyTable";
+    public const string CameraName = "TableCamera";
+    public const string BackgroundName = "TableBackground";
+    public const string TableCardsName = "TableCards";
+    public const string AllCardsName = "AllCards";
+    public const string StripsName = "CardStrips";
+    public const string HighlightName = "Highlight";
+
+    /// <summary>Half the table's height in table units: 1080 pixels show 10.8 units.</summary>
+    public const float CameraSize = 5.4f;
+
+    /// <summary>Where the player's hand rests, and where the piles stand.</summary>
+    public static readonly Vector2 HandAnchor = new(0f, 3.3f);
+    public static readonly Vector2 StackPosition = new(-1.1f, -0.7f);
+    public static readonly Vector2 PilePosition = new(1.1f, -0.7f);
+    public static readonly Vector2 FinishPosition = new(3.9f, -0.7f);
+    public static readonly Vector2 WildJokerPosition = new(-2.2f, -0.7f);
+
+    public Camera2D? tableCamera;
+    public Image? background;
+
+    /// <summary>The table's four card slots in <see cref="CardType"/> order.</summary>
+    public List<GameObject?> tableCards = [];
+    public GameObject? tableCardsParent;
+    public GameObject? allCardsParent;
+    public GameObject? cardStripsParent;
+    public GameObject? discardHighlight;
+    public GameObject? finishHighlight;
+    public CardsManager? cardsManager;
+    public DragHandller? dragHandller;
+    public Timer? timer;
+    public DiscardedCardHistoryManager? historyManager;
+
+    /// <summary>Makes the table's card area under <paramref name="parent"/>, with the ambience the player chose.</summary>
+    public static RummyTableView Build(World world, GameObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        RummyTableArt.Register(UiServices.Art(world));
+        var root = world.CreateObject(RootName, parent);
+        var view = root.AddComponent<RummyTableView>();
+        var camera = world.CreateObject(CameraName, root);
+        view.tableCamera = camera.AddComponent<Camera2D>();
+        view.tableCamera.OrthographicSize = CameraSize;
+
+        var canvas = Ui.CreateCanvas(world, BackgroundName, -100);
+        canvas.GameObject.SetParent(root);
+        var ambience = world.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedAmbienceIndex, 0) ?? 0;
+        view.background = Ui.CreatePanel(canvas.GameObject, "Ambience", Color.White);
+        view.background.Sprite = UiServices.Art(world).Get(RummyTableArt.Ambiences[ambience >= 0 && ambience < RummyTableArt.Ambiences.Length ? ambience : 0]);
+        view.background.RaycastTarget = false;
+
+        view.tableCardsParent = world.CreateObject(TableCardsName, root);
+        var pictures = CardPictures.Of(world);
+        var stack = Slot(world, view.tableCardsParent, "Stack", StackPosition, CardTags.CardsCat);
+        for (var i = 1; i <= 2; i++)
+        {
+            // The edge of the cards under the top one, so the deck reads as a pile.
+            var under = world.CreateObject("Under" + i, stack);
+            under.Transform.LocalPosition = new Vector2(0.04f * i, 0.05f * i);
+            var r = under.AddComponent<SpriteRenderer>();
+            r.Size = Card.CardSize;
+            r.SortingOrder = 4 - i;
+        }
+
+        var pile = CardTemplate.Build(world, view.tableCardsParent);
+        pile.Name = "DiscardedCard";
+        pile.Tag = CardTags.DiscardCard;
+        pile.Transform.Position = PilePosition;
+        pile.GetRequiredComponent<Card>().SetLayer(2);
+        pile.GetRequiredComponent<SpriteRenderer>().Sprite = pictures.Named(RummyTableArt.EmptyPile);
+        view.discardHighlight = Highlight(world, pile);
+
+        var finish = Slot(world, view.tableCardsParent, "FinishCard", FinishPosition, null);
+        finish.GetRequiredComponent<SpriteRenderer>().Sprite = pictures.Named(RummyTableArt.FinishSlot);
+        view.finishHighlight = Highlight(world, finish);
+
+        var wild = CardTemplate.Build(world, view.tableCardsParent);
+        wild.Name = "WildJoker";
+        wild.Tag = null;
+        wild.Transform.Position = WildJokerPosition;
+        wild.Transform.LocalRotation = 90f;
+        wild.GetRequiredComponent<Card>().SetLayer(1);
+        view.tableCards = [stack, pile, finish, wild];
+
+        view.allCardsParent = world.CreateObject(AllCardsName, root);
+        view.cardStripsParent = world.CreateObject(StripsName, root);
+
+        view.cardsManager = root.AddComponent<CardsManager>();
+        view.cardsManager.tableCards = view.tableCards;
+        view.cardsManager.allCardsParent = view.allCardsParent;
+        view.cardsManager.cardStripsParent = view.cardStripsParent;
+        view.cardsManager.cardsAnimationStartPos = StackPosition;
+        view.cardsManager.Init();
+        view.dragHandller = root.AddComponent<DragHandller>();
+        view.dragHandller.cam = view.tableCamera;
+        view.dragHandller.discardedCard = pile.Transform;
+        view.dragHandller.finishCard = finish.Transform;
+        view.dragHandller.pickRoots = [view.allCardsParent, view.tableCardsParent];
+        view.timer = root.AddComponent<Timer>();
+        view.historyManager = root.AddComponent<DiscardedCardHistoryManager>();
+        return view;
+    }
+
+    /// <summary>The slot of a place, or none.</summary>
+    public GameObject? GetTableCard(CardType type) => (int)type >= 0 && (int)type < tableCards.Count ? tableCards[(int)type] : null;
+
+    /// <summary>Shows or hides the glow around the pile or the finish slot.</summary>
+    public void ShowSlotHighlight(CardType type, bool isShow)
+    {
+        var highlight = type switch
+        {
+            CardType.DiscardedCard => discardHighlight,
+            CardType.FinishCard => finishHighlight,
+            _ => null,
+        };
+        highlight?.SetActive(isShow);
+    }
+
+    private static GameObject Slot(World world, GameObject parent, string name, Vector2 position, string? tag)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Tag = tag;
+        go.Transform.Position = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Size = Card.CardSize;
+        r.SortingOrder = 4;
+        return go;
+    }
+
+    private static GameObject Highlight(World world, GameObject slot)
+    {
+        var go = world.CreateObject(HighlightName, slot);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = CardPictures.Of(world).Named(RummyTableArt.SlotHighlight);
+        r.Size = Card.CardSize + new Vector2(0.4f, 0.4f);
+        r.SortingOrder = 0;
+        go.SetActive(false);
+        return go;
+    }
+}

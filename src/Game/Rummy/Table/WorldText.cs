@@ -1,0 +1,51 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
+using Maltrove.Engine.Typography;
+using Maltrove.Engine.UI;
+
+namespace Maltrove.Rummy.Table;
+
+/// <summary>One line of text on the table, centred on its object, sized in table units and seen through the camera.</summary>
+public sealed class WorldText : Component, IRenderable
+{
+    private Camera2D? camera;
+    private FontFace? font;
+
+    public string text { get; set; } = string.Empty;
+
+    /// <summary>Height of the letters in table units.</summary>
+    public float size { get; set; } = 0.3f;
+
+    public Color color { get; set; } = Color.White;
+
+    public bool bold { get; set; } = true;
+
+    public int SortingOrder { get; set; }
+
+    public bool RendersChildren => false;
+
+    public void Render(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (text.Length == 0 || color.A <= 0f)
+        {
+            return;
+        }
+
+        if (camera == null || camera.IsDestroyed)
+        {
+            camera = Camera2D.Main(World);
+        }
+
+        font ??= UiServices.Fonts(World).Get(bold ? FontStyle.Bold : FontStyle.Regular);
+        var ppu = camera?.PixelsPerUnit ?? 1f;
+        var centre = camera?.WorldToScreen(Transform.Position) ?? Transform.Position;
+        var pixels = size * ppu * MathF.Abs(Transform.LossyScale.Y);
+        var metrics = font.Metrics;
+        var width = metrics.Measure(text, pixels);
+        var height = metrics.LineHeight * pixels;
+        renderer.DrawText(font, text, centre - new Vector2(width / 2f, height / 2f), pixels, color);
+    }
+}

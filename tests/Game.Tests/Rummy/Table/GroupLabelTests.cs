@@ -1,0 +1,42 @@
+using System.Numerics;
+using Maltrove.Rummy.Engine;
+using Maltrove.Rummy.Table;
+
+namespace Maltrove.Game.Tests.Rummy.Table;
+
+[Collection(SystemCollection.Name)]
+public class GroupLabelTests
+{
+    [Theory]
+    [InlineData(CardsGroupType.PURE_SEQUENCE, 0, 0, "Pure Life", 1)]
+    [InlineData(CardsGroupType.IMPURE_SEQUENCE, 0, 2, "1st Life Needed", 3)]
+    [InlineData(CardsGroupType.IMPURE_SEQUENCE, 1, 1, "ImPure Life", 2)]
+    [InlineData(CardsGroupType.SET, 0, 1, "Needed Life", 3)]
+    [InlineData(CardsGroupType.SET, 1, 0, "2nd Life Needed", 3)]
+    [InlineData(CardsGroupType.SET, 1, 1, "Set", 0)]
+    [InlineData(CardsGroupType.SET, 2, 0, "Set", 0)]
+    [InlineData(CardsGroupType.NORMAL, 2, 2, "Not Correct", 3)]
+    public void Each_kind_of_strip_says_what_the_hand_has_or_needs(CardsGroupType type, int pure, int impure, string text, int color)
+    {
+        Assert.Equal(new GroupLabel(text, color), GroupLabel.For(type, pure, impure));
+    }
+
+    [Theory]
+    [InlineData("5h 6h 7h | Kc Kd Ks", "Pure Life|2nd Life Needed")]
+    [InlineData("5h 6h 7h | 9s 4d Js | Kc Kd Ks", "Pure Life|ImPure Life|Set")]
+    [InlineData("9s 4d Js | Kc Kd Ks | 2d 3d", "1st Life Needed|Needed Life")]
+    [InlineData("Kc Kd Ks | 2s 3s 4s 5s 6s 7s", "2nd Life Needed|Pure Life")]
+    public void Laid_out_hands_label_their_strips_by_the_strip_counts(string hand, string labels)
+    {
+        using var table = new TableHost();
+        table.Cards.SetWildJokerCard(Engine.TestCards.Card("4c"));
+        var groups = hand.Split('|').Select(g => (IReadOnlyList<Card?>)g.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => (Card?)table.Spawn(c, Vector2.Zero)).ToList()).ToList();
+
+        table.Cards.SetCardGroupPos(groups, Vector2.Zero, groups.Sum(g => g.Count), false);
+
+        var strips = table.View.cardStripsParent!.Children.Select(c => c.GetComponent<CardStrip>()!).OrderBy(s => s.Transform.Position.X);
+        Assert.Equal(labels, string.Join('|', strips.Select(s => s.text!.text)));
+        var colors = new Dictionary<string, int> { ["Pure Life"] = 1, ["ImPure Life"] = 2, ["Set"] = 0 };
+        Assert.All(strips, s => Assert.All(s.childObjects, piece => Assert.Equal(CardsManager.GroupColors[colors.GetValueOrDefault(s.text!.text, 3)], piece.Color)));
+    }
+}

@@ -1,0 +1,170 @@
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.TableShell;
+using static Maltrove.Game.Tests.TableShell.TableFixture;
+
+namespace Maltrove.Game.Tests.TableShell;
+
+[Collection(SystemCollection.Name)]
+public sealed class TableBarTests
+{
+    [Theory]
+    [InlineData(GameType.POOL, GameMode.ONLINE, "10", 2, "180.00")]
+    [InlineData(GameType.BEST_OF, GameMode.ONLINE, "12.5", 3, "262.50")]
+    [InlineData(GameType.POINT, GameMode.ONLINE, "10", 2, "")]
+    [InlineData(GameType.POOL, GameMode.ONLINE, "", 2, "")]
+    [InlineData(GameType.POOL, GameMode.ONLINE, "0", 2, "")]
+    [InlineData(GameType.POOL, GameMode.ONLINE, "ten", 2, "")]
+    [InlineData(GameType.POOL, GameMode.OFFLINE, "10", 2, "")]
+    public async Task The_label_shows_players_and_id_the_entry_and_the_prize_of_a_pool_table(GameType type, GameMode mode, string commission, int seats, string prize)
+    {
+        await using var sys = await StartAsync(room: new RoomData { gameMode = mode, gameType = type, playersCount = "2", values = "100", commission = commission });
+        Assert.Equal("Waiting For Game", Table.tableId!.Value);
+        Assert.False(Table.entryCoinIconImage!.ActiveSelf);
+
+        sys.Manager.gameMode = mode;
+        Controller.SeatedPlayerCount = seats;
+        Table.ShowTableId("T1", false);
+        Assert.Equal("2Pl.  T1", Table.tableId.Value);
+        Assert.Equal("100", Table.tableEntryAmountText!.Value);
+        Assert.Equal(prize, Table.winAmountText!.Value);
+        Assert.Equal(prize.Length > 0, Table.winCupImage!.ActiveSelf);
+
+        Table.ShowTableId(string.Empty, false);
+        Assert.Equal(string.Empty, Table.tableEntryAmountText.Value);
+        Assert.False(Table.entryCoinIconImage.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("100", "100")]
+    [InlineData("99.50", "99.50")]
+    [InlineData("99.999", "99.99")]
+    [InlineData("12345678901.25", "12345678901.25")]
+    [InlineData("000", "0")]
+    [InlineData("", "0")]
+    public void The_coins_show_the_balance_as_the_wallet_holds_it(string stored, string shown)
+    {
+        var amount = decimal.TryParse(stored, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0m;
+        Assert.Equal(shown, InGameUiManager.ShownBalance(amount));
+    }
+
+    [Fact]
+    public async Task Quitting_sends_the_leave_message_a_send_tick_before_the_flush_and_ends_at_the_main_menu()
+    {
+        await using var sys = await StartAsync();
+        Table.HandleUiEvents(InGameUiEvents.QuitGame);
+        sys.Host.Advance(0.6f);
+        Assert.True(sys.Host.SeesText(InGameUiManager.QuitQuestion));
+        sys.Host.Click("YesButton");
+        var round = Connection;
+        var table = Controller;
+        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the leave");
+
+        var sent = round.Sent.Single(m => m.Message == "leftFromTable").Time;
+        var cleared = round.Sent.Single(m => m.Message == "SetTableId(,0)").Time;
+        var flushed = table.Calls.Single(c => c.Call == "FlushGameData(False)").Time;
+        Assert.InRange(flushed - sent, InGameUiManager.LeaveMessageSeconds, InGameUiManager.LeaveMessageSeconds + 0.05);
+        Assert.True(cleared <= flushed);
+        Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
+    }
+
+    [Fact]
+    public async Task Going_to_the_lobby_sends_nothing_and_keeps_the_table_id_and_a_second_leave_does_not_run()
+    {
+        await using var sys = await StartAsync();
+        var round = Connection;
+        var table = Controller;
+        Table.HandleUiEvents(InGameUiEvents.GoToLobby);
+        Table.GoToMainMenu(true);
+        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the leave");
+        Assert.Empty(round.Sent);
+        Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
+    }
+
+    [Fact]
+    public async Task Group_makes_a_sixth_group_and_refuses_a_seventh()
+    {
+        await using var sys = await StartAsync();
+        Controller.Groups = 5;
+        Table.HandleUiEvents(InGameUiEvents.Group);
+        Assert.Equal(6, Controller.Groups);
+
+        sys.Host.Advance(0.6f);
+        Table.HandleUiEvents(InGameUiEvents.Group);
+        sys.Host.Advance(0.6f);
+        Assert.Equal(6, Controller.Groups);
+        Assert.True(sys.Host.SeesText(InGameUiManager.TooManyGroupsMessage));
+    }
+
+    [Fact]
+    public async Task Locked_buttons_only_click_and_chat_opens_only_while_the_game_runs()
+    {
+        await using var sys = await StartAsync();
+        var clicks = sys.Host.Audio.Played.Count;
+        Table.ToggleButtonLock(true);
+        Table.HandleUiEvents(InGameUiEvents.Discard);
+        sys.Host.Advance(0.1f);
+        Table.HandleUiEvents(InGameUiEvents.Finish);
+        Assert.Empty(Controller.Calls);
+        Assert.Equal(clicks + 2, sys.Host.Audio.Played.Count);
+
+        sys.Host.Advance(0.5f);
+        Table.HandleUiEvents(InGameUiEvents.Discard);
+        Assert.Equal(["PutSelectedCard(False)"], Controller.Names);
+
+        Table.HandleUiEvents(InGameUiEvents.Chat);
+        sys.Host.Advance(0.6f);
+        Assert.True(Shown(InGameScreens.Chat));
+        Connection.socketState = SocketState.ReConnecting;
+        Table.HandleUiEvents(InGameUiEvents.Chat);
+        sys.Host.RunUntil(() => !Table.IsScreenActive(InGameScreens.Chat), 1f, "the chat to close");
+        Table.HandleUiEvents(InGameUiEvents.Chat);
+        sys.Host.Advance(0.8f);
+        Assert.False(Table.IsScreenActive(InGameScreens.Chat));
+    }
+
+    [Fact]
+    public async Task Drop_asks_first_and_yes_drops_the_round()
+    {
+        await using var sys = await StartAsync();
+        Assert.True(sys.Host.FindObject("DropButton").ActiveInHierarchy);
+        sys.Host.Click("DropButton");
+        sys.Host.Advance(0.6f);
+        Assert.True(sys.Host.SeesText(InGameUiManager.DropQuestion));
+        sys.Host.Click("YesButton");
+        sys.Host.Advance(0.1f);
+        Assert.Equal(["OnDrop"], Controller.Names);
+    }
+
+    [Fact]
+    public async Task A_notification_types_itself_out_in_a_second_stays_four_and_shrinks_away()
+    {
+        await using var sys = await StartAsync();
+        var popUp = Table.tableNotificationPopUp!;
+        var text = popUp.Find("Text")!.GetComponent<Maltrove.Engine.UI.Text>()!;
+        Table.ShowTableNotificationMessage("Ravi has Droped");
+        sys.Host.Advance(0.5f);
+        Assert.InRange(text.Value.Length, 5, 10);
+        sys.Host.Advance(0.55f);
+        Assert.Equal("Ravi has Droped", text.Value);
+        sys.Host.Advance(3.8f);
+        Assert.Equal("Ravi has Droped", text.Value);
+        sys.Host.Advance(0.3f);
+        Assert.Equal(string.Empty, text.Value);
+        sys.Host.RunUntil(() => !popUp.ActiveSelf, 1f, "the pop-up to hide");
+        Assert.False(Table.isNotificationRunning);
+    }
+
+    [Fact]
+    public async Task The_chat_badge_shows_the_unread_count()
+    {
+        await using var sys = await StartAsync();
+        Assert.False(Table.messageNotification!.ActiveSelf);
+        Table.ToggleMessageNotification(true, 3);
+        Assert.Equal("3", Table.messageNotification.Find("Text")!.GetComponent<Maltrove.Engine.UI.Text>()!.Value);
+        Table.ToggleMessageNotification(false, 0);
+        Assert.False(Table.messageNotification.ActiveSelf);
+    }
+}
