@@ -21,6 +21,11 @@ public static class BenchEntry
             return FuzzBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "rummy-table")
+        {
+            return RummyTableProbe.Run();
+        }
+
         if (args.Length > 0 && args[0] == "rummy")
         {
             Rummy.RummyBench.Run(args[1..]);

@@ -12,9 +12,28 @@ namespace Maltrove.Desktop;
 /// The rummy table's card area with a grouped hand, six seats and the turn clock running, to look at and to
 /// measure frame times on before a game fills it. The hand can be picked up and rearranged with the mouse.
 /// </summary>
-public sealed class RummyTablePreview : Component, IDragTable
+public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
 {
     public const string SceneName = "rummy-table";
+    public const string DeclareSceneName = "rummy-declare";
+
+    /// <summary>The hand of the table preview: a pure and an impure sequence, a set and three loose cards.</summary>
+    private static readonly string[][] TableHand =
+    [
+        ["five heart", "six heart", "seven heart"],
+        ["nine spade", "ten spade", "four diamond", "queen spade"],
+        ["king club", "king diamond", "king heart"],
+        ["two diamond", "eight club", "ace spade"],
+    ];
+
+    /// <summary>The hand of the declare preview: every group a meld.</summary>
+    private static readonly string[][] DeclareHand =
+    [
+        ["five heart", "six heart", "seven heart", "eight heart"],
+        ["nine spade", "ten spade", "four diamond", "queen spade"],
+        ["king club", "king diamond", "king heart"],
+        ["two diamond", "two club", "two spade"],
+    ];
 
     /// <summary>The seats' names, first the player's.</summary>
     private static readonly string[] SeatNames = ["You", "Asha", "Ravi", "Meera", "Kabir", "Divya"];
@@ -22,7 +41,7 @@ public sealed class RummyTablePreview : Component, IDragTable
     /// <summary>Where the seats stand on the 1920 x 1080 canvas, first the player's.</summary>
     private static readonly Vector2[] SeatPositions =
     [
-        new(-700, 40), new(-820, -80), new(-460, -380), new(0, -430), new(460, -380), new(820, -60),
+        new(-700, 60), new(-830, -190), new(-460, -380), new(0, -430), new(460, -380), new(820, -60),
     ];
 
     private readonly List<Card> hand = [];
@@ -32,15 +51,60 @@ public sealed class RummyTablePreview : Component, IDragTable
 
     public bool isUserOut => false;
 
+    public int CurrentTurn => 0;
+
     /// <summary>Builds the preview scene: the card area, the seats, the hand, the clock on the player's seat.</summary>
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, false);
+
+    /// <summary>The declare screen over the table with a hand of melds.</summary>
+    public static void BuildDeclare(World world) => Build(world, true);
+
+    private static void Build(World world, bool declare)
     {
         ArgumentNullException.ThrowIfNull(world);
         var view = RummyTableView.Build(world, null);
         var preview = view.GameObject.AddComponent<RummyTablePreview>();
         preview.view = view;
         BuildSeats(world, preview);
-        preview.DealHand();
+        preview.DealHand(declare ? DeclareHand : TableHand);
+        if (declare)
+        {
+            var screens = Ui.CreateCanvas(world, "Screens", 110);
+            screens.GameObject.SetParent(preview.GameObject);
+            CardSubmissionScreen.Build(world, screens.GameObject);
+        }
+    }
+
+    public void ClearTableMessage()
+    {
+    }
+
+    public void CloseScreensUnderDeclare()
+    {
+    }
+
+    public void ToggleUserBlock(bool isShow)
+    {
+    }
+
+    public void ToggleDropButton(bool isShow)
+    {
+    }
+
+    public void SetInGameState(InGameState state)
+    {
+    }
+
+    public void ToggleTableCards(bool isShow) => view?.tableCardsParent?.SetActive(isShow);
+
+    public int CalculateCardPointsForSubmission(bool isBotHand, bool isSendToServer) => 0;
+
+    public void CloseDeclareScreen()
+    {
+    }
+
+    public void ShowResultScreen()
+    {
     }
 
     /// <summary>Lays the hand out in its groups again, animated.</summary>
@@ -120,7 +184,7 @@ public sealed class RummyTablePreview : Component, IDragTable
         LayOut(false);
     }
 
-    private void DealHand()
+    private void DealHand(string[][] groups)
     {
         if (view?.cardsManager is not { } cards)
         {
@@ -131,13 +195,6 @@ public sealed class RummyTablePreview : Component, IDragTable
         cards.SetWildJokerCard(faces.ParseCardData("four", "club"));
         CardsManager.practiceDeck.openCardsList.Add(faces.ParseCardData("nine", "diamond"));
         cards.SetDiscardedCard(faces.ParseCardData("nine", "diamond"), false);
-        string[][] groups =
-        [
-            ["five heart", "six heart", "seven heart"],
-            ["nine spade", "ten spade", "four diamond", "queen spade"],
-            ["king club", "king diamond", "king heart"],
-            ["two diamond", "eight club", "ace spade"],
-        ];
         for (var g = 0; g < groups.Length; g++)
         {
             foreach (var name in groups[g])

@@ -26,6 +26,7 @@ public static class Scenes
         if (world.Services.Get<GameServices>()?.Settings.Debug == true)
         {
             world.Scenes.Register(RummyTablePreview.SceneName, RummyTablePreview.Build);
+            world.Scenes.Register(RummyTablePreview.DeclareSceneName, RummyTablePreview.BuildDeclare);
         }
 
         if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
