@@ -133,6 +133,27 @@ public sealed class SignUpAndLoginTests
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
     }
 
+    [Theory]
+    [InlineData("""{"status":true,"message":"Login successfully","result":{"userId":"77","userName":"Mal\ud83d","mainWallet":"9999"}}""")]
+    [InlineData("""{"status":true,"status":false,"message":"Login successfully","result":{"userId":"77","mainWallet":"9999"}}""")]
+    public async Task A_login_reply_that_cannot_be_read_safely_closes_the_overlay_and_unlocks_the_page(string body)
+    {
+        await using var sys = await StartAsync();
+        await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
+        sys.LogIn("9000000002", "pass123");
+        sys.Await(() => sys.MessageShows(ReplyGate.ServerResponseNotFound), "the refusal");
+        sys.Await(() => Screen(ScreenType.LOADING) == null, "the loading overlay to close");
+
+        Assert.Equal(0, GlobalGameManager.USER_ID);
+        Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+
+        // The page takes the next try: its button is not locked.
+        sys.Dismiss();
+        var mark = await sys.StandIn.MarkAsync();
+        sys.Tap("Login");
+        await sys.StandIn.WaitForRequestAsync("/login", mark);
+    }
+
     [Fact]
     public async Task A_wrong_OTP_shows_the_servers_message_and_stays_on_the_OTP_page()
     {
