@@ -136,6 +136,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             Vibrator = options.Vibrator,
             Browser = options.Browser,
             PushTokens = options.PushTokens?.Invoke(host.World),
+            ImagePicker = options.ImagePicker?.Invoke(host.World),
         });
         var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping, log);
         try
@@ -180,9 +181,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     /// <summary>
     /// Steps frames of 1/60 s until the condition holds, letting real time pass beside game time (see
-    /// <see cref="Lead"/>), so replies from the network arrive as they would for a player. Fails after
-    /// <paramref name="seconds"/> of game time with what it waited for, what the player saw and what the stand-in
-    /// received.
+    /// <see cref="Lead"/>), so replies from the network arrive as they would for a player. Fails once
+    /// <paramref name="seconds"/> have passed both in game time and in real time (a time-out on the network's side
+    /// runs on real time), with what it waited for, what the player saw and what the stand-in received.
     /// </summary>
     public void Until(Func<bool> condition, string what, float seconds = DefaultLimit)
     {
@@ -193,9 +194,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         while (!condition())
         {
             var game = clock.UnscaledTime - start;
-            if (game > seconds)
+            if (game > seconds && wall.Elapsed.TotalSeconds > seconds)
             {
-                throw new TimeoutException(Describe($"Waited {seconds} s of game time ({wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
+                throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
             }
 
             var ahead = (game - Lead) / Pace - wall.Elapsed.TotalSeconds;

@@ -37,6 +37,9 @@ public sealed class SystemHostOptions
     /// <summary>Where web pages open; the system browser (with no search path, so nothing opens) when not given.</summary>
     public IBrowser? Browser { get; init; }
 
+    /// <summary>Where pictures are picked; the desktop's file chooser (which finds no chooser here) when not given.</summary>
+    public Func<World, Platform.Camera.IImagePicker>? ImagePicker { get; init; }
+
     /// <summary>The push service; the desktop's, which yields no token, when not given.</summary>
     public Func<World, IPushTokenSource>? PushTokens { get; init; }
 

@@ -1,0 +1,94 @@
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Maltrove.Account.Profile;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.TestSupport;
+
+namespace Maltrove.Game.Tests.Account.Profile;
+
+/// <summary>
+/// A player an earlier run left logged in, on the hub with its stand-in: the automatic login done, and helpers
+/// that open the profile screen on a tab and do what a player does there.
+/// </summary>
+internal static class ProfileFixture
+{
+    public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(SystemHostOptions? options = null)
+    {
+        // A signed-in player: the automatic login follows the splash, and its session is what the socket checks.
+        var sys = await SystemHost.StartAsync(new SystemHostOptions
+        {
+            Player = TestPlayer.SignedIn,
+            Browser = options?.Browser,
+            ImagePicker = options?.ImagePicker,
+            SeedPreferences = options?.SeedPreferences,
+        });
+        return (sys, sys.Player);
+    }
+
+    public static PlayerProfileManager Current => PlayerProfileManager.instance ?? throw new InvalidOperationException("No profile screen.");
+
+    /// <summary>Opens the profile on a tab through the main menu's button for it, and waits for the account refresh.</summary>
+    public static PlayerProfileManager OpenProfile(this SystemHost sys, profile_screens_enums tab = profile_screens_enums.profile)
+    {
+        var since = sys.StandIn.MarkAsync().GetAwaiter().GetResult();
+        HubScreens.Menu.ToggleButtonLock(false);
+        HubScreens.Menu.HandleUiEvents(tab switch
+        {
+            profile_screens_enums.support => MainMenuButtonEvent.SUPPORT_BUTTON,
+            profile_screens_enums.kyc => MainMenuButtonEvent.KYC,
+            profile_screens_enums.withdraw => MainMenuButtonEvent.Withdrawl,
+            profile_screens_enums.transaction => MainMenuButtonEvent.Transaction,
+            _ => MainMenuButtonEvent.PLAYER_PROFILE,
+        });
+        sys.Await(() => PlayerProfileManager.instance != null, "the profile screen");
+        sys.Sent("/login", since);
+        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the refresh's reply");
+        return Current;
+    }
+
+    /// <summary>Runs frames until the stand-in has answered a request of the path after <paramref name="since"/>: requests leave from the frames.</summary>
+    public static RecordedRequest Sent(this SystemHost sys, string path, long since = 0) => sys.UntilAnswered(path, since, 20f);
+
+    /// <summary>Leaves the profile for the main menu.</summary>
+    public static void CloseProfile(this SystemHost sys)
+    {
+        HubScreens.Menu.ToggleButtonLock(false);
+        HubScreens.Menu.ToggleScreen(ScreenType.MAIN_MENU, true, false);
+        sys.Await(() => PlayerProfileManager.instance == null, "the profile screen to close");
+    }
+
+    /// <summary>The path of an active object of the profile screen.</summary>
+    public static string PathOf(string name) =>
+        Current.GameObject.FindDeep(name, includeInactive: false)?.GetPath()
+        ?? throw new InvalidOperationException($"The profile screen has no active \"{name}\".");
+
+    public static void Tap(this SystemHost sys, string name) => sys.Host.Click(PathOf(name));
+
+    public static string TextOf(GameObject? parent, string path) =>
+        PlayerProfileManager.FindPath(parent, path)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"No text at \"{path}\".");
+
+    public static GameObject Tab(int index) => Current.subScreens[index]!;
+
+    /// <summary>The texts of the rows under a list, row by row, in the order given.</summary>
+    public static List<string> RowTexts(GameObject? list, params string[] children) =>
+        list == null ? [] : [.. list.Children.Where(r => !r.IsDestroyed).Select(r => string.Join(" | ", children.Select(c => r.FindDeep(c)?.GetComponent<Text>() is { } t && t.GameObject.ActiveSelf ? t.Value : "(hidden)")))];
+
+    /// <summary>One text field of the account as the stand-in keeps it.</summary>
+    public static async Task<string> AccountFieldAsync(this SystemHost sys, string userId, string field)
+    {
+        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        var account = await http.GetFromJsonAsync<JsonObject>($"accounts/{userId}");
+        return account?[field]?.GetValue<string>() ?? string.Empty;
+    }
+
+    /// <summary>Adds entries to the account's ledger on the stand-in: {"transactions": [...], "games": [...], "referrals": [...]}.</summary>
+    public static async Task AddLedgerAsync(this SystemHost sys, string userId, JsonObject entries)
+    {
+        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var reply = await http.PostAsJsonAsync($"accounts/{userId}/ledger", entries);
+        reply.EnsureSuccessStatusCode();
+    }
+}
