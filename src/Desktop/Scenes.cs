@@ -14,7 +14,6 @@ public static class Scenes
         var preview = AccountPreview.IsPreview(first) && GameServices.Of(world).Settings.Debug;
         var bootstrap = new GameBootstrap
         {
-            GamePlayRoot = Rummy.Table.RummyTableRoot.Template,
             BuildHubScreens = preview
                 ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
                 : null,

@@ -30,7 +30,7 @@ public sealed class GameBootstrap
     public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
 
     /// <summary>The rummy table's screen root.</summary>
-    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = TableShell.TableShellRoot.Template();
+    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = Rummy.Table.RummyTableRoot.Template;
 
     /// <summary>Further objects of the hub scene (screens, canvases), made after the keep-alive objects.</summary>
     public Action<World>? BuildHubScreens { get; init; }
