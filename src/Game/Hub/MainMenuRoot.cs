@@ -39,6 +39,7 @@ public static class MainMenuRoot
         }
 
         controller.screens = templates.All();
+        controller.isScreenBuilt = templates.HasContent;
         BuildCurrentGameButton(root, controller);
 
         // Until the first screen decision nothing of the menu may show: not the bar of a player not known yet.
