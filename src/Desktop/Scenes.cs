@@ -11,12 +11,13 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
-        var preview = AccountPreview.IsPreview(first) && GameServices.Of(world).Settings.Debug;
+        var preview = (AccountPreview.IsPreview(first) || TableStylePreview.IsPreview(first)) && GameServices.Of(world).Settings.Debug;
         var bootstrap = new GameBootstrap
         {
-            BuildHubScreens = preview
-                ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
-                : null,
+            BuildHubScreens = !preview ? null
+                : TableStylePreview.IsPreview(first)
+                ? w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = first == TableStylePreview.AmbienceScene ? ScreenType.AMBIENCE : ScreenType.CARD_SELECTION
+                : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene,
         };
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);

@@ -70,6 +70,8 @@ public sealed class GameBootstrap
     {
         var screens = new HubScreenTemplates();
         screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
+        screens.SetContent(Hub.ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
+        screens.SetContent(Hub.ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
         return screens;
     }
 
