@@ -120,7 +120,8 @@ function createControlApi(sandbox) {
     }],
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
   ];
-  for (const [method, path, handler] of routes) {
+  // Each game module may add calls of its own (its script, its tables).
+  for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {
     router.add(method, path, handler);
   }
 

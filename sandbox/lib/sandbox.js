@@ -55,6 +55,7 @@ class Sandbox {
     this.sessions = new Sessions({ socketServers: this.socketServers, accounts: this.accounts });
     this.httpServers = [];
     this.games = [];
+    this.gameControlRoutes = [];
     this.urls = {
       api: `http://127.0.0.1:${options.ports.api}`,
       web: `http://127.0.0.1:${options.ports.web}`,
@@ -84,6 +85,8 @@ class Sandbox {
       rest: this.rest,
       // A game's own socket.io server on its base port plus the offset, named for the control API.
       listenSocket: (name, basePort) => this.socketServers.listen(name, basePort + this.options.offset),
+      // A control call of the game's own, such as its script; handlers get (params, body, query).
+      addControlRoute: (method, routePath, handler) => this.gameControlRoutes.push([method, routePath, handler]),
       // A running table, so that the hub's probe for an unfinished game answers "Reconnect Success".
       setTableRunning: (tableId, userIds, running = true) => {
         if (running) {

@@ -14,6 +14,7 @@ public static class Scenes
         var preview = (AccountPreview.IsPreview(first) || TableStylePreview.IsPreview(first)) && GameServices.Of(world).Settings.Debug;
         var bootstrap = new GameBootstrap
         {
+            GamePlayRoot = Rummy.Table.RummyTableRoot.Template,
             BuildHubScreens = !preview ? null
                 : TableStylePreview.IsPreview(first)
                 ? w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = first == TableStylePreview.AmbienceScene ? ScreenType.AMBIENCE : ScreenType.CARD_SELECTION

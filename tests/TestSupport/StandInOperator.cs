@@ -279,6 +279,9 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         SendAsync<List<RecordedSocketEvent>>(HttpMethod.Get, "socket-events" +
             Query(("server", server), ("event", eventName), ("direction", direction), ("since", since.ToString())));
 
+    /// <summary>A control call of a game module of the stand-in (its script, its tables), answered as JSON.</summary>
+    public Task<JsonNode?> ControlAsync(HttpMethod method, string path, object? body = null) => SendAsync<JsonNode?>(method, path, body);
+
     /// <summary>The sequence number of the last record, to read only what happens after this point.</summary>
     public async Task<long> MarkAsync()
     {

@@ -33,6 +33,9 @@ public static class SystemStatics
         PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
+        Rummy.Table.InGameManager.instance = null;
+        Rummy.Table.Player.totalTurnCount = 0;
+        Rummy.Online.SocketController.instance = null;
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
         TableShell.ExitDialogManager.Instance = null;

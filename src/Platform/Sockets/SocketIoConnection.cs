@@ -35,6 +35,7 @@ public sealed class SocketIoConnection : IDisposable
     private CancellationTokenSource? connectTimer;
     private Task sending = Task.CompletedTask;
     private int released;
+    private TimeSpan closeLinger = TimeSpan.Zero;
 
     public SocketIoConnection(Uri url, int engineIoProtocol, MainThreadQueue mainThread, ILogger<SocketIoConnection>? logger = null, TimeSpan? connectTimeout = null)
     {
@@ -168,6 +169,17 @@ public sealed class SocketIoConnection : IDisposable
         {
             Disconnected?.Invoke(ClientDisconnectReason);
         }
+    }
+
+    /// <summary>
+    /// Disposes the connection like <see cref="Dispose"/>, but keeps the link open for <paramref name="linger"/>
+    /// after the last emit went out before closing it: a socket.io server drops an event that arrives together
+    /// with the close, so a last word such as a leave message needs the close to come a little later.
+    /// </summary>
+    public void DisposeAfterSending(TimeSpan linger)
+    {
+        closeLinger = linger < TimeSpan.Zero ? TimeSpan.Zero : linger;
+        Dispose();
     }
 
     /// <summary>Safe in every state and more than once; no callback runs after it.</summary>
@@ -357,11 +369,17 @@ public sealed class SocketIoConnection : IDisposable
         }
 
         var pending = sending;
+        var linger = closeLinger;
         _ = Task.Run(async () =>
         {
             try
             {
                 await pending.ConfigureAwait(false);
+                if (linger > TimeSpan.Zero)
+                {
+                    await Task.Delay(linger).ConfigureAwait(false);
+                }
+
                 await client.DisconnectAsync().ConfigureAwait(false);
             }
             catch (Exception ex)

@@ -49,7 +49,9 @@ public sealed class SignedInSystem : IAsyncDisposable
     /// <param name="registerGames">Registers further scenes and leave routines before the hub starts.</param>
     /// <param name="pushTokens">The push service, when the test supplies one.</param>
     /// <param name="signedIn">False starts a fresh install: no user and no session stored.</param>
-    public static async Task<SignedInSystem> StartAsync(Action<World>? registerGames = null, Func<World, IPushTokenSource>? pushTokens = null, bool signedIn = true)
+    /// <param name="gamePlayRoot">The rummy table root; the recording table when not given.</param>
+    public static async Task<SignedInSystem> StartAsync(
+        Action<World>? registerGames = null, Func<World, IPushTokenSource>? pushTokens = null, bool signedIn = true, Func<World, GameObject?, GameObject>? gamePlayRoot = null)
     {
         var log = new TimedLog();
         var sys = await SystemHost.StartAsync(new SystemHostOptions
@@ -57,7 +59,7 @@ public sealed class SignedInSystem : IAsyncDisposable
             Log = log,
             StartHub = false,
             PushTokens = pushTokens,
-            Bootstrap = new GameBootstrap { MainMenuRoot = RecordingHubMainMenu.Root, GamePlayRoot = RecordingTable.Root },
+            Bootstrap = new GameBootstrap { MainMenuRoot = RecordingHubMainMenu.Root, GamePlayRoot = gamePlayRoot ?? RecordingTable.Root },
         });
         try
         {

@@ -25,6 +25,9 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     /// <summary>Seconds between two ticks of either queue.</summary>
     public const float QueueTick = 0.2f;
 
+    /// <summary>How long a connection that carried a leave message stays open after it, so the server reads it before the close.</summary>
+    public static readonly TimeSpan LeaveLinger = TimeSpan.FromSeconds(0.5);
+
     private readonly Component owner;
     private readonly Action<SocketIoConnection> subscribe;
     private readonly Action<TResponse> handleResponse;
@@ -93,11 +96,19 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     /// <summary>Closes an open connection, empties both queues, stops their ticks and sets the state NULL.</summary>
     public void ResetConnection(bool isReconnecting)
     {
-        SendLeaveMessages();
+        var leaving = SendLeaveMessages();
         if (IsConnectionOpen)
         {
             logger.LogInformation("{Client} ResetConnection - closing socket (reconnecting={Reconnecting})", LogName, isReconnecting);
-            CloseConnection();
+            if (leaving > 0)
+            {
+                Connection!.DisposeAfterSending(LeaveLinger);
+                Connection = null;
+            }
+            else
+            {
+                CloseConnection();
+            }
         }
 
         Requests.Clear();
@@ -110,19 +121,23 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     }
 
     /// <summary>Sends the queued leave messages now, in their order, and takes them out of the queue.</summary>
-    public void SendLeaveMessages()
+    /// <returns>How many went out.</returns>
+    public int SendLeaveMessages()
     {
         if (LeaveEvents.Count == 0)
         {
-            return;
+            return 0;
         }
 
         var leaving = Requests.Where(r => LeaveEvents.Contains(r.emitEvent)).ToList();
         foreach (var request in leaving)
         {
+            logger.LogInformation("{Client} {Event} goes out before the connection is reset", LogName, request.emitEvent);
             Requests.Remove(request);
             Send(request);
         }
+
+        return leaving.Count;
     }
 
     /// <summary>Drops the current connection without a callback and opens a new one. Every attempt goes through here.</summary>

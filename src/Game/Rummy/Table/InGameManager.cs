@@ -105,14 +105,14 @@ public sealed class InGameManager : Component, IRummyTable
     public void SetInGameState(InGameState state) => inGameState = state;
 
     /// <summary>The local player first, then the players after it in the server's order, then those before it; empty without the local player.</summary>
-    public static List<T> ReArangeOnlinePlayersList<T>(IReadOnlyList<T> list, Func<T, int> userIdOf)
+    public static List<T> ReArangeOnlinePlayersList<T>(IReadOnlyList<T> list, Func<T, int> userIdOf, int localUserId)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(userIdOf);
         var mine = -1;
         for (var i = 0; i < list.Count; i++)
         {
-            if (userIdOf(list[i]) == GlobalGameManager.USER_ID)
+            if (userIdOf(list[i]) == localUserId)
             {
                 mine = i;
                 break;
@@ -122,7 +122,8 @@ public sealed class InGameManager : Component, IRummyTable
         return mine < 0 ? [] : [.. list.Skip(mine), .. list.Take(mine)];
     }
 
-    public List<AllPlayersCard> ReArangeOnlinePlayersList(List<AllPlayersCard> list) => ReArangeOnlinePlayersList(list, p => p.playerData.userId);
+    public List<AllPlayersCard> ReArangeOnlinePlayersList(List<AllPlayersCard> list) =>
+        ReArangeOnlinePlayersList(list, p => p.playerData.userId, GlobalGameManager.USER_ID);
 
     /// <summary>The user id at that place of the turn order; a place outside it gives the place itself.</summary>
     public int GetPlayerIdFromPlayerOrder(int index) =>
@@ -425,6 +426,7 @@ public sealed class InGameManager : Component, IRummyTable
                 break;
             case SocketEvetns.TOSS_DATA:
                 playerDealerOrder = RummyEventReader.ReadToss(data);
+                Logger.LogInformation("Toss for {Count} seats", playerDealerOrder.Count);
                 break;
         }
     }

@@ -1,0 +1,997 @@
+'use strict';
+
+const { eventBody, field } = require('../lib/socketArgs');
+const money = require('../lib/money');
+const { HttpError } = require('../lib/httpError');
+
+// The stand-in's rummy game server: seats real clients and simple bots, cuts for seats, deals thirteen cards
+// each from two shuffled decks with their printed jokers and a wild joker, runs the turns with a turn timer,
+// checks declarations by its own reading of the meld rules, scores points, pool and deals tables and moves the
+// wallets of its accounts. Tests script it through the control API (POST /rummy/script, GET /rummy/tables).
+
+const BASE_PORT = 3006;
+const HAND = 13;
+const MAX_POINTS = 80;
+const FIRST_DROP = 20;
+const MIDDLE_DROP = 40;
+const WRONG_SHOW = 80;
+const MAX_SEATS = 6;
+const TITLES = ['ace', 'two', 'three', 'four', 'five', 'six', 'seven', 'eight', 'nine', 'ten', 'jack', 'queen', 'king'];
+const SUITS = ['spade', 'heart', 'club', 'diamond'];
+const JOKER = 'jocker';
+
+function defaultScript() {
+  return {
+    seed: 1,
+    bots: 0,
+    waitSeconds: 10,
+    turnSeconds: 30,
+    showSeconds: 20,
+    nextRoundSeconds: 5,
+    botDelayMs: 600,
+    hands: Object.create(null),
+    toss: null,
+  };
+}
+
+// A small seeded generator (mulberry32), so a seed gives the same shuffle every run.
+function random(seed) {
+  let a = seed >>> 0;
+  return () => {
+    a = (a + 0x6D2B79F5) >>> 0;
+    let t = a;
+    t = Math.imul(t ^ (t >>> 15), t | 1);
+    t ^= t + Math.imul(t ^ (t >>> 7), t | 61);
+    return ((t ^ (t >>> 14)) >>> 0) / 4294967296;
+  };
+}
+
+function shuffle(cards, next) {
+  for (let i = cards.length - 1; i > 0; i -= 1) {
+    const j = Math.floor(next() * (i + 1));
+    [cards[i], cards[j]] = [cards[j], cards[i]];
+  }
+  return cards;
+}
+
+/** Two decks and one printed joker per deck; every card has an id of its own. */
+function shoe() {
+  const cards = [];
+  for (let deck = 0; deck < 2; deck += 1) {
+    for (const suit of SUITS) {
+      TITLES.forEach((title, rank) => cards.push({ cardTitle: title, cardType: suit, cardValue: rank + 1 }));
+    }
+    cards.push({ cardTitle: JOKER, cardType: JOKER, cardValue: 0 });
+  }
+  return cards.map((card, i) => ({ cardId: i + 1, cardIndex: i, ...card }));
+}
+
+const wire = (card) => card && ({
+  cardId: card.cardId, cardIndex: card.cardIndex, cardTitle: card.cardTitle, cardType: card.cardType, cardValue: card.cardValue,
+});
+
+// ---- the meld rules, as this server reads them ----
+
+function isJoker(card, wild) {
+  return card.cardType === JOKER || (wild && wild.cardType !== JOKER && card.cardValue === wild.cardValue);
+}
+
+function isPureSequence(group) {
+  if (group.length < 3 || group.some((c) => c.cardType === JOKER) || new Set(group.map((c) => c.cardType)).size !== 1) {
+    return false;
+  }
+  const ranks = group.map((c) => c.cardValue).sort((a, b) => a - b);
+  const runs = (list) => list.every((r, i) => i === 0 || r === list[i - 1] + 1);
+  // The ace closes a run above the king as well as opening one below the two.
+  return runs(ranks) || (ranks[0] === 1 && runs([...ranks.slice(1), 14]));
+}
+
+function isSequence(group, wild) {
+  if (group.length < 3) {
+    return false;
+  }
+  const plain = group.filter((c) => !isJoker(c, wild));
+  const jokers = group.length - plain.length;
+  if (plain.length === 0) {
+    return true;
+  }
+  if (new Set(plain.map((c) => c.cardType)).size !== 1) {
+    return false;
+  }
+  const fits = (ranks) => {
+    if (new Set(ranks).size !== ranks.length) {
+      return false;
+    }
+    const gaps = ranks[ranks.length - 1] - ranks[0] + 1 - ranks.length;
+    return gaps <= jokers;
+  };
+  const low = plain.map((c) => c.cardValue).sort((a, b) => a - b);
+  const high = plain.map((c) => (c.cardValue === 1 ? 14 : c.cardValue)).sort((a, b) => a - b);
+  return fits(low) || fits(high);
+}
+
+function isSet(group, wild) {
+  if (group.length < 3 || group.length > 4) {
+    return false;
+  }
+  const plain = group.filter((c) => !isJoker(c, wild));
+  return new Set(plain.map((c) => c.cardValue)).size <= 1 && new Set(plain.map((c) => c.cardType)).size === plain.length;
+}
+
+function cardPoints(card, wild) {
+  if (isJoker(card, wild)) {
+    return 0;
+  }
+  return card.cardValue === 1 || card.cardValue > 10 ? 10 : card.cardValue;
+}
+
+/** The hand's points: melds count nothing once the hand has a pure sequence and a second sequence; at most 80. */
+function handPoints(groups, wild) {
+  const pure = groups.filter(isPureSequence).length;
+  const sequences = groups.filter((g) => isSequence(g, wild)).length;
+  let total = 0;
+  for (const group of groups) {
+    const free = pure === 0
+      ? false
+      : isPureSequence(group) || (sequences >= 2 && (isSequence(group, wild) || isSet(group, wild)));
+    if (!free) {
+      total += group.reduce((sum, c) => sum + cardPoints(c, wild), 0);
+    }
+  }
+  return Math.min(total, MAX_POINTS);
+}
+
+function isValidDeclaration(groups, wild) {
+  return groups.length > 0
+    && groups.every((g) => isSequence(g, wild) || isSet(g, wild))
+    && groups.some(isPureSequence)
+    && groups.filter((g) => isSequence(g, wild)).length >= 2;
+}
+
+/** A bot keeps its hand in suits and runs; good enough to be scored. */
+function botGroups(cards) {
+  const bySuit = new Map();
+  for (const card of cards) {
+    const list = bySuit.get(card.cardType) ?? [];
+    list.push(card);
+    bySuit.set(card.cardType, list);
+  }
+  return [...bySuit.values()].map((g) => g.sort((a, b) => a.cardValue - b.cardValue));
+}
+
+// ---- the server ----
+
+class RummyServer {
+  constructor(ctx, io) {
+    this.ctx = ctx;
+    this.io = io;
+    this.log = ctx.log;
+    this.tables = new Map();
+    this.script = defaultScript();
+    this.nextTable = 1;
+    this.nextBot = 1;
+  }
+
+  reset() {
+    for (const table of this.tables.values()) {
+      this.stopTimers(table);
+      this.ctx.setTableRunning(table.tableId, [], false);
+    }
+    this.tables.clear();
+    this.script = defaultScript();
+    this.nextTable = 1;
+    this.nextBot = 1;
+  }
+
+  setScript(body) {
+    const next = { ...this.script };
+    for (const key of ['seed', 'bots', 'waitSeconds', 'turnSeconds', 'showSeconds', 'nextRoundSeconds', 'botDelayMs']) {
+      if (body[key] !== undefined) {
+        const value = Number(body[key]);
+        if (!Number.isInteger(value) || value < 0) {
+          throw new HttpError(400, `"${key}" is a whole number of 0 or more`);
+        }
+        next[key] = value;
+      }
+    }
+    if (next.bots > MAX_SEATS - 1) {
+      throw new HttpError(400, `"bots" is at most ${MAX_SEATS - 1}`);
+    }
+    if (body.hands !== undefined) {
+      if (body.hands === null || typeof body.hands !== 'object' || Array.isArray(body.hands)) {
+        throw new HttpError(400, '"hands" maps user ids to lists of {cardTitle, cardType}');
+      }
+      next.hands = Object.create(null);
+      for (const [userId, cards] of Object.entries(body.hands)) {
+        if (!Array.isArray(cards) || cards.length !== HAND
+          || !cards.every((c) => c && (TITLES.includes(c.cardTitle) || c.cardTitle === JOKER) && (SUITS.includes(c.cardType) || c.cardType === JOKER))) {
+          throw new HttpError(400, `the hand of ${userId} is thirteen {cardTitle, cardType} cards`);
+        }
+        next.hands[String(userId)] = cards.map((c) => ({ cardTitle: c.cardTitle, cardType: c.cardType }));
+      }
+    }
+    if (body.toss !== undefined) {
+      if (body.toss !== null && !(Array.isArray(body.toss) && body.toss.every((id) => typeof id === 'string' || typeof id === 'number'))) {
+        throw new HttpError(400, '"toss" lists user ids in the order the cut seats them');
+      }
+      next.toss = body.toss && body.toss.map(String);
+    }
+    this.script = next;
+    return this.describeScript();
+  }
+
+  describeScript() {
+    return { ...this.script, hands: { ...this.script.hands } };
+  }
+
+  describe() {
+    return [...this.tables.values()].map((t) => ({
+      tableId: t.tableId, roomId: t.roomId, kind: t.kind, seats: t.seats, state: t.state, round: t.round,
+      turn: t.state === 'playing' ? t.players[t.turn]?.userId ?? null : null,
+      players: t.players.map((p) => ({
+        userId: p.userId, userName: p.userName, isBot: p.isBot, connected: p.isBot || p.socketId !== null,
+        socketId: p.socketId, cards: p.cards.length, totalPoints: p.totalPoints, dropped: p.dropped, lost: p.lost,
+      })),
+      left: t.left.slice(),
+    }));
+  }
+
+  // ---- joining ----
+
+  attach(socket) {
+    const on = (event, handler) => socket.on(event, (...args) => {
+      const body = eventBody(args);
+      if (!body) {
+        this.log.detail(`rummy ${socket.id} ${event} refused: no body`);
+        return;
+      }
+      handler(body);
+    });
+    on('joinRoom', (body) => this.joinRoom(socket, body));
+    on('joinTournament', (body) => this.joinRoom(socket, { ...body, roomId: `T${field(body, 'tournamentId')}`, players: '2', gameType: 'Point', value: '0' }));
+    on('userReconnect', (body) => this.reconnect(socket, body));
+    on('leftFromTable', (body) => this.leave(socket, body));
+    on('getCard', (body) => this.withTurn(socket, body, (t, p) => this.take(t, p, field(body, 'cardThrow'), body.getcard)));
+    on('dropCard', (body) => this.withTurn(socket, body, (t, p) => this.discard(t, p, body.card)));
+    on('showCards', (body) => this.withTurn(socket, body, (t, p) => this.show(t, p)));
+    on('sendShowCards', (body) => this.withSeat(socket, body, (t, p) => this.submit(t, p, body)));
+    on('dropRound', (body) => this.withSeat(socket, body, (t, p) => this.dropRound(t, p)));
+    on('getDiscardDetails', (body) => this.withSeat(socket, body, (t) => socket.emit('getDiscardDetails',
+      t.players.map((p) => ({ userId: p.userId, disCards: p.discards.map((c) => ({ cardTitle: c.cardTitle, cardType: c.cardType })) })))));
+    on('oldMatchResult', (body) => this.withSeat(socket, body, (t) => socket.emit('oldMatchResult', t.history)));
+    on('sendMessage', (body) => this.withSeat(socket, body, (t) => this.toTable(t, 'sendMessage', {
+      from: field(body, 'from'), to: field(body, 'to'), title: field(body, 'title'), desc: field(body, 'desc'), emojiIndex: field(body, 'emojiIndex'),
+    })));
+    on('animate', (body) => this.withSeat(socket, body, (t) => this.toTable(t, 'animate', {
+      fromUserId: field(body, 'fromUserId'), toUserId: field(body, 'toUserId'), type: field(body, 'type'),
+    })));
+    on('reMatch', (body) => this.withSeat(socket, body, (t, p) => {
+      t.rematch.add(p.userId);
+      this.toTable(t, 'reMatchDetails', [...t.rematch].map((userId) => ({ userId })));
+    }));
+    on('splitRequest', () => {});
+    on('userReJoin', (body) => this.withSeat(socket, body, (t, p) => {
+      const points = Number(field(body, 'points'));
+      if (Number.isInteger(points) && points >= 0 && t.kind === 'Pool') {
+        p.totalPoints = points;
+        p.lost = false;
+      }
+    }));
+    on('getBotPoints', () => {});
+    on('createPrivateRoom', (body) => this.createPrivate(socket, body));
+    on('getPrivateRoomDetails', (body) => this.privateDetails(socket, field(body, 'tableId')));
+    on('joinPrivateRoom', (body) => {
+      const table = this.tables.get(field(body, 'tableId'));
+      if (!table || !table.isPrivate) {
+        socket.emit('getPrivateRoomDetails', { success: 0, message: 'Room not found', data: [] });
+        return;
+      }
+      this.seat(socket, table, field(body, 'userId'), { privateName: field(body, 'privateName'), privateAvatarIndex: field(body, 'privateAvatarIndex') });
+    });
+    // The card exchange would hand a player a card of the closed deck; this server deals every card itself.
+    on('getCloseDeckCard', () => {});
+    on('exchangeCard', () => {});
+    socket.on('disconnect', () => this.disconnected(socket));
+  }
+
+  joinRoom(socket, body) {
+    const userId = field(body, 'userId');
+    const account = this.ctx.accounts.get(userId);
+    if (!account) {
+      this.log.detail(`rummy joinRoom refused: no account ${userId}`);
+      return;
+    }
+    const seats = Number(field(body, 'players'));
+    const kind = ['Point', 'Pool', 'Bestof'].includes(field(body, 'gameType')) ? field(body, 'gameType') : null;
+    if (!Number.isInteger(seats) || seats < 2 || seats > MAX_SEATS || !kind || !money.isAmount(field(body, 'value') || '0')) {
+      this.log.detail(`rummy joinRoom refused: bad room of ${userId}`);
+      return;
+    }
+    if (this.tableOf(userId)) {
+      this.leaveTable(this.tableOf(userId), userId);
+    }
+    const roomId = field(body, 'roomId');
+    const value = money.normalise(field(body, 'value') || '0');
+    const limit = Number(field(body, 'valueSubType')) || 0;
+    const key = `${roomId}|${seats}|${kind}|${value}|${limit}`;
+    let table = [...this.tables.values()].find((t) => t.key === key && t.state === 'waiting' && t.players.length < t.seats);
+    if (!table) {
+      table = this.newTable({ key, roomId, seats, kind, value, limit, commission: 10, isPrivate: false });
+    }
+    this.seat(socket, table, userId, {});
+  }
+
+  newTable({ key, roomId, seats, kind, value, limit, commission, isPrivate }) {
+    const tableId = isPrivate ? String(100000 + this.nextTable) : `R${String(this.nextTable).padStart(7, '0')}`;
+    this.nextTable += 1;
+    const table = {
+      tableId, key, roomId, seats, kind, value, limit: kind === 'Point' ? 0 : limit || (kind === 'Pool' ? 101 : 2),
+      commission, isPrivate, state: 'waiting', round: 0, players: [], left: [], timers: new Set(), history: [],
+      deck: [], pile: [], wild: null, turn: 0, phase: 'take', countdown: 0, rematch: new Set(), dealer: 0,
+      next: random(this.script.seed + this.nextTable), showBy: null, submitted: new Set(), pot: '0.00',
+    };
+    this.tables.set(tableId, table);
+    for (let i = 0; i < Math.min(this.script.bots, seats - 1); i += 1) {
+      const id = String(900000 + this.nextBot);
+      this.nextBot += 1;
+      table.players.push(this.newPlayer(id, `Bot${id}`, null, true));
+    }
+    this.waitForPlayers(table);
+    return table;
+  }
+
+  newPlayer(userId, userName, socketId, isBot) {
+    return {
+      userId, userName, socketId, isBot, cards: [], discards: [], totalPoints: 0, chips: 0, dropped: false, lost: false,
+      turns: 0, privateName: '', privateAvatarIndex: '', gamePoints: 0, declared: null,
+    };
+  }
+
+  seat(socket, table, userId, extra) {
+    const account = this.ctx.accounts.get(userId);
+    if (!account || table.state !== 'waiting' || table.players.length >= table.seats) {
+      return;
+    }
+    socket.data.userId = userId;
+    const player = this.newPlayer(userId, account.userName || `Player${userId}`, socket.id, false);
+    Object.assign(player, extra);
+    table.players.push(player);
+    socket.join(table.tableId);
+    this.log.detail(`rummy ${userId} sits at ${table.tableId} (${table.players.length}/${table.seats})`);
+    this.sendPlayers(table, false);
+    if (table.players.length === table.seats) {
+      this.startMatch(table);
+    }
+  }
+
+  waitForPlayers(table) {
+    table.countdown = this.script.waitSeconds;
+    this.every(table, 1000, (stop) => {
+      if (table.state !== 'waiting') {
+        stop();
+        return;
+      }
+      this.toTable(table, 'waitingCountdown', table.countdown);
+      table.countdown -= 1;
+      if (table.countdown >= 0) {
+        return;
+      }
+      stop();
+      if (table.players.filter((p) => !p.isBot).length === 0) {
+        this.closeTable(table);
+      } else if (table.players.length < 2) {
+        // Nobody came: the lone player hears so through an empty list.
+        this.toTable(table, 'playerObject', []);
+        this.closeTable(table);
+      } else {
+        this.startMatch(table);
+      }
+    });
+  }
+
+  // ---- a match and its deals ----
+
+  startMatch(table) {
+    table.state = 'toss';
+    if (table.kind !== 'Point') {
+      for (const player of table.players.filter((p) => !p.isBot)) {
+        this.moveWallet(player.userId, `-${table.value}`);
+        table.pot = money.add(table.pot, table.value);
+      }
+    }
+    this.toss(table);
+    this.later(table, 1500, () => this.deal(table));
+  }
+
+  toss(table) {
+    const cut = shuffle(shoe().filter((c) => c.cardType !== JOKER), table.next).slice(0, table.players.length);
+    let order;
+    if (this.script.toss) {
+      order = this.script.toss.map((id) => table.players.find((p) => p.userId === id)).filter(Boolean);
+      order.push(...table.players.filter((p) => !order.includes(p)));
+      cut.sort((a, b) => b.cardValue - a.cardValue);
+    } else {
+      const pairs = table.players.map((p, i) => ({ p, card: cut[i] })).sort((a, b) => b.card.cardValue - a.card.cardValue);
+      order = pairs.map((x) => x.p);
+      cut.splice(0, cut.length, ...pairs.map((x) => x.card));
+    }
+    table.players = order;
+    this.toTable(table, 'tosData', {
+      arrayTurn: order.map((p, i) => ({ num: cut[i].cardTitle, type: cut[i].cardType, userName: p.userName, userId: p.userId })),
+    });
+  }
+
+  deal(table) {
+    if (!this.tables.has(table.tableId)) {
+      return;
+    }
+    table.state = 'playing';
+    table.round += 1;
+    table.submitted = new Set();
+    table.showBy = null;
+    table.rematch = new Set();
+    const cards = shuffle(shoe(), table.next);
+    for (const player of table.players) {
+      player.cards = [];
+      player.discards = [];
+      player.dropped = player.lost;
+      player.turns = 0;
+      player.declared = null;
+      player.gamePoints = 0;
+      const fixed = this.script.hands[player.userId];
+      if (fixed) {
+        for (const wanted of fixed) {
+          const at = cards.findIndex((c) => c.cardTitle === wanted.cardTitle && c.cardType === wanted.cardType);
+          if (at >= 0) {
+            player.cards.push(...cards.splice(at, 1));
+          }
+        }
+      }
+    }
+    for (const player of table.players) {
+      if (!player.lost) {
+        while (player.cards.length < HAND) {
+          player.cards.push(cards.shift());
+        }
+      }
+    }
+    table.wild = cards.shift();
+    table.pile = [cards.shift()];
+    table.deck = cards;
+    table.dealer = (table.dealer + 1) % table.players.length;
+    table.turn = table.players.findIndex((p) => !p.lost);
+    table.phase = 'take';
+    this.ctx.setTableRunning(table.tableId, table.players.filter((p) => !p.isBot).map((p) => p.userId), true);
+    this.toTable(table, 'jocker', wire(table.wild));
+    this.sendPlayers(table, true);
+    this.sendTurn(table, false, '');
+    this.startTurn(table);
+  }
+
+  sendPlayers(table, isStart) {
+    for (const viewer of table.players.filter((p) => !p.isBot && p.socketId)) {
+      this.socketOf(viewer)?.emit('playerObject', this.playerList(table, viewer, isStart));
+    }
+  }
+
+  playerList(table, viewer, isStart) {
+    return table.players.map((p, i) => ({
+      userId: Number(p.userId),
+      userName: p.userName,
+      socketId: p.socketId ?? '',
+      coins: p.isBot ? '0.00' : this.ctx.accounts.get(p.userId)?.mainWallet ?? '0.00',
+      // A player sees its own hand only.
+      cards: p === viewer ? p.cards.map(wire) : [],
+      isturn: isStart && i === table.turn,
+      isStart,
+      isBlocked: p.lost,
+      isGameBlock: p.lost,
+      matchRound: table.round,
+      tableId: table.tableId,
+      totalPoints: p.totalPoints,
+      privateName: p.privateName,
+      privateAvatarIndex: p.privateAvatarIndex,
+    }));
+  }
+
+  sendTurn(table, event, whichCard) {
+    const top = table.pile[table.pile.length - 1] ?? null;
+    const under = table.pile.length > 1 ? table.pile[table.pile.length - 2] : false;
+    this.toTable(table, 'remainingCardsAndTurn', {
+      turnAndCard: {
+        nextcard: wire(table.deck[0]) ?? null,
+        openCard: wire(top),
+        oldOpenCard: under ? wire(under) : false,
+        currentTurnIndex: table.turn,
+        cardEvent: event || false,
+        whichCard,
+      },
+    });
+  }
+
+  startTurn(table) {
+    this.stopTimers(table);
+    const player = table.players[table.turn];
+    player.turns += 1;
+    table.phase = 'take';
+    table.countdown = this.script.turnSeconds;
+    this.every(table, 1000, (stop) => {
+      if (table.state !== 'playing') {
+        stop();
+        return;
+      }
+      this.toTable(table, 'cardDropTimeCount', table.countdown);
+      table.countdown -= 1;
+      if (table.countdown < 0) {
+        stop();
+        this.autoPlay(table, player);
+      }
+    });
+    if (player.isBot) {
+      this.later(table, this.script.botDelayMs, () => this.autoPlay(table, player));
+    }
+  }
+
+  /** A bot's turn, and the turn of a player whose time ran out: the closed deck's top, then the highest loose card. */
+  autoPlay(table, player) {
+    if (table.state !== 'playing' || table.players[table.turn] !== player) {
+      return;
+    }
+    if (table.phase === 'take') {
+      this.take(table, player, 'nextcard', wire(table.deck[0]));
+    }
+    const loose = player.cards.filter((c) => !isJoker(c, table.wild)).sort((a, b) => cardPoints(b, table.wild) - cardPoints(a, table.wild));
+    this.discard(table, player, wire(loose[0] ?? player.cards[0]));
+  }
+
+  take(table, player, from, card) {
+    if (table.phase !== 'take') {
+      return;
+    }
+    const pile = from === 'openCard' ? table.pile : from === 'nextcard' ? table.deck : null;
+    const top = pile === table.pile ? table.pile[table.pile.length - 1] : table.deck[0];
+    if (!pile || !top || !card || Number(card.cardId) !== top.cardId) {
+      this.log.detail(`rummy ${player.userId} getCard refused`);
+      return;
+    }
+    if (pile === table.pile) {
+      table.pile.pop();
+    } else {
+      table.deck.shift();
+      if (table.deck.length === 0) {
+        // The discards but the top one become the closed deck again.
+        table.deck = shuffle(table.pile.splice(0, table.pile.length - 1), table.next);
+      }
+    }
+    player.cards.push(top);
+    table.phase = 'discard';
+    this.sendTurn(table, 'get', from === 'openCard' ? 'openCard' : 'nextcard');
+  }
+
+  discard(table, player, card) {
+    if (table.phase !== 'discard' || !card) {
+      return;
+    }
+    const at = player.cards.findIndex((c) => c.cardId === Number(card.cardId));
+    if (at < 0) {
+      this.log.detail(`rummy ${player.userId} dropCard refused: not in the hand`);
+      return;
+    }
+    const [thrown] = player.cards.splice(at, 1);
+    table.pile.push(thrown);
+    player.discards.push(thrown);
+    this.advance(table);
+    this.sendTurn(table, 'drop', '');
+    this.startTurn(table);
+  }
+
+  advance(table) {
+    for (let step = 1; step <= table.players.length; step += 1) {
+      const next = (table.turn + step) % table.players.length;
+      if (!table.players[next].dropped) {
+        table.turn = next;
+        return;
+      }
+    }
+  }
+
+  show(table, player) {
+    if (table.phase !== 'discard' || player.cards.length !== HAND + 1) {
+      return;
+    }
+    table.state = 'show';
+    table.showBy = player.userId;
+    this.stopTimers(table);
+    table.countdown = this.script.showSeconds;
+    this.every(table, 1000, (stop) => {
+      if (table.state !== 'show') {
+        stop();
+        return;
+      }
+      this.toTable(table, 'showCardTime', table.countdown);
+      table.countdown -= 1;
+      if (table.countdown < 0) {
+        stop();
+        this.finishDeal(table);
+      }
+    });
+  }
+
+  /** A hand laid out in groups: "cards" in order, "cardGroup.groups" the size of each group. */
+  readGroups(player, body) {
+    const cards = Array.isArray(body.cards) ? body.cards : null;
+    const sizes = body.cardGroup && Array.isArray(body.cardGroup.groups) ? body.cardGroup.groups : null;
+    if (!cards || !sizes || !sizes.every((n) => Number.isInteger(n) && n > 0)
+      || sizes.reduce((a, b) => a + b, 0) !== cards.length || cards.length > HAND + 1) {
+      return null;
+    }
+    const mine = new Map(player.cards.map((c) => [c.cardId, c]));
+    const hand = [];
+    for (const card of cards) {
+      const own = card && mine.get(Number(card.cardId));
+      if (!own) {
+        return null;
+      }
+      mine.delete(own.cardId);
+      hand.push(own);
+    }
+    const groups = [];
+    let at = 0;
+    for (const size of sizes) {
+      groups.push(hand.slice(at, at + size));
+      at += size;
+    }
+    return { groups, rest: [...mine.values()] };
+  }
+
+  submit(table, player, body) {
+    if (table.state !== 'show' || table.submitted.has(player.userId)) {
+      return;
+    }
+    const read = this.readGroups(player, body);
+    if (player.userId === table.showBy) {
+      // The declarer throws the finish card with the show; the thirteen left must all be melds.
+      const groups = read ? read.groups : [];
+      const valid = read && read.rest.length <= 1 && groups.flat().length === HAND && isValidDeclaration(groups, table.wild);
+      player.declared = valid ? 'win' : 'wrongShow';
+      player.gamePoints = valid ? 0 : WRONG_SHOW;
+    } else {
+      player.gamePoints = read ? handPoints([...read.groups, ...read.rest.map((c) => [c])], table.wild) : MAX_POINTS;
+    }
+    table.submitted.add(player.userId);
+    const waiting = table.players.filter((p) => !p.isBot && !p.dropped && p.socketId && !table.submitted.has(p.userId));
+    if (waiting.length === 0) {
+      this.finishDeal(table);
+    }
+  }
+
+  dropRound(table, player) {
+    if (table.state !== 'playing' || player.dropped) {
+      return;
+    }
+    player.dropped = true;
+    player.gamePoints = player.turns <= 1 ? FIRST_DROP : MIDDLE_DROP;
+    table.submitted.add(player.userId);
+    const inPlay = table.players.filter((p) => !p.dropped);
+    if (inPlay.length <= 1) {
+      table.showBy = inPlay[0]?.userId ?? null;
+      if (inPlay[0]) {
+        inPlay[0].declared = 'win';
+      }
+      this.finishDeal(table);
+    } else if (table.players[table.turn] === player) {
+      this.advance(table);
+      this.sendTurn(table, false, '');
+      this.startTurn(table);
+    }
+  }
+
+  finishDeal(table) {
+    if (table.state === 'result' || !this.tables.has(table.tableId)) {
+      return;
+    }
+    table.state = 'result';
+    this.stopTimers(table);
+    const declarer = table.players.find((p) => p.userId === table.showBy);
+    const wrong = declarer?.declared === 'wrongShow';
+    for (const player of table.players) {
+      if (player.lost || player.dropped || player === declarer) {
+        continue;
+      }
+      if (!table.submitted.has(player.userId)) {
+        player.gamePoints = handPoints(botGroups(player.cards), table.wild);
+      }
+      // After a wrong show the others' hands cost nothing.
+      if (wrong) {
+        player.gamePoints = 0;
+      }
+    }
+    const winner = wrong
+      ? table.players.filter((p) => p !== declarer && !p.dropped && !p.lost).sort((a, b) => a.gamePoints - b.gamePoints)[0]
+      : declarer;
+    const payments = this.settle(table, winner);
+    for (const player of table.players) {
+      player.totalPoints += player === winner ? 0 : player.gamePoints;
+      if (table.kind === 'Pool' && player.totalPoints >= table.limit) {
+        player.lost = true;
+      }
+    }
+    table.history.push(table.players.map((p) => ({ name: p.userName, userId: Number(p.userId), gamePoints: p.gamePoints, totalPoints: p.totalPoints })));
+    this.toTable(table, 'tableResults', table.players.map((p) => ({
+      userId: Number(p.userId),
+      gamePoints: p.gamePoints,
+      totalPoints: p.totalPoints,
+      winningAmount: payments.get(p.userId) ?? '0.00',
+      message: p === winner ? 'Winner' : p.dropped ? 'Drop' : p.declared === 'wrongShow' ? 'Wrong Show' : 'Lost',
+      isWinner: p === winner,
+      cardGroup: botGroups(p.cards).map((g) => g.length),
+      cards: p.cards.map(wire),
+    })));
+    const alive = table.players.filter((p) => !p.lost);
+    const matchOver = table.kind === 'Point' || (table.kind === 'Pool' ? alive.length <= 1 : table.round >= table.limit);
+    table.countdown = this.script.nextRoundSeconds;
+    const event = matchOver ? 'gameOverTime' : 'nextRoundTime';
+    if (matchOver) {
+      this.payPot(table);
+    }
+    this.every(table, 1000, (stop) => {
+      this.toTable(table, event, table.countdown);
+      table.countdown -= 1;
+      if (table.countdown >= 0) {
+        return;
+      }
+      stop();
+      if (matchOver) {
+        this.closeTable(table);
+      } else {
+        table.state = 'toss';
+        this.deal(table);
+      }
+    });
+  }
+
+  /** Points tables pay by the deal: each loser's points times the point value go to the winner, less the commission. */
+  settle(table, winner) {
+    const payments = new Map();
+    if (table.kind !== 'Point' || !winner) {
+      if (winner && table.kind === 'Bestof') {
+        winner.chips += table.players.reduce((sum, p) => sum + (p === winner ? 0 : p.gamePoints), 0);
+      }
+      return payments;
+    }
+    let won = 0n;
+    for (const player of table.players) {
+      if (player === winner) {
+        continue;
+      }
+      const paise = money.toPaise(table.value) * BigInt(player.gamePoints);
+      won += paise;
+      payments.set(player.userId, `-${money.fromPaise(paise)}`);
+      if (!player.isBot) {
+        this.moveWallet(player.userId, `-${money.fromPaise(paise)}`);
+      }
+    }
+    const net = won - (won * BigInt(table.commission)) / 100n;
+    payments.set(winner.userId, money.fromPaise(net));
+    if (!winner.isBot) {
+      this.moveWallet(winner.userId, money.fromPaise(net));
+    }
+    return payments;
+  }
+
+  /** Pool and deals tables: the entries, less the commission, go to the last player standing or the most chips. */
+  payPot(table) {
+    if (table.kind === 'Point' || money.toPaise(table.pot) === 0n) {
+      return;
+    }
+    const standing = table.players.filter((p) => !p.lost);
+    const winner = table.kind === 'Pool'
+      ? standing.sort((a, b) => a.totalPoints - b.totalPoints)[0]
+      : [...table.players].sort((a, b) => b.chips - a.chips)[0];
+    const pot = money.toPaise(table.pot);
+    const prize = pot - (pot * BigInt(table.commission)) / 100n;
+    if (winner && !winner.isBot) {
+      this.moveWallet(winner.userId, money.fromPaise(prize));
+    }
+    table.pot = '0.00';
+  }
+
+  moveWallet(userId, amount) {
+    const account = this.ctx.accounts.get(userId);
+    if (account) {
+      this.ctx.accounts.update(account, { mainWallet: money.add(account.mainWallet, amount) });
+    }
+  }
+
+  // ---- leaving and coming back ----
+
+  reconnect(socket, body) {
+    const userId = field(body, 'userId');
+    const table = this.tables.get(field(body, 'tableId'));
+    const player = table?.players.find((p) => p.userId === userId && !p.isBot);
+    if (!player) {
+      socket.emit('userReconnectMsg', 'Match Data not found');
+      return;
+    }
+    // The newest connection of a player is the one it plays on.
+    const old = this.socketOf(player);
+    player.socketId = socket.id;
+    socket.data.userId = userId;
+    socket.join(table.tableId);
+    if (old && old.id !== socket.id) {
+      old.leave(table.tableId);
+    }
+    socket.emit('userReconnectMsg', 'Reconnect Success');
+    socket.emit('playerObject', this.playerList(table, player, table.state !== 'waiting'));
+    if (table.wild) {
+      socket.emit('jocker', wire(table.wild));
+    }
+  }
+
+  leave(socket, body) {
+    const userId = field(body, 'userId');
+    const table = this.tables.get(field(body, 'tableId')) ?? this.tableOf(userId);
+    if (!table || !table.players.some((p) => p.userId === userId && !p.isBot)) {
+      return;
+    }
+    socket.leave(table.tableId);
+    this.leaveTable(table, userId);
+  }
+
+  leaveTable(table, userId) {
+    const player = table.players.find((p) => p.userId === userId);
+    if (!player) {
+      return;
+    }
+    if (table.state === 'playing' && !player.dropped) {
+      this.dropRound(table, player);
+    }
+    const wasTurn = table.state === 'playing' && table.players[table.turn] === player;
+    table.players = table.players.filter((p) => p !== player);
+    table.left.push(userId);
+    if (table.turn >= table.players.length) {
+      table.turn = 0;
+    }
+    this.ctx.setTableRunning(table.tableId, table.players.filter((p) => !p.isBot).map((p) => p.userId), table.state !== 'waiting');
+    this.log.detail(`rummy ${userId} left ${table.tableId}`);
+    if (table.players.filter((p) => !p.isBot).length === 0) {
+      this.closeTable(table);
+      return;
+    }
+    this.sendPlayers(table, table.state !== 'waiting');
+    if (wasTurn && table.state === 'playing') {
+      this.sendTurn(table, false, '');
+      this.startTurn(table);
+    }
+  }
+
+  disconnected(socket) {
+    for (const table of this.tables.values()) {
+      const player = table.players.find((p) => p.socketId === socket.id);
+      if (!player) {
+        continue;
+      }
+      if (table.state === 'waiting') {
+        this.leaveTable(table, player.userId);
+      } else {
+        // The seat is kept for the player's return; the turn timer plays for it meanwhile.
+        player.socketId = null;
+      }
+    }
+  }
+
+  closeTable(table) {
+    this.stopTimers(table);
+    this.tables.delete(table.tableId);
+    this.ctx.setTableRunning(table.tableId, [], false);
+  }
+
+  // ---- private tables ----
+
+  createPrivate(socket, body) {
+    const userId = field(body, 'userId');
+    const seats = Number(field(body, 'players'));
+    const kind = ['Point', 'Pool', 'Bestof'].includes(field(body, 'gameType')) ? field(body, 'gameType') : null;
+    if (!this.ctx.accounts.get(userId) || !Number.isInteger(seats) || seats < 2 || seats > MAX_SEATS || !kind || !money.isAmount(field(body, 'value') || '0')) {
+      socket.emit('getPrivateRoomDetails', { success: 0, message: 'Room could not be made', data: [] });
+      return;
+    }
+    const table = this.newTable({
+      key: `private|${this.nextTable}`, roomId: field(body, 'roomId'), seats, kind, value: money.normalise(field(body, 'value') || '0'),
+      limit: Number(field(body, 'valueSubType')) || 0, commission: 10, isPrivate: true,
+    });
+    this.privateDetails(socket, table.tableId);
+  }
+
+  privateDetails(socket, code) {
+    const table = this.tables.get(code);
+    if (!table || !table.isPrivate) {
+      socket.emit('getPrivateRoomDetails', { success: 0, message: 'Room not found', data: [] });
+      return;
+    }
+    socket.emit('getPrivateRoomDetails', {
+      success: 1, message: 'Success',
+      data: [{ tableId: table.tableId, value: table.value, players: String(table.seats), Id: table.roomId }],
+    });
+  }
+
+  // ---- helpers ----
+
+  tableOf(userId) {
+    return [...this.tables.values()].find((t) => t.players.some((p) => p.userId === userId && !p.isBot)) ?? null;
+  }
+
+  withSeat(socket, body, action) {
+    const userId = field(body, 'userId');
+    const table = this.tables.get(field(body, 'tableId'));
+    const player = table?.players.find((p) => p.userId === userId && !p.isBot && p.socketId === socket.id);
+    if (!player) {
+      this.log.detail(`rummy ${socket.id} refused: ${userId} has no seat at that table on this connection`);
+      return;
+    }
+    action(table, player);
+  }
+
+  withTurn(socket, body, action) {
+    this.withSeat(socket, body, (table, player) => {
+      if (table.state === 'playing' && table.players[table.turn] === player) {
+        action(table, player);
+      }
+    });
+  }
+
+  socketOf(player) {
+    return player.socketId ? this.io.of('/').sockets.get(player.socketId) ?? null : null;
+  }
+
+  toTable(table, event, payload) {
+    for (const player of table.players.filter((p) => !p.isBot)) {
+      this.socketOf(player)?.emit(event, payload);
+    }
+  }
+
+  later(table, ms, action) {
+    const timer = setTimeout(() => {
+      table.timers.delete(timer);
+      action();
+    }, ms);
+    table.timers.add(timer);
+  }
+
+  every(table, ms, action) {
+    const timer = setInterval(() => action(() => {
+      clearInterval(timer);
+      table.timers.delete(timer);
+    }), ms);
+    table.timers.add(timer);
+  }
+
+  stopTimers(table) {
+    for (const timer of table.timers) {
+      clearTimeout(timer);
+      clearInterval(timer);
+    }
+    table.timers.clear();
+  }
+}
+
+let server = null;
+
+module.exports = {
+  name: 'rummy',
+  async register(ctx) {
+    const io = await ctx.listenSocket('rummy', BASE_PORT);
+    server = new RummyServer(ctx, io);
+    io.on('connection', (socket) => server.attach(socket));
+    ctx.addControlRoute('POST', '/rummy/script', (_m, body) => server.setScript(body ?? {}));
+    ctx.addControlRoute('GET', '/rummy/script', () => server.describeScript());
+    ctx.addControlRoute('GET', '/rummy/tables', () => server.describe());
+  },
+  reset() {
+    server?.reset();
+  },
+  async stop() {
+    server?.reset();
+  },
+  rules: { isPureSequence, isSequence, isSet, handPoints, isValidDeclaration, shoe },
+};

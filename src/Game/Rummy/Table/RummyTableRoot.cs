@@ -1,0 +1,27 @@
+using Maltrove.Engine.Core;
+using Maltrove.Rummy.Online;
+using Maltrove.TableShell;
+
+namespace Maltrove.Rummy.Table;
+
+/// <summary>The rummy table's screen root: the table shell, the card area, the table controller and its socket client.</summary>
+public static class RummyTableRoot
+{
+    /// <summary>A fresh table root, for the hub's swap to the table.</summary>
+    public static GameObject Template(World world, GameObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = TableShellRoot.Build(world, parent, new InGameScreenTemplates());
+        RummyTableView.Build(world, root);
+        AddTableParts(root);
+        return root;
+    }
+
+    /// <summary>Puts the controller and the socket client on a root made elsewhere.</summary>
+    public static void AddTableParts(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.AddComponent<InGameManager>();
+        root.AddComponent<SocketController>();
+    }
+}
