@@ -24,6 +24,27 @@ function sendRaw(res, status, contentType, body) {
   res.end(bytes);
 }
 
+// A body sent at a fixed rate, in tenth-of-a-second slices, so a client's download progress can be watched.
+function sendThrottled(res, status, contentType, body, bytesPerSecond) {
+  const bytes = Buffer.isBuffer(body) ? body : Buffer.from(String(body), 'utf8');
+  const slice = Math.max(1, Math.floor(bytesPerSecond / 10));
+  res.writeHead(status, { 'content-type': contentType, 'content-length': bytes.length });
+  let at = 0;
+  const timer = setInterval(() => {
+    if (res.destroyed) {
+      clearInterval(timer);
+      return;
+    }
+    res.write(bytes.subarray(at, at + slice));
+    at += slice;
+    if (at >= bytes.length) {
+      clearInterval(timer);
+      res.end();
+    }
+  }, 100);
+  res.on('close', () => clearInterval(timer));
+}
+
 // Node gives repeated headers as lists; the record keeps one text per header, as HTTP would fold them.
 function flatHeaders(headers) {
   return Object.fromEntries(Object.entries(headers).map(([name, value]) => [name, Array.isArray(value) ? value.join(', ') : value]));
@@ -54,7 +75,8 @@ class RestApp {
   /**
    * Adds a route; the path may name segments ("/rooms/:id") or end in "/*" for every path under it.
    * `token: false` marks the few paths that the client calls without the access token. A handler gets
-   * { fields, query, params, req, server, path } and returns { status, json } or { status, contentType, body }.
+   * { fields, query, params, req, server, path } and returns { status, json } or { status, contentType, body }; a
+   * `bytesPerSecond` with a body sends it at that rate.
    */
   route(method, path, handler, { token = true } = {}) {
     this.router.add(method, path, handler, { token });
@@ -146,6 +168,8 @@ class RestApp {
     const status = result.status ?? 200;
     if (result.json !== undefined) {
       reply(status, () => sendJson(res, status, result.json));
+    } else if (result.bytesPerSecond > 0) {
+      reply(status, () => sendThrottled(res, status, result.contentType ?? 'application/octet-stream', result.body ?? '', result.bytesPerSecond));
     } else {
       reply(status, () => sendRaw(res, status, result.contentType ?? 'application/octet-stream', result.body ?? ''));
     }

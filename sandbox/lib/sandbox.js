@@ -15,6 +15,7 @@ const { attachSessionSocket, attachTableProbe } = require('../session/sessionSoc
 const { registerAccountRoutes } = require('../routes/accountRoutes');
 const { registerHubRoutes } = require('../routes/hubRoutes');
 const { registerCoreRoutes } = require('../routes/coreRoutes');
+const { registerGameRoutes } = require('../routes/gameRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -106,6 +107,7 @@ class Sandbox {
     registerAccountRoutes(ctx);
     registerHubRoutes(ctx);
     registerCoreRoutes(ctx);
+    registerGameRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

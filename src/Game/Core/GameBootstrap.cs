@@ -32,6 +32,12 @@ public sealed class GameBootstrap
     /// <summary>The rummy table's screen root.</summary>
     public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = TableShell.TableShellRoot.Template();
 
+    /// <summary>
+    /// Every game scene the hub opens, by name; a game whose client is not built yet has no builder, and the hub
+    /// tells the player so when its tile is tapped. Each game puts its scene's builder here.
+    /// </summary>
+    public Dictionary<string, Action<World>?> GameScenes { get; } = Hub.Launcher.GameSceneNames.All.ToDictionary(name => name, _ => (Action<World>?)null);
+
     /// <summary>Further objects of the hub scene (screens, canvases), made after the keep-alive objects.</summary>
     public Action<World>? BuildHubScreens { get; init; }
 
@@ -40,6 +46,14 @@ public sealed class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(HubScene, BuildHub, 0);
+        foreach (var (name, build) in GameScenes)
+        {
+            if (build != null)
+            {
+                world.Scenes.Register(name, build);
+            }
+        }
+
         LeaveRoutines.Of(world).Register(RummyLeaveRoutine.Create(world));
     }
 
@@ -62,6 +76,7 @@ public sealed class GameBootstrap
         SoundManagerTemplate.Build(world);
         world.CreateObject(nameof(AuthenticationSocketManager1)).AddComponent<AuthenticationSocketManager1>();
         world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
+        world.CreateObject(nameof(Hub.Launcher.AssetBundleLoader)).AddComponent<Hub.Launcher.AssetBundleLoader>();
         BuildHubScreens?.Invoke(world);
     }
 

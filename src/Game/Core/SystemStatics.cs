@@ -26,6 +26,7 @@ public static class SystemStatics
         LocalManager.Instance = null;
         WebServices.instance = null;
         Hub.MainMenuController.instance = null;
+        Hub.Launcher.AssetBundleLoader.Instance = null;
         Hub.Message.MessageScript.instance = null;
         SoundManager.instance = null;
         SettingsScript.instance = null;

@@ -1,26 +1,59 @@
+using System.Collections;
+using Maltrove.Core;
+using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
 using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
+using Maltrove.Hub.Launcher;
 
 namespace Maltrove.Hub;
 
-/// <summary>The main menu's button events: the rows every screen of the hub already needs.</summary>
+/// <summary>
+/// The main menu's button events: each turns into a screen change, a profile tab, a login prompt, a hand-over
+/// to the art-bundle loader, or a direct game launch; and the road from a rummy room into the rummy table.
+/// </summary>
 public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu, Core.Hooks.IHubMainMenu
 {
     public const string ComingSoonText = "Coming Soon";
     public const string QuitQuestion = "Do you really want to exit?";
+    public const string OfflineText = "Internet connection not found, please check your internet connection.";
+    public const string NotEnoughCoinsText = "Not Enough Coins!";
+    public const string BuyCoinsQuestion = "You don't have enough coins to get into the room, so please buy some coins to start. You want to buy some coins?";
+    public const string RoomOfflineText = "Internet connection not available, please check your internet connection and try again.";
 
-    /// <summary>A button of the main menu: the click sound, then the event's row.</summary>
-    public void ButtonClick(MainMenuButtonEvent buttonEvent, Engine.Core.GameObject? loadingScreen, Image? fillImage, Text? loadingText)
+    /// <summary>The tab the profile screen opens on.</summary>
+    public profile_screens_enums profile_screen_type = profile_screens_enums.profile;
+
+    /// <summary>Set when the profile screen is opened on a tab other than the profile.</summary>
+    public bool isSupportProfile;
+
+    /// <summary>The games' room panels of the main menu; each game that has one puts it here.</summary>
+    public GameObject? ludoRoomObj;
+
+    public GameObject? fruitCutterRoomObj;
+    public GameObject? carromRoomObj;
+    public GameObject? blackJackRoomObj;
+    public GameObject? callBreakRoomObj;
+
+    /// <summary>Whether a screen type has real content in this build (not only the stack's placeholder).</summary>
+    public Func<ScreenType, bool>? isScreenBuilt;
+
+    /// <summary>A button of the main menu: the tile's download indicator goes to an idle loader, the click sounds, then the event's row runs.</summary>
+    public void ButtonClick(MainMenuButtonEvent eventType, GameObject? loadingScreen, Image? fillImage, Text? loadingText)
     {
+        if (AssetBundleLoader.Instance is { isLoading: false } loader)
+        {
+            loader.loadingScreen = loadingScreen;
+            loader.fillImage = fillImage;
+            loader.loadingText = loadingText;
+        }
+
         ClickSound.Play(World);
-        HandleUiEvents(buttonEvent);
-    }
-
-    /// <summary>How other parts raise a hub button event.</summary>
-    public void HandleUiEvents(MainMenuButtonEvent buttonEvent)
-    {
-        switch (buttonEvent)
+        var online = WebServices.instance?.IsInternetAvailable() ?? false;
+        switch (eventType)
         {
             case MainMenuButtonEvent.HOME when !isButtonLock:
                 ToggleScreen(ScreenType.MAIN_MENU, true);
@@ -29,7 +62,25 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
                 ShowMessage(ComingSoonText, null, "OK");
                 break;
             case MainMenuButtonEvent.SETTINGS when !isButtonLock:
-                ToggleScreen(ScreenType.SETTINGS, !IsScreenActive(ScreenType.SETTINGS));
+                Toggle(ScreenType.SETTINGS);
+                break;
+            case MainMenuButtonEvent.PLAY_NOW:
+                if (GlobalGameManager.Instance is { } manager)
+                {
+                    manager.gameMode = GameMode.ONLINE;
+                }
+
+                LoadInGameScene();
+                break;
+            case MainMenuButtonEvent.PLAYER_PROFILE:
+                ProfileTab(profile_screens_enums.profile);
+                break;
+            case MainMenuButtonEvent.UPDATE_APP:
+                if (GlobalGameManager.Instance is { } portal)
+                {
+                    GameServices.Of(World).Browser.Open(portal.GetPortalURL());
+                }
+
                 break;
             case MainMenuButtonEvent.QUIT_GAME:
                 ShowMessage(QuitQuestion, World.Quit, null, "Yes", "No");
@@ -37,8 +88,172 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
             case MainMenuButtonEvent.HELP when !isButtonLock:
                 ToggleScreen(ScreenType.HOW_TO_PLAY, true);
                 break;
+            case MainMenuButtonEvent.PRIVATE_TABLE when !isButtonLock:
+                PrivateTable(online);
+                break;
+            case MainMenuButtonEvent.CREATE_ROOM when !isButtonLock:
+                if (online)
+                {
+                    ToggleScreen(ScreenType.PRIVATE_ROOM, false);
+                    GlobalGameManager.IsRoomJoiner = false;
+                    ToggleScreen(ScreenType.ROOM_SELECTION, true);
+                }
+                else
+                {
+                    ShowMessage(OfflineText, null, "OK");
+                }
+
+                break;
+            case MainMenuButtonEvent.JOIN_ROOM when !isButtonLock:
+                if (online)
+                {
+                    ToggleScreen(ScreenType.PRIVATE_ROOM, false);
+                    GlobalGameManager.IsRoomJoiner = true;
+                    GlobalGameManager.Instance?.SetGameMode(GameMode.PLAY_WITH_FRIENDS);
+                    LoadInGameScene();
+                }
+                else
+                {
+                    ShowMessage(OfflineText, null, "OK");
+                }
+
+                break;
+            case MainMenuButtonEvent.ADD_CASH when !isButtonLock:
+                if (!online)
+                {
+                    ShowMessage(OfflineText, null, "OK");
+                }
+                else if (IsUserLoggedIn())
+                {
+                    Toggle(ScreenType.PAYMENT);
+                }
+                else
+                {
+                    GameLaunchTable.LoginPrompt(this);
+                }
+
+                break;
+            case MainMenuButtonEvent.ROOMS when !isButtonLock:
+                ToggleScreen(ScreenType.ROOM_SELECTION, true);
+                break;
+            case MainMenuButtonEvent.SELECT_TABLE when !isButtonLock:
+                Toggle(ScreenType.TABLE_SELECTION);
+                break;
+            case MainMenuButtonEvent.CARD_BUTTON when !isButtonLock:
+                Toggle(ScreenType.CARD_SELECTION);
+                break;
+            case MainMenuButtonEvent.SUPPORT_BUTTON:
+                ProfileTab(profile_screens_enums.support);
+                break;
+            case MainMenuButtonEvent.FORTUNE_WHEEL when !isButtonLock:
+                Toggle(ScreenType.FORTUNE_WHEEL);
+                break;
+            case MainMenuButtonEvent.IDENTITY when !isButtonLock:
+                Toggle(ScreenType.IDENTITY_SCREEN);
+                break;
+            case MainMenuButtonEvent.AMBIENCE when !isButtonLock:
+                Toggle(ScreenType.AMBIENCE);
+                break;
+            case MainMenuButtonEvent.COUPON when !isButtonLock:
+                Toggle(ScreenType.COUPON_SCREEN);
+                break;
+            case MainMenuButtonEvent.LEADERBOARD when !isButtonLock:
+                Toggle(ScreenType.LEADERBOARD);
+                break;
+            case MainMenuButtonEvent.TOURNAMENT:
+                Toggle(ScreenType.TOURNAMENT);
+                break;
+            case MainMenuButtonEvent.KYC:
+                ProfileTab(profile_screens_enums.kyc);
+                break;
+            case MainMenuButtonEvent.Withdrawl:
+                ProfileTab(profile_screens_enums.withdraw);
+                break;
+            case MainMenuButtonEvent.Transaction:
+                ProfileTab(profile_screens_enums.transaction);
+                break;
+            default:
+                GameEvent(eventType);
+                break;
         }
     }
+
+    /// <summary>How other parts raise a hub button event: as a tap without a tile.</summary>
+    public void HandleUiEvents(MainMenuButtonEvent eventType) => instance?.ButtonClick(eventType, null, null, null);
+
+    /// <summary>Enters a rummy room after the login, balance and network checks; an offline room skips them.</summary>
+    public void StartGame(RoomData room)
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        var manager = GlobalGameManager.Instance;
+        if (manager is { gameMode: GameMode.PLAY_WITH_FRIENDS })
+        {
+            room.gameMode = GameMode.PLAY_WITH_FRIENDS;
+            room.isRoomJoiner = GlobalGameManager.IsRoomJoiner;
+        }
+
+        if (room.gameMode != GameMode.OFFLINE)
+        {
+            if (!IsUserLoggedIn())
+            {
+                GameLaunchTable.LoginPrompt(this);
+                return;
+            }
+
+            var balance = Amount(manager?.playerPersonalDetails.gamePoints is [var shown, ..] ? shown : string.Empty);
+            if (Amount(room.requireAmountForEntry) > balance)
+            {
+                if (manager is { is_Tournament_play: true })
+                {
+                    return;
+                }
+
+                ShowMessage(
+                    BuyCoinsQuestion,
+                    () =>
+                    {
+                        ToggleScreen(ScreenType.PAYMENT, true);
+                        ToggleScreen(ScreenType.ROOM_SELECTION, false);
+                    },
+                    null,
+                    "Yes",
+                    "No");
+                return;
+            }
+
+            if (!(WebServices.instance?.IsInternetAvailable() ?? false))
+            {
+                ShowMessage(RoomOfflineText, null, "OK");
+                return;
+            }
+        }
+
+        manager?.SetRoomData(room);
+        isLoadInGame = true;
+        LoadInGameScene();
+    }
+
+    /// <summary>Swaps the main menu for the rummy table.</summary>
+    public void LoadInGameScene() => (instance ?? this).StartCoroutine(WaitAndLoadScene());
+
+    /// <summary>The first layer goes, the loading screen comes and goes, then the rummy table root replaces the menu.</summary>
+    public IEnumerator WaitAndLoadScene()
+    {
+        DestroyOldScreens(UIScreenLayers.LAYER_1);
+        yield return new WaitForSeconds(0.5f);
+        ToggleScreen(ScreenType.LOADING, true, true);
+        yield return new WaitForSeconds(0.5f);
+        DestroyOldScreens(ScreenType.LOADING, false, true);
+        yield return new WaitForSeconds(0.4f);
+        GlobalGameManager.Instance?.LoadScene(GameScenes.GamePlay);
+    }
+
+    /// <summary>Opens a registration page: "1" the login page, "0" the sign-up page.</summary>
+    public void ShowRegistrationPage(string page) => ShowRegistration(page);
+
+    /// <summary>Whether the screen type has content of its own in this build.</summary>
+    public bool HasScreen(ScreenType screenType) =>
+        (int)screenType < screens.Count && screens[(int)screenType] != null && (isScreenBuilt?.Invoke(screenType) ?? true);
 
     void Settings.ISettingsMenu.ShowTableSelection() =>
         ToggleScreen(ScreenType.TABLE_SELECTION, true, true, string.Empty, false, true, null, null, null, string.Empty, string.Empty);
@@ -48,4 +263,227 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
 
     /// <summary>The REST client's failures, shown in the one-button box.</summary>
     void IMessagePresenter.ShowMessage(string message) => ShowMessage(message, null, "OK");
+
+    /// <summary>The game events: most go through the art-bundle loader, a few open their scene at once.</summary>
+    private void GameEvent(MainMenuButtonEvent eventType)
+    {
+        switch (eventType)
+        {
+            case MainMenuButtonEvent.Teenpatti or MainMenuButtonEvent.Teenpatti_ak47 or MainMenuButtonEvent.Teenpatti_muflish
+                or MainMenuButtonEvent.Ludo or MainMenuButtonEvent.LudoTimer or MainMenuButtonEvent.Ludo_play_friend
+                or MainMenuButtonEvent.CallBreak or MainMenuButtonEvent.ChickenRoad or MainMenuButtonEvent.ColorPrediction
+                or MainMenuButtonEvent.Rummy:
+                ToLoader(eventType, null);
+                break;
+            case MainMenuButtonEvent.Teenpatti_joker:
+                if (IsUserLoggedIn())
+                {
+                    GameLaunchTable.TeenPatti(this, Teenpatti_Games.Joker);
+                }
+                else
+                {
+                    GameLaunchTable.LoginPrompt(this);
+                }
+
+                break;
+            case MainMenuButtonEvent.Andar_bahar or MainMenuButtonEvent.Dragon_Vs_Tiger or MainMenuButtonEvent.Horse_Racing
+                or MainMenuButtonEvent.SevenUpDown or MainMenuButtonEvent.CoinFlip:
+                GameLaunchTable.TeenPattiOff(World);
+                ToLoader(eventType, null);
+                break;
+            case MainMenuButtonEvent.Fruit_Cutter:
+                ToLoader(eventType, () => GameLaunchTable.Panel(this, fruitCutterRoomObj));
+                break;
+            case MainMenuButtonEvent.Carrom:
+                ToLoader(eventType, () => GameLaunchTable.Panel(this, carromRoomObj));
+                break;
+            case MainMenuButtonEvent.BlackJack:
+                ToLoader(eventType, () => GameLaunchTable.Panel(this, blackJackRoomObj));
+                break;
+            case MainMenuButtonEvent.EmiratesLottery:
+                ToLoader(eventType, () => GameLaunchTable.Scene(World, GameSceneNames.EmiratesLottery));
+                break;
+            case MainMenuButtonEvent.Ludo_play_online:
+                GameLaunchTable.TeenPattiOff(World);
+                break;
+            case MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer:
+                LudoStart(eventType == MainMenuButtonEvent.Ludo_play_local ? Ludo_Game_type.Local : Ludo_Game_type.Computer);
+                break;
+            case MainMenuButtonEvent.CarRoullate:
+                LoaderOrScene(eventType, GameSceneNames.CarRoulette);
+                break;
+            case MainMenuButtonEvent.Wingo:
+                LoaderOrScene(eventType, GameSceneNames.Wingo);
+                break;
+            case MainMenuButtonEvent.Aviator:
+                LoaderOrScene(eventType, GameSceneNames.Aviator);
+                break;
+            case MainMenuButtonEvent.Roullate:
+                LoaderOrScene(eventType, GameSceneNames.Roulette);
+                break;
+            case MainMenuButtonEvent.DoubleDice:
+                LoaderOrScene(eventType, GameSceneNames.DoubleDice, portrait: true);
+                break;
+            case MainMenuButtonEvent.roullet36:
+                Roulette36();
+                break;
+            case MainMenuButtonEvent.Poker:
+                GameLaunchTable.TeenPattiOff(World);
+                GameLaunchTable.Scene(World, GameSceneNames.Poker);
+                break;
+            case MainMenuButtonEvent.Ball_Runner:
+                DirectScene(GameSceneNames.BallRunner);
+                break;
+            case MainMenuButtonEvent.Paint_Ball:
+                DirectScene(GameSceneNames.PaintBall);
+                break;
+            case MainMenuButtonEvent.Color_Sort:
+                DirectScene(GameSceneNames.ColorSort);
+                break;
+            case MainMenuButtonEvent.Plinko:
+                DirectScene(GameSceneNames.Plinko);
+                break;
+            case MainMenuButtonEvent.Slot:
+                DirectScene(GameSceneNames.Slot);
+                break;
+            case MainMenuButtonEvent.ZooRoullate:
+                DirectScene(GameSceneNames.ChidiyaKabootar);
+                break;
+            case MainMenuButtonEvent.Probo:
+                GameLaunchTable.Scene(World, GameSceneNames.Probo);
+                break;
+            case MainMenuButtonEvent.EightBallPool:
+                if (IsUserLoggedIn())
+                {
+                    GameLaunchTable.Scene(World, GameSceneNames.EightBallPool);
+                }
+                else
+                {
+                    GameLaunchTable.LoginPrompt(this);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The hand-over to the art-bundle loader; without one, the row's own launch. A game that this build cannot
+    /// open yet says so at once rather than after a download.
+    /// </summary>
+    private void ToLoader(MainMenuButtonEvent eventType, Action? withoutLoader)
+    {
+        if (AssetBundleLoader.Instance is not { } loader)
+        {
+            withoutLoader?.Invoke();
+            return;
+        }
+
+        // A tap during a download or a load does nothing, whatever the tile.
+        if (loader.isLoading)
+        {
+            return;
+        }
+
+        if (!GameLaunchTable.IsAvailable(World, eventType))
+        {
+            GameLaunchTable.Launch(World, eventType);
+            return;
+        }
+
+        loader.OnDownloadButtonClicked(eventType);
+    }
+
+    private void LoaderOrScene(MainMenuButtonEvent eventType, string sceneName, bool portrait = false)
+    {
+        GameLaunchTable.TeenPattiOff(World);
+        ToLoader(eventType, () => GameLaunchTable.Scene(World, sceneName, portrait));
+    }
+
+    private void DirectScene(string sceneName)
+    {
+        GameLaunchTable.TeenPattiOff(World);
+        GameLaunchTable.Scene(World, sceneName);
+    }
+
+    private void LudoStart(Ludo_Game_type type)
+    {
+        if (GlobalGameManager.Instance is { } manager)
+        {
+            manager.isfirst_ludo_splace = true;
+            manager.ludogametype = type;
+        }
+
+        if (!World.Scenes.Exists(GameSceneNames.Ludo))
+        {
+            GameLaunchTable.Scene(World, GameSceneNames.Ludo);
+            return;
+        }
+
+        instance?.ToggleScreen(ScreenType.LOADING, true, true);
+        GameLaunchTable.Scene(World, GameSceneNames.Ludo, portrait: true);
+    }
+
+    /// <summary>
+    /// The 36-number roulette opens only with a positive shown balance. It gets the player's e-mail and record;
+    /// the password stays in the credential store, where the roulette reads it when it needs it.
+    /// </summary>
+    private void Roulette36()
+    {
+        var manager = GlobalGameManager.Instance;
+        var record = manager?.playerPersonalDetails;
+        if (manager == null || record == null || Amount(record.gamePoints is [var shown, ..] ? shown : string.Empty) <= 0m)
+        {
+            ShowMessage(NotEnoughCoinsText, null, "OK");
+            return;
+        }
+
+        GameLaunchTable.TeenPattiOff(World);
+        manager.isroullet12 = false;
+        manager.entryGame = "roullet36";
+        manager.email = record.emailId;
+        manager.password = string.Empty;
+        manager.playerpersonal_details = record;
+        GameLaunchTable.Scene(World, GameSceneNames.Roulette36);
+    }
+
+    private void PrivateTable(bool online)
+    {
+        if (IsScreenActive(ScreenType.PRIVATE_ROOM))
+        {
+            ToggleScreen(ScreenType.PRIVATE_ROOM, false);
+            World.FindObjectOfType<IMainMenuRoomHandller>(includeInactive: true)?.OnChangeMode(2);
+        }
+        else if (online)
+        {
+            ToggleScreen(ScreenType.PRIVATE_ROOM, true);
+        }
+        else
+        {
+            ShowMessage(OfflineText, () => ToggleScreen(ScreenType.MAIN_MENU, true), "OK");
+        }
+    }
+
+    private void ProfileTab(profile_screens_enums tab)
+    {
+        if (!IsUserLoggedIn())
+        {
+            GameLaunchTable.LoginPrompt(this);
+            return;
+        }
+
+        if (isButtonLock || IsScreenActive(ScreenType.PLAYER_PROFILE))
+        {
+            return;
+        }
+
+        profile_screen_type = tab;
+        if (tab != profile_screens_enums.profile)
+        {
+            isSupportProfile = true;
+        }
+
+        ToggleScreen(ScreenType.PLAYER_PROFILE, true);
+    }
+
+    private void Toggle(ScreenType screenType) => ToggleScreen(screenType, !IsScreenActive(screenType));
 }

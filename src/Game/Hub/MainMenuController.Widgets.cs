@@ -1,12 +1,36 @@
 using System.Globalization;
+using Maltrove.Core;
 using Maltrove.Core.Session;
+using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
 
 namespace Maltrove.Hub;
 
-/// <summary>The main menu's own widgets: the wallet and name texts.</summary>
+/// <summary>The main menu's own widgets: the wallet and name texts, the game lists, the social links, the clock and the debug helpers.</summary>
 public sealed partial class MainMenuController
 {
+    /// <summary>The game lists (tabs) of the menu, each a set of tiles.</summary>
+    public List<GameObject> allGamesList = [];
+
+    /// <summary>The content width of each game list.</summary>
+    public List<float> scrollParentSize = [];
+
+    /// <summary>The tab buttons' backgrounds, in list order.</summary>
+    public List<Image?> gameListTabs = [];
+
+    public ScrollRect? scrollView;
+    public RectTransform? scrollParent;
+    public GameObject? scrollButton;
+
+    /// <summary>The game list shown now.</summary>
+    public int shownGameList;
+
+    /// <summary>The local time as the clock routine last took it: two-digit hour and minute.</summary>
+    public string currentHour = string.Empty;
+
+    public string currentMinute = string.Empty;
     /// <summary>The main wallet.</summary>
     public Text? coinText;
 
@@ -66,4 +90,126 @@ public sealed partial class MainMenuController
 
     private static decimal Amount(string text) =>
         decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0m;
+
+    /// <summary>Shows one game list and sizes the scroller's content to it.</summary>
+    public void ChangeGameList(int index)
+    {
+        if (index < 0 || index >= allGamesList.Count)
+        {
+            return;
+        }
+
+        shownGameList = index;
+        for (var i = 0; i < allGamesList.Count; i++)
+        {
+            allGamesList[i].SetActive(i == index);
+            if (i < gameListTabs.Count && gameListTabs[i] is { } tab)
+            {
+                tab.Color = i == index ? Palette.Primary : Engine.Rendering.Color.White;
+            }
+        }
+
+        if (scrollParent != null && index < scrollParentSize.Count)
+        {
+            scrollParent.SizeDelta = new System.Numerics.Vector2(scrollParentSize[index], scrollParent.SizeDelta.Y);
+        }
+
+        if (scrollView != null)
+        {
+            scrollView.NormalizedPosition = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    /// <summary>Moves the game scroller on by most of a view (0 is the left end, 1 the right end).</summary>
+    public void ScrollDown()
+    {
+        if (scrollView != null)
+        {
+            var at = scrollView.NormalizedPosition;
+            scrollView.NormalizedPosition = new System.Numerics.Vector2(Math.Clamp(at.X + 0.9f, 0f, 1f), at.Y);
+        }
+    }
+
+    /// <summary>Takes the local hour and minute, each as two digits.</summary>
+    public void UpdateCurrentTime()
+    {
+        var now = TimeZoneInfo.ConvertTime(GameServices.Of(World).WallClock.GetUtcNow(), TimeZoneInfo.Local);
+        currentHour = now.Hour.ToString("00", CultureInfo.InvariantCulture);
+        currentMinute = now.Minute.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    public void WhatsAppButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.whatsaap_url);
+
+    public void TelegramButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.telegram_url);
+
+    public void FaceBookButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.facebook_url);
+
+    public void YoutubeButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.youtube_url);
+
+    public void InstagramButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.instagram_url);
+
+    /// <summary>Asks for the game passes; nothing reads the reply.</summary>
+    public void UpdateGamePassData() => WebServices.instance?.SendRequest(RequestType.GamePass, string.Empty, false, false, null);
+
+    /// <summary>
+    /// A debug build's test login: the record takes the first or second test e-mail and the test password of the
+    /// settings, then logs in again. Without the debug setting, or without the settings' values, nothing happens.
+    /// </summary>
+    public void OnTestUserSelected(int index)
+    {
+        var settings = GameServices.Of(World).Settings;
+        var email = index == 1 ? settings.DebugTestEmail1 : settings.DebugTestEmail2;
+        if (!settings.Debug || string.IsNullOrEmpty(email) || string.IsNullOrEmpty(settings.DebugTestPassword)
+            || GlobalGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        manager.playerPersonalDetails.emailId = email;
+        manager.playerPersonalDetails.password = settings.DebugTestPassword;
+        manager.playerPersonalDetails.userProfileImageUrl = string.Empty;
+        FetchUserRecords(false, false);
+    }
+
+    protected override void Update()
+    {
+        WipeStoreOnDebugKey();
+        if (scrollButton != null && scrollView != null && scrollParent != null)
+        {
+            var wider = scrollParent.SizeDelta.X > scrollView.RectTransform.Rect.Width + 1f;
+            if (scrollButton.ActiveSelf != wider)
+            {
+                scrollButton.SetActive(wider);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The debug key C deletes every stored preference, so the next start runs as a first run. Only a debug build
+    /// has it, and never while a text field has the keyboard, where C is a letter being typed.
+    /// </summary>
+    private void WipeStoreOnDebugKey()
+    {
+        if (!World.Input.WasKeyPressed(Key.C))
+        {
+            return;
+        }
+
+        var services = GameServices.Of(World);
+        if (!services.Settings.Debug || EventSystem.Of(World).Selected?.GetComponent<InputField>() != null)
+        {
+            return;
+        }
+
+        services.Preferences.DeleteAll();
+        services.Preferences.Save();
+    }
+
+    private void OpenSocialLink(string? address)
+    {
+        if (!string.IsNullOrWhiteSpace(address))
+        {
+            GameServices.Of(World).Browser.Open(address);
+        }
+    }
 }

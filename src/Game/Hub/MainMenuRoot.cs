@@ -38,6 +38,7 @@ public static class MainMenuRoot
         }
 
         controller.screens = templates.All();
+        controller.isScreenBuilt = templates.HasContent;
 
         // Until the first screen decision nothing of the menu may show: not the bar of a player not known yet.
         var cover = Ui.CreatePanel(root, "GameHide", Palette.Hub);

@@ -53,6 +53,13 @@ public sealed class PlatformSettings
     /// <summary>Enables the debug keys and test hooks.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The debug build's two test e-mail identities and their password (six digits); empty in other builds.</summary>
+    public string DebugTestEmail1 { get; init; } = string.Empty;
+
+    public string DebugTestEmail2 { get; init; } = string.Empty;
+
+    public string DebugTestPassword { get; init; } = string.Empty;
+
     /// <summary>Lets a host off this machine use plain http or ws. Only for a test network; never for players.</summary>
     public bool AllowInsecureTransport { get; init; }
 

@@ -22,7 +22,7 @@ public sealed class HubScreenTemplates
         contents[ScreenType.LOADING] = BuildLoading;
         contents[ScreenType.FETCHING_DATA] = BuildFetchingData;
         contents[ScreenType.SPLASH] = BuildSplash;
-        contents[ScreenType.MAIN_MENU] = BuildMainMenu;
+        contents[ScreenType.MAIN_MENU] = Tiles.MainMenuGamesTemplate.Build;
         contents[ScreenType.SETTINGS] = root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);
@@ -32,6 +32,9 @@ public sealed class HubScreenTemplates
 
     /// <summary>Gives a screen its content; the root and its screen behaviour stay the stack's.</summary>
     public void SetContent(ScreenType screenType, Action<GameObject> content) => contents[screenType] = content;
+
+    /// <summary>Whether the screen has content of its own, rather than the panel that only names it.</summary>
+    public bool HasContent(ScreenType screenType) => contents.ContainsKey(screenType);
 
     /// <summary>One template per screen type, in id order, for the main menu's stack.</summary>
     public List<Func<World, GameObject?, GameObject>?> All()
@@ -71,16 +74,6 @@ public sealed class HubScreenTemplates
         panel.RectTransform.Stretch(160, 120, 160, 120);
         panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
         Ui.CreateText(panel.GameObject, "Title", type.ToString().Replace('_', ' '), 48f, Palette.TextMuted);
-    }
-
-    /// <summary>The menu's game area under the top bar; the game tiles come with the launcher.</summary>
-    private static void BuildMainMenu(GameObject root)
-    {
-        var panel = Ui.CreatePanel(root, "Games", Palette.Panel, 28f);
-        panel.RectTransform.Stretch(60, 180, 60, 60);
-        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.FADE;
-        var title = Ui.CreateText(panel.GameObject, "Title", "Games", 52f, Palette.Text, TextAnchor.UpperLeft, Engine.Typography.FontStyle.Bold);
-        title.RectTransform.Stretch(48, 36, 48, 0);
     }
 
     private static void BuildLoading(GameObject root)

@@ -1,0 +1,163 @@
+using Maltrove.Core;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.Hub.Launcher;
+using Maltrove.Hub.Message;
+using Maltrove.Hub.Tiles;
+using Maltrove.TestSupport;
+using static Maltrove.Game.Tests.Hub.HubFixture;
+
+namespace Maltrove.Game.Tests.Hub.Launcher;
+
+/// <summary>The game tiles against the stand-in's art rows and bundle files, with two game scenes in the build.</summary>
+[Collection(SystemCollection.Name)]
+public class ArtBundleLoaderTests
+{
+    private const string Andar = "Andar Bahar";
+
+    private static readonly string AndarTile = GameTileTemplate.NameOf(MainMenuButtonEvent.Andar_bahar);
+
+    [Fact]
+    public async Task AFirstTapDownloadsWithProgressASecondLaunchesAndALaterOneReusesTheOpenBundle()
+    {
+        await using var sys = await StartMenuAsync();
+        var loader = AssetBundleLoader.Instance!;
+        Row(loader, MainMenuButtonEvent.Andar_bahar).downloadURL += "?kbps=160";
+        var since = await sys.StandIn.MarkAsync();
+
+        sys.Host.Click(AndarTile);
+        var shown = new List<string>();
+        var tappedOther = false;
+        sys.WaitFor(
+            () =>
+            {
+                if (Overlay(sys).ActiveInHierarchy)
+                {
+                    var percent = Overlay(sys).Find("Percent")!.GetComponent<Maltrove.Engine.UI.Text>()!.Value;
+                    shown.Add(percent);
+                    if (!tappedOther && percent != "0%")
+                    {
+                        // Another tile during the download does nothing.
+                        tappedOther = true;
+                        sys.Host.Click(GameTileTemplate.NameOf(MainMenuButtonEvent.Dragon_Vs_Tiger));
+                    }
+                }
+
+                return Says(Andar + AssetBundleLoader.DownloadedText);
+            },
+            "the download's message",
+            20f);
+
+        Assert.Contains(shown, p => p is not ("0%" or "100%") && p.EndsWith('%'));
+        Assert.False(Overlay(sys).ActiveInHierarchy);
+        Assert.True(File.Exists(loader.SavePath));
+        Assert.Equal(MainMenuButtonEvent.Andar_bahar, loader.selectedGame);
+        Assert.Single(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
+        Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
+
+        sys.Host.Advance(0.6f);
+        sys.Host.Click("OkButton");
+        sys.Host.Advance(0.8f);
+        Assert.Null(Screen(ScreenType.MESSAGE));
+        sys.Host.Click(AndarTile);
+        sys.WaitFor(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene");
+        Assert.Equal(["andarbahar_idle_0", "andarbahar_idle_1", "andarbahar_logo"], loader.assetBundleLoadSpriteList.Select(s => s.Name).Order());
+        Assert.Equal("andarbahar_idle", Assert.Single(loader.assetBundleLoadAnimatorList).Name);
+
+        // Back in the hub, the same game opens from the bundle that is still open: no download, no reload.
+        var first = loader.assetBundleLoadSpriteList[0];
+        since = await sys.StandIn.MarkAsync();
+        // A game leaves as every game does: the session object goes and the hub scene loads afresh.
+        sys.Host.World.Destroy(sys.Manager.GameObject);
+        sys.LoadHub();
+        Quiet(sys);
+        Assert.Same(loader, AssetBundleLoader.Instance);
+        Show(ScreenType.MAIN_MENU);
+        sys.Host.Advance(0.8f);
+        sys.Host.Click(AndarTile);
+        sys.WaitFor(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene again");
+        Assert.Same(first, loader.assetBundleLoadSpriteList[0]);
+        Assert.DoesNotContain(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "html", AssetBundleLoader.WebPageText },
+        { "500", Andar + AssetBundleLoader.DownloadFailedText },
+        { "damaged", Andar + AssetBundleLoader.DamagedText },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public async Task AWebPageAFailedDownloadAndADamagedFileAreDeletedWithTheirMessage(string kind, string message)
+    {
+        await using var sys = await StartMenuAsync();
+        var loader = AssetBundleLoader.Instance!;
+        var row = Row(loader, MainMenuButtonEvent.Andar_bahar);
+        var path = sys.Services.ArtBundles.PathFor(row.bundleFileName);
+        switch (kind)
+        {
+            case "html":
+                row.downloadURL = $"{sys.StandIn.WebBaseUrl.GetLeftPart(UriPartial.Authority)}{AssetBundleLoader.DrivePath}restricted";
+                break;
+            case "500":
+                await sys.StandIn.AddFaultAsync(StandInFault.HttpStatus("/bundles/" + row.bundleFileName, 500));
+                break;
+            default:
+                // A file the size check cannot catch: the row gives neither a size nor a digest.
+                row.size = string.Empty;
+                row.sha256 = string.Empty;
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                await File.WriteAllBytesAsync(path, [0x50, 0x4B, 0x03, 0x04, 1, 2, 3]);
+                break;
+        }
+
+        sys.Host.Click(AndarTile);
+        sys.WaitFor(() => Says(message), $"\"{message}\"", 15f);
+        Assert.False(File.Exists(path));
+        Assert.False(loader.isLoading);
+        Assert.False(Overlay(sys).ActiveInHierarchy);
+        Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
+    public async Task AStoredFileOfTheRightSizeButAnotherDigestIsDownloadedAgain()
+    {
+        await using var sys = await StartMenuAsync();
+        var loader = AssetBundleLoader.Instance!;
+        var row = Row(loader, MainMenuButtonEvent.Andar_bahar);
+        var path = sys.Services.ArtBundles.PathFor(row.bundleFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var kb = double.Parse(row.size, System.Globalization.CultureInfo.InvariantCulture);
+        await File.WriteAllBytesAsync(path, new byte[(int)(kb * 1024)]);
+        var since = await sys.StandIn.MarkAsync();
+
+        sys.Host.Click(AndarTile);
+        sys.WaitFor(() => Says(Andar + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        Assert.Single(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path == "/bundles/" + row.bundleFileName);
+        Assert.True(AssetBundleLoader.PassesChecks(path, row.size, row.sha256));
+    }
+
+    /// <summary>The message box shows the text (a long one wraps over several drawn lines).</summary>
+    private static bool Says(string message) =>
+        Screen(ScreenType.MESSAGE) is { isShowCurrentScreen: true } && MessageScript.instance?.descText?.Value == message;
+
+    private static Maltrove.Engine.Core.GameObject Overlay(SystemHost sys) => sys.Host.FindObject(AndarTile).Find("Loading")!;
+
+    private static GameAssetManager Row(AssetBundleLoader loader, MainMenuButtonEvent game) =>
+        loader.gameDownloadList.Find(r => r.buttonEventType == game) ?? throw new InvalidOperationException($"No row for {game}.");
+
+    /// <summary>The hub with the stand-in, two game scenes in the build, the main menu shown and the art rows read.</summary>
+    private static async Task<SystemHost> StartMenuAsync()
+    {
+        var bootstrap = new GameBootstrap();
+        bootstrap.GameScenes[GameSceneNames.AndarBahar] = w => w.CreateObject("AndarBaharTable");
+        bootstrap.GameScenes[GameSceneNames.DragonVsTiger] = w => w.CreateObject("DragonTable");
+        var sys = await SystemHost.StartAsync(new SystemHostOptions { Bootstrap = bootstrap });
+        Quiet(sys);
+        Show(ScreenType.MAIN_MENU);
+        sys.Host.Advance(0.8f);
+        sys.WaitFor(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
+        return sys;
+    }
+}

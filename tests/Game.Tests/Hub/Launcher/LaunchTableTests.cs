@@ -1,0 +1,148 @@
+using Maltrove.Core;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Session;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+using Maltrove.Hub.Launcher;
+using Maltrove.Hub.Message;
+using Maltrove.Hub.Tiles;
+using static Maltrove.Game.Tests.Hub.HubFixture;
+
+namespace Maltrove.Game.Tests.Hub.Launcher;
+
+[Collection(SystemCollection.Name)]
+public class LaunchTableTests
+{
+    /// <summary>Every game the main menu offers, and the hub's other game events.</summary>
+    private static readonly MainMenuButtonEvent[] Games =
+    [
+        .. GameTileCatalog.Lists.SelectMany(l => l.Tiles).Select(t => t.Event),
+        MainMenuButtonEvent.Poker, MainMenuButtonEvent.Ball_Runner, MainMenuButtonEvent.Paint_Ball, MainMenuButtonEvent.Color_Sort,
+    ];
+
+    [Fact]
+    public async Task InThisBuildEveryGameSaysItIsNotAvailableYetAndThePlayerStaysInTheMenu()
+    {
+        await using var sys = await StartAsync();
+        var record = sys.Manager.playerPersonalDetails;
+        record.IsOtpVerified = true;
+        record.SetAllGamePoints("500");
+        var missed = new List<string>();
+        foreach (var game in Games)
+        {
+            Menu.ButtonClick(game, null, null, null);
+            sys.Host.Advance(0.7f);
+            if (MessageScript.instance?.descText?.Value != GameLaunchTable.NotAvailableText || Screen(ScreenType.MESSAGE) == null)
+            {
+                missed.Add($"{game}: {MessageScript.instance?.descText?.Value}");
+            }
+
+            Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
+            Menu.DestroyOldScreens(ScreenType.MESSAGE, false, false);
+            sys.Host.Advance(0.7f);
+        }
+
+        Assert.Empty(missed);
+        Assert.Equal(Ludo_Game_type.Computer, sys.Manager.ludogametype);
+        Assert.Null(Screen(ScreenType.LOADING));
+    }
+
+    [Fact]
+    public async Task WithEveryGameSceneRegisteredEachRowLoadsItsScene()
+    {
+        var bootstrap = new GameBootstrap();
+        foreach (var name in GameSceneNames.All)
+        {
+            bootstrap.GameScenes[name] = w => w.CreateObject("Table of " + name);
+        }
+
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, Bootstrap = bootstrap });
+        Quiet(sys);
+        var world = sys.Host.World;
+        foreach (var game in Enum.GetValues<MainMenuButtonEvent>())
+        {
+            if (GameLaunchTable.SceneOf(game) is not { } scene || game is MainMenuButtonEvent.roullet36 or MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer)
+            {
+                continue;
+            }
+
+            var viaLoader = GameLaunchTable.IsAvailable(world, game);
+            Assert.True(viaLoader, $"{game} should find its scene");
+            if (game is MainMenuButtonEvent.Poker or MainMenuButtonEvent.Ball_Runner or MainMenuButtonEvent.Paint_Ball or MainMenuButtonEvent.Color_Sort
+                or MainMenuButtonEvent.Plinko or MainMenuButtonEvent.Slot or MainMenuButtonEvent.ZooRoullate or MainMenuButtonEvent.Probo
+                or MainMenuButtonEvent.EightBallPool)
+            {
+                // The rows that open their scene without the loader are checked through the button below.
+                continue;
+            }
+
+            Orientation.Set(world, ScreenOrientation.Landscape);
+            GameLaunchTable.Launch(world, game);
+            sys.Host.Step();
+            Assert.Equal(scene, world.Scenes.ActiveScene?.Name);
+            Assert.Equal(game is MainMenuButtonEvent.ChickenRoad or MainMenuButtonEvent.ColorPrediction, Orientation.Of(world) == ScreenOrientation.Portrait);
+        }
+
+        foreach (var game in new[] { MainMenuButtonEvent.Plinko, MainMenuButtonEvent.Slot, MainMenuButtonEvent.ZooRoullate, MainMenuButtonEvent.Probo, MainMenuButtonEvent.Poker, MainMenuButtonEvent.Ludo_play_local })
+        {
+            world.Destroy(GlobalGameManager.Instance!.GameObject);
+            sys.LoadHub();
+            Quiet(sys);
+            Menu.ButtonClick(game, null, null, null);
+            sys.Host.Step();
+            Assert.Equal(GameLaunchTable.SceneOf(game), world.Scenes.ActiveScene?.Name);
+        }
+    }
+
+    [Fact]
+    public async Task TheRoomPanelsTheLudoFlagsTheTeenPattiVariantsAndTheRummyLobby()
+    {
+        await using var sys = await StartAsync();
+        var world = sys.Host.World;
+        var manager = sys.Manager;
+        var panel = world.CreateObject("LudoRooms");
+        panel.SetActive(false);
+        Menu.ludoRoomObj = panel;
+
+        manager.is_timer_game = manager.istimer_game = false;
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.LudoTimer);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(manager.is_timer_game && manager.istimer_game);
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Ludo_play_online);
+        Assert.True(manager.is_timer_game && manager.istimer_game);
+        Assert.Equal((Ludo_Game_type.online, GameMode.ONLINE), (manager.ludogametype, manager.matchDetail1!.gameMode));
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Ludo);
+        Assert.False(manager.is_timer_game || manager.istimer_game);
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Ludo_play_friend);
+        Assert.Equal((Ludo_Game_type.friend, GameMode.PLAY_WITH_FRIENDS), (manager.ludogametype, manager.matchDetail1.gameMode));
+        sys.Host.Advance(0.7f);
+        Assert.NotNull(Screen(ScreenType.LOADING));
+
+        // A guest is asked to log in; a player gets the variant set (and here the screen is not built yet).
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Teenpatti_ak47);
+        sys.Host.Advance(0.7f);
+        Assert.Equal(GameLaunchTable.LoginPromptText, MessageScript.instance?.descText?.Value);
+        Menu.DestroyOldScreens(ScreenType.MESSAGE, false, false);
+        sys.Host.Advance(0.7f);
+        manager.playerPersonalDetails.IsOtpVerified = true;
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Teenpatti_muflish);
+        Assert.Equal(Teenpatti_Games.Muflish, manager.Teenpatti_GameType);
+
+        var lobby = world.CreateObject("RummyLobby").AddComponent<FakeLobby>();
+        Assert.False(GameLaunchTable.IsAvailable(world, MainMenuButtonEvent.Andar_bahar));
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Rummy);
+        Assert.Equal([false], lobby.plays);
+    }
+
+    private sealed class FakeLobby : Component, IMainMenuRoomHandller
+    {
+        public List<bool> plays = [];
+
+        public void OnlineClickOnPlay(bool ispool) => plays.Add(ispool);
+
+        public void OnChangeMode(int mode)
+        {
+        }
+    }
+}
