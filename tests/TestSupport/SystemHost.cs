@@ -182,8 +182,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>
     /// Steps frames of 1/60 s until the condition holds, letting real time pass beside game time (see
     /// <see cref="Lead"/>), so replies from the network arrive as they would for a player. Fails once
-    /// <paramref name="seconds"/> have passed both in game time and in real time (a time-out on the network's side
-    /// runs on real time), with what it waited for, what the player saw and what the stand-in received.
+    /// <paramref name="seconds"/> of game time have passed, and with a stand-in as many of real time too (a time-out
+    /// on the network's side runs on real time), with what it waited for, what the player saw and what the stand-in
+    /// received.
     /// </summary>
     public void Until(Func<bool> condition, string what, float seconds = DefaultLimit)
     {
@@ -194,7 +195,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         while (!condition())
         {
             var game = clock.UnscaledTime - start;
-            if (game > seconds && wall.Elapsed.TotalSeconds > seconds)
+            if (game > seconds && (standInOrNull == null || wall.Elapsed.TotalSeconds > seconds))
             {
                 throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
             }

@@ -130,7 +130,7 @@ public sealed class SessionCheckTests
     [Fact]
     public async Task A_device_update_naming_a_holder_that_cannot_be_read_ends_the_session()
     {
-        await using var run = await SignedInSystem.StartAsync();
+        await using var run = await SystemHost.StartAsync(RecordingRoots.Options());
         await run.AuthenticateAsync();
 
         // Valid JSON with a lone surrogate, as a name cut mid-emoji comes: posted raw, since no .NET text holds it.
@@ -142,6 +142,6 @@ public sealed class SessionCheckTests
         using var sent = await control.PostAsync("emit", body);
         Assert.Contains("\"delivered\":1", await sent.Content.ReadAsStringAsync(), StringComparison.Ordinal);
 
-        run.RunUntil(() => run.Hub!.Logouts.Count > 0, 2f, "the logout");
+        run.Until(() => run.Hub()!.Logouts.Count > 0, "the logout", 2f);
     }
 }

@@ -181,7 +181,7 @@ public class ButtonClickTests
         var start = sys.Host.World.Clock.Time;
         Menu.LoadInGameScene();
 
-        void At(double t) => sys.Host.RunUntil(() => sys.Host.World.Clock.Time >= start + t, 3f, $"{t} s");
+        void At(double t) => sys.Until(() => sys.Host.World.Clock.Time >= start + t, $"{t} s", 3f);
         At(0.05);
         Assert.True(Screen(ScreenType.MAIN_MENU) is null or { isShowCurrentScreen: false });
         At(0.45);
