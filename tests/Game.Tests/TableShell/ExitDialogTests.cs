@@ -67,7 +67,7 @@ public sealed class ExitDialogTests
         Maltrove.Core.Logout.LeaveRoutines.Of(sys.Host.World).ExitGameForLogout(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         Assert.True(Table.IsButtonLock());
         Table.GoToMainMenu(true);
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the forced leave");
+        sys.Until(() => MainMenuController.instance != null, "the main menu after the forced leave", 2f);
         Assert.Empty(round.Sent);
         Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
     }
