@@ -147,9 +147,9 @@ public sealed class ProfileFormTests
     {
         var browser = new RecordingBrowser();
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Browser = browser });
-        sys.Host.RunUntil(() => AccountFixture.ActivePage == Maltrove.Core.Screens.RegistrationScreens.LOGIN, 6f, "the login page");
+        sys.Until(() => HubScreens.ActivePage == Maltrove.Core.Screens.RegistrationScreens.LOGIN, "the login page", 6f);
         sys.Await(() => sys.Manager.socialMediaDataMain.data.privacyurl != null, "the operator's social links");
-        sys.Host.Click(AccountFixture.PathOf("PrivacyLink"));
+        sys.Host.Click(AccountPages.PathOf("PrivacyLink"));
         Assert.Equal([sys.StandIn.WebBaseUrl + "pages/privacy"], browser.Opened);
     }
 
