@@ -92,7 +92,7 @@ public sealed class TableBarTests
         Assert.Equal(6, Controller.Groups);
 
         // The press locked the buttons, and Group waits for the lock as a player's second press would.
-        sys.Host.RunUntil(() => !Table.IsButtonLock(), 1f, "the lock to lift");
+        sys.Until(() => !Table.IsButtonLock(), "the lock to lift", 1f);
         Table.HandleUiEvents(InGameUiEvents.Group);
         Still(sys);
         Assert.Equal(6, Controller.Groups);
@@ -135,7 +135,7 @@ public sealed class TableBarTests
         Still(sys);
         Assert.True(sys.Host.SeesText(InGameUiManager.DropQuestion));
         sys.Host.Click("YesButton");
-        sys.Host.RunUntil(() => Controller.Calls.Count > 0, 1f, "the drop");
+        sys.Until(() => Controller.Calls.Count > 0, "the drop", 1f);
         Assert.Equal(["OnDrop"], Controller.Names);
     }
 
