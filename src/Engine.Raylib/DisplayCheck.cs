@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Maltrove.Engine.Raylib;
+
+/// <summary>
+/// Whether a window can be opened at all. Raylib goes on after its window system failed to start and then
+/// crashes the process, so the host asks first and stops with a plain message.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    /// <summary>Null when there is a display to open a window on, else why there is none.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+        {
+            return string.IsNullOrEmpty(wayland)
+                ? "No display to open the window on: DISPLAY is not set (run it on a desktop, or under xvfb-run for a virtual screen)."
+                : null;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return $"No display to open the window on: the display \"{x11}\" cannot be reached.";
+            }
+
+            _ = XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "No display to open the window on: the X11 library (libX11.so.6) is missing; see the set-up line in the README.";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
