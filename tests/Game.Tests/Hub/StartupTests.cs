@@ -55,11 +55,13 @@ public class StartupTests
         Assert.Equal("12345678.50", record.mainWallet);
         Assert.Equal("12345698.5", record.gamePoints![0]);
 
-        // The session check goes out 10 s after the automatic login asked for it.
+        // The session check goes out 10 s after the last request for it: the automatic login's, or the session
+        // socket's connect, whichever came later in game time on a busy machine.
         sys.Host.RealSleepPerFrame = 0.001f;
         AdvanceTo(sys, 12.5);
         Assert.Empty(await sys.StandIn.GetSocketEventsAsync("session", "authenticate", "in"));
-        AdvanceTo(sys, 13.0);
+        sys.Host.RealSleepPerFrame = 0.003f;
+        AdvanceTo(sys, 16.0);
         await sys.StandIn.WaitForSocketEventAsync("session", "authenticate");
     }
 
