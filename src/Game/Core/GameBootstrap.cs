@@ -21,7 +21,7 @@ public sealed class GameBootstrap
     public const string HubScene = "GameScene 1";
 
     /// <summary>The dialogs over every screen root and game scene draw above them.</summary>
-    public const int DialogSortingOrder = 100;
+    public const int DialogSortingOrder = 1000;
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = WithAccountPages();
@@ -30,7 +30,7 @@ public sealed class GameBootstrap
     public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
 
     /// <summary>The rummy table's screen root.</summary>
-    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = TableShell.TableShellRoot.Template();
+    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = Rummy.Table.RummyTableRoot.Template;
 
     /// <summary>
     /// Every game scene the hub opens, by name; a game whose client is not built yet has no builder, and the hub
