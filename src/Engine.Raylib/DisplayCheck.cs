@@ -4,10 +4,14 @@ namespace Maltrove.Engine.Raylib;
 
 /// <summary>
 /// Whether a window can be opened at all. Raylib goes on after its window system failed to start and then
-/// crashes the process, so the host asks first and stops with a plain message.
+/// crashes the process, so the host asks first and stops with a plain message. The connection of the question
+/// stays open until the window is: an X server whose last client leaves resets, and refuses the window's own
+/// connection meanwhile.
 /// </summary>
 internal static partial class DisplayCheck
 {
+    private static IntPtr held;
+
     /// <summary>Null when there is a display to open a window on, else why there is none.</summary>
     public static string? Problem()
     {
@@ -33,12 +37,22 @@ internal static partial class DisplayCheck
                 return $"No display to open the window on: the display \"{x11}\" cannot be reached.";
             }
 
-            _ = XCloseDisplay(display);
+            held = display;
             return null;
         }
         catch (DllNotFoundException)
         {
             return "No display to open the window on: the X11 library (libX11.so.6) is missing; see the set-up line in the README.";
+        }
+    }
+
+    /// <summary>Lets go of the question's connection, once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 

@@ -32,6 +32,7 @@ public static class RaylibHost
         // Hidden until the world is set up, so nothing the player does lands on a window that cannot answer yet.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         if (!RL.IsWindowReady())
         {
             logger.LogError("The window could not be opened (is there a display?).");
