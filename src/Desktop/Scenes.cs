@@ -11,13 +11,17 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
-        var preview = AccountPreview.IsPreview(first) && GameServices.Of(world).Settings.Debug;
+        var debug = GameServices.Of(world).Settings.Debug;
+        var preview = AccountPreview.IsPreview(first) && debug;
+        var menuPreview = MainMenuPreview.IsPreview(first) && debug;
         var bootstrap = new GameBootstrap
         {
             GamePlayRoot = Rummy.Table.RummyTableRoot.Template,
             BuildHubScreens = preview
                 ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
-                : null,
+                : menuPreview
+                    ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
+                    : null,
         };
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
@@ -30,7 +34,7 @@ public static class Scenes
             world.Scenes.Register(RummyTablePreview.DeclareSceneName, RummyTablePreview.BuildDeclare);
         }
 
-        if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
+        if (world.Scenes.LoadScene(preview || menuPreview ? GameBootstrap.HubScene : first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);
         }
