@@ -12,16 +12,17 @@ public static class Scenes
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
         var debug = GameServices.Of(world).Settings.Debug;
-        var preview = AccountPreview.IsPreview(first) && debug;
-        var menuPreview = MainMenuPreview.IsPreview(first) && debug;
+        var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || MainMenuPreview.IsPreview(first)) && debug;
+        var tablePreview = preview && TablePreview.IsPreview(first);
+        Action<World>? previewScreens = !preview ? null
+            : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
+            : MainMenuPreview.IsPreview(first) ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
+            : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
         var bootstrap = new GameBootstrap
         {
-            GamePlayRoot = Rummy.Table.RummyTableRoot.Template,
-            BuildHubScreens = preview
-                ? w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene
-                : menuPreview
-                    ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
-                    : null,
+            // The table preview shows the shell alone: no game server answers a preview.
+            GamePlayRoot = tablePreview ? TableShell.TableShellRoot.Template() : Rummy.Table.RummyTableRoot.Template,
+            BuildHubScreens = previewScreens,
         };
         bootstrap.Register(world);
         world.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
@@ -34,7 +35,7 @@ public static class Scenes
             world.Scenes.Register(RummyTablePreview.DeclareSceneName, RummyTablePreview.BuildDeclare);
         }
 
-        if (world.Scenes.LoadScene(preview || menuPreview ? GameBootstrap.HubScene : first) == null)
+        if (world.Scenes.LoadScene(preview ? GameBootstrap.HubScene : first) == null)
         {
             world.Scenes.LoadScene(PlaceholderScene.Name);
         }

@@ -21,7 +21,8 @@ public static class RaylibHost
         var logger = loggerFactory.CreateLogger(typeof(RaylibHost));
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until the world is set up, so nothing the player does lands on a window that cannot answer yet.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -30,6 +31,11 @@ public static class RaylibHost
         }
 
         RL.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.TryListen())
+        {
+            logger.LogInformation("Mouse buttons are read once a frame here: a press and release within one frame may be missed.");
+        }
+
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         RaylibAudioDevice? audio = null;
@@ -64,6 +70,7 @@ public static class RaylibHost
         try
         {
             setup(world);
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             var frame = 0;
             while (!RL.WindowShouldClose() && !world.QuitRequested)
             {
@@ -120,13 +127,35 @@ public static class RaylibHost
 
             // Shrink to fit the screen, keeping the shape that was asked for.
             var scale = Math.Min(1f, Math.Min(maxW / (float)size.Width, maxH / (float)size.Height));
-            RL.SetWindowSize((int)(size.Width * scale), (int)(size.Height * scale));
+            var width = (int)(size.Width * scale);
+            var height = (int)(size.Height * scale);
+            var before = RL.GetWindowPosition();
+            var (oldWidth, oldHeight) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.SetWindowSize(width, height);
+            var (x, y) = WholeOnScreen(before, oldWidth, oldHeight, width, height, RL.GetMonitorPosition(monitor), RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            RL.SetWindowPosition(x, y);
         }
 
         if (world.Screen.RequestedSize != null || RL.GetScreenWidth() != world.Screen.Width || RL.GetScreenHeight() != world.Screen.Height)
         {
             world.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
+    }
+
+    /// <summary>
+    /// Where a window that turned keeps its middle where it was, moved as little as it takes to lie whole on its
+    /// screen, with room for a title bar above and a panel below.
+    /// </summary>
+    internal static (int X, int Y) WholeOnScreen(System.Numerics.Vector2 position, int oldWidth, int oldHeight, int width, int height, System.Numerics.Vector2 monitor, int monitorWidth, int monitorHeight)
+    {
+        const int TitleBar = 40;
+        var x = (int)position.X + ((oldWidth - width) / 2);
+        var y = (int)position.Y + ((oldHeight - height) / 2);
+        var left = (int)monitor.X;
+        var top = (int)monitor.Y + TitleBar;
+        var right = (int)monitor.X + monitorWidth - width;
+        var bottom = (int)monitor.Y + monitorHeight - TitleBar - height;
+        return (Math.Max(left, Math.Min(x, right)), Math.Max(Math.Min(top, bottom), Math.Min(y, bottom)));
     }
 
     private static void SaveScreenshot(string path)

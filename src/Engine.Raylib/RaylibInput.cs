@@ -31,6 +31,8 @@ public sealed class RaylibInput : IInput
     private readonly bool[] pointerPressed = new bool[3];
     private readonly bool[] pointerReleased = new bool[3];
     private readonly List<char> typed = [];
+    private readonly HashSet<KeyboardKey> queuedKeys = [];
+    private readonly bool[] heardDown = new bool[MouseButtonEvents.Buttons];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -52,18 +54,32 @@ public sealed class RaylibInput : IInput
     {
         PointerPosition = RL.GetMousePosition();
         WheelDelta = RL.GetMouseWheelMove();
-        for (var b = 0; b < 3; b++)
+        if (MouseButtonEvents.IsListening)
         {
-            var mb = (MouseButton)b;
-            pointerDown[b] = RL.IsMouseButtonDown(mb);
-            pointerPressed[b] = RL.IsMouseButtonPressed(mb);
-            pointerReleased[b] = RL.IsMouseButtonReleased(mb);
+            TakeHeardButtons();
+        }
+        else
+        {
+            for (var b = 0; b < 3; b++)
+            {
+                var mb = (MouseButton)b;
+                pointerDown[b] = RL.IsMouseButtonDown(mb);
+                pointerPressed[b] = RL.IsMouseButtonPressed(mb);
+                pointerReleased[b] = RL.IsMouseButtonReleased(mb);
+            }
+        }
+
+        // Raylib queues each key press, so a tap whose release came in the same poll still counts.
+        queuedKeys.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            queuedKeys.Add((KeyboardKey)k);
         }
 
         foreach (var (key, rk) in Map)
         {
             down[(int)key] = RL.IsKeyDown(rk);
-            pressed[(int)key] = RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk);
+            pressed[(int)key] = RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk) || queuedKeys.Contains(rk);
         }
 
         typed.Clear();
@@ -79,6 +95,44 @@ public sealed class RaylibInput : IInput
                 typed.Add(s[0]);
                 typed.Add(s[1]);
             }
+        }
+    }
+
+    /// <summary>
+    /// Hands the frame the button edges heard since the last one: for each button a press and the release after
+    /// it at most, so a quick click is a press and a release in one frame; anything later waits for the next
+    /// frame, where the pointer stands where that edge happened.
+    /// </summary>
+    private void TakeHeardButtons()
+    {
+        Array.Clear(pointerPressed);
+        Array.Clear(pointerReleased);
+        var took = false;
+        while (MouseButtonEvents.TryPeek(out var e))
+        {
+            var b = e.Button;
+            if (e.Down ? pointerPressed[b] || pointerReleased[b] : pointerReleased[b])
+            {
+                break;
+            }
+
+            MouseButtonEvents.Drop();
+            heardDown[b] = e.Down;
+            (e.Down ? pointerPressed : pointerReleased)[b] = true;
+            PointerPosition = e.At;
+            took = true;
+        }
+
+        var behind = MouseButtonEvents.TryPeek(out _);
+        for (var b = 0; b < MouseButtonEvents.Buttons; b++)
+        {
+            // With nothing left to hand on, the window's own state holds (a button held since before listening).
+            pointerDown[b] = behind ? heardDown[b] : heardDown[b] = RL.IsMouseButtonDown((MouseButton)b);
+        }
+
+        if (took && !behind)
+        {
+            PointerPosition = RL.GetMousePosition();
         }
     }
 }

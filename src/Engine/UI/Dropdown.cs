@@ -11,6 +11,8 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
+    protected override bool ShowsFocusRing => true;
+
     private const int VisibleItems = 6;
     private readonly List<string> options = [];
     private int value;

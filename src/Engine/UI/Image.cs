@@ -33,6 +33,11 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Corner radius of the flat colour drawn when there is no sprite, in layout units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Thickness of a line drawn just outside the rectangle, in layout units; 0 draws none.</summary>
+    public float OutlineThickness { get; set; }
+
+    public Color OutlineColor { get; set; } = Palette.Gold;
+
     /// <summary>Scales nine-slice borders: 2 draws them half as thick.</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
@@ -42,14 +47,15 @@ public sealed class Image : Graphic, ILayoutElement
 
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
-        var color = DrawColor(alpha);
-        if (color.A <= 0f)
+        var dest = RectTransform.ScreenRect;
+        if (dest.Width <= 0 || dest.Height <= 0)
         {
             return;
         }
 
-        var dest = RectTransform.ScreenRect;
-        if (dest.Width <= 0 || dest.Height <= 0)
+        DrawOutline(renderer, dest, alpha);
+        var color = DrawColor(alpha);
+        if (color.A <= 0f)
         {
             return;
         }
@@ -71,6 +77,27 @@ public sealed class Image : Graphic, ILayoutElement
             default:
                 renderer.DrawTexture(Sprite.Texture, Sprite.Source, PreserveAspect ? Fit(dest, Sprite) : dest, Vector2.Zero, 0f, color);
                 break;
+        }
+    }
+
+    private void DrawOutline(IRenderer renderer, Rect dest, float alpha)
+    {
+        var thickness = OutlineThickness * RectTransform.ScreenScale;
+        var color = OutlineColor.MultiplyAlpha(alpha);
+        if (thickness < 0.5f || color.A <= 0f)
+        {
+            return;
+        }
+
+        var ring = new Rect(dest.X - thickness, dest.Y - thickness, dest.Width + (2f * thickness), dest.Height + (2f * thickness));
+        var radius = (CornerRadius * RectTransform.ScreenScale) + thickness;
+        if (radius > 0.5f)
+        {
+            renderer.DrawRectangleRoundedLines(ring, MathF.Min(radius, MathF.Min(ring.Width, ring.Height) / 2f), thickness, color);
+        }
+        else
+        {
+            renderer.DrawRectangleLines(ring, thickness, color);
         }
     }
 

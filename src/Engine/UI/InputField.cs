@@ -15,6 +15,8 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler
 {
+    protected override bool ShowsFocusRing => true;
+
     private const char PasswordDot = '\u2022';
     private string value = string.Empty;
     private int caret;

@@ -24,6 +24,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     public bool IsSelected { get; private set; }
 
+    /// <summary>Thickness of the ring round a widget that has the keys, in layout units.</summary>
+    public const float FocusRingThickness = 4f;
+
+    /// <summary>Shows a ring round the target image while the widget has the keys (fields and drop-downs do).</summary>
+    protected virtual bool ShowsFocusRing => false;
+
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
     protected internal override void Start() => TargetGraphic ??= GetComponent<Graphic>();
@@ -36,6 +42,10 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
                 : IsPointerDown && IsPointerInside ? Colors.Pressed
                 : IsPointerInside ? Colors.Highlighted
                 : Colors.Normal;
+            if (ShowsFocusRing && g is Image image)
+            {
+                image.OutlineThickness = IsSelected && IsInteractable() ? FocusRingThickness : 0f;
+            }
         }
     }
 

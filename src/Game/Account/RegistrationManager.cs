@@ -47,6 +47,8 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
 
     public int selectedUIIndex = -1;
 
+    private GameObject? keysBeforeInput;
+
     /// <summary>The mobile number to put into the next login page once.</summary>
     public string? loginMobilePrefill;
 
@@ -75,6 +77,9 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
     protected override void Awake() => instance = this;
 
     protected override void Start() => FindContainer();
+
+    // What had the keys when this frame's input began: a field's own Tab moves them before the key reaches here.
+    protected override void LateUpdate() => keysBeforeInput = EventSystem.Of(World).Selected;
 
     protected override void OnDestroy()
     {
@@ -256,6 +261,14 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
         }
 
         var events = EventSystem.Of(World);
+
+        // A field the player clicked into is where the walk goes on from.
+        var clicked = uiObjects.FindIndex(o => keysBeforeInput != null && (o.inputField?.GameObject ?? o.dropDown?.GameObject) == keysBeforeInput);
+        if (clicked >= 0)
+        {
+            selectedUIIndex = clicked;
+        }
+
         events.SetSelected(null);
         selectedUIIndex = selectedUIIndex + 1 >= uiObjects.Count ? 0 : selectedUIIndex + 1;
         var slot = uiObjects[selectedUIIndex];

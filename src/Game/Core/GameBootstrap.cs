@@ -85,6 +85,7 @@ public sealed class GameBootstrap
     {
         var screens = new HubScreenTemplates();
         screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
+        screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
         return screens;
     }
 

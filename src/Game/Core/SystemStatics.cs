@@ -40,6 +40,9 @@ public static class SystemStatics
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
         TableShell.ExitDialogManager.Instance = null;
+        TableShell.AudioManager.instance = null;
+        TableShell.SettingUI.isMusic = true;
+        TableShell.SettingUI.isSound = true;
         Rummy.Table.CardsManager.ResetStatics();
         Rummy.Table.DragHandller.instance = null;
         Rummy.Table.Timer.instance = null;

@@ -181,6 +181,7 @@ public sealed class ChatsAnimationsManager : Component
     /// <summary>Whether the seat of that user is on the right-hand side; false for a user without a seat.</summary>
     public bool CheckIsOnRight(int toUserId)
     {
+        SyncBoardChatAnimations();
         var to = toUserId.ToString(CultureInfo.InvariantCulture);
         foreach (var picker in chatAnimationList)
         {

@@ -12,9 +12,9 @@ public static class ExitDialogTemplate
 {
     public const string RootName = "ExitDialog";
 
-    public static GameObject Landscape(World world, GameObject? parent) => Build(world, parent, new Vector2(1000, 640));
+    public static GameObject Landscape(World world, GameObject? parent) => Build(world, parent, new Vector2(1000, 560));
 
-    public static GameObject Portrait(World world, GameObject? parent) => Build(world, parent, new Vector2(940, 640));
+    public static GameObject Portrait(World world, GameObject? parent) => Build(world, parent, new Vector2(940, 560));
 
     private static GameObject Build(World world, GameObject? parent, Vector2 size)
     {

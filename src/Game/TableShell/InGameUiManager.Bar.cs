@@ -160,7 +160,12 @@ public sealed partial class InGameUiManager
             return null;
         }
 
-        var seats = World.FindObjectOfType<IRummyTable>()?.SeatedPlayerCount ?? 0;
+        if (World.FindObjectOfType<IRummyTable>() is not { } table)
+        {
+            return null;
+        }
+
+        var seats = table.SeatedPlayerCount;
         var pool = entry * seats;
         var prize = pool - (pool * commission / 100m);
         return prize.ToString("0.00", CultureInfo.InvariantCulture);
@@ -257,8 +262,17 @@ public sealed partial class InGameUiManager
     /// <summary>Asks the rummy server for the last round's result.</summary>
     public void GetLastResult() => World.FindObjectOfType<IRummyRound>()?.RequestForLastRoundResult();
 
-    /// <summary>The frame as it is before the first frame: the manager is known and the backdrop fills the view.</summary>
-    private void PrepareTable() => AdjustBackground(background);
+    /// <summary>The frame as it is before the first frame: landscape, and the backdrop filling the view.</summary>
+    private void PrepareTable()
+    {
+        // Every table is played in landscape; the hub may have been turned for its portrait pages.
+        if (World.Screen.IsPortrait)
+        {
+            World.Screen.RequestSize(1280, 720);
+        }
+
+        AdjustBackground(background);
+    }
 
     /// <summary>The bar as a table starts, before any player is seated.</summary>
     private void StartTable()

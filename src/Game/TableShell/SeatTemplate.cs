@@ -32,7 +32,7 @@ public static class SeatTemplate
         button.OnClick.AddListener(() => ChatsAnimationsManager.instance?.Click(index));
 
         var circle = UiServices.Art(world).Get("circle");
-        var timer = Ui.CreateImage(root, "Timer", circle, new Vector2(164, 164));
+        var timer = Ui.CreateImage(root, "Timer", null, new Vector2(164, 164));
         timer.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(164, 164), new Vector2(0, 4));
         timer.Color = Palette.Success;
         timer.Type = ImageType.Filled;

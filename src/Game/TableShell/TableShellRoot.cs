@@ -21,10 +21,10 @@ public static class TableShellRoot
     private static readonly (Vector2 Anchor, bool Right, bool PickerBelow)[] SeatPlaces =
     [
         (new Vector2(0.09f, 0.56f), false, false),
-        (new Vector2(0.23f, 0.25f), false, true),
-        (new Vector2(0.41f, 0.19f), false, true),
-        (new Vector2(0.59f, 0.19f), true, true),
-        (new Vector2(0.77f, 0.25f), true, true),
+        (new Vector2(0.22f, 0.29f), false, true),
+        (new Vector2(0.40f, 0.235f), false, true),
+        (new Vector2(0.60f, 0.235f), true, true),
+        (new Vector2(0.78f, 0.29f), true, true),
         (new Vector2(0.91f, 0.56f), true, false),
     ];
 
@@ -98,7 +98,7 @@ public static class TableShellRoot
     private static Image BuildFelt(GameObject root)
     {
         var rim = Ui.CreatePanel(root, "TableRim", Palette.Gold, 330f);
-        rim.RectTransform.Place(new Vector2(0.5f, 0.56f), new Vector2(1480, 640));
+        rim.RectTransform.Place(new Vector2(0.5f, 0.58f), new Vector2(1480, 620));
         rim.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var shadow = Ui.CreatePanel(rim.GameObject, "Shadow", Palette.Shadow, 330f);
         shadow.RectTransform.Stretch(-10, -4, -10, -22);

@@ -85,6 +85,24 @@ public sealed class FormCheckTests
         Assert.Equal(["UserName", "Password", "Re_Enter_Password", "Email_ID", "Mobile_No", "Referral_Code", "-", "-", "-", "UserName"], selected);
     }
 
+    [Fact]
+    public async Task Tab_after_a_click_goes_on_from_the_clicked_field_which_shows_its_focus_ring()
+    {
+        await using var sys = await StartAsync(withStandIn: false);
+        sys.Open(RegistrationScreens.REGISTER);
+        sys.Tap("Email_ID");
+        var events = EventSystem.Of(sys.Host.World);
+        Assert.Equal("Email_ID", events.Selected?.Name);
+        sys.Host.Press(Key.Tab);
+        Assert.Equal("Mobile_No", events.Selected?.Name);
+        sys.Host.Press(Key.Tab);
+        Assert.Equal("Referral_Code", events.Selected?.Name);
+
+        var ring = Find("Referral_Code").GetComponent<InputField>()!;
+        Assert.True(((Image)ring.TargetGraphic!).OutlineThickness > 0f);
+        Assert.Equal(0f, ((Image)Find("Email_ID").GetComponent<InputField>()!.TargetGraphic!).OutlineThickness);
+    }
+
     private static void SetAgreement(SystemHost sys, bool on)
     {
         var toggle = Find("is_agree").GetComponent<Toggle>()!;

@@ -29,6 +29,27 @@ public class ScreenStackTests
         Assert.Null(Screen(ScreenType.SETTINGS));
     }
 
+    [Theory]
+    [InlineData(ScreenType.LOADING, "Loading...")]
+    [InlineData(ScreenType.FETCHING_DATA, "Fetching your account...")]
+    public async Task AnOverlayThatGoesAsABoxComesLeavesThePictureAtOnce(ScreenType overlay, string text)
+    {
+        await using var sys = await StartAsync();
+        Show(overlay);
+        sys.Host.Advance(0.6f);
+        Assert.True(sys.Host.SeesText(text));
+
+        Menu.ShowMessage("Your record is saved.", null, "OK");
+        Menu.DestroyOldScreens(overlay, false, false);
+        for (var i = 0; i < 40; i++)
+        {
+            sys.Host.Step();
+            Assert.False(sys.Host.SeesText(text), $"frame {i}: {string.Join(" | ", sys.Host.VisibleTexts())}");
+        }
+
+        Assert.True(sys.Host.SeesText("Your record is saved."));
+    }
+
     [Fact]
     public async Task AToggleDuringTheAnimationIsRetriedAndTheLatestWishWins()
     {

@@ -271,6 +271,26 @@ public class StartupTests
         Assert.Equal(press == "YesButton", browser.Opened.Count == 1);
     }
 
+    [Fact]
+    public async Task ALogoutSoonAfterTheLoginKeepsTheLoginPageUpright()
+    {
+        var (sys, _) = await StartAsync();
+        await using var __ = sys;
+        AdvanceTo(sys, 2.8);
+        WaitForLoginAnswer(sys);
+        MainMenuController.instance!.OnLogoutConfirmed();
+        sys.Host.Advance(1.5f);
+        Assert.True(sys.Host.World.Screen.IsPortrait);
+        sys.Host.TypeInto(Account.AccountFixture.PathOf("EmailId"), "98765");
+
+        // The session check the login asked for comes 10 s after it and finds nobody logged in.
+        sys.Host.RealSleepPerFrame = 0.002f;
+        AdvanceTo(sys, 14.0);
+        sys.Host.RealSleepPerFrame = 0f;
+        Assert.True(sys.Host.World.Screen.IsPortrait, $"the window is {sys.Host.World.Screen.Width}x{sys.Host.World.Screen.Height}");
+        Assert.Equal("98765", Account.AccountFixture.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
+    }
+
     private const string NamePath = "MainMenu/TopBar/PlayerName";
     private const string MainWalletPath = "MainMenu/TopBar/MainWallet/Amount";
     private const string WinWalletPath = "MainMenu/TopBar/WinWallet/Amount";

@@ -48,6 +48,7 @@ public sealed class LoginSession : Component
     /// <summary>Places the settings-and-exit dialog under its parent, unless one is open already.</summary>
     public void GenrateExitDialog(bool isPotrait)
     {
+        Screens.ClickSound.Play(World);
         if (World.FindObjectOfType<IExitDialog>(includeInactive: true) != null)
         {
             return;

@@ -133,18 +133,19 @@ public sealed partial class AuthenticationSocketManager1 : Component
     /// </summary>
     public void CloaseApp()
     {
-        if (World.Screen.IsPortrait)
-        {
-            World.Screen.RequestSize(World.Screen.Height, World.Screen.Width);
-        }
-
         HideInternetIndicator();
         var hub = World.FindObjectOfType<IHubMainMenu>();
         if (hub != null)
         {
+            // The hub's logout turns the window itself: its login page stands upright.
             Logger.LogInformation("{Client} Session ended - logging out in the hub", LogName);
             hub.OnLogoutConfirmed();
             return;
+        }
+
+        if (World.Screen.IsPortrait)
+        {
+            World.Screen.RequestSize(World.Screen.Height, World.Screen.Width);
         }
 
         if (LoginSession.Instance is { IsDestroyed: false } session)

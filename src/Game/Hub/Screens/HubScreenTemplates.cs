@@ -80,7 +80,8 @@ public sealed class HubScreenTemplates
     {
         var shade = Ui.CreatePanel(root, "Shade", new Color(0.06f, 0.1f, 0.2f, 0.75f));
         shade.RaycastTarget = true;
-        Ui.CreateText(root, "LoadingText", "Loading...", 44f, Palette.Text);
+        var label = Ui.CreateText(root, "LoadingText", "Loading...", 44f, Palette.Text);
+        GoesAtOnce(shade.GameObject, label.GameObject);
     }
 
     private static void BuildFetchingData(GameObject root)
@@ -90,6 +91,7 @@ public sealed class HubScreenTemplates
         var label = Ui.CreateText(root, "FetchingText", "Fetching your account...", 40f, Palette.Text);
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, -60));
         var bg = Ui.CreateChild(root, "BarBg");
+        GoesAtOnce(shade.GameObject, label.GameObject, bg);
         bg.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(720, 28), new Vector2(0, 30));
         var track = bg.AddComponent<Image>();
         track.Color = Palette.PanelLight;
@@ -100,18 +102,31 @@ public sealed class HubScreenTemplates
         bar.FillAmount = 0f;
     }
 
+    /// <summary>
+    /// An overlay leaves the picture the moment it is told to go (its object stays for the stack's usual wait),
+    /// so a box that comes up as it goes is never drawn under its text.
+    /// </summary>
+    private static void GoesAtOnce(params GameObject[] parts)
+    {
+        foreach (var part in parts)
+        {
+            part.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.HIDE;
+        }
+    }
+
+    /// <summary>The logo, the name and the line under it stacked about the middle, apart in either orientation.</summary>
     private static void BuildSplash(GameObject root)
     {
         Ui.CreatePanel(root, "Background", Palette.Hub);
         var icon = Ui.CreateChild(root, "Icon");
-        icon.RectTransform().Place(new Vector2(0.5f, 0.45f), new Vector2(260, 260));
+        icon.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, -170));
         var image = icon.AddComponent<Image>();
         image.Color = Palette.Gold;
         image.CornerRadius = 60f;
         image.PreserveAspect = true;
         var name = Ui.CreateText(root, "Name", "MALTROVE", 96f, Palette.Gold, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
-        name.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(1000, 140));
+        name.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 140), new Vector2(0, 60));
         var tag = Ui.CreateText(root, "Tagline", "Cards, tables and games", 40f, Palette.TextMuted);
-        tag.RectTransform.Place(new Vector2(0.5f, 0.7f), new Vector2(1000, 80));
+        tag.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 80), new Vector2(0, 160));
     }
 }

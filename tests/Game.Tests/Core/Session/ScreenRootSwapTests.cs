@@ -141,10 +141,15 @@ public sealed class ScreenRootSwapTests
         };
         session.exitDialogPotraitPrefab = (world, under) => world.CreateObject("PortraitExitDialog", under);
 
+        var sounds = sys.Host.Audio.Played.Count;
+
         session.GenrateExitDialog(false);
         session.GenrateExitDialog(true);
 
         Assert.Equal(["ExitDialog"], parent.Children.Select(c => c.Name));
+
+        // The press of a settings button clicks (the second press comes too soon after it for another click).
+        Assert.Equal(sounds + 1, sys.Host.Audio.Played.Count);
     }
 
     private sealed class FakeExitDialog : Component, IExitDialog;

@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.TableShell;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// Shows the table shell for a look at it: a pool table with six seated players and its bar, with the exit dialog
+/// open, or with emoji flying between the seats. Only the preview scenes of the program make it; the players are
+/// the preview's own and never reach a real table.
+/// </summary>
+public sealed class TablePreview : Component
+{
+    public const string TableScene = "table";
+    public const string ExitScene = "table-exit";
+    public const string EmojiScene = "table-emoji";
+
+    private const int Me = 101;
+
+    public string scene = TableScene;
+
+    public static bool IsPreview(string scene) => scene is TableScene or ExitScene or EmojiScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        // The hub's start-up ends on the login page when nobody is logged in; the table comes after it.
+        yield return new WaitUntil(() => Account.RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
+
+        // No session server answers a preview, so its reconnect box would only cover the table.
+        if (AuthenticationSocketManager1.instance is { } socket)
+        {
+            World.Destroy(socket.GameObject);
+        }
+
+        var manager = GlobalGameManager.Instance!;
+        GlobalGameManager.USER_ID = Me;
+        manager.playerPersonalDetails.userName = "Ravi Kumar";
+        manager.playerPersonalDetails.gamePoints![0] = "2450.50";
+        manager.SetRoomData(new RoomData { gameMode = GameMode.ONLINE, gameType = GameType.POINT, playersCount = "6", values = "50", commission = "10", isDropAvailable = true });
+        manager.LoadScene(GameScenes.GamePlay);
+        yield return new WaitUntil(() => InGameUiManager.instance != null);
+        yield return null;
+        var table = InGameUiManager.instance!;
+        var seats = table.GameObject.Find("Board")!.GetComponent<OpponentSeats>()!.seats;
+        OpponentSeatHelper.FillSeats(JsonNode.Parse("""
+            [{"userId":"201","userName":"Asha Rao","playerType":"Real"},
+             {"userId":"202","userName":"Vikram","playerType":"Real"},
+             {"userId":"203","userName":"Meera S","playerType":"Real"},
+             {"userId":"204","userName":"Karan","playerType":"Real"},
+             {"userId":"205","userName":"Neha P","playerType":"Real"},
+             {"userId":"206","userName":"Arjun","playerType":"Real"}]
+            """), seats, 6);
+        seats[2]?.StartTimer();
+        table.ShowTableId("RT-48213", false);
+        table.ShowTableMessage("Meera S is playing");
+        table.UpdatePointsText("Points : 34", false, true);
+        table.ToggleSortButton(true);
+        table.ToggleMessageNotification(true, 2);
+        switch (scene)
+        {
+            case ExitScene:
+                yield return new WaitForSeconds(0.3f);
+                table.HandleUiEvents(InGameUiEvents.Leave_Room);
+                break;
+            case EmojiScene:
+                var emoji = ChatsAnimationsManager.instance!;
+                // Throws overlap, so a picture is in the air whenever a screenshot is taken.
+                for (var i = 0; ; i++)
+                {
+                    emoji.StartAnimation(i % TableArt.EmojiCount, 201 + (i % 6), i % 3 == 2 ? Me : 201 + ((i + 3) % 6));
+                    yield return new WaitForSeconds(0.6f);
+                }
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+using Maltrove.Engine.UI;
+
+namespace Maltrove.TableShell;
+
+/// <summary>The panel that stands for a page open in the system browser; its button closes it.</summary>
+public sealed class BrowserPanel : Component
+{
+    public const string RootName = "BrowserPanel";
+    public const string OpenText = "The page is open in your browser.";
+    public const string DetailText = "Finish there, then come back to continue.";
+    public const string BackText = "BACK TO THE GAME";
+
+    /// <summary>Shows the panel under <paramref name="parent"/>, in place of one already shown.</summary>
+    public static BrowserPanel Show(World world, GameObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var open in world.FindObjectsOfType<BrowserPanel>(includeInactive: true))
+        {
+            world.Destroy(open.GameObject);
+        }
+
+        var root = Ui.CreateObject(world, RootName, parent);
+        if (parent == null)
+        {
+            root.AddComponent<CanvasScaler>().ReferenceResolution = CanvasScaler.Landscape;
+            root.AddComponent<Canvas>().SortingOrder = 100;
+        }
+
+        root.RectTransform().Stretch();
+        var panel = root.AddComponent<BrowserPanel>();
+        Ui.CreatePanel(root, "Dim", new Color(0.02f, 0.04f, 0.1f, 0.7f));
+        var box = Ui.CreatePanel(root, "Box", Palette.Panel, 28f);
+        box.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 420));
+        var title = Ui.CreateText(box.GameObject, "Title", OpenText, 40f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820, 80), new Vector2(0, 60));
+        var detail = Ui.CreateText(box.GameObject, "Detail", DetailText, 30f, Palette.TextMuted);
+        detail.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820, 60), new Vector2(0, 150));
+        var back = Ui.CreateButton(box.GameObject, "BackButton", BackText, new Vector2(460, 96), ButtonStyle.Primary, panel.Close);
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(0, -48));
+        return panel;
+    }
+
+    public void Close() => World.Destroy(GameObject);
+}

@@ -1,0 +1,42 @@
+using Maltrove.Core;
+using Maltrove.Core.Session;
+using Maltrove.Engine.Core;
+using Maltrove.Platform.Browser;
+using Microsoft.Extensions.Logging;
+
+namespace Maltrove.TableShell;
+
+/// <summary>
+/// The in-app browser of the desktop: the page opens in the system browser (web addresses only, through the one
+/// safe opener), and a panel in the app says so, with a button that brings the player back.
+/// </summary>
+public static class FullScreenBrowser
+{
+    /// <summary>Opens the page; nothing for an empty address, a refusal in the log for one that is not http or https.</summary>
+    public static void Open(World world, string? url)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            return;
+        }
+
+        if (!OpenCustomTab(world, url))
+        {
+            world.LoggerFactory.CreateLogger(nameof(FullScreenBrowser)).LogWarning("[FullScreenBrowser] The page could not be opened in the browser.");
+        }
+    }
+
+    /// <summary>The browser and the panel; false when the browser refused the address or could not start.</summary>
+    public static bool OpenCustomTab(World world, string url)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (SystemBrowser.WebAddress(url) == null || !GameServices.Of(world).Browser.Open(url))
+        {
+            return false;
+        }
+
+        BrowserPanel.Show(world, LoginSession.Instance?.exitDialogPrefabParent);
+        return true;
+    }
+}

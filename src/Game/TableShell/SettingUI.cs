@@ -1,0 +1,40 @@
+using Maltrove.Core.Sound;
+using Maltrove.Engine.Audio;
+using Maltrove.Engine.Core;
+
+namespace Maltrove.TableShell;
+
+/// <summary>
+/// The small betting tables' own settings panel: music and sound switches that last for the run (they are not
+/// stored) and the rules picture.
+/// </summary>
+public sealed class SettingUI : Component
+{
+    public static bool isMusic = true;
+    public static bool isSound = true;
+
+    public List<AudioSource> soundAudioSource = [];
+
+    public GameObject? ruleDisplay;
+
+    public void OnClickBtnRule() => ruleDisplay?.SetActive(true);
+
+    public void OnClickBtnMusic()
+    {
+        isMusic = !isMusic;
+        SoundManager.instance?.ToggleBgMusic(isMusic);
+    }
+
+    /// <summary>Turning the sound off stops what plays; turning it on starts nothing, later sounds ask the switch.</summary>
+    public void OnClickBtnSound()
+    {
+        isSound = !isSound;
+        if (!isSound)
+        {
+            foreach (var source in soundAudioSource)
+            {
+                source.Stop();
+            }
+        }
+    }
+}

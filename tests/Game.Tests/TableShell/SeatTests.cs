@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+using Maltrove.Core.Session;
+using Maltrove.TableShell;
+using static Maltrove.Game.Tests.TableShell.TableFixture;
+
+namespace Maltrove.Game.Tests.TableShell;
+
+[Collection(SystemCollection.Name)]
+public sealed class SeatTests
+{
+    private static List<opponenet_player_scripts?> Seats =>
+        Table.GameObject.Find("Board")!.GetComponent<OpponentSeats>()!.seats;
+
+    private static JsonNode Players(string json) => JsonNode.Parse(json)!;
+
+    [Fact]
+    public async Task Real_players_sit_before_bots_each_once_never_the_local_player_and_the_rest_is_hidden()
+    {
+        await using var sys = await StartAsync();
+        GlobalGameManager.USER_ID = 9;
+        var seatOf = OpponentSeatHelper.FillSeats(Players("""
+            [{"userId":"1","userName":"Asha","playerType":"Real"},
+             {"userId":"2","userName":"Bot Two","playerType":"Bot"},
+             {"userId":3,"userName":"Chetan","playerType":"REAL"},
+             {"userId":"9","userName":"Me","playerType":"Real"},
+             {"userId":"1","userName":"Asha again","playerType":"Real"}]
+            """), Seats, 6);
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 0, ["3"] = 1, ["2"] = 2 }, seatOf);
+        Assert.Equal(["Asha", "Chetan", "Bot Two"], Seats.Take(3).Select(s => s!.name_txt!.Value));
+        Assert.All(Seats.Take(3), s => Assert.True(s!.GameObject.ActiveSelf));
+        Assert.All(Seats.Skip(3), s => Assert.Equal(("0", "", false), (s!.userid, s.userName, s.GameObject.ActiveSelf)));
+    }
+
+    [Fact]
+    public async Task More_players_than_seats_leave_the_last_unseated_and_an_absent_seat_uses_up_its_place()
+    {
+        await using var sys = await StartAsync();
+        var eight = new JsonArray([.. Enumerable.Range(1, 8).Select(i => new JsonObject { ["userId"] = $"{i}", ["userName"] = $"P{i}", ["playerType"] = "Real" })]);
+        var seatOf = OpponentSeatHelper.FillSeats(eight, Seats, 6);
+        Assert.Equal(6, seatOf.Count);
+        Assert.Equal(OpponentSeatHelper.NoSeat, OpponentSeatHelper.GetSeatIndex(seatOf, "7"));
+
+        var withGap = new List<opponenet_player_scripts?> { Seats[0], null, Seats[2] };
+        seatOf = OpponentSeatHelper.FillSeats(eight, withGap, 6);
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 0, ["3"] = 2 }, seatOf);
+    }
+
+    [Theory]
+    [InlineData("""{"playerType":"Real"}""", true)]
+    [InlineData("""{"playerType":"rEaL"}""", true)]
+    [InlineData("""{"playerType":"Bot"}""", false)]
+    [InlineData("""{"playerType":""}""", false)]
+    [InlineData("""{"playerType":null}""", false)]
+    [InlineData("""{}""", false)]
+    public void Only_real_in_any_case_is_a_real_player(string entry, bool real) =>
+        Assert.Equal(real, OpponentSeatHelper.IsRealPlayer(JsonNode.Parse(entry)));
+
+    [Theory]
+    [InlineData("""{"players":[]}""")]
+    [InlineData("""[1, "x", null, {"userId":"abc"}, {"userId":"-4"}, {"userId":"1.5"}, {"userName":"no id"}]""")]
+    public async Task Entries_that_do_not_read_seat_nobody_and_throw_nothing(string players)
+    {
+        await using var sys = await StartAsync();
+        Assert.Empty(OpponentSeatHelper.FillSeats(JsonNode.Parse(players), Seats, 6));
+        Assert.Empty(OpponentSeatHelper.FillSeats(null, Seats, 6));
+        Assert.Empty(sys.Host.World.Errors);
+    }
+}
