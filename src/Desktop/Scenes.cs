@@ -11,7 +11,7 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
-        var debug = GameServices.Of(world).Settings.Debug;
+        var debug = world.Services.Get<GameServices>()?.Settings.Debug == true;
         var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || MainMenuPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
