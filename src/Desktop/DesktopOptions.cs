@@ -2,9 +2,14 @@ using System.Globalization;
 
 namespace Maltrove.Desktop;
 
-/// <summary>The program's own command-line options; everything else is left to the settings.</summary>
+/// <summary>
+/// The program's own command-line options; every other argument is a setting, --Key=value (or --Key value), handed
+/// on as <see cref="SettingsArguments"/>. A switch of the program never takes the argument after it.
+/// </summary>
 public sealed class DesktopOptions
 {
+    private readonly List<string> settingsArguments = [];
+
     public string? ScreenshotPath { get; private set; }
 
     /// <summary>Frames before the screenshot (or before quitting when no screenshot is asked for); 0 runs until closed.</summary>
@@ -18,12 +23,15 @@ public sealed class DesktopOptions
 
     public string? Error { get; private set; }
 
+    /// <summary>The settings given on the command line, each as one --Key=value.</summary>
+    public IReadOnlyList<string> SettingsArguments => settingsArguments;
+
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            string? Next() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (args[i])
             {
                 case "--screenshot":
@@ -55,9 +63,14 @@ public sealed class DesktopOptions
                     o.Verbose = true;
                     break;
                 default:
-                    // Settings (hosts, ports, debug) come as --Key=value or --Key value; they are read elsewhere.
+                    o.AddSetting(args[i], i + 1 < args.Count ? args[i + 1] : null, ref i);
                     break;
             }
+        }
+
+        if (o.Error == null && o.Scene.Length == 0)
+        {
+            o.Error = "--scene needs a scene name.";
         }
 
         if (o.ScreenshotPath != null && o.Frames == 0)
@@ -66,5 +79,29 @@ public sealed class DesktopOptions
         }
 
         return o;
+    }
+
+    // Settings (hosts, ports, debug) come as --Key=value, or as --Key value when the value is no option itself.
+    private void AddSetting(string argument, string? next, ref int i)
+    {
+        if (!argument.StartsWith("--", StringComparison.Ordinal) || argument.Length == 2 || argument[2] == '=')
+        {
+            Error ??= $"'{argument}' is neither an option of the program nor a setting (--Key=value).";
+            return;
+        }
+
+        if (argument.Contains('=', StringComparison.Ordinal))
+        {
+            settingsArguments.Add(argument);
+        }
+        else if (next != null && !next.StartsWith("--", StringComparison.Ordinal))
+        {
+            settingsArguments.Add(argument + "=" + next);
+            i++;
+        }
+        else
+        {
+            Error ??= $"The setting {argument} has no value: give it as {argument}=value.";
+        }
     }
 }

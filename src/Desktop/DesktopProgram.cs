@@ -9,13 +9,19 @@ namespace Maltrove.Desktop;
 /// <summary>The program: reads its options, opens the window and runs the first scene.</summary>
 public static class DesktopProgram
 {
+    /// <summary>The exit code of a command line the program cannot use.</summary>
+    public const int UsageExitCode = 64;
+
+    /// <summary>The exit code of a setting (or settings file) that cannot be used.</summary>
+    public const int SettingsRefusedExitCode = 78;
+
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
         if (options.Error != null)
         {
             Console.Error.WriteLine(options.Error);
-            return 64;
+            return UsageExitCode;
         }
 
         using var loggerFactory = LoggerFactory.Create(b => b
@@ -25,12 +31,12 @@ public static class DesktopProgram
         PlatformSettings settings;
         try
         {
-            settings = PlatformSettingsLoader.Load(AppContext.BaseDirectory, environment, args);
+            settings = PlatformSettingsLoader.Load(AppContext.BaseDirectory, environment, options.SettingsArguments);
         }
         catch (Exception ex) when (ex is InsecureTransportException or ArgumentException or InvalidOperationException)
         {
-            Console.Error.WriteLine(ex.Message);
-            return 78;
+            Console.Error.WriteLine(ex.Message.Split('\n', 2)[0].Trim());
+            return SettingsRefusedExitCode;
         }
 
         var servicesOptions = new GameServicesOptions

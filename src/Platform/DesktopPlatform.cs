@@ -48,7 +48,13 @@ public sealed class DesktopPlatform : IDisposable
         Preferences = JsonFilePreferenceStore.InDataFolder(DataFolder, this.loggers.CreateLogger<JsonFilePreferenceStore>());
         Credentials = CredentialStores.Create(DataFolder, environment, runner, this.loggers);
         Network = new SystemNetworkReachability(settings.ApiHost);
-        http = new HttpService(settings.AccessToken, mainThread, Network, logger: this.loggers.CreateLogger<HttpService>());
+        http = new HttpService(
+            settings.AccessToken,
+            mainThread,
+            Network,
+            logger: this.loggers.CreateLogger<HttpService>(),
+            tokenHosts: settings.TokenHosts(),
+            allowInsecureTransport: settings.AllowInsecureTransport);
         Device = DeviceInfo.Read(machineRoot, DataFolder);
         Browser = new SystemBrowser(runner, this.loggers.CreateLogger<SystemBrowser>());
         Clipboard = new SystemClipboard(runner, environment, this.loggers.CreateLogger<SystemClipboard>());

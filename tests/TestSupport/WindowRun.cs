@@ -7,6 +7,21 @@ public static class WindowRun
 {
     public static (int ExitCode, string Output) Screenshot(string programDll, string pngPath, int frames, params string[] extraArgs)
     {
+        // A data folder of its own, so the run neither reads nor writes the user's stored session.
+        var data = Directory.CreateTempSubdirectory("maltrove-window-").FullName;
+        try
+        {
+            return ScreenshotIn(data, programDll, pngPath, frames, extraArgs);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The same run with <paramref name="dataHome"/> as the XDG data home, which the caller prepares and removes.</summary>
+    public static (int ExitCode, string Output) ScreenshotIn(string dataHome, string programDll, string pngPath, int frames, params string[] extraArgs)
+    {
         ArgumentNullException.ThrowIfNull(extraArgs);
         if (!File.Exists("/usr/bin/xvfb-run"))
         {
@@ -29,9 +44,10 @@ public static class WindowRun
             psi.ArgumentList.Add(a);
         }
 
-        // A data folder of its own, so the run neither reads nor writes the user's stored session.
-        var data = Directory.CreateTempSubdirectory("maltrove-window-").FullName;
-        psi.Environment["XDG_DATA_HOME"] = data;
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+
+        // The credential store is the private file, whatever keyring the machine running the tests has.
+        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -41,7 +57,6 @@ public static class WindowRun
             throw new TimeoutException("The window run did not end within 90 s.");
         }
 
-        Directory.Delete(data, recursive: true);
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -146,7 +146,7 @@ public sealed class forgot_password_controller : Component
             .AddField("newPassword", new_password?.Value ?? string.Empty)
             .AddField("confirmPassword", confirm_password?.Value ?? string.Empty);
         HttpReply? reply = null;
-        services.Http.PostForm(services.Constants.NORMAL_GAMES_URL + ResetPath, form, r => reply = r, new HttpCallOptions { Headers = OperatorHeaders.None });
+        services.Http.PostForm(services.Constants.NORMAL_GAMES_URL + ResetPath, form, r => reply = r, new HttpCallOptions { Headers = OperatorHeaders.None, Timeout = WebServices.RequestTimeout });
         yield return new WaitUntil(() => reply != null);
 
         ReplyGate.CloseLoading();

@@ -6,6 +6,7 @@ using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
 using Maltrove.Core.Utilities;
 using Maltrove.Core.Web;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Hub;
@@ -304,11 +305,11 @@ public sealed partial class MainMenuController
             return;
         }
 
-        try
+        if (SafeJson.Deserialize<SocialMediaData>(serverResponse, RequestBody.Options) is { } links)
         {
-            manager.socialMediaDataMain = JsonSerializer.Deserialize<SocialMediaData>(serverResponse, RequestBody.Options) ?? manager.socialMediaDataMain;
+            manager.socialMediaDataMain = links;
         }
-        catch (JsonException)
+        else
         {
             World.LoggerFactory.CreateLogger<MainMenuController>().LogWarning("The social links reply could not be read.");
         }

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Platform.ArtBundles;
 
@@ -68,7 +69,7 @@ public static class ArtBundleReader
 
             return new ArtBundle(manifest.Name, sprites, manifest.Animations);
         }
-        catch (InvalidDataException ex)
+        catch (Exception ex) when (ex is InvalidDataException or NotSupportedException or IOException)
         {
             throw new ArtBundleException("The file is not a readable zip archive.", ex);
         }
@@ -95,7 +96,15 @@ public static class ArtBundleReader
     private static (string Name, List<string> Sprites, List<ArtBundleAnimation> Animations) ReadManifest(ZipArchive archive)
     {
         var entry = archive.GetEntry(ManifestName) ?? throw new ArtBundleException($"The bundle has no {ManifestName}.");
-        using var document = JsonDocument.Parse(ReadEntry(entry, MaxSpriteBytes));
+        var bytes = ReadEntry(entry, MaxSpriteBytes);
+
+        // Read safely first: a key given twice or a text that cannot be decoded is refused here, not met later.
+        if (SafeJson.Parse(bytes) == null)
+        {
+            throw new ArtBundleException($"{ManifestName} is not readable JSON.");
+        }
+
+        using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -131,7 +140,7 @@ public static class ArtBundleReader
 
         var animationName = name.GetString()!;
         var frames = Strings(item, "frames", $"animation '{animationName}'");
-        var fps = item.TryGetProperty("fps", out var f) && f.ValueKind == JsonValueKind.Number ? f.GetSingle() : 0f;
+        var fps = item.TryGetProperty("fps", out var f) && f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out var given) ? given : 0f;
         if (frames.Count == 0 || !(fps > 0) || float.IsInfinity(fps))
         {
             throw new ArtBundleException($"Animation '{animationName}' needs at least one frame and a positive fps.");

@@ -121,7 +121,10 @@ public sealed class ArtBundleStore
         }
     }
 
-    /// <summary>Opens the bundle off the main thread; the bundle, or null with the reason, arrives on the main thread.</summary>
+    /// <summary>
+    /// Opens the bundle off the main thread; the bundle, or null with the reason, arrives on the main thread, once,
+    /// whatever the file holds.
+    /// </summary>
     public void OpenInBackground(string bundleFileName, Action<ArtBundle?, string> onDone)
     {
         _ = Task.Run(() =>
@@ -136,8 +139,27 @@ public sealed class ArtBundleStore
             {
                 error = ex.Message;
             }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // Whatever else a damaged file makes the archive code throw, it is a damaged file all the same.
+                logger.LogWarning("Bundle {Bundle} could not be opened and was deleted: {Reason}", bundleFileName, ex.GetType().Name);
+                DeleteQuietly(bundleFileName);
+                error = ex.Message;
+            }
 
             mainThread.Post(() => onDone(bundle, error));
         });
+    }
+
+    private void DeleteQuietly(string bundleFileName)
+    {
+        try
+        {
+            Delete(bundleFileName);
+        }
+        catch (ArgumentException)
+        {
+            // Not a plain file name: nothing of ours was there to delete.
+        }
     }
 }

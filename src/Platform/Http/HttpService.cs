@@ -9,7 +9,9 @@ namespace Maltrove.Platform.Http;
 
 /// <summary>
 /// HttpClient behind the app's HTTP calls. Transfers run on the HTTP layer's threads; replies, failures and
-/// progress are posted to the main-thread queue. One attempt per call: nothing is retried.
+/// progress are posted to the main-thread queue. One attempt per call: nothing is retried. Every address must be
+/// https (plain http only on this machine, or by the insecure-transport setting); redirects are never followed,
+/// so a body or the access token cannot be sent on to another host; the token goes only to the given hosts.
 /// </summary>
 public sealed class HttpService : IHttpService, IDisposable
 {
@@ -17,6 +19,9 @@ public sealed class HttpService : IHttpService, IDisposable
 
     /// <summary>The transfer failure of a request whose address is empty or not http(s).</summary>
     public const string InvalidAddressText = "not an http or https address";
+
+    /// <summary>The transfer failure of a plain-http address off this machine.</summary>
+    public const string InsecureAddressText = "plain http off this machine is refused: the address must be https";
 
     /// <summary>How long a request waits before reporting that no network is reachable.</summary>
     public static readonly TimeSpan DefaultNoNetworkDelay = TimeSpan.FromSeconds(2);
@@ -31,6 +36,8 @@ public sealed class HttpService : IHttpService, IDisposable
     private readonly MainThreadQueue mainThread;
     private readonly INetworkReachability reachability;
     private readonly string accessToken;
+    private readonly HashSet<string>? tokenHosts;
+    private readonly bool allowInsecureTransport;
     private readonly TimeSpan noNetworkDelay;
     private readonly ILogger<HttpService> logger;
     private readonly CancellationTokenSource lifetime = new();
@@ -42,15 +49,20 @@ public sealed class HttpService : IHttpService, IDisposable
         INetworkReachability reachability,
         HttpMessageHandler? handler = null,
         ILogger<HttpService>? logger = null,
-        TimeSpan? noNetworkDelay = null)
+        TimeSpan? noNetworkDelay = null,
+        IEnumerable<string>? tokenHosts = null,
+        bool allowInsecureTransport = false)
     {
         this.accessToken = accessToken ?? string.Empty;
+        // Without a list the token goes to this machine's servers only (the stand-in and the tests).
+        this.tokenHosts = tokenHosts == null ? null : new HashSet<string>(tokenHosts, StringComparer.OrdinalIgnoreCase);
+        this.allowInsecureTransport = allowInsecureTransport;
         this.mainThread = mainThread;
         this.reachability = reachability;
         this.noNetworkDelay = noNetworkDelay ?? DefaultNoNetworkDelay;
         this.logger = logger ?? NullLogger<HttpService>.Instance;
         // Limits are set per request, so a long download is not cut by a client-wide time-out.
-        client = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: handler == null) { Timeout = Timeout.InfiniteTimeSpan };
+        client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: handler == null) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     public bool IsInternetAvailable() => reachability.IsNetworkReachable();
@@ -70,7 +82,7 @@ public sealed class HttpService : IHttpService, IDisposable
 
     public void DownloadBytes(string url, Action<byte[]?> onDone)
     {
-        if (!IsWebAddress(url))
+        if (Refusal(url) != null)
         {
             Deliver(() => onDone(null));
             return;
@@ -104,9 +116,9 @@ public sealed class HttpService : IHttpService, IDisposable
 
     public void DownloadFile(string url, string path, Action<float>? onProgress, Action<DownloadResult> onDone)
     {
-        if (!IsWebAddress(url))
+        if (Refusal(url) is { } refusal)
         {
-            Deliver(() => onDone(new DownloadResult(false, 0, string.Empty, 0, InvalidAddressText)));
+            Deliver(() => onDone(new DownloadResult(false, 0, string.Empty, 0, refusal)));
             return;
         }
 
@@ -133,12 +145,12 @@ public sealed class HttpService : IHttpService, IDisposable
     private void Send(HttpMethod method, string url, HttpContent? content, Action<HttpReply> onReply, HttpCallOptions options)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!IsWebAddress(url))
+        if (Refusal(url) is { } refusal)
         {
             // Endpoints the operator never filled in are empty: the caller still gets its one (empty) reply.
             content?.Dispose();
-            logger.LogWarning("{Method} to an address that is not http or https was not sent", method);
-            Deliver(() => onReply(new HttpReply(string.Empty, 0, string.Empty, string.Empty, InvalidAddressText)));
+            logger.LogWarning("{Method} to {Address} was not sent: {Reason}", method, Describe(url), refusal);
+            Deliver(() => onReply(new HttpReply(string.Empty, 0, string.Empty, string.Empty, refusal)));
             return;
         }
 
@@ -163,6 +175,11 @@ public sealed class HttpService : IHttpService, IDisposable
                 using var limit = Limit(token, options.Timeout ?? LayerTimeout);
                 using var response = await client.SendAsync(request, limit.Token).ConfigureAwait(false);
                 var body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+                if (IsRedirect(response) && logger.IsEnabled(LogLevel.Warning))
+                {
+                    logger.LogWarning("{Method} {Address} answered with a redirect, which is not followed", method, Describe(url));
+                }
+
                 reply = new HttpReply(body, (int)response.StatusCode, response.Content.Headers.ContentType?.ToString() ?? string.Empty, string.Empty, string.Empty);
             }
             catch (Exception ex) when (IsTransferFailure(ex, token))
@@ -192,6 +209,11 @@ public sealed class HttpService : IHttpService, IDisposable
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             var contentType = response.Content.Headers.ContentType?.ToString() ?? string.Empty;
+            if (IsRedirect(response))
+            {
+                return new DownloadResult(false, status, contentType, 0, $"HTTP status {status}: redirects are not followed");
+            }
+
             if (!response.IsSuccessStatusCode)
             {
                 return new DownloadResult(false, status, contentType, 0, $"HTTP status {status}");
@@ -262,7 +284,7 @@ public sealed class HttpService : IHttpService, IDisposable
             request.Headers.TryAddWithoutValidation("Access-Control-Allow-Origin", "*");
         }
 
-        if (headers != OperatorHeaders.None)
+        if (headers != OperatorHeaders.None && MayCarryToken(request.RequestUri!))
         {
             request.Headers.TryAddWithoutValidation("x-access-token", accessToken);
         }
@@ -300,8 +322,21 @@ public sealed class HttpService : IHttpService, IDisposable
         });
     }
 
-    private static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+    /// <summary>Why the address may not be called, or null when it may: https anywhere, plain http on this machine.</summary>
+    private string? Refusal(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            return InvalidAddressText;
+        }
+
+        return uri.Scheme == "https" || allowInsecureTransport || LoopbackHost.IsLoopback(uri.Host) ? null : InsecureAddressText;
+    }
+
+    private bool MayCarryToken(Uri uri) =>
+        tokenHosts == null ? LoopbackHost.IsLoopback(uri.Host) : tokenHosts.Contains(uri.Host);
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is >= 300 and < 400;
 
     private static CancellationTokenSource Limit(CancellationToken token, TimeSpan limit)
     {

@@ -93,7 +93,11 @@ public sealed class PlatformSettings
         }
     }
 
-    private IEnumerable<(string Name, Uri Host)> Hosts()
+    /// <summary>The host names the access token may be sent to: the operator's own hosts (not the cloud drive).</summary>
+    public IReadOnlyList<string> TokenHosts() =>
+        Hosts().Where(h => h.Name != nameof(DriveHost) && h.Host is not null).Select(h => h.Host!.Host).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+
+    private IEnumerable<(string Name, Uri? Host)> Hosts()
     {
         yield return (nameof(ApiHost), ApiHost);
         yield return (nameof(PaymentHost), PaymentHost);
@@ -103,8 +107,13 @@ public sealed class PlatformSettings
         yield return (nameof(DriveHost), DriveHost);
     }
 
-    private void ValidateHost(string name, Uri host)
+    private void ValidateHost(string name, Uri? host)
     {
+        if (host is null)
+        {
+            throw new InvalidSettingsException($"{name} is empty: give a scheme and a host, such as 'https://api.example.com'.");
+        }
+
         if (!host.IsAbsoluteUri || host.Scheme is not ("http" or "https" or "ws" or "wss"))
         {
             throw new ArgumentException($"{name} must be an http, https, ws or wss address, not '{host}'.");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 
 namespace Maltrove.Platform.Settings;
@@ -14,18 +15,42 @@ public static class PlatformSettingsLoader
 
     public const string FileName = "appsettings.json";
 
-    /// <summary>Loads from the given folder, environment and arguments, and validates the result.</summary>
+    /// <summary>
+    /// Loads from the given folder, environment and arguments (settings only, each as --Key=value), and validates
+    /// the result.
+    /// </summary>
     /// <exception cref="InsecureTransportException">A host off the loopback address without https or wss.</exception>
+    /// <exception cref="ArgumentException">A setting that cannot be used, or a settings file that cannot be read
+    /// (an <see cref="InvalidSettingsException"/>); the message names it.</exception>
     public static PlatformSettings Load(string programFolder, IReadOnlyDictionary<string, string?> environment, IReadOnlyList<string> arguments)
     {
-        var configuration = new ConfigurationBuilder()
-            .SetBasePath(programFolder)
-            .AddJsonFile(FileName, optional: true, reloadOnChange: false)
-            .AddInMemoryCollection(FromEnvironment(environment))
-            .AddCommandLine(arguments.ToArray())
-            .Build();
+        IConfigurationRoot configuration;
+        try
+        {
+            configuration = new ConfigurationBuilder()
+                .SetBasePath(programFolder)
+                .AddJsonFile(FileName, optional: true, reloadOnChange: false)
+                .AddInMemoryCollection(FromEnvironment(environment))
+                .AddCommandLine(arguments.ToArray())
+                .Build();
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidDataException or JsonException or InvalidOperationException)
+        {
+            throw new InvalidSettingsException($"{FileName} cannot be read: {FirstLine(ex)}", ex);
+        }
 
-        var settings = configuration.Get<PlatformSettings>() ?? new PlatformSettings();
+        PlatformSettings settings;
+        try
+        {
+            settings = configuration.Get<PlatformSettings>() ?? new PlatformSettings();
+        }
+        catch (InvalidOperationException ex)
+        {
+            // The binder names the key ("Failed to convert configuration value at 'ApiPort' ..."), and the cause.
+            var cause = ex.InnerException is { } inner ? " " + FirstLine(inner) : string.Empty;
+            throw new InvalidSettingsException(FirstLine(ex) + cause, ex);
+        }
+
         settings.Validate();
         return settings;
     }
@@ -45,6 +70,8 @@ public static class PlatformSettingsLoader
 
         return result;
     }
+
+    private static string FirstLine(Exception ex) => ex.Message.Split('\n', 2)[0].Trim();
 
     private static IEnumerable<KeyValuePair<string, string?>> FromEnvironment(IReadOnlyDictionary<string, string?> environment) =>
         environment

@@ -1,18 +1,30 @@
 using System.Text.Json;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Platform.Sockets;
 
 /// <summary>One named event from a socket.io server with its arguments.</summary>
 public sealed class SocketEvent
 {
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = SafeJson.MaxDepth };
+
+    /// <exception cref="JsonException">The arguments are not JSON, hold a key twice or one that cannot be decoded, or nest too deep.</exception>
     public SocketEvent(string name, string argumentsJson)
     {
         Name = name;
         ArgumentsJson = string.IsNullOrEmpty(argumentsJson) ? "[]" : argumentsJson;
-        using var document = JsonDocument.Parse(ArgumentsJson);
-        Arguments = document.RootElement.ValueKind == JsonValueKind.Array
-            ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
-            : [document.RootElement.Clone()];
+        try
+        {
+            using var document = JsonDocument.Parse(ArgumentsJson, Strict);
+            Arguments = document.RootElement.ValueKind == JsonValueKind.Array
+                ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
+                : [document.RootElement.Clone()];
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A key that cannot be decoded (met while looking for a key given twice), or a text that is no UTF-16.
+            throw new JsonException("The arguments hold a text that cannot be read.", ex);
+        }
     }
 
     public string Name { get; }
@@ -26,14 +38,26 @@ public sealed class SocketEvent
     public string? FirstArgumentJson => Arguments.Count > 0 ? Arguments[0].GetRawText() : null;
 
     /// <summary>The argument as text: a string's value, any other kind as its JSON; null when absent.</summary>
-    public string? TextArgument(int index)
+    public string? TextArgument(int index) => index < 0 || index >= Arguments.Count ? null : TextOf(Arguments[index]);
+
+    /// <summary>
+    /// A value as text: a string's value, any other kind as its JSON. A string that cannot be decoded (a lone
+    /// surrogate) reads as its JSON too, quotes and escapes kept, so it never equals a readable text.
+    /// </summary>
+    public static string TextOf(JsonElement value)
     {
-        if (index < 0 || index >= Arguments.Count)
+        if (value.ValueKind != JsonValueKind.String)
         {
-            return null;
+            return value.GetRawText();
         }
 
-        var argument = Arguments[index];
-        return argument.ValueKind == JsonValueKind.String ? argument.GetString() : argument.GetRawText();
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return value.GetRawText();
+        }
     }
 }

@@ -321,14 +321,22 @@ public sealed class SocketIoConnection : IDisposable
         }
         catch (JsonException)
         {
-            logger.LogWarning("Event {Event} dropped: its arguments are not JSON", eventName);
+            logger.LogWarning("Event {Event} dropped: its arguments are not readable JSON", eventName);
             return;
         }
 
-        // A handler may unsubscribe (or subscribe) while the event is handed round.
+        // A handler may unsubscribe (or subscribe) while the event is handed round. One that fails on what the
+        // server sent is logged; it must not end the frame, the program or the other handlers' turn.
         foreach (var handler in handlers.ToArray())
         {
-            handler(socketEvent);
+            try
+            {
+                handler(socketEvent);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                logger.LogError(ex, "A handler of event {Event} failed", eventName);
+            }
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -135,21 +137,45 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
 
     private Dictionary<string, string> ReadEntries()
     {
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(file))
         {
-            return new Dictionary<string, string>(StringComparer.Ordinal);
+            return entries;
         }
 
         KeepPrivate(file);
-        try
+        if (SafeJson.Parse(File.ReadAllBytes(file)) is JsonObject root)
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file)) ?? new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (name, value) in root)
+            {
+                if (value is not JsonValue text || text.GetValueKind() != JsonValueKind.String)
+                {
+                    return SetAside("an entry is not a text");
+                }
+
+                entries[name] = text.GetValue<string>();
+            }
+
+            return entries;
         }
-        catch (JsonException)
+
+        return SetAside("it is not one readable JSON object");
+    }
+
+    // A damaged file is kept for a look, not read again: its credentials count as absent and new ones start a fresh file.
+    private Dictionary<string, string> SetAside(string reason)
+    {
+        var kept = DamagedFile.SetAside(file, copy: false, out var failure);
+        if (kept != null)
         {
-            logger.LogWarning("The credential file could not be read; its credentials count as absent");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
+            logger.LogWarning("The credential file could not be read ({Reason}); it was kept as {File} and its credentials count as absent", reason, Path.GetFileName(kept));
         }
+        else
+        {
+            logger.LogWarning("The credential file could not be read ({Reason}) nor set aside ({Failure}); its credentials count as absent", reason, failure);
+        }
+
+        return new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
     private void WriteEntries(Dictionary<string, string> entries) =>

@@ -24,4 +24,10 @@ public interface IPreferenceStore
 
     /// <summary>Writes the store to disk at once.</summary>
     void Save();
+
+    /// <summary>
+    /// For a stored record that could not be read: keeps a copy of the store's file under a new name, logs it, and
+    /// empties the store, so the program goes on as on a first run.
+    /// </summary>
+    void SetAside(string reason);
 }

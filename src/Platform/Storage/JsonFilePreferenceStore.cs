@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -14,7 +16,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     public const string DefaultFileName = "preferences.json";
 
     /// <summary>Put after the file's name when an unreadable file is set aside.</summary>
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = DamagedFile.Suffix;
 
     private readonly string path;
     private readonly ILogger<JsonFilePreferenceStore> logger;
@@ -100,47 +102,59 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
             return;
         }
 
-        try
+        if (SafeJson.Parse(File.ReadAllBytes(path)) is not JsonObject root)
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            KeepAside("it is not one readable JSON object", copy: false);
+            return;
+        }
+
+        foreach (var (key, node) in root)
+        {
+            if (node is not JsonValue value)
             {
-                throw new JsonException("The preference file does not hold a JSON object.");
+                values.Clear();
+                KeepAside($"the value of a key is a {node?.GetValueKind().ToString() ?? "null"}, not a text or a 32-bit integer", copy: false);
+                return;
             }
 
-            foreach (var property in document.RootElement.EnumerateObject())
+            switch (value.GetValueKind())
             {
-                values[property.Name] = property.Value.ValueKind switch
-                {
-                    JsonValueKind.String => property.Value.GetString()!,
-                    JsonValueKind.Number when property.Value.TryGetInt32(out var number) => number,
-                    _ => throw new JsonException($"The value of a key is a {property.Value.ValueKind}, not a text or a 32-bit integer."),
-                };
+                case JsonValueKind.String:
+                    values[key] = value.GetValue<string>();
+                    break;
+                case JsonValueKind.Number when value.TryGetValue<int>(out var number):
+                    values[key] = number;
+                    break;
+                default:
+                    values.Clear();
+                    KeepAside($"the value of a key is a {value.GetValueKind()}, not a text or a 32-bit integer", copy: false);
+                    return;
             }
-        }
-        catch (JsonException ex)
-        {
-            values.Clear();
-            SetAside(ex.Message);
         }
     }
 
-    private void SetAside(string reason)
+    /// <inheritdoc />
+    public void SetAside(string reason)
     {
-        var target = path + CorruptSuffix;
-        for (var n = 1; File.Exists(target); n++)
+        if (File.Exists(path))
         {
-            target = $"{path}{CorruptSuffix}-{n}";
+            KeepAside(reason, copy: true);
         }
 
-        try
+        values.Clear();
+        dirty = true;
+    }
+
+    private void KeepAside(string reason, bool copy)
+    {
+        var kept = DamagedFile.SetAside(path, copy, out var failure);
+        if (kept != null)
         {
-            File.Move(path, target);
-            logger.LogWarning("The preference file could not be read ({Reason}); it was kept as {File} and the store starts empty", reason, Path.GetFileName(target));
+            logger.LogWarning("The preference file could not be read ({Reason}); it was kept as {File} and the store starts empty", reason, Path.GetFileName(kept));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
-            logger.LogWarning("The preference file could not be read ({Reason}) nor set aside ({MoveFailure}); the store starts empty", reason, ex.Message);
+            logger.LogWarning("The preference file could not be read ({Reason}) nor set aside ({MoveFailure}); the store starts empty", reason, failure);
         }
 
         // The next Save writes a fresh file even when nothing was set.

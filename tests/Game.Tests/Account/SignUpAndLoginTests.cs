@@ -57,6 +57,17 @@ public sealed class SignUpAndLoginTests
         Assert.True(sys.Host.SeesText("Ravi Kumar") && sys.Host.SeesText("500"), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.Null(Screen(ScreenType.REGISTRATION));
         Assert.Null(Screen(ScreenType.LOADING));
+
+        // The login is on disk already: a program killed now starts logged in, and after a logout, logged out.
+        Assert.Equal((GlobalGameManager.USER_ID, true), StoredOnDisk(sys));
+        sys.Manager.LogOut();
+        Assert.Equal((0, false), StoredOnDisk(sys));
+    }
+
+    private static (int UserId, bool Verified) StoredOnDisk(SystemHost sys)
+    {
+        var onDisk = new JsonFilePreferenceStore(Path.Combine(sys.DataFolder, JsonFilePreferenceStore.DefaultFileName));
+        return (onDisk.GetInt("UserId", -1), JsonNode.Parse(onDisk.GetString("PersonalDetails"))!["IsOtpVerified"]!.GetValue<bool>());
     }
 
     [Fact]
@@ -120,6 +131,27 @@ public sealed class SignUpAndLoginTests
         Assert.Equal(0, GlobalGameManager.USER_ID);
         Assert.Null(Screen(ScreenType.MAIN_MENU));
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+    }
+
+    [Theory]
+    [InlineData("""{"status":true,"message":"Login successfully","result":{"userId":"77","userName":"Mal\ud83d","mainWallet":"9999"}}""")]
+    [InlineData("""{"status":true,"status":false,"message":"Login successfully","result":{"userId":"77","mainWallet":"9999"}}""")]
+    public async Task A_login_reply_that_cannot_be_read_safely_closes_the_overlay_and_unlocks_the_page(string body)
+    {
+        await using var sys = await StartAsync();
+        await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
+        sys.LogIn("9000000002", "pass123");
+        sys.Await(() => sys.MessageShows(ReplyGate.ServerResponseNotFound), "the refusal");
+        sys.Await(() => Screen(ScreenType.LOADING) == null, "the loading overlay to close");
+
+        Assert.Equal(0, GlobalGameManager.USER_ID);
+        Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
+
+        // The page takes the next try: its button is not locked.
+        sys.Dismiss();
+        var mark = await sys.StandIn.MarkAsync();
+        sys.Tap("Login");
+        await sys.StandIn.WaitForRequestAsync("/login", mark);
     }
 
     [Fact]

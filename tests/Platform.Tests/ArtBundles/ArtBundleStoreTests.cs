@@ -173,4 +173,37 @@ public sealed class ArtBundleStoreTests : IDisposable
         Assert.True(pump.RunUntil(() => opened != null));
         Assert.Equal(pump.ThreadId, thread);
     }
+
+    public static TheoryData<string> DamagedManifests => new()
+    {
+        """{"name": "cut\ud83d", "sprites": []}""",
+        """{"name": "a", "name": "b", "sprites": []}""",
+        """{"name": "a", "sprites": [], "animations": [{"name": "x", "frames": ["y"], "fps": 1e999}]}""",
+        new string('[', 200),
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedManifests))]
+    public void A_damaged_manifest_opened_in_the_background_calls_back_once_and_the_file_is_deleted(string manifest)
+    {
+        File.WriteAllBytes(store.PathFor(FileName), BundleFiles.Zip(("manifest.json", Encoding.UTF8.GetBytes(manifest))));
+        var calls = new List<(ArtBundle? Bundle, string Error)>();
+
+        store.OpenInBackground(FileName, (bundle, error) => calls.Add((bundle, error)));
+
+        Assert.True(pump.RunUntil(() => calls.Count > 0), "no call back");
+        var (bundle, error) = Assert.Single(calls);
+        Assert.Null(bundle);
+        Assert.NotEmpty(error);
+        Assert.False(store.IsStored(FileName));
+    }
+
+    [Fact]
+    public void A_name_that_is_no_plain_file_name_still_calls_back_once()
+    {
+        var calls = 0;
+        store.OpenInBackground("../outside", (_, _) => calls++);
+        Assert.True(pump.RunUntil(() => calls > 0), "no call back");
+        Assert.Equal(1, calls);
+    }
 }

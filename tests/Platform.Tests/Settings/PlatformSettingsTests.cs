@@ -98,4 +98,28 @@ public sealed class PlatformSettingsTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => PlatformSettingsLoader.Load(folder.Path, NoEnvironment, [$"--ApiHost={address}"]));
     }
+
+    public static TheoryData<string?, string[], string> BadSettings => new()
+    {
+        { null, ["--ApiHost="], "ApiHost" },
+        { null, ["--ApiPort=abc"], "ApiPort" },
+        { null, ["--PortOffset=99999999999"], "PortOffset" },
+        { """{ "ApiHost": "https://api.example.com", "ApiPort": 30""", [], PlatformSettingsLoader.FileName },
+        { """{ "ApiHost": "https://api.example.com", "ApiHost": "http://other.example.com" }""", [], PlatformSettingsLoader.FileName },
+        { """{ "Edition": "cut\ud83d" }""", [], PlatformSettingsLoader.FileName },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void A_bad_setting_or_file_is_refused_with_one_line_that_names_it(string? file, string[] arguments, string named)
+    {
+        if (file != null)
+        {
+            File.WriteAllText(folder.File(PlatformSettingsLoader.FileName), file);
+        }
+
+        var refusal = Assert.ThrowsAny<ArgumentException>(() => PlatformSettingsLoader.Load(folder.Path, NoEnvironment, arguments));
+        Assert.Contains(named, refusal.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refusal.Message);
+    }
 }

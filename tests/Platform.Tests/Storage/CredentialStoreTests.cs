@@ -86,6 +86,26 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.Null(store.Get("password"));
     }
 
+    [Theory]
+    [InlineData("{\"password\": null}")]
+    [InlineData("{\"password\": 5}")]
+    [InlineData("{\"password\": \"\\ud83d\"}")]
+    [InlineData("{\"password\": \"a\", \"password\": \"b\"}")]
+    [InlineData("[\"password\"]")]
+    [InlineData("{\"password\": ")]
+    public void A_damaged_credential_file_is_set_aside_and_reads_as_empty(string content)
+    {
+        var store = new EncryptedFileCredentialStore(folder.Path);
+        store.Set("password", Password);
+        var file = folder.File(EncryptedFileCredentialStore.FileName);
+        File.WriteAllText(file, content);
+
+        Assert.Null(store.Get("password"));
+        Assert.Equal(content, File.ReadAllText(file + DamagedFile.Suffix));
+        Assert.True(store.Set("password", Password));
+        Assert.Equal(Password, store.Get("password"));
+    }
+
     [Fact]
     public void The_keyring_gets_the_secret_on_standard_input_only()
     {

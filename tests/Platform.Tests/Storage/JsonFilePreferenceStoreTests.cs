@@ -109,6 +109,8 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     [InlineData("{\"UserId\": {\"nested\": true}}")]
     [InlineData("{\"UserId\": 12345678901}")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"PersonalDetails\": \"Asha\\ud83d\"}")]
+    [InlineData("{\"UserId\": 4, \"UserId\": 5}")]
     public void An_unreadable_file_is_set_aside_logged_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(StoreFile, content);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Platform.Json;
 using Maltrove.Platform.Storage;
 
 namespace Maltrove.Core.Prefs;
@@ -44,15 +45,7 @@ public sealed class PlayerPrefsData
             return record;
         }
 
-        JsonObject? json;
-        try
-        {
-            json = JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            json = null;
-        }
+        var json = SafeJson.ParseObject(text);
 
         if (json != null)
         {

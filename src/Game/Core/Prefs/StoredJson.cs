@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Core.Prefs;
 
@@ -15,20 +16,5 @@ public static class StoredJson
 
     /// <summary>The record in <paramref name="json"/>, or null when the text is not such a record.</summary>
     public static T? TryRead<T>(string? json)
-        where T : class
-    {
-        if (string.IsNullOrWhiteSpace(json))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonSerializer.Deserialize<T>(json, Options);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+        where T : class => SafeJson.Deserialize<T>(json, Options);
 }

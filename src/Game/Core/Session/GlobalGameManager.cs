@@ -8,6 +8,7 @@ using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Scheduling;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 using LudoScenes = Maltrove.Core.Ludo.GameScenes;
 
@@ -198,6 +199,14 @@ public sealed partial class GlobalGameManager : Component
     {
         playerPersonalDetails.SetAllGamePoints(string.Empty);
         settingsData = SettingsData.AllSwitches(false);
+        var record = Prefs.HasKey(PrefsKey.Settings) ? ReadStoredRecord() : null;
+        if (Prefs.HasKey(PrefsKey.Settings) && record == null)
+        {
+            // A damaged record is kept aside for a look, and the program goes on as on a first run.
+            Logger.LogWarning("The stored user record could not be read; the stored session is set aside.");
+            Prefs.Store.SetAside("the stored user record could not be read");
+        }
+
         playerProgressData = Prefs.GetPlayerProgressData(string.Empty);
         if (Prefs.HasKey(PrefsKey.Settings))
         {
@@ -210,15 +219,6 @@ public sealed partial class GlobalGameManager : Component
             {
                 Logger.LogWarning("The stored settings could not be read; every switch is on again.");
                 SetSettingsData(SettingsData.AllSwitches(true));
-            }
-
-            var record = ReadStoredRecord();
-            if (record == null)
-            {
-                Logger.LogWarning("The stored user record could not be read; a fresh record replaces it.");
-                playerPersonalDetails = new PlayerPersonalDetails();
-                playerPersonalDetails.EnsureGamePoints();
-                SetPlayerPersonalDetails(playerPersonalDetails);
             }
 
             ReadCardIndices();
@@ -295,12 +295,16 @@ public sealed partial class GlobalGameManager : Component
         Prefs.SaveAll();
     }
 
-    /// <summary>Stores the current record (callers pass it after changing it); the password stays out of the store.</summary>
+    /// <summary>
+    /// Stores the current record (callers pass it after changing it) and writes the store to disk at once, so a
+    /// login, a sign-up or a logout survives a program that is killed before it quits. The password stays out.
+    /// </summary>
     public void SetPlayerPersonalDetails(PlayerPersonalDetails playerDetails)
     {
         ArgumentNullException.ThrowIfNull(playerDetails);
         playerDetails.EnsureGamePoints();
         Prefs.SaveData(PrefsKey.PersonalDetails, StoredJson.Write(playerPersonalDetails));
+        Prefs.SaveAll();
     }
 
     public PlayerPersonalDetails GetPlayerPersonalDetails() => playerPersonalDetails;
@@ -465,26 +469,8 @@ public sealed partial class GlobalGameManager : Component
 
     private PlayerPersonalDetails? ReadStoredRecord()
     {
-        JsonObject? node;
-        try
-        {
-            node = JsonNode.Parse(Prefs.GetString(PrefsKey.PersonalDetails)) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-
-        PlayerPersonalDetails? record;
-        try
-        {
-            record = node?.Deserialize<PlayerPersonalDetails>(StoredJson.Options);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-
+        var node = SafeJson.ParseObject(Prefs.GetString(PrefsKey.PersonalDetails));
+        var record = SafeJson.Deserialize<PlayerPersonalDetails>(node, StoredJson.Options);
         if (record == null)
         {
             return null;

@@ -330,8 +330,7 @@ public sealed partial class AuthenticationSocketManager1 : Component
             return false;
         }
 
-        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText();
-        return bool.TryParse(text, out success);
+        return bool.TryParse(SocketEvent.TextOf(value), out success);
     }
 
     private void HideInternetIndicator()

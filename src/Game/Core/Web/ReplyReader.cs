@@ -1,28 +1,17 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Core.Web;
 
 /// <summary>Reads the operator's replies as loose JSON trees by key; a missing key or a null reads as empty text.</summary>
 public static class ReplyReader
 {
-    /// <summary>The reply as a JSON object, or null when it is not one (an error page, a cut-off body).</summary>
-    public static JsonObject? Parse(string? reply)
-    {
-        if (string.IsNullOrWhiteSpace(reply))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonNode.Parse(reply) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    /// <summary>
+    /// The reply as a JSON object, or null when it is not one (an error page, a cut-off body) or cannot be read
+    /// safely (a key given twice, a text with a lone surrogate).
+    /// </summary>
+    public static JsonObject? Parse(string? reply) => SafeJson.ParseObject(reply);
 
     /// <summary>The value under the key as text: a string as it is, a number or boolean in its JSON form, else empty.</summary>
     public static string Text(JsonNode? parent, string key)

@@ -25,8 +25,11 @@ public sealed class WebServices : Component
 
     public static WebServices? instance;
 
-    private static readonly HttpCallOptions Transfer = new() { RequireNetwork = false };
-    private static readonly HttpCallOptions Notice = new() { Headers = OperatorHeaders.TokenOnly, RequireNetwork = false };
+    /// <summary>How long a REST call of the endpoint table waits for its reply before it fails.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(GameConstants.API_TIME_OUT_LIMIT);
+
+    private static readonly HttpCallOptions Transfer = new() { RequireNetwork = false, Timeout = RequestTimeout };
+    private static readonly HttpCallOptions Notice = new() { Headers = OperatorHeaders.TokenOnly, RequireNetwork = false, Timeout = RequestTimeout };
 
     private GameServices? services;
     private ILogger? logger;

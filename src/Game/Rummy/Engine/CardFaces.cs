@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Rummy.Engine;
 
@@ -162,16 +163,7 @@ public sealed class CardFaces
     /// </summary>
     public CardData ParseWildJoker(string json)
     {
-        JsonNode? node;
-        try
-        {
-            node = JsonNode.Parse(json);
-        }
-        catch (JsonException ex)
-        {
-            throw new FormatException("The wild joker must be a JSON array.", ex);
-        }
-        if (node is not JsonArray array || array.Count == 0)
+        if (SafeJson.Parse(json) is not JsonArray array || array.Count == 0)
         {
             throw new FormatException("The wild joker must be a JSON array holding a wire card.");
         }

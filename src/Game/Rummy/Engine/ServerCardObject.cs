@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Maltrove.Platform.Json;
 
 namespace Maltrove.Rummy.Engine;
 
@@ -74,15 +75,7 @@ public sealed class ServerCardObject
     /// <summary>Reads a wire card from JSON text; see <see cref="FromJson(JsonNode?)"/>.</summary>
     public static ServerCardObject FromJson(string json)
     {
-        JsonNode? node;
-        try
-        {
-            node = JsonNode.Parse(json);
-        }
-        catch (JsonException ex)
-        {
-            throw new FormatException("A wire card must be JSON.", ex);
-        }
+        var node = SafeJson.Parse(json) ?? throw new FormatException("A wire card must be readable JSON.");
         return FromJson(node);
     }
 
@@ -109,11 +102,19 @@ public sealed class ServerCardObject
         {
             return null;
         }
-        if (node is JsonValue value && value.TryGetValue<string>(out var text))
+        try
         {
-            return text;
+            if (node is JsonValue value && value.TryGetValue<string>(out var text))
+            {
+                return text;
+            }
+            return node.ToJsonString();
         }
-        return node.ToJsonString();
+        catch (InvalidOperationException ex)
+        {
+            // A text with a lone surrogate: valid JSON, but no text the card can hold.
+            throw new FormatException("A wire card holds a text that cannot be read.", ex);
+        }
     }
 
     private static int ParseInteger(string? text, string field)

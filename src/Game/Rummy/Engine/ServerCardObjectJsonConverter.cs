@@ -13,16 +13,12 @@ public sealed class ServerCardObjectJsonConverter : JsonConverter<ServerCardObje
     /// <inheritdoc />
     public override ServerCardObject? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var node = JsonNode.Parse(ref reader);
-        if (node is null)
-        {
-            return null;
-        }
         try
         {
-            return ServerCardObject.FromJson(node);
+            var node = JsonNode.Parse(ref reader);
+            return node is null ? null : ServerCardObject.FromJson(node);
         }
-        catch (FormatException ex)
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException)
         {
             throw new JsonException(ex.Message, ex);
         }

@@ -64,24 +64,28 @@ public sealed class SessionStoreTests
     [InlineData("not json")]
     [InlineData("[1,2,3]")]
     [InlineData("""{"userName": {"nested": 1}}""")]
-    public async Task A_corrupt_record_is_replaced_and_stored_again(string corrupt)
+    [InlineData("""{"userName": "Asha\ud83d", "IsOtpVerified": true}""")]
+    [InlineData("""{"userName": "Asha", "userName": "Ravi", "IsOtpVerified": true}""")]
+    public async Task A_damaged_record_is_set_aside_and_the_session_starts_as_on_a_first_run(string damaged)
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions
         {
             WithStandIn = false,
             SeedPreferences = store =>
             {
-                store.SetString("Settings", "{oops");
-                store.SetString("PersonalDetails", corrupt);
+                store.SetString("Settings", """{"settings":[false,true,false]}""");
+                store.SetString("PersonalDetails", damaged);
+                store.SetInt("UserId", 42);
             },
         });
 
         var record = sys.Manager.playerPersonalDetails;
-        Assert.Equal(("", 6), (record.userName, record.gamePoints!.Count));
+        Assert.Equal(("Guest", "000", false), (record.userName, record.gamePoints![0], record.IsOtpVerified));
+        Assert.Equal(0, GlobalGameManager.USER_ID);
         Assert.Equal([true, true, true], sys.Manager.settingsData.settings!);
-        var stored = JsonNode.Parse(sys.Preferences.GetString("PersonalDetails"))!.AsObject();
-        Assert.Equal(6, stored["gamePoints"]!.AsArray().Count);
-        Assert.Equal("""{"settings":[true,true,true]}""", sys.Preferences.GetString("Settings"));
+        Assert.Equal("Guest", JsonNode.Parse(sys.Preferences.GetString("PersonalDetails"))!["userName"]!.GetValue<string>());
+        var kept = Assert.Single(Directory.GetFiles(sys.DataFolder, JsonFilePreferenceStore.DefaultFileName + JsonFilePreferenceStore.CorruptSuffix + "*"));
+        Assert.Equal(damaged, new JsonFilePreferenceStore(kept).GetString("PersonalDetails"));
     }
 
     [Fact]
