@@ -6,6 +6,7 @@ const { defaultAppSettings } = require('../lib/store');
 const { HttpError } = require('../lib/httpError');
 const { readBody, idText } = require('../lib/body');
 const { Router } = require('../lib/router');
+const { profileControlRoutes } = require('../routes/profileRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
@@ -119,6 +120,7 @@ function createControlApi(sandbox) {
       return { delivered: socketServers.emit(target(socketServers, body), body.event, args) };
     }],
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
+    ...profileControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).
   for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {

@@ -15,6 +15,7 @@ const { attachSessionSocket, attachTableProbe } = require('../session/sessionSoc
 const { registerAccountRoutes } = require('../routes/accountRoutes');
 const { registerHubRoutes } = require('../routes/hubRoutes');
 const { registerCoreRoutes } = require('../routes/coreRoutes');
+const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { createControlApi } = require('../control/controlApi');
 
@@ -107,6 +108,7 @@ class Sandbox {
     registerAccountRoutes(ctx);
     registerHubRoutes(ctx);
     registerCoreRoutes(ctx);
+    registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
 
     const { ports } = this.options;

@@ -27,6 +27,7 @@ function emptyData() {
     accounts: keyed(),
     appSettings: defaultAppSettings(),
     runningTables: keyed(),
+    pictures: keyed(),
   };
 }
 
@@ -44,7 +45,7 @@ class Store {
     if (file && fs.existsSync(file)) {
       const loaded = JSON.parse(fs.readFileSync(file, 'utf8'));
       this.data = {
-        ...emptyData(), ...loaded, accounts: keyed(loaded.accounts), runningTables: keyed(loaded.runningTables),
+        ...emptyData(), ...loaded, accounts: keyed(loaded.accounts), runningTables: keyed(loaded.runningTables), pictures: keyed(loaded.pictures),
       };
     }
   }

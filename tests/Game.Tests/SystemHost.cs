@@ -89,6 +89,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             Vibrator = options.Vibrator,
             Browser = options.Browser,
             PushTokens = options.PushTokens?.Invoke(host.World),
+            ImagePicker = options.ImagePicker?.Invoke(host.World),
         });
         var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping);
         (options.Bootstrap ?? new GameBootstrap()).Register(host.World);

@@ -28,6 +28,9 @@ public sealed class SystemHostOptions
     /// <summary>Keeps the system's log lines with their game times.</summary>
     public TimedLog? Log { get; init; }
 
+    /// <summary>Where pictures are picked; the desktop's file chooser (which finds no chooser here) when not given.</summary>
+    public Func<World, Platform.Camera.IImagePicker>? ImagePicker { get; init; }
+
     /// <summary>The push service; the desktop's, which yields no token, when not given.</summary>
     public Func<World, IPushTokenSource>? PushTokens { get; init; }
 

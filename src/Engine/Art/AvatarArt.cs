@@ -25,8 +25,16 @@ public static class AvatarArt
         {
             var index = i;
             var name = "avatar_" + i.ToString(CultureInfo.InvariantCulture);
-            registry.Define(name, reg => reg.FromRaster(name, Figure(Colors[index])));
+            registry.Define(name, reg => reg.FromRaster(name, BuiltIn(index)));
         }
+    }
+
+    /// <summary>The pixels of built-in avatar <paramref name="index"/> ("avatar_0" to "avatar_7"), for a copy that leaves the app.</summary>
+    public static Raster BuiltIn(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, BuiltInCount);
+        return Figure(Colors[index]);
     }
 
     /// <summary>The up to two initials of a name: "Ravi Kumar" gives "RK", "asha" gives "A", an empty name "?".</summary>

@@ -80,11 +80,12 @@ public sealed class GameBootstrap
         BuildHubScreens?.Invoke(world);
     }
 
-    /// <summary>The hub's templates with the registration screen holding the account pages.</summary>
+    /// <summary>The hub's templates with the registration screen holding the account pages, and the profile screen.</summary>
     private static HubScreenTemplates WithAccountPages()
     {
         var screens = new HubScreenTemplates();
         screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
+        screens.SetContent(Hub.ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
         screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
         return screens;
     }

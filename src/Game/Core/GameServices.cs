@@ -48,6 +48,7 @@ public sealed class GameServices : IDisposable
         Browser = options.Browser ?? Platform.Browser;
         Vibrator = options.Vibrator ?? Platform.Vibrator;
         PushTokens = options.PushTokens ?? Platform.Push;
+        ImagePicker = options.ImagePicker ?? Platform.ImagePicker;
         Housekeeping = options.Housekeeping ?? new RuntimeHousekeeping();
         WallClock = options.WallClock ?? TimeProvider.System;
         var web = new Uri(GameConstants.Address(Settings.ApiHost, Settings.Port(Settings.WebPort), "/"));
@@ -100,7 +101,7 @@ public sealed class GameServices : IDisposable
 
     public IVibrator Vibrator { get; }
 
-    public IImagePicker ImagePicker => Platform.ImagePicker;
+    public IImagePicker ImagePicker { get; }
 
     public IAssetHousekeeping Housekeeping { get; }
 

@@ -1,4 +1,5 @@
 using Maltrove.Platform.Browser;
+using Maltrove.Platform.Camera;
 using Maltrove.Platform.Device;
 using Maltrove.Platform.Haptics;
 using Maltrove.Platform.Networking;
@@ -51,6 +52,9 @@ public sealed class GameServicesOptions
     public IBrowser? Browser { get; init; }
     /// <summary>The push service's device tokens; the desktop's, which never yields one, when not given.</summary>
     public IPushTokenSource? PushTokens { get; init; }
+
+    /// <summary>Where pictures are picked (the gallery's stand-in); a file the player chooses when not given.</summary>
+    public IImagePicker? ImagePicker { get; init; }
 
     /// <summary>The calendar clock; the system's when not given.</summary>
     public TimeProvider? WallClock { get; init; }

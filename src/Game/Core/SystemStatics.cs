@@ -34,6 +34,7 @@ public static class SystemStatics
         PushMessagingIntegration.instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
+        Account.Profile.PlayerProfileManager.instance = null;
         Rummy.Table.InGameManager.instance = null;
         Rummy.Table.Player.totalTurnCount = 0;
         Rummy.Online.SocketController.instance = null;

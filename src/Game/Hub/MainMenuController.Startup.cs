@@ -308,15 +308,5 @@ public sealed partial class MainMenuController
     private void SendRequest(RequestType kind, string body, ServerResponseCallback callback, ProgressCallback? progress = null) =>
         WebServices.instance?.SendRequest(kind, body, true, true, callback, progress);
 
-    private static string LoginBody()
-    {
-        var manager = GlobalGameManager.Instance;
-        var record = manager?.playerPersonalDetails ?? new PlayerPersonalDetails();
-        var phone = manager == null || manager.GetLoginType() == LoginType.Normal;
-        return RequestBody.ToJson(new LoginData(
-            phone ? record.password : record.socialId,
-            phone ? record.mobileNo : record.socialId,
-            phone ? "phone" : "Facebook",
-            manager?.GetDeviceId()));
-    }
+    private static string LoginBody() => LoginData.ReLoginBody(GlobalGameManager.Instance);
 }

@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Hub;
+
+namespace Maltrove.Account.Profile.Histories;
+
+/// <summary>The game history or the referral history tab: a numbered list, loaded each time the tab becomes current.</summary>
+public sealed class PlayHistoryTab : Component, IProfileTab
+{
+    /// <summary>GetGameHistory or GetReferalHistory.</summary>
+    public RequestType requestType = RequestType.GetGameHistory;
+
+    /// <summary>The row template (<c>gameHistoryObj</c> or <c>referalPointObj</c>).</summary>
+    public Func<World, GameObject?, GameObject>? rowTemplate;
+
+    /// <summary>The list (<c>gameHistoryContainer</c> or <c>referalPointContainer</c>).</summary>
+    public GameObject? container;
+
+    /// <summary>Shown while the list has no rows.</summary>
+    public GameObject? emptyMarker;
+
+    public void OnTabShown(PlayerProfileManager profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        PlayerProfileManager.Menu?.ToggleScreen(ScreenType.LOADING, true, true);
+        profile.Send(requestType, PlayerProfileManager.UserIdBody());
+    }
+
+    public bool Answers(RequestType kind) => kind == requestType;
+
+    public bool OnReply(PlayerProfileManager profile, RequestType kind, string serverResponse)
+    {
+        ReplyGate.CloseLoading();
+        if (ReplyReader.Parse(serverResponse) is not { } reply)
+        {
+            PlayerProfileManager.Tell(ReplyGate.ServerResponseNotFound);
+            return true;
+        }
+
+        if (!PlayHistory.IsAccepted(reply))
+        {
+            PlayerProfileManager.Tell(ReplyReader.Text(reply, "message"));
+            return true;
+        }
+
+        if (Rows(reply) is not { } rows)
+        {
+            PlayerProfileManager.Tell(ReplyGate.ServerResponseNotFound);
+            return true;
+        }
+
+        HistoryRows.EmptyContainer(container);
+        emptyMarker?.SetActive(rows.Count == 0);
+        if (rowTemplate != null && container != null)
+        {
+            foreach (var row in rows)
+            {
+                HistoryRows.Spawn(rowTemplate, container, row);
+            }
+        }
+
+        return true;
+    }
+
+    private List<HistoryRow>? Rows(JsonObject reply) =>
+        requestType == RequestType.GetReferalHistory ? PlayHistory.ReferralRows(reply) : PlayHistory.GameRows(reply);
+}
