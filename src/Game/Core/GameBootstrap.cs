@@ -30,7 +30,7 @@ public sealed class GameBootstrap
     public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
 
     /// <summary>The rummy table's screen root.</summary>
-    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = TableShell.TableShellRoot.Template();
+    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = Rummy.Table.RummyTableRoot.Template;
 
     /// <summary>
     /// Every game scene the hub opens, by name; a game whose client is not built yet has no builder, and the hub

@@ -283,6 +283,10 @@ public sealed partial class MainMenuController
     {
         isRunningGameAvailable = isShow;
         runningGameName = tableName;
+        if (currentGameButton is { IsDestroyed: false } button)
+        {
+            button.SetActive(isShow);
+        }
     }
 
     /// <summary>Logs out and opens the login page (the settings screen and the forced logout call it).</summary>

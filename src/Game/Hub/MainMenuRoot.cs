@@ -28,6 +28,7 @@ public static class MainMenuRoot
         var controller = root.AddComponent<MainMenuController>();
         controller.canvas = canvas;
         BuildTopBar(root, controller);
+        controller.previousGameStatus = Rummy.Online.CheckPreviousGameStatus.Template;
         var layers = root.CreateChild("Layers");
         layers.RectTransform().Stretch();
         foreach (var layer in Enum.GetValues<UIScreenLayers>())
@@ -39,6 +40,7 @@ public static class MainMenuRoot
 
         controller.screens = templates.All();
         controller.isScreenBuilt = templates.HasContent;
+        BuildCurrentGameButton(root, controller);
 
         // Until the first screen decision nothing of the menu may show: not the bar of a player not known yet.
         var cover = Ui.CreatePanel(root, "GameHide", Palette.Hub);
@@ -79,6 +81,16 @@ public static class MainMenuRoot
         var binding = settings.GameObject.AddComponent<ButtonScript>();
         binding.screenType = UIHandllerScreen.MainMenu;
         binding.mainMenuButtonEvent = MainMenuButtonEvent.SETTINGS;
+    }
+
+    /// <summary>The resume control: hidden until the probe finds the player's unfinished table still running.</summary>
+    private static void BuildCurrentGameButton(GameObject root, MainMenuController controller)
+    {
+        var button = Ui.CreateButton(root, MainMenuController.CurrentGameButtonName, "Resume your table", new Vector2(420, 96), ButtonStyle.Primary);
+        button.RectTransform.Place(new Vector2(1f, 0f), new Vector2(420, 96), new Vector2(-250, 200));
+        button.OnClick.AddListener(controller.OnClickOnCurrentGame);
+        button.GameObject.SetActive(false);
+        controller.currentGameButton = button.GameObject;
     }
 
     private static Text Wallet(GameObject bar, string name, string label, Vector2 position)
