@@ -21,7 +21,7 @@ public sealed class GameBootstrap
     public const string HubScene = "GameScene 1";
 
     /// <summary>The dialogs over every screen root and game scene draw above them.</summary>
-    public const int DialogSortingOrder = 100;
+    public const int DialogSortingOrder = 1000;
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = WithAccountPages();
@@ -86,6 +86,8 @@ public sealed class GameBootstrap
         var screens = new HubScreenTemplates();
         screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
         screens.SetContent(Hub.ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
+        screens.SetContent(Hub.ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
+        screens.SetContent(Hub.ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
         screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
         return screens;
     }
