@@ -10,8 +10,7 @@ using Maltrove.Hub.Launcher;
 namespace Maltrove.Desktop;
 
 /// <summary>
-/// Shows the main menu for a look at it: logs in on the login page with the stand-in account named by
-/// MALTROVE_PREVIEW_MOBILE and MALTROVE_PREVIEW_PASSWORD, then, for the download preview, taps the Andar Bahar tile,
+/// Shows the main menu for a look at it: logs in as <see cref="PreviewLogin"/> does, then, for the download preview, taps the Andar Bahar tile,
 /// and for the unavailable one, the Plinko tile of the casino list. Only the preview scenes of the program make it.
 /// </summary>
 public sealed class MainMenuPreview : Component
@@ -28,17 +27,7 @@ public sealed class MainMenuPreview : Component
 
     private IEnumerator Show()
     {
-        yield return new WaitUntil(() => RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
-        yield return new WaitForSeconds(0.8f);
-        var page = RegistrationManager.instance!.GetScreen(RegistrationScreens.LOGIN);
-        Type(page, "EmailId", Environment.GetEnvironmentVariable("MALTROVE_PREVIEW_MOBILE") ?? string.Empty);
-        Type(page, "Password", Environment.GetEnvironmentVariable("MALTROVE_PREVIEW_PASSWORD") ?? string.Empty);
-        if (page?.FindDeep("is_agree")?.GetComponent<Toggle>() is { } agree)
-        {
-            agree.IsOn = true;
-        }
-
-        page?.FindDeep("Login")?.GetComponent<Button>()?.Press();
+        yield return PreviewLogin.LogIn();
         yield return new WaitUntil(() => MainMenuController.instance?.IsScreenActive(ScreenType.MAIN_MENU) == true
             && AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 });
         yield return new WaitForSeconds(2.5f);
@@ -57,14 +46,6 @@ public sealed class MainMenuPreview : Component
         if (tile != MainMenuButtonEvent.NULL)
         {
             World.FindObjectsOfType<ButtonScript>().Find(b => b.mainMenuButtonEvent == tile)?.GetComponent<Button>()?.Press();
-        }
-    }
-
-    private static void Type(GameObject? page, string field, string text)
-    {
-        if (page?.FindDeep(field)?.GetComponent<InputField>() is { } input)
-        {
-            input.Value = text;
         }
     }
 }
