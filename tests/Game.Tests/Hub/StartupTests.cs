@@ -1,6 +1,7 @@
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
@@ -298,6 +299,54 @@ public class StartupTests
         sys.Host.Step();
         Assert.True(sys.Host.World.Screen.IsPortrait, $"the window is {sys.Host.World.Screen.Width}x{sys.Host.World.Screen.Height}");
         Assert.Equal("98765", AccountPages.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
+
+        // The bar under the login page keeps nothing of the player who left but the last wallet texts.
+        Assert.Equal(MainMenuController.DefaultAvatar, MainMenuController.instance!.avatarImage!.Sprite?.Name);
+    }
+
+    [Fact]
+    public async Task The_automatic_login_registers_a_known_push_token_again()
+    {
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
+        GlobalGameManager.Instance!.pushtoken = "push-token-7";
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
+        var post = sys.UntilAnswered("/updateDeviceToken");
+        Assert.Equal((account.UserId, "push-token-7"), (post.Field("user_id"), post.Field("device_token")));
+    }
+
+    [Theory]
+    [InlineData("Pending", "Rejected", true)]
+    [InlineData(null, null, true)]
+    [InlineData("Verified", "Pending", false)]
+    [InlineData("Rejected", "Verified", false)]
+    public async Task The_kyc_summary_opens_the_wheel_only_for_a_verified_card(string? aadhaar, string? pan, bool asksForKyc)
+    {
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
+        await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch
+        {
+            Kyc = new Dictionary<string, string?> { ["is_aadharVerified"] = aadhaar, ["is_panVerified"] = pan },
+        });
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
+        var menu = MainMenuController.instance!;
+        var wheels = new List<GameObject>();
+        menu.spinWheelObjParent = sys.Host.World.CreateObject("WheelParent");
+        menu.spinWheelObj = (world, parent) =>
+        {
+            var wheel = world.CreateObject("SpinWheel", parent);
+            wheels.Add(wheel);
+            return wheel;
+        };
+
+        menu.GetKYCStatus();
+        sys.Until(() => menu.kycStatus != null, "the KYC summary");
+        sys.Host.Advance(0.7f);
+        Assert.Equal((aadhaar ?? string.Empty, pan ?? string.Empty), (menu.kycStatus!.adharStatus, menu.kycStatus.panStatus));
+        Assert.Equal(asksForKyc, sys.Host.SeesText(MainMenuController.VerifyKycText));
+        Assert.Equal(asksForKyc ? 0 : 1, wheels.Count);
     }
 
     private const string NamePath = "MainMenu/TopBar/PlayerName";
