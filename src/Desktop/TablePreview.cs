@@ -49,7 +49,7 @@ public sealed class TablePreview : Component
         yield return new WaitUntil(() => InGameUiManager.instance != null);
         yield return null;
         var table = InGameUiManager.instance!;
-        var seats = table.GameObject.Find("Board")!.GetComponent<OpponentSeats>()!.seats;
+        var seats = TableShellRoot.SeatsOf(table.GameObject)!.seats;
         OpponentSeatHelper.FillSeats(JsonNode.Parse("""
             [{"userId":"201","userName":"Asha Rao","playerType":"Real"},
              {"userId":"202","userName":"Vikram","playerType":"Real"},

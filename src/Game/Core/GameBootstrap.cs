@@ -21,7 +21,7 @@ public sealed class GameBootstrap
     public const string HubScene = "GameScene 1";
 
     /// <summary>The dialogs over every screen root and game scene draw above them.</summary>
-    public const int DialogSortingOrder = 100;
+    public const int DialogSortingOrder = 1000;
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = WithAccountPages();

@@ -27,7 +27,7 @@ public sealed class BrowserPanel : Component
         if (parent == null)
         {
             root.AddComponent<CanvasScaler>().ReferenceResolution = CanvasScaler.Landscape;
-            root.AddComponent<Canvas>().SortingOrder = 100;
+            root.AddComponent<Canvas>().SortingOrder = Core.GameBootstrap.DialogSortingOrder;
         }
 
         root.RectTransform().Stretch();

@@ -8,14 +8,25 @@ using Maltrove.Engine.UI;
 namespace Maltrove.TableShell;
 
 /// <summary>
-/// Makes a table's screen root: the ambience and the felt, the board with the opponents' seats and the own place,
-/// the table bar, the emoji throws, the seven screen layers and the <see cref="InGameUiManager"/> over them. A game
-/// builds its own table on it: it adds its pieces under "Board" and gives its screens their content in the
-/// templates it passes.
+/// Makes a table's screen root: under the table's pieces the ambience and the felt ("TableBack"); over them
+/// ("TableFront") the board with the opponents' seats and the own place, the table bar, the emoji throws and the
+/// seven screen layers; the <see cref="InGameUiManager"/> on the root. A game builds its own table on it: its
+/// pieces go between the two canvases (world sprites, or a canvas of its own), its seat widgets under "Board", and
+/// its screens get their content in the templates it passes.
 /// </summary>
 public static class TableShellRoot
 {
     public const string RootName = "GamePlay";
+
+    /// <summary>The canvas of the ambience and the felt, under everything a game puts on the table.</summary>
+    public const string BackName = "TableBack";
+
+    /// <summary>The canvas of the seats, the bar, the flying emoji and the screen layers, over the table's pieces.</summary>
+    public const string FrontName = "TableFront";
+
+    public const int BackSortingOrder = -90;
+
+    public const int FrontSortingOrder = 500;
 
     /// <summary>Where the opponents sit, as anchors of the canvas, and whether each is on the right-hand side.</summary>
     private static readonly (Vector2 Anchor, bool Right, bool PickerBelow)[] SeatPlaces =
@@ -30,6 +41,9 @@ public static class TableShellRoot
 
     public static int MaxSeats => SeatPlaces.Length;
 
+    /// <summary>The seats of a table root made here.</summary>
+    public static OpponentSeats? SeatsOf(GameObject root) => root?.GetComponentInChildren<OpponentSeats>(includeInactive: true);
+
     /// <summary>A template of the root for the session's screen-root list.</summary>
     public static Func<World, GameObject?, GameObject> Template(Func<InGameScreenTemplates>? screens = null, int seatCount = 6) =>
         (world, parent) => Build(world, parent, screens?.Invoke() ?? new InGameScreenTemplates(), seatCount);
@@ -38,16 +52,19 @@ public static class TableShellRoot
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(screens);
-        var canvas = Ui.CreateCanvas(world, RootName);
-        var root = canvas.GameObject;
-        if (parent != null)
-        {
-            root.SetParent(parent);
-        }
+        var root = world.CreateObject(RootName, parent);
 
-        var background = Ui.CreatePanel(root, "Background", Color.FromHex("#08241A"));
-        var felt = BuildFelt(root);
-        var board = root.CreateChild("Board");
+        // The felt lies under a game's pieces on the table (its cards are sprites of the world) and the seats,
+        // the bar and the screens over them, so a message box always covers the cards.
+        var back = Ui.CreateCanvas(world, BackName, BackSortingOrder);
+        back.GameObject.SetParent(root);
+        var background = Ui.CreatePanel(back.GameObject, "Background", Color.FromHex("#08241A"));
+        background.RaycastTarget = false;
+        var felt = BuildFelt(back.GameObject);
+        var canvas = Ui.CreateCanvas(world, FrontName, FrontSortingOrder);
+        canvas.GameObject.SetParent(root);
+        var front = canvas.GameObject;
+        var board = front.CreateChild("Board");
         board.RectTransform().Stretch();
         var catcher = Ui.CreatePanel(board, "BackClick", Color.Clear);
         catcher.RaycastTarget = true;
@@ -69,10 +86,10 @@ public static class TableShellRoot
         manager.canvas = canvas;
         manager.background = background;
         manager.tableImage = felt;
-        TableBar.Build(root, manager);
-        var flights = root.CreateChild("Flights");
+        TableBar.Build(front, manager);
+        var flights = front.CreateChild("Flights");
         flights.RectTransform().Stretch();
-        var layers = root.CreateChild("Layers");
+        var layers = front.CreateChild("Layers");
         layers.RectTransform().Stretch();
         foreach (var layer in Enum.GetValues<UIScreenLayers>())
         {
@@ -116,8 +133,7 @@ public static class TableShellRoot
     private static GameObject BuildOwnPlace(GameObject board)
     {
         var own = board.CreateChild("User");
-        own.RectTransform().Place(new Vector2(0.5f, 0.9f), new Vector2(320, 110));
-        own.RectTransform().Pivot = new Vector2(0.5f, 0.5f);
+        own.RectTransform().Place(new Vector2(0f, 1f), new Vector2(320, 110), new Vector2(32, -124));
         var plate = Ui.CreatePanel(own, "Plate", new Color(0.02f, 0.1f, 0.07f, 0.9f), 55f);
         plate.RaycastTarget = false;
         var circle = UiServices.Art(board.World).Get("circle");

@@ -16,7 +16,7 @@ public sealed class EmojiTests
 
     private static readonly int[] SeatedUsers = [1, 3, 4, 5, 6, 2];
 
-    private static List<opponenet_player_scripts?> Seats => Table.GameObject.Find("Board")!.GetComponent<OpponentSeats>()!.seats;
+    private static List<opponenet_player_scripts?> Seats => TableShellRoot.SeatsOf(Table.GameObject)!.seats;
 
     private static ChatsAnimationsManager Emoji => ChatsAnimationsManager.instance!;
 

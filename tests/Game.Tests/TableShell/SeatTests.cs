@@ -9,7 +9,7 @@ namespace Maltrove.Game.Tests.TableShell;
 public sealed class SeatTests
 {
     private static List<opponenet_player_scripts?> Seats =>
-        Table.GameObject.Find("Board")!.GetComponent<OpponentSeats>()!.seats;
+        TableShellRoot.SeatsOf(Table.GameObject)!.seats;
 
     private static JsonNode Players(string json) => JsonNode.Parse(json)!;
 

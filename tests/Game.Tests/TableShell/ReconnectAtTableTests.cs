@@ -1,0 +1,30 @@
+using Maltrove.Core.Screens;
+using Maltrove.Core.Sockets;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using static Maltrove.Game.Tests.TableShell.TableFixture;
+
+namespace Maltrove.Game.Tests.TableShell;
+
+[Collection(SystemCollection.Name)]
+public sealed class ReconnectAtTableTests
+{
+    [Fact]
+    public async Task A_lost_session_at_the_table_shows_the_box_and_overlay_then_asks_and_cancel_leaves_for_the_main_menu()
+    {
+        await using var sys = await StartAsync(withSessionSocket: true);
+        sys.Host.RunUntil(() => Shown(InGameScreens.SocketMessage), 5f, "the connection overlay");
+        Assert.Equal(SocketReconnectProcedure.ReConnectingText, Table.socketMessageText?.Value);
+        Assert.True(sys.Host.SeesText(SocketReconnectProcedure.PoorNetworkMessage));
+
+        // An open box keeps its place, so the player reads the notice and closes it before the question can come.
+        sys.Host.Advance(0.5f);
+        sys.Host.Click("OkButton");
+
+        sys.Host.RunUntil(() => sys.Host.SeesText(SocketReconnectProcedure.ReconnectFailedMessage), SocketReconnectProcedure.AttemptLimit + 5f, "the retry question");
+        Assert.False(Shown(InGameScreens.SocketMessage));
+        sys.Host.Advance(0.6f);
+        sys.Host.Click("NoButton");
+        sys.Host.RunUntil(() => MainMenuController.instance != null, 3f, "the main menu after Cancel");
+    }
+}
