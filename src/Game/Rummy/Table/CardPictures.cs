@@ -1,3 +1,4 @@
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
@@ -7,7 +8,7 @@ namespace Maltrove.Rummy.Table;
 
 /// <summary>
 /// Turns the faces and backs the rules name into the table's pictures, once per world: both face sets draw with
-/// the built-in card art (the second set keeps its own name so an art bundle can replace it), the printed joker
+/// the built-in card art (the second set with its cream faces), the printed joker
 /// with the red joker, and the four back styles with the four built-in backs.
 /// </summary>
 public sealed class CardPictures
@@ -41,10 +42,11 @@ public sealed class CardPictures
     }
 
     /// <summary>The built-in picture name of a face index (0..51): spades, hearts, clubs, diamonds, each from ACE down.</summary>
-    public static string FaceName(int faceIndex)
+    public static string FaceName(int faceIndex, string setName = CardFaces.FirstFaceSet)
     {
         var rank = 12 - (faceIndex % 13);
-        return "card_" + RankNames[rank] + BlockSuits[faceIndex / 13];
+        var prefix = setName == CardFaces.SecondFaceSet ? RummyTableArt.SecondFacePrefix : "card_";
+        return prefix + RankNames[rank] + BlockSuits[faceIndex / 13];
     }
 
     /// <summary>The picture of a face, or none for a face outside the table.</summary>
@@ -57,7 +59,7 @@ public sealed class CardPictures
 
         if (face.isJokerFace)
         {
-            return joker ??= UiServices.Art(world).Get("card_joker_red");
+            return joker ??= Art().Get("card_joker_red");
         }
 
         if (face.faceIndex < 0 || face.faceIndex >= CardFaces.FaceCount)
@@ -65,17 +67,25 @@ public sealed class CardPictures
             return null;
         }
 
-        var set = face.setName == CardFaces.SecondFaceSet ? secondSet : firstSet;
-        return set[face.faceIndex] ??= UiServices.Art(world).Get(FaceName(face.faceIndex));
+        var second = face.setName == CardFaces.SecondFaceSet;
+        var set = second ? secondSet : firstSet;
+        return set[face.faceIndex] ??= Art().Get(FaceName(face.faceIndex, face.setName));
     }
 
     /// <summary>The back of a back style; a style without a picture shows the first back.</summary>
     public Sprite? Back(int backStyle)
     {
         var index = backStyle >= 0 && backStyle < backs.Length ? backStyle : 0;
-        return backs[index] ??= UiServices.Art(world).Get(BackNames[index]);
+        return backs[index] ??= Art().Get(BackNames[index]);
     }
 
     /// <summary>A picture of the table's own art by name.</summary>
-    public Sprite? Named(string name) => UiServices.Art(world).Get(name);
+    public Sprite? Named(string name) => Art().Get(name);
+
+    private SpriteRegistry Art()
+    {
+        var art = UiServices.Art(world);
+        RummyTableArt.Register(art);
+        return art;
+    }
 }

@@ -18,6 +18,9 @@ public static class RummyTableArt
     public const string FinishSlot = "rummy_finish_slot";
     public const string TimerRing = "rummy_timer_ring";
 
+    /// <summary>Prefix of the second face set's pictures ("card2_AS"): the classic cream faces.</summary>
+    public const string SecondFacePrefix = "card2_";
+
     /// <summary>The ambience backgrounds, indexed by the stored ambience index.</summary>
     public static readonly string[] Ambiences = ["rummy_ambience_lounge", "rummy_ambience_royal", "rummy_ambience_teak"];
 
@@ -93,12 +96,32 @@ public static class RummyTableArt
             r.Arc(64, 64, 56, 12, 0, 360, Color.White);
             return reg.FromRaster(TimerRing, r);
         });
+        foreach (var suit in CardArt.Suits)
+        {
+            foreach (var rank in CardArt.Ranks)
+            {
+                var name = SecondFacePrefix + rank + suit;
+                registry.Define(name, reg => reg.FromRaster(name, CardArt.Face(reg.Fonts, rank, suit, reg.CopyOfBase("card2_blank", ClassicBlank))));
+            }
+        }
+
         for (var i = 0; i < Ambiences.Length; i++)
         {
             var name = Ambiences[i];
             var (wall, light) = AmbienceColors[i];
             registry.Define(name, reg => reg.FromRaster(name, Ambience(wall, light)));
         }
+    }
+
+    /// <summary>The second face set's blank: a cream card with a gold frame.</summary>
+    private static Raster ClassicBlank()
+    {
+        var r = new Raster(CardArt.Width + (2 * CardArt.Margin), CardArt.Height + (2 * CardArt.Margin));
+        r.Shadow(CardArt.Margin, CardArt.Margin + 2, CardArt.Width, CardArt.Height, 14, 6, Color.Black.WithAlpha(0.4f));
+        r.FillRoundedRect(CardArt.Margin, CardArt.Margin, CardArt.Width, CardArt.Height, 14, Color.FromHex("#FBF3E0"));
+        r.StrokeRoundedRect(CardArt.Margin, CardArt.Margin, CardArt.Width, CardArt.Height, 14, 2, Color.FromHex("#B8964A"));
+        r.StrokeRoundedRect(CardArt.Margin + 6, CardArt.Margin + 6, CardArt.Width - 12, CardArt.Height - 12, 10, 2, Color.FromHex("#D9BE7A"));
+        return r;
     }
 
     /// <summary>A room behind the table: a dark wall with soft lights and the felt's oval in the middle.</summary>

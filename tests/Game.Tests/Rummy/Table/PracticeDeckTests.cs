@@ -144,4 +144,32 @@ public class PracticeDeckTests
 
         Assert.Empty(PracticeDeck.TossFaces(faces, 0, new Random(1)));
     }
+
+    [Fact]
+    public void The_deal_animation_lays_the_players_cards_7_8_either_side_of_the_seat_the_last_dealt_on_the_right()
+    {
+        using var table = new TableHost();
+        GlobalGameManager.USER_ID = 42;
+        AllPlayersCard[]? dealt = null;
+        table.Cards.InitializeOfflineGame(2, Bots, (s, _) => dealt = s);
+        table.Host.RunUntil(() => dealt != null, 30f, "the practice deal to call back");
+        dealt![0].cardTargetPos = new System.Numerics.Vector3(0.5f, 3.3f, 0f);
+        var ended = new List<(int Turn, bool Shown)>();
+
+        table.Cards.ShowCardAnimation(dealt, -99, (turn, shown) => ended.Add((turn, shown)));
+        table.Host.RunUntil(() => ended.Count > 0, 10f, "the deal animation to call back");
+
+        Assert.Equal([(-99, true)], ended);
+        var xs = dealt[0].cardViews.Select(c => c.Transform.Position.X - 0.5f).ToArray();
+        Assert.Equal(Enumerable.Range(0, 13).Select(CardsManager.DealOffset).ToArray(), xs, new Near());
+        Assert.Equal(Enumerable.Range(1, 13).Reverse(), dealt[0].cardViews.Select(c => c.GetLayer()));
+        Assert.All(dealt[1].cardViews, c => Assert.Equal(CardsManager.OutOfSight, c.Transform.Position));
+    }
+
+    private sealed class Near : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-3f;
+
+        public int GetHashCode(float obj) => 0;
+    }
 }

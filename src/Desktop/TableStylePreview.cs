@@ -1,0 +1,29 @@
+using System.Collections;
+using Maltrove.Account;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Hub;
+
+namespace Maltrove.Desktop;
+
+/// <summary>Opens the card-style or the ambience picker in the hub for a look at it, once the start-up has come to rest.</summary>
+public sealed class TableStylePreview : Component
+{
+    public const string CardStyleScene = "rummy-card-style";
+    public const string AmbienceScene = "rummy-ambience";
+
+    public ScreenType screen = ScreenType.CARD_SELECTION;
+
+    public static bool IsPreview(string scene) => scene is CardStyleScene or AmbienceScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        yield return new WaitUntil(() => RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
+        MainMenuController.instance!.ToggleScreen(ScreenType.REGISTRATION, false);
+        yield return new WaitForSeconds(1f);
+        MainMenuController.instance!.ToggleScreen(screen, true);
+    }
+}
