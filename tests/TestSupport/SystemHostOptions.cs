@@ -53,4 +53,7 @@ public sealed class SystemHostOptions
     /// <see cref="AccountPages.UntilLoginPage"/> lets it reach the login page.
     /// </summary>
     public bool UntilStarted { get; init; } = true;
+
+    /// <summary>The build's debug setting (its debug keys and test hooks).</summary>
+    public bool Debug { get; init; }
 }
