@@ -157,6 +157,12 @@ public static class ReaderTargets
     {
         Directory.CreateDirectory(folder);
         var store = new EncryptedFileCredentialStore(folder);
+        if (!File.Exists(Path.Combine(folder, EncryptedFileCredentialStore.KeyFileName)))
+        {
+            // With no key there is nothing to open, and the file would not even be read.
+            store.Set("password", "secret1");
+        }
+
         File.WriteAllBytes(Path.Combine(folder, EncryptedFileCredentialStore.FileName), Bytes(text));
         _ = store.Get("password");
         foreach (var kept in Directory.GetFiles(folder).Where(f => !f.EndsWith(EncryptedFileCredentialStore.KeyFileName, StringComparison.Ordinal)))

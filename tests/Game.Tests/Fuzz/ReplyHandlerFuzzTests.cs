@@ -1,4 +1,5 @@
 using Maltrove.Core.Web;
+using Maltrove.Engine.UI.Testing;
 using Maltrove.Fuzz;
 using Maltrove.Hub;
 using static Maltrove.Game.Tests.Account.AccountFixture;
@@ -45,6 +46,19 @@ public sealed class ReplyHandlerFuzzTests
                 }
                 else
                 {
+                    // A reply that logged the player in closed the account pages; they come back for the next.
+                    if (Maltrove.Account.RegistrationManager.instance == null)
+                    {
+                        while (Screen(ScreenType.MESSAGE) != null)
+                        {
+                            sys.Dismiss();
+                        }
+
+                        sys.Manager.LogOut();
+                        sys.Open(Maltrove.Core.Screens.RegistrationScreens.LOGIN);
+                        sys.Host.RunUntil(() => Maltrove.Account.RegistrationManager.instance != null, 5f, "the account pages; seen: " + string.Join(" | ", sys.Host.VisibleTexts()));
+                    }
+
                     Registration.OnServerResponseFound(type, reply, true, string.Empty);
                 }
             }

@@ -59,6 +59,20 @@ public sealed class ExitDialogTests
     }
 
     [Fact]
+    public async Task A_forced_logout_at_the_table_leaves_through_the_same_row_once_with_the_buttons_locked()
+    {
+        await using var sys = await StartAsync();
+        var table = Controller;
+        var round = Connection;
+        Maltrove.Core.Logout.LeaveRoutines.Of(sys.Host.World).ExitGameForLogout(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Assert.True(Table.IsButtonLock());
+        Table.GoToMainMenu(true);
+        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the forced leave");
+        Assert.Empty(round.Sent);
+        Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
+    }
+
+    [Fact]
     public async Task Without_a_game_the_leave_button_only_closes_the_dialog()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });

@@ -124,4 +124,22 @@ public sealed class SessionCheckTests
         Assert.DoesNotContain(SignedInSystem.OwnSession, run.Log.AllText, StringComparison.Ordinal);
         Assert.Contains("Device_Updated::::", run.Log.AllText, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task A_device_update_naming_a_holder_that_cannot_be_read_ends_the_session()
+    {
+        await using var run = await SignedInSystem.StartAsync();
+        await run.AuthenticateAsync();
+
+        // Valid JSON with a lone surrogate, as a name cut mid-emoji comes: posted raw, since no .NET text holds it.
+        using var control = new HttpClient { BaseAddress = run.StandIn.ControlBaseUrl };
+        using var body = new StringContent(
+            $$"""{"server":"session","userId":"{{run.UserId}}","event":"device_updated","args":["phone\ud83d_1"]}""",
+            System.Text.Encoding.ASCII,
+            "application/json");
+        using var sent = await control.PostAsync("emit", body);
+        Assert.Contains("\"delivered\":1", await sent.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+
+        run.RunUntil(() => run.Hub!.Logouts.Count > 0, 2f, "the logout");
+    }
 }
