@@ -81,6 +81,8 @@ internal sealed class AccountPage
         Put(holder.RectTransform(), 64f);
         var toggle = UiControls.CreateToggle(holder, "is_agree", "I accept the terms and conditions", new Vector2(ColumnWidth, 64f));
         toggle.RectTransform.Stretch();
+        var legal = holder.AddComponent<Profile.termscondition>();
+        Links("LegalLinks", ("TermsLink", "Terms & conditions", legal.open_terms_and_condition), ("PrivacyLink", "Privacy policy", legal.open_privacy_policy));
         return toggle;
     }
 
@@ -100,9 +102,16 @@ internal sealed class AccountPage
     public Button Button(string name, string label, ButtonStyle style, Action onClick) => Button(Content, name, label, style, onClick);
 
     /// <summary>A line of gold link texts side by side, each raising its event.</summary>
-    public void Links(params (string Name, string Label, RegistrationButtonEvents Event)[] links)
+    public void Links(params (string Name, string Label, RegistrationButtonEvents Event)[] links) =>
+        LinkRow("Links", [.. links.Select(l => (l.Name, l.Label))], (button, i) => Bind(button, links[i].Event));
+
+    /// <summary>A line of gold link texts side by side, each with its own handler, in a row of its own name.</summary>
+    public void Links(string rowName, params (string Name, string Label, Action OnClick)[] links) =>
+        LinkRow(rowName, [.. links.Select(l => (l.Name, l.Label))], (button, i) => button.OnClick.AddListener(links[i].OnClick));
+
+    private void LinkRow(string rowName, (string Name, string Label)[] links, Action<Button, int> bind)
     {
-        var row = Content.CreateChild("Links");
+        var row = Content.CreateChild(rowName);
         Put(row.RectTransform(), 64f);
         var width = ColumnWidth / links.Length;
         for (var i = 0; i < links.Length; i++)
@@ -114,7 +123,7 @@ internal sealed class AccountPage
             var button = go.AddComponent<Button>();
             button.TargetGraphic = hit;
             Ui.CreateText(go, "Text", links[i].Label, 32f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-            Bind(button, links[i].Event);
+            bind(button, i);
         }
     }
 

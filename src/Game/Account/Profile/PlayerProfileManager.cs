@@ -146,10 +146,8 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
             UpdateData();
         }
 
-        if (GlobalGameManager.Instance?.playerProfileImage != null)
-        {
-            OnProfileDownloaded();
-        }
+        // The hub's picture when it holds one, else the default avatar until the refresh brings the picture.
+        OnProfileDownloaded();
 
         SetText(coinTextInRedeemScreen, GlobalGameManager.FormatAmount(Utility.ParseFloat(playerPersonalDetails.mainWallet)));
     }

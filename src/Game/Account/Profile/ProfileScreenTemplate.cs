@@ -136,15 +136,18 @@ public sealed class ProfileScreenTemplate
         shade.GameObject.SetActive(false);
     }
 
-    private static Image Picture(GameObject parent, string name, Vector2 at, float size)
+    private static Image Picture(GameObject parent, string name, Vector2 at, float size, bool withSpinner = true)
     {
         var frame = Ui.CreatePanel(parent, name + "Frame", Palette.Gold, size / 2f);
         frame.RectTransform.Place(TopLeft, new Vector2(size + 8, size + 8), at);
         var picture = Ui.CreateImage(frame.GameObject, name, null, new Vector2(size, size));
         picture.PreserveAspect = true;
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
-        var spinner = Ui.CreateText(frame.GameObject, "Loading", "...", 40f, Palette.Hub);
-        spinner.RaycastTarget = false;
+        if (withSpinner)
+        {
+            Ui.CreateText(frame.GameObject, "Loading", "...", 40f, Palette.Hub);
+        }
+
         return picture;
     }
 
@@ -196,7 +199,7 @@ public sealed class ProfileScreenTemplate
     private static void BuildProfileDetails(GameObject tab, PlayerProfileManager m)
     {
         var side = Card(tab, "PictureCard", Vector2.Zero, new Vector2(500, 690)).GameObject;
-        m.profileImageEdit = Picture(side, "ProfileImageEdit", new Vector2(136, 40), 220);
+        m.profileImageEdit = Picture(side, "ProfileImageEdit", new Vector2(136, 40), 220, withSpinner: false);
         Button(side, "ChoosePicture", "Choose picture", new Vector2(90, 320), new Vector2(320, 84), m.OnClickOnProfile, ButtonStyle.Secondary);
         Button(side, "ChooseAvatar", "Pick an avatar", new Vector2(90, 420), new Vector2(320, 84), () => m.GameObject.FindDeep("AvatarChooser")?.SetActive(true), ButtonStyle.Secondary);
 
@@ -284,6 +287,7 @@ public sealed class ProfileScreenTemplate
             var layout = group.AddComponent<VerticalLayoutGroup>();
             layout.Spacing = 6f;
             layout.ControlChildWidth = true;
+            layout.ControlChildHeight = true;
             layout.ForceExpandWidth = true;
             history.groupParents.Add(group);
         }

@@ -70,6 +70,13 @@ public static class ProfileWidgets
     {
         var scroll = UiControls.CreateScrollView(parent, name, Vector2.Zero, spacing);
         scroll.GameObject.RectTransform().Stretch(0, top, 0, 0);
+
+        // Rows, headers and the lists of groups are as tall as they would like to be.
+        if (scroll.Content?.GameObject.GetComponent<VerticalLayoutGroup>() is { } rows)
+        {
+            rows.ControlChildHeight = true;
+        }
+
         return scroll;
     }
 

@@ -143,6 +143,17 @@ public sealed class ProfileFormTests
     }
 
     [Fact]
+    public async Task The_login_page_carries_the_legal_links_too()
+    {
+        var browser = new RecordingBrowser();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Browser = browser });
+        sys.Host.RunUntil(() => AccountFixture.ActivePage == Maltrove.Core.Screens.RegistrationScreens.LOGIN, 6f, "the login page");
+        sys.Await(() => sys.Manager.socialMediaDataMain.data.privacyurl != null, "the operator's social links");
+        sys.Host.Click(AccountFixture.PathOf("PrivacyLink"));
+        Assert.Equal([sys.StandIn.WebBaseUrl + "pages/privacy"], browser.Opened);
+    }
+
+    [Fact]
     public async Task Yes_to_the_logout_question_resets_the_record_at_once_and_opens_the_login_page()
     {
         var (sys, account) = await StartAsync();

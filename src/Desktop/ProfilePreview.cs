@@ -1,0 +1,80 @@
+using System.Collections;
+using Maltrove.Account;
+using Maltrove.Account.Profile;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// Shows the profile screen for a look at it: logs in on the login page with the stand-in account named by
+/// MALTROVE_PREVIEW_LOGIN ("mobile:password"), unless a stored login does it, then opens the profile, the
+/// profile form with a birth date typed, or the transaction history. Only the preview scenes of the program make it.
+/// </summary>
+public sealed class ProfilePreview : Component
+{
+    public const string ProfileScene = "profile";
+    public const string EditScene = "profile-edit";
+    public const string TransactionsScene = "profile-transactions";
+    public const string LoginVariable = "MALTROVE_PREVIEW_LOGIN";
+
+    public string scene = ProfileScene;
+
+    public static bool IsPreview(string scene) => scene is ProfileScene or EditScene or TransactionsScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private static bool LoggedIn() => MainMenuController.instance?.IsUserLoggedIn() == true;
+
+    private IEnumerator Show()
+    {
+        yield return new WaitUntil(() => LoggedIn() || RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
+        if (!LoggedIn())
+        {
+            var login = Environment.GetEnvironmentVariable(LoginVariable) ?? string.Empty;
+            var colon = login.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 0)
+            {
+                yield break;
+            }
+
+            yield return new WaitForSeconds(1f);
+            var page = RegistrationManager.instance?.GetScreen(RegistrationScreens.LOGIN);
+            Type(page, "EmailId", login[..colon]);
+            Type(page, "Password", login[(colon + 1)..]);
+            if (page?.FindDeep("is_agree")?.GetComponent<Toggle>() is { } agree)
+            {
+                agree.IsOn = true;
+            }
+
+            page?.FindDeep("Login")?.GetComponent<Button>()?.Press();
+            yield return new WaitUntil(LoggedIn);
+        }
+
+        // The hub's start-up (the splash, the login's reply) ends on the main menu; the button waits for it.
+        yield return new WaitForSeconds(6f);
+        MainMenuController.instance?.HandleUiEvents(scene == TransactionsScene ? MainMenuButtonEvent.Transaction : MainMenuButtonEvent.PLAYER_PROFILE);
+
+        if (scene != EditScene)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(1.5f);
+        PlayerProfileManager.instance?.OnClickOnArrowButtons(false);
+        var birth = PlayerProfileManager.instance?.GameObject.FindDeep("BirthDate");
+        Type(PlayerProfileManager.instance?.GameObject, "BirthDate", "31121990");
+        birth?.GetComponent<CreateValidDOb>()?.OnValueChanged("31121990");
+    }
+
+    private static void Type(GameObject? root, string field, string text)
+    {
+        if (root?.FindDeep(field)?.GetComponent<InputField>() is { } input)
+        {
+            input.Value = text;
+        }
+    }
+}
