@@ -18,7 +18,7 @@ public sealed class ExitDialogTests
         var round = Connection;
         var table = Controller;
         sys.Host.Click("Leave_Room");
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Table.HandleUiEvents(InGameUiEvents.Leave_Room);
         Assert.Single(sys.Host.World.FindObjectsOfType<ExitDialogManager>());
         Assert.True(sys.Host.SeesText("LEAVE TABLE"));

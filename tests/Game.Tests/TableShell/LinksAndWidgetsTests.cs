@@ -6,6 +6,7 @@ using Maltrove.Game.Tests.Hub;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.TableShell;
+using static Maltrove.Game.Tests.TableShell.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 
@@ -65,7 +66,7 @@ public sealed class LinksAndWidgetsTests
     {
         await using var sys = await HubFixture.StartAsync();
         HubFixture.Show(ScreenType.HOW_TO_PLAY);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         var guide = sys.Host.World.FindObjectOfType<GuideManager>()!;
         Assert.Equal([1f, 0.5f, 0f], guide.scrollBarValues);
         Assert.Equal(0, guide.currentIndex);

@@ -18,12 +18,12 @@ public sealed class ReconnectAtTableTests
         Assert.True(sys.Host.SeesText(SocketReconnectProcedure.PoorNetworkMessage));
 
         // An open box keeps its place, so the player reads the notice and closes it before the question can come.
-        sys.Host.Advance(0.5f);
+        Still(sys);
         sys.Host.Click("OkButton");
 
         sys.Host.RunUntil(() => sys.Host.SeesText(SocketReconnectProcedure.ReconnectFailedMessage), SocketReconnectProcedure.AttemptLimit + 5f, "the retry question");
         Assert.False(Shown(InGameScreens.SocketMessage));
-        sys.Host.Advance(0.6f);
+        Still(sys);
         sys.Host.Click("NoButton");
         sys.Host.RunUntil(() => MainMenuController.instance != null, 3f, "the main menu after Cancel");
     }

@@ -14,7 +14,7 @@ public sealed class ScreenStackTests
     {
         await using var sys = await StartAsync();
         Table.ToggleScreen(InGameScreens.Scoreboard, true);
-        sys.Host.Advance(0.6f);
+        Still(sys);
 
         var asked = sys.Host.World.Clock.Time;
         Table.ToggleScreen(InGameScreens.Chat, true);
@@ -41,7 +41,7 @@ public sealed class ScreenStackTests
         Assert.Empty(On(UIScreenLayers.LAYER_4));
 
         Table.ToggleScreen(InGameScreens.Scoreboard, true);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Table.ToggleScreen(InGameScreens.Chat, false);
         sys.Host.RunUntil(() => On(UIScreenLayers.LAYER_4).Count == 0, 1f, "the scoreboard leaving");
         sys.Host.Advance(0.5f);
@@ -88,7 +88,7 @@ public sealed class ScreenStackTests
     {
         await using var sys = await StartAsync();
         Table.ToggleScreen(InGameScreens.SendCard, true);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.True(Controller.Dragging);
 
         Table.ToggleScreen(InGameScreens.Settings, true);
@@ -102,10 +102,10 @@ public sealed class ScreenStackTests
         Assert.True(Controller.Dragging);
 
         Table.ToggleScreen(InGameScreens.Chat, true);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.False(Controller.Dragging);
         Table.ToggleScreen(InGameScreens.Chat, false);
-        sys.Host.Advance(0.7f);
+        Still(sys);
         Controller.UserBlocked = true;
         Table.CheckCardsOnUI();
         sys.Host.Step();
@@ -120,7 +120,7 @@ public sealed class ScreenStackTests
         var closed = 0;
         Table.ToggleScreen(InGameScreens.Chat, true);
         Table.ShowMessage("Table closed", () => closed++, "OK");
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.Equal(InGameScreens.MessageScreen, Table.GetDestroyableActiveScreen());
 
         sys.Host.Press(Key.Escape);
@@ -134,7 +134,7 @@ public sealed class ScreenStackTests
         await using var sys = await StartAsync();
         Table.ShowMessage("First", () => Table.ShowMessage("Second", null, "OK"), "OK");
         Table.ShowMessage("Dropped", null, "OK");
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.True(sys.Host.SeesText("First"));
         Assert.False(sys.Host.SeesText("Dropped"));
 
@@ -149,7 +149,7 @@ public sealed class ScreenStackTests
     {
         await using var sys = await StartAsync();
         Table.ToggleScreen(InGameScreens.Chat, true);
-        sys.Host.Advance(0.6f);
+        Still(sys);
 
         Table.ShowSocketMessage("Shuffling Cards...");
         sys.Host.RunUntil(() => Shown(InGameScreens.SocketMessage), 1.5f, "the overlay after the chat");
@@ -157,7 +157,7 @@ public sealed class ScreenStackTests
         Table.ShowSocketMessage("ReConnecting");
         Assert.Equal("ReConnecting", Table.socketMessageText?.Value);
 
-        sys.Host.Advance(0.5f);
+        Still(sys);
 
         // A text asked for while the overlay leaves comes on the next overlay.
         Table.HideSocketMessage();

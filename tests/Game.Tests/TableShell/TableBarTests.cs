@@ -55,7 +55,7 @@ public sealed class TableBarTests
     {
         await using var sys = await StartAsync();
         Table.HandleUiEvents(InGameUiEvents.QuitGame);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.True(sys.Host.SeesText(InGameUiManager.QuitQuestion));
         sys.Host.Click("YesButton");
         var round = Connection;
@@ -91,9 +91,10 @@ public sealed class TableBarTests
         Table.HandleUiEvents(InGameUiEvents.Group);
         Assert.Equal(6, Controller.Groups);
 
-        sys.Host.Advance(0.6f);
+        // The press locked the buttons, and Group waits for the lock as a player's second press would.
+        sys.Host.RunUntil(() => !Table.IsButtonLock(), 1f, "the lock to lift");
         Table.HandleUiEvents(InGameUiEvents.Group);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.Equal(6, Controller.Groups);
         Assert.True(sys.Host.SeesText(InGameUiManager.TooManyGroupsMessage));
     }
@@ -115,7 +116,7 @@ public sealed class TableBarTests
         Assert.Equal(["PutSelectedCard(False)"], Controller.Names);
 
         Table.HandleUiEvents(InGameUiEvents.Chat);
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.True(Shown(InGameScreens.Chat));
         Connection.socketState = SocketState.ReConnecting;
         Table.HandleUiEvents(InGameUiEvents.Chat);
@@ -131,10 +132,10 @@ public sealed class TableBarTests
         await using var sys = await StartAsync();
         Assert.True(sys.Host.FindObject("DropButton").ActiveInHierarchy);
         sys.Host.Click("DropButton");
-        sys.Host.Advance(0.6f);
+        Still(sys);
         Assert.True(sys.Host.SeesText(InGameUiManager.DropQuestion));
         sys.Host.Click("YesButton");
-        sys.Host.Advance(0.1f);
+        sys.Host.RunUntil(() => Controller.Calls.Count > 0, 1f, "the drop");
         Assert.Equal(["OnDrop"], Controller.Names);
     }
 

@@ -64,6 +64,10 @@ internal static class TableFixture
     public static List<InGameScreens> On(UIScreenLayers layer) =>
         Table.screenLayers[(int)layer]!.Children.Select(c => c.GetComponent<ScreenScript>()!.inGameScreenType).ToList();
 
+    /// <summary>Runs frames until no screen of the table (nor a dialog) is in its show or hide motion.</summary>
+    public static void Still(SystemHost sys, string what = "the screens' motions to end") =>
+        sys.Host.RunUntil(() => sys.Host.World.FindObjectsOfType<ScreenScript>().All(s => !s.isAnimatingScreen), 3f, what);
+
     public static bool Shown(InGameScreens screen) =>
         Table.GetScreen(screen)?.GetComponent<ScreenScript>() is { isHidingScreen: false };
 
