@@ -19,7 +19,6 @@ public sealed class ProfilePreview : Component
     public const string ProfileScene = "profile";
     public const string EditScene = "profile-edit";
     public const string TransactionsScene = "profile-transactions";
-    public const string LoginVariable = "MALTROVE_PREVIEW_LOGIN";
 
     public string scene = ProfileScene;
 
@@ -27,31 +26,12 @@ public sealed class ProfilePreview : Component
 
     protected override void Start() => StartCoroutine(Show());
 
-    private static bool LoggedIn() => MainMenuController.instance?.IsUserLoggedIn() == true;
-
     private IEnumerator Show()
     {
-        yield return new WaitUntil(() => LoggedIn() || RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
-        if (!LoggedIn())
+        yield return PreviewLogin.LogIn();
+        if (!PreviewLogin.LoggedIn())
         {
-            var login = Environment.GetEnvironmentVariable(LoginVariable) ?? string.Empty;
-            var colon = login.IndexOf(':', StringComparison.Ordinal);
-            if (colon < 0)
-            {
-                yield break;
-            }
-
-            yield return new WaitForSeconds(1f);
-            var page = RegistrationManager.instance?.GetScreen(RegistrationScreens.LOGIN);
-            Type(page, "EmailId", login[..colon]);
-            Type(page, "Password", login[(colon + 1)..]);
-            if (page?.FindDeep("is_agree")?.GetComponent<Toggle>() is { } agree)
-            {
-                agree.IsOn = true;
-            }
-
-            page?.FindDeep("Login")?.GetComponent<Button>()?.Press();
-            yield return new WaitUntil(LoggedIn);
+            yield break;
         }
 
         // The hub's start-up (the splash, the login's reply) ends on the main menu; the button waits for it.
@@ -66,15 +46,7 @@ public sealed class ProfilePreview : Component
         yield return new WaitForSeconds(1.5f);
         PlayerProfileManager.instance?.OnClickOnArrowButtons(false);
         var birth = PlayerProfileManager.instance?.GameObject.FindDeep("BirthDate");
-        Type(PlayerProfileManager.instance?.GameObject, "BirthDate", "31121990");
+        PreviewLogin.Type(PlayerProfileManager.instance?.GameObject, "BirthDate", "31121990");
         birth?.GetComponent<CreateValidDOb>()?.OnValueChanged("31121990");
-    }
-
-    private static void Type(GameObject? root, string field, string text)
-    {
-        if (root?.FindDeep(field)?.GetComponent<InputField>() is { } input)
-        {
-            input.Value = text;
-        }
     }
 }

@@ -11,13 +11,15 @@ public static class Scenes
     public static void Register(World world, string first)
     {
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
-        var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first) || ProfilePreview.IsPreview(first))
-            && GameServices.Of(world).Settings.Debug;
+        var debug = world.Services.Get<GameServices>()?.Settings.Debug == true;
+        var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first)
+            || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
             : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
             : TableStylePreview.IsPreview(first) ? w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = first == TableStylePreview.AmbienceScene ? ScreenType.AMBIENCE : ScreenType.CARD_SELECTION
             : ProfilePreview.IsPreview(first) ? w => w.CreateObject(nameof(ProfilePreview)).AddComponent<ProfilePreview>().scene = first
+            : MainMenuPreview.IsPreview(first) ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
         var bootstrap = new GameBootstrap
         {

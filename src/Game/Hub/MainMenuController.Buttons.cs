@@ -366,27 +366,12 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
         }
     }
 
-    /// <summary>
-    /// The hand-over to the art-bundle loader; without one, the row's own launch. A game that this build cannot
-    /// open yet says so at once rather than after a download.
-    /// </summary>
+    /// <summary>The hand-over to the art-bundle loader; without one, the row's own launch.</summary>
     private void ToLoader(MainMenuButtonEvent eventType, Action? withoutLoader)
     {
         if (AssetBundleLoader.Instance is not { } loader)
         {
             withoutLoader?.Invoke();
-            return;
-        }
-
-        // A tap during a download or a load does nothing, whatever the tile.
-        if (loader.isLoading)
-        {
-            return;
-        }
-
-        if (!GameLaunchTable.IsAvailable(World, eventType))
-        {
-            GameLaunchTable.Launch(World, eventType);
             return;
         }
 

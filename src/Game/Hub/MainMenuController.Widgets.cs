@@ -105,7 +105,7 @@ public sealed partial class MainMenuController
             allGamesList[i].SetActive(i == index);
             if (i < gameListTabs.Count && gameListTabs[i] is { } tab)
             {
-                tab.Color = i == index ? Palette.Primary : Engine.Rendering.Color.White;
+                tab.Sprite = UiServices.Art(World).Get(i == index ? "button_primary" : "button_secondary") ?? tab.Sprite;
             }
         }
 

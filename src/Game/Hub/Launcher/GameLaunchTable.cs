@@ -64,26 +64,6 @@ public static class GameLaunchTable
         }
     }
 
-    /// <summary>Whether this build can open what the game's launch leads to.</summary>
-    public static bool IsAvailable(World world, MainMenuButtonEvent game)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var menu = MainMenuController.instance;
-        return game switch
-        {
-            MainMenuButtonEvent.Teenpatti or MainMenuButtonEvent.Teenpatti_ak47 or MainMenuButtonEvent.Teenpatti_muflish =>
-                menu != null && menu.HasScreen(ScreenType.Teenpatti),
-            MainMenuButtonEvent.Ludo or MainMenuButtonEvent.LudoTimer or MainMenuButtonEvent.Ludo_play_online or MainMenuButtonEvent.Ludo_play_friend =>
-                menu?.ludoRoomObj is { IsDestroyed: false },
-            MainMenuButtonEvent.Fruit_Cutter => menu?.fruitCutterRoomObj is { IsDestroyed: false },
-            MainMenuButtonEvent.CallBreak => menu?.callBreakRoomObj is { IsDestroyed: false },
-            MainMenuButtonEvent.Carrom => menu?.carromRoomObj is { IsDestroyed: false },
-            MainMenuButtonEvent.BlackJack => menu?.blackJackRoomObj is { IsDestroyed: false },
-            MainMenuButtonEvent.Rummy => world.FindObjectOfType<IMainMenuRoomHandller>(includeInactive: true) != null,
-            _ => SceneOf(game) is { } scene && world.Scenes.Exists(scene),
-        };
-    }
-
     /// <summary>The game scene a launch opens, for the games that open one.</summary>
     public static string? SceneOf(MainMenuButtonEvent game) => game switch
     {

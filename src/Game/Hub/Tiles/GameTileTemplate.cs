@@ -77,14 +77,16 @@ public static class GameTileTemplate
 
     private static void BuildOverlay(GameObject tile, ButtonScript binding)
     {
-        var cover = Ui.CreatePanel(tile, "Loading", new Color(0.04f, 0.07f, 0.15f, 0.78f), 24f);
+        var cover = Ui.CreatePanel(tile, "Loading", new Color(0.04f, 0.07f, 0.15f, 0.9f), 24f);
         var label = Ui.CreateText(cover.GameObject, "Caption", "Downloading", 26f, Palette.TextMuted);
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 40), new Vector2(0, -58));
         var percent = Ui.CreateText(cover.GameObject, "Percent", "0%", 56f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         percent.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 72), new Vector2(0, -6));
         var bar = UiControls.CreateProgressBar(cover.GameObject, "Bar", new Vector2(200, 16), 0f);
         bar.Color = Palette.Gold;
-        bar.GameObject.Parent!.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 16), new Vector2(0, 56));
+        var track = bar.GameObject.Parent!;
+        track.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 16), new Vector2(0, 56));
+        track.GetComponent<Image>()!.Color = Palette.PanelLight;
         cover.GameObject.SetActive(false);
         binding.loadingScreen = cover.GameObject;
         binding.fillImage = bar;

@@ -47,11 +47,12 @@ public static class MainMenuGamesTemplate
 
             var list = content.GameObject.CreateChild("List_" + i);
             list.RectTransform().Stretch();
+            // Two rows read left to right, the first row one longer when the count is odd.
             var columns = (tiles.Count + 1) / 2;
             for (var t = 0; t < tiles.Count; t++)
             {
-                var x = (t / 2) * (GameTileTemplate.Size.X + TileGap);
-                var y = (t % 2) * (GameTileTemplate.Size.Y + TileGap);
+                var x = (t % columns) * (GameTileTemplate.Size.X + TileGap);
+                var y = (t / columns) * (GameTileTemplate.Size.Y + TileGap);
                 GameTileTemplate.Build(list, tiles[t], new Vector2(x, y + 4));
             }
 

@@ -80,6 +80,23 @@ public class ArtBundleLoaderTests
         Assert.DoesNotContain(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task AGameNotInThisBuildSaysSoOnceItsArtIsReadyAndThePlayerStaysInTheMenu()
+    {
+        await using var sys = await StartMenuAsync();
+        var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.Rummy);
+        sys.Host.Click(tile);
+        sys.WaitFor(() => Says("Rummy" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        sys.Host.Advance(0.6f);
+        sys.Host.Click("OkButton");
+        sys.Host.Advance(0.8f);
+
+        sys.Host.Click(tile);
+        sys.WaitFor(() => Says(GameLaunchTable.NotAvailableText), "the not-available box", 15f);
+        Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
+        Assert.False(AssetBundleLoader.Instance!.isLoading);
+    }
+
     public static TheoryData<string, string> Failures => new()
     {
         { "html", AssetBundleLoader.WebPageText },

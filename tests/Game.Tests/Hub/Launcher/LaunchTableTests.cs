@@ -21,6 +21,16 @@ public class LaunchTableTests
         MainMenuButtonEvent.Poker, MainMenuButtonEvent.Ball_Runner, MainMenuButtonEvent.Paint_Ball, MainMenuButtonEvent.Color_Sort,
     ];
 
+    private static readonly HashSet<MainMenuButtonEvent> ThroughTheLoader =
+    [
+        MainMenuButtonEvent.Teenpatti, MainMenuButtonEvent.Teenpatti_ak47, MainMenuButtonEvent.Teenpatti_muflish, MainMenuButtonEvent.Andar_bahar,
+        MainMenuButtonEvent.Ludo, MainMenuButtonEvent.LudoTimer, MainMenuButtonEvent.Dragon_Vs_Tiger, MainMenuButtonEvent.Fruit_Cutter,
+        MainMenuButtonEvent.Ludo_play_friend, MainMenuButtonEvent.CarRoullate, MainMenuButtonEvent.Horse_Racing, MainMenuButtonEvent.CallBreak,
+        MainMenuButtonEvent.Wingo, MainMenuButtonEvent.Aviator, MainMenuButtonEvent.SevenUpDown, MainMenuButtonEvent.ChickenRoad,
+        MainMenuButtonEvent.ColorPrediction, MainMenuButtonEvent.Rummy, MainMenuButtonEvent.CoinFlip, MainMenuButtonEvent.Roullate,
+        MainMenuButtonEvent.Carrom, MainMenuButtonEvent.DoubleDice, MainMenuButtonEvent.BlackJack, MainMenuButtonEvent.EmiratesLottery,
+    ];
+
     [Fact]
     public async Task InThisBuildEveryGameSaysItIsNotAvailableYetAndThePlayerStaysInTheMenu()
     {
@@ -31,7 +41,16 @@ public class LaunchTableTests
         var missed = new List<string>();
         foreach (var game in Games)
         {
-            Menu.ButtonClick(game, null, null, null);
+            // The games whose art comes first are launched by the loader's launch table; the others by their button.
+            if (ThroughTheLoader.Contains(game))
+            {
+                GameLaunchTable.Launch(sys.Host.World, game);
+            }
+            else
+            {
+                Menu.ButtonClick(game, null, null, null);
+            }
+
             sys.Host.Advance(0.7f);
             if (MessageScript.instance?.descText?.Value != GameLaunchTable.NotAvailableText || Screen(ScreenType.MESSAGE) == null)
             {
@@ -67,8 +86,6 @@ public class LaunchTableTests
                 continue;
             }
 
-            var viaLoader = GameLaunchTable.IsAvailable(world, game);
-            Assert.True(viaLoader, $"{game} should find its scene");
             if (game is MainMenuButtonEvent.Poker or MainMenuButtonEvent.Ball_Runner or MainMenuButtonEvent.Paint_Ball or MainMenuButtonEvent.Color_Sort
                 or MainMenuButtonEvent.Plinko or MainMenuButtonEvent.Slot or MainMenuButtonEvent.ZooRoullate or MainMenuButtonEvent.Probo
                 or MainMenuButtonEvent.EightBallPool)
@@ -130,7 +147,6 @@ public class LaunchTableTests
         Assert.Equal(Teenpatti_Games.Muflish, manager.Teenpatti_GameType);
 
         var lobby = world.CreateObject("RummyLobby").AddComponent<FakeLobby>();
-        Assert.False(GameLaunchTable.IsAvailable(world, MainMenuButtonEvent.Andar_bahar));
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Rummy);
         Assert.Equal([false], lobby.plays);
     }

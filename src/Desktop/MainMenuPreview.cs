@@ -1,0 +1,51 @@
+using System.Collections;
+using Maltrove.Account;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+using Maltrove.Hub.Launcher;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// Shows the main menu for a look at it: logs in as <see cref="PreviewLogin"/> does, then, for the download preview, taps the Andar Bahar tile,
+/// and for the unavailable one, the Plinko tile of the casino list. Only the preview scenes of the program make it.
+/// </summary>
+public sealed class MainMenuPreview : Component
+{
+    public const string MenuScene = "main-menu";
+    public const string DownloadScene = "main-menu-download";
+    public const string UnavailableScene = "main-menu-unavailable";
+
+    public string scene = MenuScene;
+
+    public static bool IsPreview(string scene) => scene is MenuScene or DownloadScene or UnavailableScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        yield return PreviewLogin.LogIn();
+        yield return new WaitUntil(() => MainMenuController.instance?.IsScreenActive(ScreenType.MAIN_MENU) == true
+            && AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 });
+        yield return new WaitForSeconds(2.5f);
+        var tile = scene switch
+        {
+            DownloadScene => MainMenuButtonEvent.Andar_bahar,
+            UnavailableScene => MainMenuButtonEvent.Plinko,
+            _ => MainMenuButtonEvent.NULL,
+        };
+        if (scene == UnavailableScene)
+        {
+            MainMenuController.instance?.ChangeGameList(1);
+            yield return new WaitForSeconds(0.3f);
+        }
+
+        if (tile != MainMenuButtonEvent.NULL)
+        {
+            World.FindObjectsOfType<ButtonScript>().Find(b => b.mainMenuButtonEvent == tile)?.GetComponent<Button>()?.Press();
+        }
+    }
+}
