@@ -41,7 +41,17 @@ public sealed class CouponScript : Component
         WebServices.instance?.SendRequest(RequestType.ClaimCoupon, body, true, false, OnServerResponseFound);
     }
 
-    public void OnClickOnClose() => Menu?.ToggleScreen(ScreenType.MAIN_MENU, true);
+    public void OnClickOnClose() => BackToMenu();
+
+    /// <summary>
+    /// The main menu again. The menu lives on another layer than this screen, so showing it alone would leave the
+    /// coupon screen over it: the screen is closed first.
+    /// </summary>
+    private static void BackToMenu()
+    {
+        Menu?.DestroyOldScreens(ScreenType.COUPON_SCREEN, true, false);
+        Menu?.ToggleScreen(ScreenType.MAIN_MENU, true);
+    }
 
     public void OnServerResponseFound(RequestType requestCode, string serverResponse, bool isShowErrorMessage, string errorMessage)
     {
@@ -74,7 +84,7 @@ public sealed class CouponScript : Component
         {
             Menu?.ShowMessage(message, () =>
             {
-                Menu?.ToggleScreen(ScreenType.MAIN_MENU, true);
+                BackToMenu();
                 Menu?.FetchUserRecords(false, false);
             }, "OK");
         }
