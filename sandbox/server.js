@@ -2,11 +2,15 @@
 
 // The stand-in operator: `node sandbox/server.js [--offset N] [--otp CODE] [--state FILE] [--control-port P]`
 // (sandbox/README.md lists every option).
-const { parseOptions } = require('./lib/options');
+const { parseOptions, usage, wantsHelp } = require('./lib/options');
 const { createLog } = require('./lib/log');
 const { Sandbox } = require('./lib/sandbox');
 
 async function main() {
+  if (wantsHelp(process.argv.slice(2))) {
+    process.stdout.write(usage());
+    return;
+  }
   let options;
   try {
     options = parseOptions(process.argv.slice(2), process.env);

@@ -20,14 +20,30 @@ const BASE_PORTS = Object.freeze({
 const MAX_OFFSET = 65535 - BASE_PORTS.control;
 
 const FLAGS = {
-  offset: { env: 'SANDBOX_OFFSET', kind: 'int', fallback: 0 },
-  otp: { env: 'SANDBOX_OTP', kind: 'string', fallback: '' },
-  state: { env: 'SANDBOX_STATE', kind: 'string', fallback: '' },
-  'control-port': { env: 'SANDBOX_CONTROL_PORT', kind: 'int', fallback: null },
-  token: { env: 'SANDBOX_TOKEN', kind: 'string', fallback: DEFAULT_ACCESS_TOKEN },
-  quiet: { env: 'SANDBOX_QUIET', kind: 'bool', fallback: false },
-  'exit-with-stdin': { env: 'SANDBOX_EXIT_WITH_STDIN', kind: 'bool', fallback: false },
+  offset: { env: 'SANDBOX_OFFSET', kind: 'int', fallback: 0, value: 'N', help: 'add N to every port, so runs side by side do not collide' },
+  otp: { env: 'SANDBOX_OTP', kind: 'string', fallback: '', value: 'CODE', help: 'send this fixed OTP (4 to 8 digits) instead of a random one' },
+  state: { env: 'SANDBOX_STATE', kind: 'string', fallback: '', value: 'FILE', help: 'keep accounts and wallets in FILE across runs' },
+  'control-port': { env: 'SANDBOX_CONTROL_PORT', kind: 'int', fallback: null, value: 'P', help: 'serve the control API on port P (default 3090 plus the offset)' },
+  token: { env: 'SANDBOX_TOKEN', kind: 'string', fallback: DEFAULT_ACCESS_TOKEN, value: 'T', help: 'the access token the client must send' },
+  quiet: { env: 'SANDBOX_QUIET', kind: 'bool', fallback: false, help: 'leave out the per-request lines (OTPs and errors are still printed)' },
+  'exit-with-stdin': { env: 'SANDBOX_EXIT_WITH_STDIN', kind: 'bool', fallback: false, help: 'end when stdin closes' },
 };
+
+/** What `--help` prints: every option, its environment variable and what it does. */
+function usage() {
+  const lines = ['usage: node sandbox/server.js [options]', '', 'The stand-in operator on 127.0.0.1: REST API 3001, session socket 3003, web 3080, control 3090 (each plus the offset).', 'Each OTP it sends is printed as a line "otp for <number> (<purpose>): <code>".', '', 'options (each also from its environment variable):'];
+  for (const [name, flag] of Object.entries(FLAGS)) {
+    const left = `  --${name}${flag.value ? ` ${flag.value}` : ''}`;
+    lines.push(`${left.padEnd(26)}${flag.help} [${flag.env}]`);
+  }
+  lines.push(`  ${'--help'.padEnd(24)}print this and exit`);
+  return `${lines.join('\n')}\n`;
+}
+
+/** True when the command line asks for the usage text. */
+function wantsHelp(argv) {
+  return argv.includes('--help') || argv.includes('-h');
+}
 
 function convert(name, kind, raw) {
   if (kind === 'bool') {
@@ -97,4 +113,4 @@ function parseOptions(argv, env) {
   };
 }
 
-module.exports = { parseOptions, BASE_PORTS, DEFAULT_ACCESS_TOKEN };
+module.exports = { parseOptions, usage, wantsHelp, BASE_PORTS, DEFAULT_ACCESS_TOKEN };

@@ -13,17 +13,26 @@ namespace Maltrove.Engine.Raylib;
 public static class RaylibHost
 {
     /// <summary>Opens the window, lets <paramref name="setup"/> fill the world, and runs frames until the window closes or the system quits.</summary>
+    /// <summary>The exit code of a run that found no display to open its window on.</summary>
+    public const int NoDisplayExitCode = 69;
+
     public static int Run(RaylibHostOptions options, Action<World> setup, ILoggerFactory? loggerFactory = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(setup);
         loggerFactory ??= NullLoggerFactory.Instance;
         var logger = loggerFactory.CreateLogger(typeof(RaylibHost));
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            logger.LogError("{Problem}", problem);
+            return NoDisplayExitCode;
+        }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until the world is set up, so nothing the player does lands on a window that cannot answer yet.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         if (!RL.IsWindowReady())
         {
             logger.LogError("The window could not be opened (is there a display?).");

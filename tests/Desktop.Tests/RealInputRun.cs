@@ -44,7 +44,7 @@ internal static class RealInputRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", script })
+        foreach (var a in new[] { "-a", "-n", TestSupport.WindowRun.FreeServerSearchStart(), "-s", "-screen 0 1920x1080x24", "sh", script })
         {
             psi.ArgumentList.Add(a);
         }

@@ -34,7 +34,7 @@ public static class WindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1200x24", "dotnet", programDll, "--screenshot", pngPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio" })
+        foreach (var a in new[] { "-a", "-n", FreeServerSearchStart(), "-s", "-screen 0 1920x1200x24", "dotnet", programDll, "--screenshot", pngPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio" })
         {
             psi.ArgumentList.Add(a);
         }
@@ -59,4 +59,11 @@ public static class WindowRun
 
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display: runs that start together from the same number can both
+    /// take it, the second then drawing on (and dying with) the first one's screen, so each run starts elsewhere.
+    /// </summary>
+    public static string FreeServerSearchStart() =>
+        System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TestSupport;
@@ -54,11 +55,13 @@ public class StartupTests
         Assert.Equal("12345678.50", record.mainWallet);
         Assert.Equal("12345698.5", record.gamePoints![0]);
 
-        // The session check goes out 10 s after the automatic login asked for it.
+        // The session check goes out 10 s after the last request for it: the automatic login's, or the session
+        // socket's connect, whichever came later in game time on a busy machine.
         sys.Host.RealSleepPerFrame = 0.001f;
         AdvanceTo(sys, 12.5);
         Assert.Empty(await sys.StandIn.GetSocketEventsAsync("session", "authenticate", "in"));
-        AdvanceTo(sys, 13.0);
+        sys.Host.RealSleepPerFrame = 0.003f;
+        AdvanceTo(sys, 16.0);
         await sys.StandIn.WaitForSocketEventAsync("session", "authenticate");
     }
 
@@ -289,6 +292,54 @@ public class StartupTests
         sys.Host.RealSleepPerFrame = 0f;
         Assert.True(sys.Host.World.Screen.IsPortrait, $"the window is {sys.Host.World.Screen.Width}x{sys.Host.World.Screen.Height}");
         Assert.Equal("98765", Account.AccountFixture.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
+
+        // The bar under the login page keeps nothing of the player who left but the last wallet texts.
+        Assert.Equal(MainMenuController.DefaultAvatar, MainMenuController.instance!.avatarImage!.Sprite?.Name);
+    }
+
+    [Fact]
+    public async Task TheAutomaticLoginRegistersAKnownPushTokenAgain()
+    {
+        var (sys, account) = await StartAsync();
+        await using var __ = sys;
+        GlobalGameManager.Instance!.pushtoken = "push-token-7";
+        AdvanceTo(sys, 2.8);
+        WaitForLoginAnswer(sys);
+        var post = await sys.StandIn.WaitForRequestAsync("/updateDeviceToken");
+        Assert.Equal((account.UserId, "push-token-7"), (post.Field("user_id"), post.Field("device_token")));
+    }
+
+    [Theory]
+    [InlineData("Pending", "Rejected", true)]
+    [InlineData(null, null, true)]
+    [InlineData("Verified", "Pending", false)]
+    [InlineData("Rejected", "Verified", false)]
+    public async Task TheKycSummaryOpensTheWheelOnlyForAVerifiedCard(string? aadhaar, string? pan, bool asksForKyc)
+    {
+        var (sys, account) = await StartAsync();
+        await using var __ = sys;
+        await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch
+        {
+            Kyc = new Dictionary<string, string?> { ["is_aadharVerified"] = aadhaar, ["is_panVerified"] = pan },
+        });
+        AdvanceTo(sys, 2.8);
+        WaitForLoginAnswer(sys);
+        var menu = MainMenuController.instance!;
+        var wheels = new List<GameObject>();
+        menu.spinWheelObjParent = sys.Host.World.CreateObject("WheelParent");
+        menu.spinWheelObj = (world, parent) =>
+        {
+            var wheel = world.CreateObject("SpinWheel", parent);
+            wheels.Add(wheel);
+            return wheel;
+        };
+
+        menu.GetKYCStatus();
+        sys.WaitFor(() => menu.kycStatus != null, "the KYC summary");
+        sys.Host.Advance(0.7f);
+        Assert.Equal((aadhaar ?? string.Empty, pan ?? string.Empty), (menu.kycStatus!.adharStatus, menu.kycStatus.panStatus));
+        Assert.Equal(asksForKyc, sys.Host.SeesText(MainMenuController.VerifyKycText));
+        Assert.Equal(asksForKyc ? 0 : 1, wheels.Count);
     }
 
     private const string NamePath = "MainMenu/TopBar/PlayerName";

@@ -37,4 +37,22 @@ public sealed class StandInLifecycleTests(ITestOutputHelper output)
         Assert.Equal(3003 + two.Offset, two.SessionPort);
         Assert.Contains(await two.GetSocketServersAsync(), s => s.Name == "session" && s.Port == two.SessionPort);
     }
+
+    [Fact]
+    public async Task Help_prints_every_option_and_where_the_OTPs_show_then_exits()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("node") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(RepositoryRoot.Find(), "sandbox", "server.js"));
+        psi.ArgumentList.Add("--help");
+        using var node = System.Diagnostics.Process.Start(psi)!;
+        var text = await node.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        await node.WaitForExitAsync(limit.Token);
+
+        Assert.Equal(0, node.ExitCode);
+        foreach (var option in new[] { "--offset", "--otp", "--state", "--control-port", "--token", "--quiet", "--exit-with-stdin", "SANDBOX_OTP", "otp for" })
+        {
+            Assert.Contains(option, text, StringComparison.Ordinal);
+        }
+    }
 }
