@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
@@ -122,6 +123,11 @@ public sealed class FortuneWheelTests
         wheel.isSpinAvailable = false;
         wheel.SetTimer("not a date");
         Assert.False(wheel.isSpinAvailable);
+        Assert.False(wheel.IsCountingDown);
+
+        // The tester's key that brings the spin back does nothing without the debug setting.
+        Assert.False(sys.Services.Settings.Debug);
+        sys.Host.Press(Key.A);
         Assert.False(wheel.IsCountingDown);
     }
 
