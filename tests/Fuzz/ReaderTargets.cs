@@ -5,10 +5,12 @@ using System.Text.Json.Nodes;
 using Maltrove.Account;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Web;
+using Maltrove.Hub.Launcher;
 using Maltrove.Platform.ArtBundles;
 using Maltrove.Platform.Sockets;
 using Maltrove.Platform.Storage;
 using Maltrove.Rummy.Engine;
+using Maltrove.Rummy.Online;
 
 namespace Maltrove.Fuzz;
 
@@ -34,6 +36,8 @@ public static class ReaderTargets
             new("preference store", text => ReadPreferenceFile(Path.Combine(scratch, "preferences"), text)),
             new("art-bundle manifest", text => ReadManifest(Path.Combine(scratch, "bundles"), text), typeof(ArtBundleException)),
             new("credential file", text => ReadCredentialFile(Path.Combine(scratch, "credentials"), text)),
+            new("game asset rows", text => GameAssetRows.Read(text, out _)),
+            new("rummy event reader", ReadRummyEvent, typeof(FormatException)),
         ];
     }
 
@@ -106,6 +110,28 @@ public static class ReaderTargets
             }
 
             _ = e.FirstArgumentJson;
+        }
+    }
+
+    private static void ReadRummyEvent(string text)
+    {
+        var arguments = "[" + text + "]";
+        foreach (var read in new Action[]
+        {
+            () => RummyEventReader.ReadPlayers(arguments),
+            () => RummyEventReader.ReadTurnIndex(arguments, 4),
+            () => RummyEventReader.ReadToss(arguments),
+            () => RummyEventReader.TryReadAnimate(arguments, out _, out _, out _),
+        })
+        {
+            try
+            {
+                read();
+            }
+            catch (FormatException)
+            {
+                // The reader's own refusal; the next reader of the same event still runs.
+            }
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         var housekeeping = new RecordingHousekeeping { Clock = host.World.Clock };
         var services = GameServices.Create(host.World, new GameServicesOptions
         {
-            Settings = new PlatformSettings { PortOffset = standIn?.Offset ?? 0 },
+            Settings = new PlatformSettings { PortOffset = standIn?.Offset ?? 0, Debug = options.Debug },
             DataFolder = dataFolder,
 
             // No search path, so no test opens a browser or touches the desktop's clipboard.

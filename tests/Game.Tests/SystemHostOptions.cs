@@ -36,4 +36,7 @@ public sealed class SystemHostOptions
 
     /// <summary>Loads the hub scene and runs its first frames.</summary>
     public bool StartHub { get; init; } = true;
+
+    /// <summary>The build's debug setting (its debug keys and test hooks).</summary>
+    public bool Debug { get; init; }
 }

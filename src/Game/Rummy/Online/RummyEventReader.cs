@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Platform.Json;
 using Maltrove.Rummy.Engine;
 
 namespace Maltrove.Rummy.Online;
@@ -21,16 +22,8 @@ public static class RummyEventReader
     /// <summary>The first argument of the event.</summary>
     public static JsonNode? First(string argumentsJson)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(argumentsJson, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
-        }
-        catch (JsonException ex)
-        {
-            throw new FormatException("the event is not JSON", ex);
-        }
-
+        // Read safely: a key given twice or a text no .NET string can hold makes the event unreadable here.
+        var root = SafeJson.Parse(argumentsJson) ?? throw new FormatException("the event is not readable JSON");
         return root is JsonArray { Count: > 0 } list ? list[0] : null;
     }
 
