@@ -35,6 +35,9 @@ public sealed class InGameManager : Component, IRummyTable
     /// <summary>Cards a seat is given room for when the table does not know its hand.</summary>
     public const int EmptyHandSize = 14;
 
+    /// <summary>The drawing order of the first dealt card; every further card of every seat is one higher.</summary>
+    public const int FirstDealtCardOrder = 5;
+
     public static InGameManager? instance;
 
     public MatchData? matchData;
@@ -270,6 +273,8 @@ public sealed class InGameManager : Component, IRummyTable
         var room = Manager?.currentRoomDetails;
         var resuming = Manager?.isPreviousMatchAvailable ?? false;
         var firstTurn = 0;
+        var order = FirstDealtCardOrder;
+        var cards = CardsManager.instance is { IsDestroyed: false } c ? c : null;
         var parsed = new List<AllPlayersCard>(players.Count);
         foreach (var player in players)
         {
@@ -314,7 +319,14 @@ public sealed class InGameManager : Component, IRummyTable
 
             if (!resuming || player.userId == GlobalGameManager.USER_ID)
             {
-                entry.cardData.AddRange(player.cards.Select(ToCard));
+                foreach (var model in player.cards.Select(ToCard))
+                {
+                    entry.cardData.Add(model);
+                    if (cards != null)
+                    {
+                        entry.cardViews.Add(cards.SpawnCard(cards.cardsAnimationStartPos, model, cards.allCardsParent, order++, false, false));
+                    }
+                }
             }
 
             if (entry.cardData.Count <= 12)
@@ -375,7 +387,13 @@ public sealed class InGameManager : Component, IRummyTable
             var entry = playersInGame[i];
             var seat = World.CreateObject("Player" + i.ToString(CultureInfo.InvariantCulture), seatsParent).AddComponent<Player>();
             seat.Init(entry.playerData, i, entry.points, entry.isDealer, entry.profileUrl);
-            seat.SetCards(entry.cardData);
+            seat.SetCards(entry.cardViews);
+            if (seat.IsLocal)
+            {
+                seat.cardAnimationTarget = RummyTableView.HandAnchor;
+            }
+
+            entry.cardTargetPos = new System.Numerics.Vector3(seat.cardAnimationTarget, 0f);
             seat.ToggleDrop(entry.isFirstDrop, entry.isMiddleDrop);
             if (seat.IsLocal)
             {
@@ -404,12 +422,68 @@ public sealed class InGameManager : Component, IRummyTable
     public void OnCardAnimationEnded(int playerIdWhosTurn, bool isShown)
     {
         CurrentTurn = playerIdWhosTurn;
+        foreach (var seat in matchData?.players ?? [])
+        {
+            ShowInitialCards(seat);
+        }
+
         inGameState = InGameState.GAME_RUNNING;
         if (!IsPractice && Socket is { } socket)
         {
             socket.socketState = SocketState.Game_Running;
         }
     }
+
+    /// <summary>The deal's end for one seat: the local hand turns face up in its suit groups; other seats' cards go out of sight.</summary>
+    public static void ShowInitialCards(Player seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        if (seat.availableCards.Count == 0)
+        {
+            return;
+        }
+
+        if (!seat.IsLocal)
+        {
+            foreach (var card in seat.availableCards)
+            {
+                card.Transform.Position = new System.Numerics.Vector2(1000f, 1000f);
+            }
+
+            return;
+        }
+
+        foreach (var card in seat.availableCards)
+        {
+            card.ShowCardPicture(true);
+            card.UnlockJokerCards();
+        }
+
+        seat.ResetCardLayer();
+        seat.MakeDefaultGroup();
+        seat.AlignCards();
+    }
+
+    public int SeatedPlayerCount => matchData?.players.Count ?? 0;
+
+    public bool HasOwnSeat => myPlayerObject is { IsDestroyed: false };
+
+    /// <summary>Hides every seat of the board.</summary>
+    public void HidePlayerUI()
+    {
+        foreach (var seat in matchData?.players ?? [])
+        {
+            seat.TogglePlayerLeft(true);
+        }
+    }
+
+    public int GetTotalGroupNumbers() => myPlayerObject?.GetTotalGroupNumbers(false) ?? 0;
+
+    public void MakeGroupOfSelectedCard() => myPlayerObject?.MakeGroupOfSelectedCard();
+
+    public void AlignCards() => myPlayerObject?.AlignCards();
+
+    public void ToggleDragging(bool isAllowed) => DragHandller.instance?.ToggleDragging(isAllowed);
 
     /// <summary>The server events whose screens belong to the table's other components; they are read here so that a bad one changes nothing.</summary>
     public void OnServerEvent(SocketEvetns kind, string data)
@@ -460,6 +534,7 @@ public sealed class InGameManager : Component, IRummyTable
         DestroySeats();
         matchData = null;
         myPlayerObject = null;
+        DestroyLooseCards();
         isMeSubmitedFirstCard = false;
         isCardDataSubmited = false;
     }
@@ -611,6 +686,18 @@ public sealed class InGameManager : Component, IRummyTable
             userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
         };
         web.SendRequest(RequestType.UpdateSessionTables, RequestBody.ToJson(body), true, true, OnServerResponseFound);
+    }
+
+    // Every card view left under the card parent; anything else the table put there stays.
+    private void DestroyLooseCards()
+    {
+        if (CardsManager.instance is { IsDestroyed: false, allCardsParent: { IsDestroyed: false } parent })
+        {
+            foreach (var child in parent.Children.Where(c => c.GetComponent<Card>() != null).ToArray())
+            {
+                World.Destroy(child);
+            }
+        }
     }
 
     private void DestroySeats()

@@ -19,8 +19,17 @@ public sealed class Player : Component
 
     public PlayerRole playerRole = PlayerRole.Null;
 
-    /// <summary>The hand in display order; a null entry is a card the table does not know (an opponent's, on resuming).</summary>
-    public List<CardData?> availableCards = [];
+    /// <summary>The hand's card views in display order.</summary>
+    public List<Card> availableCards = [];
+
+    /// <summary>What the seat may do next in its turn.</summary>
+    public PlayerAction currentPlayerAction = PlayerAction.NULL;
+
+    /// <summary>The card taken in the current turn.</summary>
+    public Card? lastTakenCard;
+
+    /// <summary>Where the seat's cards are laid out.</summary>
+    public System.Numerics.Vector2 cardAnimationTarget;
 
     public int lastGamePoints;
 
@@ -67,6 +76,7 @@ public sealed class Player : Component
         isDealer = dealerFlag;
         slotIndex = slot;
         myTurnCount = 0;
+        currentPlayerAction = PlayerAction.NULL;
         totalTurnCount = 0;
         playerRole = pData.userId == GlobalGameManager.USER_ID ? PlayerRole.RealPlayer : PlayerRole.Bot;
         playerData = pData;
@@ -80,9 +90,203 @@ public sealed class Player : Component
     public bool IsLocal => playerRole == PlayerRole.RealPlayer;
 
     /// <summary>The hand becomes a copy of the list.</summary>
-    public void SetCards(IEnumerable<CardData?> cardsList) => availableCards = [.. cardsList];
+    public void SetCards(IEnumerable<Card> cardsList) => availableCards = [.. cardsList];
 
-    public List<CardData?> GetCards() => availableCards;
+    public List<Card> GetCards() => availableCards;
+
+    public List<Card> GetAllCards() => availableCards;
+
+    /// <summary>The cards of that group not yet submitted, in hand order.</summary>
+    public List<Card> GetGroupOfCard(int groupId) => availableCards.Where(c => c.groupId == groupId && !c.isCardSubmited).ToList();
+
+    /// <summary>The groups of ids 0 to <see cref="totalCardGroups"/> − 1 that hold cards, in id order.</summary>
+    public List<List<Card>> GetAllCardsGroup()
+    {
+        var groups = new List<List<Card>>();
+        for (var id = 0; id < totalCardGroups; id++)
+        {
+            var group = GetGroupOfCard(id);
+            if (group.Count > 0)
+            {
+                groups.Add(group);
+            }
+        }
+
+        return groups;
+    }
+
+    public void InsertCard(Card card, int index) => availableCards.Insert(Math.Clamp(index, 0, availableCards.Count), card);
+
+    public bool RemoveCard(Card card) => availableCards.Remove(card);
+
+    public bool PutCard(Card card) => RemoveCard(card);
+
+    public Card? GetSelectedCard() => availableCards.FirstOrDefault(c => c.isSelectedCard);
+
+    public Card? GetFirstSelectedCard() => GetSelectedCard();
+
+    public int GetSelectedCardCount() => availableCards.Count(c => c.isSelectedCard);
+
+    public void ResetSelectedCards()
+    {
+        foreach (var card in availableCards.Where(c => c.isSelectedCard))
+        {
+            card.UnSelectCard(false, false);
+        }
+    }
+
+    /// <summary>The group id of the first of the first <paramref name="index"/> cards with that suit, or −1.</summary>
+    public int GetGroupIdByIcon(CardIcon icon, int index) =>
+        availableCards.Take(index).FirstOrDefault(c => c.cardData.cardIcon == icon)?.groupId ?? -1;
+
+    /// <summary>One group per suit, in the order the suits first appear in the hand.</summary>
+    public void MakeDefaultGroup()
+    {
+        totalCardGroups = -1;
+        for (var i = 0; i < availableCards.Count; i++)
+        {
+            var group = GetGroupIdByIcon(availableCards[i].cardData.cardIcon, i);
+            if (group < 0)
+            {
+                totalCardGroups++;
+                group = totalCardGroups;
+            }
+
+            availableCards[i].groupId = group;
+        }
+
+        totalCardGroups += 2;
+    }
+
+    /// <summary>The distinct groups of the hand; without <paramref name="isPickCard"/> less the groups that are wholly selected.</summary>
+    public int GetTotalGroupNumbers(bool isPickCard)
+    {
+        var groups = availableCards.GroupBy(c => c.groupId).ToList();
+        return isPickCard ? groups.Count : groups.Count - groups.Count(g => g.All(c => c.isSelectedCard));
+    }
+
+    /// <summary>
+    /// With <paramref name="isPickCard"/>: the group a card of that suit joins when taken: the first group of that
+    /// suit that is no meld, else a new group at the end.
+    /// </summary>
+    public int GetTotalGroupNumbers_for_pick(CardIcon icon, bool isPickCard)
+    {
+        if (!isPickCard)
+        {
+            return GetTotalGroupNumbers(false);
+        }
+
+        var wild = CardsManager.wildjokerCard;
+        var melds = GetAllCardsGroup()
+            .Where(g => MeldRules.GetGroupType(g, wild) != CardsGroupType.NORMAL)
+            .Select(g => g[0].groupId)
+            .ToHashSet();
+        var same = availableCards.FirstOrDefault(c => c.cardData.cardIcon == icon && !melds.Contains(c.groupId));
+        return same?.groupId ?? availableCards.Select(c => c.groupId).Distinct().Count();
+    }
+
+    /// <summary>False exactly when the selection is empty or one whole group.</summary>
+    public bool CanMakeGroupOfSelectedCard()
+    {
+        var group = GetFirstSelectedCard()?.groupId ?? -1;
+        return availableCards.Any(c => c.isSelectedCard ? c.groupId != group : c.groupId == group);
+    }
+
+    /// <summary>The selected cards become group 0, at the left; a selection that is already group 0 is only unselected.</summary>
+    public void MakeGroupOfSelectedCard()
+    {
+        if (CanMakeGroupOfSelectedCard())
+        {
+            FormGroupOfSelectedCards();
+        }
+        else
+        {
+            var group = availableCards.LastOrDefault(c => c.isSelectedCard)?.groupId ?? -1;
+            if (group <= 0)
+            {
+                ResetSelectedCards();
+            }
+            else
+            {
+                FormGroupOfSelectedCards();
+            }
+        }
+
+        SetCardGroupPos(true);
+    }
+
+    /// <summary>The distinct group ids, in order of first appearance, become 0, 1, 2 …</summary>
+    public void ResetGroupIds()
+    {
+        var order = availableCards.Select(c => c.groupId).Distinct().ToList();
+        foreach (var card in availableCards)
+        {
+            card.groupId = order.IndexOf(card.groupId);
+        }
+    }
+
+    /// <summary>A taken card joins the first loose group of its suit, or opens a new one; never a seventh.</summary>
+    public void PickCard(Card card, CardType cardPickedFrom)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        currentPlayerAction = PlayerAction.PutCard;
+        ResetGroupIds();
+        var group = GetTotalGroupNumbers_for_pick(card.cardData.cardIcon, true);
+        if (group <= 5)
+        {
+            totalCardGroups++;
+        }
+        else
+        {
+            group--;
+        }
+
+        card.groupId = group;
+        lastTakenCard = card;
+        availableCards.Add(card);
+    }
+
+    /// <summary>The sort control: valid melds kept, the rest by suit, laid out again.</summary>
+    public void AlignCards()
+    {
+        ResetSelectedCards();
+        var groups = HandArrange.AlignCard<Card>(GetAllCardsGroup(), CardsManager.wildjokerCard);
+        var submitted = availableCards.Where(c => c.isCardSubmited).ToList();
+        availableCards = [.. groups.SelectMany(g => g), .. submitted];
+        totalCardGroups = Math.Max(totalCardGroups, groups.Count + 1);
+        SetCardGroupPos(true);
+    }
+
+    /// <summary>Lays the groups out around the seat's card position.</summary>
+    public void SetCardGroupPos(bool isAnimate)
+    {
+        if (CardsManager.instance is not { IsDestroyed: false } cards)
+        {
+            return;
+        }
+
+        var groups = GetAllCardsGroup().Select(g => (IReadOnlyList<Card?>)g).ToList();
+        cards.SetCardGroupPos(groups, cardAnimationTarget, availableCards.Count, isAnimate);
+    }
+
+    /// <summary>Card i of the hand is drawn at layer i + 1.</summary>
+    public void ResetCardLayer()
+    {
+        for (var i = 0; i < availableCards.Count; i++)
+        {
+            availableCards[i].SetLayer(i + 1);
+        }
+    }
+
+    public int GetNextCardLayer() => availableCards.Count + 1;
+
+    public void UnlockJokerCards()
+    {
+        foreach (var card in availableCards)
+        {
+            card.UnlockJokerCards();
+        }
+    }
 
     public void ToggleDrop(bool isFirstDrop1, bool isMiddleDrop1)
     {
@@ -121,9 +325,16 @@ public sealed class Player : Component
         myTurnCount++;
         totalTurnCount++;
         ToggleTimer(true);
+        currentPlayerAction = PlayerAction.TakeCard;
     }
 
-    public void OnTurnCompleted() => ToggleTimer(false);
+    public void OnTurnCompleted()
+    {
+        ToggleTimer(false);
+        currentPlayerAction = PlayerAction.NULL;
+    }
+
+    public PlayerAction GetPlayerAction() => currentPlayerAction;
 
     public PlayerData GetPlayerData() => playerData;
 
@@ -144,4 +355,38 @@ public sealed class Player : Component
     public bool IsUserBlock() => isUserBlockedInOffline;
 
     public bool IsWrongShow() => isWrongShow;
+
+    protected override void OnDestroy()
+    {
+        foreach (var card in availableCards.Where(c => !c.IsDestroyed))
+        {
+            World.Destroy(card.GameObject);
+        }
+    }
+
+    // The new group is group 0: every other card moves one group to the right.
+    private void FormGroupOfSelectedCards()
+    {
+        var collected = new List<Card>();
+        foreach (var card in availableCards.ToArray())
+        {
+            if (card.isSelectedCard)
+            {
+                card.UnSelectCard(false, false);
+                card.groupId = 0;
+                availableCards.Remove(card);
+                collected.Add(card);
+            }
+            else
+            {
+                card.groupId++;
+            }
+        }
+
+        if (collected.Count > 0)
+        {
+            totalCardGroups++;
+            availableCards.InsertRange(0, CardRules.SortCard(collected, true));
+        }
+    }
 }

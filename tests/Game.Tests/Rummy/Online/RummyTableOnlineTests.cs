@@ -50,10 +50,14 @@ public sealed class RummyTableOnlineTests
         // Both saw the cut, and each holds thirteen cards of its own while the other seats hold none it could read.
         Assert.Equal(serverOrder, table.playerDealerOrder!.Select(t => t.UserId).ToList());
         Assert.NotNull(other.Last("tosData"));
-        Assert.Equal(13, seats[0].availableCards.Count(c => c != null));
-        Assert.All(seats.Skip(1), s => Assert.Equal(14, s.availableCards.Count(c => c == null)));
+        Assert.Equal(13, seats[0].availableCards.Count);
+        Assert.All(seats.Skip(1), s => Assert.Empty(s.availableCards));
+        Assert.All(table.lastParsedPlayers.Where(p => p.playerData.userId != GlobalGameManager.USER_ID), p => Assert.Equal(14, p.cardData.Count(c => c == null)));
         var mine = await ServerHandAsync(run, GlobalGameManager.USER_ID);
-        Assert.Equal(mine, seats[0].availableCards.Select(c => c!.cardId).Order().ToList());
+        Assert.Equal(mine, Hand(seats[0]));
+
+        // The whole hand lies in its groups.
+        Assert.Equal(13, seats[0].GetAllCardsGroup().Sum(g => g.Count));
         Assert.Equal(SocketState.Game_Running, SocketController.instance!.socketState);
         Assert.Equal(InGameState.GAME_RUNNING, table.inGameState);
         Assert.Equal(table.matchData.players[0].playerData.userName + GlobalGameManager.USER_ID, seats[0].nameText);
@@ -67,7 +71,7 @@ public sealed class RummyTableOnlineTests
         var table = await SitDownAsync(run);
         var socket = SocketController.instance!;
         var seatsBefore = table.matchData!.players.ToList();
-        var handBefore = seatsBefore[0].availableCards.Select(c => c!.cardId).Order().ToList();
+        var handBefore = Hand(seatsBefore[0]);
         var playerObjects = socket.HandledCounts[SocketEvetns.PLAY_GAME];
         var firstConnection = socket.socketManager;
         var mark = await run.StandIn.MarkAsync();
@@ -85,7 +89,7 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(playerObjects + 1, socket.HandledCounts[SocketEvetns.PLAY_GAME]);
         Assert.Equal(1, socket.HandledCounts[SocketEvetns.OnReconnected]);
         Assert.Equal(seatsBefore, table.matchData.players);
-        Assert.Equal(handBefore, table.matchData.players[0].availableCards.Select(c => c!.cardId).Order().ToList());
+        Assert.Equal(handBefore, Hand(table.matchData.players[0]));
         Assert.Equal(handBefore, await ServerHandAsync(run, GlobalGameManager.USER_ID));
         var resent = (await run.StandIn.GetSocketEventsAsync("rummy", "playerObject", "out", mark)).Where(e => e.UserId == run.UserId).ToList();
         Assert.Single(resent);
@@ -138,7 +142,7 @@ public sealed class RummyTableOnlineTests
         run.Sys.Host.Advance(0.5f);
 
         Assert.Equal(seats, table.matchData!.players);
-        Assert.Equal(13, seats[0].availableCards.Count(c => c != null));
+        Assert.Equal(13, seats[0].availableCards.Count);
         Assert.Equal(SocketState.Game_Running, SocketController.instance.socketState);
         Assert.Contains(table.CurrentTurn, table.onlinePlayersTurnOrder);
         Assert.Equal(cases.Length, run.Log.TimesOf("[RummySocket] PLAY_GAME dropped:").Count);
@@ -161,6 +165,8 @@ public sealed class RummyTableOnlineTests
         run.RunUntil(() => table.matchData is { players.Count: 3 } && SocketController.instance?.socketState == SocketState.Game_Running, 20f, "the deal at a table of three");
         return table;
     }
+
+    private static List<int> Hand(Player seat) => seat.availableCards.Select(c => c.cardData.cardId).Order().ToList();
 
     private static List<int> ServerOrder(JsonArray players) => players.Select(p => (int)p!["userId"]!).ToList();
 
