@@ -13,12 +13,9 @@ public sealed class CouponTests
     [Fact]
     public async Task A_short_code_is_refused_here_a_longer_one_goes_out_as_typed_and_a_good_one_credits_the_wallet()
     {
-        var (sys, account) = await StoredPlayer.StartAsync();
-        await using var _ = sys;
-        StoredPlayer.AdvanceTo(sys, 2.8);
-        StoredPlayer.WaitForLoginAnswer(sys);
-        sys.Host.RealSleepPerFrame = 0.003f;
-        HubFixture.Menu.ToggleScreen(ScreenType.COUPON_SCREEN, true, false);
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        var account = sys.Player;
+        HubScreens.Menu.ToggleScreen(ScreenType.COUPON_SCREEN, true, false);
         Until(sys, () => sys.Host.IsClickable("ClaimButton"), "the coupon screen");
 
         sys.Host.TypeInto("CouponField", "ABCD");
@@ -37,7 +34,7 @@ public sealed class CouponTests
         Assert.Equal(string.Empty, field.Value);
         Until(sys, () => sys.Host.SeesText("Invalid coupon code"), "the operator's refusal");
         Press(sys, "OkButton");
-        Assert.NotNull(HubFixture.Screen(ScreenType.COUPON_SCREEN));
+        Assert.NotNull(HubScreens.Screen(ScreenType.COUPON_SCREEN));
         Until(sys, () => sys.Host.IsClickable("ClaimButton"), "the message box to go");
 
         sys.Host.TypeInto("CouponField", "WELCOME50");
@@ -52,7 +49,7 @@ public sealed class CouponTests
         var mark = await sys.StandIn.MarkAsync();
         Press(sys, "OkButton");
         await sys.StandIn.WaitForRequestAsync("/login", since: mark);
-        Until(sys, () => HubFixture.Screen(ScreenType.COUPON_SCREEN) == null, "the main menu after the claim");
+        Until(sys, () => HubScreens.Screen(ScreenType.COUPON_SCREEN) == null, "the main menu after the claim");
     }
 
     private static void Press(SystemHost sys, string name)
@@ -61,5 +58,5 @@ public sealed class CouponTests
         sys.Host.Click(name);
     }
 
-    private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Host.RunUntil(condition, 20f, what);
+    private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Until(condition, what, 20f);
 }

@@ -16,9 +16,8 @@ public sealed class FortuneWheelTests
     [Fact]
     public async Task A_short_prize_list_repeats_round_the_wheel_and_a_spin_credits_the_drawn_segment()
     {
-        var (sys, account) = await StoredPlayer.StartAsync();
-        await using var _ = sys;
-        AtRest(sys);
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        var account = sys.Player;
         int[] prizes = [7, 0, 12, 3, 40, 5, 9, 60, 2, 11];
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes });
         var wheel = OpenWheel(sys);
@@ -54,20 +53,18 @@ public sealed class FortuneWheelTests
             decimal.Parse(after.MainWallet, CultureInfo.InvariantCulture));
 
         sys.Host.Click("OkButton");
-        Until(sys, () => HubFixture.Screen(ScreenType.FORTUNE_WHEEL) == null, "the wheel to close after the message");
+        Until(sys, () => HubScreens.Screen(ScreenType.FORTUNE_WHEEL) == null, "the wheel to close after the message");
     }
 
     [Fact]
     public async Task Prize_lists_the_wheel_cannot_use_leave_it_without_a_spin()
     {
-        var (sys, _) = await StoredPlayer.StartAsync();
-        await using var _s = sys;
-        AtRest(sys);
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
 
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes = Array.Empty<int>() });
         var empty = OpenWheel(sys);
         Until(sys, () => sys.StandIn.GetRequestsAsync("/getSpinPrices").GetAwaiter().GetResult().Count == 1
-            && HubFixture.Screen(ScreenType.LOADING) == null, "the empty prize list");
+            && HubScreens.Screen(ScreenType.LOADING) == null, "the empty prize list");
         sys.Host.Advance(1.5f);
         Assert.All(Segments(empty), label => Assert.Equal("0", label));
         Assert.False(empty.isSpinAvailable);
@@ -86,9 +83,7 @@ public sealed class FortuneWheelTests
     [Fact]
     public async Task The_cooldown_counts_from_the_last_spin_and_its_label_wraps_the_hours()
     {
-        var (sys, _) = await StoredPlayer.StartAsync();
-        await using var _s = sys;
-        AtRest(sys);
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes = Array.Empty<int>() });
         var wheel = OpenWheel(sys);
         sys.Host.Advance(1f);
@@ -131,17 +126,9 @@ public sealed class FortuneWheelTests
         Assert.False(wheel.IsCountingDown);
     }
 
-    /// <summary>The stored player's automatic login answered and the main menu up.</summary>
-    private static void AtRest(SystemHost sys)
-    {
-        StoredPlayer.AdvanceTo(sys, 2.8);
-        StoredPlayer.WaitForLoginAnswer(sys);
-    }
-
     private static FortuneWheelScript OpenWheel(SystemHost sys)
     {
-        sys.Host.RealSleepPerFrame = 0.003f;
-        HubFixture.Menu.ToggleScreen(ScreenType.FORTUNE_WHEEL, true, false);
+        HubScreens.Menu.ToggleScreen(ScreenType.FORTUNE_WHEEL, true, false);
         sys.Host.Step();
         return sys.Host.World.FindObjectOfType<FortuneWheelScript>() ?? throw new InvalidOperationException("No wheel.");
     }
@@ -153,5 +140,5 @@ public sealed class FortuneWheelTests
     private static JsonNode? Values(string values) =>
         JsonNode.Parse("[" + string.Join(",", values.Split(',').Select(v => "{\"value\":" + v.Trim() + "}")) + "]");
 
-    private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Host.RunUntil(condition, 20f, what);
+    private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Until(condition, what, 20f);
 }
