@@ -169,6 +169,9 @@ function registerWalletRoutes({ app, accounts, store, otps, urls }) {
     return html(200, 'Payment successful', '<p>Payment successful. You can return to the app.</p>');
   }, { token: false });
 
+  // The bonus that follows a deposit is the operator's to grant; the stand-in grants none and says so.
+  app.post('/bonusAdd', forAccount(accounts, 'userId', () => refused('No bonus on this deposit')));
+
   app.post('/withdraw_account', forAccount(accounts, 'user_id', (account, { fields }) => {
     const kind = text(fields, 'type').toLowerCase() === 'bank' ? 'bank' : 'upi';
     const payouts = payoutsOf(account);
