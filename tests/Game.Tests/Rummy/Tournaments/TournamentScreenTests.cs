@@ -3,6 +3,7 @@ using System.Numerics;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
+using Maltrove.Game.Tests.Support;
 using Maltrove.Core.Session;
 using Maltrove.Hub;
 using Maltrove.Rummy.Tournaments;
@@ -116,6 +117,47 @@ public sealed class TournamentScreenTests
         Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("You don't have sufficient balance to Register") || sys.Host.SeesText("Registration Success"), "the service's answer");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
+    }
+
+    [Fact]
+    public async Task Two_registered_players_who_press_play_in_the_running_round_sit_at_one_tournament_table()
+    {
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Duel Cup", entryFees = "20", startsIn = 3600, maxPlayerInTable = 2 });
+        await using var peer = await RummyPeer.ConnectAsync(sys, "Ravi");
+        var registered = await RummyPeer.PostTournamentAsync(sys, "/tournamentRegistration", new { userId = peer.Account.UserId, tournamentId = Id });
+        Assert.Equal("1", (string?)registered["success"]);
+        Assert.Equal("480.00", (await sys.StandIn.GetAccountAsync(peer.Account.UserId)).MainWallet);
+
+        // A player who is not registered is not seated.
+        await using var stranger = await RummyPeer.ConnectAsync(sys, "Mala", "9000000003");
+        var screen = await OpenAsync(sys, "Duel Cup");
+        Press(sys, TournamentTemplate.TournamentButton);
+        Until(sys, () => sys.Host.SeesText("Registration Success"), "the registration");
+        Press(sys, "OkButton");
+        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Duel Cup", entryFees = "20", startsIn = -1, maxPlayerInTable = 2 });
+        Press(sys, TournamentTemplate.RefreshButton);
+        Until(sys, () => Button(screen) == TournamentStatus.Play, "the running round", 30f);
+
+        Press(sys, TournamentTemplate.TournamentButton);
+        var room = sys.Manager.currentRoomDetails!;
+        Assert.Equal(Maltrove.Core.Rooms.GameMode.TOURNAMENT, sys.Manager.gameMode);
+        Assert.Equal(Id, room.roomId);
+        Assert.Equal(1, room.currentRound);
+        var join = sys.UntilSocketEvent("rummy", "joinTournament", "in");
+        Assert.Equal(Id, (string?)join.Args[0]!["tournamentId"]);
+        Assert.Equal("1", (string?)join.Args[0]!["currentRound"]);
+        Assert.InRange(double.Parse((string)join.Args[0]!["waitingTime"]!, CultureInfo.InvariantCulture), 1000, 1200);
+        stranger.Emit("joinTournament", new { tournamentId = Id, currentRound = "1", userId = stranger.Account.UserId, waitingTime = "100", roomId = (string?)null });
+        peer.Emit("joinTournament", new { tournamentId = Id, currentRound = "1", userId = peer.Account.UserId, waitingTime = "1190", roomId = (string?)null });
+
+        sys.Until(() => peer.Last("tosData") != null && Maltrove.Rummy.Table.InGameManager.instance?.matchData is { players.Count: 2 }, "the deal at the tournament table", 30f);
+        var seated = Maltrove.Rummy.Table.InGameManager.instance!.matchData!.players.Select(p => p.playerData.userId).Order().ToList();
+        Assert.Equal(new[] { sys.UserId, peer.Account.UserId }.Select(int.Parse).Order(), seated);
+        Assert.Empty(stranger.All("tosData"));
+        var tables = (await sys.StandIn.ControlAsync(HttpMethod.Get, "rummy/tables"))!.AsArray();
+        var table = Assert.Single(tables, t => ((string?)t!["roomId"])!.StartsWith("T" + Id, StringComparison.Ordinal));
+        Assert.Equal(2, table!["players"]!.AsArray().Count);
     }
 
     internal static Task ScriptAsync(SystemHost sys, params object[] tournaments) =>
