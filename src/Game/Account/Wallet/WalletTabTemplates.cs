@@ -30,7 +30,7 @@ public static class WalletTabTemplates
     public static void BuildWithdraw(GameObject tab, PlayerProfileManager m)
     {
         var w = tab.AddComponent<WithdrawalTab>();
-        m.withdrawableText = Figure(tab, "Withdrawable", "Winnings you can withdraw (\u20B9)", Vector2.Zero);
+        m.withdrawableText = Figure(tab, "Withdrawable", "Withdrawable (\u20B9)", Vector2.Zero);
         m.coinTextInRedeemScreen = Figure(tab, "DepositWallet", "Deposits (\u20B9)", new Vector2(394, 0));
         w.redeemInputField = Field(tab, RedeemField, "Amount to withdraw (\u20B9, at least 200)", "250.50", new Vector2(0, 220), 768, ContentType.DecimalNumber, 12);
         Button(tab, WithdrawButton, "WITHDRAW", new Vector2(0, 370), new Vector2(320, 92), w.OnClickRedeemAmount);
@@ -70,7 +70,7 @@ public static class WalletTabTemplates
 
     private static void BuildDialog(GameObject tab, WithdrawalTab w)
     {
-        var shade = Ui.CreatePanel(tab, EditDialogName, Palette.Hub.WithAlpha(0.94f), 24f);
+        var shade = Ui.CreatePanel(tab, EditDialogName, Palette.Panel, 24f);
         shade.RaycastTarget = true;
         var d = shade.GameObject;
         w.editDialog = d;
@@ -113,7 +113,7 @@ public static class WalletTabTemplates
 
     private static void BuildOtp(GameObject tab, WithdrawalTab w)
     {
-        var shade = Ui.CreatePanel(tab, VerifyOtpName, Palette.Hub.WithAlpha(0.9f), 24f);
+        var shade = Ui.CreatePanel(tab, VerifyOtpName, Palette.Panel.WithAlpha(0.97f), 24f);
         shade.RaycastTarget = true;
         var box = Card(shade.GameObject, "Box", new Vector2(460, 120), new Vector2(800, 450), Palette.Secondary).GameObject;
         Label(box, "Title", "Confirm with the OTP", new Vector2(40, 30), new Vector2(720, 60), 38f, Palette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
