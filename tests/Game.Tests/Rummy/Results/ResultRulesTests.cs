@@ -110,6 +110,19 @@ public sealed class ResultRulesTests
     }
 
     [Theory]
+    [InlineData(0, new[] { 30, 12 }, 1)]
+    [InlineData(25, new[] { 30, 12 }, 3)]
+    [InlineData(25, new[] { 12, 12 }, 2)]
+    [InlineData(80, new[] { 100, 120 }, 0)]
+    public void A_practice_game_is_won_by_a_declare_of_no_points_else_by_the_fewest_points_below_100(int mine, int[] bots, int winner)
+    {
+        var records = new List<WinnersRecord> { new() { playerData = new PlayerData { userId = 1 }, cardPoints = mine } };
+        records.AddRange(bots.Select((points, i) => new WinnersRecord { playerData = new PlayerData { userId = i + 2 }, cardPoints = points }));
+
+        Assert.Equal(winner, ResultScreenManager.PracticeWinner(records, localUserId: 1)?.playerData.userId ?? 0);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 0)]
     [InlineData(3, 1)]
