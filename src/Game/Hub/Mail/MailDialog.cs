@@ -176,6 +176,7 @@ public sealed class MailDialog : Component
             }
             else
             {
+                Logger.LogInformation("The operator kept the mail: {Reason}", ReplyReader.Text(reply, "message"));
                 ShowMessage(ReplyReader.Text(reply, "message"));
             }
         });
