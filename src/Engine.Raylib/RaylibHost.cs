@@ -73,6 +73,8 @@ public static class RaylibHost
         });
         world.Services.Add<IRenderer>(renderer);
         world.Services.Add<IClipboard>(new RaylibClipboard());
+        var capture = new FrameCapture();
+        world.Services.Add(capture);
         world.MainThread.BindToCurrentThread();
 
         var exitCode = 0;
@@ -89,6 +91,11 @@ public static class RaylibHost
                 world.Update(Math.Min(RL.GetFrameTime(), 0.1f));
                 renderer.BeginFrame(world.ClearColor);
                 world.Draw(renderer);
+                if (capture.IsWaiting)
+                {
+                    capture.Deliver(CapturePng(logger), world.MainThread);
+                }
+
                 if (options.ScreenshotPath != null && frame == options.ScreenshotFrames)
                 {
                     SaveScreenshot(options.ScreenshotPath);
@@ -165,6 +172,26 @@ public static class RaylibHost
         var right = (int)monitor.X + monitorWidth - width;
         var bottom = (int)monitor.Y + monitorHeight - TitleBar - height;
         return (Math.Max(left, Math.Min(x, right)), Math.Max(Math.Min(top, bottom), Math.Min(y, bottom)));
+    }
+
+    /// <summary>The frame just drawn as PNG bytes, or null when raylib could not write it.</summary>
+    private static byte[]? CapturePng(ILogger logger)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"maltrove-frame-{Environment.ProcessId}.png");
+        try
+        {
+            SaveScreenshot(path);
+            return File.ReadAllBytes(path);
+        }
+        catch (IOException ex)
+        {
+            logger.LogWarning("The frame could not be captured: {Reason}", ex.Message);
+            return null;
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     private static void SaveScreenshot(string path)

@@ -31,12 +31,24 @@ public sealed class ImageFilePicker : IImagePicker
         this.logger = logger ?? NullLogger<ImageFilePicker>.Instance;
     }
 
+    /// <summary>Calls back exactly once: with the picture, or with null when none was chosen or the chooser failed.</summary>
     public void PickImage(Action<byte[]?> onPicked)
     {
         _ = Task.Run(async () =>
         {
-            var path = presetPath ?? await Choose().ConfigureAwait(false);
-            var picture = path == null ? null : ReadPicture(path);
+            byte[]? picture = null;
+            try
+            {
+                var path = presetPath ?? await Choose().ConfigureAwait(false);
+                picture = path == null ? null : ReadPicture(path);
+            }
+#pragma warning disable CA1031 // Whatever stops the chooser, the caller still hears that nothing was picked.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                logger.LogWarning("The picture chooser failed: {Reason}", ex.Message);
+            }
+
             mainThread.Post(() => onPicked(picture));
         });
     }

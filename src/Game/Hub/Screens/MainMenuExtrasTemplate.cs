@@ -10,7 +10,7 @@ namespace Maltrove.Hub.Screens;
 
 /// <summary>
 /// What the main menu shows beside its game lists: the banner strip in the top bar, the mail and leaderboard
-/// buttons in the lists' header, and the mail dialog over it all. They live in the MAIN_MENU screen, so they come
+/// buttons and the earn button in the lists' header, and the mail dialog over it all. They live in the MAIN_MENU screen, so they come
 /// and go with it and the message boxes stay above the dialog.
 /// </summary>
 public static class MainMenuExtrasTemplate
@@ -19,6 +19,7 @@ public static class MainMenuExtrasTemplate
     public const string BannerSlotName = "BannerSlot";
     public const string MailButtonName = "MailButton";
     public const string LeaderboardButtonName = "LeaderboardButton";
+    public const string EarnButtonName = "EarnButton";
 
     /// <summary>The strip's frame: between the player's name and the wallets of the top bar.</summary>
     public static readonly Vector2 BannerSize = new(360, 108);
@@ -42,6 +43,11 @@ public static class MainMenuExtrasTemplate
         var binding = leaderboard.GameObject.AddComponent<ButtonScript>();
         binding.screenType = UIHandllerScreen.MainMenu;
         binding.mainMenuButtonEvent = MainMenuButtonEvent.LEADERBOARD;
+        var earn = Ui.CreateButton(buttons, EarnButtonName, RewardedAdButton.NoAdText, new Vector2(300, 76), ButtonStyle.Primary, () => MainMenuController.instance?.Earndiamond());
+        earn.RectTransform.Place(new Vector2(1f, 0f), new Vector2(300, 76), Vector2.Zero);
+        var face = earn.GameObject.AddComponent<RewardedAdButton>();
+        face.button = earn;
+        face.label = earn.GameObject.GetComponentInChildren<Text>();
         dialog.GameObject.SetAsLastSibling();
     }
 
