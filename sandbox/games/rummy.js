@@ -248,7 +248,7 @@ class RummyServer {
       handler(body);
     });
     on('joinRoom', (body) => this.joinRoom(socket, body));
-    on('joinTournament', (body) => this.joinRoom(socket, { ...body, roomId: `T${field(body, 'tournamentId')}`, players: '2', gameType: 'Point', value: '0' }));
+    on('joinTournament', (body) => this.joinTournament(socket, body));
     on('userReconnect', (body) => this.reconnect(socket, body));
     on('leftFromTable', (body) => this.leave(socket, body));
     on('getCard', (body) => this.withTurn(socket, body, (t, p) => this.take(t, p, field(body, 'cardThrow'), body.getcard)));
@@ -319,6 +319,18 @@ class RummyServer {
       table = this.newTable({ key, roomId, seats, kind, value, limit, commission: 10, isPrivate: false });
     }
     this.seat(socket, table, userId, {});
+  }
+
+  // A tournament table seats only players the tournament service has registered for the running round; the
+  // entry was paid at registration, so the table itself moves no money.
+  joinTournament(socket, body) {
+    const tournamentId = field(body, 'tournamentId');
+    const seat = require('./tournaments').seatFor(tournamentId, field(body, 'userId'));
+    if (!seat) {
+      this.log.detail(`rummy joinTournament refused: ${field(body, 'userId')} may not play ${tournamentId} now`);
+      return;
+    }
+    this.joinRoom(socket, { ...body, roomId: `T${tournamentId}-${seat.round}`, players: String(seat.players), gameType: 'Point', value: '0' });
   }
 
   newTable({ key, roomId, seats, kind, value, limit, commission, isPrivate }) {

@@ -92,6 +92,7 @@ public sealed class GameBootstrap
         screens.SetContent(Hub.ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
         screens.SetContent(Hub.ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
         screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
+        screens.SetContent(Hub.ScreenType.TOURNAMENT, Rummy.Tournaments.TournamentTemplate.Build);
         return screens;
     }
 
