@@ -9,6 +9,7 @@ const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
 const { menuControlRoutes } = require('../routes/menuRoutes');
+const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
@@ -126,6 +127,7 @@ function createControlApi(sandbox) {
     ...profileControlRoutes(sandbox, need),
     ...wheelControlRoutes(sandbox, need),
     ...menuControlRoutes(sandbox, need),
+    ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).

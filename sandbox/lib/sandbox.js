@@ -19,6 +19,7 @@ const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
 const { registerMenuRoutes } = require('../routes/menuRoutes');
+const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
 const { createControlApi } = require('../control/controlApi');
 
@@ -115,6 +116,7 @@ class Sandbox {
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
     registerMenuRoutes(ctx);
+    registerWalletRoutes(ctx);
     registerSupportRoutes(ctx);
 
     const { ports } = this.options;

@@ -30,7 +30,7 @@ public static class FullScreenBrowser
     /// <summary>The browser and the panel; false when the browser refused the address or could not start.</summary>
     public static bool OpenCustomTab(World world, string url) => OpenPage(world, url) != null;
 
-    /// <summary>The browser and the panel; the panel, or null when the browser refused the address or could not start.</summary>
+    /// <summary>The browser and the panel, which tells when the player is back; null when nothing was opened.</summary>
     public static BrowserPanel? OpenPage(World world, string url)
     {
         ArgumentNullException.ThrowIfNull(world);
