@@ -9,6 +9,7 @@ const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
+const { kycControlRoutes } = require('../routes/kycRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
@@ -125,6 +126,7 @@ function createControlApi(sandbox) {
     ...profileControlRoutes(sandbox, need),
     ...wheelControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
+    ...kycControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).
   for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {

@@ -19,6 +19,7 @@ const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
+const { registerKycRoutes } = require('../routes/kycRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -114,6 +115,7 @@ class Sandbox {
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
     registerSupportRoutes(ctx);
+    registerKycRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);
