@@ -8,6 +8,7 @@ const { readBody, idText } = require('../lib/body');
 const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
+const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
 const { kycControlRoutes } = require('../routes/kycRoutes');
 
@@ -125,6 +126,7 @@ function createControlApi(sandbox) {
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
     ...profileControlRoutes(sandbox, need),
     ...wheelControlRoutes(sandbox, need),
+    ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
     ...kycControlRoutes(sandbox, need),
   ];
