@@ -11,7 +11,9 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = TableShellRoot.Build(world, parent, new InGameScreenTemplates());
+        var screens = new InGameScreenTemplates()
+            .SetContent(Core.Screens.InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen);
+        var root = TableShellRoot.Build(world, parent, screens);
         RummyTableView.Build(world, root);
         AddTableParts(root);
         return root;
