@@ -34,34 +34,10 @@ public sealed class TableSelectionManager : Component
         AssignTableSprite();
     }
 
-    /// <summary>The middle felt, and its neighbours beside it.</summary>
-    public void AssignTableSprite()
-    {
-        if (tableImage != null && currentSelectedTableIndex >= 0 && currentSelectedTableIndex < tableSprites.Count)
-        {
-            tableImage.Sprite = tableSprites[currentSelectedTableIndex];
-        }
+    /// <summary>The middle picture, and its neighbours beside it.</summary>
+    public void AssignTableSprite() => ChangeSideTables();
 
-        ChangeSideTables();
-    }
-
-    public void ChangeSideTables()
-    {
-        if (tableSprites.Count == 0)
-        {
-            return;
-        }
-
-        if (rightTableImage != null)
-        {
-            rightTableImage.Sprite = tableSprites[Wrap(currentSelectedTableIndex + 1)];
-        }
-
-        if (leftTableImage != null)
-        {
-            leftTableImage.Sprite = tableSprites[Wrap(currentSelectedTableIndex - 1)];
-        }
-    }
+    public void ChangeSideTables() => PictureCarousel.Show(tableSprites, currentSelectedTableIndex, tableImage, leftTableImage, rightTableImage);
 
     /// <summary>The select button: the felt is stored and the picker closes.</summary>
     public void OnSelectTable()
@@ -109,9 +85,5 @@ public sealed class TableSelectionManager : Component
         }
     }
 
-    private int Wrap(int index)
-    {
-        var count = tableSprites.Count;
-        return count == 0 ? 0 : ((index % count) + count) % count;
-    }
+    private int Wrap(int index) => PictureCarousel.Wrap(index, tableSprites.Count);
 }

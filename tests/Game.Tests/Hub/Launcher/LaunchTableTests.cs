@@ -148,6 +148,13 @@ public class LaunchTableTests
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Teenpatti_muflish);
         Assert.Equal(Teenpatti_Games.Muflish, manager.Teenpatti_GameType);
 
+        // In place of the hub's own lobby, one that records the call.
+        foreach (var own in world.FindObjectsOfType<IMainMenuRoomHandller>(includeInactive: true).OfType<Component>())
+        {
+            world.Destroy(own.GameObject);
+        }
+
+        sys.Host.Step();
         var lobby = world.CreateObject("RummyLobby").AddComponent<FakeLobby>();
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Rummy);
         Assert.Equal([false], lobby.plays);
