@@ -43,6 +43,9 @@ public sealed class RoomHandler : Component
     public ScrollRect? scrollBar;
     public Sprite? add_money_button_sprite;
 
+    /// <summary>The labels of the kind tabs; the listed kind's shows in gold.</summary>
+    public Dictionary<rummygametype, Text> kindTabs = [];
+
     private ILogger? logger;
 
     private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<RoomHandler>();
@@ -219,9 +222,15 @@ public sealed class RoomHandler : Component
 
     private void ShowHeader()
     {
+        var kind = Manager?.ispool_game ?? rummygametype.point;
         if (Header_text != null)
         {
-            Header_text.Value = HeaderOf(Manager?.ispool_game ?? rummygametype.point);
+            Header_text.Value = HeaderOf(kind);
+        }
+
+        foreach (var (tabKind, label) in kindTabs)
+        {
+            label.Color = tabKind == kind ? Palette.Gold : Palette.Text;
         }
     }
 

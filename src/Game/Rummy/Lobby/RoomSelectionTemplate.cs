@@ -31,7 +31,9 @@ public static class RoomSelectionTemplate
     public static void Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        // The bar with the wallet stays in sight over the list.
         var dim = Ui.CreatePanel(root, "Dim", Palette.Hub);
+        dim.RectTransform.Stretch(0, 140, 0, 0);
         dim.RaycastTarget = true;
         var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 28f);
         panel.RectTransform.Stretch(60, 170, 60, 40);
@@ -54,6 +56,7 @@ public static class RoomSelectionTemplate
             var (kind, label) = tabs[i];
             var tab = Ui.CreateButton(p, TabName(kind), label, new Vector2(240, 80), ButtonStyle.Secondary, () => handler.OnSelectKind(kind));
             tab.RectTransform.Place(new Vector2(0, 0), new Vector2(240, 80), new Vector2(580 + (i * 260), 170));
+            handler.kindTabs[kind] = tab.GameObject.Find("Text")!.GetComponent<Text>()!;
         }
 
         var list = UiControls.CreateScrollView(p, ListName, new Vector2(1180, 560), 14f);

@@ -79,17 +79,17 @@ public static class TableStyleScreens
         picker.brellin = art.Get(RummyTableArt.Logos[1]);
         picker.tessaro = art.Get(RummyTableArt.Logos[2]);
         picker.logo = Preview(panel, LogoName, new Vector2(0, -250), new Vector2(390, 82), 1f);
-        picker.leftTableImage = Preview(panel, "LeftTable", new Vector2(-520, 20), new Vector2(370, 150), 0.55f);
-        picker.rightTableImage = Preview(panel, "RightTable", new Vector2(520, 20), new Vector2(370, 150), 0.55f);
+        picker.leftTableImage = Preview(panel, "LeftTable", new Vector2(-560, 20), new Vector2(300, 122), 0.55f);
+        picker.rightTableImage = Preview(panel, "RightTable", new Vector2(560, 20), new Vector2(300, 122), 0.55f);
         picker.tableImage = Preview(panel, "MiddleTable", new Vector2(0, 20), new Vector2(740, 300), 1f);
         var previous = Ui.CreateButton(panel, PreviousName, "\u25C0", new Vector2(96, 96), ButtonStyle.Secondary, () => picker.ChangeTable(false));
-        previous.RectTransform.AnchoredPosition = new Vector2(-440, 20);
+        previous.RectTransform.AnchoredPosition = new Vector2(-80, 230);
         var next = Ui.CreateButton(panel, NextName, "\u25B6", new Vector2(96, 96), ButtonStyle.Secondary, () => picker.ChangeTable(true));
-        next.RectTransform.AnchoredPosition = new Vector2(440, 20);
+        next.RectTransform.AnchoredPosition = new Vector2(80, 230);
         var select = Ui.CreateButton(panel, SelectName, "Select", new Vector2(280, 96), ButtonStyle.Primary, picker.OnSelectTable);
-        select.RectTransform.AnchoredPosition = new Vector2(-160, 300);
+        select.RectTransform.AnchoredPosition = new Vector2(-160, 340);
         var play = Ui.CreateButton(panel, PlayName, "Play", new Vector2(280, 96), ButtonStyle.Secondary, picker.OnClickOnPlay);
-        play.RectTransform.AnchoredPosition = new Vector2(160, 300);
+        play.RectTransform.AnchoredPosition = new Vector2(160, 340);
         CloseButton(panel, picker.OnClickOnClose);
     }
 
