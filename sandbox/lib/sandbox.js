@@ -18,6 +18,9 @@ const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
+const { registerWalletRoutes } = require('../routes/walletRoutes');
+const { registerSupportRoutes } = require('../routes/supportRoutes');
+const { registerKycRoutes } = require('../routes/kycRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -112,6 +115,9 @@ class Sandbox {
     registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
+    registerWalletRoutes(ctx);
+    registerSupportRoutes(ctx);
+    registerKycRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);
