@@ -11,6 +11,7 @@ const { wheelControlRoutes } = require('../routes/wheelRoutes');
 const { menuControlRoutes } = require('../routes/menuRoutes');
 const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
+const { kycControlRoutes } = require('../routes/kycRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
@@ -129,6 +130,7 @@ function createControlApi(sandbox) {
     ...menuControlRoutes(sandbox, need),
     ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
+    ...kycControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).
   for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {

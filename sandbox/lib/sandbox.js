@@ -21,6 +21,7 @@ const { registerWheelRoutes } = require('../routes/wheelRoutes');
 const { registerMenuRoutes } = require('../routes/menuRoutes');
 const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
+const { registerKycRoutes } = require('../routes/kycRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -118,6 +119,7 @@ class Sandbox {
     registerMenuRoutes(ctx);
     registerWalletRoutes(ctx);
     registerSupportRoutes(ctx);
+    registerKycRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

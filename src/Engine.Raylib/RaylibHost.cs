@@ -142,7 +142,7 @@ public static class RaylibHost
                     focused ^= focusChanged;
                     if (shoot || grab || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
                     {
-                        drawList.Present(shoot || grab ? Taken : null);
+                        drawList.Present(shoot || grab ? Taken : options.BeforePresent);
                         pacing.Presented();
                     }
                     else
@@ -157,7 +157,7 @@ public static class RaylibHost
                     renderer.BeginFrame(world.ClearColor);
                     world.Draw(renderer);
                     Taken();
-
+                    options.BeforePresent?.Invoke();
                     renderer.EndFrame();
                 }
 

@@ -31,6 +31,7 @@ public sealed class HubScreenTemplates
         contents[ScreenType.COUPON_SCREEN] = Coupon.CouponTemplate.Build;
         contents[ScreenType.LEADERBOARD] = Leaderboard.LeaderboardTemplate.Build;
         contents[ScreenType.SUPPORT] = Account.Support.SupportScreenTemplate.Build;
+        contents[ScreenType.IDENTITY_SCREEN] = Account.Kyc.KycScreenTemplate.Build;
         contents[ScreenType.SETTINGS] = root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);
