@@ -14,7 +14,8 @@ public static class Scenes
         var debug = world.Services.Get<GameServices>()?.Settings.Debug == true;
         var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first)
             || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first) || RewardPreview.IsPreview(first)
-            || RummyResultsPreview.IsPreview(first) || WalletPreview.IsPreview(first)) && debug;
+            || RummyLobbyPreview.IsPreview(first) || WalletPreview.IsPreview(first)
+            || RummyResultsPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
             : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
@@ -23,6 +24,7 @@ public static class Scenes
             : MainMenuPreview.IsPreview(first) ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
             : RewardPreview.IsPreview(first) ? w => w.CreateObject(nameof(RewardPreview)).AddComponent<RewardPreview>().scene = first
             : WalletPreview.IsPreview(first) ? w => w.CreateObject(nameof(WalletPreview)).AddComponent<WalletPreview>().scene = first
+            : RummyLobbyPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyLobbyPreview)).AddComponent<RummyLobbyPreview>().scene = first
             : RummyResultsPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyResultsPreview)).AddComponent<RummyResultsPreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
         var bootstrap = new GameBootstrap
