@@ -8,16 +8,16 @@ using RL = Raylib_cs.Raylib;
 namespace Maltrove.Bench;
 
 /// <summary>
-/// Frame times of the rummy table in the real window (run under xvfb-run): 13 cards in four labelled groups, six
-/// seats and the turn clock running, beside a bare raylib loop that draws as many pictures and texts. Frames are
-/// not capped.
+/// Frame times of the rummy table in the real window (run under xvfb-run): the table shell with its six seats, 13
+/// cards in four labelled groups and the turn clock running, beside a bare raylib loop that draws the card area's
+/// pictures and texts. Frames are not capped.
 /// </summary>
 public static class RummyTableProbe
 {
     private const int Warmup = 180;
     private const int Measured = 1200;
 
-    /// <summary>What the table draws: background, 4 table cards, 13 hand cards, 12 strip pieces, 6 rings and 6 avatars.</summary>
+    /// <summary>What the card area draws, with a picture for the felt and each seat: 4 table cards, 13 hand cards, 12 strip pieces.</summary>
     private const int Pictures = 1 + 4 + 13 + 12 + 12;
 
     /// <summary>Its texts: 4 labels, 6 names and the clock's seconds.</summary>

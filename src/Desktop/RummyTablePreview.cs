@@ -1,16 +1,18 @@
 using System.Numerics;
-using Maltrove.Engine.Art;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Rummy.Engine;
 using Maltrove.Rummy.Table;
+using Maltrove.TableShell;
 
 namespace Maltrove.Desktop;
 
 /// <summary>
-/// The rummy table's card area with a grouped hand, six seats and the turn clock running, to look at and to
-/// measure frame times on before a game fills it. The hand can be picked up and rearranged with the mouse.
+/// The rummy table (the table shell with its six seats, and the card area) with a grouped hand and the turn clock
+/// running on the player's place, to look at and to measure frame times on without a game server. The hand can be
+/// picked up and rearranged with the mouse.
 /// </summary>
 public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
 {
@@ -38,16 +40,13 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
     /// <summary>The seats' names, first the player's.</summary>
     private static readonly string[] SeatNames = ["You", "Asha", "Ravi", "Meera", "Kabir", "Divya"];
 
-    /// <summary>Where the seats stand on the 1920 x 1080 canvas, first the player's.</summary>
-    private static readonly Vector2[] SeatPositions =
-    [
-        new(-700, 60), new(-830, -190), new(-460, -380), new(0, -430), new(460, -380), new(820, -60),
-    ];
-
     private readonly List<Card> hand = [];
     private RummyTableView? view;
 
     public List<(Text Seconds, Image Ring)> seatClocks = [];
+
+    /// <summary>The preview opens the declare screen once the table has started.</summary>
+    public bool showDeclare;
 
     public bool isUserOut => false;
 
@@ -62,16 +61,20 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
     private static void Build(World world, bool declare)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var view = RummyTableView.Build(world, null);
+        var shell = TableShellRoot.Build(world, null, new InGameScreenTemplates().SetContent(InGameScreens.SendCard, CardSubmissionScreen.BuildContent));
+        var view = RummyTableView.Build(world, shell);
         var preview = view.GameObject.AddComponent<RummyTablePreview>();
         preview.view = view;
-        BuildSeats(world, preview);
+        FillSeats(shell, preview);
         preview.DealHand(declare ? DeclareHand : TableHand);
-        if (declare)
+        preview.showDeclare = declare;
+    }
+
+    protected override void Start()
+    {
+        if (showDeclare)
         {
-            var screens = Ui.CreateCanvas(world, "Screens", 110);
-            screens.GameObject.SetParent(preview.GameObject);
-            CardSubmissionScreen.Build(world, screens.GameObject);
+            InGameUiManager.instance?.ToggleScreen(InGameScreens.SendCard, true);
         }
     }
 
@@ -216,33 +219,24 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
         view.timer?.ToggleTimer(true, Rummy.Table.Timer.TurnSeconds, seatClocks[0].Seconds, seatClocks[0].Ring, null);
     }
 
-    private static void BuildSeats(World world, RummyTablePreview preview)
+    private static void FillSeats(GameObject shell, RummyTablePreview preview)
     {
-        var canvas = Ui.CreateCanvas(world, "Seats", 100);
-        canvas.GameObject.SetParent(preview.GameObject);
-        var art = UiServices.Art(world);
-        for (var i = 0; i < SeatNames.Length; i++)
+        var seats = TableShellRoot.SeatsOf(shell)!;
+        for (var i = 0; i < seats.seats.Count && i + 1 < SeatNames.Length; i++)
         {
-            var seat = Ui.CreateChild(canvas.GameObject, "Seat" + i);
-            seat.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 230), SeatPositions[i]);
-            var ring = Ui.CreateImage(seat, "Timer", art.Get(RummyTableArt.TimerRing), new Vector2(150, 150));
-            ring.RectTransform.AnchoredPosition = new Vector2(0, -30);
-            ring.Color = Palette.Gold;
-            ring.FillMethod = FillMethod.Radial360;
-            ring.FillAmount = 1f;
-            ring.RaycastTarget = false;
-            var avatar = Ui.CreateImage(seat, "Photo", AvatarArt.ForName(art, SeatNames[i]), new Vector2(124, 124));
-            avatar.RectTransform.AnchoredPosition = new Vector2(0, -30);
-            avatar.RaycastTarget = false;
-            var plate = Ui.CreatePanel(seat, "NamePlate", Palette.Panel.WithAlpha(0.9f), 18f);
-            plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 52), new Vector2(0, -26));
-            plate.RaycastTarget = false;
-            Ui.CreateText(plate.GameObject, "Name", SeatNames[i], 26f, Palette.Text, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
-            var seconds = Ui.CreateText(seat, "Number", i == 0 ? Rummy.Table.Timer.SecondsText(Rummy.Table.Timer.TurnSeconds) : string.Empty, 40f, Palette.Text, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
-            seconds.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(62, -88));
-            seconds.Color = Palette.Gold;
-            ring.GameObject.SetActive(i == 0);
-            preview.seatClocks.Add((seconds, ring));
+            if (seats.seats[i] is { } seat)
+            {
+                seat.GameObject.SetActive(true);
+                seat.set_player_data(string.Empty, SeatNames[i + 1], (i - 99).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
+
+        var own = seats.own!;
+        own.GetComponent<DisplayPlayerData>()!.userName!.Value = SeatNames[0];
+        var ring = own.Find("Ring")!.GetComponent<Image>()!;
+        ring.FillMethod = FillMethod.Radial360;
+        var seconds = Ui.CreateText(own, "Number", string.Empty, 34f, Palette.Gold, TextAnchor.MiddleRight, Engine.Typography.FontStyle.Bold);
+        seconds.RectTransform.Stretch(0, 8, 24, 8);
+        preview.seatClocks.Add((seconds, ring));
     }
 }

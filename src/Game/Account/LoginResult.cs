@@ -107,7 +107,7 @@ public sealed record LoginResult(
 
     // Absent, null or "" is no wallet; a number or its text is one; anything else (an object, a list) is unreadable.
     private static bool IsAmountOrEmpty(JsonObject result, string key, string text) =>
-        result[key] is null or JsonValue ? text.Length == 0 || TryAmount(text, out _) : false;
+        (result[key] is null or JsonValue) && (text.Length == 0 || TryAmount(text, out _));
 
     private static bool TryAmount(string text, out decimal amount) =>
         decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out amount);

@@ -36,7 +36,7 @@ public sealed partial class MainMenuController
 
     private ScheduledCall? netCheck;
 
-    // The operator has answered a login of this root (accepted, refused or takeover): no retry is due.
+    // The operator has answered the latest login (accepted, refused or takeover): no retry is due.
     private bool loginAnswered;
 
     // The version check got a readable answer; until then each retry asks again.
@@ -138,6 +138,7 @@ public sealed partial class MainMenuController
     public void FetchUserRecords(bool isUpdateDeviceId, bool isCheckLoginSessions)
     {
         silentLoginAttempt = false;
+        loginAnswered = false;
         CancelLoginRetry();
         ToggleScreen(isCheckLoginSessions ? ScreenType.LOADING : ScreenType.FETCHING_DATA, true);
         if (progressBarImage != null)

@@ -17,25 +17,35 @@ public static class CardSubmissionScreen
     public const string TimeName = "RemainingTime";
     public const string Prompt = "Arrange your cards in groups and submit";
 
+    /// <summary>A declare screen of its own under <paramref name="parent"/>.</summary>
     public static GameObject Build(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = Ui.CreateObject(world, RootName, parent);
         root.RectTransform().Stretch();
+        BuildContent(root);
+        return root;
+    }
+
+    /// <summary>The declare screen's content on a screen root the table's screen stack made.</summary>
+    public static void BuildContent(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var world = root.World;
         var art = UiServices.Art(world);
-        var box = Ui.CreateImage(root, "Panel", art.Get("panel"), new Vector2(1100, 150));
+        var box = Ui.CreateImage(root, "Panel", art.Get("panel"), new Vector2(1000, 150));
         box.Type = ImageType.Sliced;
-        box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1100, 150), new Vector2(0, 250));
+        box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1000, 150), new Vector2(0, 425));
 
         var title = Ui.CreateText(box.GameObject, "Title", "Declare", 30f, Palette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(640, 44), new Vector2(44, -24));
-        var prompt = Ui.CreateText(box.GameObject, "Prompt", Prompt, 28f, Palette.Text, TextAnchor.MiddleLeft);
+        var prompt = Ui.CreateText(box.GameObject, "Prompt", Prompt, 26f, Palette.Text, TextAnchor.MiddleLeft);
         prompt.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(640, 44), new Vector2(44, 22));
         prompt.HorizontalOverflow = HorizontalOverflow.Overflow;
 
         var clock = Ui.CreateImage(box.GameObject, "Clock", art.Get("circle"), new Vector2(96, 96));
         clock.Color = Palette.Gold;
-        clock.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-290, 0));
+        clock.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-262, 0));
         var seconds = Ui.CreateText(clock.GameObject, TimeName, string.Empty, 44f, Palette.Hub, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var submit = Ui.CreateButton(box.GameObject, SubmitName, "Submit", new Vector2(220, 88));
@@ -45,6 +55,5 @@ public static class CardSubmissionScreen
         manager.remainingTimeText = seconds;
         manager.orangeBoxImg = box;
         submit.OnClick.AddListener(manager.SendCards);
-        return root;
     }
 }

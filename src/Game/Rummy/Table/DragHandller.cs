@@ -307,7 +307,19 @@ public sealed class DragHandller : Component
         return cam?.ScreenToWorld(screenPoint) ?? screenPoint;
     }
 
-    /// <summary>A press on a button or another control of a screen is the control's, not the card's under it.</summary>
-    private bool IsOverControl(Vector2 screenPoint) =>
-        World.GetSystem<EventSystem>() is { } events && EventSystem.FindHandler<IPointerDownHandler>(events.Raycast(screenPoint)) != null;
+    /// <summary>
+    /// A press on a button or another control of a screen is the control's, not the card's under it. A surface that
+    /// spans the whole window (a catcher of taps anywhere on the table) is no control over a card.
+    /// </summary>
+    private bool IsOverControl(Vector2 screenPoint)
+    {
+        if (World.GetSystem<EventSystem>() is not { } events
+            || EventSystem.FindHandler<IPointerDownHandler>(events.Raycast(screenPoint)) is not { } control)
+        {
+            return false;
+        }
+
+        var rect = control.Transform is RectTransform rt ? rt.ScreenRect : default;
+        return rect.Width < World.Screen.Width || rect.Height < World.Screen.Height;
+    }
 }

@@ -6,13 +6,15 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Sprites;
 using Maltrove.Engine.UI;
 using Maltrove.Rummy.Engine;
+using Maltrove.TableShell;
 
 namespace Maltrove.Rummy.Table;
 
 /// <summary>
 /// The rummy table's card area: the camera, the background of the chosen ambience, the four table-card slots
 /// (closed deck, pile, finish slot, wild joker) with the pile's and finish slot's highlights, the parents of the
-/// card views and strips, and the card service, drag input, turn clock and discard history on the root.
+/// card views and strips, and the card service, drag input, turn clock and discard history on the root. Inside
+/// the table shell the shell draws the background; alone (a preview) the view draws it.
 /// </summary>
 public sealed class RummyTableView : Component
 {
@@ -25,15 +27,18 @@ public sealed class RummyTableView : Component
     public const string StripsName = "CardStrips";
     public const string HighlightName = "Highlight";
 
-    /// <summary>Half the table's height in table units: 1080 pixels show 10.8 units.</summary>
-    public const float CameraSize = 5.4f;
+    /// <summary>Half the table's height in table units: 1080 pixels show 13.2 units, so 13 cards in their groups fit beside the player's place.</summary>
+    public const float CameraSize = 6.6f;
 
-    /// <summary>Where the player's hand rests, and where the piles stand.</summary>
-    public static readonly Vector2 HandAnchor = new(0f, 3.3f);
-    public static readonly Vector2 StackPosition = new(-1.1f, -0.7f);
-    public static readonly Vector2 PilePosition = new(1.1f, -0.7f);
-    public static readonly Vector2 FinishPosition = new(3.9f, -0.7f);
-    public static readonly Vector2 WildJokerPosition = new(-2.2f, -0.7f);
+    /// <summary>
+    /// Where the player's hand rests (right of the player's place at the lower left), and where the piles stand on
+    /// the felt.
+    /// </summary>
+    public static readonly Vector2 HandAnchor = new(2.1f, 4.4f);
+    public static readonly Vector2 StackPosition = new(-1.1f, 0.2f);
+    public static readonly Vector2 PilePosition = new(1.1f, 0.2f);
+    public static readonly Vector2 FinishPosition = new(3.9f, 0.2f);
+    public static readonly Vector2 WildJokerPosition = new(-2.2f, 0.2f);
 
     public Camera2D? tableCamera;
     public Image? background;
@@ -61,12 +66,23 @@ public sealed class RummyTableView : Component
         view.tableCamera = camera.AddComponent<Camera2D>();
         view.tableCamera.OrthographicSize = CameraSize;
 
-        var canvas = Ui.CreateCanvas(world, BackgroundName, -100);
-        canvas.GameObject.SetParent(root);
-        var ambience = world.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedAmbienceIndex, 0) ?? 0;
-        view.background = Ui.CreatePanel(canvas.GameObject, "Ambience", Color.White);
-        view.background.Sprite = UiServices.Art(world).Get(RummyTableArt.Ambiences[ambience >= 0 && ambience < RummyTableArt.Ambiences.Length ? ambience : 0]);
-        view.background.RaycastTarget = false;
+        if (parent?.GetComponent<InGameUiManager>() is { } shell)
+        {
+            // Inside the table shell the shell draws the backdrop: it takes the table's ambience pictures.
+            if (shell.ambienceSprites.Count == 0)
+            {
+                shell.ambienceSprites = [.. RummyTableArt.Ambiences.Select(UiServices.Art(world).Get)];
+            }
+        }
+        else
+        {
+            var canvas = Ui.CreateCanvas(world, BackgroundName, -100);
+            canvas.GameObject.SetParent(root);
+            var ambience = world.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedAmbienceIndex, 0) ?? 0;
+            view.background = Ui.CreatePanel(canvas.GameObject, "Ambience", Color.White);
+            view.background.Sprite = UiServices.Art(world).Get(RummyTableArt.Ambiences[ambience >= 0 && ambience < RummyTableArt.Ambiences.Length ? ambience : 0]);
+            view.background.RaycastTarget = false;
+        }
 
         view.tableCardsParent = world.CreateObject(TableCardsName, root);
         var pictures = CardPictures.Of(world);

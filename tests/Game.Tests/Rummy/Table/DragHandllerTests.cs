@@ -29,18 +29,19 @@ public class DragHandllerTests
     }
 
     [Theory]
-    [InlineData(1.1f, -0.7f, CardType.DiscardedCard)]
-    [InlineData(3.9f, -0.7f, CardType.FinishCard)]
-    [InlineData(2.5f, -0.7f, CardType.DiscardedCard)]
-    [InlineData(2.7f, -0.7f, CardType.FinishCard)]
-    [InlineData(6f, -0.7f, CardType.NULL)]
-    [InlineData(-3f, 3f, CardType.NULL)]
-    public void A_drop_goes_to_the_nearer_target_within_2_units_and_the_pile_on_a_tie(float x, float y, CardType expected)
+    [InlineData(0f, 0f, CardType.DiscardedCard)]
+    [InlineData(2.8f, 0f, CardType.FinishCard)]
+    [InlineData(1.4f, 0f, CardType.DiscardedCard)]
+    [InlineData(1.6f, 0f, CardType.FinishCard)]
+    [InlineData(4.9f, 0f, CardType.NULL)]
+    [InlineData(-4f, 3f, CardType.NULL)]
+    public void A_drop_goes_to_the_nearer_target_within_2_units_and_the_pile_on_a_tie(float fromPileX, float fromPileY, CardType expected)
     {
         using var table = new TableHost();
         table.Drag.playerAction = PlayerAction.PutCard;
+        Assert.Equal(2.8f, Vector2.Distance(RummyTableView.PilePosition, RummyTableView.FinishPosition), 4);
 
-        Assert.Equal(expected, table.Drag.DropPlace(new Vector2(x, y)));
+        Assert.Equal(expected, table.Drag.DropPlace(RummyTableView.PilePosition + new Vector2(fromPileX, fromPileY)));
     }
 
     [Fact]
@@ -147,5 +148,14 @@ public class DragHandllerTests
 
         Assert.Null(table.Drag.Pick(table.Screen(HandPoint)));
         Assert.Empty(table.Calls);
+
+        // A catcher of taps anywhere on the table is no control over the cards.
+        button.GameObject.SetActive(false);
+        var catcher = Ui.CreatePanel(canvas.GameObject, "BackClick", Maltrove.Engine.Rendering.Color.Clear);
+        catcher.GameObject.AddComponent<Button>();
+        table.Host.Step();
+        table.Host.Input.Click(table.Screen(other.Transform.Position));
+        table.Play();
+        Assert.Equal(["select 3♦"], table.Calls);
     }
 }
