@@ -7,7 +7,7 @@ namespace Maltrove.Desktop.Tests;
 public class GallerySceneTests
 {
     [Fact]
-    public void TheGalleryShowsItsWidgetsAndTurnsToPortraitAndBack()
+    public void The_gallery_shows_its_widgets_and_turns_to_portrait_and_back()
     {
         using var host = new HeadlessHost(1280, 720);
         Scenes.Register(host.World, GalleryScene.Name);

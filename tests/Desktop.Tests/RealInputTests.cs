@@ -9,7 +9,7 @@ namespace Maltrove.Desktop.Tests;
 public partial class RealInputTests
 {
     [Fact]
-    public void AQuickClickTurnsTheWindowWhichStaysWholeOnTheScreen()
+    public void A_quick_click_turns_the_window_which_stays_whole_on_the_screen()
     {
         // Where the turn button lies in the 1280 x 720 window, from the same scene on the headless host.
         using var host = new HeadlessHost(1280, 720);

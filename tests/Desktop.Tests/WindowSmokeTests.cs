@@ -5,7 +5,7 @@ namespace Maltrove.Desktop.Tests;
 public class WindowSmokeTests
 {
     [Fact]
-    public void TheProgramOpensItsWindowAndDrawsAScreen()
+    public void The_program_opens_its_window_and_draws_a_screen()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var png = Path.Combine(Path.GetTempPath(), $"maltrove-smoke-{Guid.NewGuid():N}.png");
@@ -25,7 +25,7 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void AFirstRunOpensTheHubAndTurnsToThePortraitLoginPage()
+    public void A_first_run_opens_the_hub_and_turns_to_the_portrait_login_page()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var png = Path.Combine(Path.GetTempPath(), $"maltrove-hub-{Guid.NewGuid():N}.png");

@@ -5,7 +5,7 @@ namespace Maltrove.Engine.Tests;
 public class MainThreadTests
 {
     [Fact]
-    public void PostsFromOtherThreadsRunOnTheMainThreadInOrder()
+    public void Posts_from_other_threads_run_on_the_main_thread_in_order()
     {
         using var host = new HeadlessHost();
         var mainId = Environment.CurrentManagedThreadId;
@@ -28,7 +28,7 @@ public class MainThreadTests
     }
 
     [Fact]
-    public void AwaitComesBackToTheMainThreadThroughTheFrame()
+    public void Await_comes_back_to_the_main_thread_through_the_frame()
     {
         using var host = new HeadlessHost();
         var mainId = Environment.CurrentManagedThreadId;

@@ -6,7 +6,7 @@ namespace Maltrove.Engine.Tests;
 public class ObjectAndSceneTests
 {
     [Fact]
-    public void HooksRunInOrderAndStartWaitsForTheFrame()
+    public void Hooks_run_in_order_and_start_waits_for_the_frame()
     {
         using var host = new HeadlessHost();
         var probe = host.World.CreateObject("a").AddComponent<Probe>();
@@ -21,7 +21,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void AnInactiveParentHoldsBackAwakeUntilItIsSwitchedOn()
+    public void An_inactive_parent_holds_back_awake_until_it_is_switched_on()
     {
         using var host = new HeadlessHost();
         var parent = host.World.CreateObject("parent");
@@ -36,7 +36,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void FindsByNamePathAndType()
+    public void Finds_by_name_path_and_type()
     {
         using var host = new HeadlessHost();
         var root = host.World.CreateObject("Canvas");
@@ -64,7 +64,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void KeepAliveKeepsTheFirstAndALaterCopyDestroysItself()
+    public void Keep_alive_keeps_the_first_and_a_later_copy_destroys_itself()
     {
         using var host = new HeadlessHost();
         Manager.Instance = null;
@@ -94,7 +94,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void SceneLoadHappensAtTheEndOfTheFrameAndDestroysTheRest()
+    public void Scene_load_happens_at_the_end_of_the_frame_and_destroys_the_rest()
     {
         using var host = new HeadlessHost();
         host.World.Scenes.Register("one", w => w.CreateObject("One").AddComponent<Probe>());
@@ -115,7 +115,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsLoggedNotThrown()
+    public void An_unknown_scene_is_logged_not_thrown()
     {
         using var host = new HeadlessHost();
         Assert.Null(host.World.Scenes.LoadScene("nowhere"));
@@ -124,7 +124,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void DelayedDestroyWaitsItsTime()
+    public void Delayed_destroy_waits_its_time()
     {
         using var host = new HeadlessHost();
         var go = host.World.CreateObject("temp");
@@ -137,7 +137,7 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
-    public void TemplatesMakeAFreshTreeEachTime()
+    public void Templates_make_a_fresh_tree_each_time()
     {
         using var host = new HeadlessHost();
         var parent = host.World.CreateObject("parent");

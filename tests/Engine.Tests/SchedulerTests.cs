@@ -14,7 +14,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void RepeatingCallFiresFiveTimesASecondAndNeverAfterCancel()
+    public void Repeating_call_fires_five_times_a_second_and_never_after_cancel()
     {
         var (host, probe) = Start();
         var count = 0;
@@ -28,7 +28,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void CancelInvokeStopsEveryCallOfTheComponentOnly()
+    public void Cancel_invoke_stops_every_call_of_the_component_only()
     {
         var (host, probe) = Start();
         var other = host.World.CreateObject("other").AddComponent<Probe>();
@@ -45,7 +45,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void DelayedCallsRunInDueOrderAtTheirTime()
+    public void Delayed_calls_run_in_due_order_at_their_time()
     {
         var (host, probe) = Start();
         var order = new List<string>();
@@ -56,7 +56,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void WorkQueuedDuringAFrameWaitsForTheNextFrame()
+    public void Work_queued_during_a_frame_waits_for_the_next_frame()
     {
         var (host, probe) = Start();
         var frames = new List<long>();
@@ -74,7 +74,7 @@ public class SchedulerTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void GameTimeWaitsStandStillUnderTimeScaleZeroButRealTimeWaitsGoOn(bool realTime, int expected)
+    public void Game_time_waits_stand_still_under_time_scale_zero_but_real_time_waits_go_on(bool realTime, int expected)
     {
         var (host, probe) = Start();
         var done = 0;
@@ -95,7 +95,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void RoutineWaitsForConditionsEndOfFrameAndOtherRoutines()
+    public void Routine_waits_for_conditions_end_of_frame_and_other_routines()
     {
         var (host, probe) = Start();
         var flag = false;
@@ -134,7 +134,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void RoutinesAndCallsDieWithTheirObjectAndRoutinesStopWhenSwitchedOff()
+    public void Routines_and_calls_die_with_their_object_and_routines_stop_when_switched_off()
     {
         var (host, probe) = Start();
         var ticks = 0;
@@ -164,7 +164,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void AnErrorInARoutineIsReportedAndEndsOnlyThatRoutine()
+    public void An_error_in_a_routine_is_reported_and_ends_only_that_routine()
     {
         var (host, probe) = Start();
         host.ThrowOnError = false;

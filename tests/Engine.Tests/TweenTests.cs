@@ -16,11 +16,11 @@ public class TweenTests
     [InlineData(Ease.InSine, 1f, 1f)]
     [InlineData(Ease.OutBounce, 1f, 1f)]
     [InlineData(Ease.OutElastic, 0f, 0f)]
-    public void EasingCurvesAtChosenPoints(Ease ease, float t, float expected) =>
+    public void Easing_curves_at_chosen_points(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
-    public void BackEasesOvershootPastTheEnds()
+    public void Back_eases_overshoot_past_the_ends()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
@@ -28,7 +28,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void MoveTweenHasItsValuesAtChosenTimesAndCompletesOnce()
+    public void Move_tween_has_its_values_at_chosen_times_and_completes_once()
     {
         using var host = new HeadlessHost();
         var go = host.World.CreateObject("card");
@@ -43,7 +43,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayLoopsAndYoyo()
+    public void Delay_loops_and_yoyo()
     {
         using var host = new HeadlessHost();
         var go = host.World.CreateObject("chip");
@@ -59,7 +59,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ANewTweenOnTheSamePropertyReplacesTheOld()
+    public void A_new_tween_on_the_same_property_replaces_the_old()
     {
         using var host = new HeadlessHost();
         var go = host.World.CreateObject("screen");
@@ -77,7 +77,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RealTimeTweensRunUnderTimeScaleZeroAndTweensDieWithTheirObject()
+    public void Real_time_tweens_run_under_time_scale_zero_and_tweens_die_with_their_object()
     {
         using var host = new HeadlessHost();
         host.World.Clock.TimeScale = 0f;

@@ -43,9 +43,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>When set, an error raised inside a frame fails the step that ran it.</summary>
     public bool ThrowOnError { get; set; } = true;
 
-    /// <summary>Seconds of real time each frame sleeps, so network threads get to answer while game time steps on.</summary>
-    public float RealSleepPerFrame { get; set; }
-
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
     public void Step(float seconds = FrameSeconds)
     {
@@ -59,11 +56,6 @@ public sealed class HeadlessHost : IDisposable
         var before = World.Errors.Count;
         Input.BeginFrame();
         World.RunFrame(seconds, Renderer);
-        if (RealSleepPerFrame > 0f)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(RealSleepPerFrame));
-        }
-
         if (ThrowOnError && World.Errors.Count > before)
         {
             throw new InvalidOperationException("A frame raised an error: " + string.Join("; ", World.Errors.Skip(before)));
@@ -81,17 +73,16 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Steps frames until the condition holds. Fails after <paramref name="timeoutSeconds"/> of game time, or of
-    /// real time when the frames wait on the network.
+    /// Steps frames until the condition holds, on game time alone: for worlds that wait on nothing outside them.
+    /// Fails after <paramref name="timeoutSeconds"/> of game time.
     /// </summary>
     public void RunUntil(Func<bool> condition, float timeoutSeconds, string? what = null)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var start = World.Clock.UnscaledTime;
-        var wall = Stopwatch.StartNew();
         while (!condition())
         {
-            if (World.Clock.UnscaledTime - start > timeoutSeconds || wall.Elapsed.TotalSeconds > Math.Max(timeoutSeconds, 10f) * 3)
+            if (World.Clock.UnscaledTime - start > timeoutSeconds)
             {
                 throw new TimeoutException($"Waited {timeoutSeconds} s for {what ?? "the condition"}.");
             }

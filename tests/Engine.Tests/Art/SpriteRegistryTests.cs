@@ -8,7 +8,7 @@ namespace Maltrove.Engine.Tests.Art;
 public class SpriteRegistryTests
 {
     [Fact]
-    public void EveryBuiltInNameGivesASpriteOfItsSize()
+    public void Every_built_in_name_gives_a_sprite_of_its_size()
     {
         using var host = new HeadlessHost();
         var art = UiServices.Art(host.World);
@@ -32,7 +32,7 @@ public class SpriteRegistryTests
     }
 
     [Fact]
-    public void ASpriteOfTheSameNameReplacesTheBuiltInOne()
+    public void A_sprite_of_the_same_name_replaces_the_built_in_one()
     {
         using var host = new HeadlessHost();
         var art = UiServices.Art(host.World);
@@ -48,7 +48,7 @@ public class SpriteRegistryTests
     [InlineData("7", 'S')]
     [InlineData("10", 'D')]
     [InlineData("K", 'C')]
-    public void ACardIsAWhiteRoundedFaceWithItsSuitInTheMiddleAndTheCorner(string rank, char suit)
+    public void A_card_is_a_white_rounded_face_with_its_suit_in_the_middle_and_the_corner(string rank, char suit)
     {
         using var host = new HeadlessHost();
         var face = CardArt.Face(UiServices.Fonts(host.World), rank, suit);

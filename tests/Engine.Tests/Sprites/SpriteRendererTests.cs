@@ -10,7 +10,7 @@ namespace Maltrove.Engine.Tests.Sprites;
 public class SpriteRendererTests
 {
     [Fact]
-    public void CardsOnTheTableDrawThroughTheCameraBySortingOrderAndTheTopOneIsPicked()
+    public void Cards_on_the_table_draw_through_the_camera_by_sorting_order_and_the_top_one_is_picked()
     {
         using var host = new HeadlessHost(1280, 720);
         var world = host.World;

@@ -27,14 +27,14 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
-    public void EllipsisCutsOneLineToTheWidth()
+    public void Ellipsis_cuts_one_line_to_the_width()
     {
         Assert.Equal(["Player…"], Lines("Player Number Nine", 48f, ellipsis: true));
         Assert.Equal(["Short"], Lines("Short", 48f, ellipsis: true));
     }
 
     [Fact]
-    public void MarkupIsReadOnlyWhenAsked()
+    public void Markup_is_read_only_when_asked()
     {
         const string markup = "<b>Win</b> <color=#F2C14E>₹5</color>";
         Assert.Equal([markup], Lines(markup, float.PositiveInfinity));
@@ -54,7 +54,7 @@ public class TextLayoutTests
     [InlineData("<size=99999>x</size>")]
     [InlineData("<script>x</script>")]
     [InlineData("1 < 2 > 0")]
-    public void MalformedOrUnknownTagsStayAsWritten(string text)
+    public void Malformed_or_unknown_tags_stay_as_written(string text)
     {
         var expected = text.Replace("<b>", "", StringComparison.Ordinal);
         Assert.Equal([expected], Lines(text, float.PositiveInfinity, rich: true));

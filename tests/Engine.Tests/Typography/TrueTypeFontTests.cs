@@ -8,7 +8,7 @@ public class TrueTypeFontTests
     private static readonly TrueTypeFont Font = TrueTypeFont.Parse(File.ReadAllBytes(FontLibrary.RegularPath));
 
     [Fact]
-    public void ReadsTheSystemFontsMetricsAndCharacters()
+    public void Reads_the_system_fonts_metrics_and_characters()
     {
         Assert.Equal(2048, Font.UnitsPerEm);
         Assert.True(Font.Ascender > 0 && Font.Descender < 0);
@@ -26,7 +26,7 @@ public class TrueTypeFontTests
     }
 
     [Fact]
-    public void OutlinesAreClosedContoursInsideTheGlyphBox()
+    public void Outlines_are_closed_contours_inside_the_glyph_box()
     {
         var points = new List<Vector2>();
         var ends = new List<int>();
@@ -43,7 +43,7 @@ public class TrueTypeFontTests
     }
 
     [Fact]
-    public void AFileThatIsNoFontIsRefused()
+    public void A_file_that_is_no_font_is_refused()
     {
         Assert.Throws<InvalidDataException>(() => TrueTypeFont.Parse(new byte[64]));
         var cut = File.ReadAllBytes(FontLibrary.RegularPath).AsSpan(0, 200).ToArray();

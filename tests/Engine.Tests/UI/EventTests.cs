@@ -10,7 +10,7 @@ namespace Maltrove.Engine.Tests.UI;
 public class EventTests
 {
     [Fact]
-    public void TheTopmostTargetTakesTheClickAndNothingBehindItDoes()
+    public void The_topmost_target_takes_the_click_and_nothing_behind_it_does()
     {
         using var f = new UiFixture();
         var clicks = new List<string>();
@@ -37,7 +37,7 @@ public class EventTests
     }
 
     [Fact]
-    public void ABlockingPanelStopsClicksUnlessItLetsThePointerThrough()
+    public void A_blocking_panel_stops_clicks_unless_it_lets_the_pointer_through()
     {
         using var f = new UiFixture();
         var clicks = 0;
@@ -62,7 +62,7 @@ public class EventTests
     [InlineData("button")]
     [InlineData("group")]
     [InlineData("inactive")]
-    public void ADisabledButtonGetsNothing(string how)
+    public void A_disabled_button_gets_nothing(string how)
     {
         using var f = new UiFixture();
         var clicks = 0;
@@ -93,7 +93,7 @@ public class EventTests
     }
 
     [Fact]
-    public void HoverAndPressTintTheButton()
+    public void Hover_and_press_tint_the_button()
     {
         using var f = new UiFixture();
         var button = f.Box("Pay", new Vector2(200, 100), new Vector2(100, 100)).AddComponent<Button>();
@@ -110,7 +110,7 @@ public class EventTests
     }
 
     [Fact]
-    public void DragEventsArriveInOrderAndADragIsNoClick()
+    public void Drag_events_arrive_in_order_and_a_drag_is_no_click()
     {
         using var f = new UiFixture();
         var card = f.Box("Card", new Vector2(100, 140), new Vector2(300, 300));
@@ -128,7 +128,7 @@ public class EventTests
     }
 
     [Fact]
-    public void ADragOfAListTakesThePressFromTheButtonUnderIt()
+    public void A_drag_of_a_list_takes_the_press_from_the_button_under_it()
     {
         using var f = new UiFixture();
         var list = f.Box("List", new Vector2(400, 400), new Vector2(100, 100));

@@ -23,7 +23,7 @@ public class ImageTests
     [InlineData(FillMethod.Horizontal, true, 400f, 100f, 100f, 200f)]
     [InlineData(FillMethod.Vertical, false, 100f, 250f, 400f, 50f)]
     [InlineData(FillMethod.Vertical, true, 100f, 100f, 400f, 50f)]
-    public void ALinearFillShowsItsShareFromTheChosenEdge(FillMethod method, bool fromEnd, float x, float y, float w, float h)
+    public void A_linear_fill_shows_its_share_from_the_chosen_edge(FillMethod method, bool fromEnd, float x, float y, float w, float h)
     {
         var drawn = Draw(i =>
         {
@@ -36,7 +36,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void NineSlicingKeepsTheCornersAndStretchesTheMiddle()
+    public void Nine_slicing_keeps_the_corners_and_stretches_the_middle()
     {
         var parts = Draw(i => i.Type = ImageType.Sliced, Bar).Select(c => c.Bounds).ToList();
         Assert.Equal(9, parts.Count);
@@ -46,7 +46,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void PreserveAspectFitsTheSpriteInTheMiddle()
+    public void Preserve_aspect_fits_the_sprite_in_the_middle()
     {
         var drawn = Draw(i => i.PreserveAspect = true, Bar).Single();
         Assert.Equal(new Rect(100, 100, 400, 200), drawn.Bounds);
@@ -55,7 +55,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void WithoutASpriteItIsAFlatRoundedShape()
+    public void Without_a_sprite_it_is_a_flat_rounded_shape()
     {
         var drawn = Draw(i =>
         {

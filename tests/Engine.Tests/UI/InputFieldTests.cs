@@ -26,7 +26,7 @@ public class InputFieldTests
     [InlineData(ContentType.DecimalNumber, "-0.50", "-0.50")]
     [InlineData(ContentType.EmailAddress, "a b@c@d.in", "ab@cd.in")]
     [InlineData(ContentType.Password, "s3cr et", "s3cr et")]
-    public void EachContentTypeTakesOnlyWhatItAllows(ContentType type, string typed, string expected)
+    public void Each_content_type_takes_only_what_it_allows(ContentType type, string typed, string expected)
     {
         using var f = new UiFixture();
         var field = Field(f, "Field", type);
@@ -37,7 +37,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void TheCharacterLimitHoldsForTypingAndPasting()
+    public void The_character_limit_holds_for_typing_and_pasting()
     {
         using var f = new UiFixture();
         var clipboard = new MemoryClipboard();
@@ -52,7 +52,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void CaretMovesSelectsAndEditsInPlace()
+    public void Caret_moves_selects_and_edits_in_place()
     {
         using var f = new UiFixture();
         var clipboard = new MemoryClipboard();
@@ -84,7 +84,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void PasteKeepsOneLineAndAPasswordIsNeverCopiedOut()
+    public void Paste_keeps_one_line_and_a_password_is_never_copied_out()
     {
         using var f = new UiFixture();
         var clipboard = new MemoryClipboard();
@@ -104,7 +104,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void TabMovesOnAndReturnSubmits()
+    public void Tab_moves_on_and_return_submits()
     {
         using var f = new UiFixture();
         var mobile = Field(f, "Mobile", ContentType.IntegerNumber, y: 100);
@@ -134,7 +134,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void KeysGoNowhereOnceTheFieldLosesFocusOrIsDisabled()
+    public void Keys_go_nowhere_once_the_field_loses_focus_or_is_disabled()
     {
         using var f = new UiFixture();
         var field = Field(f, "Coupon");
@@ -150,7 +150,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void AClickPutsTheCaretBetweenTheCharactersUnderThePointer()
+    public void A_click_puts_the_caret_between_the_characters_under_the_pointer()
     {
         using var f = new UiFixture();
         var field = Field(f, "Name");

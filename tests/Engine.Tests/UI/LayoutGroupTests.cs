@@ -7,7 +7,7 @@ namespace Maltrove.Engine.Tests.UI;
 public class LayoutGroupTests
 {
     [Fact]
-    public void HorizontalGroupLinesChildrenUpWithPaddingSpacingAndAlignment()
+    public void Horizontal_group_lines_children_up_with_padding_spacing_and_alignment()
     {
         using var f = new UiFixture();
         var row = f.Box("Row", new Vector2(1000, 200), Vector2.Zero).GameObject;
@@ -26,7 +26,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void VerticalGroupSharesSpareRoomByFlexibleWeights()
+    public void Vertical_group_shares_spare_room_by_flexible_weights()
     {
         using var f = new UiFixture();
         var column = f.Box("Column", new Vector2(300, 1000), Vector2.Zero).GameObject;
@@ -50,7 +50,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void GridFillsRowsAndAFitterGrowsTheContent()
+    public void Grid_fills_rows_and_a_fitter_grows_the_content()
     {
         using var f = new UiFixture();
         var grid = f.Box("Grid", new Vector2(350, 10), Vector2.Zero).GameObject;

@@ -25,7 +25,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void AnchorsPivotAndStretchPlaceRectanglesOnTheScreen()
+    public void Anchors_pivot_and_stretch_place_rectangles_on_the_screen()
     {
         // 1280 x 720 shows the 1920 x 1080 layout at two thirds.
         using var f = new UiFixture(1280, 720);
@@ -49,7 +49,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void OffsetsAreTheMarginsOfAStretchedRectangle()
+    public void Offsets_are_the_margins_of_a_stretched_rectangle()
     {
         using var f = new UiFixture();
         var rt = f.Root.CreateChild("Panel").RectTransform().Stretch(10, 20, 30, 40);
@@ -61,7 +61,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void ScaleTurnsAboutThePivot()
+    public void Scale_turns_about_the_pivot()
     {
         using var f = new UiFixture();
         var rt = f.Root.CreateChild("Popup").RectTransform();
@@ -72,7 +72,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void SwitchingOrientationAsksForTheOtherShapeAndSwapsTheReference()
+    public void Switching_orientation_asks_for_the_other_shape_and_swaps_the_reference()
     {
         using var f = new UiFixture(1280, 720);
         var scaler = f.Root.GetRequiredComponent<CanvasScaler>();
@@ -89,7 +89,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void PortraitSwapKeepsTheLayoutInsideTheResizedWindow()
+    public void Portrait_swap_keeps_the_layout_inside_the_resized_window()
     {
         using var f = new UiFixture(1280, 720);
         var bar = f.Root.CreateChild("Bar").RectTransform();

@@ -30,7 +30,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void DragScrollsAndStopsAtBothEnds()
+    public void Drag_scrolls_and_stops_at_both_ends()
     {
         using var f = new UiFixture();
         var (scroll, content) = List(f, 10);
@@ -49,7 +49,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void TheWheelScrollsAndAShortListDoesNotMove()
+    public void The_wheel_scrolls_and_a_short_list_does_not_move()
     {
         using var f = new UiFixture();
         var (scroll, content) = List(f, 10);
@@ -68,7 +68,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void AFlickCoastsToARestInsideTheBounds()
+    public void A_flick_coasts_to_a_rest_inside_the_bounds()
     {
         using var f = new UiFixture();
         var (scroll, content) = List(f, 30);
@@ -87,7 +87,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void ContentGrowsWithItsRowsAndRowsOutsideTheWindowAreNotSeen()
+    public void Content_grows_with_its_rows_and_rows_outside_the_window_are_not_seen()
     {
         using var f = new UiFixture();
         var (_, content) = List(f, 10);
@@ -101,7 +101,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void AHorizontalListScrollsSidewaysOnly()
+    public void A_horizontal_list_scrolls_sideways_only()
     {
         using var f = new UiFixture();
         var scroll = UiControls.CreateScrollView(f.Root, "Strip", new Vector2(400, 100), spacing: 0f);

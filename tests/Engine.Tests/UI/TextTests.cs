@@ -20,7 +20,7 @@ public class TextTests
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
     [InlineData(TextAnchor.LowerRight, 1f, 1f)]
-    public void AlignmentPlacesTheLineByTheFontsOwnWidths(TextAnchor alignment, float fx, float fy)
+    public void Alignment_places_the_line_by_the_fonts_own_widths(TextAnchor alignment, float fx, float fy)
     {
         using var f = new UiFixture();
         Label(f, "₹ 1,250", new Vector2(600, 200), alignment);
@@ -35,7 +35,7 @@ public class TextTests
     }
 
     [Fact]
-    public void TextScalesWithTheCanvas()
+    public void Text_scales_with_the_canvas()
     {
         using var f = new UiFixture(1280, 720);
         Label(f, "Add Cash", new Vector2(600, 200), TextAnchor.UpperLeft);
@@ -46,7 +46,7 @@ public class TextTests
     }
 
     [Fact]
-    public void BestFitShrinksToTheLargestSizeThatFits()
+    public void Best_fit_shrinks_to_the_largest_size_that_fits()
     {
         using var f = new UiFixture();
         var text = Label(f, "Congratulations", new Vector2(200, 60), TextAnchor.MiddleCenter);
@@ -61,7 +61,7 @@ public class TextTests
     }
 
     [Fact]
-    public void TruncatedTextShowsOnlyTheLinesThatFit()
+    public void Truncated_text_shows_only_the_lines_that_fit()
     {
         using var f = new UiFixture();
         var text = Label(f, "one two three four five six", new Vector2(120, 100), TextAnchor.UpperLeft);
@@ -74,7 +74,7 @@ public class TextTests
     }
 
     [Fact]
-    public void WithoutTheFontFilesTextFallsBackToFixedWidths()
+    public void Without_the_font_files_text_falls_back_to_fixed_widths()
     {
         using var f = new UiFixture();
         f.World.Services.Add(FontLibrary.Load(f.Host.Renderer, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, "/missing.ttf", "/missing.ttf"));

@@ -6,7 +6,7 @@ namespace Maltrove.Engine.Tests.UI;
 public class UiTestExtensionsTests
 {
     [Fact]
-    public void AMissingObjectIsNamedWithHowFarThePathGot()
+    public void A_missing_object_is_named_with_how_far_the_path_got()
     {
         using var f = new UiFixture();
         var login = f.Root.CreateChild("Login");
@@ -26,7 +26,7 @@ public class UiTestExtensionsTests
     }
 
     [Fact]
-    public void TextsOfTheFrameAreReadInDrawingOrder()
+    public void Texts_of_the_frame_are_read_in_drawing_order()
     {
         using var f = new UiFixture();
         Ui.CreateText(f.Root, "Title", "Add Cash");

@@ -9,7 +9,7 @@ namespace Maltrove.Engine.Tests.UI;
 public class WidgetTests
 {
     [Fact]
-    public void ToggleGroupKeepsExactlyOneOn()
+    public void Toggle_group_keeps_exactly_one_on()
     {
         using var f = new UiFixture();
         var group = f.Root.AddComponent<ToggleGroup>();
@@ -34,7 +34,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void SliderFollowsPressAndDragWithinItsRange()
+    public void Slider_follows_press_and_drag_within_its_range()
     {
         using var f = new UiFixture();
         var slider = UiControls.CreateSlider(f.Root, "Volume", new Vector2(1000, 40), 0, 100, 10);
@@ -52,7 +52,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void DropdownOpensOverEverythingAndChoosesOrCloses()
+    public void Dropdown_opens_over_everything_and_chooses_or_closes()
     {
         using var f = new UiFixture();
         var dropdown = UiControls.CreateDropdown(f.Root, "Game", new Vector2(400, 60), ["Points", "Pool", "Deals"]);
@@ -82,7 +82,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void FadedOrHiddenTextIsNotSeenAndCanvasGroupsFadeItsChildren()
+    public void Faded_or_hidden_text_is_not_seen_and_canvas_groups_fade_its_children()
     {
         using var f = new UiFixture();
         var panel = Ui.CreatePanel(f.Root, "Popup", Palette.Panel);
@@ -117,7 +117,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void TweensFadeTextsAndSlideScreensByAnchoredPosition()
+    public void Tweens_fade_texts_and_slide_screens_by_anchored_position()
     {
         using var f = new UiFixture();
         var screen = f.Root.CreateChild("Screen").RectTransform();
@@ -141,7 +141,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void AMaskClipsDrawingAndThePointer()
+    public void A_mask_clips_drawing_and_the_pointer()
     {
         using var f = new UiFixture();
         var window = f.Box("Window", new Vector2(200, 200), new Vector2(100, 100));

@@ -2,7 +2,8 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -12,7 +13,8 @@ public sealed class FormCheckTests
     [Fact]
     public async Task Each_refused_form_shows_its_message_and_sends_nothing()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         (string Name, string Password, string Repeat, string Mobile, bool Agree, string Message)[] signUps =
         [
@@ -60,7 +62,8 @@ public sealed class FormCheckTests
     [Fact]
     public async Task The_login_pages_mobile_field_takes_ten_digits_and_sends_those()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.LOGIN);
         sys.Fill(("EmailId", "98765432101234"), ("Password", "abcdef"));
         Assert.Equal("9876543210", sys.TextIn("EmailId"));
@@ -73,7 +76,8 @@ public sealed class FormCheckTests
     [Fact]
     public async Task Tab_walks_the_sign_up_slots_in_order_and_the_empty_ones_select_nothing()
     {
-        await using var sys = await StartAsync(withStandIn: false);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         var selected = new List<string>();
         for (var i = 0; i < 10; i++)
@@ -88,7 +92,8 @@ public sealed class FormCheckTests
     [Fact]
     public async Task Tab_after_a_click_goes_on_from_the_clicked_field_which_shows_its_focus_ring()
     {
-        await using var sys = await StartAsync(withStandIn: false);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         sys.Tap("Email_ID");
         var events = EventSystem.Of(sys.Host.World);

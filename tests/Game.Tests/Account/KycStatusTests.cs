@@ -1,6 +1,7 @@
 using Maltrove.Account;
 using Maltrove.Core.Web;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -10,7 +11,8 @@ public sealed class KycStatusTests
     [Fact]
     public async Task The_summary_is_read_from_the_operators_KYC_reply()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         var account = await sys.CreateAccountAsync("9000000020", "pass123");
         await sys.StandIn.UpdateAccountAsync(account.UserId, new TestSupport.StandInAccountPatch
         {
@@ -29,7 +31,7 @@ public sealed class KycStatusTests
         string? reply = null;
         var body = $$"""{"userId":"{{account.UserId}}"}""";
         sys.Web.SendRequest(RequestType.GetKycDetails, body, false, false, (_, r, _, _) => reply = r);
-        sys.WaitFor(() => reply != null, "the KYC reply");
+        sys.Until(() => reply != null, "the KYC reply");
 
         var kyc = KYCStatus.FromReply(reply!)!;
         Assert.Equal(("123412341234", "Verified", "ABCDE1234F", "Pending"), (kyc.adharNumber, kyc.adharStatus, kyc.panNumber, kyc.panStatus));

@@ -4,7 +4,8 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -14,29 +15,40 @@ public sealed class OtpAndResetTests
     [Fact]
     public async Task The_resend_button_stays_locked_for_60_seconds_even_with_the_game_paused_then_sends_once_and_locks_again()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000010", "pass123", verified: false);
         sys.Manager.playerPersonalDetails.mobileNo = "9000000010";
         sys.Open(RegistrationScreens.ENTER_OTP);
         var resend = Find("Resend").GetComponent<Button>()!;
         var mark = await sys.StandIn.MarkAsync();
 
+        // The countdown runs on real (unscaled) time from the moment the page started it.
+        var clock = sys.World.Clock;
+        var started = resend.GetComponent<OtpResendTimer>()!.endTime - OtpResendTimer.DefaultSeconds;
+        void At(double seconds)
+        {
+            while (clock.UnscaledTime < started + seconds)
+            {
+                sys.Host.Step();
+            }
+        }
+
         Assert.Equal("Resend 1:00", sys.TextIn("Resend"));
         Assert.False(resend.Interactable);
-        sys.Host.Advance(0.5f);
+        At(1.2);
         Assert.Equal("Resend 0:59", sys.TextIn("Resend"));
         Registration.HandleEvents(RegistrationButtonEvents.RE_SEND_OTP, RegistrationScreens.ENTER_OTP);
 
-        sys.Host.World.Clock.TimeScale = 0f;
-        sys.Host.Advance(29f);
+        clock.TimeScale = 0f;
+        At(30.2);
         Assert.Equal("Resend 0:30", sys.TextIn("Resend"));
-        sys.Host.World.Clock.TimeScale = 1f;
-        sys.Host.Advance(29.4f);
+        clock.TimeScale = 1f;
+        At(59.6);
         Assert.Equal("Resend 0:01", sys.TextIn("Resend"));
         Assert.False(resend.Interactable);
 
-        // The page came 0.7 s before the first look at the label: 60 s from then it is free again.
-        sys.Host.Advance(0.5f);
+        At(60.1);
         Assert.Equal("Resend", sys.TextIn("Resend"));
         Assert.True(resend.Interactable);
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
@@ -59,7 +71,8 @@ public sealed class OtpAndResetTests
     [Fact]
     public async Task A_forgotten_password_is_reset_with_the_OTP_and_the_new_one_logs_in()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000011", "oldpass1");
         sys.Tap("ForgotPassword");
         sys.Host.Advance(1.2f);
@@ -108,7 +121,8 @@ public sealed class OtpAndResetTests
     [Fact]
     public async Task A_login_from_another_device_offers_the_takeover_once_and_yes_moves_the_account_here()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         var account = await sys.CreateAccountAsync("9000000012", "pass123", deviceId: "another-phone");
         sys.LogIn("9000000012", "pass123");
         sys.Await(() => sys.MessageShows("This account is already used on a different device."), "the takeover prompt");
@@ -126,7 +140,8 @@ public sealed class OtpAndResetTests
     [Fact]
     public async Task A_blocked_account_is_offered_contact_and_stays_logged_out()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000013", "pass123", blocked: true);
         sys.LogIn("9000000013", "pass123");
         sys.Await(() => sys.MessageShows("User is blocked by admin Please contact us to unblock your account"), "the blocked prompt");
@@ -138,7 +153,8 @@ public sealed class OtpAndResetTests
     [Fact]
     public async Task A_referral_credit_is_moved_into_the_wallet_before_the_login_completes()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000014", "pass123", mainWallet: "100", referredAmt: "5");
         sys.LogIn("9000000014", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
@@ -152,7 +168,8 @@ public sealed class OtpAndResetTests
     [Fact]
     public async Task A_failed_password_change_keeps_the_screen_and_the_old_credential()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000015", "pass123");
         sys.LogIn("9000000015", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");

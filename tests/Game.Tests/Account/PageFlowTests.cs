@@ -3,7 +3,8 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -13,7 +14,8 @@ public sealed class PageFlowTests
     [Fact]
     public async Task The_e_mail_is_changed_from_the_OTP_page_after_sign_up()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         sys.Fill(("UserName", "Meera Iyer"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
             ("Email_ID", "meera@example.com"), ("Mobile_No", "9876500002"));
@@ -46,7 +48,8 @@ public sealed class PageFlowTests
     [Fact]
     public async Task A_refused_social_login_asks_for_the_mobile_number_and_shows_nothing_else()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         Registration.TrySocialLogin("fb-404", 1);
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_MOBILE, "the mobile prompt");
         Assert.Null(Screen(ScreenType.Message_portrait));
@@ -61,7 +64,8 @@ public sealed class PageFlowTests
     [Fact]
     public async Task The_back_key_returns_to_the_login_page_or_lets_a_logged_in_player_leave_for_the_menu()
     {
-        await using var sys = await StartAsync(withStandIn: false);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         sys.Host.Press(Key.Escape);
         sys.Host.Advance(1.2f);
@@ -90,7 +94,8 @@ public sealed class PageFlowTests
     [Fact]
     public async Task A_second_switch_while_a_page_goes_replaces_the_first()
     {
-        await using var sys = await StartAsync(withStandIn: false);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.UntilLoginPage();
         Registration.ToggleScreen(RegistrationScreens.REGISTER, true, true);
         sys.Host.Advance(0.2f);
         Assert.Null(Registration.GetScreen(RegistrationScreens.REGISTER));

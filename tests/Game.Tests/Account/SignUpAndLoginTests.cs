@@ -7,7 +7,8 @@ using Maltrove.Engine.Input;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Platform.Storage;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -17,7 +18,8 @@ public sealed class SignUpAndLoginTests
     [Fact]
     public async Task Sign_up_with_the_OTP_ends_logged_in_with_the_name_and_balance_of_the_reply()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         sys.Tap("RegisterLink");
         sys.Host.Advance(1.2f);
         Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
@@ -73,7 +75,8 @@ public sealed class SignUpAndLoginTests
     [Fact]
     public async Task Login_with_a_stored_account_fills_the_record_keeps_the_password_out_of_the_store_and_starts_a_session()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         var account = await sys.CreateAccountAsync("9000000001", "pass123", mainWallet: "150.75", winWallet: "20");
         sys.Manager.pushtoken = "push-1";
 
@@ -118,7 +121,8 @@ public sealed class SignUpAndLoginTests
     [InlineData(null, "Server response not found.")]
     public async Task A_login_reply_without_the_boolean_status_logs_nobody_in(string? status, string shown)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         var body = status == null
             ? "<html>Login successfully</html>"
             : "{" + status + "\"message\":\"Login successfully\",\"result\":{\"userId\":\"77\",\"userName\":\"Mallory\",\"mainWallet\":\"9999\"}}";
@@ -138,7 +142,8 @@ public sealed class SignUpAndLoginTests
     [InlineData("""{"status":true,"status":false,"message":"Login successfully","result":{"userId":"77","mainWallet":"9999"}}""")]
     public async Task A_login_reply_that_cannot_be_read_safely_closes_the_overlay_and_unlocks_the_page(string body)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
         sys.LogIn("9000000002", "pass123");
         sys.Await(() => sys.MessageShows(ReplyGate.ServerResponseNotFound), "the refusal");
@@ -157,7 +162,8 @@ public sealed class SignUpAndLoginTests
     [Fact]
     public async Task A_wrong_OTP_shows_the_servers_message_and_stays_on_the_OTP_page()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync();
+        sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000003", "pass123", verified: false);
         sys.LogIn("9000000003", "pass123");
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP sent successfully"), "the OTP page");

@@ -4,7 +4,8 @@ using Maltrove.Core.Prefs;
 using Maltrove.Hub;
 using Maltrove.Platform.Storage;
 using Maltrove.TestSupport;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 

@@ -2,7 +2,8 @@ using Maltrove.Core.Web;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Fuzz;
 using Maltrove.Hub;
-using static Maltrove.Game.Tests.Account.AccountFixture;
+using static Maltrove.TestSupport.AccountPages;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Fuzz;
 
@@ -29,7 +30,8 @@ public sealed class ReplyHandlerFuzzTests
     [InlineData("account pages")]
     public async Task No_exception_escapes_a_reply_handler(string handlers)
     {
-        await using var sys = await StartAsync(withStandIn: false);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.UntilLoginPage();
         var types = handlers == "hub" ? HubReplies : AccountReplies;
         var escapes = new List<string>();
         sys.Host.Advance(1f);

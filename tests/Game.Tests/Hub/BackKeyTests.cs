@@ -4,7 +4,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
@@ -25,9 +25,10 @@ public class BackKeyTests
 
     [Theory]
     [MemberData(nameof(MainMenuRows))]
-    public async Task OnTheMainMenu(ScreenType top, ScreenType? then, string? text)
+    public async Task On_the_main_menu(ScreenType top, ScreenType? then, string? text)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
 
         // As a player meets them: the main menu under the screen the key acts on.
         if (top != ScreenType.MAIN_MENU)
@@ -65,9 +66,10 @@ public class BackKeyTests
     }
 
     [Fact]
-    public async Task TwoPressesWithinHalfASecondAreHandledOnce()
+    public async Task Two_presses_within_half_a_second_are_handled_once()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.SETTINGS);
         sys.Host.Advance(0.7f);
         sys.Host.Press(Key.Escape);
@@ -122,9 +124,10 @@ public class BackKeyTests
     [InlineData(InGameScreens.PLAY_WITH_FRIENDS, "main menu True")]
     [InlineData(InGameScreens.Scoreboard, null)]
     [InlineData(InGameScreens.Loading, null)]
-    public async Task AtTheTable(InGameScreens top, string? call)
+    public async Task At_the_table(InGameScreens top, string? call)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var table = sys.Host.World.CreateObject("Table").AddComponent<TableStack>();
         table.Top = top;
         GlobalGameManager.Instance!.currentSceneMainGame = GameScenes.GamePlay;

@@ -3,7 +3,7 @@ using Maltrove.Engine.Input;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Hub.Message;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
@@ -11,9 +11,10 @@ namespace Maltrove.Game.Tests.Hub;
 public class MessageBoxTests
 {
     [Fact]
-    public async Task EachButtonClosesTheBoxFirstAndRunsItsCallbackOnce()
+    public async Task Each_button_closes_the_box_first_and_runs_its_callback_once()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var runs = new List<string>();
         ScreenScript? box = null;
         Menu.ShowMessage("Do you really want to exit?", () => runs.Add($"yes hiding={box!.isHidingScreen}"), () => runs.Add("no"), "Yes", "No");
@@ -37,9 +38,10 @@ public class MessageBoxTests
     }
 
     [Fact]
-    public async Task LabelsAreTheCallersOrTheTemplatesWhenEmpty()
+    public async Task Labels_are_the_callers_or_the_templates_when_empty()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Menu.ShowMessage("Question", null, null, string.Empty, string.Empty);
         sys.Host.Advance(0.6f);
         Assert.Equal("Yes", sys.Host.TextOf("YesButton"));
@@ -56,9 +58,10 @@ public class MessageBoxTests
     [InlineData(true, "", "ok")]
     [InlineData(false, "", "")]
     [InlineData(false, "with-no", "no")]
-    public async Task TheBackKeyRunsTheNoCallbackElseTheOkOneNeverTheYesOne(bool single, string withNo, string expected)
+    public async Task The_back_key_runs_the_no_callback_else_the_ok_one_never_the_yes_one(bool single, string withNo, string expected)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var ran = string.Empty;
         if (single)
         {
@@ -77,9 +80,10 @@ public class MessageBoxTests
     }
 
     [Fact]
-    public async Task APortraitBoxClosesThePortraitScreen()
+    public async Task A_portrait_box_closes_the_portrait_screen()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.REGISTRATION);
         Menu.ShowMessage("Wrong OTP", null, "OK");
         sys.Host.Advance(0.6f);

@@ -2,7 +2,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
@@ -10,9 +10,10 @@ namespace Maltrove.Game.Tests.Hub;
 public class ScreenStackTests
 {
     [Fact]
-    public async Task ShowTakesHalfASecondAndHideSixTenthsThenTheScreenIsGone()
+    public async Task Show_takes_half_a_second_and_hide_six_tenths_then_the_screen_is_gone()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.SETTINGS);
         var screen = Screen(ScreenType.SETTINGS)!;
         sys.Host.Advance(0.45f);
@@ -32,9 +33,10 @@ public class ScreenStackTests
     [Theory]
     [InlineData(ScreenType.LOADING, "Loading...")]
     [InlineData(ScreenType.FETCHING_DATA, "Fetching your account...")]
-    public async Task AnOverlayThatGoesAsABoxComesLeavesThePictureAtOnce(ScreenType overlay, string text)
+    public async Task An_overlay_that_goes_as_a_box_comes_leaves_the_picture_at_once(ScreenType overlay, string text)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(overlay);
         sys.Host.Advance(0.6f);
         Assert.True(sys.Host.SeesText(text));
@@ -51,9 +53,10 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public async Task AToggleDuringTheAnimationIsRetriedAndTheLatestWishWins()
+    public async Task A_toggle_during_the_animation_is_retried_and_the_latest_wish_wins()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.SETTINGS);
         var screen = Screen(ScreenType.SETTINGS)!;
         sys.Host.Advance(0.1f);
@@ -87,7 +90,7 @@ public class ScreenStackTests
 
     [Theory]
     [MemberData(nameof(Layers))]
-    public async Task ScreensLandOnTheLayerOfTheirType(ScreenType type, UIScreenLayers layer)
+    public async Task Screens_land_on_the_layer_of_their_type(ScreenType type, UIScreenLayers layer)
     {
         Assert.Equal(layer, MainMenuController.GetScreenLayer(type));
         if ((int)type > (int)ScreenType.SPLASH_Landscape)
@@ -95,7 +98,8 @@ public class ScreenStackTests
             return;
         }
 
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(type);
         var screen = Screen(type);
         Assert.NotNull(screen);
@@ -103,9 +107,10 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public async Task AShowOnABusyLayerHidesTheOldScreenAndSpawnsTheNewOneFifthOfASecondLater()
+    public async Task A_show_on_a_busy_layer_hides_the_old_screen_and_spawns_the_new_one_fifth_of_a_second_later()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.PAYMENT);
         sys.Host.Advance(0.6f);
         Show(ScreenType.SETTINGS);
@@ -124,9 +129,10 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public async Task TheRegistrationPagesTurnThePortraitFlowOnAndMessagesFollowIt()
+    public async Task The_registration_pages_turn_the_portrait_flow_on_and_messages_follow_it()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var scaler = Menu.canvas!.GetComponent<CanvasScaler>()!;
         Show(ScreenType.REGISTRATION);
         sys.Host.Step();
@@ -151,9 +157,10 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public async Task ARegistrationScreenFadedByTheTurnToLandscapeLeavesSoTheNextShowBringsItBack()
+    public async Task A_registration_screen_faded_by_the_turn_to_landscape_leaves_so_the_next_show_brings_it_back()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.REGISTRATION);
         sys.Host.Advance(0.6f);
         var first = Screen(ScreenType.REGISTRATION)!;
@@ -173,9 +180,10 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public async Task TheBarsSettingsButtonOpensTheSettingsScreenWithAClickUnlessLocked()
+    public async Task The_bars_settings_button_opens_the_settings_screen_with_a_click_unless_locked()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var clicks = sys.Host.Audio.Played.Count;
         sys.Host.Click("SettingsButton");
         Assert.NotNull(Screen(ScreenType.SETTINGS));
@@ -187,14 +195,15 @@ public class ScreenStackTests
         // Once open, the screen's dimmed back takes the pointer: the bar behind it cannot be pressed through it.
         sys.Host.Advance(0.6f);
         Assert.False(sys.Host.IsClickable("SettingsButton"));
-        HubFixture.Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
+        Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
         Assert.True(Screen(ScreenType.SETTINGS)!.isHidingScreen);
     }
 
     [Fact]
-    public async Task TheButtonLockReleasesAfterHalfASecondOrAtOnceWhenCleared()
+    public async Task The_button_lock_releases_after_half_a_second_or_at_once_when_cleared()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Menu.ToggleButtonLock(true);
         sys.Host.Advance(0.3f);
         Menu.ToggleButtonLock(true);
@@ -209,9 +218,10 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public async Task TheBackKeyIgnoresOnlyTheLoadingLayer()
+    public async Task The_back_key_ignores_only_the_loading_layer()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.LOADING);
         Assert.Equal(ScreenType.NULL, Menu.GetDestroyableActiveScreen());
         Show(ScreenType.LEADERBOARD);

@@ -1,10 +1,12 @@
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TestSupport;
-using static Maltrove.Game.Tests.Hub.StoredPlayer;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
@@ -12,41 +14,46 @@ namespace Maltrove.Game.Tests.Hub;
 public class StartupTests
 {
     [Fact]
-    public async Task AFirstRunGoesFromThePortraitSplashToTheLoginPage()
+    public async Task A_first_run_goes_from_the_portrait_splash_to_the_login_page()
     {
-        await using var sys = await SystemHost.StartAsync();
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 1f);
-        AdvanceTo(sys, 0.25);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { UntilStarted = false });
+        Assert.NotNull(MainMenuController.instance);
+        sys.AdvanceTo(0.25);
         Assert.True(Shows(ScreenType.SPLASH));
         Assert.True(sys.Host.World.Screen.IsPortrait);
-        AdvanceTo(sys, 2.8);
+        sys.AdvanceTo(2.8);
         Assert.True(Shows(ScreenType.REGISTRATION));
         Assert.False(Shows(ScreenType.MAIN_MENU));
         Assert.Equal("Guest", GlobalGameManager.Instance!.playerPersonalDetails.userName);
     }
 
     [Fact]
-    public async Task AStoredLoginFollowsTheTimelineAndShowsTheNameAndBalanceFromTheReply()
+    public async Task A_stored_login_follows_the_timeline_and_shows_the_name_and_balance_from_the_reply()
     {
-        var (sys, account) = await StartAsync();
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { MainWallet = "12345678.50", WinWallet = "20" });
         Assert.False(sys.Host.World.Screen.IsPortrait);
-        AdvanceTo(sys, 0.25);
+        sys.AdvanceTo(0.25);
         Assert.True(Shows(ScreenType.SPLASH));
-        AdvanceTo(sys, 2.15);
-        Assert.False(HubFixture.Screen(ScreenType.SPLASH)!.isHidingScreen);
-        AdvanceTo(sys, 2.25);
-        Assert.True(HubFixture.Screen(ScreenType.SPLASH)!.isHidingScreen);
-        AdvanceTo(sys, 2.65);
+        sys.AdvanceTo(2.15);
+        Assert.False(Screen(ScreenType.SPLASH)!.isHidingScreen);
+        sys.AdvanceTo(2.25);
+        Assert.True(Screen(ScreenType.SPLASH)!.isHidingScreen);
+        sys.AdvanceTo(2.65);
         Assert.False(Shows(ScreenType.MAIN_MENU));
-        AdvanceTo(sys, 2.75);
-        Assert.True(Shows(ScreenType.MAIN_MENU));
+        while (!Shows(ScreenType.MAIN_MENU))
+        {
+            sys.Host.Step();
+        }
+
+        // The automatic login goes out with the main menu, and asks for a session check.
+        var loginAsked = sys.Now;
+        Assert.InRange(loginAsked, 2.65, 2.75 + HeadlessHost.FrameSeconds);
         Assert.True(Shows(ScreenType.FETCHING_DATA));
 
-        await sys.StandIn.WaitForRequestAsync("/login");
-        await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
+        sys.UntilAnswered("/getSettings");
+        UntilLoginAnswered(sys);
         Assert.Equal(account.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal("Asha", sys.Host.TextOf("MainMenu/TopBar/PlayerName"));
         Assert.Equal("12345678.50", sys.Host.TextOf("MainMenu/TopBar/MainWallet/Amount"));
@@ -55,14 +62,16 @@ public class StartupTests
         Assert.Equal("12345678.50", record.mainWallet);
         Assert.Equal("12345698.5", record.gamePoints![0]);
 
-        // The session check goes out 10 s after the last request for it: the automatic login's, or the session
-        // socket's connect, whichever came later in game time on a busy machine.
-        sys.Host.RealSleepPerFrame = 0.001f;
-        AdvanceTo(sys, 12.5);
-        Assert.Empty(await sys.StandIn.GetSocketEventsAsync("session", "authenticate", "in"));
-        sys.Host.RealSleepPerFrame = 0.003f;
-        AdvanceTo(sys, 16.0);
-        await sys.StandIn.WaitForSocketEventAsync("session", "authenticate");
+        // The session check goes out 10 s after the last request for one: the automatic login's, or the session
+        // socket's connect, whose real-time handshake can land after it.
+        sys.UntilSessionSocketConnected();
+        var asked = Math.Max(loginAsked, sys.Log.TimesOf("[AuthSocket] CONNECTED")[^1]);
+        const string Sent = "emitEvent == authenticate";
+        sys.AdvanceTo(asked + AuthenticationSocketManager1.AuthenticateDelay - 0.05);
+        Assert.Empty(sys.Log.TimesOf(Sent));
+        sys.Until(() => sys.Log.TimesOf(Sent).Count > 0, "the session check to go out");
+        Assert.InRange(sys.Log.TimesOf(Sent)[0] - asked, AuthenticationSocketManager1.AuthenticateDelay - 0.05, AuthenticationSocketManager1.AuthenticateDelay + 0.5);
+        sys.UntilSocketEvent("session", "authenticate");
     }
 
     public static TheoryData<StandInAccountPatch, ScreenType, string?> Refusals => new()
@@ -75,14 +84,14 @@ public class StartupTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task ARefusedLoginLeadsWhereTheReplySays(StandInAccountPatch patch, ScreenType then, string? text)
+    public async Task A_refused_login_leads_where_the_reply_says(StandInAccountPatch patch, ScreenType then, string? text)
     {
-        var (sys, account) = await StartAsync(beforeHub: s => { });
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, patch);
-        AdvanceTo(sys, 2.8);
+        sys.AdvanceTo(2.8);
         await sys.StandIn.WaitForRequestAsync("/login");
-        WaitForLoginAnswer(sys);
+        UntilLoginAnswered(sys);
         Assert.True(Shows(then));
         if (text != null)
         {
@@ -94,28 +103,27 @@ public class StartupTests
     }
 
     [Fact]
-    public async Task TheDeviceTakeoverYesMovesTheAccountToThisDeviceAndLogsIn()
+    public async Task The_device_takeover_yes_moves_the_account_to_this_device_and_logs_in()
     {
-        var (sys, account) = await StartAsync();
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { DeviceId = "another-device" });
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         Assert.True(sys.Host.SeesText(MainMenuController.TakeoverQuestion));
         sys.Host.Click("YesButton");
         await sys.StandIn.WaitForRequestAsync("/updateDevice");
-        sys.WaitFor(() => GlobalGameManager.USER_ID > 0, "the second login");
+        sys.Until(() => GlobalGameManager.USER_ID > 0, "the second login");
     }
 
     [Fact]
-    public async Task MaintenanceShowsItsMessageAndOkQuitsTheApp()
+    public async Task Maintenance_shows_its_message_and_ok_quits_the_app()
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.StandIn.SetAppSettingsAsync(version: MainMenuController.ApplicationVersion, maintainance: "Yes", maintainanceMsg: "Back at noon").GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
+        await using var sys = await StoredAsync(s => s.StandIn.SetAppSettingsAsync(version: MainMenuController.ApplicationVersion, maintainance: "Yes", maintainanceMsg: "Back at noon"));
+        sys.AdvanceTo(2.8);
         await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
-        sys.WaitFor(() => sys.Host.SeesText("Back at noon"), "the maintenance message");
+        UntilLoginAnswered(sys);
+        sys.Until(() => sys.Host.SeesText("Back at noon"), "the maintenance message");
         sys.Host.Advance(0.6f);
         sys.Host.Click("OkButton");
         Assert.True(sys.Host.World.QuitRequested);
@@ -128,11 +136,10 @@ public class StartupTests
     [InlineData("{\"result\":\"x\"}")]
     public async Task AnEmptyOrMalformedVersionReplyChangesNothing(string body)
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/getSettings", body)).GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
+        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/getSettings", body)));
+        sys.AdvanceTo(2.8);
         await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
+        UntilLoginAnswered(sys);
         Assert.True(GlobalGameManager.USER_ID > 0);
         Assert.False(Shows(ScreenType.MESSAGE));
         Assert.False(sys.Host.World.QuitRequested);
@@ -142,28 +149,30 @@ public class StartupTests
     [InlineData("{\"success\":\"1\",\"result\":{\"userId\":\"77\"}}")]
     [InlineData("{\"status\":1,\"result\":{\"userId\":\"77\"}}")]
     [InlineData("{\"status\":\"true\",\"result\":{\"userId\":\"77\"}}")]
-    public async Task ALoginReplyWithoutABooleanStatusIsNoSuccess(string body)
+    public async Task A_login_reply_without_a_boolean_status_is_no_success(string body)
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", body)).GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", body)));
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText));
         Assert.NotEqual(77, GlobalGameManager.USER_ID);
     }
 
     [Fact]
-    public async Task WithoutNetworkTheMenuShowsAndTheLoginWaitsForTheNetwork()
+    public async Task Without_network_the_menu_shows_and_the_login_waits_for_the_network()
     {
-        var (sys, _) = await StartAsync(beforeHub: s => s.Network.Online = false);
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
+        await using var sys = await StoredAsync(s =>
+        {
+            s.Network.Online = false;
+            return Task.CompletedTask;
+        });
+        sys.AdvanceTo(2.8);
         Assert.True(Shows(ScreenType.MAIN_MENU));
         Assert.False(Shows(ScreenType.FETCHING_DATA));
         Assert.True(MainMenuController.instance!.IsNetCheckRunning);
 
         sys.Network.Online = true;
-        AdvanceTo(sys, 5.0);
+        sys.AdvanceTo(5.0);
         Assert.False(MainMenuController.instance!.IsNetCheckRunning);
         await sys.StandIn.WaitForRequestAsync("/login");
     }
@@ -171,14 +180,14 @@ public class StartupTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task WithTheOperatorDownAtStartThePlayerGetsInAsSoonAsItAnswers(bool pressRetry)
+    public async Task With_the_operator_down_at_start_the_player_gets_in_as_soon_as_it_answers(bool pressRetry)
     {
-        var (sys, account) = await StartAsync();
-        await using var _ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { MainWallet = "1234.56", WinWallet = "0.5" });
         await sys.StandIn.StopAsync();
-        AdvanceTo(sys, 2.8);
-        sys.WaitFor(() => MainMenuController.instance!.IsLoginRetryPending, "the login to find the operator gone");
+        sys.AdvanceTo(2.8);
+        sys.Until(() => MainMenuController.instance!.IsLoginRetryPending, "the login to find the operator gone");
         sys.Host.Advance(1.5f);
         Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.True(Shows(ScreenType.MAIN_MENU));
@@ -192,9 +201,7 @@ public class StartupTests
         }
 
         // The quiet retry comes on the first of the growing waits; the Retry button at once.
-        sys.Host.RealSleepPerFrame = 0.002f;
-        sys.Host.RunUntil(() => sys.Host.TextOf(MainWalletPath) == "1234.56", pressRetry ? 2f : 8f, "the balance of a retried login");
-        sys.Host.RealSleepPerFrame = 0f;
+        sys.Until(() => sys.Host.TextOf(MainWalletPath) == "1234.56", "the balance of a retried login", pressRetry ? 2f : 8f);
         Assert.Equal("0.50", sys.Host.TextOf(WinWalletPath));
         sys.Host.Advance(1f);
         Assert.False(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
@@ -215,12 +222,12 @@ public class StartupTests
 
     [Theory]
     [MemberData(nameof(LoginReplies))]
-    public async Task TheAutomaticLoginTakesAReplyWholeOrNotAtAll(string reply, bool logsIn, string main, string win, string coin)
+    public async Task The_automatic_login_takes_a_reply_whole_or_not_at_all(string reply, bool logsIn, string main, string win, string coin)
     {
-        var (sys, account) = await StartAsync(beforeHub: s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", reply)).GetAwaiter().GetResult());
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", reply)));
+        var account = sys.Player;
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         var record = GlobalGameManager.Instance!.playerPersonalDetails;
         Assert.Equal((main, win, coin), (record.mainWallet, record.winWallet, record.gamePoints![0]));
         Assert.Equal(logsIn ? "Ravi" : "Asha", sys.Host.TextOf(NamePath));
@@ -246,17 +253,19 @@ public class StartupTests
 
     [Theory]
     [MemberData(nameof(VersionReplies))]
-    public async Task TheVersionAndMaintenanceCheck(string version, string maintenance, string text, string? press, bool quits)
+    public async Task The_version_and_maintenance_check(string version, string maintenance, string text, string? press, bool quits)
     {
         var browser = new Support.RecordingBrowser();
-        var sys = await SystemHost.StartAsync(new SystemHostOptions { StartHub = false, Browser = browser });
-        await using var _ = sys;
-        await StoredPlayer.SeedAsync(sys);
-        await sys.StandIn.SetAppSettingsAsync(version: version, maintainance: maintenance, maintainanceMsg: "Back at noon");
-        sys.LoadHub();
-        AdvanceTo(sys, 2.8);
-        await sys.StandIn.WaitForRequestAsync("/getSettings");
-        WaitForLoginAnswer(sys);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions
+        {
+            Player = TestPlayer.Stored,
+            UntilStarted = false,
+            Browser = browser,
+            BeforeHub = s => s.StandIn.SetAppSettingsAsync(version: version, maintainance: maintenance, maintainanceMsg: "Back at noon"),
+        });
+        sys.AdvanceTo(2.8);
+        sys.UntilAnswered("/getSettings");
+        UntilLoginAnswered(sys);
         if (press == null)
         {
             sys.Host.Advance(1f);
@@ -265,7 +274,7 @@ public class StartupTests
             return;
         }
 
-        sys.WaitFor(() => sys.Host.SeesText(text), text);
+        sys.Until(() => sys.Host.SeesText(text), text);
         Assert.False(maintenance == "Yes" && text != "Back at noon" && sys.Host.SeesText("Back at noon"));
         sys.Host.Advance(0.6f);
         sys.Host.Click(press);
@@ -275,37 +284,35 @@ public class StartupTests
     }
 
     [Fact]
-    public async Task ALogoutSoonAfterTheLoginKeepsTheLoginPageUpright()
+    public async Task A_logout_soon_after_the_login_keeps_the_login_page_upright()
     {
-        var (sys, _) = await StartAsync();
-        await using var __ = sys;
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        await using var sys = await StoredAsync();
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         MainMenuController.instance!.OnLogoutConfirmed();
         sys.Host.Advance(1.5f);
         Assert.True(sys.Host.World.Screen.IsPortrait);
-        sys.Host.TypeInto(Account.AccountFixture.PathOf("EmailId"), "98765");
+        sys.Host.TypeInto(AccountPages.PathOf("EmailId"), "98765");
 
         // The session check the login asked for comes 10 s after it and finds nobody logged in.
-        sys.Host.RealSleepPerFrame = 0.002f;
-        AdvanceTo(sys, 14.0);
-        sys.Host.RealSleepPerFrame = 0f;
+        sys.Until(() => sys.Log.TimesOf("[AuthSocket] Session check found nobody logged in").Count > 0, "the session check after the logout", 15f);
+        sys.Host.Step();
         Assert.True(sys.Host.World.Screen.IsPortrait, $"the window is {sys.Host.World.Screen.Width}x{sys.Host.World.Screen.Height}");
-        Assert.Equal("98765", Account.AccountFixture.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
+        Assert.Equal("98765", AccountPages.Find("EmailId").GetComponent<Maltrove.Engine.UI.InputField>()!.Value);
 
         // The bar under the login page keeps nothing of the player who left but the last wallet texts.
         Assert.Equal(MainMenuController.DefaultAvatar, MainMenuController.instance!.avatarImage!.Sprite?.Name);
     }
 
     [Fact]
-    public async Task TheAutomaticLoginRegistersAKnownPushTokenAgain()
+    public async Task The_automatic_login_registers_a_known_push_token_again()
     {
-        var (sys, account) = await StartAsync();
-        await using var __ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         GlobalGameManager.Instance!.pushtoken = "push-token-7";
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
-        var post = await sys.StandIn.WaitForRequestAsync("/updateDeviceToken");
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
+        var post = sys.UntilAnswered("/updateDeviceToken");
         Assert.Equal((account.UserId, "push-token-7"), (post.Field("user_id"), post.Field("device_token")));
     }
 
@@ -314,16 +321,16 @@ public class StartupTests
     [InlineData(null, null, true)]
     [InlineData("Verified", "Pending", false)]
     [InlineData("Rejected", "Verified", false)]
-    public async Task TheKycSummaryOpensTheWheelOnlyForAVerifiedCard(string? aadhaar, string? pan, bool asksForKyc)
+    public async Task The_kyc_summary_opens_the_wheel_only_for_a_verified_card(string? aadhaar, string? pan, bool asksForKyc)
     {
-        var (sys, account) = await StartAsync();
-        await using var __ = sys;
+        await using var sys = await StoredAsync();
+        var account = sys.Player;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch
         {
             Kyc = new Dictionary<string, string?> { ["is_aadharVerified"] = aadhaar, ["is_panVerified"] = pan },
         });
-        AdvanceTo(sys, 2.8);
-        WaitForLoginAnswer(sys);
+        sys.AdvanceTo(2.8);
+        UntilLoginAnswered(sys);
         var menu = MainMenuController.instance!;
         var wheels = new List<GameObject>();
         menu.spinWheelObjParent = sys.Host.World.CreateObject("WheelParent");
@@ -335,7 +342,7 @@ public class StartupTests
         };
 
         menu.GetKYCStatus();
-        sys.WaitFor(() => menu.kycStatus != null, "the KYC summary");
+        sys.Until(() => menu.kycStatus != null, "the KYC summary");
         sys.Host.Advance(0.7f);
         Assert.Equal((aadhaar ?? string.Empty, pan ?? string.Empty), (menu.kycStatus!.adharStatus, menu.kycStatus.panStatus));
         Assert.Equal(asksForKyc, sys.Host.SeesText(MainMenuController.VerifyKycText));
@@ -345,4 +352,19 @@ public class StartupTests
     private const string NamePath = "MainMenu/TopBar/PlayerName";
     private const string MainWalletPath = "MainMenu/TopBar/MainWallet/Amount";
     private const string WinWalletPath = "MainMenu/TopBar/WinWallet/Amount";
+
+    /// <summary>A player an earlier run logged in, with the hub loaded and its clock at the first frames.</summary>
+    private static Task<SystemHost> StoredAsync(Func<SystemHost, Task>? beforeHub = null) =>
+        SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored, UntilStarted = false, BeforeHub = beforeHub });
+
+    /// <summary>
+    /// Waits until the stand-in has answered the login and its reply has been handled (its first step asks the
+    /// fetching overlay to go), then lets the screens finish their motions.
+    /// </summary>
+    private static void UntilLoginAnswered(SystemHost sys)
+    {
+        sys.UntilAnswered("/login");
+        sys.Until(() => Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the login reply to be handled");
+        sys.UntilStill();
+    }
 }

@@ -50,7 +50,7 @@ public sealed class EmojiTests
         Assert.True(Vector2.Distance(fromCenter, picture.RectTransform().ScreenRect.Center) < 40f);
 
         var thrown = sys.Host.World.Clock.Time;
-        sys.Host.RunUntil(() => Flights.ChildCount == 0, 1.5f, "the picture to land");
+        sys.Until(() => Flights.ChildCount == 0, "the picture to land", 1.5f);
         Assert.InRange(sys.Host.World.Clock.Time - thrown, 0.95, 1.05);
         Assert.True(Arrival(5, 2).ActiveSelf);
         Assert.Equal("animationSound[2]", sys.Host.Audio.Played[^1].Clip.Name);

@@ -25,7 +25,7 @@ public sealed class ExitDialogTests
 
         sys.Host.Click("LeaveButton");
         Assert.Null(ExitDialogManager.Instance);
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after leaving from the dialog");
+        sys.Until(() => MainMenuController.instance != null, "the main menu after leaving from the dialog", 2f);
         Assert.Empty(round.Sent);
         Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
     }
@@ -67,7 +67,7 @@ public sealed class ExitDialogTests
         Maltrove.Core.Logout.LeaveRoutines.Of(sys.Host.World).ExitGameForLogout(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         Assert.True(Table.IsButtonLock());
         Table.GoToMainMenu(true);
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the forced leave");
+        sys.Until(() => MainMenuController.instance != null, "the main menu after the forced leave", 2f);
         Assert.Empty(round.Sent);
         Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
     }
@@ -76,7 +76,7 @@ public sealed class ExitDialogTests
     public async Task Without_a_game_the_leave_button_only_closes_the_dialog()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu root");
+        sys.Until(() => MainMenuController.instance != null, "the main menu root", 2f);
         var menu = MainMenuController.instance;
         LoginSession.Instance!.GenrateExitDialog(false);
         sys.Host.Step();

@@ -21,7 +21,7 @@ public sealed class LinksAndWidgetsTests
         var world = sys.Host.World;
 
         // The start-up turns the window for the login page; the click comes once it has settled there.
-        sys.Host.RunUntil(() => Maltrove.Account.RegistrationManager.instance?.GetActiveScreen() == Maltrove.Core.Screens.RegistrationScreens.LOGIN, 5f, "the login page");
+        sys.Until(() => Maltrove.Account.RegistrationManager.instance?.GetActiveScreen() == Maltrove.Core.Screens.RegistrationScreens.LOGIN, "the login page", 5f);
         foreach (var refused in new[] { "", "   ", "javascript:alert(1)", "file:///etc/passwd", "intent://pay#Intent;end", "/relative/page" })
         {
             FullScreenBrowser.Open(world, refused);
@@ -64,8 +64,9 @@ public sealed class LinksAndWidgetsTests
     [Fact]
     public async Task The_guide_lights_the_dot_of_the_page_in_view_and_closes_through_the_hub()
     {
-        await using var sys = await HubFixture.StartAsync();
-        HubFixture.Show(ScreenType.HOW_TO_PLAY);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
+        HubScreens.Show(ScreenType.HOW_TO_PLAY);
         Still(sys);
         var guide = sys.Host.World.FindObjectOfType<GuideManager>()!;
         Assert.Equal([1f, 0.5f, 0f], guide.scrollBarValues);
@@ -81,7 +82,7 @@ public sealed class LinksAndWidgetsTests
         sys.Host.Click("PageButton_0");
         Assert.Equal(0, guide.currentIndex);
         sys.Host.Click("CloseButton");
-        sys.Host.RunUntil(() => HubFixture.Screen(ScreenType.HOW_TO_PLAY) == null, 1.5f, "the guide to close");
+        sys.Until(() => HubScreens.Screen(ScreenType.HOW_TO_PLAY) == null, "the guide to close", 1.5f);
     }
 
     [Fact]
@@ -103,7 +104,7 @@ public sealed class LinksAndWidgetsTests
         var played = sys.Host.Audio.Played.Count;
         audio.PlayTableRoundAudio();
         Assert.Equal(played, sys.Host.Audio.Played.Count);
-        sys.Host.RunUntil(() => world.Find("TableRoundAudio") == null, 2.5f, "the round sound's object to go");
+        sys.Until(() => world.Find("TableRoundAudio") == null, "the round sound's object to go", 2.5f);
 
         settings.OnClickBtnSound();
         Assert.True(SettingUI.isSound);
@@ -116,7 +117,7 @@ public sealed class LinksAndWidgetsTests
     public async Task The_players_panel_shows_the_local_player_and_only_the_players_the_server_sent()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
-        sys.Host.RunUntil(() => GlobalGameManager.Instance != null, 1f, "the session");
+        sys.Until(() => GlobalGameManager.Instance != null, "the session", 1f);
         var world = sys.Host.World;
         sys.Manager.playerPersonalDetails.userName = "Ravi";
         sys.Manager.playerPersonalDetails.gamePoints![0] = "1520.75";

@@ -13,7 +13,7 @@ public sealed class ReconnectAtTableTests
     public async Task A_lost_session_at_the_table_shows_the_box_and_overlay_then_asks_and_cancel_leaves_for_the_main_menu()
     {
         await using var sys = await StartAsync(withSessionSocket: true);
-        sys.Host.RunUntil(() => Shown(InGameScreens.SocketMessage), 5f, "the connection overlay");
+        sys.Until(() => Shown(InGameScreens.SocketMessage), "the connection overlay", 5f);
         Assert.Equal(SocketReconnectProcedure.ReConnectingText, Table.socketMessageText?.Value);
         Assert.True(sys.Host.SeesText(SocketReconnectProcedure.PoorNetworkMessage));
 
@@ -25,6 +25,6 @@ public sealed class ReconnectAtTableTests
         Assert.False(Shown(InGameScreens.SocketMessage));
         Still(sys);
         sys.Host.Click("NoButton");
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 3f, "the main menu after Cancel");
+        sys.Until(() => MainMenuController.instance != null, "the main menu after Cancel", 3f);
     }
 }

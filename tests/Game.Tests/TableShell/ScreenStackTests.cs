@@ -19,7 +19,7 @@ public sealed class ScreenStackTests
         var asked = sys.Host.World.Clock.Time;
         Table.ToggleScreen(InGameScreens.Chat, true);
         Assert.Equal([InGameScreens.Scoreboard], On(UIScreenLayers.LAYER_4));
-        sys.Host.RunUntil(() => Shown(InGameScreens.Chat), 1.5f, "the chat after the scoreboard's hide");
+        sys.Until(() => Shown(InGameScreens.Chat), "the chat after the scoreboard's hide", 1.5f);
         var waited = sys.Host.World.Clock.Time - asked;
         Assert.InRange(waited, ScreenScript.HideSeconds, ScreenScript.HideSeconds + InGameUiManager.ScreenRetrySeconds + 0.05);
         Assert.Equal([InGameScreens.Chat], On(UIScreenLayers.LAYER_4));
@@ -29,7 +29,7 @@ public sealed class ScreenStackTests
         sys.Host.Advance(0.3f);
         Assert.Equal([InGameScreens.Chat], On(UIScreenLayers.LAYER_4));
         Table.ToggleScreen(InGameScreens.ResultScreen, true);
-        sys.Host.RunUntil(() => On(UIScreenLayers.LAYER_4).Count == 0, 1.5f, "the chat leaving for the result");
+        sys.Until(() => On(UIScreenLayers.LAYER_4).Count == 0, "the chat leaving for the result", 1.5f);
         Assert.True(Shown(InGameScreens.ResultScreen));
     }
 
@@ -43,7 +43,7 @@ public sealed class ScreenStackTests
         Table.ToggleScreen(InGameScreens.Scoreboard, true);
         Still(sys);
         Table.ToggleScreen(InGameScreens.Chat, false);
-        sys.Host.RunUntil(() => On(UIScreenLayers.LAYER_4).Count == 0, 1f, "the scoreboard leaving");
+        sys.Until(() => On(UIScreenLayers.LAYER_4).Count == 0, "the scoreboard leaving", 1f);
         sys.Host.Advance(0.5f);
         Assert.Empty(On(UIScreenLayers.LAYER_4));
     }
@@ -72,7 +72,7 @@ public sealed class ScreenStackTests
         Table.ToggleButtonLock(true);
         sys.Host.Advance(0.3f);
         Table.ToggleButtonLock(true);
-        sys.Host.RunUntil(() => !Table.IsButtonLock(), 1f, "the lock to lift");
+        sys.Until(() => !Table.IsButtonLock(), "the lock to lift", 1f);
         Assert.InRange(sys.Host.World.Clock.Time - t, 0.8, 0.84);
 
         Table.ToggleButtonLock(true);
@@ -92,12 +92,12 @@ public sealed class ScreenStackTests
         Assert.True(Controller.Dragging);
 
         Table.ToggleScreen(InGameScreens.Settings, true);
-        sys.Host.RunUntil(() => Shown(InGameScreens.Settings), 1.5f, "the settings in place of the declare screen");
+        sys.Until(() => Shown(InGameScreens.Settings), "the settings in place of the declare screen", 1.5f);
         sys.Host.Step();
         Assert.False(Controller.Dragging);
 
         Table.ToggleScreen(InGameScreens.Settings, false);
-        sys.Host.RunUntil(() => On(UIScreenLayers.LAYER_2).Count == 0, 1.5f, "the settings leaving");
+        sys.Until(() => On(UIScreenLayers.LAYER_2).Count == 0, "the settings leaving", 1.5f);
         sys.Host.Step();
         Assert.True(Controller.Dragging);
 
@@ -124,7 +124,7 @@ public sealed class ScreenStackTests
         Assert.Equal(InGameScreens.MessageScreen, Table.GetDestroyableActiveScreen());
 
         sys.Host.Press(Key.Escape);
-        sys.Host.RunUntil(() => Table.GetDestroyableActiveScreen() == InGameScreens.Chat, 1f, "the box to close");
+        sys.Until(() => Table.GetDestroyableActiveScreen() == InGameScreens.Chat, "the box to close", 1f);
         Assert.Equal(1, closed);
     }
 
@@ -139,7 +139,7 @@ public sealed class ScreenStackTests
         Assert.False(sys.Host.SeesText("Dropped"));
 
         sys.Host.Click("OkButton");
-        sys.Host.RunUntil(() => sys.Host.SeesText("Second"), 1.5f, "the box opened by the first one's button");
+        sys.Until(() => sys.Host.SeesText("Second"), "the box opened by the first one's button", 1.5f);
         Assert.False(sys.Host.SeesText("First"));
         Assert.Equal([InGameScreens.MessageScreen], On(UIScreenLayers.LAYER_6));
     }
@@ -152,7 +152,7 @@ public sealed class ScreenStackTests
         Still(sys);
 
         Table.ShowSocketMessage("Shuffling Cards...");
-        sys.Host.RunUntil(() => Shown(InGameScreens.SocketMessage), 1.5f, "the overlay after the chat");
+        sys.Until(() => Shown(InGameScreens.SocketMessage), "the overlay after the chat", 1.5f);
         Assert.Equal("Shuffling Cards...", Table.socketMessageText?.Value);
         Table.ShowSocketMessage("ReConnecting");
         Assert.Equal("ReConnecting", Table.socketMessageText?.Value);
@@ -162,7 +162,7 @@ public sealed class ScreenStackTests
         // A text asked for while the overlay leaves comes on the next overlay.
         Table.HideSocketMessage();
         Table.ShowSocketMessage("Loading...");
-        sys.Host.RunUntil(() => Shown(InGameScreens.SocketMessage), 0.5f, "the next overlay");
+        sys.Until(() => Shown(InGameScreens.SocketMessage), "the next overlay", 0.5f);
         Assert.True(sys.Host.SeesText("Loading..."));
     }
 

@@ -60,7 +60,7 @@ public sealed class TableBarTests
         sys.Host.Click("YesButton");
         var round = Connection;
         var table = Controller;
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the leave");
+        sys.Until(() => MainMenuController.instance != null, "the main menu after the leave", 2f);
 
         var sent = round.Sent.Single(m => m.Message == "leftFromTable").Time;
         var cleared = round.Sent.Single(m => m.Message == "SetTableId(,0)").Time;
@@ -78,7 +78,7 @@ public sealed class TableBarTests
         var table = Controller;
         Table.HandleUiEvents(InGameUiEvents.GoToLobby);
         Table.GoToMainMenu(true);
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu after the leave");
+        sys.Until(() => MainMenuController.instance != null, "the main menu after the leave", 2f);
         Assert.Empty(round.Sent);
         Assert.Equal(["HidePlayerUI", "FlushGameData(False)"], table.Names);
     }
@@ -92,7 +92,7 @@ public sealed class TableBarTests
         Assert.Equal(6, Controller.Groups);
 
         // The press locked the buttons, and Group waits for the lock as a player's second press would.
-        sys.Host.RunUntil(() => !Table.IsButtonLock(), 1f, "the lock to lift");
+        sys.Until(() => !Table.IsButtonLock(), "the lock to lift", 1f);
         Table.HandleUiEvents(InGameUiEvents.Group);
         Still(sys);
         Assert.Equal(6, Controller.Groups);
@@ -120,7 +120,7 @@ public sealed class TableBarTests
         Assert.True(Shown(InGameScreens.Chat));
         Connection.socketState = SocketState.ReConnecting;
         Table.HandleUiEvents(InGameUiEvents.Chat);
-        sys.Host.RunUntil(() => !Table.IsScreenActive(InGameScreens.Chat), 1f, "the chat to close");
+        sys.Until(() => !Table.IsScreenActive(InGameScreens.Chat), "the chat to close", 1f);
         Table.HandleUiEvents(InGameUiEvents.Chat);
         sys.Host.Advance(0.8f);
         Assert.False(Table.IsScreenActive(InGameScreens.Chat));
@@ -135,7 +135,7 @@ public sealed class TableBarTests
         Still(sys);
         Assert.True(sys.Host.SeesText(InGameUiManager.DropQuestion));
         sys.Host.Click("YesButton");
-        sys.Host.RunUntil(() => Controller.Calls.Count > 0, 1f, "the drop");
+        sys.Until(() => Controller.Calls.Count > 0, "the drop", 1f);
         Assert.Equal(["OnDrop"], Controller.Names);
     }
 
@@ -154,7 +154,7 @@ public sealed class TableBarTests
         Assert.Equal("Ravi has Droped", text.Value);
         sys.Host.Advance(0.3f);
         Assert.Equal(string.Empty, text.Value);
-        sys.Host.RunUntil(() => !popUp.ActiveSelf, 1f, "the pop-up to hide");
+        sys.Until(() => !popUp.ActiveSelf, "the pop-up to hide", 1f);
         Assert.False(Table.isNotificationRunning);
     }
 

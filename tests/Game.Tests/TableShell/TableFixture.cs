@@ -41,7 +41,7 @@ internal static class TableFixture
             SeedPreferences = options?.SeedPreferences,
             Bootstrap = new GameBootstrap { GamePlayRoot = (world, parent) => Root(world, parent, templates) },
         });
-        sys.Host.RunUntil(() => MainMenuController.instance != null, 2f, "the main menu root");
+        sys.Until(() => MainMenuController.instance != null, "the main menu root", 2f);
         if (!withSessionSocket && AuthenticationSocketManager1.instance is { } socket)
         {
             sys.Host.World.Destroy(socket.GameObject);
@@ -49,7 +49,7 @@ internal static class TableFixture
 
         sys.Manager.SetRoomData(room ?? OnlinePoolRoom);
         sys.Manager.LoadScene(GameScenes.GamePlay);
-        sys.Host.RunUntil(() => InGameUiManager.instance != null && MainMenuController.instance == null, 3f, "the table in place of the main menu");
+        sys.Until(() => InGameUiManager.instance != null && MainMenuController.instance == null, "the table in place of the main menu", 3f);
         sys.Host.Step();
         return sys;
     }

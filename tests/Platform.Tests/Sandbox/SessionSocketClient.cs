@@ -11,6 +11,7 @@ public sealed class SessionSocketClient : IAsyncDisposable
     private readonly SocketIOClient.SocketIO socket;
     private readonly Channel<(string Event, JsonElement Argument)> received = Channel.CreateUnbounded<(string, JsonElement)>();
     private readonly TaskCompletionSource<string> disconnected = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource connected = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public SessionSocketClient(Uri url, params string[] events)
     {
@@ -25,6 +26,7 @@ public sealed class SessionSocketClient : IAsyncDisposable
             socket.On(name, response => received.Writer.TryWrite((name, response.GetValue<JsonElement>(0))));
         }
 
+        socket.OnConnected += (_, _) => connected.TrySetResult();
         socket.OnDisconnected += (_, reason) => disconnected.TrySetResult(reason);
     }
 
@@ -35,8 +37,20 @@ public sealed class SessionSocketClient : IAsyncDisposable
     public static async Task<SessionSocketClient> ConnectAsync(Uri url, params string[] events)
     {
         var client = new SessionSocketClient(url, events);
-        await client.socket.ConnectAsync().WaitAsync(Wait);
-        return client;
+
+        // The library's ConnectAsync can return before the server's handshake ends; an emit before the connected
+        // event is dropped, so the client is handed out only once the server has confirmed.
+        try
+        {
+            await client.socket.ConnectAsync().WaitAsync(Wait);
+            await client.connected.Task.WaitAsync(Wait);
+            return client;
+        }
+        catch
+        {
+            await client.DisposeAsync();
+            throw;
+        }
     }
 
     public Task EmitAsync(string eventName, object body) => socket.EmitAsync(eventName, body);

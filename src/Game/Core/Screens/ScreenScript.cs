@@ -73,6 +73,9 @@ public sealed class ScreenScript : Component
 
     public bool IsHiding() => isHidingScreen;
 
+    /// <summary>Whether the screen is in its motion or has a toggle waiting for the motion to end.</summary>
+    public bool IsMoving => isAnimatingScreen || repeat is { IsCancelled: false };
+
     public void DestroyScreen() => World.Destroy(GameObject);
 
     private IEnumerator Animate(bool isShow, bool isAvoidDestroy)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
-using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
 using Maltrove.Engine.UI;
 using Maltrove.Rummy.Engine;

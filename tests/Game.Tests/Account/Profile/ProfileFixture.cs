@@ -4,7 +4,6 @@ using Maltrove.Account.Profile;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Hub;
 using Maltrove.TestSupport;
 
@@ -18,17 +17,15 @@ internal static class ProfileFixture
 {
     public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(SystemHostOptions? options = null)
     {
-        var sys = await SystemHost.StartAsync(options ?? new SystemHostOptions { StartHub = false });
-        var account = await StoredPlayer.SeedAsync(sys);
-
-        // The session an earlier run registered, which the session socket's check authenticates with.
-        sys.Preferences.SetString(Maltrove.Core.Session.LoginSession.SessionKey, "profile-device_1700000000");
-        sys.LoadHub();
-
-        // The automatic login follows the splash.
-        StoredPlayer.AdvanceTo(sys, 2.8);
-        StoredPlayer.WaitForLoginAnswer(sys);
-        return (sys, account);
+        // A signed-in player: the automatic login follows the splash, and its session is what the socket checks.
+        var sys = await SystemHost.StartAsync(new SystemHostOptions
+        {
+            Player = TestPlayer.SignedIn,
+            Browser = options?.Browser,
+            ImagePicker = options?.ImagePicker,
+            SeedPreferences = options?.SeedPreferences,
+        });
+        return (sys, sys.Player);
     }
 
     public static PlayerProfileManager Current => PlayerProfileManager.instance ?? throw new InvalidOperationException("No profile screen.");
@@ -37,8 +34,8 @@ internal static class ProfileFixture
     public static PlayerProfileManager OpenProfile(this SystemHost sys, profile_screens_enums tab = profile_screens_enums.profile)
     {
         var since = sys.StandIn.MarkAsync().GetAwaiter().GetResult();
-        HubFixture.Menu.ToggleButtonLock(false);
-        HubFixture.Menu.HandleUiEvents(tab switch
+        HubScreens.Menu.ToggleButtonLock(false);
+        HubScreens.Menu.HandleUiEvents(tab switch
         {
             profile_screens_enums.support => MainMenuButtonEvent.SUPPORT_BUTTON,
             profile_screens_enums.kyc => MainMenuButtonEvent.KYC,
@@ -48,61 +45,19 @@ internal static class ProfileFixture
         });
         sys.Await(() => PlayerProfileManager.instance != null, "the profile screen");
         sys.Sent("/login", since);
-        sys.Await(() => HubFixture.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the refresh's reply");
+        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the refresh's reply");
         return Current;
     }
 
-    /// <summary>Runs frames until the stand-in has received a request of the path after <paramref name="since"/>: requests leave from the frames.</summary>
-    public static RecordedRequest Sent(this SystemHost sys, string path, long since = 0)
-    {
-        RecordedRequest? found = null;
-        sys.Host.RealSleepPerFrame = 0.002f;
-        try
-        {
-            var frames = 0;
-            sys.Host.RunUntil(() => (found ??= frames++ % 5 == 0 ? sys.StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault() : null) != null, 20f, "a request of " + path);
-        }
-        finally
-        {
-            sys.Host.RealSleepPerFrame = 0f;
-        }
-
-        return found!;
-    }
+    /// <summary>Runs frames until the stand-in has answered a request of the path after <paramref name="since"/>: requests leave from the frames.</summary>
+    public static RecordedRequest Sent(this SystemHost sys, string path, long since = 0) => sys.UntilAnswered(path, since, 20f);
 
     /// <summary>Leaves the profile for the main menu.</summary>
     public static void CloseProfile(this SystemHost sys)
     {
-        HubFixture.Menu.ToggleButtonLock(false);
-        HubFixture.Menu.ToggleScreen(ScreenType.MAIN_MENU, true, false);
+        HubScreens.Menu.ToggleButtonLock(false);
+        HubScreens.Menu.ToggleScreen(ScreenType.MAIN_MENU, true, false);
         sys.Await(() => PlayerProfileManager.instance == null, "the profile screen to close");
-    }
-
-    /// <summary>Runs frames, a little real time each, until the condition holds, then lets the screens finish their motions.</summary>
-    public static void Await(this SystemHost sys, Func<bool> condition, string what)
-    {
-        sys.Host.RealSleepPerFrame = 0.002f;
-        try
-        {
-            sys.Host.RunUntil(condition, 20f, what);
-        }
-        catch (TimeoutException ex)
-        {
-            throw new TimeoutException($"{ex.Message} On screen: {string.Join(" | ", sys.Host.VisibleTexts())}", ex);
-        }
-        finally
-        {
-            sys.Host.RealSleepPerFrame = 0f;
-        }
-
-        sys.Host.Advance(1.3f);
-    }
-
-    /// <summary>Presses OK on the message box and lets it go.</summary>
-    public static void Dismiss(this SystemHost sys)
-    {
-        sys.Host.Click("OkButton");
-        sys.Host.Advance(0.7f);
     }
 
     /// <summary>The path of an active object of the profile screen.</summary>

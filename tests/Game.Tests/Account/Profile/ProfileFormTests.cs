@@ -98,7 +98,7 @@ public sealed class ProfileFormTests
         sys.LoadHub();
         sys.Host.Advance(2.8f);
         sys.Sent("/login", restart);
-        sys.Await(() => HubFixture.Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the automatic login's reply");
+        sys.Await(() => HubScreens.Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the automatic login's reply");
         var profile = sys.OpenProfile();
         Assert.Equal(("Meera Iyer", "meera@example.com", "Nepal"), (profile.userNameMainText!.Value, profile.emailIdText!.Value, profile.countrySelectionDropDown!.CaptionText!.Value));
         Assert.Equal("Meera Iyer", (await sys.StandIn.GetAccountAsync(account.UserId)).UserName);
@@ -147,9 +147,9 @@ public sealed class ProfileFormTests
     {
         var browser = new RecordingBrowser();
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Browser = browser });
-        sys.Host.RunUntil(() => AccountFixture.ActivePage == Maltrove.Core.Screens.RegistrationScreens.LOGIN, 6f, "the login page");
+        sys.Until(() => HubScreens.ActivePage == Maltrove.Core.Screens.RegistrationScreens.LOGIN, "the login page", 6f);
         sys.Await(() => sys.Manager.socialMediaDataMain.data.privacyurl != null, "the operator's social links");
-        sys.Host.Click(AccountFixture.PathOf("PrivacyLink"));
+        sys.Host.Click(AccountPages.PathOf("PrivacyLink"));
         Assert.Equal([sys.StandIn.WebBaseUrl + "pages/privacy"], browser.Opened);
     }
 

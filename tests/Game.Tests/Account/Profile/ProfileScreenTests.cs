@@ -141,10 +141,10 @@ public sealed class ProfileScreenTests
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("LeftArrow");
         sys.Sent("/transition", since);
-        sys.Await(() => HubFixture.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second transaction reply");
+        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second transaction reply");
         Assert.Equal(first, Rows());
         sys.Tap("RightArrow");
-        sys.Await(() => HubFixture.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second game reply");
+        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second game reply");
         Assert.Equal(["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"], RowTexts(games.container, "sr", "tableid", "gametype", "betvalue", "winloss", "date"));
     }
 
@@ -163,7 +163,7 @@ public sealed class ProfileScreenTests
         sys.Await(() => sys.Host.SeesText(Maltrove.Account.ReplyGate.ServerResponseNotFound), "the error message");
 
         Assert.Equal(before, StoredJson.Write(sys.Manager.playerPersonalDetails));
-        Assert.Null(HubFixture.Screen(ScreenType.LOADING));
+        Assert.Null(HubScreens.Screen(ScreenType.LOADING));
         Assert.NotEqual("Half", ProfileFixture.Current.userNameMainText!.Value);
     }
 }

@@ -3,6 +3,7 @@ using Maltrove.Core.Logout;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Game.Tests.Support;
+using Maltrove.TestSupport;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Game.Tests.Core.Logout;
@@ -27,19 +28,19 @@ public sealed class ForcedLogoutTests
     [InlineData(true)]
     public async Task A_lost_session_at_the_rummy_table_leaves_the_table_then_logs_out_in_the_main_menu(bool checkRefused)
     {
-        await using var run = await SignedInSystem.StartAsync();
+        await using var run = await SystemHost.StartAsync(RecordingRoots.Options());
         run.SitAtRummyTable();
-        var table = run.Table!;
-        Assert.Null(run.Hub);
+        var table = run.Table()!;
+        Assert.Null(run.Hub());
         await run.LoseTheSessionAsync(beforeTheCheck: checkRefused);
 
-        run.RunUntil(() => run.Hub is { Logouts.Count: > 0 }, 3f, "the logout in the main menu");
+        run.Until(() => run.Hub() is { Logouts.Count: > 0 }, "the logout in the main menu", 3f);
 
         var leave = Assert.Single(table.Leaves);
         Assert.False(leave.SendLeave);
         Assert.True(table.Locked);
-        Assert.True(leave.Time <= run.Hub!.Logouts[0]);
-        Assert.Single(run.Hub.Logouts);
+        Assert.True(leave.Time <= run.Hub()!.Logouts[0]);
+        Assert.Single(run.Hub()!.Logouts);
         Assert.False(LoginSession.Instance!.gameLogout);
         Assert.Equal(0, GlobalGameManager.USER_ID);
     }
@@ -51,7 +52,7 @@ public sealed class ForcedLogoutTests
     public async Task A_login_elsewhere_in_a_game_scene_ends_in_the_hub_on_the_login_page(GameRow row)
     {
         var exits = 0;
-        await using var run = await SignedInSystem.StartAsync(world =>
+        await using var run = await SystemHost.StartAsync(RecordingRoots.Options(world =>
         {
             TestGameManager.RegisterScene(world);
             if (row != GameRow.Missing)
@@ -71,20 +72,20 @@ public sealed class ForcedLogoutTests
                         LeaveAsAGameDoes(world);
                     }));
             }
-        });
+        }));
         run.World.Scenes.LoadScene(TestGameManager.Scene);
-        run.Sys.Host.Step();
-        run.Sys.Host.Step();
+        run.Host.Step();
+        run.Host.Step();
         Assert.NotNull(run.World.FindObjectOfType<TestGameManager>());
-        run.WaitUntilConnected();
+        run.UntilSessionSocketConnected();
         await run.AuthenticateAsync();
 
         await run.LogInElsewhereAsync();
-        run.RunUntil(() => run.Hub is { Logouts.Count: > 0 }, 3f, "the logout in the hub");
+        run.Until(() => run.Hub() is { Logouts.Count: > 0 }, "the logout in the hub", 3f);
 
         Assert.Equal(GameBootstrap.HubScene, run.World.Scenes.ActiveScene!.Name);
         Assert.Null(run.World.FindObjectOfType<TestGameManager>());
-        Assert.Single(run.Hub!.Logouts);
+        Assert.Single(run.Hub()!.Logouts);
         Assert.False(LoginSession.Instance!.gameLogout);
         Assert.Equal(0, GlobalGameManager.USER_ID);
         Assert.Equal(row == GameRow.Missing ? 0 : 1, exits);

@@ -1,6 +1,7 @@
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Sockets;
 using Maltrove.Game.Tests.Support;
+using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Core.Sockets;
 
@@ -13,69 +14,63 @@ public sealed class ReconnectTests
     [Fact]
     public async Task In_the_hub_a_drop_is_retried_quietly_with_growing_waits_while_the_network_is_there_and_recovers()
     {
-        await using var run = await SignedInSystem.StartAsync();
+        await using var run = await SystemHost.StartAsync(RecordingRoots.Options());
         await run.AuthenticateAsync();
 
         await run.StandIn.StopAsync();
-        run.RunUntil(() => run.Log.TimesOf(QuietRound).Count > 0, 5f, "the first quiet round");
+        run.Until(() => run.Log.TimesOf(QuietRound).Count > 0, "the first quiet round", 5f);
         var start = run.Log.TimesOf(QuietRound)[0];
-        run.Sys.Host.Advance(105f);
+        run.Host.Advance(105f);
         AssertTimes([0, 6, 18, 42, 72, 102], run.Log.TimesOf(QuietRound), start);
         Assert.Contains("(wait 24s)", run.Log.AllText, StringComparison.Ordinal);
 
         // A round without a network makes no attempt, and the rounds go on.
-        run.Sys.Network.Online = false;
-        run.Sys.Host.Advance(30f);
+        run.Network.Online = false;
+        run.Host.Advance(30f);
         Assert.Equal(6, run.Log.TimesOf(QuietRound).Count);
-        run.Sys.Network.Online = true;
+        run.Network.Online = true;
 
         await run.StandIn.RestartAsync();
         var mark = await run.StandIn.MarkAsync();
-        run.RunUntil(() => run.Socket.socketState == SocketState.WaitingForOpponent, 35f, "the round at 162 s to reconnect");
+        run.Until(() => run.Socket.socketState == SocketState.WaitingForOpponent, "the round at 162 s to reconnect", 35f);
         AssertTimes([162], run.Log.TimesOf(QuietRound).Skip(6).ToArray(), start);
         var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom", since: mark);
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
-        run.Sys.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
+        run.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
         await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
 
         // Nothing quiet or visible follows a recovery, and the session holds.
-        run.Sys.Host.Advance(60f);
+        run.Host.Advance(60f);
         Assert.Equal(7, run.Log.TimesOf(QuietRound).Count);
         Assert.False(run.Socket.isProcedureRunning);
-        Assert.Empty(run.Hub!.Logouts);
-        Assert.Empty(run.Hub.Messages);
+        Assert.Empty(run.Hub()!.Logouts);
+        Assert.Empty(run.Hub()!.Messages);
     }
 
     [Fact]
     public async Task A_hub_that_starts_while_the_session_server_is_down_keeps_trying_until_it_answers()
     {
-        var log = new TimedLog();
-        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Log = log, StartHub = false });
-        await sys.StandIn.StopAsync();
-        sys.LoadHub();
-        sys.Host.RealSleepPerFrame = 0.002f;
-        sys.Host.RunUntil(() => log.TimesOf(QuietRound).Count > 0, 8f, "the first quiet round");
-        sys.Host.RealSleepPerFrame = 0f;
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { BeforeHub = s => s.StandIn.StopAsync() });
+        sys.Until(() => sys.Log.TimesOf(QuietRound).Count > 0, "the first quiet round", 8f);
 
         await sys.StandIn.RestartAsync();
-        sys.Host.RealSleepPerFrame = 0.002f;
-        sys.Host.RunUntil(() => AuthenticationSocketManager1.instance!.socketState == SocketState.WaitingForOpponent, 10f, "the round at 6 s to connect");
-        Assert.Equal(2, log.TimesOf(QuietRound).Count);
+        sys.Until(() => sys.Socket.socketState == SocketState.WaitingForOpponent, "the round at 6 s to connect");
+        Assert.Equal(2, sys.Log.TimesOf(QuietRound).Count);
     }
 
     [Fact]
     public async Task At_a_table_the_player_is_told_attempts_follow_for_thirty_seconds_and_cancel_goes_to_the_main_menu()
     {
-        await using var run = await SignedInSystem.StartAsync();
+        await using var run = await SystemHost.StartAsync(RecordingRoots.Options());
         var table = await LoseTheServerAtATableAsync(run);
         var start = table.Boxes[0].Time;
         Assert.Equal(SocketReconnectProcedure.PoorNetworkMessage, table.Boxes[0].Text);
         Assert.Equal((start, (string?)"ReConnecting"), table.Overlay[0]);
         Assert.Equal(SocketState.ReConnecting, run.Socket.socketState);
 
-        run.Sys.Host.Advance(29.9f);
+        run.Host.Advance(29.9f);
         Assert.Single(table.Boxes);
-        run.Sys.Host.Advance(0.2f);
+        run.Host.Advance(0.2f);
         AssertTimes([0, 1, 6, 11, 16, 21, 26], run.Log.TimesOf(Attempt).Where(t => t >= start - 0.001).ToArray(), start);
         Assert.Equal(2, table.Boxes.Count);
         Assert.Equal(SocketReconnectProcedure.ReconnectFailedMessage, table.Boxes[1].Text);
@@ -87,17 +82,17 @@ public sealed class ReconnectTests
         table.Press(yes: false);
         var leave = Assert.Single(table.Leaves);
         Assert.False(leave.SendLeave);
-        run.Sys.Host.Advance(2f);
-        Assert.NotNull(run.Hub);
-        Assert.Empty(run.Hub!.Logouts);
+        run.Host.Advance(2f);
+        Assert.NotNull(run.Hub());
+        Assert.Empty(run.Hub()!.Logouts);
     }
 
     [Fact]
     public async Task At_a_table_retry_starts_over_and_a_reconnect_takes_the_overlay_down_and_asks_for_the_match()
     {
-        await using var run = await SignedInSystem.StartAsync();
+        await using var run = await SystemHost.StartAsync(RecordingRoots.Options());
         var table = await LoseTheServerAtATableAsync(run);
-        run.Sys.Host.Advance(30.2f);
+        run.Host.Advance(30.2f);
         Assert.Equal(2, table.Boxes.Count);
 
         table.Press(yes: true);
@@ -108,7 +103,7 @@ public sealed class ReconnectTests
 
         await run.StandIn.RestartAsync();
         var mark = await run.StandIn.MarkAsync();
-        run.RunUntil(() => !table.IsOverlayShown, 10f, "the overlay to go once the socket is back");
+        run.Until(() => !table.IsOverlayShown, "the overlay to go once the socket is back", 10f);
         Assert.Equal(SocketState.ReConnecting, run.Socket.socketState);
         var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom", since: mark);
         var status = await run.StandIn.WaitForSocketEventAsync("session", "userReconnect", since: mark);
@@ -117,21 +112,21 @@ public sealed class ReconnectTests
         Assert.Equal("", (string?)status.Args[0]!["tableId"]);
 
         // The check follows 10 s later and passes; no verdict comes, the player stays at the table.
-        run.Sys.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
+        run.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
         await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
-        run.Sys.Host.Advance(30f);
+        run.Host.Advance(30f);
         Assert.Equal(3, table.Boxes.Count);
         Assert.Empty(table.Leaves);
         Assert.False(run.Socket.isProcedureRunning);
     }
 
     /// <summary>Sits the player at the rummy table, stops the stand-in and runs until the table hears of it.</summary>
-    private static async Task<RecordingTable> LoseTheServerAtATableAsync(SignedInSystem run)
+    private static async Task<RecordingTable> LoseTheServerAtATableAsync(SystemHost run)
     {
         run.SitAtRummyTable();
-        var table = run.Table!;
+        var table = run.Table()!;
         await run.StandIn.StopAsync();
-        run.RunUntil(() => table.Boxes.Count > 0, 5f, "the poor-network box");
+        run.Until(() => table.Boxes.Count > 0, "the poor-network box", 5f);
         return table;
     }
 

@@ -21,7 +21,7 @@ public sealed class WebServicesStandInTests
         var mark = await sys.StandIn.MarkAsync();
 
         sys.Web.SendRequest(RequestType.GetAppVersion, """{"name":"Aṣhā ₹500 😀","note":null}""", true, false, log.Callback);
-        sys.WaitFor(() => log.Replies.Count > 0, "the version reply");
+        sys.Until(() => log.Replies.Count > 0, "the version reply");
         sys.Host.Advance(0.5f);
 
         var reply = Assert.Single(log.Replies);
@@ -46,7 +46,7 @@ public sealed class WebServicesStandInTests
 
         sys.Web.SendRequest(RequestType.GetAppVersion, "", false, false, log.Callback);
         sys.Web.SendRequest(RequestType.ResetDeviceId, null, false, false, log.Callback, null, new HttpForm().AddField("user_id", "000").AddField("city", "Pañjim"));
-        sys.WaitFor(() => log.Replies.Count == 2, "both replies");
+        sys.Until(() => log.Replies.Count == 2, "both replies");
 
         var empty = Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings", mark));
         Assert.Empty(empty.BodyBytes);
@@ -66,7 +66,7 @@ public sealed class WebServicesStandInTests
         var log = new ReplyLog();
 
         sys.Web.SendRequest(RequestType.GetAppVersion, "{}", true, false, log.Callback);
-        sys.WaitFor(() => log.Replies.Count > 0, "the error reply");
+        sys.Until(() => log.Replies.Count > 0, "the error reply");
         sys.Host.Advance(0.5f);
 
         var reply = Assert.Single(log.Replies);
@@ -80,11 +80,11 @@ public sealed class WebServicesStandInTests
         await sys.StandIn.AddFaultAsync(StandInFault.DropConnection("/getSettings"));
         var log = new ReplyLog();
         sys.Web.SendRequest(RequestType.GetAppVersion, "{}", true, false, log.Callback);
-        sys.WaitFor(() => log.Replies.Count > 0, "the dropped reply");
+        sys.Until(() => log.Replies.Count > 0, "the dropped reply");
 
         await sys.StandIn.StopAsync();
         sys.Web.SendRequest(RequestType.Login, "{}", true, false, log.Callback);
-        sys.WaitFor(() => log.Replies.Count > 1, "the refused reply");
+        sys.Until(() => log.Replies.Count > 1, "the refused reply");
         sys.Host.Advance(0.5f);
 
         Assert.Collection(
@@ -102,7 +102,7 @@ public sealed class WebServicesStandInTests
         var started = System.Diagnostics.Stopwatch.StartNew();
 
         sys.Web.SendRequest(RequestType.Login, "{}", true, false, log.Callback);
-        sys.WaitFor(() => log.Replies.Count > 0, "the failed login", GameConstants.API_TIME_OUT_LIMIT + 10f);
+        sys.Until(() => log.Replies.Count > 0, "the failed login", GameConstants.API_TIME_OUT_LIMIT + 10f);
 
         Assert.InRange(started.Elapsed.TotalSeconds, GameConstants.API_TIME_OUT_LIMIT - 0.5, GameConstants.API_TIME_OUT_LIMIT + 10);
         var reply = Assert.Single(log.Replies);
@@ -164,7 +164,7 @@ public sealed class WebServicesStandInTests
             callbackMethod = log.Callback,
         };
         sys.Web.SendRequestToServer(request);
-        sys.WaitFor(() => log.Replies.Count > 0, "the first reply");
+        sys.Until(() => log.Replies.Count > 0, "the first reply");
 
         sys.Web.SendRequestToServer(request);
 
@@ -205,9 +205,9 @@ public sealed class WebServicesStandInTests
             .AddField("aadharFrontImg", TinyPng);
 
         sys.Web.SendRequest(RequestType.SetKycDetails, null, true, false, log.Callback, null, form);
-        sys.WaitFor(() => log.Replies.Count == 1, "the KYC upload reply");
+        sys.Until(() => log.Replies.Count == 1, "the KYC upload reply");
         sys.Web.SendRequest(RequestType.GetKycDetails, new JsonObject { ["userId"] = account.UserId }.ToJsonString(), true, false, log.Callback);
-        sys.WaitFor(() => log.Replies.Count == 2, "the KYC summary");
+        sys.Until(() => log.Replies.Count == 2, "the KYC summary");
 
         Assert.Equal("1", (string?)JsonNode.Parse(log.Replies[0].ServerResponse)!["success"]);
         var data = JsonNode.Parse(log.Replies[1].ServerResponse)!["data"]!;
@@ -216,12 +216,12 @@ public sealed class WebServicesStandInTests
         Maltrove.Engine.Rendering.Texture? picture = null;
         var done = false;
         sys.Web.DownloadImage((string)data["adharFron_img"]!, "AadhaarFront", t => (picture, done) = (t, true));
-        sys.WaitFor(() => done, "the card picture");
+        sys.Until(() => done, "the card picture");
         Assert.Equal(("AadhaarFront", 1, 1), (picture!.Name, picture.Width, picture.Height));
 
         done = false;
         sys.Web.DownloadImage(sys.Services.Constants.NORMAL_GAMES_URL + "kyc/00000000000000000000000000000000.png", "missing", t => (picture, done) = (t, true));
-        sys.WaitFor(() => done, "the missing picture");
+        sys.Until(() => done, "the missing picture");
         Assert.Null(picture);
     }
 

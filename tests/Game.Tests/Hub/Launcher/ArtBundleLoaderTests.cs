@@ -5,7 +5,7 @@ using Maltrove.Hub.Launcher;
 using Maltrove.Hub.Message;
 using Maltrove.Hub.Tiles;
 using Maltrove.TestSupport;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
@@ -18,7 +18,7 @@ public class ArtBundleLoaderTests
     private static readonly string AndarTile = GameTileTemplate.NameOf(MainMenuButtonEvent.Andar_bahar);
 
     [Fact]
-    public async Task AFirstTapDownloadsWithProgressASecondLaunchesAndALaterOneReusesTheOpenBundle()
+    public async Task A_first_tap_downloads_with_progress_a_second_launches_and_a_later_one_reuses_the_open_bundle()
     {
         await using var sys = await StartMenuAsync();
         var loader = AssetBundleLoader.Instance!;
@@ -28,7 +28,7 @@ public class ArtBundleLoaderTests
         sys.Host.Click(AndarTile);
         var shown = new List<string>();
         var tappedOther = false;
-        sys.WaitFor(
+        sys.Until(
             () =>
             {
                 if (Overlay(sys).ActiveInHierarchy)
@@ -60,7 +60,7 @@ public class ArtBundleLoaderTests
         sys.Host.Advance(0.8f);
         Assert.Null(Screen(ScreenType.MESSAGE));
         sys.Host.Click(AndarTile);
-        sys.WaitFor(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene");
+        sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene");
         Assert.Equal(["andarbahar_idle_0", "andarbahar_idle_1", "andarbahar_logo"], loader.assetBundleLoadSpriteList.Select(s => s.Name).Order());
         Assert.Equal("andarbahar_idle", Assert.Single(loader.assetBundleLoadAnimatorList).Name);
 
@@ -70,29 +70,29 @@ public class ArtBundleLoaderTests
         // A game leaves as every game does: the session object goes and the hub scene loads afresh.
         sys.Host.World.Destroy(sys.Manager.GameObject);
         sys.LoadHub();
-        Quiet(sys);
+        sys.ClearScreens();
         Assert.Same(loader, AssetBundleLoader.Instance);
         Show(ScreenType.MAIN_MENU);
         sys.Host.Advance(0.8f);
         sys.Host.Click(AndarTile);
-        sys.WaitFor(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene again");
+        sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene again");
         Assert.Same(first, loader.assetBundleLoadSpriteList[0]);
         Assert.DoesNotContain(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
     }
 
     [Fact]
-    public async Task AGameNotInThisBuildSaysSoOnceItsArtIsReadyAndThePlayerStaysInTheMenu()
+    public async Task A_game_not_in_this_build_says_so_once_its_art_is_ready_and_the_player_stays_in_the_menu()
     {
         await using var sys = await StartMenuAsync();
         var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.Rummy);
         sys.Host.Click(tile);
-        sys.WaitFor(() => Says("Rummy" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        sys.Until(() => Says("Rummy" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
         sys.Host.Advance(0.6f);
         sys.Host.Click("OkButton");
         sys.Host.Advance(0.8f);
 
         sys.Host.Click(tile);
-        sys.WaitFor(() => Says(GameLaunchTable.NotAvailableText), "the not-available box", 15f);
+        sys.Until(() => Says(GameLaunchTable.NotAvailableText), "the not-available box", 15f);
         Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
         Assert.False(AssetBundleLoader.Instance!.isLoading);
     }
@@ -106,7 +106,7 @@ public class ArtBundleLoaderTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public async Task AWebPageAFailedDownloadAndADamagedFileAreDeletedWithTheirMessage(string kind, string message)
+    public async Task A_web_page_a_failed_download_and_a_damaged_file_are_deleted_with_their_message(string kind, string message)
     {
         await using var sys = await StartMenuAsync();
         var loader = AssetBundleLoader.Instance!;
@@ -130,7 +130,7 @@ public class ArtBundleLoaderTests
         }
 
         sys.Host.Click(AndarTile);
-        sys.WaitFor(() => Says(message), $"\"{message}\"", 15f);
+        sys.Until(() => Says(message), $"\"{message}\"", 15f);
         Assert.False(File.Exists(path));
         Assert.False(loader.isLoading);
         Assert.False(Overlay(sys).ActiveInHierarchy);
@@ -138,7 +138,7 @@ public class ArtBundleLoaderTests
     }
 
     [Fact]
-    public async Task AStoredFileOfTheRightSizeButAnotherDigestIsDownloadedAgain()
+    public async Task A_stored_file_of_the_right_size_but_another_digest_is_downloaded_again()
     {
         await using var sys = await StartMenuAsync();
         var loader = AssetBundleLoader.Instance!;
@@ -150,7 +150,7 @@ public class ArtBundleLoaderTests
         var since = await sys.StandIn.MarkAsync();
 
         sys.Host.Click(AndarTile);
-        sys.WaitFor(() => Says(Andar + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        sys.Until(() => Says(Andar + AssetBundleLoader.DownloadedText), "the download's message", 15f);
         Assert.Single(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path == "/bundles/" + row.bundleFileName);
         Assert.True(AssetBundleLoader.PassesChecks(path, row.size, row.sha256));
     }
@@ -171,10 +171,10 @@ public class ArtBundleLoaderTests
         bootstrap.GameScenes[GameSceneNames.AndarBahar] = w => w.CreateObject("AndarBaharTable");
         bootstrap.GameScenes[GameSceneNames.DragonVsTiger] = w => w.CreateObject("DragonTable");
         var sys = await SystemHost.StartAsync(new SystemHostOptions { Bootstrap = bootstrap });
-        Quiet(sys);
+        sys.ClearScreens();
         Show(ScreenType.MAIN_MENU);
         sys.Host.Advance(0.8f);
-        sys.WaitFor(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
+        sys.Until(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
         return sys;
     }
 }

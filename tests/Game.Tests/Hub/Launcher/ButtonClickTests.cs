@@ -3,7 +3,7 @@ using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Hub.Launcher;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
@@ -43,9 +43,10 @@ public class ButtonClickTests
 
     [Theory]
     [MemberData(nameof(LockTable))]
-    public async Task ALockedMenuIgnoresTheLockedRowsAndRunsTheOthers(MainMenuButtonEvent tap, bool locked, ScreenType? shows, string? text)
+    public async Task A_locked_menu_ignores_the_locked_rows_and_runs_the_others(MainMenuButtonEvent tap, bool locked, ScreenType? shows, string? text)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Menu.isButtonLock = locked;
         Menu.ButtonClick(tap, null, null, null);
         sys.Host.Advance(0.7f);
@@ -59,9 +60,10 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public async Task SettingsTwiceHidesItAndTheProfileTabsMarkTheSupportProfile()
+    public async Task Settings_twice_hides_it_and_the_profile_tabs_mark_the_support_profile()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
         sys.Host.Advance(0.7f);
         Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
@@ -87,9 +89,10 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public async Task EventsRaisedByOtherPartsClearAnIdleLoadersIndicatorButLeaveABusyOnesAlone()
+    public async Task Events_raised_by_other_parts_clear_an_idle_loaders_indicator_but_leave_a_busy_ones_alone()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var loader = AssetBundleLoader.Instance!;
         var overlay = sys.Host.World.CreateObject("Overlay");
         loader.loadingScreen = overlay;
@@ -103,12 +106,12 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public async Task TheThirtySixNumberRouletteNeedsCoinsAndTakesNoPasswordAlong()
+    public async Task The_thirty_six_number_roulette_needs_coins_and_takes_no_password_along()
     {
         var bootstrap = new Maltrove.Core.GameBootstrap();
         bootstrap.GameScenes[GameSceneNames.Roulette36] = w => w.CreateObject("RouletteTable");
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, Bootstrap = bootstrap });
-        Quiet(sys);
+        sys.ClearScreens();
         var record = sys.Manager.playerPersonalDetails;
         record.SetAllGamePoints("000");
         Menu.HandleUiEvents(MainMenuButtonEvent.roullet36);
@@ -138,9 +141,10 @@ public class ButtonClickTests
 
     [Theory]
     [MemberData(nameof(StartGameCases))]
-    public async Task StartGameChecksLoginThenBalanceThenTheNetwork(string kind, bool loggedIn, bool online, bool tournament, string? stops)
+    public async Task Start_game_checks_login_then_balance_then_the_network(string kind, bool loggedIn, bool online, bool tournament, string? stops)
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var record = sys.Manager.playerPersonalDetails;
         record.IsOtpVerified = loggedIn;
         record.SetAllGamePoints("100");
@@ -168,15 +172,16 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public async Task TheRummyTableComesAfterTheLayerGoesTheLoadingScreenShowsAndHides()
+    public async Task The_rummy_table_comes_after_the_layer_goes_the_loading_screen_shows_and_hides()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         Show(ScreenType.MAIN_MENU);
         sys.Host.Advance(0.7f);
         var start = sys.Host.World.Clock.Time;
         Menu.LoadInGameScene();
 
-        void At(double t) => sys.Host.RunUntil(() => sys.Host.World.Clock.Time >= start + t, 3f, $"{t} s");
+        void At(double t) => sys.Until(() => sys.Host.World.Clock.Time >= start + t, $"{t} s", 3f);
         At(0.05);
         Assert.True(Screen(ScreenType.MAIN_MENU) is null or { isShowCurrentScreen: false });
         At(0.45);

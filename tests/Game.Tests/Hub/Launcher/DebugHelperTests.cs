@@ -1,7 +1,7 @@
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
@@ -12,10 +12,10 @@ public class DebugHelperTests
     [InlineData(false, false, false)]
     [InlineData(true, true, false)]
     [InlineData(true, false, true)]
-    public async Task TheKeyThatWipesTheStoreWorksOnlyInADebugBuildAndNeverWhileTyping(bool debug, bool typing, bool wiped)
+    public async Task The_key_that_wipes_the_store_works_only_in_a_debug_build_and_never_while_typing(bool debug, bool typing, bool wiped)
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, Debug = debug });
-        Quiet(sys);
+        sys.ClearScreens();
         sys.Preferences.SetString("Probe", "kept");
         sys.Preferences.Save();
         if (typing)
@@ -30,10 +30,10 @@ public class DebugHelperTests
     }
 
     [Fact]
-    public async Task TheTestLoginsNeedTheDebugSetting()
+    public async Task The_test_logins_need_the_debug_setting()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
-        Quiet(sys);
+        sys.ClearScreens();
         var record = sys.Manager.playerPersonalDetails;
         record.emailId = "asha@example.com";
         Menu.OnTestUserSelected(1);

@@ -34,11 +34,11 @@ public class GameAssetRowsTests
     [InlineData("1AbC-x_9", "https://drive.example.com/uc?export=download&confirm=t&id=1AbC-x_9")]
     [InlineData("id with/slash", "https://drive.example.com/uc?export=download&confirm=t&id=id%20with%2Fslash")]
     [InlineData("", "")]
-    public void AFullAddressIsKeptAndABareIdBecomesTheDrivesDirectDownload(string given, string expected) =>
+    public void A_full_address_is_kept_and_a_bare_id_becomes_the_drives_direct_download(string given, string expected) =>
         Assert.Equal(expected, AssetBundleLoader.ResolveDownloadUrl(given, new Uri("https://drive.example.com")));
 
     [Fact]
-    public void AStoredFilePassesOnItsSizeWithinTwoKilobytesAndOnItsDigestWhenOneIsGiven()
+    public void A_stored_file_passes_on_its_size_within_two_kilobytes_and_on_its_digest_when_one_is_given()
     {
         var path = Path.GetTempFileName();
         try

@@ -7,7 +7,7 @@ using Maltrove.Hub;
 using Maltrove.Hub.Launcher;
 using Maltrove.Hub.Message;
 using Maltrove.Hub.Tiles;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
@@ -32,9 +32,10 @@ public class LaunchTableTests
     ];
 
     [Fact]
-    public async Task InThisBuildEveryGameSaysItIsNotAvailableYetAndThePlayerStaysInTheMenu()
+    public async Task In_this_build_every_game_says_it_is_not_available_yet_and_the_player_stays_in_the_menu()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var record = sys.Manager.playerPersonalDetails;
         record.IsOtpVerified = true;
         record.SetAllGamePoints("500");
@@ -68,7 +69,7 @@ public class LaunchTableTests
     }
 
     [Fact]
-    public async Task WithEveryGameSceneRegisteredEachRowLoadsItsScene()
+    public async Task With_every_game_scene_registered_each_row_loads_its_scene()
     {
         var bootstrap = new GameBootstrap();
         foreach (var name in GameSceneNames.All)
@@ -77,7 +78,7 @@ public class LaunchTableTests
         }
 
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, Bootstrap = bootstrap });
-        Quiet(sys);
+        sys.ClearScreens();
         var world = sys.Host.World;
         foreach (var game in Enum.GetValues<MainMenuButtonEvent>())
         {
@@ -105,7 +106,7 @@ public class LaunchTableTests
         {
             world.Destroy(GlobalGameManager.Instance!.GameObject);
             sys.LoadHub();
-            Quiet(sys);
+            sys.ClearScreens();
             Menu.ButtonClick(game, null, null, null);
             sys.Host.Step();
             Assert.Equal(GameLaunchTable.SceneOf(game), world.Scenes.ActiveScene?.Name);
@@ -113,9 +114,10 @@ public class LaunchTableTests
     }
 
     [Fact]
-    public async Task TheRoomPanelsTheLudoFlagsTheTeenPattiVariantsAndTheRummyLobby()
+    public async Task The_room_panels_the_ludo_flags_the_teen_patti_variants_and_the_rummy_lobby()
     {
-        await using var sys = await StartAsync();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
         var world = sys.Host.World;
         var manager = sys.Manager;
         var panel = world.CreateObject("LudoRooms");

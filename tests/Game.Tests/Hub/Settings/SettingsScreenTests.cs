@@ -170,16 +170,16 @@ public sealed class SettingsScreenTests
         var click = SoundManager.instance!.clickSoundPrefab!.Clip;
         var clicksBefore = sys.Host.Audio.Played.Count(v => v.Clip == click);
 
-        HubFixture.Menu.ToggleButtonLock(true);
+        HubScreens.Menu.ToggleButtonLock(true);
         sys.Host.Click("TableButton");
-        Assert.Null(HubFixture.Screen(ScreenType.TABLE_SELECTION));
+        Assert.Null(HubScreens.Screen(ScreenType.TABLE_SELECTION));
         Assert.Equal(clicksBefore + 1, sys.Host.Audio.Played.Count(v => v.Clip == click));
 
         sys.Host.Advance(0.6f);
         sys.Host.Click("TableButton");
         sys.Host.Advance(0.1f);
-        Assert.NotNull(HubFixture.Screen(ScreenType.TABLE_SELECTION));
-        Assert.True(HubFixture.Screen(ScreenType.SETTINGS)!.isHidingScreen);
+        Assert.NotNull(HubScreens.Screen(ScreenType.TABLE_SELECTION));
+        Assert.True(HubScreens.Screen(ScreenType.SETTINGS)!.isHidingScreen);
     }
 
     [Fact]
@@ -190,8 +190,8 @@ public sealed class SettingsScreenTests
         sys.Host.Click("LogoutButton");
         sys.Host.Advance(0.8f);
         Assert.Equal("Guest", GlobalGameManager.Instance!.playerPersonalDetails.userName);
-        Assert.Null(HubFixture.Screen(ScreenType.SETTINGS));
-        Assert.NotNull(HubFixture.Screen(ScreenType.REGISTRATION));
+        Assert.Null(HubScreens.Screen(ScreenType.SETTINGS));
+        Assert.NotNull(HubScreens.Screen(ScreenType.REGISTRATION));
     }
 
     [Fact]
@@ -200,16 +200,16 @@ public sealed class SettingsScreenTests
         await using var sys = await SystemHost.StartAsync(Offline);
         OpenInStack(sys);
         sys.Host.Click("CloseButton");
-        Assert.True(HubFixture.Screen(ScreenType.SETTINGS)!.isHidingScreen);
+        Assert.True(HubScreens.Screen(ScreenType.SETTINGS)!.isHidingScreen);
         sys.Host.Advance(0.7f);
-        Assert.Null(HubFixture.Screen(ScreenType.SETTINGS));
+        Assert.Null(HubScreens.Screen(ScreenType.SETTINGS));
     }
 
     /// <summary>The settings screen as the hub opens it: through the main menu's stack, animated in.</summary>
     private static void OpenInStack(SystemHost sys)
     {
-        HubFixture.Quiet(sys);
-        HubFixture.Menu.ToggleScreen(ScreenType.SETTINGS, true, false);
+        sys.ClearScreens();
+        HubScreens.Menu.ToggleScreen(ScreenType.SETTINGS, true, false);
         sys.Host.Advance(0.6f);
     }
 
@@ -245,7 +245,7 @@ public sealed class SettingsScreenTests
     // The screen on a canvas of its own, as the hub's stack would place it on a layer.
     private static GameObject Open(SystemHost sys)
     {
-        HubFixture.Quiet(sys);
+        sys.ClearScreens();
         var canvas = Ui.CreateCanvas(sys.Host.World, "Canvas", sortingOrder: 10);
         var root = SettingsScreenTemplate.Build(sys.Host.World, canvas.GameObject);
         sys.Host.Step();

@@ -97,15 +97,15 @@ public sealed class RummyTableOnlineTests
         var mark = await run.StandIn.MarkAsync();
 
         Assert.Equal(1, await run.StandIn.DisconnectClientsAsync("rummy", run.UserId));
-        run.RunUntil(() => socket.socketState == SocketState.ReConnecting, 5f, "the drop to start the reconnect procedure");
-        run.RunUntil(() => socket.socketState == SocketState.Game_Running, 15f, "the table to come back on a new connection");
+        run.Until(() => socket.socketState == SocketState.ReConnecting, "the drop to start the reconnect procedure", 5f);
+        run.Until(() => socket.socketState == SocketState.Game_Running, "the table to come back on a new connection", 15f);
 
         Assert.NotSame(firstConnection, socket.socketManager);
         Assert.Equal(SocketConnectionState.Disposed, firstConnection!.State);
         var asked = await run.StandIn.WaitForSocketEventAsync("rummy", "userReconnect", since: mark);
         Assert.Equal(table.matchData!.players[0].playerData.userId.ToString(CultureInfo.InvariantCulture), (string?)asked.Args[0]!["userId"]);
         Assert.Equal(socket.tableId, (string?)asked.Args[0]!["tableId"]);
-        run.Sys.Host.Advance(1f);
+        run.Host.Advance(1f);
         Assert.Equal(playerObjects + 1, socket.HandledCounts[SocketEvetns.PLAY_GAME]);
         Assert.Equal(1, socket.HandledCounts[SocketEvetns.OnReconnected]);
         Assert.Equal(seatsBefore, table.matchData.players);
@@ -158,8 +158,8 @@ public sealed class RummyTableOnlineTests
 
         await run.StandIn.EmitAsync("rummy", "remainingCardsAndTurn", [new JsonObject { ["turnAndCard"] = new JsonObject { ["currentTurnIndex"] = 7 } }], run.UserId);
         var handled = SocketController.instance!.HandledCounts[SocketEvetns.PLAY_GAME];
-        run.RunUntil(() => SocketController.instance.HandledCounts[SocketEvetns.PLAY_GAME] >= handled + cases.Length, 10f, "the bad lists to be handled");
-        run.Sys.Host.Advance(0.5f);
+        run.Until(() => SocketController.instance.HandledCounts[SocketEvetns.PLAY_GAME] >= handled + cases.Length, "the bad lists to be handled", 10f);
+        run.Host.Advance(0.5f);
 
         Assert.Equal(seats, table.matchData!.players);
         Assert.Equal(13, seats[0].availableCards.Count);
@@ -169,20 +169,20 @@ public sealed class RummyTableOnlineTests
         Assert.Single(run.Log.TimesOf("[RummySocket] ON_TURN_CHANGE dropped:"));
     }
 
-    private static async Task<SignedInSystem> StartAsync()
+    private static async Task<SystemHost> StartAsync()
     {
-        var run = await SignedInSystem.StartAsync(gamePlayRoot: RummyTableRoot.Template);
+        var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
         await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 7, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200 });
         return run;
     }
 
-    private static async Task<InGameManager> SitDownAsync(SignedInSystem run)
+    private static async Task<InGameManager> SitDownAsync(SystemHost run)
     {
-        run.Sys.Manager.playerPersonalDetails.userName = "Asha";
-        run.Sys.Manager.SetRoomData(PointsRoom);
+        run.Manager.playerPersonalDetails.userName = "Asha";
+        run.Manager.SetRoomData(PointsRoom);
         run.SitAtRummyTable();
         var table = InGameManager.instance ?? throw new InvalidOperationException("No table controller on the rummy table root.");
-        run.RunUntil(() => table.matchData is { players.Count: 3 } && SocketController.instance?.socketState == SocketState.Game_Running, 20f, "the deal at a table of three");
+        run.Until(() => table.matchData is { players.Count: 3 } && SocketController.instance?.socketState == SocketState.Game_Running, "the deal at a table of three", 20f);
         return table;
     }
 
@@ -192,7 +192,7 @@ public sealed class RummyTableOnlineTests
 
     private static List<int> Turned(List<int> order, int first) => InGameManager.ReArangeOnlinePlayersList(order, id => id, first);
 
-    private static async Task<List<int>> ServerHandAsync(SignedInSystem run, int userId)
+    private static async Task<List<int>> ServerHandAsync(SystemHost run, int userId)
     {
         var dealt = (await run.StandIn.GetSocketEventsAsync("rummy", "playerObject", "out"))
             .Last(e => e.UserId == userId.ToString(CultureInfo.InvariantCulture));
@@ -203,7 +203,7 @@ public sealed class RummyTableOnlineTests
     private static bool Seated(JsonNode? table, string userId) =>
         table!["players"]!.AsArray().Any(p => (string?)p!["userId"] == userId);
 
-    private static async Task WaitForServerAsync(SignedInSystem run, Func<JsonArray, bool> condition, string what)
+    private static async Task WaitForServerAsync(SystemHost run, Func<JsonArray, bool> condition, string what)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         JsonArray tables = [];
@@ -235,7 +235,7 @@ public sealed class RummyTableOnlineTests
 
         public int UserId { get; }
 
-        public static async Task<OtherPlayer> JoinAsync(SignedInSystem run)
+        public static async Task<OtherPlayer> JoinAsync(SystemHost run)
         {
             var account = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000002", Password = "secret2", UserName = "Ravi" });
             var services = GameServices.Of(run.World);
@@ -249,7 +249,7 @@ public sealed class RummyTableOnlineTests
             var join = RequestBody.ToJson(RummyMessages.JoinRoom(PointsRoom, account.UserId, "1000.00", "Ravi"));
             other.connection.Connected += () => other.connection.EmitJson("joinRoom", join);
             other.connection.Connect();
-            run.Sys.WaitFor(() => other.connection.State == SocketConnectionState.Connected, "the second player's connection");
+            run.Until(() => other.connection.State == SocketConnectionState.Connected, "the second player's connection");
             await run.StandIn.WaitForSocketEventAsync("rummy", "joinRoom");
             return other;
         }

@@ -26,28 +26,26 @@ public sealed class RunningGameProbeTests
     [Fact]
     public async Task A_table_left_unfinished_that_still_runs_is_offered_and_the_offer_takes_the_player_back_to_it()
     {
-        var (sys, account) = await StoredPlayer.StartAsync(beforeHub: s =>
+        await using var sys = await StoredAsync(s =>
         {
             StoreTable(s);
-            var userId = s.Preferences.GetInt(nameof(PrefsKey.UserId), 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            s.StandIn.SetRunningTableAsync(TableId, [userId]).GetAwaiter().GetResult();
+            return s.StandIn.SetRunningTableAsync(TableId, [s.UserId]);
         });
-        await using var _ = sys;
+        var account = sys.Player;
 
-        sys.Host.RealSleepPerFrame = 0.002f;
-        sys.Host.RunUntil(() => MainMenuController.instance is { isRunningGameAvailable: true }, 10f, "the probe to find the running table");
+        sys.Until(() => MainMenuController.instance is { isRunningGameAvailable: true }, "the probe to find the running table", 10f);
         var menu = MainMenuController.instance!;
         Assert.Equal("BEST_OF", menu.runningGameName);
         Assert.True(menu.currentGameButton!.ActiveSelf);
         var asked = await sys.StandIn.WaitForSocketEventAsync("api", "userReconnect");
         Assert.Equal((account.UserId, TableId), ((string?)asked.Args[0]!["userId"], (string?)asked.Args[0]!["tableId"]));
-        sys.Host.RunUntil(() => sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>() == null, 5f, "the probe to go after its answer");
+        sys.Until(() => sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>() == null, "the probe to go after its answer", 5f);
         Assert.Equal(TableId, sys.Services.Prefs.GetString(PrefsKey.TableId));
 
         var mark = await sys.StandIn.MarkAsync();
         menu.ToggleButtonLock(false);
         sys.Host.Click(MainMenuController.CurrentGameButtonName);
-        sys.Host.RunUntil(() => SocketController.instance is { socketState: not (SocketState.NULL or SocketState.Connecting), socketRequest.Count: 0 }, 10f, "the table to ask the game server for the stored table");
+        sys.Until(() => SocketController.instance is { socketState: not (SocketState.NULL or SocketState.Connecting), socketRequest.Count: 0 }, "the table to ask the game server for the stored table", 10f);
         var resumed = await sys.StandIn.WaitForSocketEventAsync("rummy", "userReconnect", since: mark);
         Assert.Equal(TableId, (string?)resumed.Args[0]!["tableId"]);
         Assert.Equal(GameType.BEST_OF, sys.Manager.currentRoomDetails!.gameType);
@@ -57,11 +55,13 @@ public sealed class RunningGameProbeTests
     [Fact]
     public async Task A_finished_table_clears_the_stored_id_but_keeps_the_room_and_the_next_menu_makes_no_connection()
     {
-        var (sys, _) = await StoredPlayer.StartAsync(beforeHub: StoreTable);
-        await using var _ = sys;
+        await using var sys = await StoredAsync(s =>
+        {
+            StoreTable(s);
+            return Task.CompletedTask;
+        });
 
-        sys.Host.RealSleepPerFrame = 0.002f;
-        sys.Host.RunUntil(() => sys.Services.Prefs.GetString(PrefsKey.TableId).Length == 0, 10f, "the probe to clear the finished table");
+        sys.Until(() => sys.Services.Prefs.GetString(PrefsKey.TableId).Length == 0, "the probe to clear the finished table", 10f);
         sys.Host.Step();
         Assert.Null(sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>());
         Assert.False(MainMenuController.instance!.isRunningGameAvailable);
@@ -78,14 +78,13 @@ public sealed class RunningGameProbeTests
     [Fact]
     public async Task A_probe_that_gets_no_answer_gives_up_and_closes_its_connection()
     {
-        var (sys, _) = await StoredPlayer.StartAsync(beforeHub: s =>
+        await using var sys = await StoredAsync(s =>
         {
             StoreTable(s);
-            s.StandIn.StopAsync().GetAwaiter().GetResult();
+            return s.StandIn.StopAsync();
         });
-        await using var _ = sys;
 
-        sys.Host.RunUntil(() => sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>() is { socketManager: not null }, 1f, "the probe to connect");
+        sys.Until(() => sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>() is { socketManager: not null }, "the probe to connect", 1f);
         var connection = sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>()!.socketManager!;
         sys.Host.Advance(CheckPreviousGameStatus.AnswerTimeout - 1f);
         Assert.NotNull(sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>());
@@ -96,6 +95,10 @@ public sealed class RunningGameProbeTests
         Assert.False(MainMenuController.instance!.isRunningGameAvailable);
         Assert.Equal(TableId, sys.Services.Prefs.GetString(PrefsKey.TableId));
     }
+
+    /// <summary>A player an earlier run logged in, with the hub loaded and its clock at the first frames.</summary>
+    private static Task<SystemHost> StoredAsync(Func<SystemHost, Task> beforeHub) =>
+        SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored, UntilStarted = false, BeforeHub = beforeHub });
 
     private static void StoreTable(SystemHost sys)
     {

@@ -2,7 +2,7 @@ using Maltrove.Core.Prefs;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Rummy.Table;
-using static Maltrove.Game.Tests.Hub.HubFixture;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Rummy.Table;
 
@@ -12,8 +12,9 @@ public class TableStylePickerTests
     [Fact]
     public async Task A_tile_press_stores_its_style_and_moves_the_mark_to_it()
     {
-        await using var sys = await StartAsync();
-        Quiet(sys);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
+        sys.ClearScreens();
         Show(ScreenType.CARD_SELECTION);
         sys.Host.Advance(0.6f);
         Assert.True(Marked("Back0"));
@@ -38,8 +39,9 @@ public class TableStylePickerTests
     [Fact]
     public async Task The_ambience_arrows_wrap_and_only_Select_stores_the_background()
     {
-        await using var sys = await StartAsync();
-        Quiet(sys);
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
+        sys.ClearScreens();
         Show(ScreenType.AMBIENCE);
         sys.Host.Advance(0.6f);
         var picker = sys.Host.FindObject("Panel").GetComponent<BackgroundSelection>()!;

@@ -1,7 +1,7 @@
 using Maltrove.Core;
 using Maltrove.Engine.Timing;
 
-namespace Maltrove.Game.Tests.Support;
+namespace Maltrove.TestSupport;
 
 /// <summary>Notes the game time of each clean-up step.</summary>
 public sealed class RecordingHousekeeping : IAssetHousekeeping

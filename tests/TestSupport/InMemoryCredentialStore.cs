@@ -1,6 +1,6 @@
 using Maltrove.Platform.Storage;
 
-namespace Maltrove.Game.Tests.Support;
+namespace Maltrove.TestSupport;
 
 /// <summary>A credential store that lives for one test.</summary>
 public sealed class InMemoryCredentialStore : ICredentialStore

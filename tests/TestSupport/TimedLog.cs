@@ -1,7 +1,7 @@
 using Maltrove.Engine.Timing;
 using Microsoft.Extensions.Logging;
 
-namespace Maltrove.Game.Tests.Support;
+namespace Maltrove.TestSupport;
 
 /// <summary>
 /// A logger factory that keeps every formatted line with the game time it was written at, so a test can read when

@@ -1,6 +1,6 @@
 using Maltrove.Platform.Networking;
 
-namespace Maltrove.Game.Tests.Support;
+namespace Maltrove.TestSupport;
 
 /// <summary>A network that the test switches on and off.</summary>
 public sealed class SwitchableReachability : INetworkReachability

@@ -1,0 +1,393 @@
+using System.Diagnostics;
+using System.Globalization;
+using Maltrove.Core;
+using Maltrove.Core.Prefs;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Session;
+using Maltrove.Core.Sockets;
+using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.Platform.Settings;
+using Maltrove.Platform.Storage;
+
+namespace Maltrove.TestSupport;
+
+/// <summary>
+/// The whole system on the headless host: the services pointed at a stand-in operator of its own (fixed OTP),
+/// a temporary data folder, an in-memory credential store, a network the test can switch off and a log that keeps
+/// every line with its game time. The system's statics are reset at start and at dispose.
+/// <code>await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });</code>
+/// </summary>
+public sealed class SystemHost : IDisposable, IAsyncDisposable
+{
+    /// <summary>The password of the player a stored or signed-in start creates on the stand-in.</summary>
+    public const string Password = "s3cret-pass";
+
+    /// <summary>The session id a signed-in start stores as this install's.</summary>
+    public const string OwnSession = "desk-a_1700000000";
+
+    /// <summary>How long a wait runs, in game time, unless it says otherwise.</summary>
+    public const float DefaultLimit = 10f;
+
+    /// <summary>
+    /// How far game time may run ahead in a wait before real time holds it back: <see cref="Lead"/> seconds, then
+    /// <see cref="Pace"/> seconds of game time for each second of real time. A reply the network takes t seconds for
+    /// arrives by game time 1 + 4t at the latest, close to what a player sees, while screens that only move cost
+    /// little real time. Without a stand-in no reply is owed, and game time runs freely.
+    /// </summary>
+    public const float Lead = 1f;
+
+    /// <inheritdoc cref="Lead"/>
+    public const float Pace = 4f;
+
+    private readonly StandInOperator? standInOrNull;
+    private bool disposed;
+
+    private SystemHost(HeadlessHost host, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
+    {
+        Host = host;
+        Services = services;
+        standInOrNull = standIn;
+        DataFolder = dataFolder;
+        Credentials = credentials;
+        Network = network;
+        Housekeeping = housekeeping;
+        Log = log;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    /// <summary>Game time since the world began.</summary>
+    public double Now => World.Clock.Time;
+
+    public GameServices Services { get; }
+
+    public string DataFolder { get; }
+
+    public InMemoryCredentialStore Credentials { get; }
+
+    /// <summary>Switch <see cref="SwitchableReachability.Online"/> off to take the network away.</summary>
+    public SwitchableReachability Network { get; }
+
+    public RecordingHousekeeping Housekeeping { get; }
+
+    /// <summary>Every line the system logged, with its game time.</summary>
+    public TimedLog Log { get; }
+
+    /// <summary>The stored player's account on the stand-in; only for a stored or signed-in start.</summary>
+    public StandInAccount Player => player ?? throw new InvalidOperationException("This host started with a fresh player.");
+
+    /// <summary>The stored player's user id.</summary>
+    public string UserId => Player.UserId;
+
+    /// <summary>The stand-in operator; only when started with one.</summary>
+    public StandInOperator StandIn => standInOrNull ?? throw new InvalidOperationException("This host runs without a stand-in.");
+
+    public IPreferenceStore Preferences => Services.Preferences;
+
+    public GlobalGameManager Manager => GlobalGameManager.Instance ?? throw new InvalidOperationException("No live GlobalGameManager.");
+
+    public WebServices Web => WebServices.instance ?? throw new InvalidOperationException("No REST client in this scene.");
+
+    /// <summary>The scene's session socket.</summary>
+    public AuthenticationSocketManager1 Socket => AuthenticationSocketManager1.instance ?? throw new InvalidOperationException("No session socket in this scene.");
+
+    private StandInAccount? player;
+
+    public static async Task<SystemHost> StartAsync(SystemHostOptions? options = null)
+    {
+        options ??= new SystemHostOptions();
+        if (options.Player != TestPlayer.Fresh && !options.WithStandIn)
+        {
+            throw new ArgumentException("A stored player needs the stand-in that holds the account.", nameof(options));
+        }
+
+        SystemStatics.Reset();
+        var standIn = options.WithStandIn ? await StandInOperator.StartNewAsync() : null;
+        var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
+        if (options.SeedPreferences != null)
+        {
+            var seed = JsonFilePreferenceStore.InDataFolder(dataFolder);
+            options.SeedPreferences(seed);
+            seed.Save();
+        }
+
+        var log = new TimedLog();
+        var host = new HeadlessHost(loggerFactory: log);
+        log.Clock = host.World.Clock;
+        var credentials = new InMemoryCredentialStore();
+        var network = new SwitchableReachability();
+        var housekeeping = new RecordingHousekeeping { Clock = host.World.Clock };
+        var services = GameServices.Create(host.World, new GameServicesOptions
+        {
+            Settings = new PlatformSettings { PortOffset = standIn?.Offset ?? 0, Debug = options.Debug },
+            DataFolder = dataFolder,
+
+            // No search path, so no test opens a browser or touches the desktop's clipboard.
+            Environment = new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = dataFolder },
+            Credentials = credentials,
+            Reachability = network,
+            Housekeeping = housekeeping,
+            Vibrator = options.Vibrator,
+            Browser = options.Browser,
+            PushTokens = options.PushTokens?.Invoke(host.World),
+            ImagePicker = options.ImagePicker?.Invoke(host.World),
+        });
+        var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping, log);
+        try
+        {
+            (options.Bootstrap ?? new GameBootstrap()).Register(host.World);
+            options.RegisterGames?.Invoke(host.World);
+            if (options.Player != TestPlayer.Fresh)
+            {
+                await system.StorePlayerAsync(options.Mobile, options.Player == TestPlayer.SignedIn);
+            }
+
+            if (options.BeforeHub != null)
+            {
+                await options.BeforeHub(system);
+            }
+
+            if (options.StartHub)
+            {
+                system.LoadHub();
+                if (options.UntilStarted)
+                {
+                    system.UntilStarted(options.Player);
+                }
+            }
+
+            return system;
+        }
+        catch
+        {
+            await system.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Loads the hub scene and runs the frames that start its objects.</summary>
+    public void LoadHub()
+    {
+        Host.World.Scenes.LoadScene(GameBootstrap.HubScene);
+        Host.Step();
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Steps frames of 1/60 s until the condition holds, letting real time pass beside game time (see
+    /// <see cref="Lead"/>), so replies from the network arrive as they would for a player. Fails once
+    /// <paramref name="seconds"/> of game time have passed, and with a stand-in as many of real time too (a time-out
+    /// on the network's side runs on real time), with what it waited for, what the player saw and what the stand-in
+    /// received.
+    /// </summary>
+    public void Until(Func<bool> condition, string what, float seconds = DefaultLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var clock = Host.World.Clock;
+        var start = clock.UnscaledTime;
+        var wall = Stopwatch.StartNew();
+        while (!condition())
+        {
+            var game = clock.UnscaledTime - start;
+            if (game > seconds && (standInOrNull == null || wall.Elapsed.TotalSeconds > seconds))
+            {
+                throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
+            }
+
+            var ahead = (game - Lead) / Pace - wall.Elapsed.TotalSeconds;
+            if (standInOrNull != null && ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds)));
+            }
+            else
+            {
+                Thread.Yield();
+            }
+
+            Host.Step();
+        }
+    }
+
+    /// <summary>Waits until the scene's session socket has handled its connect.</summary>
+    public void UntilSessionSocketConnected() =>
+        Until(() => AuthenticationSocketManager1.instance is { socketState: SocketState.WaitingForOpponent }, "the session socket to connect");
+
+    /// <summary>Waits until the stand-in has answered a request of the path (received after <paramref name="since"/>).</summary>
+    public RecordedRequest UntilAnswered(string path, long since = 0, float seconds = DefaultLimit)
+    {
+        RecordedRequest? found = null;
+        var poll = Polled(() => found = StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault(r => r.Status != null || r.Fault != null));
+        Until(() => poll() != null, $"the stand-in to answer {path}", seconds);
+        return found!;
+    }
+
+    /// <summary>Waits until the stand-in has recorded a socket event ("in": a client sent it; "out": it sent it).</summary>
+    public RecordedSocketEvent UntilSocketEvent(string server, string eventName, string direction = "in", long since = 0, float seconds = DefaultLimit)
+    {
+        RecordedSocketEvent? found = null;
+        var poll = Polled(() => found = StandIn.GetSocketEventsAsync(server, eventName, direction, since).GetAwaiter().GetResult().FirstOrDefault());
+        Until(() => poll() != null, $"\"{eventName}\" ({direction}) on the stand-in's {server} server", seconds);
+        return found!;
+    }
+
+    /// <summary>What the player sees and what the stand-in received, after <paramref name="headline"/>.</summary>
+    public string Describe(string headline)
+    {
+        var texts = string.Join(" | ", Host.VisibleTexts());
+        return $"{headline}\nOn screen: {(texts.Length == 0 ? "nothing" : texts)}\nThe stand-in received: {Traffic()}";
+    }
+
+    public void Dispose()
+    {
+        if (!StopSystem())
+        {
+            return;
+        }
+
+        // Off the test's own context, so the stand-in's shutdown cannot wait for a thread this call is holding.
+        Task.Run(() => StopStandInAsync().AsTask()).GetAwaiter().GetResult();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (StopSystem())
+        {
+            await StopStandInAsync();
+        }
+    }
+
+    // A poll of the stand-in's records at most every 50 ms of real time, off this thread, for a wait's condition.
+    private static Func<T?> Polled<T>(Func<T?> read)
+        where T : class
+    {
+        var last = Stopwatch.StartNew();
+        T? seen = null;
+        var first = true;
+        return () =>
+        {
+            if (seen == null && (first || last.ElapsedMilliseconds >= 50))
+            {
+                first = false;
+                seen = Task.Run(read).GetAwaiter().GetResult();
+                last.Restart();
+            }
+
+            return seen;
+        };
+    }
+
+    private async Task StorePlayerAsync(string mobile, bool withSession)
+    {
+        player = await StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = mobile, Password = Password, UserName = "Asha" });
+        var record = new PlayerPersonalDetails
+        {
+            IsOtpVerified = true,
+            userId = player.UserId,
+            userName = player.UserName,
+            mobileNo = mobile,
+            mainWallet = "10.00",
+            winWallet = "0.00",
+        };
+        record.SetAllGamePoints("000");
+        Preferences.SetString(nameof(PrefsKey.Settings), StoredJson.Write(SettingsData.AllSwitches(true)));
+        Preferences.SetString(nameof(PrefsKey.PersonalDetails), StoredJson.Write(record));
+        Preferences.SetInt(nameof(PrefsKey.UserId), int.Parse(player.UserId, CultureInfo.InvariantCulture));
+        if (withSession)
+        {
+            Preferences.SetString(LoginSession.SessionKey, OwnSession);
+        }
+
+        Preferences.Save();
+        Credentials.Set(AccountCredential.Name, Password);
+    }
+
+    private void UntilStarted(TestPlayer who)
+    {
+        switch (who)
+        {
+            case TestPlayer.Fresh:
+                // Nothing stored, nothing to wait for: the splash and the login page follow on game time.
+                break;
+            case TestPlayer.Stored:
+                UntilLoggedIn();
+                break;
+            case TestPlayer.SignedIn:
+                if (MainMenuController.instance != null)
+                {
+                    UntilLoggedIn();
+                }
+
+                UntilSessionSocketConnected();
+                break;
+        }
+    }
+
+    private void UntilLoggedIn()
+    {
+        UntilAnswered("/login");
+        Until(HubScreens.MainMenuSettled, "the main menu after the stored login");
+    }
+
+    private string Traffic()
+    {
+        if (standInOrNull is not { IsRunning: true } standIn)
+        {
+            return "no stand-in running";
+        }
+
+        try
+        {
+            return Task.Run(async () =>
+            {
+                var requests = await standIn.GetRequestsAsync();
+                var events = await standIn.GetSocketEventsAsync(direction: "in");
+                var rest = requests.Select(r => $"{r.Path} {r.Status?.ToString(CultureInfo.InvariantCulture) ?? "unanswered"}{(r.Fault == null ? string.Empty : " " + r.Fault)}");
+                var socket = events.Select(e => $"{e.Server}:{e.Event}");
+                var all = rest.Concat(socket).ToList();
+                return all.Count == 0 ? "nothing" : string.Join(", ", all);
+            }).GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or TaskCanceledException)
+        {
+            return "unreadable (" + ex.Message + ")";
+        }
+    }
+
+    // The world quits on this thread, as the frames ran on it; false when the host was disposed already.
+    private bool StopSystem()
+    {
+        if (disposed)
+        {
+            return false;
+        }
+
+        disposed = true;
+        Host.Dispose();
+        Services.Dispose();
+        return true;
+    }
+
+    private async ValueTask StopStandInAsync()
+    {
+        if (standInOrNull != null)
+        {
+            await standInOrNull.DisposeAsync();
+        }
+
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        SystemStatics.Reset();
+    }
+}
