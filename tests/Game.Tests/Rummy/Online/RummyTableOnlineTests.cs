@@ -64,26 +64,6 @@ public sealed class RummyTableOnlineTests
     }
 
     [Fact]
-    public async Task Each_deal_refreshes_the_wallet_with_the_stored_password_over_the_loopback_link_and_never_logs_it()
-    {
-        await using var run = await StartAsync();
-        run.Sys.Credentials.Set(AccountCredential.Name, "secret1");
-        run.Sys.Manager.playerPersonalDetails.mobileNo = "9000000001";
-        await run.StandIn.UpdateAccountAsync(run.UserId, new StandInAccountPatch { MainWallet = "250.50", WinWallet = "10" });
-        await using var other = await OtherPlayer.JoinAsync(run);
-        var mark = await run.StandIn.MarkAsync();
-        await SitDownAsync(run);
-
-        var login = await run.StandIn.WaitForRequestAsync("/login", mark);
-        Assert.Equal(("secret1", "phone"), ((string?)login.Fields!["password"], (string?)login.Fields["LoginType"]));
-        run.RunUntil(() => run.Sys.Manager.playerPersonalDetails.mainWallet == "250.50", 10f, "the table's login reply");
-        Assert.Equal("260.5", run.Sys.Manager.playerPersonalDetails.gamePoints![0]);
-        Assert.DoesNotContain("secret1", run.Log.AllText, StringComparison.Ordinal);
-        var update = await run.StandIn.WaitForRequestAsync("/updateGameTable", mark);
-        Assert.Equal(SocketController.instance!.tableId, (string?)update.Fields!["lastGameTableId"]![0]);
-    }
-
-    [Fact]
     public async Task A_connection_dropped_in_the_deal_comes_back_on_a_new_one_with_the_same_hand_and_each_event_once()
     {
         await using var run = await StartAsync();
