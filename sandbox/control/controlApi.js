@@ -7,6 +7,7 @@ const { HttpError } = require('../lib/httpError');
 const { readBody, idText } = require('../lib/body');
 const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
+const { wheelControlRoutes } = require('../routes/wheelRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
@@ -121,6 +122,7 @@ function createControlApi(sandbox) {
     }],
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
     ...profileControlRoutes(sandbox, need),
+    ...wheelControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).
   for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {

@@ -131,7 +131,7 @@ class Accounts {
   /** Applies the flags and balances a test sets through the control API. */
   async update(account, patch) {
     const texts = ['userName', 'emailId', 'mobile', 'countryName', 'socialId', 'userProfile', 'referalCode',
-      'manageCard', 'clubId'];
+      'manageCard', 'clubId', 'lastSpinDate'];
     for (const key of texts) {
       if (patch[key] !== undefined) {
         account[key] = String(patch[key]);
@@ -176,6 +176,7 @@ class Accounts {
       winWallet: account.winWallet,
       referredAmt: account.referredAmt,
       club_id: account.clubId,
+      lastSpinDate: account.lastSpinDate ?? '',
     };
   }
 

@@ -39,17 +39,22 @@ function plain(value, what) {
 function append(account, entries, now = new Date()) {
   const ledger = ledgerOf(account);
   const lists = [['transactions', 'created'], ['games', 'dateAndTime'], ['referrals', 'date']];
-  for (const [name, timeKey] of lists) {
+  // Every entry is checked before any is kept, so a refused call adds nothing.
+  const checked = lists.map(([name, timeKey]) => {
     const given = entries[name] ?? [];
     if (!Array.isArray(given)) {
       throw new Error(`"${name}" must be a list`);
     }
-    for (const entry of given.map((e) => plain(e, name))) {
+    return [name, given.map((e) => {
+      const entry = plain(e, name);
       if (entry[timeKey] === undefined) {
         entry[timeKey] = stamp(now);
       }
-      ledger[name].push(entry);
-    }
+      return entry;
+    })];
+  });
+  for (const [name, list] of checked) {
+    ledger[name].push(...list);
   }
   return ledger;
 }

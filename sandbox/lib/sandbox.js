@@ -17,6 +17,7 @@ const { registerHubRoutes } = require('../routes/hubRoutes');
 const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
+const { registerWheelRoutes } = require('../routes/wheelRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -110,6 +111,7 @@ class Sandbox {
     registerCoreRoutes(ctx);
     registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
+    registerWheelRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

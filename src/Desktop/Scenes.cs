@@ -13,13 +13,14 @@ public static class Scenes
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
         var debug = world.Services.Get<GameServices>()?.Settings.Debug == true;
         var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first)
-            || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first)) && debug;
+            || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first) || RewardPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
             : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
             : TableStylePreview.IsPreview(first) ? w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = first == TableStylePreview.AmbienceScene ? ScreenType.AMBIENCE : ScreenType.CARD_SELECTION
             : ProfilePreview.IsPreview(first) ? w => w.CreateObject(nameof(ProfilePreview)).AddComponent<ProfilePreview>().scene = first
             : MainMenuPreview.IsPreview(first) ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
+            : RewardPreview.IsPreview(first) ? w => w.CreateObject(nameof(RewardPreview)).AddComponent<RewardPreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
         var bootstrap = new GameBootstrap
         {

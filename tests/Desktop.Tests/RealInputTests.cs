@@ -20,13 +20,14 @@ public partial class RealInputTests
         try
         {
             // xdotool's click sends the press and the release together: both land in one frame.
-            var steps = $"xdotool mousemove --window $W {(int)at.X} {(int)at.Y} click 1\n" + RealInputRun.WaitForPortraitAndPrintGeometry(10);
-            var (exit, output) = RealInputRun.Run(steps, 420, png, "--scene", "gallery");
+            // The run lasts long enough for a busy machine; the wait ends as soon as the window has turned.
+            var steps = $"echo \"BEFORE $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\\n' ' ')\"\nxdotool mousemove --window $W {(int)at.X} {(int)at.Y} click 1\n" + RealInputRun.WaitForPortraitAndPrintGeometry(20);
+            var (exit, output) = RealInputRun.Run(steps, 1200, png, "--scene", "gallery");
             Assert.True(exit == 0, $"exit code {exit}: {output}");
             var place = Geometry().Match(output);
             Assert.True(place.Success, output);
             int N(string g) => int.Parse(place.Groups[g].Value, CultureInfo.InvariantCulture);
-            Assert.True(N("h") > N("w"), "the click did not turn the window: " + place.Value);
+            Assert.True(N("h") > N("w"), "the click did not turn the window: " + output);
             Assert.True(N("x") >= 0 && N("y") >= 0 && N("x") + N("w") <= 1920 && N("y") + N("h") <= 1080, "the window runs off the screen: " + place.Value);
             var image = PngImage.Load(png);
             Assert.True(image.Height > image.Width, $"the screenshot is {image.Width}x{image.Height}");
@@ -37,6 +38,6 @@ public partial class RealInputTests
         }
     }
 
-    [GeneratedRegex(@"Position: (?<x>-?\d+),(?<y>-?\d+).*Geometry: (?<w>\d+)x(?<h>\d+)")]
+    [GeneratedRegex(@"GEOMETRY .*?Position: (?<x>-?\d+),(?<y>-?\d+).*?Geometry: (?<w>\d+)x(?<h>\d+)")]
     private static partial Regex Geometry();
 }

@@ -41,7 +41,9 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(25);
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
-    private static readonly HashSet<int> OffsetsInUse = [];
+    // The offsets this process holds, each with its lock file: other test processes on the machine skip an offset
+    // whose file is locked, so a stand-in stopped for a test keeps its ports until it is disposed.
+    private static readonly Dictionary<int, FileStream?> OffsetsInUse = [];
 
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
     {
@@ -374,13 +376,13 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
             var offset = FirstOffset + (Random.Shared.Next(OffsetSlots) * OffsetStep);
             lock (OffsetsInUse)
             {
-                if (!OffsetsInUse.Add(offset))
+                if (!OffsetsInUse.TryAdd(offset, null))
                 {
                     continue;
                 }
             }
 
-            if (PortsAreFree(offset))
+            if (LockAcrossProcesses(offset) && PortsAreFree(offset))
             {
                 return offset;
             }
@@ -391,11 +393,32 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         throw new StandInStartException("No port offset with free ports was found for the stand-in operator.");
     }
 
+    private static bool LockAcrossProcesses(int offset)
+    {
+        try
+        {
+            var file = new FileStream(Path.Combine(Path.GetTempPath(), $"maltrove-standin-offset-{offset}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            lock (OffsetsInUse)
+            {
+                OffsetsInUse[offset] = file;
+            }
+
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private static void ReleaseOffset(int offset)
     {
         lock (OffsetsInUse)
         {
-            OffsetsInUse.Remove(offset);
+            if (OffsetsInUse.Remove(offset, out var file))
+            {
+                file?.Dispose();
+            }
         }
     }
 

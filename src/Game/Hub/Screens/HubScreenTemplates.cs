@@ -23,6 +23,8 @@ public sealed class HubScreenTemplates
         contents[ScreenType.FETCHING_DATA] = BuildFetchingData;
         contents[ScreenType.SPLASH] = BuildSplash;
         contents[ScreenType.MAIN_MENU] = Tiles.MainMenuGamesTemplate.Build;
+        contents[ScreenType.FORTUNE_WHEEL] = Wheel.FortuneWheelTemplate.Build;
+        contents[ScreenType.COUPON_SCREEN] = Coupon.CouponTemplate.Build;
         contents[ScreenType.SETTINGS] = root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);

@@ -96,7 +96,6 @@ public sealed class ProfileFormTests
         sys.Host.Step();
         var restart = await sys.StandIn.MarkAsync();
         sys.LoadHub();
-        sys.Host.Advance(2.8f);
         sys.Sent("/login", restart);
         sys.Await(() => HubScreens.Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the automatic login's reply");
         var profile = sys.OpenProfile();

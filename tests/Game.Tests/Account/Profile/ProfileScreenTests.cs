@@ -146,6 +146,12 @@ public sealed class ProfileScreenTests
         sys.Tap("RightArrow");
         sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second game reply");
         Assert.Equal(["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"], RowTexts(games.container, "sr", "tableid", "gametype", "betvalue", "winloss", "date"));
+
+        // A reply that cannot be read leaves the rows as they were and says so.
+        await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/transition", "{\"success\": 1, \"data\": [[{\"created\": \"soon\"}]]}"));
+        sys.Tap("LeftArrow");
+        sys.Await(() => sys.Host.SeesText(Maltrove.Account.ReplyGate.ServerResponseNotFound), "the error message");
+        Assert.Equal(first, Rows());
     }
 
     [Theory]

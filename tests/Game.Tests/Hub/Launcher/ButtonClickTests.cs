@@ -51,7 +51,9 @@ public class ButtonClickTests
         Menu.ButtonClick(tap, null, null, null);
         sys.Host.Advance(0.7f);
 
-        var shown = Enum.GetValues<ScreenType>().Where(t => t != ScreenType.NULL && Screen(t) != null).ToList();
+        // The wheel asks for its prizes at once: its own loading overlay and, offline, its error box come with it.
+        ScreenType[] ownOverlays = shows == ScreenType.FORTUNE_WHEEL ? [ScreenType.LOADING, ScreenType.MESSAGE] : [];
+        var shown = Enum.GetValues<ScreenType>().Where(t => t != ScreenType.NULL && Screen(t) != null && !ownOverlays.Contains(t)).ToList();
         Assert.Equal(shows is { } s ? [s] : [], shown);
         if (text != null)
         {

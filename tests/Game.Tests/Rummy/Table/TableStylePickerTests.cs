@@ -16,7 +16,7 @@ public class TableStylePickerTests
         sys.ClearScreens();
         sys.ClearScreens();
         Show(ScreenType.CARD_SELECTION);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.True(Marked("Back0"));
 
         sys.Host.Click(TableStyleScreens.TileName(false, 2));
@@ -43,7 +43,7 @@ public class TableStylePickerTests
         sys.ClearScreens();
         sys.ClearScreens();
         Show(ScreenType.AMBIENCE);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         var picker = sys.Host.FindObject("Panel").GetComponent<BackgroundSelection>()!;
         Assert.Equal($"{RummyTableArt.Ambiences[2]} {RummyTableArt.Ambiences[0]} {RummyTableArt.Ambiences[1]}", Shown());
 
@@ -51,14 +51,14 @@ public class TableStylePickerTests
         Assert.Equal(2, picker.currentBgIndex);
         Assert.Equal($"{RummyTableArt.Ambiences[1]} {RummyTableArt.Ambiences[2]} {RummyTableArt.Ambiences[0]}", Shown());
         sys.Host.Click(TableStyleScreens.CloseName);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.Equal(0, sys.Preferences.GetInt(nameof(PrefsKey.SelectedAmbienceIndex), 0));
 
         Show(ScreenType.AMBIENCE);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         sys.Host.Click(TableStyleScreens.NextName);
         sys.Host.Click(TableStyleScreens.SelectName);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.Equal(1, sys.Preferences.GetInt(nameof(PrefsKey.SelectedAmbienceIndex), 0));
         Assert.Null(Screen(ScreenType.AMBIENCE));
 
