@@ -48,5 +48,6 @@ public static class SystemStatics
         Rummy.Table.DragHandller.instance = null;
         Rummy.Table.Timer.instance = null;
         Rummy.Table.DiscardedCardHistoryManager.instance = null;
+        Rummy.Table.RummyTableView.instance = null;
     }
 }

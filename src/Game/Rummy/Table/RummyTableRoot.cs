@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Rummy.Online;
 using Maltrove.TableShell;
@@ -11,17 +12,35 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = TableShellRoot.Build(world, parent, new InGameScreenTemplates());
-        RummyTableView.Build(world, root);
-        AddTableParts(root);
+        var root = TableShellRoot.Build(world, parent, Screens());
+        var view = RummyTableView.Build(world, root);
+        var table = AddTableParts(root);
+        if (view.dragHandller != null)
+        {
+            view.dragHandller.table = table;
+        }
+
+        if (view.cardsManager != null)
+        {
+            view.cardsManager.updatePointsText = text => InGameUiManager.instance?.UpdatePointsText(text, false, true);
+            view.cardsManager.hideCardActionPopUps = () => InGameUiManager.instance?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+        }
+
         return root;
     }
 
+    /// <summary>The table's own screens on the shell's screen stack.</summary>
+    public static InGameScreenTemplates Screens() => new InGameScreenTemplates()
+        .SetContent(InGameScreens.SendCard, CardSubmissionScreen.BuildContent)
+        .SetContent(InGameScreens.DiscardPopUp, CardPopUps.BuildDiscard)
+        .SetContent(InGameScreens.GroupPopUp, CardPopUps.BuildGroup);
+
     /// <summary>Puts the controller and the socket client on a root made elsewhere.</summary>
-    public static void AddTableParts(GameObject root)
+    public static InGameManager AddTableParts(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        root.AddComponent<InGameManager>();
+        var table = root.AddComponent<InGameManager>();
         root.AddComponent<SocketController>();
+        return table;
     }
 }
