@@ -143,7 +143,7 @@ public sealed partial class InGameManager
     public void ShowResultScreen()
     {
         CloseDeclareScreen();
-        if (World.FindObjectOfType<IResultScreen>() == null)
+        if (Results.ResultScreenManager.SharedInstance == null)
         {
             Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
         }

@@ -15,11 +15,7 @@ public sealed partial class InGameManager
 {
     public const string WaitingForOpponentText = "Waiting For Opponent: ";
 
-    public const string NextMatchText = "Next match will start in ";
-
-    public const string GameEndsText = "Game Ends in ";
-
-    /// <summary>The rows of the last "tableResults" event, for a result screen that opens after it arrived.</summary>
+    /// <summary>The rows of the last "tableResults" event.</summary>
     public string? lastTableResults;
 
     /// <summary>The user id whose turn a move reported while the deal was still being laid out; the deal's end starts that turn.</summary>
@@ -59,10 +55,10 @@ public sealed partial class InGameManager
                 OnNextMatchCountDownFound(data, true);
                 break;
             case SocketEvetns.DISCARDED_CARD_DATA:
-                World.FindObjectOfType<IOpenCardHistory>()?.OnServerResponseFound(data);
+                OnDiscardedCardDataFound(data);
                 break;
             case SocketEvetns.BOTS_DETAILS:
-                World.FindObjectOfType<IBotPointsScorer>()?.OnBotDataFound(data);
+                OnBotDataFound(data);
                 break;
             case SocketEvetns.TOSS_DATA:
                 OnTossDataFound(data);
@@ -71,7 +67,7 @@ public sealed partial class InGameManager
                 isRestartMatch = RummyEventReader.First(data) is JsonArray { Count: > 1 };
                 break;
             case SocketEvetns.ON_LAST_ROUND_RESULT_FOUND:
-                World.FindObjectOfType<IScoreboard>()?.Init(data);
+                OnScoreboardDetailsFound(data);
                 break;
         }
     }
@@ -170,27 +166,20 @@ public sealed partial class InGameManager
         }
     }
 
-    /// <summary>The deal's result: an open result screen shows the rows; otherwise the screen opens and reads them from <see cref="lastTableResults"/>.</summary>
+    /// <summary>The deal's result: an open result screen shows the rows; otherwise the screen opens with them.</summary>
     public void OnResultFound(string serverResponse)
     {
         RummyEventReader.First(serverResponse);
         lastTableResults = serverResponse;
         inGameState = InGameState.RESULT;
-        if (World.FindObjectOfType<IResultScreen>() is { } screen)
-        {
-            screen.ShowWinnersDetails(serverResponse);
-            return;
-        }
-
-        Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
+        Results.ResultScreenManager.OnResultFound(serverResponse);
     }
 
     /// <summary>The countdown after a result: the next deal at the same table, or the end of the match.</summary>
     public void OnNextMatchCountDownFound(string serverResponse, bool isGameOver)
     {
         var seconds = RummyEventReader.ReadSeconds(serverResponse);
-        var text = (isGameOver ? GameEndsText : NextMatchText) + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        World.FindObjectOfType<IResultScreen>()?.ShowTime(text, isGameOver, seconds);
+        Results.ResultScreenManager.OnCountDownFound(isGameOver, seconds);
         if (seconds > 0)
         {
             return;

@@ -455,6 +455,16 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     /// <summary>The shell's drag rule; a blocked player or a deal still in the air keeps the cards still whatever the screens allow.</summary>
     public void ToggleDragging(bool isAllowed) => DragHandller.instance?.ToggleDragging(isAllowed && !isInputBlocked && !isDealing);
 
+
+    /// <summary>The deals played so far, for the scoreboard when it is open.</summary>
+    public void OnScoreboardDetailsFound(string serverResponse) => Results.ScoreboardManager.instance?.Init(serverResponse);
+
+    /// <summary>Every player's thrown cards, for the open-card history when it is open.</summary>
+    public void OnDiscardedCardDataFound(string serverResponse) => Results.OpenCardHistoryUIManager.instance?.OnServerResponseFound(serverResponse);
+
+    /// <summary>The server asks for a bot's points.</summary>
+    public void OnBotDataFound(string serverResponse) => BotPoints.instance?.OnBotDataFound(serverResponse);
+
     /// <summary>An emoji thrown between two seats; the table's emoji layer shows it.</summary>
     public void OnEmojiThrown(int type, int fromUserId, int toUserId) => ChatsAnimationsManager.instance?.StartAnimation(type, fromUserId, toUserId);
 

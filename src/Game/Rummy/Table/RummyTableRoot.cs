@@ -1,6 +1,7 @@
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Rummy.Online;
+using Maltrove.Rummy.Results;
 using Maltrove.TableShell;
 
 namespace Maltrove.Rummy.Table;
@@ -12,8 +13,9 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = TableShellRoot.Build(world, parent, Screens());
+        var root = TableShellRoot.Build(world, parent, RummyResultScreens.Register(Screens()));
         var view = RummyTableView.Build(world, root);
+        RummyResultScreens.AddTableButtons(root);
         var table = AddTableParts(root);
         if (view.dragHandller != null)
         {
@@ -41,6 +43,7 @@ public static class RummyTableRoot
         ArgumentNullException.ThrowIfNull(root);
         var table = root.AddComponent<InGameManager>();
         root.AddComponent<SocketController>();
+        root.AddComponent<BotPoints>();
         return table;
     }
 }

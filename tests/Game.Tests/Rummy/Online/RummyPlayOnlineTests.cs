@@ -72,7 +72,7 @@ public sealed class RummyPlayOnlineTests
         Assert.Equal((0, true, string.Empty), ((int)sent.Args[0]!["point"]!, (bool)sent.Args[0]!["isCard"]!, (string?)sent.Args[0]!["cardGroup"]!["result"]));
         run.Until(() => table.lastTableResults != null && InGameUiManager.instance?.IsScreenActive(InGameScreens.ResultScreen) == true, "the result screen");
         var mine = MyRow(table, run);
-        Assert.True((bool)mine["isWinner"]!);
+        Assert.Equal("Winner", (string?)mine["message"]);
         var won = decimal.Parse((string)mine["winningAmount"]!, CultureInfo.InvariantCulture);
         Assert.True(won > 0);
         Assert.Single(await run.StandIn.GetSocketEventsAsync("rummy", "sendShowCards", "in", submitMark));
@@ -99,7 +99,7 @@ public sealed class RummyPlayOnlineTests
         Assert.Equal((80, InGameManager.WrongShowResult), ((int)sent.Args[0]!["point"]!, (string?)sent.Args[0]!["cardGroup"]!["result"]));
         run.Until(() => table.lastTableResults != null, "the result");
         Assert.Equal(80, (int)MyRow(table, run)["gamePoints"]!);
-        Assert.False((bool)MyRow(table, run)["isWinner"]!);
+        Assert.Equal("Wrong Show", (string?)MyRow(table, run)["message"]);
     }
 
     [Theory]
