@@ -10,6 +10,7 @@ const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
 const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
+const { kycControlRoutes } = require('../routes/kycRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
@@ -127,6 +128,7 @@ function createControlApi(sandbox) {
     ...wheelControlRoutes(sandbox, need),
     ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
+    ...kycControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).
   for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {

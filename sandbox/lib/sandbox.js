@@ -20,6 +20,7 @@ const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
 const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
+const { registerKycRoutes } = require('../routes/kycRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -116,6 +117,7 @@ class Sandbox {
     registerWheelRoutes(ctx);
     registerWalletRoutes(ctx);
     registerSupportRoutes(ctx);
+    registerKycRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

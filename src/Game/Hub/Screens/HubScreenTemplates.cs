@@ -26,6 +26,7 @@ public sealed class HubScreenTemplates
         contents[ScreenType.FORTUNE_WHEEL] = Wheel.FortuneWheelTemplate.Build;
         contents[ScreenType.COUPON_SCREEN] = Coupon.CouponTemplate.Build;
         contents[ScreenType.SUPPORT] = Account.Support.SupportScreenTemplate.Build;
+        contents[ScreenType.IDENTITY_SCREEN] = Account.Kyc.KycScreenTemplate.Build;
         contents[ScreenType.SETTINGS] = root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);

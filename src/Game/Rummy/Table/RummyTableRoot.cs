@@ -13,7 +13,9 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = TableShellRoot.Build(world, parent, RummyResultScreens.Register(Screens()));
+        var screens = RummyResultScreens.Register(Screens())
+            .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen);
+        var root = TableShellRoot.Build(world, parent, screens);
         var view = RummyTableView.Build(world, root);
         RummyResultScreens.AddTableButtons(root);
         var table = AddTableParts(root);
