@@ -40,7 +40,9 @@ public static class HubScreens
     public static bool Still(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.FindObjectsOfType<ScreenScript>().TrueForAll(s => !s.IsMoving) && MainMenuController.instance is not { IsScreenRetryPending: true };
+        return world.FindObjectsOfType<ScreenScript>().TrueForAll(s => !s.IsMoving)
+            && MainMenuController.instance is not { IsScreenRetryPending: true }
+            && RegistrationManager.instance is not { IsPageSwitchPending: true };
     }
 
     /// <summary>The login page is on top and every screen has come to rest.</summary>
