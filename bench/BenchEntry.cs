@@ -16,6 +16,11 @@ public static class BenchEntry
             return GalleryProbe.Run(portrait: args.Contains("portrait"));
         }
 
+        if (args.Length > 0 && args[0] == "idle")
+        {
+            return IdleProbe.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "fuzz")
         {
             return FuzzBench.Run(args[1..]);

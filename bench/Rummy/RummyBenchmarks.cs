@@ -7,9 +7,11 @@ namespace Maltrove.Bench.Rummy;
 /// <summary>
 /// The rummy rule core under load: one full bot search (13 rotations x 85 size lists) of a dealt
 /// hand and of a hand with a card to throw, one hand score, the hand sort and the auto-arrange.
-/// Goal: a full search under 1 ms, allocation-light.
+/// Goal: a full search under 1 ms, allocation-light. Each entry runs until its error is under 5 % of its mean.
 /// </summary>
-[ShortRunJob(RuntimeMoniker.Net10_0)]
+[SimpleJob(RuntimeMoniker.Net10_0)]
+[MinIterationCount(15)]
+[MaxRelativeError(0.05)]
 [MemoryDiagnoser]
 public class RummyBenchmarks
 {
@@ -19,6 +21,7 @@ public class RummyBenchmarks
     private List<CardData> meldHand = null!;
     private List<List<CardData>> scoredGroups = null!;
     private List<CardData> sortHand = null!;
+    private readonly List<CardData> sortScratch = new(13);
     private CardData wildJoker = null!;
 
     [GlobalSetup]
@@ -48,8 +51,14 @@ public class RummyBenchmarks
     [Benchmark(Description = "group type, 4 cards")]
     public CardsGroupType GroupType() => MeldRules.GetGroupType(scoredGroups[0], wildJoker);
 
+    /// <summary>The sort works in place: each call sorts a fresh unsorted copy, never the last call's result.</summary>
     [Benchmark(Description = "hand sort, 13 cards")]
-    public int HandSort() => CardRules.SortCard(sortHand, true).Count;
+    public int HandSort()
+    {
+        sortScratch.Clear();
+        sortScratch.AddRange(sortHand);
+        return CardRules.SortCard(sortScratch, true).Count;
+    }
 
     [Benchmark(Description = "auto-arrange, 4 groups")]
     public int AutoArrange() => HandArrange.AlignCard(scoredGroups, wildJoker).Count;

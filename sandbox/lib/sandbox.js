@@ -18,6 +18,8 @@ const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
+const { registerWalletRoutes } = require('../routes/walletRoutes');
+const { registerSupportRoutes } = require('../routes/supportRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -112,6 +114,8 @@ class Sandbox {
     registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
+    registerWalletRoutes(ctx);
+    registerSupportRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

@@ -15,6 +15,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable => true;
 
+    /// <summary>True while a looping voice plays: its restart is checked each frame, so frames must keep coming.</summary>
+    internal bool HasLoopingVoice
+    {
+        get
+        {
+            foreach (var v in voices)
+            {
+                if (v.Loop && !v.Stopped)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public float MasterVolume
     {
         get => masterVolume;

@@ -1,5 +1,6 @@
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
 using Microsoft.Extensions.Logging;
@@ -62,6 +63,7 @@ public static class RaylibHost
         }
 
         using var renderer = new RaylibRenderer();
+        var drawList = new FrameDrawList(renderer);
         var world = new World(new WorldOptions
         {
             Input = new RaylibInput(),
@@ -80,25 +82,80 @@ public static class RaylibHost
         {
             setup(world);
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
+            var pacing = new FramePacing(options.TargetFps, options.RedrawOnlyOnChange && options.TargetFps > 0 && WindowEvents.TryListen());
+            if (options.RedrawOnlyOnChange && !pacing.Sleeps)
+            {
+                logger.LogInformation("Every frame is drawn here: the window system's waiting calls cannot be found.");
+            }
+            else if (pacing.Sleeps)
+            {
+                world.MainThread.Posted = WindowEvents.Wake;
+            }
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var last = 0.0;
             var frame = 0;
+            bool focused = RL.IsWindowFocused();
             while (!RL.WindowShouldClose() && !world.QuitRequested)
             {
-                ApplyWindowSize(world);
-                frame++;
-                world.Input.BeginFrame();
-                world.Update(Math.Min(RL.GetFrameTime(), 0.1f));
-                renderer.BeginFrame(world.ClearColor);
-                world.Draw(renderer);
-                if (options.ScreenshotPath != null && frame == options.ScreenshotFrames)
+                if (pacing.WaitBefore(clock.Elapsed.TotalSeconds - last, audio?.HasLoopingVoice == true) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {
-                    SaveScreenshot(options.ScreenshotPath);
+                    WindowEvents.WaitAtMost(wait);
+
+                    // Woken early (a burst of mouse motion): never run frames faster than the frame rate.
+                    var soon = (1.0 / options.TargetFps) - (clock.Elapsed.TotalSeconds - last);
+                    if (soon > 0.001)
+                    {
+                        Thread.Sleep(TimeSpan.FromSeconds(soon));
+                    }
+                }
+
+                var now = clock.Elapsed.TotalSeconds;
+                var resized = ApplyWindowSize(world);
+                frame += pacing.FramesIn(now - last);
+                world.Input.BeginFrame();
+                world.Update((float)Math.Min(now - last, 0.1));
+                last = now;
+                var shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
+                if (pacing.Sleeps)
+                {
+                    drawList.BeginFrame(world.ClearColor);
+                    world.Draw(drawList);
+                    drawList.EndFrame();
+                    var focusChanged = (bool)RL.IsWindowFocused() != focused;
+                    focused ^= focusChanged;
+                    if (shoot || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
+                    {
+                        drawList.Present(shoot ? () => SaveScreenshot(options.ScreenshotPath!) : null);
+                        pacing.Presented();
+                    }
+                    else
+                    {
+                        // Nothing to show: hand this frame's input over to the next as presenting would have.
+                        RL.PollInputEvents();
+                        pacing.Skipped();
+                    }
+                }
+                else
+                {
+                    renderer.BeginFrame(world.ClearColor);
+                    world.Draw(renderer);
+                    if (shoot)
+                    {
+                        SaveScreenshot(options.ScreenshotPath!);
+                    }
+
+                    renderer.EndFrame();
+                }
+
+                if (shoot)
+                {
                     logger.LogInformation("Saved a screenshot after {Frames} frames.", frame);
                 }
 
-                renderer.EndFrame();
                 world.EndFrame();
                 options.FrameEnded?.Invoke(frame);
-                if ((options.ScreenshotPath != null && frame >= options.ScreenshotFrames) || (options.MaxFrames > 0 && frame >= options.MaxFrames))
+                if (shoot || (options.MaxFrames > 0 && frame >= options.MaxFrames))
                 {
                     break;
                 }
@@ -113,6 +170,7 @@ public static class RaylibHost
         }
         finally
         {
+            world.MainThread.Posted = null;
             renderer.Dispose();
             audio?.Dispose();
             if (audio != null)
@@ -126,7 +184,8 @@ public static class RaylibHost
         return exitCode;
     }
 
-    private static void ApplyWindowSize(World world)
+    /// <summary>Follows the window's size; true when it changed, so the frame must be drawn anew.</summary>
+    private static bool ApplyWindowSize(World world)
     {
         if (world.Screen.RequestedSize is { } size)
         {
@@ -148,7 +207,10 @@ public static class RaylibHost
         if (world.Screen.RequestedSize != null || RL.GetScreenWidth() != world.Screen.Width || RL.GetScreenHeight() != world.Screen.Height)
         {
             world.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>

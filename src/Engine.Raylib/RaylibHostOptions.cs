@@ -21,6 +21,13 @@ public sealed class RaylibHostOptions
     /// <summary>Called after each frame has been shown, with the frame's number; the frame-time probe listens here.</summary>
     public Action<int>? FrameEnded { get; init; }
 
+    /// <summary>
+    /// Draw a frame only when it differs from what the window shows, and sleep between frames while nothing
+    /// happens (no input, no posted work, nothing on screen changing). Frame numbers then count the 60ths of a second
+    /// that passed, so a run of N frames lasts as long either way. Probes that time every frame turn it off.
+    /// </summary>
+    public bool RedrawOnlyOnChange { get; init; } = true;
+
     /// <summary>Open no audio device even if there is one.</summary>
     public bool NoAudio { get; init; }
 }

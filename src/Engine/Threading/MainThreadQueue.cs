@@ -17,6 +17,12 @@ public sealed class MainThreadQueue
     /// <summary>True when called on the thread that drains this queue.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
+    /// <summary>
+    /// Called after each post, on the posting thread: a host whose frame sleeps until something happens wakes it
+    /// here, so posted work never waits for the next input event.
+    /// </summary>
+    public Action? Posted { get; set; }
+
     /// <summary>Binds the queue to the calling thread as its main thread.</summary>
     public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -24,12 +30,14 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(action);
         pending.Enqueue((static s => ((Action)s!)(), action));
+        Posted?.Invoke();
     }
 
     public void Post(SendOrPostCallback callback, object? state)
     {
         ArgumentNullException.ThrowIfNull(callback);
         pending.Enqueue((callback, state));
+        Posted?.Invoke();
     }
 
     /// <summary>

@@ -218,7 +218,7 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
                 OpenSupportLink(static links => links.whatsaap_url);
                 break;
             case RegistrationButtonEvents.TELEGRAM_SUPPORT:
-                OpenSupportLink(static links => links.telegram_url);
+                Support.TelegramLink.Open(GlobalGameManager.Instance?.socialMediaDataMain.data.telegram_url, Services.Browser, Services.Settings.SupportWebLink);
                 break;
         }
     }

@@ -140,7 +140,8 @@ public sealed partial class MainMenuController
 
     public void WhatsAppButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.whatsaap_url);
 
-    public void TelegramButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.telegram_url);
+    public void TelegramButtonClick() =>
+        Account.Support.TelegramLink.Open(GlobalGameManager.Instance?.socialMediaDataMain.data.telegram_url, GameServices.Of(World).Browser, GameServices.Of(World).Settings.SupportWebLink);
 
     public void FaceBookButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.facebook_url);
 

@@ -60,6 +60,12 @@ public sealed class PlatformSettings
 
     public string DebugTestPassword { get; init; } = string.Empty;
 
+    /// <summary>The operator's support handle on Telegram.</summary>
+    public string SupportUsername { get; init; } = "Corvalo_support";
+
+    /// <summary>The public short link of the support handle, opened when a support link is missing or unusable.</summary>
+    public string SupportWebLink { get; init; } = "https://t.me/Corvalo_support";
+
     /// <summary>Lets a host off this machine use plain http or ws. Only for a test network; never for players.</summary>
     public bool AllowInsecureTransport { get; init; }
 

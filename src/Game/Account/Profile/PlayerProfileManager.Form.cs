@@ -91,6 +91,20 @@ public sealed partial class PlayerProfileManager
     }
 
     /// <summary>Opens the operator's web portal.</summary>
+    /// <summary>The operator's Telegram support contact.</summary>
+    public void SupportBtnClick()
+    {
+        ClickSound.Play(World);
+        Menu?.TelegramButtonClick();
+    }
+
+    /// <summary>The message thread with the support staff.</summary>
+    public void OnClickOnSupportChat()
+    {
+        ClickSound.Play(World);
+        Menu?.ToggleScreen(ScreenType.SUPPORT, true, true);
+    }
+
     public void OnClickOnVisitSite()
     {
         ClickSound.Play(World);

@@ -336,5 +336,10 @@ public sealed class ProfileScreenTemplate
         m.referalEmailAddressInputField = Field(mail, "ReferralEmail", "Your friend's e-mail", "name@example.com", new Vector2(36, 30), 900, ContentType.EmailAddress);
         Button(mail, "SendInvite", "Copy invitation", new Vector2(980, 72), new Vector2(340, 80), m.OnClickOnShareReferralCode);
         Button(mail, "ClearEmail", "Clear", new Vector2(1340, 72), new Vector2(200, 80), m.ClearEmailField, ButtonStyle.Secondary);
+
+        var help = Card(tab, "Help", new Vector2(0, 540), new Vector2(1720, 150)).GameObject;
+        Label(help, "Title", "Need help? Write to our support team", new Vector2(36, 45), new Vector2(900, 60), 34f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Button(help, "SupportChat", "Message support", new Vector2(980, 35), new Vector2(340, 80), m.OnClickOnSupportChat);
+        Button(help, "SupportTelegram", "Telegram", new Vector2(1340, 35), new Vector2(200, 80), m.SupportBtnClick, ButtonStyle.Secondary);
     }
 }

@@ -25,6 +25,7 @@ public sealed class HubScreenTemplates
         contents[ScreenType.MAIN_MENU] = Tiles.MainMenuGamesTemplate.Build;
         contents[ScreenType.FORTUNE_WHEEL] = Wheel.FortuneWheelTemplate.Build;
         contents[ScreenType.COUPON_SCREEN] = Coupon.CouponTemplate.Build;
+        contents[ScreenType.SUPPORT] = Account.Support.SupportScreenTemplate.Build;
         contents[ScreenType.SETTINGS] = root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);

@@ -51,8 +51,9 @@ public class ButtonClickTests
         Menu.ButtonClick(tap, null, null, null);
         sys.UntilStill();
 
-        // The wheel asks for its prizes at once: its own loading overlay and, offline, its error box come with it.
-        ScreenType[] ownOverlays = shows == ScreenType.FORTUNE_WHEEL ? [ScreenType.LOADING, ScreenType.MESSAGE] : [];
+        // The wheel and the tournaments ask the operator at once: their own loading overlay and, offline, their
+        // error box come with them.
+        ScreenType[] ownOverlays = shows is ScreenType.FORTUNE_WHEEL or ScreenType.TOURNAMENT ? [ScreenType.LOADING, ScreenType.MESSAGE] : [];
         var shown = Enum.GetValues<ScreenType>().Where(t => t != ScreenType.NULL && Screen(t) != null && !ownOverlays.Contains(t)).ToList();
         Assert.Equal(shows is { } s ? [s] : [], shown);
         if (text != null)

@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.Raylib;
+using Maltrove.Engine.Rendering;
+
+namespace Maltrove.Bench;
+
+/// <summary>
+/// What a still screen costs and how fast a sleeping window answers (run under xvfb-run, with xdotool installed).
+/// First the program itself, started against the stand-in operator, on the login page and at the main menu: the
+/// share of one core it uses and its resident memory once it has settled. Then, in this process, a still screen
+/// that waits for a key: the time from the key being sent to the first frame that sees it, with frames drawn only on
+/// change and with every frame drawn, taken in turns.
+/// </summary>
+public static class IdleProbe
+{
+    private const double Settle = 12;
+    private const double Measure = 10;
+
+    public static int Run(string[] args)
+    {
+        var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
+        var runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
+        var inv = CultureInfo.InvariantCulture;
+        if (!args.Contains("--reaction-only"))
+        {
+            var root = RepoRoot();
+            foreach (var (what, scene) in new[] { ("login page", (string?)null), ("main menu", "main-menu") })
+            {
+                var cpu = new List<double>();
+                var rss = new List<double>();
+                for (var i = 0; i < runs; i++)
+                {
+                    var (c, r) = ProgramAtRest(root, program, scene, 760 + i);
+                    cpu.Add(c);
+                    rss.Add(r);
+                }
+
+                Console.WriteLine(string.Create(inv, $"idle {what}: cpu {Stats(cpu, "0.0")} % of a core, rss {Stats(rss, "0")} MiB ({runs} runs, {Measure} s each after {Settle} s)"));
+            }
+        }
+
+        var onChange = new List<double>();
+        var every = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            onChange.AddRange(Reaction(redrawOnlyOnChange: true));
+            every.AddRange(Reaction(redrawOnlyOnChange: false));
+        }
+
+        Console.WriteLine(string.Create(inv, $"reaction to a key, frames on change: {Stats(onChange, "0.0")} ms | every frame drawn: {Stats(every, "0.0")} ms ({onChange.Count} keys each)"));
+        return 0;
+    }
+
+    private static string Stats(List<double> values, string format)
+    {
+        if (values.Count == 0)
+        {
+            return "n/a";
+        }
+
+        var sorted = values.Order().ToArray();
+        var inv = CultureInfo.InvariantCulture;
+        return $"min {sorted[0].ToString(format, inv)} median {sorted[sorted.Length / 2].ToString(format, inv)} max {sorted[^1].ToString(format, inv)}";
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "sandbox", "server.js")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The stand-in operator (sandbox/server.js) was not found above the bench.");
+    }
+
+    /// <summary>Starts the stand-in and the program on a screen, lets it settle and measures it; the core share in percent and RSS in MiB.</summary>
+    private static (double Cpu, double RssMiB) ProgramAtRest(string root, string program, string? scene, int offset)
+    {
+        var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
+        using var standIn = Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
+        try
+        {
+            WaitForPort(3090 + offset);
+            using (var http = new HttpClient())
+            {
+                var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
+                http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+            }
+
+            var args = new List<string> { program, "--no-audio", $"--PortOffset={offset}" };
+            if (scene != null)
+            {
+                args.AddRange(["--scene", scene, "--Debug=true"]);
+            }
+
+            using var app = Start("dotnet", root, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data, ["MALTROVE_PREVIEW_LOGIN"] = "9876543210:Idle#Probe1" }, [.. args]);
+            try
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Settle));
+                app.Refresh();
+                var cpu0 = app.TotalProcessorTime;
+                var wall = Stopwatch.StartNew();
+                Thread.Sleep(TimeSpan.FromSeconds(Measure));
+                app.Refresh();
+                var cpu = (app.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+                return (cpu, app.WorkingSet64 / 1048576.0);
+            }
+            finally
+            {
+                app.Kill(entireProcessTree: true);
+                app.WaitForExit();
+            }
+        }
+        finally
+        {
+            standIn.StandardInput.Close();
+            if (!standIn.WaitForExit(5000))
+            {
+                standIn.Kill(entireProcessTree: true);
+            }
+
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Process Start(string file, string dir, Dictionary<string, string>? env, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            WorkingDirectory = dir,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        foreach (var (k, v) in env ?? [])
+        {
+            psi.Environment[k] = v;
+        }
+
+        var p = Process.Start(psi) ?? throw new InvalidOperationException($"{file} did not start");
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static void WaitForPort(int port)
+    {
+        var limit = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                using var client = new System.Net.Sockets.TcpClient();
+                client.Connect("127.0.0.1", port);
+                return;
+            }
+            catch (System.Net.Sockets.SocketException) when (limit.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A still screen that turns its square another colour on each press of space; xdotool presses space a few times
+    /// with pauses long enough for the host to fall asleep. Milliseconds from each send to the frame that saw it.
+    /// </summary>
+    private static List<double> Reaction(bool redrawOnlyOnChange)
+    {
+        const int Keys = 8;
+        var clock = Stopwatch.StartNew();
+        var sent = new double[Keys];
+        var seen = new List<double>();
+        var square = new KeySquare(() => clock.Elapsed.TotalMilliseconds);
+        var options = new RaylibHostOptions
+        {
+            NoAudio = true,
+            RedrawOnlyOnChange = redrawOnlyOnChange,
+            Title = "Maltrove idle probe",
+            FrameEnded = _ =>
+            {
+                if (square.Presses > seen.Count && seen.Count < Keys)
+                {
+                    seen.Add(square.SeenAt - sent[seen.Count]);
+                }
+            },
+        };
+        RaylibHost.Run(options, world =>
+        {
+            world.CreateObject("square").AddComponent(square);
+            new Thread(() =>
+            {
+                // Keys go where the pointer is on a screen with no window manager: put it on the window first.
+                Run("xdotool", "search --sync --name \"Maltrove idle probe\" mousemove --window %1 200 200");
+                using var keys = Process.Start(new ProcessStartInfo("xdotool", "-") { UseShellExecute = false, RedirectStandardInput = true })!;
+                Thread.Sleep(1500);
+                for (var i = 0; i < Keys; i++)
+                {
+                    Thread.Sleep(400 + (i * 37));
+                    sent[i] = clock.Elapsed.TotalMilliseconds;
+                    keys.StandardInput.WriteLine("key space");
+                    keys.StandardInput.Flush();
+                }
+
+                Thread.Sleep(500);
+                keys.StandardInput.Close();
+                keys.WaitForExit();
+                world.MainThread.Post(world.Quit);
+            })
+            { IsBackground = true }.Start();
+        });
+        return seen;
+    }
+
+    private static void Run(string file, string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false });
+        p?.WaitForExit();
+    }
+
+    private sealed class KeySquare(Func<double> now) : Component, IRenderable
+    {
+        private static readonly Color[] Colours = [Color.FromHex("#F28C28"), Color.FromHex("#2E9E5B"), Color.FromHex("#3B6FD8")];
+
+        public int Presses { get; private set; }
+
+        public double SeenAt { get; private set; }
+
+        public int SortingOrder => 0;
+
+        public bool RendersChildren => false;
+
+        protected override void Update()
+        {
+            if (World.Input.WasKeyPressed(Key.Space))
+            {
+                SeenAt = now();
+                Presses++;
+            }
+        }
+
+        public void Render(IRenderer renderer) =>
+            renderer.DrawRectangle(new Rect(100, 100, 200, 200), Colours[Presses % Colours.Length]);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Maltrove.Engine.Hosting;
+
+/// <summary>
+/// When a window host that draws only changed frames runs its next frame. After a frame that was shown, the next
+/// follows at the frame rate (the window's own pacing); after a few frames that changed nothing, the host sleeps up
+/// to a fifteenth of a second, woken at once by input or posted work, so a still screen costs almost nothing while
+/// a countdown still turns on time. Something that must be checked every frame (a looping sound) keeps the rate.
+/// </summary>
+public sealed class FramePacing(int targetFps, bool sleeps)
+{
+    /// <summary>Unchanged frames in a row before the host starts sleeping longer than a frame.</summary>
+    public const int StillFramesBeforeIdle = 3;
+
+    /// <summary>The longest sleep between two frames of a still screen.</summary>
+    public const double IdleInterval = 1.0 / 15;
+
+    private int still;
+
+    /// <summary>False where every frame is drawn at the frame rate, as a host without event waiting does.</summary>
+    public bool Sleeps { get; } = sleeps && targetFps > 0;
+
+    /// <summary>How long to sleep before the next frame, given the time since the last one began.</summary>
+    public double WaitBefore(double sinceLastFrame, bool keepFrameRate)
+    {
+        if (!Sleeps || still == 0)
+        {
+            return 0;
+        }
+
+        var interval = still >= StillFramesBeforeIdle && !keepFrameRate ? IdleInterval : 1.0 / targetFps;
+        return Math.Max(0, interval - sinceLastFrame);
+    }
+
+    /// <summary>The frames at the frame rate that <paramref name="elapsed"/> seconds stand for (at least one).</summary>
+    public int FramesIn(double elapsed) => Sleeps ? Math.Max(1, (int)Math.Round(elapsed * targetFps)) : 1;
+
+    public void Presented() => still = 0;
+
+    public void Skipped() => still++;
+}

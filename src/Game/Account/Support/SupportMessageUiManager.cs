@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Maltrove.Core.Session;
+using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+using Microsoft.Extensions.Logging;
+
+namespace Maltrove.Account.Support;
+
+/// <summary>
+/// The hub's SUPPORT screen: the thread between the player and the support staff, kept by the operator and
+/// loaded whole each time the screen opens and after every send.
+/// </summary>
+public sealed class SupportMessageUiManager : Component
+{
+    public const string EmptyMessageText = "Please enter valid message to send";
+    public const string NotRespondingText = "Server is not responding please try again later.";
+    public const string StaffPrefix = "Admin  : \n";
+
+    /// <summary>Rows per pause while a long thread is laid out.</summary>
+    public const int RowsPerBatch = 10;
+
+    public Func<GameObject, GameObject>? incomingTemplate;
+    public Func<GameObject, GameObject>? outgoingTemplate;
+    public GameObject? container;
+    public InputField? inputField;
+    public GameObject? loadingScreen;
+
+    private Routine? building;
+    private ILogger? logger;
+
+    private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<SupportMessageUiManager>();
+
+    private static MainMenuController? Menu => MainMenuController.instance;
+
+    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Start() => RequestForSupportMessage();
+
+    public void RequestForSupportMessage()
+    {
+        loadingScreen?.SetActive(true);
+        var body = RequestBody.ToJson(new GetSupportMessageData { userId = UserIdText, game = string.Empty });
+        WebServices.instance?.SendRequest(RequestType.GetSupportMessage, body, true, true, OnServerResponseFound);
+    }
+
+    public void OnClickOnSendSupportMessage()
+    {
+        var text = inputField?.Value ?? string.Empty;
+        if (text.Length == 0)
+        {
+            Menu?.ShowMessage(EmptyMessageText, null, "OK");
+            return;
+        }
+
+        SendSupportMessages();
+        if (inputField != null)
+        {
+            inputField.Value = string.Empty;
+        }
+    }
+
+    public void SendSupportMessages()
+    {
+        loadingScreen?.SetActive(true);
+        var body = RequestBody.ToJson(new SendSupportMessageData(UserIdText, inputField?.Value ?? string.Empty, "custom"));
+        WebServices.instance?.SendRequest(RequestType.SendSupportMessage, body, true, true, OnServerResponseFound);
+    }
+
+    public void OnClickOnClose() => Menu?.DestroyOldScreens(ScreenType.SUPPORT, true, false);
+
+    public void OnServerResponseFound(RequestType requestType, string serverResponse, bool isShowErrorMessage, string errorMessage)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        loadingScreen?.SetActive(false);
+        if (isShowErrorMessage && !string.IsNullOrEmpty(errorMessage))
+        {
+            Menu?.DestroyOldScreens(ScreenType.LOADING, false, false);
+            Menu?.ShowMessage(errorMessage, null, "OK");
+            return;
+        }
+
+        if (string.IsNullOrEmpty(serverResponse))
+        {
+            Menu?.DestroyOldScreens(ScreenType.LOADING, false, false);
+            Menu?.ShowMessage(NotRespondingText, null, "OK");
+            return;
+        }
+
+        switch (requestType)
+        {
+            case RequestType.SendSupportMessage:
+                var reply = ReplyReader.Parse(serverResponse);
+                RequestForSupportMessage();
+                if (ReplyReader.Text(reply, "success") != "0")
+                {
+                    Menu?.ShowMessage(reply == null ? NotRespondingText : ReplyReader.Text(reply, "message"), null, "OK");
+                }
+
+                break;
+            case RequestType.GetSupportMessage:
+                ShowSupportMessages(serverResponse);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Lays out the thread of a reply. The rows of an earlier load go first, and a layout still running stops,
+    /// so every message shows once however often the thread is reloaded.
+    /// </summary>
+    public void ShowSupportMessages(string serverResponse)
+    {
+        if (building is { IsDone: false })
+        {
+            building.Stop();
+        }
+
+        building = StartCoroutine(BuildRows(serverResponse));
+    }
+
+    private IEnumerator BuildRows(string serverResponse)
+    {
+        yield return new WaitForEndOfFrame();
+        ClearRows();
+        var reply = ReplyReader.Parse(serverResponse);
+        if (ReplyReader.Text(reply, "success") != "0")
+        {
+            yield return new WaitForSeconds(0.1f);
+            yield break;
+        }
+
+        if (reply?["data"] is not JsonArray entries)
+        {
+            Logger.LogWarning("The support thread carries no list of messages.");
+            yield break;
+        }
+
+        for (var j = 0; j < entries.Count; j++)
+        {
+            var entry = entries[j];
+            var message = ReplyReader.Text(entry, "message");
+            var own = ReplyReader.Text(entry, "type").Contains("Us", StringComparison.Ordinal);
+            AddRow(own, own ? message : StaffPrefix + message);
+            if (j % RowsPerBatch == 0)
+            {
+                yield return new WaitForSeconds(0.1f);
+            }
+        }
+
+        yield return new WaitForSeconds(0.1f);
+    }
+
+    private void ClearRows()
+    {
+        if (container == null)
+        {
+            return;
+        }
+
+        foreach (var row in container.Children.ToList())
+        {
+            row.SetParent(null);
+            World.Destroy(row);
+        }
+    }
+
+    private void AddRow(bool own, string message)
+    {
+        var template = own ? outgoingTemplate : incomingTemplate;
+        if (container == null || template == null)
+        {
+            return;
+        }
+
+        var row = template(container);
+        if (row.Find("Text")?.GetComponent<Text>() is { } text)
+        {
+            // The staff's and the player's words are shown as written, never read as markup.
+            text.RichText = false;
+            text.Value = message;
+        }
+    }
+}

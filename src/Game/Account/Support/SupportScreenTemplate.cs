@@ -1,0 +1,71 @@
+using System.Numerics;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+using Maltrove.Engine.UI;
+
+namespace Maltrove.Account.Support;
+
+/// <summary>
+/// The SUPPORT screen: the thread in a scrolling list (the staff's rows on the left, the player's on the right),
+/// the message field, the send and close buttons, and the screen's own loading label.
+/// </summary>
+public static class SupportScreenTemplate
+{
+    public static readonly Vector2 PanelSize = new(1200, 900);
+    private static readonly Vector2 ListSize = new(1100, 580);
+    private const float TextWidth = 700;
+
+    public static void Build(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Ui.CreatePanel(root, "Dim", new Color(0.02f, 0.04f, 0.1f, 0.6f));
+        var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 28);
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), PanelSize);
+        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
+        var p = panel.GameObject;
+        var script = root.AddComponent<SupportMessageUiManager>();
+
+        var title = Ui.CreateText(p, "Title", "Support", 52, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(600, 80), new Vector2(0, 24));
+
+        var list = UiControls.CreateScrollView(p, "Thread", ListSize, spacing: 14f);
+        list.RectTransform.Place(new Vector2(0.5f, 0), ListSize, new Vector2(0, 120));
+        script.container = list.Content!.GameObject;
+        script.incomingTemplate = parent => Row(parent, "IncomingRow", own: false);
+        script.outgoingTemplate = parent => Row(parent, "OutgoingRow", own: true);
+
+        var field = UiControls.CreateInputField(p, "SupportMessageField", "Type your message", new Vector2(800, 96));
+        field.RectTransform.Place(new Vector2(0, 1), new Vector2(800, 96), new Vector2(50, -48));
+        script.inputField = field;
+
+        var send = Ui.CreateButton(p, "SupportSendButton", "SEND", new Vector2(240, 96), ButtonStyle.Primary, script.OnClickOnSendSupportMessage);
+        send.RectTransform.Place(new Vector2(1, 1), new Vector2(240, 96), new Vector2(-50, -48));
+
+        var close = Ui.CreateButton(p, "CloseButton", "\u2715", new Vector2(76, 76), ButtonStyle.Secondary, script.OnClickOnClose);
+        close.RectTransform.Place(new Vector2(1, 0), new Vector2(76, 76), new Vector2(-28, 28));
+
+        var loading = Ui.CreateText(p, "SupportLoading", "Loading...", 32, Palette.TextMuted);
+        loading.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(400, 50), new Vector2(0, 710));
+        script.loadingScreen = loading.GameObject;
+        loading.GameObject.SetActive(false);
+    }
+
+    private static GameObject Row(GameObject parent, string name, bool own)
+    {
+        var row = Ui.CreateChild(parent, name);
+        row.AddComponent<LayoutElement>();
+        var side = own ? 1f : 0f;
+        var bg = Ui.CreatePanel(row, "Bg", own ? Palette.Gold.WithAlpha(0.35f) : Palette.PanelLight, 18);
+        bg.RectTransform.Place(new Vector2(side, 0.5f), new Vector2(TextWidth + 40, 100), new Vector2(own ? -10 : 10, 0));
+        var text = Ui.CreateText(row, "Text", string.Empty, 30, Palette.Text, TextAnchor.MiddleLeft);
+        text.HorizontalOverflow = HorizontalOverflow.Wrap;
+        text.RectTransform.Place(new Vector2(side, 0.5f), new Vector2(TextWidth, 60), new Vector2(own ? -30 : 30, 0));
+        bg.RaycastTarget = false;
+        var sizing = row.AddComponent<SupportRow>();
+        sizing.text = text;
+        sizing.background = bg.GameObject;
+        return row;
+    }
+}

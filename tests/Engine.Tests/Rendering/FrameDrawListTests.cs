@@ -1,0 +1,164 @@
+using System.Numerics;
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+
+namespace Maltrove.Engine.Tests.Rendering;
+
+public class FrameDrawListTests
+{
+    private static readonly Texture Card = new("card", 64, 96);
+    private static readonly Texture Chip = new("chip", 32, 32);
+    private static readonly FontFace Font = new("body") { Metrics = new FixedWidthMetrics() };
+
+    /// <summary>A frame of the shapes a screen draws, with one argument changed where <paramref name="change"/> names it.</summary>
+    private static void Frame(IRenderer r, string change = "")
+    {
+        r.BeginFrame(change == "clear" ? Color.White : Color.Black);
+        r.PushClip(new Rect(0, 0, 400, change == "clip" ? 301 : 300));
+        r.DrawRectangle(new Rect(10, 10, 100, change == "rect" ? 50.0001f : 50), new Color(0.125f, 0.19f, 0.25f));
+        r.DrawRectangleRounded(new Rect(10, 70, 100, 40), change == "radius" ? 9 : 8, Color.White);
+        r.DrawRectangleLines(new Rect(0, 0, 5, 5), 1, change == "colour" ? new Color(1, 1, 1, 0.99f) : Color.White);
+        r.DrawRectangleRoundedLines(new Rect(0, 0, 5, 5), 2, change == "thickness" ? 3 : 1, Color.White);
+        r.DrawCircle(new Vector2(50, 50), 10, Color.White);
+        r.DrawCircleSector(new Vector2(50, 50), 10, 0, change == "sector" ? 91 : 90, Color.White);
+        r.DrawLine(Vector2.Zero, new Vector2(change == "line" ? 11 : 10, 10), 2, Color.White);
+        r.DrawTexture(change == "texture" ? Chip : Card, new Rect(0, 0, 64, 96), new Rect(100, 100, 64, 96), Vector2.Zero, change == "rotation" ? 1 : 0, Color.White);
+        r.DrawTextureRadial(Card, new Rect(0, 0, 64, 96), new Rect(0, 0, 64, 96), -90, change == "sweep" ? 181 : 180, Color.White);
+        r.DrawText(change == "font" ? null : Font, change == "text" ? "Balance 1,250.01" : "Balance 1,250.00", new Vector2(20, 200), 18, Color.White);
+        r.PopClip();
+        if (change == "extra")
+        {
+            r.DrawRectangle(new Rect(0, 0, 1, 1), Color.White);
+        }
+
+        r.EndFrame();
+    }
+
+    [Fact]
+    public void A_frame_that_draws_the_same_again_is_not_presented_again_and_presenting_draws_exactly_what_was_recorded()
+    {
+        var window = new RecordingRenderer(800, 600);
+        var list = new FrameDrawList(window);
+        Frame(list);
+        Assert.False(list.SameAsShown);
+        list.Present();
+
+        var direct = new RecordingRenderer(800, 600);
+        Frame(direct);
+        Assert.Equal(direct.LastFrame, window.LastFrame);
+
+        // The same again, with the text built anew (equal content, another string object).
+        Frame(list);
+        Assert.True(list.SameAsShown);
+        Assert.Equal(1, window.FramesDrawn);
+    }
+
+    [Theory]
+    [InlineData("clear")]
+    [InlineData("clip")]
+    [InlineData("rect")]
+    [InlineData("radius")]
+    [InlineData("colour")]
+    [InlineData("thickness")]
+    [InlineData("sector")]
+    [InlineData("line")]
+    [InlineData("texture")]
+    [InlineData("rotation")]
+    [InlineData("sweep")]
+    [InlineData("font")]
+    [InlineData("text")]
+    [InlineData("extra")]
+    public void Any_change_in_what_a_frame_draws_makes_it_a_new_frame(string change)
+    {
+        var list = new FrameDrawList(new RecordingRenderer(800, 600));
+        Frame(list);
+        list.Present();
+        Frame(list, change);
+        Assert.False(list.SameAsShown);
+        list.Present();
+        Frame(list, change);
+        Assert.True(list.SameAsShown);
+    }
+
+    [Fact]
+    public void A_texture_released_since_the_last_frame_counts_as_a_change_and_invalidating_forces_the_next_frame()
+    {
+        var texture = new Texture("avatar", 8, 8);
+        var list = new FrameDrawList(new RecordingRenderer(800, 600));
+        void Draw()
+        {
+            list.BeginFrame(Color.Black);
+            list.DrawTexture(texture, new Rect(0, 0, 8, 8), new Rect(0, 0, 8, 8), Vector2.Zero, 0, Color.White);
+            list.EndFrame();
+        }
+
+        Draw();
+        list.Present();
+        texture.IsReleased = true;
+        Draw();
+        Assert.False(list.SameAsShown);
+        list.Present();
+        Draw();
+        Assert.True(list.SameAsShown);
+        list.Invalidate();
+        Assert.False(list.SameAsShown);
+    }
+
+    [Fact]
+    public void Steady_frames_recorded_and_compared_allocate_nothing()
+    {
+        var list = new FrameDrawList(new RecordingRenderer(800, 600));
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(list);
+            list.Present();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Frame(list);
+            _ = list.SameAsShown;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+public class FramePacingTests
+{
+    [Fact]
+    public void A_still_screen_sleeps_a_frame_at_a_time_then_up_to_the_idle_interval_and_a_shown_frame_ends_the_sleep()
+    {
+        var p = new FramePacing(60, sleeps: true);
+        Assert.Equal(0, p.WaitBefore(0, keepFrameRate: false));
+        p.Skipped();
+        Assert.Equal(1.0 / 60, p.WaitBefore(0, false), 6);
+        Assert.Equal(0, p.WaitBefore(0.02, false));
+        p.Skipped();
+        p.Skipped();
+        Assert.Equal(FramePacing.IdleInterval - 0.01, p.WaitBefore(0.01, false), 6);
+        Assert.Equal((1.0 / 60) - 0.01, p.WaitBefore(0.01, keepFrameRate: true), 6);
+        p.Presented();
+        Assert.Equal(0, p.WaitBefore(0, false));
+    }
+
+    [Theory]
+    [InlineData(true, 0.0, 1)]
+    [InlineData(true, 1.0 / 60, 1)]
+    [InlineData(true, 1.0 / 15, 4)]
+    [InlineData(true, 0.5, 30)]
+    [InlineData(false, 0.5, 1)]
+    public void Frame_numbers_count_the_sixtieths_that_passed_while_sleeping(bool sleeps, double elapsed, int frames) =>
+        Assert.Equal(frames, new FramePacing(60, sleeps).FramesIn(elapsed));
+
+    [Fact]
+    public void An_uncapped_host_never_sleeps()
+    {
+        var p = new FramePacing(0, sleeps: true);
+        p.Skipped();
+        Assert.False(p.Sleeps);
+        Assert.Equal(0, p.WaitBefore(0, false));
+    }
+}

@@ -1,0 +1,123 @@
+using Maltrove.Account.Support;
+using Maltrove.Core.Session;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Game.Tests.Support;
+using Maltrove.Hub;
+using Maltrove.Platform.Browser;
+
+namespace Maltrove.Game.Tests.Account.Support;
+
+[Collection(SystemCollection.Name)]
+public sealed class SupportTests
+{
+    [Fact]
+    public async Task A_message_is_sent_once_and_shows_once_after_the_reload_with_the_staff_answer_as_plain_text()
+    {
+        var browser = new RecordingBrowser();
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored, Browser = browser });
+        var account = sys.Player;
+        await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{account.UserId}/support", new { message = "<b>Hello</b>, how can we help?" });
+        await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{account.UserId}/support", new { type = "us", message = "A lower-case type is the staff's" });
+
+        // The support button opens the profile's support tab, which leads to Telegram and to the thread.
+        HubScreens.Menu.HandleUiEvents(MainMenuButtonEvent.SUPPORT_BUTTON);
+        Press(sys, "SupportTelegram");
+        Assert.Equal([GlobalGameManager.Instance!.socialMediaDataMain.data.telegram_url!], browser.Opened);
+        Press(sys, "SupportChat");
+        sys.Await(() => Rows(sys).Count == 2, "the thread's two staff rows");
+        string[] staff = [Staff + "<b>Hello</b>, how can we help?", Staff + "A lower-case type is the staff's"];
+        Assert.Equal(staff, Rows(sys));
+
+        Press(sys, "SupportSendButton");
+        sys.Await(() => sys.Host.SeesText(SupportMessageUiManager.EmptyMessageText), "the refusal of an empty message");
+        Press(sys, "OkButton");
+        sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
+        Assert.Empty(await sys.StandIn.GetRequestsAsync("/addSupport"));
+
+        sys.Host.TypeInto("SupportMessageField", "My deposit is missing");
+        Press(sys, "SupportSendButton");
+        sys.Await(() => Rows(sys).Count == 3, "the reloaded thread");
+        Assert.Equal([.. staff, "My deposit is missing"], Rows(sys));
+        var sent = Assert.Single(await sys.StandIn.GetRequestsAsync("/addSupport"));
+        Assert.Equal("My deposit is missing", sent.Field("message"));
+        Assert.Equal("custom", sent.Field("requestFrom"));
+        Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/getSupport")).Count);
+        var screen = sys.World.FindObjectOfType<SupportMessageUiManager>()!;
+        Assert.Equal(string.Empty, screen.inputField!.Value);
+        Assert.All(screen.container!.GetComponentsInChildren<Text>(), t => Assert.False(t.RichText));
+
+        // A refused send still reloads the thread and says why; a refused thread shows no rows and no message.
+        await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/getSupport", """{"success":"1","message":"Busy"}"""));
+        sys.Host.TypeInto("SupportMessageField", new string('x', 2001));
+        Press(sys, "SupportSendButton");
+        sys.Await(() => sys.Host.SeesText("Message is required"), "the operator's refusal");
+        sys.Until(() => Rows(sys).Count == 0, "the refused thread to leave no rows");
+        Assert.False(sys.Host.SeesText("Busy"));
+        Assert.Equal(3, (await sys.StandIn.GetRequestsAsync("/getSupport")).Count);
+    }
+
+    [Theory]
+    [InlineData("https://t.me/Corvalo_help", "tg://resolve?domain=Corvalo_help")]
+    [InlineData("https://www.T.me/Corvalo_help/15", "tg://resolve?domain=Corvalo_help&post=15")]
+    [InlineData("https://telegram.me/Corvalo_help/news", "tg://resolve?domain=Corvalo_help")]
+    [InlineData("https://t.me/+AbCd12", "tg://join?invite=AbCd12")]
+    [InlineData("https://telegram.dog/joinchat/XyZ", "tg://join?invite=XyZ")]
+    [InlineData("https://t.me/joinchat", null)]
+    [InlineData("https://t.me/ab1", null)]
+    [InlineData("https://t.me/", null)]
+    [InlineData("https://web.telegram.org/#@Corvalo_help", "tg://resolve?domain=Corvalo_help")]
+    [InlineData("https://web.telegram.org/#12345", "tg://user?id=12345")]
+    [InlineData("https://example.com/Corvalo_help", null)]
+    [InlineData("TG://resolve?domain=x", "TG://resolve?domain=x")]
+    [InlineData("not a link", null)]
+    [InlineData("", null)]
+    public void Links_become_app_links_only_where_they_name_a_contact(string url, string? appLink) =>
+        Assert.Equal(appLink, TelegramLink.ToAppLink(url));
+
+    [Theory]
+    [InlineData("https://web.telegram.org/#-100123", "https://t.me/Corvalo_support")]
+    [InlineData("  ", "https://t.me/Corvalo_support")]
+    [InlineData(null, "https://t.me/Corvalo_support")]
+    [InlineData("https://t.me/ab1", "https://t.me/ab1")]
+    [InlineData(" https://t.me/Corvalo_help ", "https://t.me/Corvalo_help")]
+    [InlineData("tg://resolve?domain=Corvalo_help", "https://t.me/Corvalo_support")]
+    [InlineData("javascript:alert(1)", "https://t.me/Corvalo_support")]
+    public void Opening_a_support_link_goes_through_the_browser_and_falls_back_to_the_support_page(string? url, string opened)
+    {
+        var browser = new Recorder();
+        Assert.True(TelegramLink.Open(url, browser, "https://t.me/Corvalo_support"));
+        Assert.Equal(opened, browser.Opened.Last());
+    }
+
+    private static List<string> Rows(SystemHost sys) =>
+        sys.Host.World.FindObjectOfType<SupportMessageUiManager>()?.container is { } list
+            ? [.. list.Children.Where(r => !r.IsDestroyed).Select(r => r.Find("Text")!.GetComponent<Text>()!.Value)]
+            : [];
+
+    private const string Staff = SupportMessageUiManager.StaffPrefix;
+
+    /// <summary>Presses once the screens have come to rest: a button still scaling in moves out from under the pointer.</summary>
+    private static void Press(SystemHost sys, string name)
+    {
+        sys.Await(() => sys.World.Find(name) is { ActiveInHierarchy: true } && sys.Host.IsClickable(name), name + " to be free to press");
+        sys.Host.Click(name);
+    }
+
+    /// <summary>A browser that takes web addresses only, as the desktop's does, and keeps what it opened.</summary>
+    private sealed class Recorder : IBrowser
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool Open(string url)
+        {
+            var ok = SystemBrowser.WebAddress(url) != null;
+            if (ok)
+            {
+                Opened.Add(url);
+            }
+
+            return ok;
+        }
+    }
+}
