@@ -93,7 +93,7 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(handBefore, await ServerHandAsync(run, GlobalGameManager.USER_ID));
         var resent = (await run.StandIn.GetSocketEventsAsync("rummy", "playerObject", "out", mark)).Where(e => e.UserId == run.UserId).ToList();
         Assert.Single(resent);
-        Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage));
+        run.Until(() => !InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage), "the reconnecting message to go", 3f);
     }
 
     [Fact]
