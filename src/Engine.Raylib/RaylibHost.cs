@@ -126,7 +126,7 @@ public static class RaylibHost
                     focused ^= focusChanged;
                     if (shoot || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
                     {
-                        drawList.Present(shoot ? () => SaveScreenshot(options.ScreenshotPath!) : null);
+                        drawList.Present(shoot ? () => SaveScreenshot(options.ScreenshotPath!) : options.BeforePresent);
                         pacing.Presented();
                     }
                     else
@@ -145,6 +145,7 @@ public static class RaylibHost
                         SaveScreenshot(options.ScreenshotPath!);
                     }
 
+                    options.BeforePresent?.Invoke();
                     renderer.EndFrame();
                 }
 
