@@ -8,6 +8,7 @@ const { readBody, idText } = require('../lib/body');
 const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
+const { menuControlRoutes } = require('../routes/menuRoutes');
 const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
 const { kycControlRoutes } = require('../routes/kycRoutes');
@@ -126,6 +127,7 @@ function createControlApi(sandbox) {
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
     ...profileControlRoutes(sandbox, need),
     ...wheelControlRoutes(sandbox, need),
+    ...menuControlRoutes(sandbox, need),
     ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
     ...kycControlRoutes(sandbox, need),

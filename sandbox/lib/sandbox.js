@@ -18,6 +18,7 @@ const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
+const { registerMenuRoutes } = require('../routes/menuRoutes');
 const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
 const { registerKycRoutes } = require('../routes/kycRoutes');
@@ -115,6 +116,7 @@ class Sandbox {
     registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
+    registerMenuRoutes(ctx);
     registerWalletRoutes(ctx);
     registerSupportRoutes(ctx);
     registerKycRoutes(ctx);

@@ -78,6 +78,9 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         world.CreateObject(nameof(Hub.Launcher.AssetBundleLoader)).AddComponent<Hub.Launcher.AssetBundleLoader>();
         world.CreateObject(nameof(Rummy.Lobby.MainMenuRoomHandller)).AddComponent<Rummy.Lobby.MainMenuRoomHandller>();
+        world.CreateObject(nameof(Ads.RewardedAdsManager)).AddComponent<Ads.RewardedAdsManager>();
+        var bridge = world.CreateObject(nameof(Bridge.NativeFunctionalityIntegration)).AddComponent<Bridge.NativeFunctionalityIntegration>();
+        bridge.webViewTemplate = (w, url) => TableShell.FullScreenBrowser.OpenPage(w, url)?.GameObject;
         BuildHubScreens?.Invoke(world);
     }
 

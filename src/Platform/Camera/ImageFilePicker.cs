@@ -31,6 +31,7 @@ public sealed class ImageFilePicker : IImagePicker
         this.logger = logger ?? NullLogger<ImageFilePicker>.Instance;
     }
 
+    /// <summary>Calls back exactly once: with the picture, or with null when none was chosen or the chooser failed.</summary>
     public void PickImage(Action<byte[]?> onPicked)
     {
         ArgumentNullException.ThrowIfNull(onPicked);
@@ -41,8 +42,19 @@ public sealed class ImageFilePicker : IImagePicker
     {
         _ = Task.Run(async () =>
         {
-            var path = presetPath ?? await Choose().ConfigureAwait(false);
-            var picked = path == null ? PickedImage.NoneChosen : Read(path);
+            var picked = PickedImage.NoneChosen;
+            try
+            {
+                var path = presetPath ?? await Choose().ConfigureAwait(false);
+                picked = path == null ? PickedImage.NoneChosen : Read(path);
+            }
+#pragma warning disable CA1031 // Whatever stops the chooser, the caller still hears that nothing was picked.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                logger.LogWarning("The picture chooser failed: {Reason}", ex.Message);
+            }
+
             mainThread.Post(() => onPicked(picked));
         });
     }
