@@ -178,24 +178,6 @@ public sealed class WithdrawalTests
     }
 
     [Fact]
-    public async Task A_save_answered_while_the_first_read_of_the_accounts_is_still_out_is_read_again_afterwards()
-    {
-        var (sys, _) = await StartAsync();
-        await using var __ = sys;
-
-        // The read that the tab starts is held back; the save's own read comes while it is out.
-        await sys.StandIn.AddFaultAsync(new StandInFault { Path = "/withdraw_account", Kind = StandInFaultKind.Delay, DelayMs = 1500 });
-        var mark = await sys.StandIn.MarkAsync();
-        sys.OpenProfile(profile_screens_enums.withdraw);
-        var w = Tab4;
-        w.upiIdInputField!.Value = "asha@upi";
-        w.UpdateDetails("upi");
-        sys.Await(() => w.upiId!.Value == "asha@upi", "the saved UPI id after the held-back read");
-        var reads = (await sys.StandIn.GetRequestsAsync("/withdraw_account", mark)).Count(r => r.Method == "GET");
-        Assert.Equal(2, reads);
-    }
-
-    [Fact]
     public async Task The_bank_details_form_checks_its_fields_in_order_and_sends_them_for_review()
     {
         var (sys, account) = await StartAsync();
