@@ -46,6 +46,9 @@ public sealed class RewardedAdsTests
         sys.Until(() => sys.Host.SeesText(expected), "the refreshed wallet");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/watch-advertisement", since: mark));
 
+        // The refresh locks the menu's buttons while it runs; the held-up launch is one of those buttons.
+        sys.Until(() => !Menu.IsButtonLock() && !Shows(ScreenType.FETCHING_DATA) && !Shows(ScreenType.LOADING), "the refresh to end");
+        sys.UntilStill();
         ads.eventTypeClick = MainMenuButtonEvent.SETTINGS;
         ads.OnAdShowComplete(ads._interstitialAdUnitId, AdShowCompletion.Skipped);
         sys.Until(() => Shows(ScreenType.SETTINGS), "the launch the interstitial held up");
