@@ -53,6 +53,7 @@ public static class SystemStatics
         Rummy.Lobby.MainMenuRoomHandller.instance = null;
         Rummy.Lobby.RoomHandler.instance = null;
         Rummy.Private.PlayWithFriendsModeManager.instance = null;
+        Rummy.Practice.PracticeGame.instance = null;
         Rummy.Results.RummyResultScreens.ResetStatics();
     }
 }
