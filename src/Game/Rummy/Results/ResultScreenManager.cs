@@ -46,6 +46,9 @@ public sealed class ResultScreenManager : Component
     private static ResultScreenManager? shared;
     private static string? pendingResults;
 
+    // The table the waiting result belongs to: a screen of another table never shows it.
+    private static InGameManager? pendingTable;
+
     public Color winningColor = Color.FromHex("#1F5A3A");
     public Color normalColor = Color.FromHex("#22345A");
     public Color myPlayerColor = Color.FromHex("#2E4B7E");
@@ -124,6 +127,7 @@ public sealed class ResultScreenManager : Component
         }
 
         pendingResults = serverResponse;
+        pendingTable = Table;
         Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
     }
 
@@ -139,6 +143,7 @@ public sealed class ResultScreenManager : Component
     {
         shared = null;
         pendingResults = null;
+        pendingTable = null;
     }
 
     /// <summary>Empty in practice, "POINTS" for a points table, else the kind and its limit (for example POOL 101).</summary>
@@ -694,8 +699,13 @@ public sealed class ResultScreenManager : Component
         Hand_click();
         if (pendingResults is { } waiting)
         {
+            var sameTable = ReferenceEquals(pendingTable, table);
             pendingResults = null;
-            ShowWinnersDetails(waiting);
+            pendingTable = null;
+            if (sameTable)
+            {
+                ShowWinnersDetails(waiting);
+            }
         }
     }
 
