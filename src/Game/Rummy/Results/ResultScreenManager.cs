@@ -662,6 +662,7 @@ public sealed class ResultScreenManager : Component
         ui?.DestroyOldScreen(InGameScreens.OpenCardHistory, false);
         ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
         ui?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+        table?.ToggleUserBlock(false);
         ui?.ToggleDropButton(false);
         DestroyAllChildElements();
         ShowTime(string.Empty, false, 0);
@@ -712,7 +713,12 @@ public sealed class ResultScreenManager : Component
     protected override void OnDestroy()
     {
         Ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
-        Table?.SetInGameState(InGameState.GAME_RUNNING);
+        if (Table is { } table)
+        {
+            table.ToggleUserBlock(table.isUserOut);
+            table.SetInGameState(InGameState.GAME_RUNNING);
+        }
+
         SoundManager.instance?.ToggleWinningSound(false);
         if (ReferenceEquals(shared, this))
         {
