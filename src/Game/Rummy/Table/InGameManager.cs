@@ -13,6 +13,7 @@ using Maltrove.Hub;
 using Maltrove.Platform.Networking;
 using Maltrove.Rummy.Engine;
 using Maltrove.Rummy.Online;
+using Maltrove.TableShell;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Rummy.Table;
@@ -23,7 +24,7 @@ namespace Maltrove.Rummy.Table;
 /// leaves it. The screen's views and animations are the table's other components; the socket client hands this
 /// controller one server event per tick.
 /// </summary>
-public sealed class InGameManager : Component, IRummyTable
+public sealed partial class InGameManager : Component, IRummyTable
 {
     public const string OpponentWaitingTimeOut = "Opponent waiting time out";
 
@@ -505,8 +506,8 @@ public sealed class InGameManager : Component, IRummyTable
         }
     }
 
-    /// <summary>An emoji thrown between two seats; the table's emoji layer shows it.</summary>
-    public void OnEmojiThrown(int type, int fromUserId, int toUserId) => Logger.LogInformation("Emoji {Type} from {From} to {To}", type, fromUserId, toUserId);
+    /// <summary>An emoji thrown between two seats; the table's emoji layer shows it (an unknown number flies nothing).</summary>
+    public void OnEmojiThrown(int type, int fromUserId, int toUserId) => ChatsAnimationsManager.instance?.StartAnimation(type, fromUserId, toUserId);
 
     /// <summary>The session was taken over elsewhere: the table closes its connection and leaves.</summary>
     public void OnFoceLeftResponseFound()
