@@ -8,6 +8,7 @@ const { readBody, idText } = require('../lib/body');
 const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
+const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
@@ -124,6 +125,7 @@ function createControlApi(sandbox) {
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
     ...profileControlRoutes(sandbox, need),
     ...wheelControlRoutes(sandbox, need),
+    ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).

@@ -29,6 +29,8 @@ function defaultScript() {
     showSeconds: 20,
     nextRoundSeconds: 5,
     botDelayMs: 600,
+    // How long a show waits for a client to score the bots' hands before the server scores them itself.
+    botPointsMs: 4000,
     hands: Object.create(null),
     toss: null,
   };
@@ -185,7 +187,7 @@ class RummyServer {
 
   setScript(body) {
     const next = { ...this.script };
-    for (const key of ['seed', 'bots', 'waitSeconds', 'turnSeconds', 'showSeconds', 'nextRoundSeconds', 'botDelayMs']) {
+    for (const key of ['seed', 'bots', 'waitSeconds', 'turnSeconds', 'showSeconds', 'nextRoundSeconds', 'botDelayMs', 'botPointsMs']) {
       if (body[key] !== undefined) {
         const value = Number(body[key]);
         if (!Number.isInteger(value) || value < 0) {
@@ -278,7 +280,7 @@ class RummyServer {
         p.lost = false;
       }
     }));
-    on('getBotPoints', () => {});
+    on('getBotPoints', (body) => this.withSeat(socket, body, (t) => this.botPoints(t, body)));
     on('createPrivateRoom', (body) => this.createPrivate(socket, body));
     on('getPrivateRoomDetails', (body) => this.privateDetails(socket, field(body, 'tableId')));
     on('joinPrivateRoom', (body) => {
@@ -356,7 +358,7 @@ class RummyServer {
   newPlayer(userId, userName, socketId, isBot) {
     return {
       userId, userName, socketId, isBot, cards: [], discards: [], totalPoints: 0, chips: 0, dropped: false, lost: false,
-      turns: 0, privateName: '', privateAvatarIndex: '', gamePoints: 0, declared: null,
+      turns: 0, privateName: '', privateAvatarIndex: '', gamePoints: 0, declared: null, shown: null, reportedPoints: null,
     };
   }
 
@@ -443,6 +445,9 @@ class RummyServer {
     table.submitted = new Set();
     table.showBy = null;
     table.rematch = new Set();
+    table.botAsks = new Set();
+    table.botDeadline = 0;
+    table.finishWaiting = false;
     const cards = shuffle(shoe(), table.next);
     for (const player of table.players) {
       player.cards = [];
@@ -451,6 +456,8 @@ class RummyServer {
       player.turns = 0;
       player.declared = null;
       player.gamePoints = 0;
+      player.shown = null;
+      player.reportedPoints = null;
       const fixed = this.script.hands[player.userId];
       if (fixed) {
         for (const wanted of fixed) {
@@ -628,6 +635,35 @@ class RummyServer {
         this.finishDeal(table);
       }
     });
+    this.askBotPoints(table);
+  }
+
+  /** The bots' hands are scored by a client's meld rules: each bot in play is asked about once, of one player. */
+  askBotPoints(table) {
+    const asked = table.players.find((p) => !p.isBot && p.socketId);
+    const socket = asked && this.socketOf(asked);
+    if (!socket || this.script.botPointsMs === 0) {
+      return;
+    }
+    table.botDeadline = Date.now() + this.script.botPointsMs;
+    for (const bot of table.players.filter((p) => p.isBot && !p.dropped && !p.lost)) {
+      table.botAsks.add(bot.userId);
+      socket.emit('getBotPoints', { userId: Number(bot.userId), cards: bot.cards.map(wire), isWinnerBot: false, reserverBotWrongCards: [] });
+    }
+  }
+
+  botPoints(table, body) {
+    const userId = field(body, 'userId');
+    const point = Number(field(body, 'point'));
+    if (!table.botAsks.has(userId) || !Number.isInteger(point) || point < 0) {
+      this.log.detail(`rummy getBotPoints refused: ${userId} was not asked about or no points`);
+      return;
+    }
+    table.botAsks.delete(userId);
+    table.players.find((p) => p.userId === userId).reportedPoints = Math.min(point, MAX_POINTS);
+    if (table.botAsks.size === 0 && table.finishWaiting) {
+      this.finishDeal(table);
+    }
   }
 
   /** A hand laid out in groups: "cards" in order, "cardGroup.groups" the size of each group. */
@@ -662,6 +698,9 @@ class RummyServer {
       return;
     }
     const read = this.readGroups(player, body);
+    if (read) {
+      player.shown = player.userId === table.showBy ? read.groups : [...read.groups, ...read.rest.map((c) => [c])];
+    }
     if (player.userId === table.showBy) {
       // The declarer throws the finish card with the show; the thirteen left must all be melds.
       const groups = read ? read.groups : [];
@@ -703,6 +742,18 @@ class RummyServer {
     if (table.state === 'result' || !this.tables.has(table.tableId)) {
       return;
     }
+    // A deal that asked a client for the bots' points waits for the answers, a while at most.
+    const wait = table.botDeadline - Date.now();
+    if (table.botAsks.size > 0 && wait > 0) {
+      if (!table.finishWaiting) {
+        table.finishWaiting = true;
+        setTimeout(() => {
+          table.botAsks.clear();
+          this.finishDeal(table);
+        }, wait);
+      }
+      return;
+    }
     table.state = 'result';
     this.stopTimers(table);
     const declarer = table.players.find((p) => p.userId === table.showBy);
@@ -712,7 +763,7 @@ class RummyServer {
         continue;
       }
       if (!table.submitted.has(player.userId)) {
-        player.gamePoints = handPoints(botGroups(player.cards), table.wild);
+        player.gamePoints = player.reportedPoints ?? handPoints(botGroups(player.cards), table.wild);
       }
       // After a wrong show the others' hands cost nothing.
       if (wrong) {
@@ -730,16 +781,20 @@ class RummyServer {
       }
     }
     table.history.push(table.players.map((p) => ({ name: p.userName, userId: Number(p.userId), gamePoints: p.gamePoints, totalPoints: p.totalPoints })));
-    this.toTable(table, 'tableResults', table.players.map((p) => ({
-      userId: Number(p.userId),
-      gamePoints: p.gamePoints,
-      totalPoints: p.totalPoints,
-      winningAmount: payments.get(p.userId) ?? '0.00',
-      message: p === winner ? 'Winner' : p.dropped ? 'Drop' : p.declared === 'wrongShow' ? 'Wrong Show' : 'Lost',
-      isWinner: p === winner,
-      cardGroup: botGroups(p.cards).map((g) => g.length),
-      cards: p.cards.map(wire),
-    })));
+    // A row's cards lie in the groups its player submitted (a bot's in suits); coins are unsigned, the winner's won.
+    this.toTable(table, 'tableResults', table.players.map((p) => {
+      const groups = p.shown ?? botGroups(p.cards);
+      return {
+        userId: Number(p.userId),
+        gamePoints: p.gamePoints,
+        totalPoints: p.totalPoints,
+        winningAmount: (payments.get(p.userId) ?? '0.00').replace(/^-/, ''),
+        message: p === winner ? 'Winner' : p.dropped ? 'Drop' : p.declared === 'wrongShow' ? 'Wrong Show' : 'Lost',
+        isWinner: p === winner ? 1 : 0,
+        cardGroup: { result: p.dropped ? 'drop' : p.declared === 'wrongShow' ? 'wrongShow' : '', groups: groups.map((g) => g.length) },
+        cards: groups.flat().map(wire),
+      };
+    }));
     const alive = table.players.filter((p) => !p.lost);
     const matchOver = table.kind === 'Point' || (table.kind === 'Pool' ? alive.length <= 1 : table.round >= table.limit);
     table.countdown = this.script.nextRoundSeconds;

@@ -18,6 +18,7 @@ const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
+const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
 const { createControlApi } = require('../control/controlApi');
 
@@ -113,6 +114,7 @@ class Sandbox {
     registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
+    registerWalletRoutes(ctx);
     registerSupportRoutes(ctx);
 
     const { ports } = this.options;

@@ -13,7 +13,8 @@ public static class Scenes
         // The preview scenes fill in forms by themselves, so only a debug build of the settings offers them.
         var debug = world.Services.Get<GameServices>()?.Settings.Debug == true;
         var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first)
-            || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first) || RewardPreview.IsPreview(first)) && debug;
+            || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first) || RewardPreview.IsPreview(first)
+            || RummyResultsPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
             : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
@@ -21,6 +22,7 @@ public static class Scenes
             : ProfilePreview.IsPreview(first) ? w => w.CreateObject(nameof(ProfilePreview)).AddComponent<ProfilePreview>().scene = first
             : MainMenuPreview.IsPreview(first) ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
             : RewardPreview.IsPreview(first) ? w => w.CreateObject(nameof(RewardPreview)).AddComponent<RewardPreview>().scene = first
+            : RummyResultsPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyResultsPreview)).AddComponent<RummyResultsPreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
         var bootstrap = new GameBootstrap
         {

@@ -86,6 +86,7 @@ public sealed class GameBootstrap
         var screens = new HubScreenTemplates();
         screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
         screens.SetContent(Hub.ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
+        screens.SetContent(Hub.ScreenType.PAYMENT, Account.Wallet.DepositScreenTemplate.Build);
         screens.SetContent(Hub.ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
         screens.SetContent(Hub.ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
         screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);

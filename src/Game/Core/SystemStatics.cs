@@ -35,6 +35,7 @@ public static class SystemStatics
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;
+        Account.Wallet.PaymentManager.Instance = null;
         Rummy.Table.InGameManager.instance = null;
         Rummy.Table.Player.totalTurnCount = 0;
         Rummy.Online.SocketController.instance = null;
@@ -50,5 +51,6 @@ public static class SystemStatics
         Rummy.Table.DragHandller.instance = null;
         Rummy.Table.Timer.instance = null;
         Rummy.Table.DiscardedCardHistoryManager.instance = null;
+        Rummy.Results.RummyResultScreens.ResetStatics();
     }
 }

@@ -6,7 +6,10 @@ using Maltrove.Engine.UI;
 
 namespace Maltrove.TableShell;
 
-/// <summary>The panel that stands for a page open in the system browser; its button closes it.</summary>
+/// <summary>
+/// The panel that stands for a page open in the system browser; its button closes it, and so does the window
+/// coming back into focus after the browser took it. <see cref="Returned"/> tells the opener once.
+/// </summary>
 public sealed class BrowserPanel : Component
 {
     public const string RootName = "BrowserPanel";
@@ -44,5 +47,33 @@ public sealed class BrowserPanel : Component
         return panel;
     }
 
-    public void Close() => World.Destroy(GameObject);
+    private bool leftForBrowser;
+    private bool returned;
+
+    /// <summary>Raised once when the player comes back: the button, or the window's focus regained.</summary>
+    public event Action? Returned;
+
+    public void Close()
+    {
+        if (!returned)
+        {
+            returned = true;
+            Returned?.Invoke();
+        }
+
+        World.Destroy(GameObject);
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        // Only a focus that comes back counts: the window may never have lost it when the browser opened behind.
+        if (!focused)
+        {
+            leftForBrowser = true;
+        }
+        else if (leftForBrowser)
+        {
+            Close();
+        }
+    }
 }

@@ -28,15 +28,17 @@ public static class FullScreenBrowser
     }
 
     /// <summary>The browser and the panel; false when the browser refused the address or could not start.</summary>
-    public static bool OpenCustomTab(World world, string url)
+    public static bool OpenCustomTab(World world, string url) => OpenPage(world, url) != null;
+
+    /// <summary>The browser and the panel, which tells when the player is back; null when nothing was opened.</summary>
+    public static BrowserPanel? OpenPage(World world, string url)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (SystemBrowser.WebAddress(url) == null || !GameServices.Of(world).Browser.Open(url))
         {
-            return false;
+            return null;
         }
 
-        BrowserPanel.Show(world, LoginSession.Instance?.exitDialogPrefabParent);
-        return true;
+        return BrowserPanel.Show(world, LoginSession.Instance?.exitDialogPrefabParent);
     }
 }

@@ -503,8 +503,39 @@ public sealed partial class InGameManager : Component, IRummyTable
                 playerDealerOrder = RummyEventReader.ReadToss(data);
                 Logger.LogInformation("Toss for {Count} seats", playerDealerOrder.Count);
                 break;
+            case SocketEvetns.JOKER_CARD_DETAILS:
+                CardsManager.instance?.SetWildJokerCard(data);
+                break;
+            case SocketEvetns.TABLE_RESULT:
+                OnResultFound(data);
+                break;
+            case SocketEvetns.NEXT_ROUND_COUNT_DOWN:
+            case SocketEvetns.GAME_OVER_COUNT_DOWN:
+                Results.ResultScreenManager.OnCountDownFound(kind == SocketEvetns.GAME_OVER_COUNT_DOWN, RummyEventReader.Whole(RummyEventReader.First(data), "seconds"));
+                break;
+            case SocketEvetns.ON_LAST_ROUND_RESULT_FOUND:
+                OnScoreboardDetailsFound(data);
+                break;
+            case SocketEvetns.DISCARDED_CARD_DATA:
+                OnDiscardedCardDataFound(data);
+                break;
+            case SocketEvetns.BOTS_DETAILS:
+                OnBotDataFound(data);
+                break;
         }
     }
+
+    /// <summary>A deal's result: the open result screen shows it, or the result screen opens with it.</summary>
+    public void OnResultFound(string serverResponse) => Results.ResultScreenManager.OnResultFound(serverResponse);
+
+    /// <summary>The deals played so far, for the scoreboard when it is open.</summary>
+    public void OnScoreboardDetailsFound(string serverResponse) => Results.ScoreboardManager.instance?.Init(serverResponse);
+
+    /// <summary>Every player's thrown cards, for the open-card history when it is open.</summary>
+    public void OnDiscardedCardDataFound(string serverResponse) => Results.OpenCardHistoryUIManager.instance?.OnServerResponseFound(serverResponse);
+
+    /// <summary>The server asks for a bot's points.</summary>
+    public void OnBotDataFound(string serverResponse) => BotPoints.instance?.OnBotDataFound(serverResponse);
 
     /// <summary>An emoji thrown between two seats; the table's emoji layer shows it (an unknown number flies nothing).</summary>
     public void OnEmojiThrown(int type, int fromUserId, int toUserId) => ChatsAnimationsManager.instance?.StartAnimation(type, fromUserId, toUserId);

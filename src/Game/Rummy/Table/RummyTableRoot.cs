@@ -1,5 +1,6 @@
 using Maltrove.Engine.Core;
 using Maltrove.Rummy.Online;
+using Maltrove.Rummy.Results;
 using Maltrove.TableShell;
 
 namespace Maltrove.Rummy.Table;
@@ -11,8 +12,9 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = TableShellRoot.Build(world, parent, new InGameScreenTemplates());
+        var root = TableShellRoot.Build(world, parent, RummyResultScreens.Register(new InGameScreenTemplates()));
         RummyTableView.Build(world, root);
+        RummyResultScreens.AddTableButtons(root);
         AddTableParts(root);
         return root;
     }
@@ -23,5 +25,6 @@ public static class RummyTableRoot
         ArgumentNullException.ThrowIfNull(root);
         root.AddComponent<InGameManager>();
         root.AddComponent<SocketController>();
+        root.AddComponent<BotPoints>();
     }
 }

@@ -1,0 +1,540 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
+using Maltrove.Core.Utilities;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.UI;
+using Maltrove.Rummy.Engine;
+using Maltrove.Rummy.Online;
+using Maltrove.Rummy.Table;
+using Maltrove.TableShell;
+using Microsoft.Extensions.Logging;
+
+namespace Maltrove.Rummy.Results;
+
+/// <summary>
+/// The result screen that closes every deal: one row per seat from the server's result message (name, points,
+/// coins, result label and the cards in their groups with each group's points), the countdown to the next deal
+/// or the end of the game, and the offer of a rematch near the end of a game.
+/// </summary>
+public sealed class ResultScreenManager : Component
+{
+    public const string AUTO_SPLIT_CONSTANT = "autoSplit";
+    public const string MANUAL_SPLIT_CONSTANT = "manualSplit";
+
+    public const string WinnerText = "Winner";
+    public const string WrongShowText = "Wrong Show";
+    public const string DropText = "Drop";
+    public const string LostText = "Lost";
+    public const string LeftText = "Left";
+    public const string LoadingNewMatch = "Loading new match";
+    public const string WaitingForRematch = "Waiting for players to rematch";
+    public const string NoCoinsForReplay = "You don't have sufficient coins to Replay.";
+
+    /// <summary>The first second of the game-over countdown at which the rematch is offered.</summary>
+    public const int ReplayOfferFrom = 9;
+
+    /// <summary>Below this many seconds the rematch offer is withdrawn.</summary>
+    public const int ReplayOfferUntil = 3;
+
+    private static ResultScreenManager? shared;
+    private static string? pendingResults;
+
+    public Color winningColor = Color.FromHex("#1F5A3A");
+    public Color normalColor = Color.FromHex("#22345A");
+    public Color myPlayerColor = Color.FromHex("#2E4B7E");
+    public Color leftColor = Color.FromHex("#5A2A2A");
+    public Color winnerColorNew = Palette.Gold;
+    public Color loserColor = Palette.Error;
+    public Color Enabled_btn_color = Palette.Primary;
+    public Color Desabled_btn_color = Palette.Secondary;
+
+    /// <summary>Makes one row for that many cards under the container.</summary>
+    public Func<GameObject, int, ResultRowView>? rowTemplate;
+    public GameObject? container;
+    public Image? jokerImage;
+    public GameObject? rejoinButton;
+    public GameObject? splitButton;
+    public GameObject? cupIcon;
+    public GameObject? entryCoinIcon;
+    public GameObject? replayPopUp;
+    public List<GameObject> arrows = [];
+    public Text? timerText;
+    public Text? headingText;
+    public Text? entryAmountText;
+    public Text? winAmountText;
+    public Image? hand_click_Img_assetbundle;
+    public Image? details_click_Img_assetbundle;
+
+    public List<WinnersRecord> winnersList = [];
+    public int counter;
+    public bool isGameOver;
+    public int currentTimer;
+    public bool isReplayActionTaken;
+    public bool isIgnoreGameOverTimer;
+    public int timerCountDown;
+    public int rejoinPoint;
+    public bool isRejoinning;
+    public bool isSplitting;
+    public bool isAllreadyHideRejoinButton;
+    public bool isSplitMessageAlreadyShowed;
+
+    /// <summary>The rows on screen, top first.</summary>
+    public readonly List<ResultRowView> rows = [];
+
+    private bool isReplayPopUpShown;
+    private ILogger? logger;
+
+    /// <summary>The open result screen, or none.</summary>
+    public static ResultScreenManager? SharedInstance
+    {
+        get => shared is { IsDestroyed: false } s ? s : null;
+        private set => shared = value;
+    }
+
+    private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<ResultScreenManager>();
+
+    private static GlobalGameManager? Manager => GlobalGameManager.Instance is { IsDestroyed: false } m ? m : null;
+
+    private static InGameManager? Table => InGameManager.instance is { IsDestroyed: false } t ? t : null;
+
+    private static InGameUiManager? Ui => InGameUiManager.instance;
+
+    private static RoomData Room => Manager?.currentRoomDetails ?? new RoomData();
+
+    private static bool IsOnline => CardsManager.IsOnlineGame();
+
+    /// <summary>
+    /// A deal's result from the server: the open screen shows its rows; with no screen open the screen opens and
+    /// shows the rows of this message once it is up.
+    /// </summary>
+    public static void OnResultFound(string serverResponse)
+    {
+        if (SharedInstance is { } screen)
+        {
+            screen.ShowWinnersDetails(serverResponse);
+            return;
+        }
+
+        pendingResults = serverResponse;
+        Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
+    }
+
+    /// <summary>The countdown of "nextRoundTime" and "gameOverTime", shown when a result screen is open.</summary>
+    public static void OnCountDownFound(bool isOver, int remainingTime)
+    {
+        var text = isOver ? "Game Ends in " : "Next match will start in ";
+        SharedInstance?.ShowTime(text + remainingTime.ToString(CultureInfo.InvariantCulture), isOver, remainingTime);
+    }
+
+    /// <summary>Forgets a result waiting for a screen; the table calls it when it is cleared.</summary>
+    public static void ResetStatics()
+    {
+        shared = null;
+        pendingResults = null;
+    }
+
+    /// <summary>Empty in practice, "POINTS" for a points table, else the kind and its limit (for example POOL 101).</summary>
+    public static string GetHeading()
+    {
+        if (!IsOnline)
+        {
+            return string.Empty;
+        }
+
+        var room = Room;
+        return room.gameType == GameType.POINT ? "POINTS" : room.gameType + " " + room.gameOrPoint.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The prize of a pool or deals table: the entries of the seated players less the commission; empty without one.</summary>
+    public static string PrizeText(RoomData room, int seatedPlayers)
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        if (room.gameType == GameType.POINT || !TryAmount(room.commission, out var commission) || commission <= 0m || !TryAmount(room.values, out var entry))
+        {
+            return string.Empty;
+        }
+
+        var pot = entry * seatedPlayers;
+        return (pot - (pot * commission / 100m)).ToString("0.00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Draws the rows of a result message.</summary>
+    public void ShowWinnersDetails(string serverResponse)
+    {
+        ResultRows.Result result;
+        try
+        {
+            result = ResultRows.Read(serverResponse ?? string.Empty, SeatOf, GlobalGameManager.USER_ID, Room.gameType == GameType.POOL ? Room.gameOrPoint : 0, CardsManager.cardSprites, reason => Logger.LogWarning("[Results] row dropped: {Reason}", reason));
+        }
+        catch (FormatException ex)
+        {
+            Logger.LogWarning("[Results] result dropped: {Reason}", ex.Message);
+            return;
+        }
+
+        counter++;
+        winnersList = result.Records;
+        splitButton?.SetActive(false);
+        if (rows.Count >= result.Count && counter != 2)
+        {
+            return;
+        }
+
+        DestroyAllChildElements();
+        var drops = winnersList.Count(r => r.ResultText.Contains("drop", StringComparison.Ordinal));
+        var hideCards = IsHideCards(winnersList);
+        var isPoints = Room.gameType == GameType.POINT;
+        foreach (var record in winnersList)
+        {
+            var seat = Table?.GetPlayerObject(record.playerData.userId);
+            if (seat is not { IsDestroyed: false, isAlive: true })
+            {
+                continue;
+            }
+
+            var row = NewRow(record);
+            if (row.dealer != null)
+            {
+                row.dealer.SetActive(seat.isDealer);
+            }
+
+            SetText(row.points, record.currentCardPoint);
+            var own = record.playerData.userId == GlobalGameManager.USER_ID;
+            var label = string.Empty;
+            if (record.isWinner)
+            {
+                if (own)
+                {
+                    SoundManager.instance?.PlayWinningSound();
+                }
+
+                if (isPoints)
+                {
+                    SetText(winAmountText, record.winningOrLosingAmount);
+                }
+
+                label = WinnerText;
+                SetText(row.resultMessage, WinnerText, winnerColorNew);
+                if (row.background != null)
+                {
+                    row.background.Color = winningColor;
+                }
+
+                row.GameObject.SetAsFirstSibling();
+                rows.Remove(row);
+                rows.Insert(0, row);
+                if (isGameOver || isPoints)
+                {
+                    SetText(row.coins, "+ " + record.winningOrLosingAmount);
+                }
+
+                if (isGameOver && own && counter == 2)
+                {
+                    RecordMatch(won: true);
+                }
+            }
+            else
+            {
+                if (isGameOver || isPoints)
+                {
+                    SetText(row.coins, "- " + record.winningOrLosingAmount);
+                }
+
+                if (isGameOver && own && counter == 2)
+                {
+                    RecordMatch(won: false);
+                }
+
+                label = record.ResultText.Contains("wrongShow", StringComparison.Ordinal) ? WrongShowText
+                    : record.ResultText.Contains("drop", StringComparison.Ordinal) ? DropText : LostText;
+                SetText(row.resultMessage, label, label == LostText ? loserColor : Palette.Text);
+            }
+
+            var layOut = label != DropText && record.cardGroups.Count > 0 && drops < result.Count - 1 && (!hideCards || own);
+            if (layOut)
+            {
+                record.firstCardPos = new Vector3(row.firstPos?.AnchoredPosition ?? Vector2.Zero, 0f);
+                record.lastCardPos = new Vector3(row.lastPos?.AnchoredPosition ?? Vector2.Zero, 0f);
+                ArrangeCard.ArrangeCardSequence(row.cardImages, record, row.groupTexts, CardPictures.Of(World), CardsManager.cardSprites, CardsManager.wildjokerCard);
+            }
+
+            if (record.splitMessage.Contains(ResultRows.AllPlayersLeft, StringComparison.Ordinal))
+            {
+                var left = NewRow(null);
+                SetText(left.resultMessage, LeftText);
+                if (left.background != null)
+                {
+                    left.background.Color = leftColor;
+                }
+            }
+        }
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            SetText(rows[i].serialNo, (i + 1).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>A two-seat table where a declare was wrong hides the other player's cards.</summary>
+    public static bool IsHideCards(IReadOnlyList<WinnersRecord> records) =>
+        Table?.matchData?.numberOfPlayers == 2 && records.Any(r => r.isWrongShow);
+
+    /// <summary>
+    /// The countdown text; near the end of a game the rematch is offered once, and withdrawn in its last seconds.
+    /// </summary>
+    public void ShowTime(string message, bool isOver, int remainingTime)
+    {
+        var table = Table;
+        if (isReplayPopUpShown && table is { isClickedOnRematched: true })
+        {
+            SetText(timerText, table.isRestartMatch ? LoadingNewMatch : WaitingForRematch);
+        }
+        else
+        {
+            SetText(timerText, message);
+        }
+
+        currentTimer = remainingTime;
+        isGameOver = isOver;
+        if (remainingTime < ReplayOfferUntil)
+        {
+            ToggleReplayPopUp(false);
+        }
+        else if (isOver && remainingTime <= ReplayOfferFrom && !isReplayPopUpShown && !isReplayActionTaken)
+        {
+            ToggleReplayPopUp(true);
+        }
+    }
+
+    public void ToggleReplayPopUp(bool isShow)
+    {
+        if (isShow)
+        {
+            isReplayPopUpShown = true;
+        }
+
+        replayPopUp?.SetActive(isShow && !isReplayActionTaken);
+    }
+
+    /// <summary>The rematch offer's buttons: a replay needs the entry in the wallet; either way the offer is gone.</summary>
+    public void OnClickOnReplayPopUp(bool isReplay)
+    {
+        if (isReplay && Amount(Manager?.playerPersonalDetails.gamePoints is [var shown, ..] ? shown : string.Empty) < Amount(Room.requireAmountForEntry))
+        {
+            Ui?.ShowMessage(NoCoinsForReplay, null, "OK");
+            isReplay = false;
+        }
+
+        isReplayActionTaken = true;
+        replayPopUp?.SetActive(false);
+        if (Table is { } table)
+        {
+            table.isClickedOnRematched = isReplay;
+        }
+
+        if (isReplay)
+        {
+            SocketController.instance?.SendReMatchRequest();
+        }
+    }
+
+    /// <summary>The hand tab: every row shows its cards.</summary>
+    public void Hand_click() => ShowTab(cardsShown: true);
+
+    /// <summary>The details tab: every row shows its groups' points.</summary>
+    public void Details_click() => ShowTab(cardsShown: false);
+
+    /// <summary>The same groups as lists of card models.</summary>
+    public static List<List<CardData>> GetCardDataList(IEnumerable<IEnumerable<IRummyCard>> groups) =>
+        groups.Select(g => g.Select(c => c.GetCardData()).ToList()).ToList();
+
+    /// <summary>Destroys every row at once, last first.</summary>
+    public void DestroyAllChildElements()
+    {
+        if (container != null)
+        {
+            foreach (var child in container.Children.Reverse().ToArray())
+            {
+                World.Destroy(child);
+            }
+        }
+
+        rows.Clear();
+    }
+
+    /// <summary>Shows a text in the one-button message a second later.</summary>
+    public IEnumerator WaitAndShowMessage(string message)
+    {
+        yield return new WaitForSeconds(1f);
+        Ui?.ShowMessage(message, null, "OK");
+    }
+
+    protected override void Awake() => SharedInstance = this;
+
+    protected override void Start()
+    {
+        var ui = Ui;
+        var table = Table;
+        var room = Room;
+        foreach (var arrow in arrows)
+        {
+            arrow.SetActive(int.TryParse(room.playersCount, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seats) && seats > 2);
+        }
+
+        if (table != null)
+        {
+            table.isClickedOnRematched = false;
+            table.isRestartMatch = false;
+            table.SetInGameState(InGameState.RESULT);
+        }
+
+        replayPopUp?.SetActive(false);
+        ui?.ShowTableMessage(string.Empty);
+        ui?.DestroyOldScreen(InGameScreens.OpenCardHistory, false);
+        ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
+        ui?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+        ui?.ToggleDropButton(false);
+        DestroyAllChildElements();
+        ShowTime(string.Empty, false, 0);
+        var heading = GetHeading();
+        SetText(headingText, (heading.Length > 0 ? heading + "   " : string.Empty) + "Game ID - " + Utility.GetRoomId(SocketController.instance?.tableId ?? string.Empty, false));
+        SetText(entryAmountText, room.values);
+        entryCoinIcon?.SetActive(true);
+        if (IsOnline)
+        {
+            ui?.UpdateAvailableCoinsText();
+            cupIcon?.SetActive(true);
+            SetText(winAmountText, PrizeText(room, table?.matchData?.players.Count ?? 0));
+            if (Manager is { } manager && (int)room.gameType < manager.playerProgressData.totalMatches.Count)
+            {
+                manager.playerProgressData.totalMatches[(int)room.gameType]++;
+            }
+        }
+        else
+        {
+            SetText(entryAmountText, string.Empty);
+            SetText(winAmountText, string.Empty);
+            entryCoinIcon?.SetActive(false);
+            cupIcon?.SetActive(false);
+        }
+
+        if (jokerImage != null && CardsManager.wildjokerCard is { } wild)
+        {
+            var faces = CardsManager.cardSprites;
+            jokerImage.Sprite = CardPictures.Of(World).Face(wild.cardNumber == CardNumber.JOKER ? faces.jokerCardSprite : faces.GetCardSprite(wild));
+        }
+
+        rejoinButton?.SetActive(false);
+        Hand_click();
+        if (pendingResults is { } waiting)
+        {
+            pendingResults = null;
+            ShowWinnersDetails(waiting);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
+        Table?.SetInGameState(InGameState.GAME_RUNNING);
+        SoundManager.instance?.ToggleWinningSound(false);
+        if (ReferenceEquals(shared, this))
+        {
+            shared = null;
+        }
+    }
+
+    private static PlayerData? SeatOf(int userId) =>
+        Table?.GetPlayerObject(userId) is { IsDestroyed: false, isAlive: true } seat ? seat.playerData : null;
+
+    private static bool TryAmount(string text, out decimal amount) =>
+        decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out amount);
+
+    private static decimal Amount(string text) => TryAmount(text, out var amount) ? amount : 0m;
+
+    private static void SetText(Text? text, string value, Color? color = null)
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        text.Value = value;
+        if (color is { } c)
+        {
+            text.Color = c;
+        }
+    }
+
+    private ResultRowView NewRow(WinnersRecord? record)
+    {
+        var count = record?.cardGroups.Sum(g => g.Count) ?? 0;
+        var row = (rowTemplate ?? ResultScreenTemplate.BuildRow)(container ?? GameObject, count);
+        var back = CardsManager.GetCardBackSideSprite(World);
+        foreach (var image in row.cardImages)
+        {
+            image.Sprite = back;
+            image.Color = CardsManager.NormalCardColor;
+        }
+
+        if (record != null)
+        {
+            row.userId = record.playerData.userId;
+            SetText(row.nameText, record.playerData.userName);
+            if (row.background != null && record.playerData.userId == GlobalGameManager.USER_ID)
+            {
+                row.background.Color = myPlayerColor;
+            }
+        }
+
+        row.cards?.SetActive(showingCards);
+        row.details?.SetActive(!showingCards);
+        rows.Add(row);
+        return row;
+    }
+
+    private bool showingCards = true;
+
+    private void ShowTab(bool cardsShown)
+    {
+        showingCards = cardsShown;
+        foreach (var row in rows)
+        {
+            row.cards?.SetActive(cardsShown);
+            row.details?.SetActive(!cardsShown);
+        }
+
+        if (hand_click_Img_assetbundle != null)
+        {
+            hand_click_Img_assetbundle.Color = cardsShown ? Enabled_btn_color : Desabled_btn_color;
+        }
+
+        if (details_click_Img_assetbundle != null)
+        {
+            details_click_Img_assetbundle.Color = cardsShown ? Desabled_btn_color : Enabled_btn_color;
+        }
+    }
+
+    private static void RecordMatch(bool won)
+    {
+        if (Manager is not { } manager)
+        {
+            return;
+        }
+
+        var kind = (int)Room.gameType;
+        if (won && kind < manager.playerProgressData.winMatches.Count)
+        {
+            manager.playerProgressData.winMatches[kind]++;
+        }
+
+        manager.SetPlayerProgressData(manager.playerProgressData, true);
+    }
+}

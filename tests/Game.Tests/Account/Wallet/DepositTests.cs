@@ -1,0 +1,166 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Maltrove.Account.Wallet;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.TableShell;
+using Maltrove.TestSupport;
+using static Maltrove.Game.Tests.Account.Wallet.WalletFixture;
+
+namespace Maltrove.Game.Tests.Account.Wallet;
+
+[Collection(SystemCollection.Name)]
+public sealed class DepositTests
+{
+    [Fact]
+    public async Task A_package_paid_on_its_page_comes_back_as_a_refreshed_balance()
+    {
+        var (sys, browser) = await StartAsync();
+        await using var _ = sys;
+        await sys.StandIn.UpdateAccountAsync(sys.UserId, new StandInAccountPatch { MainWallet = "500", WinWallet = "12.5" });
+
+        var deposit = sys.OpenDeposit();
+        Assert.Equal(["100", "500", "1000", "2000"], deposit.container!.Children.Select(t => t.Name));
+        sys.TapTile("500");
+        Assert.Equal(("500", 2, 500), (deposit.amountField!.Value, deposit.cp_idMain, deposit.selectedPackageAmount));
+        Assert.Equal(("500", "25", "525"), (deposit.shopDialog!.priciplePriceTxt!.Value, deposit.shopDialog.bonusPriceTxt!.Value, deposit.shopDialog.newAmountPriceTxt!.Value));
+
+        sys.TapDeposit(DepositScreenTemplate.AddChipsButton);
+        var url = Assert.Single(browser.Opened);
+        var address = Regex.Match(url, $@"^http://127\.0\.0\.1:{sys.StandIn.WebPort}/index\.php/register/watchpay/(\d+)/{sys.UserId}/2/500/0$");
+        Assert.True(address.Success, url);
+        Assert.InRange(int.Parse(address.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), PaymentPages.NonceMin, PaymentPages.NonceMax);
+        sys.Until(() => sys.Host.SeesText(BrowserPanel.OpenText), "the panel that says the page is open");
+
+        // While the page is open a second press opens nothing more.
+        deposit.OnClickAddChips();
+        Assert.Single(browser.Opened);
+
+        Assert.Contains("Payment successful", await (await PaymentPageForm.LoadAsync(url)).SubmitAsync("Pay"), StringComparison.Ordinal);
+        var since = await sys.StandIn.MarkAsync();
+        sys.ComeBack(byFocus: false);
+        sys.UntilAnswered("/login", since);
+        sys.Await(() => sys.Manager.playerPersonalDetails.mainWallet == "1000.00", "the refreshed wallet");
+
+        Assert.Null(PaymentManager.Instance);
+        Assert.False(HubScreens.Shows(ScreenType.PAYMENT));
+        Assert.Equal(("1000", "12.50"), (HubScreens.Menu.coinText!.Value, HubScreens.Menu.bonusText!.Value));
+        Assert.Equal("1012.5", sys.Manager.playerPersonalDetails.gamePoints![0]);
+        Assert.Equal("1000.00", (await sys.StandIn.GetAccountAsync(sys.UserId)).MainWallet);
+    }
+
+    [Fact]
+    public async Task A_cancelled_payment_leaves_the_balance_as_it_was_and_the_window_regaining_focus_brings_the_player_back()
+    {
+        var (sys, browser) = await StartAsync();
+        await using var _ = sys;
+        var deposit = sys.OpenDeposit();
+
+        // The second gateway, and a typed amount: no package id in the address.
+        sys.TapDeposit("Tab1");
+        Assert.Equal(PaymentPages.LG_PAY, deposit.selectedPaymentGateway);
+        sys.TypeAmount("300");
+        sys.TapDeposit(DepositScreenTemplate.PayButton);
+        var url = Assert.Single(browser.Opened);
+        Assert.Matches($@"/index\.php/register/lgpay/\d+/{sys.UserId}/0/300/0$", url);
+
+        var form = await PaymentPageForm.LoadAsync(url);
+        Assert.Contains("Payment cancelled", await form.SubmitAsync("Cancel"), StringComparison.Ordinal);
+        Assert.Contains("already closed", await form.SubmitAsync("Pay"), StringComparison.Ordinal);
+        var since = await sys.StandIn.MarkAsync();
+        sys.ComeBack(byFocus: true);
+        sys.UntilAnswered("/login", since);
+        sys.Await(() => PaymentManager.Instance == null && sys.World.FindObjectOfType<BrowserPanel>() == null, "the return to the menu");
+
+        Assert.Equal("500.00", sys.Manager.playerPersonalDetails.mainWallet);
+        Assert.Equal("500.00", (await sys.StandIn.GetAccountAsync(sys.UserId)).MainWallet);
+    }
+
+    [Fact]
+    public async Task The_typed_amount_is_read_once_as_whole_rupees_and_the_page_carries_what_was_checked()
+    {
+        var (sys, browser) = await StartAsync();
+        await using var _ = sys;
+        var deposit = sys.OpenDeposit();
+
+        foreach (var (typed, message) in new[]
+        {
+            (string.Empty, PaymentManager.EnterAmountFirst),
+            ("199", PaymentManager.MinimumMessage),
+            ("200.75", PaymentManager.WholeRupeesMessage),
+            ("2e2", PaymentManager.WholeRupeesMessage),
+            ("1,000", PaymentManager.WholeRupeesMessage),
+            ("-500", PaymentManager.WholeRupeesMessage),
+        })
+        {
+            sys.TypeAmount(typed);
+            sys.TapDeposit(DepositScreenTemplate.PayButton);
+            Assert.Equal(message, DepositMessage);
+            sys.TapDeposit("MessageOk");
+        }
+
+        Assert.Empty(browser.Opened);
+
+        // No package picked: add-chips asks for one.
+        sys.TapDeposit(DepositScreenTemplate.AddChipsButton);
+        Assert.Equal(PaymentManager.SelectPackageFirst, DepositMessage);
+        sys.TapDeposit("MessageOk");
+
+        // Right after a pick the typed-amount action pays the number in the input (the coins) with the package's id.
+        sys.TapTile("1000");
+        sys.TapDeposit(DepositScreenTemplate.PayButton);
+        Assert.Matches($@"/watchpay/\d+/{sys.UserId}/3/1000/0$", browser.Opened[^1]);
+        sys.ComeBack(byFocus: false);
+        sys.Await(() => PaymentManager.Instance == null, "the return to the menu");
+
+        // A tab switch forgets the pick: the id segment is 0 and add-chips asks again.
+        deposit = sys.OpenDeposit();
+        sys.TapTile("100");
+        sys.TapDeposit("TabOn0");
+        Assert.Equal((0, 0, string.Empty), (deposit.cp_idMain, deposit.selectedPackageAmount, deposit.amountField!.Value));
+        sys.TypeAmount(" 0250 ");
+        sys.TapDeposit(DepositScreenTemplate.PayButton);
+        Assert.Matches($@"/watchpay/\d+/{sys.UserId}/0/250/0$", browser.Opened[^1]);
+        Assert.Equal(2, browser.Opened.Count);
+    }
+
+    [Fact]
+    public async Task The_deposit_history_lists_only_the_players_deposits_newest_first()
+    {
+        var (sys, _) = await StartAsync();
+        await using var _s = sys;
+        var deposit = sys.OpenDeposit();
+        sys.TapDeposit(DepositScreenTemplate.HistoryButton);
+        sys.Await(() => deposit.depositRecordDialog!.noHistoryObj!.ActiveSelf, "the empty-list notice");
+        Assert.False(deposit.depositRecordDialog!.headerObj!.ActiveSelf);
+        sys.TapDeposit("CloseRecord");
+
+        await sys.AddTransactionsAsync(
+            Entry("user_account", "PG-OLD", "100.00", "Success", "2026-12-01 10:00:00"),
+            Entry("withdraw", "WD-1", "250.00", "Pending", "2026-12-20 10:00:00"),
+            Entry("user_account", "PG-NEW", "500.00", "Success", "2026-12-24 09:30:00"),
+            Entry("coin_deduct_history", "T-1", "10", null, "2026-12-25 10:00:00"),
+            Entry("user_account", "PG-MID", "300.00", null, "2026-12-10 18:45:00"));
+        sys.TapDeposit(DepositScreenTemplate.HistoryButton);
+        sys.Await(() => deposit.depositRecordDialog.headerObj.ActiveSelf, "the deposit rows");
+
+        var rows = Maltrove.Game.Tests.Account.Profile.ProfileFixture.RowTexts(deposit.depositRecordDialog.container, "time", "type", "transectionId", "amount", "status");
+        Assert.Equal(
+            [
+                "24 Dec 2026, 09:30 | deposite | PG-NEW | 500.00 | Success",
+                "10 Dec 2026, 18:45 | deposite | PG-MID | 300.00 | -",
+                "01 Dec 2026, 10:00 | deposite | PG-OLD | 100.00 | Success",
+            ],
+            rows);
+        Assert.False(deposit.depositRecordDialog.noHistoryObj!.ActiveSelf);
+    }
+
+    private static JsonObject Entry(string category, string id, string amount, string? status, string created) => new()
+    {
+        ["category"] = category,
+        ["transactionId"] = id,
+        ["amount"] = amount,
+        ["status"] = status,
+        ["created"] = created,
+    };
+}
