@@ -16,6 +16,12 @@ public static class BenchEntry
             return GalleryProbe.Run(portrait: args.Contains("portrait"));
         }
 
+        if (args.Length > 0 && args[0] == "ui")
+        {
+            ScenePairProbe.Run("ui", "ui (gallery)", world => Desktop.Scenes.Register(world, Desktop.GalleryScene.Name), args[1..]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "idle")
         {
             return IdleProbe.Run(args[1..]);
@@ -28,7 +34,7 @@ public static class BenchEntry
 
         if (args.Length > 0 && args[0] == "rummy-table")
         {
-            return RummyTableProbe.Run();
+            return RummyTableProbe.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "rummy")

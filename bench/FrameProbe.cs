@@ -9,8 +9,10 @@ using RL = Raylib_cs.Raylib;
 namespace Maltrove.Bench;
 
 /// <summary>
-/// Frames of a scene with 2,000 moving sprites and 200 texts, through the engine and through a bare raylib loop
-/// that draws the same, so the engine's overhead shows as a ratio. Frames are not capped at 60.
+/// Frames of a scene with 2,000 moving sprites and 200 texts, through the engine and through a bare loop that
+/// moves and draws the same through the same renderer calls, so the engine's overhead shows as a ratio: of the CPU
+/// part of a frame (up to raylib's end of drawing, where the rasteriser and the swap take over) and of the whole
+/// frame. Each half runs in a process of its own, in turns. Frames are not capped at 60.
 /// </summary>
 public static class FrameProbe
 {
@@ -20,35 +22,58 @@ public static class FrameProbe
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        var engine = RunEngine(frames);
-        var bare = RunBare(frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame probe: {frames} frames, {Sprites} sprites, {Texts} texts | engine median {engine.Median:0.000} ms p99 {engine.P99:0.000} ms {engine.BytesPerFrame:0} B/frame | bare median {bare.Median:0.000} ms p99 {bare.P99:0.000} ms | ratio {engine.Median / bare.Median:0.00}"));
+        var half = Array.IndexOf(args, "--half") is var h && h >= 0 && h + 1 < args.Length ? args[h + 1] : null;
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 600;
+        if (half != null)
+        {
+            var (cpu, whole) = half == "engine" ? RunEngine(frames) : RunBare(frames);
+            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, whole.P99, cpu.BytesPerFrame, cpu.MaxBytes);
+            return 0;
+        }
+
+        var inv = CultureInfo.InvariantCulture;
+        var cpuRatios = new List<double>();
+        var wholeRatios = new List<double>();
+        for (var pair = 1; pair <= 3; pair++)
+        {
+            var e = ChildRun.Values("frame", frames.ToString(inv), "--half", "engine");
+            var b = ChildRun.Values("frame", frames.ToString(inv), "--half", "bare");
+            cpuRatios.Add(e[0] / b[0]);
+            wholeRatios.Add(e[2] / b[2]);
+            Console.WriteLine(string.Create(inv,
+                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {e[0]:0.000} ms (p99 {e[1]:0.000}) whole {e[2]:0.000} ms (p99 {e[3]:0.000}) {e[4]:0} B/frame (max {e[5]:0}) | bare cpu {b[0]:0.000} ms (p99 {b[1]:0.000}) whole {b[2]:0.000} ms (p99 {b[3]:0.000})"));
+        }
+
+        static string Range(List<double> v) => string.Create(CultureInfo.InvariantCulture, $"min {v.Min():F2} median {v.Order().ElementAt(v.Count / 2):F2} max {v.Max():F2}");
+        Console.WriteLine($"frame probe: cpu-part ratio {Range(cpuRatios)}, whole-frame ratio {Range(wholeRatios)} (3 pairs)");
         return 0;
     }
 
-    private static FrameStats RunEngine(int frames)
+    private static (FrameStats Cpu, FrameStats Whole) RunEngine(int frames)
     {
-        var stats = new FrameStats(frames);
-        var watch = new Stopwatch();
-        long allocated = 0;
+        var cpu = new FrameStats(frames);
+        var whole = new FrameStats(frames);
+        long start = 0, drawn = 0, allocated = 0;
         var options = new RaylibHostOptions
         {
             TargetFps = 0,
             NoAudio = true,
+            RedrawOnlyOnChange = false,
             MaxFrames = frames + Warmup,
             Title = "Maltrove frame probe",
+            BeforePresent = () => drawn = Stopwatch.GetTimestamp(),
             FrameEnded = frame =>
             {
-                var now = GC.GetAllocatedBytesForCurrentThread();
+                var now = Stopwatch.GetTimestamp();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 if (frame > Warmup)
                 {
-                    stats.Add(watch.Elapsed.TotalMilliseconds, now - allocated);
+                    cpu.Add(Ms(drawn - start), bytes - allocated);
+                    whole.Add(Ms(now - start), bytes - allocated);
                 }
 
-                allocated = now;
-                watch.Restart();
+                allocated = bytes;
+                start = now;
             },
         };
         RaylibHost.Run(options, world =>
@@ -65,59 +90,63 @@ public static class FrameProbe
                 world.CreateObject("text").AddComponent(new ProbeText(i));
             }
         });
-        return stats;
+        return (cpu, whole);
     }
 
-    private static FrameStats RunBare(int frames)
+    /// <summary>The same sprites and texts, moved and drawn by a plain loop through the same renderer calls.</summary>
+    private static (FrameStats Cpu, FrameStats Whole) RunBare(int frames)
     {
-        var stats = new FrameStats(frames);
+        var cpu = new FrameStats(frames);
+        var whole = new FrameStats(frames);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "bare probe");
         RL.SetTargetFPS(0);
-        var img = RL.GenImageColor(16, 16, new Raylib_cs.Color(242, 193, 78, 255));
-        var tex = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
+        using var renderer = new RaylibRenderer();
+        var texture = renderer.CreateTexture("probe", 16, 16, Pixels());
         var labels = Enumerable.Range(0, Texts).Select(i => $"Player {i}: 1250").ToArray();
         var positions = new Vector2[Sprites];
-        var watch = Stopwatch.StartNew();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var source = new Rect(0, 0, 16, 16);
+        var clear = Color.FromHex("#101A33");
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
         double time = 0;
         for (var frame = 1; frame <= frames + Warmup && !RL.WindowShouldClose(); frame++)
         {
-            time += RL.GetFrameTime();
+            var start = Stopwatch.GetTimestamp();
+            var now = clock.Elapsed.TotalSeconds;
+            time += Math.Min(now - last, 0.1);
+            last = now;
             for (var i = 0; i < Sprites; i++)
             {
                 positions[i] = ProbeSprite.PositionAt(i, time);
             }
 
-            RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(16, 26, 51, 255));
-            var tint = new Raylib_cs.Color(255, 255, 255, 255);
+            renderer.BeginFrame(clear);
             for (var i = 0; i < Sprites; i++)
             {
-                RL.DrawTexturePro(tex, new Raylib_cs.Rectangle(0, 0, 16, 16), new Raylib_cs.Rectangle(positions[i].X, positions[i].Y, 16, 16), Vector2.Zero, 0, tint);
+                renderer.DrawTexture(texture, source, new Rect(positions[i].X, positions[i].Y, 16, 16), Vector2.Zero, 0, Color.White);
             }
 
             for (var i = 0; i < Texts; i++)
             {
-                RL.DrawTextEx(RL.GetFontDefault(), labels[i], ProbeText.PositionOf(i), 16, 1.6f, tint);
+                renderer.DrawText(null, labels[i], ProbeText.PositionOf(i), 16, Color.White);
             }
 
-            RL.EndDrawing();
-            var now = GC.GetAllocatedBytesForCurrentThread();
+            var drawn = Stopwatch.GetTimestamp();
+            renderer.EndFrame();
             if (frame > Warmup)
             {
-                stats.Add(watch.Elapsed.TotalMilliseconds, now - allocated);
+                cpu.Add(Ms(drawn - start), 0);
+                whole.Add(Ms(Stopwatch.GetTimestamp() - start), 0);
             }
-
-            allocated = now;
-            watch.Restart();
         }
 
-        RL.UnloadTexture(tex);
+        renderer.Dispose();
         RL.CloseWindow();
-        return stats;
+        return (cpu, whole);
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static byte[] Pixels()
     {

@@ -23,6 +23,8 @@ public sealed class FrameStats(int capacity)
 
     public double BytesPerFrame => count == 0 ? 0 : bytes.Take(count).Average();
 
+    public long MaxBytes => count == 0 ? 0 : bytes.Take(count).Max();
+
     private double Percentile(double p)
     {
         if (count == 0)

@@ -23,6 +23,12 @@ public static class IdleProbe
 
     public static int Run(string[] args)
     {
+        if (Option(args, "--reaction") is { } mode)
+        {
+            ChildRun.Report([.. Reaction(redrawOnlyOnChange: mode == "on")]);
+            return 0;
+        }
+
         var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
         var inv = CultureInfo.InvariantCulture;
@@ -48,8 +54,8 @@ public static class IdleProbe
         var every = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            onChange.AddRange(Reaction(redrawOnlyOnChange: true));
-            every.AddRange(Reaction(redrawOnlyOnChange: false));
+            onChange.AddRange(ChildRun.Values("idle", "--reaction", "on"));
+            every.AddRange(ChildRun.Values("idle", "--reaction", "every"));
         }
 
         Console.WriteLine(string.Create(inv, $"reaction to a key, frames on change: {Stats(onChange, "0.0")} ms | every frame drawn: {Stats(every, "0.0")} ms ({onChange.Count} keys each)"));

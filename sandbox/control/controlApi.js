@@ -8,8 +8,10 @@ const { readBody, idText } = require('../lib/body');
 const { Router } = require('../lib/router');
 const { profileControlRoutes } = require('../routes/profileRoutes');
 const { wheelControlRoutes } = require('../routes/wheelRoutes');
+const { menuControlRoutes } = require('../routes/menuRoutes');
 const { walletControlRoutes } = require('../routes/walletRoutes');
 const { supportControlRoutes } = require('../routes/supportRoutes');
+const { kycControlRoutes } = require('../routes/kycRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
@@ -125,8 +127,10 @@ function createControlApi(sandbox) {
     ['POST', '/disconnect', (_m, body) => ({ disconnected: socketServers.disconnect(target(socketServers, body)) })],
     ...profileControlRoutes(sandbox, need),
     ...wheelControlRoutes(sandbox, need),
+    ...menuControlRoutes(sandbox, need),
     ...walletControlRoutes(sandbox, need),
     ...supportControlRoutes(sandbox, need),
+    ...kycControlRoutes(sandbox, need),
   ];
   // Each game module may add calls of its own (its script, its tables).
   for (const [method, path, handler] of [...routes, ...sandbox.gameControlRoutes]) {

@@ -18,8 +18,10 @@ const { registerCoreRoutes } = require('../routes/coreRoutes');
 const { registerProfileRoutes } = require('../routes/profileRoutes');
 const { registerGameRoutes } = require('../routes/gameRoutes');
 const { registerWheelRoutes } = require('../routes/wheelRoutes');
+const { registerMenuRoutes } = require('../routes/menuRoutes');
 const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
+const { registerKycRoutes } = require('../routes/kycRoutes');
 const { createControlApi } = require('../control/controlApi');
 
 const GAMES_DIR = path.join(__dirname, '..', 'games');
@@ -114,8 +116,10 @@ class Sandbox {
     registerProfileRoutes(ctx);
     registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
+    registerMenuRoutes(ctx);
     registerWalletRoutes(ctx);
     registerSupportRoutes(ctx);
+    registerKycRoutes(ctx);
 
     const { ports } = this.options;
     const api = await this.rest.listen('api', ports.api);

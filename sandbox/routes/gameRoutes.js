@@ -2,6 +2,7 @@
 
 const crypto = require('node:crypto');
 const zlib = require('node:zlib');
+const { solidPng } = require('../lib/png');
 
 // The games whose art the hub downloads: the hub event's number, the name shown, the bundle's file name.
 const GAMES = [
@@ -36,32 +37,6 @@ const PADDING_BYTES = 192 * 1024;
 
 // The drive's answer for a file that is not shared: a sign-in page instead of the file.
 const RESTRICTED_ID = 'restricted';
-
-function chunk(type, data) {
-  const length = Buffer.alloc(4);
-  length.writeUInt32BE(data.length);
-  const body = Buffer.concat([Buffer.from(type, 'ascii'), data]);
-  const crc = Buffer.alloc(4);
-  crc.writeUInt32BE(zlib.crc32(body));
-  return Buffer.concat([length, body, crc]);
-}
-
-/** A square PNG of one colour. */
-function png(size, [r, g, b]) {
-  const header = Buffer.alloc(13);
-  header.writeUInt32BE(size, 0);
-  header.writeUInt32BE(size, 4);
-  header.set([8, 6, 0, 0, 0], 8);
-  const row = Buffer.alloc(1 + (size * 4));
-  for (let x = 0; x < size; x++) {
-    row.set([r, g, b, 255], 1 + (x * 4));
-  }
-  const pixels = Buffer.concat(Array.from({ length: size }, () => row));
-  return Buffer.concat([
-    Buffer.from([0x89, 0x50, 0x4e, 0x47, 0x0d, 0x0a, 0x1a, 0x0a]),
-    chunk('IHDR', header), chunk('IDAT', zlib.deflateSync(pixels)), chunk('IEND', Buffer.alloc(0)),
-  ]);
-}
 
 // 1 January 2026 in the zip format's DOS date, so that readers find a valid time on every entry.
 const DOS_DATE = ((2026 - 1980) << 9) | (1 << 5) | 1;
@@ -112,7 +87,7 @@ function bundle(fileName) {
   const hue = crypto.createHash('sha256').update(stem).digest();
   const sprites = ['logo', 'idle_0', 'idle_1'].map((part, i) => ({
     name: `sprites/${stem}_${part}.png`,
-    data: png(64, [hue[i], hue[i + 1], hue[i + 2]]),
+    data: solidPng(64, [hue[i], hue[i + 1], hue[i + 2]]),
   }));
   const manifest = {
     name: fileName,

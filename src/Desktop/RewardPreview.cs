@@ -1,5 +1,8 @@
 using System.Collections;
+using Maltrove.Account.Kyc;
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Hub;
 using Maltrove.Hub.Wheel;
@@ -7,19 +10,21 @@ using Maltrove.Hub.Wheel;
 namespace Maltrove.Desktop;
 
 /// <summary>
-/// Shows the daily wheel turning, the coupon screen or the support thread, for a look at them: logs in like the
-/// other previews, opens the screen from the menu's button and, for the wheel, presses spin once it is available.
-/// Only the preview scenes of the program make it.
+/// Shows the daily wheel turning, the coupon screen, the support thread or the KYC preview, for a look at them:
+/// logs in like the other previews, opens the screen from the menu's button and, for the wheel, presses spin once
+/// it is available; the KYC flow is filled in for a PAN card with a built-in picture. Only the preview scenes of
+/// the program make it.
 /// </summary>
 public sealed class RewardPreview : Component
 {
     public const string WheelScene = "wheel-spin";
     public const string CouponScene = "coupon";
     public const string SupportScene = "support";
+    public const string KycScene = "kyc-preview";
 
     public string scene = WheelScene;
 
-    public static bool IsPreview(string scene) => scene is WheelScene or CouponScene or SupportScene;
+    public static bool IsPreview(string scene) => scene is WheelScene or CouponScene or SupportScene or KycScene;
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -38,6 +43,12 @@ public sealed class RewardPreview : Component
             yield break;
         }
 
+        if (scene == KycScene)
+        {
+            yield return FillKyc();
+            yield break;
+        }
+
         MainMenuController.instance?.HandleUiEvents(scene == CouponScene ? MainMenuButtonEvent.COUPON : MainMenuButtonEvent.FORTUNE_WHEEL);
         if (scene != WheelScene)
         {
@@ -46,5 +57,25 @@ public sealed class RewardPreview : Component
 
         yield return new WaitUntil(() => World.FindObjectOfType<FortuneWheelScript>() is { isSpinAvailable: true });
         World.FindObjectOfType<FortuneWheelScript>()?.OnClickOnButton("spin");
+    }
+
+    private IEnumerator FillKyc()
+    {
+        MainMenuController.instance?.ToggleScreen(ScreenType.IDENTITY_SCREEN, true, false);
+        yield return new WaitUntil(() => KYCVerification.instance != null);
+        yield return new WaitForSeconds(1f);
+        var kyc = KYCVerification.instance!;
+        kyc.OnSelectID((int)KYCVerification.IDType.PAN);
+        foreach (var answer in new[] { "ABCDE1234F", "Asha Rao" })
+        {
+            kyc.fieldInput!.Value = answer;
+            kyc.OnFieldSubmit();
+        }
+
+        kyc.OnSelectCaptureType(false);
+        kyc.LoadImageFromGallery(KYCVerification.PAN_FRONT);
+        var raster = AvatarArt.BuiltIn(2);
+        kyc.OnImageLoadedFromGallary(PngEncoder.Encode(raster.Width, raster.Height, raster.ToRgba()));
+        kyc.OnClickOnContinue();
     }
 }

@@ -1,4 +1,5 @@
 using Maltrove.Engine.Typography;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 
@@ -8,9 +9,11 @@ namespace Maltrove.Engine.Raylib;
 /// A TrueType font in the window, as glyph atlases made on first use. A height drawn again and again (a label
 /// at rest) gets an atlas of its own, one texel per pixel; a height passing by (text growing in a show
 /// animation) is drawn from the next larger of a few fixed heights, scaled down by at most a tenth, so an
-/// animation does not make an atlas for every height it passes through.
+/// animation does not make an atlas for every height it passes through. Atlases are packed tight (shelves of
+/// glyphs two texels apart, no power-of-two rounding) and keep no copy of their glyphs in memory: a font of a few
+/// hundred characters at a dozen heights otherwise holds tens of megabytes.
 /// </summary>
-internal sealed class RaylibFont(byte[]? ttf, int[] codepoints, FontMetrics metrics) : IDisposable
+internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetrics metrics) : IDisposable
 {
     private const int MaxExactAtlases = 32;
     private const int DrawsBeforeExact = 120;
@@ -60,10 +63,110 @@ internal sealed class RaylibFont(byte[]? ttf, int[] codepoints, FontMetrics metr
 
     private RlFont Load(int height)
     {
-        var font = RL.LoadFontFromMemory(".ttf", ttf!, height, codepoints, codepoints.Length);
+        var font = Packed(height) ?? RL.LoadFontFromMemory(".ttf", ttf!, height, codepoints, codepoints.Length);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         atlases[height] = font;
         return font;
+    }
+
+    /// <summary>Texels of empty space around each glyph, so filtering never reads a neighbour.</summary>
+    private const int Padding = 2;
+
+    /// <summary>
+    /// The glyphs at <paramref name="height"/> rendered by raylib, packed into an atlas of their own in rows of
+    /// falling height; null where raylib could not render them (the caller then lets raylib build the font).
+    /// </summary>
+    private RlFont? Packed(int height)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = RL.LoadFontData(data, ttf!.Length, height, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        var count = codepoints.Length;
+        var order = new int[count];
+        long area = 0;
+        var widest = 0;
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = i;
+            if (glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale && glyphs[i].Image.Data != null)
+            {
+                RL.ImageFormat(&glyphs[i].Image, PixelFormat.UncompressedGrayscale);
+            }
+
+            area += (long)(glyphs[i].Image.Width + (2 * Padding)) * (glyphs[i].Image.Height + (2 * Padding));
+            widest = Math.Max(widest, glyphs[i].Image.Width + (2 * Padding));
+        }
+
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height));
+        var width = Math.Max(widest, ((int)Math.Ceiling(Math.Sqrt(area) * 1.05) + 7) & ~7);
+        var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var w = glyphs[i].Image.Width + (2 * Padding);
+            var h = glyphs[i].Image.Height + (2 * Padding);
+            if (x + w > width)
+            {
+                (x, y, shelf) = (0, y + shelf, 0);
+            }
+
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+
+        var atlasHeight = Math.Max(1, y + shelf);
+
+        // White everywhere, the glyph's coverage as alpha: the text's colour tints it as raylib's own atlases do.
+        var pixels = (byte*)RL.MemAlloc((uint)(width * atlasHeight * 2));
+        for (var p = 0; p < width * atlasHeight; p++)
+        {
+            pixels[2 * p] = 255;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var source = (byte*)image.Data;
+            if (source != null)
+            {
+                var r = recs[i];
+                for (var gy = 0; gy < image.Height; gy++)
+                {
+                    var row = (((int)r.Y + gy) * width) + (int)r.X;
+                    for (var gx = 0; gx < image.Width; gx++)
+                    {
+                        pixels[(2 * (row + gx)) + 1] = source[(gy * image.Width) + gx];
+                    }
+                }
+            }
+
+            // Drawing reads the atlas only; raylib frees a null picture as nothing when the font is unloaded.
+            RL.UnloadImage(image);
+            glyphs[i].Image = default;
+        }
+
+        var atlas = new Image { Data = pixels, Width = width, Height = atlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        return new RlFont
+        {
+            BaseSize = height,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     public void Dispose()

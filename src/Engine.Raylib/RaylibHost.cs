@@ -75,6 +75,8 @@ public static class RaylibHost
         });
         world.Services.Add<IRenderer>(renderer);
         world.Services.Add<IClipboard>(new RaylibClipboard());
+        var capture = new FrameCapture();
+        world.Services.Add(capture);
         world.MainThread.BindToCurrentThread();
 
         var exitCode = 0;
@@ -117,6 +119,20 @@ public static class RaylibHost
                 world.Update((float)Math.Min(now - last, 0.1));
                 last = now;
                 var shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
+                var grab = capture.IsWaiting;
+                void Taken()
+                {
+                    if (grab)
+                    {
+                        capture.Deliver(CapturePng(logger), world.MainThread);
+                    }
+
+                    if (shoot)
+                    {
+                        SaveScreenshot(options.ScreenshotPath!);
+                    }
+                }
+
                 if (pacing.Sleeps)
                 {
                     drawList.BeginFrame(world.ClearColor);
@@ -124,9 +140,9 @@ public static class RaylibHost
                     drawList.EndFrame();
                     var focusChanged = (bool)RL.IsWindowFocused() != focused;
                     focused ^= focusChanged;
-                    if (shoot || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
+                    if (shoot || grab || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
                     {
-                        drawList.Present(shoot ? () => SaveScreenshot(options.ScreenshotPath!) : null);
+                        drawList.Present(shoot || grab ? Taken : options.BeforePresent);
                         pacing.Presented();
                     }
                     else
@@ -140,11 +156,8 @@ public static class RaylibHost
                 {
                     renderer.BeginFrame(world.ClearColor);
                     world.Draw(renderer);
-                    if (shoot)
-                    {
-                        SaveScreenshot(options.ScreenshotPath!);
-                    }
-
+                    Taken();
+                    options.BeforePresent?.Invoke();
                     renderer.EndFrame();
                 }
 
@@ -227,6 +240,26 @@ public static class RaylibHost
         var right = (int)monitor.X + monitorWidth - width;
         var bottom = (int)monitor.Y + monitorHeight - TitleBar - height;
         return (Math.Max(left, Math.Min(x, right)), Math.Max(Math.Min(top, bottom), Math.Min(y, bottom)));
+    }
+
+    /// <summary>The frame just drawn as PNG bytes, or null when raylib could not write it.</summary>
+    private static byte[]? CapturePng(ILogger logger)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"maltrove-frame-{Environment.ProcessId}.png");
+        try
+        {
+            SaveScreenshot(path);
+            return File.ReadAllBytes(path);
+        }
+        catch (IOException ex)
+        {
+            logger.LogWarning("The frame could not be captured: {Reason}", ex.Message);
+            return null;
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     private static void SaveScreenshot(string path)

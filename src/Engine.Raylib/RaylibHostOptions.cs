@@ -28,6 +28,12 @@ public sealed class RaylibHostOptions
     /// </summary>
     public bool RedrawOnlyOnChange { get; init; } = true;
 
+    /// <summary>
+    /// Called when a frame's drawing has been issued and before it goes to the window (raylib's end of drawing, where
+    /// the rasteriser and the swap take over); the probes time the frame's own work up to here.
+    /// </summary>
+    public Action? BeforePresent { get; init; }
+
     /// <summary>Open no audio device even if there is one.</summary>
     public bool NoAudio { get; init; }
 }

@@ -71,7 +71,7 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         Target.BeginFrame(clear);
         for (var i = 0; i < count; i++)
         {
-            Replay(in ops[i]);
+            Replay(Target, in ops[i]);
         }
 
         beforeEnd?.Invoke();
@@ -80,6 +80,16 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         shownCount = count;
         shownClear = clear;
         count = 0;
+    }
+
+    /// <summary>Draws the frame the window shows once more into <paramref name="renderer"/>, inside a frame it began.</summary>
+    public void DrawShownTo(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        for (var i = 0; i < shownCount; i++)
+        {
+            Replay(renderer, in shown[i]);
+        }
     }
 
     public void DrawRectangle(Rect rect, Color color) => Add(new Op(Kind.Rectangle, rect, default, default, 0, 0, color));
@@ -131,45 +141,45 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         ops[count++] = op;
     }
 
-    private void Replay(in Op op)
+    private static void Replay(IRenderer target, in Op op)
     {
         switch (op.Kind)
         {
             case Kind.Rectangle:
-                Target.DrawRectangle(op.A, op.Color);
+                target.DrawRectangle(op.A, op.Color);
                 break;
             case Kind.RoundedRectangle:
-                Target.DrawRectangleRounded(op.A, op.F1, op.Color);
+                target.DrawRectangleRounded(op.A, op.F1, op.Color);
                 break;
             case Kind.RectangleLines:
-                Target.DrawRectangleLines(op.A, op.F1, op.Color);
+                target.DrawRectangleLines(op.A, op.F1, op.Color);
                 break;
             case Kind.RoundedRectangleLines:
-                Target.DrawRectangleRoundedLines(op.A, op.F1, op.F2, op.Color);
+                target.DrawRectangleRoundedLines(op.A, op.F1, op.F2, op.Color);
                 break;
             case Kind.Circle:
-                Target.DrawCircle(op.P, op.F1, op.Color);
+                target.DrawCircle(op.P, op.F1, op.Color);
                 break;
             case Kind.CircleSector:
-                Target.DrawCircleSector(op.P, op.F1, op.A.X, op.A.Y, op.Color);
+                target.DrawCircleSector(op.P, op.F1, op.A.X, op.A.Y, op.Color);
                 break;
             case Kind.Line:
-                Target.DrawLine(op.P, new Vector2(op.A.X, op.A.Y), op.F1, op.Color);
+                target.DrawLine(op.P, new Vector2(op.A.X, op.A.Y), op.F1, op.Color);
                 break;
             case Kind.Texture:
-                Target.DrawTexture((Texture)op.Ref!, op.B, op.A, op.P, op.F1, op.Color);
+                target.DrawTexture((Texture)op.Ref!, op.B, op.A, op.P, op.F1, op.Color);
                 break;
             case Kind.TextureRadial:
-                Target.DrawTextureRadial((Texture)op.Ref!, op.B, op.A, op.F1, op.F2, op.Color);
+                target.DrawTextureRadial((Texture)op.Ref!, op.B, op.A, op.F1, op.F2, op.Color);
                 break;
             case Kind.Text:
-                Target.DrawText((FontFace?)op.Ref, op.Text!, op.P, op.F1, op.Color);
+                target.DrawText((FontFace?)op.Ref, op.Text!, op.P, op.F1, op.Color);
                 break;
             case Kind.PushClip:
-                Target.PushClip(op.A);
+                target.PushClip(op.A);
                 break;
             case Kind.PopClip:
-                Target.PopClip();
+                target.PopClip();
                 break;
         }
     }

@@ -77,6 +77,10 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(AuthenticationSocketManager1)).AddComponent<AuthenticationSocketManager1>();
         world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         world.CreateObject(nameof(Hub.Launcher.AssetBundleLoader)).AddComponent<Hub.Launcher.AssetBundleLoader>();
+        world.CreateObject(nameof(Rummy.Lobby.MainMenuRoomHandller)).AddComponent<Rummy.Lobby.MainMenuRoomHandller>();
+        world.CreateObject(nameof(Ads.RewardedAdsManager)).AddComponent<Ads.RewardedAdsManager>();
+        var bridge = world.CreateObject(nameof(Bridge.NativeFunctionalityIntegration)).AddComponent<Bridge.NativeFunctionalityIntegration>();
+        bridge.webViewTemplate = (w, url) => TableShell.FullScreenBrowser.OpenPage(w, url)?.GameObject;
         BuildHubScreens?.Invoke(world);
     }
 
@@ -89,6 +93,9 @@ public sealed class GameBootstrap
         screens.SetContent(Hub.ScreenType.PAYMENT, Account.Wallet.DepositScreenTemplate.Build);
         screens.SetContent(Hub.ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
         screens.SetContent(Hub.ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
+        screens.SetContent(Hub.ScreenType.TABLE_SELECTION, Rummy.Table.TableStyleScreens.BuildTableSelection);
+        screens.SetContent(Hub.ScreenType.ROOM_SELECTION, Rummy.Lobby.RoomSelectionTemplate.Build);
+        screens.SetContent(Hub.ScreenType.PRIVATE_ROOM, Rummy.Private.PrivateTableTemplates.BuildHubScreen);
         screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
         screens.SetContent(Hub.ScreenType.TOURNAMENT, Rummy.Tournaments.TournamentTemplate.Build);
         return screens;

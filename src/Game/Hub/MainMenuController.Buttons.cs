@@ -15,7 +15,7 @@ namespace Maltrove.Hub;
 /// The main menu's button events: each turns into a screen change, a profile tab, a login prompt, a hand-over
 /// to the art-bundle loader, or a direct game launch; and the road from a rummy room into the rummy table.
 /// </summary>
-public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu, Core.Hooks.IHubMainMenu
+public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu, Core.Hooks.IHubMainMenu, Core.Hooks.IHubMenuActions
 {
     public const string ComingSoonText = "Coming Soon";
     public const string QuitQuestion = "Do you really want to exit?";

@@ -149,6 +149,9 @@ public sealed partial class MainMenuController
 
     public void InstagramButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.instagram_url);
 
+    /// <summary>The earn button: a rewarded ad, credited once it was watched to the end; without an ad nothing happens.</summary>
+    public void Earndiamond() => Core.Ads.RewardedAdsManager.Instance?.ShowRewarded();
+
     /// <summary>Asks for the game passes; nothing reads the reply.</summary>
     public void UpdateGamePassData() => WebServices.instance?.SendRequest(RequestType.GamePass, string.Empty, false, false, null);
 

@@ -104,7 +104,10 @@ public sealed partial class InGameUiManager
     {
         if (tableImage != null && StoredSprite(tableSprites, PrefsKey.SelectedTableIndex) is { } sprite)
         {
+            // The felt's picture brings its own cloth and inlay in place of the plain ones.
             tableImage.Sprite = sprite;
+            tableImage.Color = Color.White;
+            tableImage.GameObject.Find("Inlay")?.SetActive(false);
         }
     }
 

@@ -31,33 +31,61 @@ public sealed class ImageFilePicker : IImagePicker
         this.logger = logger ?? NullLogger<ImageFilePicker>.Instance;
     }
 
+    /// <summary>Calls back exactly once: with the picture, or with null when none was chosen or the chooser failed.</summary>
     public void PickImage(Action<byte[]?> onPicked)
+    {
+        ArgumentNullException.ThrowIfNull(onPicked);
+        PickImageFile(picked => onPicked(picked.Bytes));
+    }
+
+    public void PickImageFile(Action<PickedImage> onPicked)
     {
         _ = Task.Run(async () =>
         {
-            var path = presetPath ?? await Choose().ConfigureAwait(false);
-            var picture = path == null ? null : ReadPicture(path);
-            mainThread.Post(() => onPicked(picture));
+            var picked = PickedImage.NoneChosen;
+            try
+            {
+                var path = presetPath ?? await Choose().ConfigureAwait(false);
+                picked = path == null ? PickedImage.NoneChosen : Read(path);
+            }
+#pragma warning disable CA1031 // Whatever stops the chooser, the caller still hears that nothing was picked.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                logger.LogWarning("The picture chooser failed: {Reason}", ex.Message);
+            }
+
+            mainThread.Post(() => onPicked(picked));
         });
     }
 
     /// <summary>The file's bytes when it is a PNG or JPEG picture within the size limit, else null.</summary>
-    public static byte[]? ReadPicture(string path)
+    public static byte[]? ReadPicture(string path) => Read(path).Bytes;
+
+    /// <summary>The file's picture, or why it is refused: too large, or not a PNG or JPEG picture by its content.</summary>
+    public static PickedImage Read(string path)
     {
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0 || info.Length > MaxBytes)
+            if (!info.Exists || info.Length == 0)
             {
-                return null;
+                return new PickedImage(null, ImageRefusal.NotAPicture);
+            }
+
+            if (info.Length > MaxBytes)
+            {
+                return new PickedImage(null, ImageRefusal.TooLarge);
             }
 
             var bytes = File.ReadAllBytes(path);
-            return bytes.AsSpan().StartsWith(PngSignature) || bytes.AsSpan().StartsWith(JpegSignature) ? bytes : null;
+            return bytes.AsSpan().StartsWith(PngSignature) || bytes.AsSpan().StartsWith(JpegSignature)
+                ? PickedImage.Of(bytes)
+                : new PickedImage(null, ImageRefusal.NotAPicture);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return new PickedImage(null, ImageRefusal.NotAPicture);
         }
     }
 

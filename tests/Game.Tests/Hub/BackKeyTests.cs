@@ -30,6 +30,9 @@ public class BackKeyTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
 
+        // The leaderboard asks the operator as it opens; without a network its failure box waits 2 s, past the key.
+        sys.Network.Online = top != ScreenType.LEADERBOARD;
+
         // As a player meets them: the main menu under the screen the key acts on.
         if (top != ScreenType.MAIN_MENU)
         {

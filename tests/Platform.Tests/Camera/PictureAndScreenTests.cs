@@ -27,7 +27,7 @@ public sealed class PictureAndScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_handed_in_comes_back_on_the_main_thread_and_a_missing_chooser_gives_none()
+    public void A_picture_handed_in_comes_back_on_the_main_thread_and_a_missing_or_broken_chooser_gives_none()
     {
         var path = folder.File("avatar.png");
         File.WriteAllBytes(path, Png);
@@ -49,6 +49,16 @@ public sealed class PictureAndScreenTests : IDisposable
             answered = true;
         });
         Assert.True(pump.RunUntil(() => answered));
+
+        // A chooser that cannot be run still ends in an answer: nothing was picked.
+        var broken = new FakeProcessRunner(ImageFilePicker.Chooser) { Respond = (_, _, _) => throw new InvalidOperationException("no display") };
+        var calls = 0;
+        new ImageFilePicker(broken, pump.Queue).PickImage(bytes =>
+        {
+            Assert.Null(bytes);
+            calls++;
+        });
+        Assert.True(pump.RunUntil(() => calls == 1));
     }
 
     [Fact]

@@ -91,6 +91,17 @@ public sealed partial class PlayerProfileManager
     }
 
     /// <summary>Opens the operator's web portal.</summary>
+    /// <summary>Which card the KYC flow asks for: the Aadhaar card when true, else the PAN card.</summary>
+    public void IsEditingAdhaar(bool isEditing) => isEditingAdhaar = isEditing;
+
+    /// <summary>Starts the KYC flow for one card over this screen.</summary>
+    public void OnClickOnVerifyCard(bool aadhaar)
+    {
+        ClickSound.Play(World);
+        IsEditingAdhaar(aadhaar);
+        Menu?.ToggleScreen(ScreenType.IDENTITY_SCREEN, true, true);
+    }
+
     /// <summary>The operator's Telegram support contact.</summary>
     public void SupportBtnClick()
     {

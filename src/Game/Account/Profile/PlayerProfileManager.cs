@@ -58,6 +58,9 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     public PlayerPersonalDetails playerPersonalDetails = new();
 
     public KYCStatus kycStatus = new();
+
+    /// <summary>The card the KYC flow asks for: the Aadhaar card while true.</summary>
+    public bool isEditingAdhaar = true;
     public Image? progressBarImage;
 
     public Text? userNameText;

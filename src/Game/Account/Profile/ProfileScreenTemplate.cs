@@ -231,6 +231,8 @@ public sealed class ProfileScreenTemplate
         KycRow(tab, "Adhar", "Aadhaar card", 0);
         KycRow(tab, "Pan", "PAN card", 170);
         KycRow(tab, "BankDetails", "Bank account", 340);
+        Button(tab.Find("Adhar")!, "Verify", "Verify", new Vector2(1420, 37), new Vector2(260, 76), () => m.OnClickOnVerifyCard(true), ButtonStyle.Secondary);
+        Button(tab.Find("Pan")!, "Verify", "Verify", new Vector2(1420, 37), new Vector2(260, 76), () => m.OnClickOnVerifyCard(false), ButtonStyle.Secondary);
         m.adharNumber = tab.Find("Adhar/Text")?.GetComponent<Text>();
         m.panNumber = tab.Find("Pan/Text")?.GetComponent<Text>();
     }
@@ -240,7 +242,7 @@ public sealed class ProfileScreenTemplate
         var row = Card(tab, name, new Vector2(0, y), new Vector2(1720, 150)).GameObject;
         Label(row, "Title", title, new Vector2(36, 20), new Vector2(600, 44), 30f, Palette.TextMuted);
         Label(row, "Text", string.Empty, new Vector2(36, 70), new Vector2(900, 60), 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        Label(row, "Status", string.Empty, new Vector2(1100, 45), new Vector2(580, 60), 36f, KycStatusColor.Other, TextAnchor.MiddleRight, FontStyle.Bold);
+        Label(row, "Status", string.Empty, new Vector2(780, 45), new Vector2(600, 60), 36f, KycStatusColor.Other, TextAnchor.MiddleRight, FontStyle.Bold);
     }
 
     private static void BuildBankDetails(GameObject tab, PlayerProfileManager m)

@@ -1,4 +1,5 @@
 using Maltrove.Core;
+using Maltrove.Core.Bridge;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 

@@ -1,4 +1,5 @@
 using Maltrove.Core;
+using Maltrove.Core.Bridge;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
@@ -15,9 +16,6 @@ namespace Maltrove.Account.Profile;
 /// </summary>
 public sealed class sharereferal_code : Component
 {
-    public const string WhatsAppWebSend = "https://api.whatsapp.com/send";
-    public const string FacebookWebShare = "https://www.facebook.com/sharer/sharer.php";
-
     /// <summary>Shows the invitation, when the screen has it.</summary>
     public Text? shareTxt;
 
@@ -50,14 +48,14 @@ public sealed class sharereferal_code : Component
     public void ShareOnWhatsApp()
     {
         shareMessage = GetShareMessage();
-        Share(shareMessage, $"{WhatsAppWebSend}?text={Uri.EscapeDataString(shareMessage)}");
+        Share(shareMessage, ShareLinks.WhatsApp(shareMessage));
     }
 
     /// <summary>Facebook gets the portal address alone; its web share dialog carries the address and the invitation.</summary>
     public void ShareOnFacebook()
     {
         shareMessage = GetShareMessage();
-        Share(Portal(), $"{FacebookWebShare}?u={Uri.EscapeDataString(Portal())}&quote={Uri.EscapeDataString(shareMessage)}");
+        Share(Portal(), ShareLinks.Facebook(Portal(), shareMessage));
     }
 
     public void CopyReferralCode() => Services.Clipboard.SetText(GlobalGameManager.Instance?.playerPersonalDetails.referralCode ?? string.Empty);

@@ -19,16 +19,9 @@ public static class SupportScreenTemplate
 
     public static void Build(GameObject root)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        Ui.CreatePanel(root, "Dim", new Color(0.02f, 0.04f, 0.1f, 0.6f));
-        var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 28);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), PanelSize);
-        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
-        var p = panel.GameObject;
+        var p = DialogFrame.Build(root, PanelSize, "Support");
         var script = root.AddComponent<SupportMessageUiManager>();
-
-        var title = Ui.CreateText(p, "Title", "Support", 52, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(600, 80), new Vector2(0, 24));
+        DialogFrame.CloseButton(p, script.OnClickOnClose);
 
         var list = UiControls.CreateScrollView(p, "Thread", ListSize, spacing: 14f);
         list.RectTransform.Place(new Vector2(0.5f, 0), ListSize, new Vector2(0, 120));
@@ -42,9 +35,6 @@ public static class SupportScreenTemplate
 
         var send = Ui.CreateButton(p, "SupportSendButton", "SEND", new Vector2(240, 96), ButtonStyle.Primary, script.OnClickOnSendSupportMessage);
         send.RectTransform.Place(new Vector2(1, 1), new Vector2(240, 96), new Vector2(-50, -48));
-
-        var close = Ui.CreateButton(p, "CloseButton", "\u2715", new Vector2(76, 76), ButtonStyle.Secondary, script.OnClickOnClose);
-        close.RectTransform.Place(new Vector2(1, 0), new Vector2(76, 76), new Vector2(-28, 28));
 
         var loading = Ui.CreateText(p, "SupportLoading", "Loading...", 32, Palette.TextMuted);
         loading.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(400, 50), new Vector2(0, 710));

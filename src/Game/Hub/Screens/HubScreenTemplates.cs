@@ -22,10 +22,16 @@ public sealed class HubScreenTemplates
         contents[ScreenType.LOADING] = BuildLoading;
         contents[ScreenType.FETCHING_DATA] = BuildFetchingData;
         contents[ScreenType.SPLASH] = BuildSplash;
-        contents[ScreenType.MAIN_MENU] = Tiles.MainMenuGamesTemplate.Build;
+        contents[ScreenType.MAIN_MENU] = root =>
+        {
+            Tiles.MainMenuGamesTemplate.Build(root);
+            MainMenuExtrasTemplate.Build(root);
+        };
         contents[ScreenType.FORTUNE_WHEEL] = Wheel.FortuneWheelTemplate.Build;
         contents[ScreenType.COUPON_SCREEN] = Coupon.CouponTemplate.Build;
+        contents[ScreenType.LEADERBOARD] = Leaderboard.LeaderboardTemplate.Build;
         contents[ScreenType.SUPPORT] = Account.Support.SupportScreenTemplate.Build;
+        contents[ScreenType.IDENTITY_SCREEN] = Account.Kyc.KycScreenTemplate.Build;
         contents[ScreenType.SETTINGS] = root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);

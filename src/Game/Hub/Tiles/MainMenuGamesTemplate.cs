@@ -63,7 +63,5 @@ public static class MainMenuGamesTemplate
         var more = Ui.CreateButton(panel.GameObject, "ScrollButton", "\u25B6", new Vector2(72, 72), ButtonStyle.Primary, () => MainMenuController.instance?.ScrollDown());
         more.RectTransform.Place(new Vector2(1f, 0f), new Vector2(72, 72), new Vector2(-40, 34));
         lists.scrollButton = more.GameObject;
-        var hint = Ui.CreateText(panel.GameObject, "Hint", "Tap a game to play", 30f, Palette.TextMuted, TextAnchor.MiddleRight, FontStyle.Regular);
-        hint.RectTransform.Place(new Vector2(1f, 0f), new Vector2(460, 72), new Vector2(-136, 34));
     }
 }

@@ -18,16 +18,8 @@ public static class FortuneWheelTemplate
 
     public static void Build(GameObject root)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        Ui.CreatePanel(root, "Dim", new Color(0.02f, 0.04f, 0.1f, 0.6f));
-        var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 28);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), PanelSize);
-        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
-        var p = panel.GameObject;
+        var p = DialogFrame.Build(root, PanelSize, "Daily Spin");
         var script = root.AddComponent<FortuneWheelScript>();
-
-        var title = Ui.CreateText(p, "Title", "Daily Spin", 52, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(600, 80), new Vector2(0, 24));
 
         var wheelObject = Ui.CreateChild(p, "Wheel");
         wheelObject.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(WheelSize, WheelSize), new Vector2(0, 120));
@@ -53,7 +45,6 @@ public static class FortuneWheelTemplate
         var spin = Ui.CreateButton(p, "SpinButton", "SPIN", new Vector2(320, 92), ButtonStyle.Primary, () => script.OnClickOnButton("spin"));
         spin.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(320, 92), new Vector2(0, -32));
 
-        var close = Ui.CreateButton(p, "CloseButton", "\u2715", new Vector2(76, 76), ButtonStyle.Secondary, () => script.OnClickOnButton("close"));
-        close.RectTransform.Place(new Vector2(1, 0), new Vector2(76, 76), new Vector2(-28, 28));
+        DialogFrame.CloseButton(p, () => script.OnClickOnButton("close"));
     }
 }

@@ -89,6 +89,7 @@ public sealed class ResultScreenManager : Component
     public readonly List<ResultRowView> rows = [];
 
     private bool isReplayPopUpShown;
+    private ScheduledCall? practiceTimer;
     private ILogger? logger;
 
     /// <summary>The open result screen, or none.</summary>
@@ -260,9 +261,7 @@ public sealed class ResultScreenManager : Component
             var layOut = label != DropText && record.cardGroups.Count > 0 && drops < result.Count - 1 && (!hideCards || own);
             if (layOut)
             {
-                record.firstCardPos = new Vector3(row.firstPos?.AnchoredPosition ?? Vector2.Zero, 0f);
-                record.lastCardPos = new Vector3(row.lastPos?.AnchoredPosition ?? Vector2.Zero, 0f);
-                ArrangeCard.ArrangeCardSequence(row.cardImages, record, row.groupTexts, CardPictures.Of(World), CardsManager.cardSprites, CardsManager.wildjokerCard);
+                LayOut(row, record);
             }
 
             if (record.splitMessage.Contains(ResultRows.AllPlayersLeft, StringComparison.Ordinal))
@@ -345,6 +344,146 @@ public sealed class ResultScreenManager : Component
         }
     }
 
+    /// <summary>Seconds the practice result stays before the table returns to the main menu.</summary>
+    public const int PracticeSeconds = 20;
+
+    /// <summary>
+    /// The player's own row from the submitted hand: in practice its record joins the list first; in both modes the
+    /// row shows the player's groups, and online no points until the server's rows come.
+    /// </summary>
+    public void ShowMyPlayerData(List<Sprite?> sprites, int calculatedPoints)
+    {
+        var seat = Table?.myPlayerObject;
+        var groups = seat == null ? [] : GetCardDataList(seat.GetAllCardsGroup());
+        var record = new WinnersRecord { cardPoints = calculatedPoints, playerData = seat?.playerData ?? new PlayerData { userId = GlobalGameManager.USER_ID }, cardSprites = sprites ?? [], cardGroups = groups };
+        if (!IsOnline)
+        {
+            AddIntoWinnersList(record);
+            return;
+        }
+
+        var row = NewRow(record);
+        LayOut(row, record);
+        SetText(row.points, string.Empty);
+    }
+
+    /// <summary>A practice seat's best hand: its points (80 after a wrong show) and its groups join the list.</summary>
+    public void OnBestSequenceFound(List<List<Card>> groups, int calculcatedPoint, Player playerObject)
+    {
+        ArgumentNullException.ThrowIfNull(playerObject);
+        AddIntoWinnersList(new WinnersRecord
+        {
+            cardPoints = playerObject.isWrongShow ? MeldRules.MaxHandPoints : calculcatedPoint,
+            cardGroups = GetCardDataList(groups ?? []),
+            playerData = playerObject.playerData,
+        });
+    }
+
+    /// <summary>Gathers the practice records; once every seat of the room has one, the result is drawn.</summary>
+    public void AddIntoWinnersList(WinnersRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        winnersList.Add(record);
+        if (int.TryParse(Room.playersCount, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seats) && winnersList.Count >= seats)
+        {
+            ShowOfflineMatchDetails();
+        }
+    }
+
+    /// <summary>The practice winner: the player after a declare of no points, else the seat with the fewest points below 100, the earlier on a tie.</summary>
+    public static WinnersRecord? PracticeWinner(IReadOnlyList<WinnersRecord> records, int localUserId)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        if (records.FirstOrDefault(r => r.playerData.userId == localUserId) is { cardPoints: <= 0 } mine)
+        {
+            return mine;
+        }
+
+        return records.Where(r => r.playerData.userId != localUserId && r.cardPoints < 100).OrderBy(r => r.cardPoints).FirstOrDefault();
+    }
+
+    /// <summary>Draws the practice rows in record order, the winner on top.</summary>
+    public void ShowOfflineMatchDetails()
+    {
+        DestroyAllChildElements();
+        var winner = PracticeWinner(winnersList, GlobalGameManager.USER_ID);
+        var seats = int.TryParse(Room.playersCount, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : winnersList.Count;
+        foreach (var record in winnersList)
+        {
+            var own = record.playerData.userId == GlobalGameManager.USER_ID;
+            var row = NewRow(record);
+            row.dealer?.SetActive(false);
+            SetText(row.points, "Points : " + record.cardPoints.ToString(CultureInfo.InvariantCulture));
+            if (record == winner)
+            {
+                record.isWinner = true;
+                if (own)
+                {
+                    SoundManager.instance?.PlayWinningSound();
+                }
+
+                if (seats <= 2)
+                {
+                    SetText(row.points, "Points : 0");
+                }
+
+                SetText(row.resultMessage, WinnerText, winnerColorNew);
+                if (row.background != null)
+                {
+                    row.background.Color = winningColor;
+                }
+
+                row.GameObject.SetAsFirstSibling();
+                rows.Remove(row);
+                rows.Insert(0, row);
+            }
+            else
+            {
+                SetText(row.resultMessage, own ? WrongShowText : LostText, own ? Palette.Text : loserColor);
+                if (row.background != null)
+                {
+                    row.background.Color = own ? myPlayerColor : normalColor;
+                }
+            }
+
+            LayOut(row, record);
+        }
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            SetText(rows[i].serialNo, (i + 1).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Starts (or stops) the practice countdown: 20 s, then the table is cleared and the main menu shown.</summary>
+    public void ToggleResultTimer(bool isStart)
+    {
+        practiceTimer?.Cancel();
+        practiceTimer = null;
+        if (!isStart)
+        {
+            return;
+        }
+
+        timerCountDown = PracticeSeconds;
+        practiceTimer = InvokeRepeating(UpdateCountDown, 0.1f, 1f);
+    }
+
+    /// <summary>One tick of the practice countdown.</summary>
+    public void UpdateCountDown()
+    {
+        timerCountDown--;
+        SetText(timerText, "Game Ends in " + Math.Max(timerCountDown, 0).ToString(CultureInfo.InvariantCulture));
+        if (timerCountDown > 0)
+        {
+            return;
+        }
+
+        ToggleResultTimer(false);
+        Table?.FlushGameData(false);
+        Manager?.LoadScene(GameScenes.MainMenu);
+    }
+
     /// <summary>The hand tab: every row shows its cards.</summary>
     public void Hand_click() => ShowTab(cardsShown: true);
 
@@ -423,6 +562,8 @@ public sealed class ResultScreenManager : Component
             SetText(winAmountText, string.Empty);
             entryCoinIcon?.SetActive(false);
             cupIcon?.SetActive(false);
+            // The practice game hands each bot's best hand to OnBestSequenceFound as it finds it.
+            ToggleResultTimer(true);
         }
 
         if (jokerImage != null && CardsManager.wildjokerCard is { } wild)
@@ -520,6 +661,13 @@ public sealed class ResultScreenManager : Component
         {
             details_click_Img_assetbundle.Color = cardsShown ? Desabled_btn_color : Enabled_btn_color;
         }
+    }
+
+    private void LayOut(ResultRowView row, WinnersRecord record)
+    {
+        record.firstCardPos = new Vector3(row.firstPos?.AnchoredPosition ?? Vector2.Zero, 0f);
+        record.lastCardPos = new Vector3(row.lastPos?.AnchoredPosition ?? Vector2.Zero, 0f);
+        ArrangeCard.ArrangeCardSequence(row.cardImages, record, row.groupTexts, CardPictures.Of(World), CardsManager.cardSprites, CardsManager.wildjokerCard);
     }
 
     private static void RecordMatch(bool won)

@@ -38,34 +38,10 @@ public sealed class BackgroundSelection : Component
     /// <summary>The close button: closes the screen without storing.</summary>
     public void OnClickOnClose() => MainMenuController.instance?.ToggleScreen(ScreenType.AMBIENCE, false);
 
-    /// <summary>Draws the middle background and the two previews.</summary>
-    public void AssignTableSprite()
-    {
-        if (tableImage != null && currentBgIndex >= 0 && currentBgIndex < tableSprites.Count)
-        {
-            tableImage.Sprite = tableSprites[currentBgIndex];
-        }
+    /// <summary>The middle picture, and its neighbours beside it.</summary>
+    public void AssignTableSprite() => ChangeSideTables();
 
-        ChangeSideTables();
-    }
-
-    public void ChangeSideTables()
-    {
-        if (tableSprites.Count == 0)
-        {
-            return;
-        }
-
-        if (rightTableImage != null)
-        {
-            rightTableImage.Sprite = tableSprites[Wrap(currentBgIndex + 1)];
-        }
-
-        if (leftTableImage != null)
-        {
-            leftTableImage.Sprite = tableSprites[Wrap(currentBgIndex - 1)];
-        }
-    }
+    public void ChangeSideTables() => PictureCarousel.Show(tableSprites, currentBgIndex, tableImage, leftTableImage, rightTableImage);
 
     protected override void Start()
     {
@@ -80,9 +56,5 @@ public sealed class BackgroundSelection : Component
         AssignTableSprite();
     }
 
-    private int Wrap(int index)
-    {
-        var count = tableSprites.Count;
-        return count == 0 ? 0 : ((index % count) + count) % count;
-    }
+    private int Wrap(int index) => PictureCarousel.Wrap(index, tableSprites.Count);
 }

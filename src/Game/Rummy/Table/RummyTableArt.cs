@@ -24,6 +24,23 @@ public static class RummyTableArt
     /// <summary>The ambience backgrounds, indexed by the stored ambience index.</summary>
     public static readonly string[] Ambiences = ["rummy_ambience_lounge", "rummy_ambience_royal", "rummy_ambience_teak"];
 
+    /// <summary>The table felts, indexed by the stored felt index.</summary>
+    public static readonly string[] Felts = ["rummy_felt_green", "rummy_felt_blue", "rummy_felt_maroon", "rummy_felt_purple", "rummy_felt_teal"];
+
+    /// <summary>The editions' logos for the felt picker, in edition order.</summary>
+    public static readonly string[] Logos = ["rummy_logo_maltrove", "rummy_logo_brellin", "rummy_logo_tessaro"];
+
+    private static readonly string[] LogoWords = ["MALTROVE", "BRELLIN", "TESSARO"];
+
+    private static readonly (Color Cloth, Color Inlay)[] FeltColors =
+    [
+        (Color.FromHex("#0B5D3B"), Color.FromHex("#0F6B45")),
+        (Color.FromHex("#123F7A"), Color.FromHex("#1A4E91")),
+        (Color.FromHex("#6A1424"), Color.FromHex("#7E1C2E")),
+        (Color.FromHex("#3D1F66"), Color.FromHex("#4C2A7C")),
+        (Color.FromHex("#0B5A5E"), Color.FromHex("#116B70")),
+    ];
+
     private static readonly (Color Wall, Color Light)[] AmbienceColors =
     [
         (Color.FromHex("#0D1830"), Color.FromHex("#24406E")),
@@ -111,6 +128,41 @@ public static class RummyTableArt
             var (wall, light) = AmbienceColors[i];
             registry.Define(name, reg => reg.FromRaster(name, Ambience(wall, light)));
         }
+
+        for (var i = 0; i < Felts.Length; i++)
+        {
+            var name = Felts[i];
+            var (cloth, inlay) = FeltColors[i];
+            registry.Define(name, reg => reg.FromRaster(name, Felt(cloth, inlay)));
+        }
+
+        for (var i = 0; i < Logos.Length; i++)
+        {
+            var name = Logos[i];
+            var word = LogoWords[i];
+            registry.Define(name, reg =>
+            {
+                var r = new Raster(520, 110);
+                if (reg.Fonts.BoldFont is { } bold)
+                {
+                    r.TextCentered(bold, word, 260, 80, 72, Palette.Gold);
+                }
+
+                return reg.FromRaster(name, r);
+            });
+        }
+    }
+
+    /// <summary>A felt as the table draws it: the cloth's oval, a lighter inlay and a faint line round it.</summary>
+    private static Raster Felt(Color cloth, Color inlay)
+    {
+        const int W = 740;
+        const int H = 300;
+        var r = new Raster(W, H);
+        r.FillRoundedRect(0, 0, W, H, 150, cloth);
+        r.FillRoundedRect(28, 28, W - 56, H - 56, 124, inlay);
+        r.StrokeRoundedRect(40, 40, W - 80, H - 80, 112, 2, Color.White.WithAlpha(0.14f));
+        return r;
     }
 
     /// <summary>The second face set's blank: a cream card with a gold frame.</summary>

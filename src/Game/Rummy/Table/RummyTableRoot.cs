@@ -12,7 +12,9 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = TableShellRoot.Build(world, parent, RummyResultScreens.Register(new InGameScreenTemplates()));
+        var screens = RummyResultScreens.Register(new InGameScreenTemplates())
+            .SetContent(Core.Screens.InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen);
+        var root = TableShellRoot.Build(world, parent, screens);
         RummyTableView.Build(world, root);
         RummyResultScreens.AddTableButtons(root);
         AddTableParts(root);

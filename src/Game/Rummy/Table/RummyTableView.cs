@@ -73,6 +73,11 @@ public sealed class RummyTableView : Component
             {
                 shell.ambienceSprites = [.. RummyTableArt.Ambiences.Select(UiServices.Art(world).Get)];
             }
+
+            if (shell.tableSprites.Count == 0)
+            {
+                shell.tableSprites = [.. RummyTableArt.Felts.Select(UiServices.Art(world).Get)];
+            }
         }
         else
         {

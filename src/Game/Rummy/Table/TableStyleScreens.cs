@@ -9,8 +9,8 @@ using Maltrove.Rummy.Engine;
 namespace Maltrove.Rummy.Table;
 
 /// <summary>
-/// The contents of the hub's two screens that dress the rummy table: the card-style picker (faces and backs as
-/// tiles) and the ambience picker (the backgrounds paged with arrows).
+/// The contents of the hub's screens that dress the rummy table: the card-style picker (faces and backs as
+/// tiles), the ambience picker (the backgrounds paged with arrows) and the felt picker.
 /// </summary>
 public static class TableStyleScreens
 {
@@ -60,6 +60,36 @@ public static class TableStyleScreens
         next.RectTransform.AnchoredPosition = new Vector2(420, 20);
         var select = Ui.CreateButton(panel, SelectName, "Select", new Vector2(280, 96), ButtonStyle.Primary, picker.OnSelectBG);
         select.RectTransform.AnchoredPosition = new Vector2(0, 320);
+        CloseButton(panel, picker.OnClickOnClose);
+    }
+
+    public const string PlayName = "PlayButton";
+    public const string LogoName = "Logo";
+
+    /// <summary>Fills the felt picker: the chosen felt in the middle, its neighbours beside it, the edition's logo over them.</summary>
+    public static void BuildTableSelection(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var panel = Panel(root, "Table Felt", new Vector2(1500, 820));
+        var art = UiServices.Art(root.World);
+        RummyTableArt.Register(art);
+        var picker = panel.AddComponent<TableSelectionManager>();
+        picker.tableSprites = RummyTableArt.Felts.Select(art.Get).ToList();
+        picker.maltrove = art.Get(RummyTableArt.Logos[0]);
+        picker.brellin = art.Get(RummyTableArt.Logos[1]);
+        picker.tessaro = art.Get(RummyTableArt.Logos[2]);
+        picker.logo = Preview(panel, LogoName, new Vector2(0, -250), new Vector2(390, 82), 1f);
+        picker.leftTableImage = Preview(panel, "LeftTable", new Vector2(-560, 20), new Vector2(300, 122), 0.55f);
+        picker.rightTableImage = Preview(panel, "RightTable", new Vector2(560, 20), new Vector2(300, 122), 0.55f);
+        picker.tableImage = Preview(panel, "MiddleTable", new Vector2(0, 20), new Vector2(740, 300), 1f);
+        var previous = Ui.CreateButton(panel, PreviousName, "\u25C0", new Vector2(96, 96), ButtonStyle.Secondary, () => picker.ChangeTable(false));
+        previous.RectTransform.AnchoredPosition = new Vector2(-80, 230);
+        var next = Ui.CreateButton(panel, NextName, "\u25B6", new Vector2(96, 96), ButtonStyle.Secondary, () => picker.ChangeTable(true));
+        next.RectTransform.AnchoredPosition = new Vector2(80, 230);
+        var select = Ui.CreateButton(panel, SelectName, "Select", new Vector2(280, 96), ButtonStyle.Primary, picker.OnSelectTable);
+        select.RectTransform.AnchoredPosition = new Vector2(-160, 340);
+        var play = Ui.CreateButton(panel, PlayName, "Play", new Vector2(280, 96), ButtonStyle.Secondary, picker.OnClickOnPlay);
+        play.RectTransform.AnchoredPosition = new Vector2(160, 340);
         CloseButton(panel, picker.OnClickOnClose);
     }
 

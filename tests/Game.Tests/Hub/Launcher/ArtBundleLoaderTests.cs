@@ -84,9 +84,9 @@ public class ArtBundleLoaderTests
     public async Task A_game_not_in_this_build_says_so_once_its_art_is_ready_and_the_player_stays_in_the_menu()
     {
         await using var sys = await StartMenuAsync();
-        var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.Rummy);
+        var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.CallBreak);
         sys.Host.Click(tile);
-        sys.Until(() => Says("Rummy" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        sys.Until(() => Says("CallBreak" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
         sys.Host.Advance(0.6f);
         sys.Host.Click("OkButton");
         sys.Host.Advance(0.8f);

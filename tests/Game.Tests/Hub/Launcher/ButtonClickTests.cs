@@ -51,9 +51,9 @@ public class ButtonClickTests
         Menu.ButtonClick(tap, null, null, null);
         sys.Host.Advance(0.7f);
 
-        // The wheel and the tournaments ask the operator at once: their own loading overlay and, offline, their
-        // error box come with them.
-        ScreenType[] ownOverlays = shows is ScreenType.FORTUNE_WHEEL or ScreenType.TOURNAMENT ? [ScreenType.LOADING, ScreenType.MESSAGE] : [];
+        // The wheel, the tournaments, the room list and the leaderboard ask the operator at once: their own loading
+        // overlay and, offline, their error box come with them.
+        ScreenType[] ownOverlays = shows is ScreenType.FORTUNE_WHEEL or ScreenType.TOURNAMENT or ScreenType.ROOM_SELECTION or ScreenType.LEADERBOARD ? [ScreenType.LOADING, ScreenType.MESSAGE] : [];
         var shown = Enum.GetValues<ScreenType>().Where(t => t != ScreenType.NULL && Screen(t) != null && !ownOverlays.Contains(t)).ToList();
         Assert.Equal(shows is { } s ? [s] : [], shown);
         if (text != null)

@@ -14,10 +14,10 @@ namespace Maltrove.Game.Tests.Hub.Launcher;
 [Collection(SystemCollection.Name)]
 public class LaunchTableTests
 {
-    /// <summary>Every game the main menu offers, and the hub's other game events.</summary>
+    /// <summary>Every game the main menu offers but rummy (whose lobby is built), and the hub's other game events.</summary>
     private static readonly MainMenuButtonEvent[] Games =
     [
-        .. GameTileCatalog.Lists.SelectMany(l => l.Tiles).Select(t => t.Event),
+        .. GameTileCatalog.Lists.SelectMany(l => l.Tiles).Select(t => t.Event).Where(e => e != MainMenuButtonEvent.Rummy),
         MainMenuButtonEvent.Poker, MainMenuButtonEvent.Ball_Runner, MainMenuButtonEvent.Paint_Ball, MainMenuButtonEvent.Color_Sort,
     ];
 
@@ -148,6 +148,13 @@ public class LaunchTableTests
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Teenpatti_muflish);
         Assert.Equal(Teenpatti_Games.Muflish, manager.Teenpatti_GameType);
 
+        // In place of the hub's own lobby, one that records the call.
+        foreach (var own in world.FindObjectsOfType<IMainMenuRoomHandller>(includeInactive: true).OfType<Component>())
+        {
+            world.Destroy(own.GameObject);
+        }
+
+        sys.Host.Step();
         var lobby = world.CreateObject("RummyLobby").AddComponent<FakeLobby>();
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Rummy);
         Assert.Equal([false], lobby.plays);

@@ -1,8 +1,7 @@
 using System.Collections;
-using Maltrove.Core;
 using Maltrove.Engine.Scheduling;
 
-namespace Maltrove.Account.Profile;
+namespace Maltrove.Core.Bridge;
 
 /// <summary>
 /// One share at a time for a share component: it is in progress from the hand-over until the app has the focus

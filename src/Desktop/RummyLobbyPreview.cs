@@ -1,0 +1,71 @@
+using System.Collections;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+using Maltrove.Rummy.Lobby;
+using Maltrove.Rummy.Private;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// Shows the rummy lobby's screens for a look at them: logs in as <see cref="PreviewLogin"/> does, then opens the
+/// room list, a new private table's code, a practice table or the felt picker. Only the preview scenes make it.
+/// </summary>
+public sealed class RummyLobbyPreview : Component
+{
+    public const string LobbyScene = "rummy-lobby";
+    public const string PrivateScene = "rummy-private-code";
+    public const string PracticeScene = "rummy-practice";
+    public const string FeltScene = "rummy-felt";
+
+    public string scene = LobbyScene;
+
+    public static bool IsPreview(string scene) => scene is LobbyScene or PrivateScene or PracticeScene or FeltScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        yield return PreviewLogin.LogIn();
+        yield return new WaitUntil(() => MainMenuController.instance?.IsScreenActive(ScreenType.MAIN_MENU) == true);
+        yield return new WaitForSeconds(1.5f);
+        var menu = MainMenuController.instance!;
+        switch (scene)
+        {
+            case FeltScene:
+                menu.HandleUiEvents(MainMenuButtonEvent.SELECT_TABLE);
+                yield break;
+            case PrivateScene:
+                MainMenuRoomHandller.instance?.PlayWithFriendsClickOnPlay();
+                yield return new WaitForSeconds(1f);
+                Press(PrivateTableTemplates.CreateToggleName);
+                Press(PrivateTableTemplates.PlayName);
+                break;
+            default:
+                MainMenuRoomHandller.instance?.OnlineClickOnPlay(false);
+                break;
+        }
+
+        yield return new WaitUntil(() => RoomHandler.instance is { downloadedRoomDetails.Count: > 0 });
+        yield return new WaitForSeconds(1f);
+        if (scene == PracticeScene)
+        {
+            World.FindObjectOfType<Room>()?.OnClickOnPlay();
+        }
+        else if (scene == PrivateScene)
+        {
+            RoomHandler.instance?.container?.Find("Room_11/" + RoomHandler.PlayButtonName)?.GetComponent<Button>()?.Press();
+        }
+    }
+
+    private void Press(string name)
+    {
+        var target = World.Find(name);
+        target?.GetComponent<Button>()?.Press();
+        if (target?.GetComponent<Toggle>() is { } toggle)
+        {
+            toggle.IsOn = true;
+        }
+    }
+}

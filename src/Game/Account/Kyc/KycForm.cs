@@ -1,0 +1,24 @@
+using Maltrove.Platform.Http;
+
+namespace Maltrove.Account.Kyc;
+
+/// <summary>
+/// The url-encoded form a KYC submission goes out as: the player, then the card's name, number and pictures. Every
+/// page that sends a card builds it here, so an Aadhaar submission always carries its front before its back.
+/// </summary>
+public static class KycForm
+{
+    public static HttpForm Build(UpdateKYCData data, KYCVerification.IDType idType)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var form = new HttpForm()
+            .AddField("userId", data.userId)
+            .AddField("mobile", data.mobile);
+        return idType == KYCVerification.IDType.PAN
+            ? form.AddField("panUserName", data.panUserName).AddField("panNo", data.panNo).AddField("panImg", data.panImg)
+            : form.AddField("aadharUserName", data.aadharUserName)
+                .AddField("aadharNo", data.aadharNo)
+                .AddField("aadharFrontImg", data.aadharFrontImg)
+                .AddField("aadharBackImg", data.aadharBackImg);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Maltrove.Core.Ads;
+
+public enum AdKind
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}

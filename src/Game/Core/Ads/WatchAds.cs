@@ -1,0 +1,4 @@
+namespace Maltrove.Core.Ads;
+
+/// <summary>The body of the rewarded-ad credit.</summary>
+public sealed record WatchAds(string user_id);
