@@ -33,6 +33,7 @@ function defaultScript() {
     botPointsMs: 4000,
     hands: Object.create(null),
     toss: null,
+    wild: null,
   };
 }
 
@@ -67,6 +68,11 @@ function shoe() {
   }
   return cards.map((card, i) => ({ cardId: i + 1, cardIndex: i, ...card }));
 }
+
+// The cut: the ace is high, and on equal ranks the suit decides, club lowest and spade highest.
+const CUT_SUITS = ['club', 'diamond', 'heart', 'spade'];
+const cutNum = (card) => (card.cardValue === 1 ? 14 : card.cardValue);
+const cutRank = (card) => (cutNum(card) * 10) + CUT_SUITS.indexOf(card.cardType);
 
 const wire = (card) => card && ({
   cardId: card.cardId, cardIndex: card.cardIndex, cardTitle: card.cardTitle, cardType: card.cardType, cardValue: card.cardValue,
@@ -217,6 +223,12 @@ class RummyServer {
         throw new HttpError(400, '"toss" lists user ids in the order the cut seats them');
       }
       next.toss = body.toss && body.toss.map(String);
+    }
+    if (body.wild !== undefined) {
+      if (body.wild !== null && !(body.wild && TITLES.includes(body.wild.cardTitle) && SUITS.includes(body.wild.cardType))) {
+        throw new HttpError(400, '"wild" is one {cardTitle, cardType} card, or null');
+      }
+      next.wild = body.wild && { cardTitle: body.wild.cardTitle, cardType: body.wild.cardType };
     }
     this.script = next;
     return this.describeScript();
@@ -424,15 +436,21 @@ class RummyServer {
     if (this.script.toss) {
       order = this.script.toss.map((id) => table.players.find((p) => p.userId === id)).filter(Boolean);
       order.push(...table.players.filter((p) => !order.includes(p)));
-      cut.sort((a, b) => b.cardValue - a.cardValue);
+      cut.sort((a, b) => cutRank(b) - cutRank(a));
     } else {
-      const pairs = table.players.map((p, i) => ({ p, card: cut[i] })).sort((a, b) => b.card.cardValue - a.card.cardValue);
+      const pairs = table.players.map((p, i) => ({ p, card: cut[i] })).sort((a, b) => cutRank(b.card) - cutRank(a.card));
       order = pairs.map((x) => x.p);
       cut.splice(0, cut.length, ...pairs.map((x) => x.card));
     }
     table.players = order;
     this.toTable(table, 'tosData', {
-      arrayTurn: order.map((p, i) => ({ num: cut[i].cardTitle, type: cut[i].cardType, userName: p.userName, userId: p.userId })),
+      // The cut speaks ranks 2 to 14 (the ace high) and suits 1 to 4 (club, diamond, heart, spade).
+      arrayTurn: order.map((p, i) => ({
+        num: cutNum(cut[i]),
+        type: CUT_SUITS.indexOf(cut[i].cardType) + 1,
+        userName: p.userName,
+        userId: p.userId,
+      })),
     });
   }
 
@@ -475,7 +493,9 @@ class RummyServer {
         }
       }
     }
-    table.wild = cards.shift();
+    const wanted = this.script.wild;
+    const wildAt = wanted ? cards.findIndex((c) => c.cardTitle === wanted.cardTitle && c.cardType === wanted.cardType) : -1;
+    table.wild = wildAt >= 0 ? cards.splice(wildAt, 1)[0] : cards.shift();
     table.pile = [cards.shift()];
     table.deck = cards;
     table.dealer = (table.dealer + 1) % table.players.length;
@@ -514,12 +534,21 @@ class RummyServer {
     }));
   }
 
-  sendTurn(table, event, whichCard) {
-    const top = table.pile[table.pile.length - 1] ?? null;
-    const under = table.pile.length > 1 ? table.pile[table.pile.length - 2] : false;
+  // A take reports the card taken: from the pile as "openCard" with the pile's new top as "oldOpenCard", from the
+  // closed deck as "nextcard". Every other move reports the deck's top, the pile's top and the card under it.
+  sendTurn(table, event, whichCard, taken) {
+    let next = table.deck[0] ?? null;
+    let top = table.pile[table.pile.length - 1] ?? null;
+    let under = table.pile.length > 1 ? table.pile[table.pile.length - 2] : false;
+    if (taken && whichCard === 'openCard') {
+      under = top ?? false;
+      top = taken;
+    } else if (taken) {
+      next = taken;
+    }
     this.toTable(table, 'remainingCardsAndTurn', {
       turnAndCard: {
-        nextcard: wire(table.deck[0]) ?? null,
+        nextcard: wire(next) ?? null,
         openCard: wire(top),
         oldOpenCard: under ? wire(under) : false,
         currentTurnIndex: table.turn,
@@ -585,7 +614,7 @@ class RummyServer {
     }
     player.cards.push(top);
     table.phase = 'discard';
-    this.sendTurn(table, 'get', from === 'openCard' ? 'openCard' : 'nextcard');
+    this.sendTurn(table, 'get', from === 'openCard' ? 'openCard' : 'nextcard', top);
   }
 
   discard(table, player, card) {

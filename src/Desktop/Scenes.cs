@@ -14,7 +14,7 @@ public static class Scenes
         var debug = world.Services.Get<GameServices>()?.Settings.Debug == true;
         var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first)
             || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first) || RewardPreview.IsPreview(first)
-            || RummyLobbyPreview.IsPreview(first)
+            || RummyLobbyPreview.IsPreview(first) || WalletPreview.IsPreview(first)
             || RummyResultsPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
@@ -23,6 +23,7 @@ public static class Scenes
             : ProfilePreview.IsPreview(first) ? w => w.CreateObject(nameof(ProfilePreview)).AddComponent<ProfilePreview>().scene = first
             : MainMenuPreview.IsPreview(first) ? w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = first
             : RewardPreview.IsPreview(first) ? w => w.CreateObject(nameof(RewardPreview)).AddComponent<RewardPreview>().scene = first
+            : WalletPreview.IsPreview(first) ? w => w.CreateObject(nameof(WalletPreview)).AddComponent<WalletPreview>().scene = first
             : RummyLobbyPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyLobbyPreview)).AddComponent<RummyLobbyPreview>().scene = first
             : RummyResultsPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyResultsPreview)).AddComponent<RummyResultsPreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;

@@ -62,6 +62,9 @@ public sealed class GameBootstrap
         var manager = world.CreateObject(nameof(GlobalGameManager)).AddComponent<GlobalGameManager>();
         manager.gameScensPrefabs = [MainMenuRoot ?? Hub.MainMenuRoot.Template(Screens), GamePlayRoot];
         manager.gamePackage = GameServices.Of(world).Constants.GAME_PACKAGE;
+
+        // Withdrawals wait for the identity checks.
+        manager.isKycRequired = true;
         var session = world.CreateObject(nameof(LoginSession));
         var login = session.AddComponent<LoginSession>();
         login.exitDialogPrefab = TableShell.ExitDialogTemplate.Landscape;

@@ -51,6 +51,7 @@ public static class SystemStatics
         Rummy.Table.DragHandller.instance = null;
         Rummy.Table.Timer.instance = null;
         Rummy.Table.DiscardedCardHistoryManager.instance = null;
+        Rummy.Table.RummyTableView.instance = null;
         Rummy.Lobby.MainMenuRoomHandller.instance = null;
         Rummy.Lobby.RoomHandler.instance = null;
         Rummy.Private.PlayWithFriendsModeManager.instance = null;

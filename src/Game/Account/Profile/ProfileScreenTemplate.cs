@@ -15,7 +15,7 @@ namespace Maltrove.Account.Profile;
 /// <summary>
 /// The content of the hub's PLAYER_PROFILE screen: the panel with its arrows and titles, the eleven tabs, the busy
 /// panel, the withdrawal notice and the avatar chooser, all wired to the <see cref="PlayerProfileManager"/>. A tab's
-/// content is one builder; other parts put theirs in with <see cref="SetTab"/> (the payout and withdrawal tabs).
+/// content is one builder; the wallet's tabs (bank details, withdrawal) are the wallet's own, and other parts may put theirs in with <see cref="SetTab"/>.
 /// </summary>
 public sealed class ProfileScreenTemplate
 {
@@ -33,8 +33,8 @@ public sealed class ProfileScreenTemplate
         tabs[PlayerProfileManager.ProfileTab] = ("My profile", BuildProfile);
         tabs[PlayerProfileManager.ProfileDetailsTab] = ("Edit profile", BuildProfileDetails);
         tabs[PlayerProfileManager.KycTab] = ("KYC", BuildKyc);
-        tabs[PlayerProfileManager.BankDetailsTab] = ("Bank details", BuildBankDetails);
-        tabs[PlayerProfileManager.WithdrawTab] = ("Withdraw", BuildWithdraw);
+        tabs[PlayerProfileManager.BankDetailsTab] = ("Bank details", Account.Wallet.WalletTabTemplates.BuildBankDetails);
+        tabs[PlayerProfileManager.WithdrawTab] = ("Withdraw", Account.Wallet.WalletTabTemplates.BuildWithdraw);
         tabs[PlayerProfileManager.TransactionTab] = ("Transactions", BuildTransactions);
         tabs[PlayerProfileManager.GameHistoryTab] = ("Game history", BuildGameHistory);
         tabs[7] = (string.Empty, null);
@@ -243,24 +243,6 @@ public sealed class ProfileScreenTemplate
         Label(row, "Title", title, new Vector2(36, 20), new Vector2(600, 44), 30f, Palette.TextMuted);
         Label(row, "Text", string.Empty, new Vector2(36, 70), new Vector2(900, 60), 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         Label(row, "Status", string.Empty, new Vector2(780, 45), new Vector2(600, 60), 36f, KycStatusColor.Other, TextAnchor.MiddleRight, FontStyle.Bold);
-    }
-
-    private static void BuildBankDetails(GameObject tab, PlayerProfileManager m)
-    {
-        Field(tab, "Number", "Account number", string.Empty, Vector2.Zero, 840, ContentType.IntegerNumber);
-        Field(tab, "Name", "Account holder", string.Empty, new Vector2(880, 0), 840);
-        Field(tab, "IFSC", "IFSC", string.Empty, new Vector2(0, 150), 840);
-        Field(tab, "BankName", "Bank", string.Empty, new Vector2(880, 150), 840);
-        Field(tab, "City", "City", string.Empty, new Vector2(0, 300), 840);
-        var submit = Ui.CreateButton(tab, "Submit", "Submit", new Vector2(360, 96), ButtonStyle.Primary);
-        submit.RectTransform.Place(TopLeft, new Vector2(360, 96), new Vector2(0, 460));
-        submit.Interactable = false;
-    }
-
-    private static void BuildWithdraw(GameObject tab, PlayerProfileManager m)
-    {
-        m.withdrawableText = Wallet(tab, "Withdrawable", "Winnings you can withdraw (\u20B9)", Vector2.Zero);
-        m.coinTextInRedeemScreen = Wallet(tab, "DepositWallet", "Deposits (\u20B9)", new Vector2(394, 0));
     }
 
     private static void BuildTransactions(GameObject tab, PlayerProfileManager m)

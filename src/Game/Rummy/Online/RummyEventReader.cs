@@ -78,6 +78,30 @@ public static class RummyEventReader
         return index;
     }
 
+    /// <summary>
+    /// The piles and the turn of a "remainingCardsAndTurn" event. A card that is no object (false, a number, null)
+    /// is no card; a card object that cannot be read, or a turn index outside the turn order, makes the event unreadable.
+    /// </summary>
+    public static TurnAndCard ReadTurn(string argumentsJson, int playerCount)
+    {
+        if (First(argumentsJson) is not JsonObject body || body["turnAndCard"] is not JsonObject turn)
+        {
+            throw new FormatException("\"turnAndCard\" is missing");
+        }
+
+        var index = ReadTurnIndex(argumentsJson, playerCount);
+        return new TurnAndCard(
+            CardOrNone(turn["nextcard"]),
+            CardOrNone(turn["openCard"]),
+            CardOrNone(turn["oldOpenCard"]),
+            index,
+            Word(turn["cardEvent"]),
+            Word(turn["whichCard"]));
+    }
+
+    /// <summary>The first argument as a whole number (the countdown events).</summary>
+    public static int ReadSeconds(string argumentsJson) => Whole(First(argumentsJson), "seconds");
+
     /// <summary>The cut of a "tosData" event: one rank, suit, name and user id per player.</summary>
     public static List<(int UserId, string UserName, string Num, string Type)> ReadToss(string argumentsJson)
     {
@@ -142,6 +166,12 @@ public static class RummyEventReader
         JsonValue value when value.GetValueKind() is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.ToJsonString(),
         _ => null,
     };
+
+    private static ServerCardObject? CardOrNone(JsonNode? node) => node is JsonObject ? ServerCardObject.FromJson(node) : null;
+
+    // Only text counts as a word: false (nothing to report), a number or null read as empty.
+    private static string Word(JsonNode? node) =>
+        node is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : string.Empty;
 
     private static ServerPlayer ReadPlayer(JsonObject entry)
     {

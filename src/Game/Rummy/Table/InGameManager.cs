@@ -4,6 +4,7 @@ using Maltrove.Core;
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Utilities;
 using Maltrove.Core.Web;
@@ -24,7 +25,7 @@ namespace Maltrove.Rummy.Table;
 /// leaves it. The screen's views and animations are the table's other components; the socket client hands this
 /// controller one server event per tick.
 /// </summary>
-public sealed partial class InGameManager : Component, IRummyTable
+public sealed partial class InGameManager : Component, IRummyTable, IDragTable, IDeclareTable
 {
     public const string OpponentWaitingTimeOut = "Opponent waiting time out";
 
@@ -46,7 +47,7 @@ public sealed partial class InGameManager : Component, IRummyTable
     public Player? myPlayerObject;
 
     /// <summary>The user id whose turn runs.</summary>
-    public int CurrentTurn;
+    public int CurrentTurn { get; set; }
 
     /// <summary>The user ids in the order the server listed them; the server's turn index points into it.</summary>
     public List<int> onlinePlayersTurnOrder = [];
@@ -55,7 +56,7 @@ public sealed partial class InGameManager : Component, IRummyTable
 
     public bool isCardDataSubmited;
 
-    public bool isUserOut;
+    public bool isUserOut { get; set; }
 
     public bool isMeSubmitedFirstCard;
 
@@ -203,6 +204,7 @@ public sealed partial class InGameManager : Component, IRummyTable
             if (me != null)
             {
                 isUserOut = me.isBlocked;
+                ToggleUserBlock(isUserOut);
             }
 
             ParsePlayerData(players);
@@ -223,6 +225,7 @@ public sealed partial class InGameManager : Component, IRummyTable
             if (player.userId == GlobalGameManager.USER_ID)
             {
                 isUserOut = player.isBlocked;
+                ToggleUserBlock(isUserOut);
             }
 
             if (GetPlayerObject(player.userId) is not { } seat)
@@ -362,6 +365,8 @@ public sealed partial class InGameManager : Component, IRummyTable
 
         Table()?.HideSocketMessage();
         inGameState = InGameState.LOADING_GAME;
+        isCardDataSubmited = false;
+        pendingTurn = null;
         SendSessionTableUpdate();
         SetPlayerCards(rotated, playerIdWhosTurn);
     }
@@ -383,10 +388,20 @@ public sealed partial class InGameManager : Component, IRummyTable
         }
 
         seatsParent ??= World.CreateObject(SeatsName, GameObject);
+        var board = TableShellRoot.SeatsOf(GameObject);
+        foreach (var slot in board?.seats ?? [])
+        {
+            slot?.ClearSeat();
+        }
+
+        var opponentSlot = 0;
         for (var i = 0; i < playersInGame.Count; i++)
         {
             var entry = playersInGame[i];
             var seat = World.CreateObject("Player" + i.ToString(CultureInfo.InvariantCulture), seatsParent).AddComponent<Player>();
+            seat.widgets = entry.playerData.userId == GlobalGameManager.USER_ID
+                ? board?.own is { } own ? SeatWidgets.ForOwnPlace(own) : null
+                : board != null && opponentSlot < board.seats.Count && board.seats[opponentSlot++] is { } slot ? SeatWidgets.ForOpponent(slot) : null;
             seat.Init(entry.playerData, i, entry.points, entry.isDealer, entry.profileUrl);
             seat.SetCards(entry.cardViews);
             if (seat.IsLocal)
@@ -414,55 +429,8 @@ public sealed partial class InGameManager : Component, IRummyTable
             seat.TogglePlayerLeft(entry.isLeft);
             seat.TogglePlayerOut(entry.isOut);
         }
-    }
 
-    /// <summary>Deals the cards; a resumed table goes straight to the deal's end.</summary>
-    public void SetPlayerCards(List<AllPlayersCard> playersInGame, int playerIdWhosTurn) => OnCardAnimationEnded(playerIdWhosTurn, false);
-
-    /// <summary>The deal's end: the table runs, and so does the online game.</summary>
-    public void OnCardAnimationEnded(int playerIdWhosTurn, bool isShown)
-    {
-        CurrentTurn = playerIdWhosTurn;
-        foreach (var seat in matchData?.players ?? [])
-        {
-            ShowInitialCards(seat);
-        }
-
-        inGameState = InGameState.GAME_RUNNING;
-        if (!IsPractice && Socket is { } socket)
-        {
-            socket.socketState = SocketState.Game_Running;
-        }
-    }
-
-    /// <summary>The deal's end for one seat: the local hand turns face up in its suit groups; other seats' cards go out of sight.</summary>
-    public static void ShowInitialCards(Player seat)
-    {
-        ArgumentNullException.ThrowIfNull(seat);
-        if (seat.availableCards.Count == 0)
-        {
-            return;
-        }
-
-        if (!seat.IsLocal)
-        {
-            foreach (var card in seat.availableCards)
-            {
-                card.Transform.Position = new System.Numerics.Vector2(1000f, 1000f);
-            }
-
-            return;
-        }
-
-        foreach (var card in seat.availableCards)
-        {
-            card.ShowCardPicture(true);
-            card.UnlockJokerCards();
-        }
-
-        seat.ResetCardLayer();
-        seat.MakeDefaultGroup();
-        seat.AlignCards();
+        DiscardedCardHistoryManager.instance?.Init(matchData.players.Select(p => p.playerData.userId));
     }
 
     public int SeatedPlayerCount => matchData?.players.Count ?? 0;
@@ -484,49 +452,9 @@ public sealed partial class InGameManager : Component, IRummyTable
 
     public void AlignCards() => myPlayerObject?.AlignCards();
 
-    public void ToggleDragging(bool isAllowed) => DragHandller.instance?.ToggleDragging(isAllowed);
+    /// <summary>The shell's drag rule; a blocked player or a deal still in the air keeps the cards still whatever the screens allow.</summary>
+    public void ToggleDragging(bool isAllowed) => DragHandller.instance?.ToggleDragging(isAllowed && !isInputBlocked && !isDealing);
 
-    /// <summary>The server events whose screens belong to the table's other components; they are read here so that a bad one changes nothing.</summary>
-    public void OnServerEvent(SocketEvetns kind, string data)
-    {
-        switch (kind)
-        {
-            case SocketEvetns.ON_TURN_CHANGE:
-                var index = RummyEventReader.ReadTurnIndex(data, onlinePlayersTurnOrder.Count);
-                if (Socket?.socketState == SocketState.Game_Running)
-                {
-                    CurrentTurn = GetPlayerIdFromPlayerOrder(index);
-                }
-
-                break;
-            case SocketEvetns.TOSS_DATA:
-                playerDealerOrder = RummyEventReader.ReadToss(data);
-                Logger.LogInformation("Toss for {Count} seats", playerDealerOrder.Count);
-                break;
-            case SocketEvetns.JOKER_CARD_DETAILS:
-                CardsManager.instance?.SetWildJokerCard(data);
-                break;
-            case SocketEvetns.TABLE_RESULT:
-                OnResultFound(data);
-                break;
-            case SocketEvetns.NEXT_ROUND_COUNT_DOWN:
-            case SocketEvetns.GAME_OVER_COUNT_DOWN:
-                Results.ResultScreenManager.OnCountDownFound(kind == SocketEvetns.GAME_OVER_COUNT_DOWN, RummyEventReader.Whole(RummyEventReader.First(data), "seconds"));
-                break;
-            case SocketEvetns.ON_LAST_ROUND_RESULT_FOUND:
-                OnScoreboardDetailsFound(data);
-                break;
-            case SocketEvetns.DISCARDED_CARD_DATA:
-                OnDiscardedCardDataFound(data);
-                break;
-            case SocketEvetns.BOTS_DETAILS:
-                OnBotDataFound(data);
-                break;
-        }
-    }
-
-    /// <summary>A deal's result: the open result screen shows it, or the result screen opens with it.</summary>
-    public void OnResultFound(string serverResponse) => Results.ResultScreenManager.OnResultFound(serverResponse);
 
     /// <summary>The deals played so far, for the scoreboard when it is open.</summary>
     public void OnScoreboardDetailsFound(string serverResponse) => Results.ScoreboardManager.instance?.Init(serverResponse);
@@ -563,12 +491,24 @@ public sealed partial class InGameManager : Component, IRummyTable
             Socket?.ResetConnection(false);
         }
 
+        StopTableRoutines();
+        InGameUiManager.instance?.DestroyOldScreen(InGameScreens.SendCard, false);
         DestroySeats();
         matchData = null;
         myPlayerObject = null;
         DestroyLooseCards();
         isMeSubmitedFirstCard = false;
         isCardDataSubmited = false;
+        isUserOut = false;
+        isInputBlocked = false;
+        if (DragHandller.instance is { } drag)
+        {
+            drag.isAvoidDragging = false;
+        }
+
+        pendingTurn = null;
+        CurrentTurn = 0;
+        inGameState = InGameState.NULL;
     }
 
     /// <summary>Clears the table, shows why and leaves after a while; a second call while one is pending only shows its text.</summary>
@@ -736,6 +676,7 @@ public sealed partial class InGameManager : Component, IRummyTable
     {
         foreach (var seat in matchData?.players ?? [])
         {
+            seat.widgets?.Clear();
             if (!seat.IsDestroyed)
             {
                 World.Destroy(seat.GameObject);

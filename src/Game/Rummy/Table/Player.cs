@@ -1,7 +1,13 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Engine.Tweening;
+using Maltrove.Engine.UI;
 using Maltrove.Rummy.Engine;
 
 namespace Maltrove.Rummy.Table;
@@ -66,6 +72,14 @@ public sealed class Player : Component
 
     public bool isTimerShown;
 
+    public bool isShowingFoldAnimation;
+
+    /// <summary>The points of the bot search's best arrangement of this hand; above 0 marks a show as wrong.</summary>
+    public int bestCardCalculatedPoint;
+
+    /// <summary>The seat's widgets on the table's seat board; none until the seat is placed there.</summary>
+    public SeatWidgets? widgets;
+
     public void Init(PlayerData pData, int slot, int lastGamePointsToAssign, bool dealerFlag, string profileUrl)
     {
         ArgumentNullException.ThrowIfNull(pData);
@@ -85,6 +99,7 @@ public sealed class Player : Component
             : pData.availableChips.ToString(CultureInfo.InvariantCulture);
         isTimerShown = false;
         nameText = pData.userName + pData.userId.ToString(CultureInfo.InvariantCulture);
+        widgets?.Seat(this);
     }
 
     public bool IsLocal => playerRole == PlayerRole.RealPlayer;
@@ -292,7 +307,12 @@ public sealed class Player : Component
     {
         isFirstDrop = isFirstDrop1;
         isMiddleDrop = isMiddleDrop1;
+        widgets?.ShowDrop(isFirstDrop1 ? FirstDropText : isMiddleDrop1 ? MiddleDropText : null);
     }
+
+    public const string FirstDropText = "First-Drop";
+
+    public const string MiddleDropText = "Middle-Drop";
 
     /// <summary>Hiding a seat keeps its points on show at a pool or deals table.</summary>
     public void ToggleUI(bool isShow, int points)
@@ -306,33 +326,140 @@ public sealed class Player : Component
         }
     }
 
-    public void ToggleDealerMark(bool isThisDealer) => isDealer = isThisDealer;
+    public void ToggleDealerMark(bool isThisDealer)
+    {
+        isDealer = isThisDealer;
+        widgets?.ShowDealer(isThisDealer);
+    }
 
-    public void TogglePlayerLeft(bool isShow) => isHidden = isShow;
+    public void TogglePlayerLeft(bool isShow) => SetHidden(isShow);
 
-    public void TogglePlayerOut(bool isShow) => isHidden = isShow;
+    public void TogglePlayerOut(bool isShow) => SetHidden(isShow);
 
-    public void UpdateWalletAmount(string amount) => messageText = amount ?? string.Empty;
+    public void UpdateWalletAmount(string amount)
+    {
+        messageText = amount ?? string.Empty;
+        widgets?.ShowMessage(messageText);
+    }
 
-    public void ToggleTimer(bool isShow) => isTimerShown = isShow;
+    public void ToggleTimer(bool isShow)
+    {
+        isTimerShown = isShow;
+        widgets?.ShowTimer(isShow);
+    }
 
     public void ToggleWrongShow(bool isShow) => isWrongShow = isShow;
 
     public void ResetTurn() => ToggleTimer(false);
 
+    public Text? GetTimerText() => widgets?.timerText;
+
+    public Image? GetTimerBar() => widgets?.timerBar;
+
+    /// <summary>A turn begins at this seat: the local seat may take a card and the piles invite it; any other seat holds the drag input.</summary>
     public void OnTurnStarted()
     {
         myTurnCount++;
         totalTurnCount++;
         ToggleTimer(true);
         currentPlayerAction = PlayerAction.TakeCard;
+        var drag = DragHandller.instance;
+        if (IsLocal)
+        {
+            drag?.SetPlayerAction(PlayerAction.TakeCard);
+            InGameManager.instance?.ToggleCardGlowEffect(true);
+            SoundManager.instance?.Vibrate();
+        }
+        else
+        {
+            InGameManager.instance?.ToggleCardGlowEffect(false);
+            drag?.SetPlayerAction(PlayerAction.NULL);
+        }
     }
 
-    public void OnTurnCompleted()
+    /// <summary>The seat's turn is over: the discard pop-up closes; an unfinished practice turn gives the taken card back.</summary>
+    public void OnTurnCompleted(bool isTurnCompleted, bool isGameFinished)
     {
+        if (IsLocal)
+        {
+            Maltrove.TableShell.InGameUiManager.instance?.DestroyOldScreen(Maltrove.Core.Screens.InGameScreens.DiscardPopUp, false);
+            if (!CardsManager.IsOnlineGame() && !isTurnCompleted && availableCards.Count > CardsManager.HandSize)
+            {
+                PutBackLastCard();
+            }
+        }
+
         ToggleTimer(false);
+        DragHandller.instance?.SetPlayerAction(PlayerAction.NULL);
         currentPlayerAction = PlayerAction.NULL;
+        if (!CardsManager.IsOnlineGame() && !isGameFinished)
+        {
+            InGameManager.instance?.SwitchTurn(playerData.userId);
+        }
     }
+
+    /// <summary>A hand of more than thirteen cards at a turn change gives its last taken card back to the pile.</summary>
+    public void ValidateCards()
+    {
+        if (availableCards.Count > CardsManager.HandSize)
+        {
+            PutBackLastCard();
+        }
+    }
+
+    /// <summary>The card taken this turn flies back onto the pile and leaves the hand.</summary>
+    public void PutBackLastCard()
+    {
+        if (lastTakenCard is not { IsDestroyed: false } card || CardsManager.instance?.TableCard(CardType.DiscardedCard) is not { } pile)
+        {
+            return;
+        }
+
+        currentPlayerAction = PlayerAction.NULL;
+        DragHandller.instance?.SetPlayerAction(PlayerAction.NULL);
+        RemoveCard(card);
+        lastTakenCard = null;
+        StartCoroutine(ReturnToPile(card, pile));
+    }
+
+    /// <summary>Folds the hand into a face-down row, or spreads it again; forced folding always folds.</summary>
+    public void ToggleFoldCard(bool isForceFullyFold)
+    {
+        if (isShowingFoldAnimation)
+        {
+            return;
+        }
+
+        isFoldCard = isForceFullyFold || !isFoldCard;
+        isShowingFoldAnimation = true;
+        Invoke(() => isShowingFoldAnimation = false, 0.4f);
+        if (isFoldCard)
+        {
+            CardsManager.instance?.DestroyAllCardStrip();
+            var x = cardAnimationTarget.X - (0.05f * availableCards.Count);
+            foreach (var card in availableCards.Where(c => !c.IsDestroyed))
+            {
+                card.HideCardPicture();
+                card.Transform.MoveTo(new Vector2(x, cardAnimationTarget.Y), 0.3f);
+                x += 0.1f;
+            }
+
+            return;
+        }
+
+        foreach (var card in availableCards.Where(c => !c.IsDestroyed))
+        {
+            card.ShowCardPicture(true);
+        }
+
+        SetCardGroupPos(true);
+    }
+
+    /// <summary>
+    /// The deal's end at this seat: other seats' cards go out of sight; the local hand turns face up (one card after
+    /// another with the animation), then forms its suit groups and sorts them.
+    /// </summary>
+    public Routine ShowInititalCardTurnAnimation(bool isShowAnimation) => StartCoroutine(TurnHandUp(isShowAnimation));
 
     public PlayerAction GetPlayerAction() => currentPlayerAction;
 
@@ -355,6 +482,69 @@ public sealed class Player : Component
     public bool IsUserBlock() => isUserBlockedInOffline;
 
     public bool IsWrongShow() => isWrongShow;
+
+    private void SetHidden(bool isShow)
+    {
+        isHidden = isShow;
+        widgets?.ShowSeat(!isShow);
+    }
+
+    private IEnumerator TurnHandUp(bool isShowAnimation)
+    {
+        if (availableCards.Count == 0)
+        {
+            yield break;
+        }
+
+        if (!IsLocal)
+        {
+            foreach (var card in availableCards.Where(c => !c.IsDestroyed))
+            {
+                card.Transform.Position = new Vector2(1000f, 1000f);
+            }
+
+            yield break;
+        }
+
+        foreach (var card in availableCards.ToArray())
+        {
+            if (card.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (isShowAnimation)
+            {
+                card.ShowInititalCardTurnAnimation(180f, 0.5f);
+                yield return new WaitForSeconds(0.1f);
+            }
+            else
+            {
+                card.ShowCardPicture(true);
+                card.UnlockJokerCards();
+            }
+        }
+
+        if (isShowAnimation)
+        {
+            yield return new WaitForSeconds(0.5f);
+        }
+
+        ResetCardLayer();
+        MakeDefaultGroup();
+        AlignCards();
+    }
+
+    private IEnumerator ReturnToPile(Card card, GameObject pile)
+    {
+        card.Transform.MoveTo(pile.Transform.Position, 0.3f).SetEase(Ease.OutCubic);
+        card.Transform.ScaleTo(pile.Transform.LocalScale, 0.3f);
+        yield return new WaitForSeconds(0.3f);
+        CardsManager.instance?.SetDiscardedCard(card.cardData, true);
+        World.Destroy(card.GameObject);
+        SetCardGroupPos(true);
+        yield return new WaitForSeconds(0.1f);
+    }
 
     protected override void OnDestroy()
     {

@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Rummy.Online;
 using Maltrove.Rummy.Results;
@@ -12,21 +13,39 @@ public static class RummyTableRoot
     public static GameObject Template(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var screens = RummyResultScreens.Register(new InGameScreenTemplates())
-            .SetContent(Core.Screens.InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen);
+        var screens = RummyResultScreens.Register(Screens())
+            .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen);
         var root = TableShellRoot.Build(world, parent, screens);
-        RummyTableView.Build(world, root);
+        var view = RummyTableView.Build(world, root);
         RummyResultScreens.AddTableButtons(root);
-        AddTableParts(root);
+        var table = AddTableParts(root);
+        if (view.dragHandller != null)
+        {
+            view.dragHandller.table = table;
+        }
+
+        if (view.cardsManager != null)
+        {
+            view.cardsManager.updatePointsText = text => InGameUiManager.instance?.UpdatePointsText(text, false, true);
+            view.cardsManager.hideCardActionPopUps = () => InGameUiManager.instance?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+        }
+
         return root;
     }
 
+    /// <summary>The table's own screens on the shell's screen stack.</summary>
+    public static InGameScreenTemplates Screens() => new InGameScreenTemplates()
+        .SetContent(InGameScreens.SendCard, CardSubmissionScreen.BuildContent)
+        .SetContent(InGameScreens.DiscardPopUp, CardPopUps.BuildDiscard)
+        .SetContent(InGameScreens.GroupPopUp, CardPopUps.BuildGroup);
+
     /// <summary>Puts the controller and the socket client on a root made elsewhere.</summary>
-    public static void AddTableParts(GameObject root)
+    public static InGameManager AddTableParts(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        root.AddComponent<InGameManager>();
+        var table = root.AddComponent<InGameManager>();
         root.AddComponent<SocketController>();
         root.AddComponent<BotPoints>();
+        return table;
     }
 }

@@ -26,6 +26,7 @@ public sealed class RummyTableView : Component
     public const string AllCardsName = "AllCards";
     public const string StripsName = "CardStrips";
     public const string HighlightName = "Highlight";
+    public const string GlowName = "Glow";
 
     /// <summary>Half the table's height in table units: 1080 pixels show 13.2 units, so 13 cards in their groups fit beside the player's place.</summary>
     public const float CameraSize = 6.6f;
@@ -40,7 +41,12 @@ public sealed class RummyTableView : Component
     public static readonly Vector2 FinishPosition = new(3.9f, 0.2f);
     public static readonly Vector2 WildJokerPosition = new(-2.2f, 0.2f);
 
+    /// <summary>The table's card area now on screen; none between tables.</summary>
+    public static RummyTableView? instance;
+
     public Camera2D? tableCamera;
+    public GameObject? stackGlow;
+    public GameObject? pileGlow;
     public Image? background;
 
     /// <summary>The table's four card slots in <see cref="CardType"/> order.</summary>
@@ -62,6 +68,7 @@ public sealed class RummyTableView : Component
         RummyTableArt.Register(UiServices.Art(world));
         var root = world.CreateObject(RootName, parent);
         var view = root.AddComponent<RummyTableView>();
+        instance = view;
         var camera = world.CreateObject(CameraName, root);
         view.tableCamera = camera.AddComponent<Camera2D>();
         view.tableCamera.OrthographicSize = CameraSize;
@@ -109,6 +116,8 @@ public sealed class RummyTableView : Component
         pile.GetRequiredComponent<Card>().SetLayer(2);
         pile.GetRequiredComponent<SpriteRenderer>().Sprite = pictures.Named(RummyTableArt.EmptyPile);
         view.discardHighlight = Highlight(world, pile);
+        view.pileGlow = Highlight(world, pile, RummyTableArt.SlotHighlight, GlowName);
+        view.stackGlow = Highlight(world, stack, RummyTableArt.SlotHighlight, GlowName);
 
         var finish = Slot(world, view.tableCardsParent, "FinishCard", FinishPosition, null);
         finish.GetRequiredComponent<SpriteRenderer>().Sprite = pictures.Named(RummyTableArt.FinishSlot);
@@ -156,6 +165,21 @@ public sealed class RummyTableView : Component
         highlight?.SetActive(isShow);
     }
 
+    /// <summary>Shows or hides the glow that invites the player to take from the closed deck and from the pile.</summary>
+    public void ShowGlow(bool isStackShown, bool isPileShown)
+    {
+        stackGlow?.SetActive(isStackShown);
+        pileGlow?.SetActive(isPileShown);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     private static GameObject Slot(World world, GameObject parent, string name, Vector2 position, string? tag)
     {
         var go = world.CreateObject(name, parent);
@@ -167,11 +191,11 @@ public sealed class RummyTableView : Component
         return go;
     }
 
-    private static GameObject Highlight(World world, GameObject slot)
+    private static GameObject Highlight(World world, GameObject slot, string picture = RummyTableArt.SlotHighlight, string name = HighlightName)
     {
-        var go = world.CreateObject(HighlightName, slot);
+        var go = world.CreateObject(name, slot);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = CardPictures.Of(world).Named(RummyTableArt.SlotHighlight);
+        r.Sprite = CardPictures.Of(world).Named(picture);
         r.Size = Card.CardSize + new Vector2(0.4f, 0.4f);
         r.SortingOrder = 0;
         go.SetActive(false);

@@ -1,0 +1,62 @@
+using System.Collections;
+using Maltrove.Account.Profile;
+using Maltrove.Account.Wallet;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Hub;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// Shows the wallet's screens for a look at them: logs in like the other previews, then opens the deposit screen
+/// with a package picked, goes on to its payment page (the panel that waits for the player), or asks for
+/// a bank withdrawal on the profile's withdrawal tab before a bank account is saved. Only the preview scenes of the program make it.
+/// </summary>
+public sealed class WalletPreview : Component
+{
+    public const string DepositScene = "deposit";
+    public const string PaymentPageScene = "deposit-page";
+    public const string WithdrawErrorScene = "withdraw-error";
+
+    public string scene = DepositScene;
+
+    public static bool IsPreview(string scene) => scene is DepositScene or PaymentPageScene or WithdrawErrorScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        yield return PreviewLogin.LogIn();
+        if (!PreviewLogin.LoggedIn())
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(6f);
+        var menu = MainMenuController.instance;
+        if (scene == WithdrawErrorScene)
+        {
+            menu?.HandleUiEvents(MainMenuButtonEvent.Withdrawl);
+            yield return new WaitForSeconds(2f);
+            var profile = PlayerProfileManager.instance;
+            profile?.weegaringDialog?.SetActive(false);
+            var tab = profile?.subScreens[PlayerProfileManager.WithdrawTab]?.GetComponent<WithdrawalTab>();
+            PreviewLogin.Type(tab?.GameObject, WalletTabTemplates.RedeemField, "300");
+            tab?.Enterbankdetailswithdraw(true, 300m);
+            tab?.WithdrawRequest(1);
+            yield break;
+        }
+
+        menu?.HandleUiEvents(MainMenuButtonEvent.ADD_CASH);
+        yield return new WaitUntil(() => PaymentManager.Instance is { coinList.Count: > 0 });
+        yield return new WaitForSeconds(1f);
+        var deposit = PaymentManager.Instance!;
+        var tile = deposit.container?.Children.FirstOrDefault(t => t.Name == "500") ?? deposit.container?.Children.FirstOrDefault();
+        tile?.GetComponent<ShopBox>()?.shopBtn?.Press();
+        if (scene == PaymentPageScene)
+        {
+            yield return new WaitForSeconds(0.5f);
+            deposit.OnClickAddChips();
+        }
+    }
+}
