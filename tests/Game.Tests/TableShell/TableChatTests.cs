@@ -66,6 +66,7 @@ public sealed class TableChatTests
         sys.Host.Click(ChatUiTemplate.SendName);
         Assert.NotNull(ChatUiManager.instance);
         var mark = await sys.StandIn.MarkAsync();
+        var handled = SocketController.instance!.HandledCounts.GetValueOrDefault(SocketEvetns.ON_CHAT_RESPONSE_FOUND);
         sys.Host.TypeInto(ChatUiTemplate.InputName, "hi there");
         sys.Host.Click(ChatUiTemplate.SendName);
         sys.Until(() => ChatUiManager.instance == null, "the chat to close");
@@ -73,7 +74,7 @@ public sealed class TableChatTests
         sys.Until(() => peer.All("sendMessage").Count(e => e.ArgumentsJson.Contains("hi there", StringComparison.Ordinal)) == 1, "the text at the other player");
         var sent = JsonNode.Parse(peer.All("sendMessage").Last().ArgumentsJson)![0]!;
         Assert.Equal(("Asha : hi there", "1", sys.UserId), ((string?)sent["desc"], (string?)sent["to"], (string?)sent["from"]));
-        sys.Host.Advance(0.5f);
+        sys.Until(() => SocketController.instance.HandledCounts.GetValueOrDefault(SocketEvetns.ON_CHAT_RESPONSE_FOUND) == handled + 1, "the echo of the text");
         Assert.Equal(5, ChatsAnimationManager.chatHistoryData.Count);
         Assert.Equal(0, ChatsAnimationManager.pendingMessageCount);
     }
@@ -86,30 +87,33 @@ public sealed class TableChatTests
         var flights = ChatsAnimationsManager.instance!.flights!;
         var seat = TableShellRoot.SeatsOf(ChatsAnimationsManager.instance.GameObject)!.seats.First(s => s?.userid == peer.Account.UserId)!;
 
-        // The local player taps the other player's seat and picks emoji 2: it flies only when the server passes it on.
+        // The local player taps the other player's seat and picks emoji 2: it flies only when the server passes it
+        // on, and lands with its sound and the seat's animation. Game time runs ahead of the sockets, so the test
+        // counts the landings rather than watching the flight.
         var mark = await sys.StandIn.MarkAsync();
         seat.GameObject.Find(SeatTemplate.PickerPath)!.GetComponent<ChatAnimation>()!.StartAnimation(2);
         var thrown = sys.UntilSocketEvent("rummy", "animate", "in", mark);
         Assert.Equal((sys.UserId, peer.Account.UserId, "2"), ((string?)thrown.Args[0]!["fromUserId"], (string?)thrown.Args[0]!["toUserId"], (string?)thrown.Args[0]!["type"]));
-        sys.Until(() => flights.ChildCount == 1, "the throw to fly here");
+        sys.Until(() => Landed(sys, 2) == 1 && seat.GameObject.Find("Arrivals/Arrival_2")!.ActiveSelf, "the throw to land on the other player's seat");
         sys.Until(() => peer.All("animate").Count == 1, "the throw at the other player");
-        sys.Until(() => flights.ChildCount == 0, "the throw to land");
 
         // The other player throws back, by number and by name.
         peer.Emit("animate", new { fromUserId = peer.Account.UserId, toUserId = sys.UserId, tableId = Table(), type = "1" });
-        sys.Until(() => flights.ChildCount == 1, "the other player's throw");
-        sys.Until(() => flights.ChildCount == 0, "that throw to land");
+        sys.Until(() => Landed(sys, 1) == 1, "the other player's throw");
         peer.Emit("sendMessage", new { from = peer.Account.UserId, to = sys.UserId, title = "", desc = "", tableId = Table(), emojiIndex = TableArt.EmojiName(3) });
-        sys.Until(() => flights.ChildCount == 1, "a throw by name");
-        sys.Until(() => flights.ChildCount == 0, "that throw to land");
+        sys.Until(() => Landed(sys, 3) == 1, "a throw by name");
         Assert.Empty(ChatsAnimationManager.chatHistoryData);
 
         var drops = sys.Log.TimesOf("has no seat or picture here").Count;
         peer.Emit("animate", new { fromUserId = peer.Account.UserId, toUserId = sys.UserId, tableId = Table(), type = "99" });
         peer.Emit("sendMessage", new { from = peer.Account.UserId, to = sys.UserId, title = "", desc = "", tableId = Table(), emojiIndex = "emoji_99" });
         sys.Until(() => sys.Log.TimesOf("has no seat or picture here").Count == drops + 1 && sys.Log.TimesOf("not in the table's set").Count == 1, "both bad throws to be dropped");
-        Assert.Equal(0, flights.ChildCount);
+        sys.Until(() => flights.ChildCount == 0, "every throw to have landed");
+        Assert.Equal((1, 1, 1), (Landed(sys, 1), Landed(sys, 2), Landed(sys, 3)));
     }
+
+    private static int Landed(SystemHost sys, int type) =>
+        sys.Host.Audio.Played.Count(p => p.Clip.Name == "animationSound[" + type.ToString(CultureInfo.InvariantCulture) + "]");
 
     private static object Text(RummyPeer peer, string desc, string title) =>
         new { from = peer.Account.UserId, to = "1", title, desc, tableId = Table(), emojiIndex = (string?)null };
