@@ -40,7 +40,9 @@ public static class HubScreens
     public static bool Still(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.FindObjectsOfType<ScreenScript>().TrueForAll(s => !s.IsMoving);
+        return world.FindObjectsOfType<ScreenScript>().TrueForAll(s => !s.IsMoving)
+            && MainMenuController.instance is not { IsScreenRetryPending: true }
+            && RegistrationManager.instance is not { IsPageSwitchPending: true };
     }
 
     /// <summary>The login page is on top and every screen has come to rest.</summary>
@@ -57,6 +59,17 @@ public static class HubScreens
         ArgumentNullException.ThrowIfNull(sys);
         sys.Host.Step();
         sys.Until(() => Still(sys.World), "the screens to come to rest");
+    }
+
+    /// <summary>
+    /// Runs a frame, then waits until the screens have come to rest and the main menu's buttons take presses again
+    /// (a show or a press locks them for a moment): where a player would press next.
+    /// </summary>
+    public static void UntilReady(this SystemHost sys)
+    {
+        ArgumentNullException.ThrowIfNull(sys);
+        sys.Host.Step();
+        sys.Until(() => Still(sys.World) && (MainMenuController.instance is not { } menu || !menu.IsButtonLock()), "the screens to come to rest and the buttons to take presses");
     }
 
     /// <summary>

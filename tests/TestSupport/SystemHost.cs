@@ -36,7 +36,8 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// How far game time may run ahead in a wait before real time holds it back: <see cref="Lead"/> seconds, then
     /// <see cref="Pace"/> seconds of game time for each second of real time. A reply the network takes t seconds for
     /// arrives by game time 1 + 4t at the latest, close to what a player sees, while screens that only move cost
-    /// little real time. Without a stand-in no reply is owed, and game time runs freely.
+    /// little real time. Offline the pacing holds too: a refused connect or a failed lookup still takes real time to
+    /// come back, and a wait that ran game time freely would run out before it came.
     /// </summary>
     public const float Lead = 1f;
 
@@ -201,7 +202,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             }
 
             var ahead = (game - Lead) / Pace - wall.Elapsed.TotalSeconds;
-            if (standInOrNull != null && ahead > 0)
+            if (ahead > 0)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds)));
             }

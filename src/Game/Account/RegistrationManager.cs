@@ -57,6 +57,9 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
 
     private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<RegistrationManager>();
 
+    /// <summary>Whether a page waits for the pages before it to go before it comes.</summary>
+    public bool IsPageSwitchPending => pendingScreenToggle is { IsCancelled: false };
+
     private GameServices Services => GameServices.Of(World);
 
     private PlayerPersonalDetails Record

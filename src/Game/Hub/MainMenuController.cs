@@ -37,6 +37,7 @@ public sealed partial class MainMenuController : Component
     public Image? progressBarImage;
 
     private ScheduledCall? pendingUnlock;
+    private int pendingScreenRetries;
     private GlobalGameManager? profileSource;
 
     protected override void Awake()
@@ -421,8 +422,20 @@ public sealed partial class MainMenuController : Component
         Action? yes,
         Action? no,
         string yesText,
-        string noText) =>
-        Invoke(() => ToggleScreen(screenType, isShow, isLockScreen, messageToShow, isAvoidDestroy, isShowSingleButtonPopUp, ok, yes, no, yesText, noText), ScreenRetrySeconds);
+        string noText)
+    {
+        pendingScreenRetries++;
+        Invoke(
+            () =>
+            {
+                pendingScreenRetries--;
+                ToggleScreen(screenType, isShow, isLockScreen, messageToShow, isAvoidDestroy, isShowSingleButtonPopUp, ok, yes, no, yesText, noText);
+            },
+            ScreenRetrySeconds);
+    }
+
+    /// <summary>Whether a show or hide that found its layer busy waits for its retry.</summary>
+    public bool IsScreenRetryPending => pendingScreenRetries > 0;
 
     /// <summary>Sets the canvas scaler's width-or-height match.</summary>
     public void ChangeCanvasScallerProperty(float valueToAssign)

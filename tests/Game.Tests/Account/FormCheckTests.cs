@@ -29,13 +29,13 @@ public sealed class FormCheckTests
             sys.Fill(("UserName", c.Name), ("Password", c.Password), ("Re_Enter_Password", c.Repeat), ("Mobile_No", c.Mobile));
             SetAgreement(sys, c.Agree);
             sys.Tap("Registration");
-            sys.Host.Advance(0.7f);
+            sys.UntilStill();
             Assert.True(sys.MessageShows(c.Message), $"{c}: {string.Join(" | ", sys.Host.VisibleTexts())}");
             sys.Dismiss();
         }
 
         sys.Tap("LoginLink");
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         (string Mobile, string Password, bool Agree, string Message)[] logins =
         [
             ("987654321", "abcdef", true, "Please enter valid mobile number"),
@@ -47,7 +47,7 @@ public sealed class FormCheckTests
             sys.Fill(("EmailId", c.Mobile), ("Password", c.Password));
             SetAgreement(sys, c.Agree);
             sys.Tap("Login");
-            sys.Host.Advance(0.7f);
+            sys.UntilStill();
             Assert.True(sys.MessageShows(c.Message), $"{c}: {string.Join(" | ", sys.Host.VisibleTexts())}");
             Assert.False(sys.MessageShows(c.Message + "."));
             sys.Dismiss();

@@ -75,7 +75,7 @@ public sealed class OtpAndResetTests
         sys.UntilLoginPage();
         await sys.CreateAccountAsync("9000000011", "oldpass1");
         sys.Tap("ForgotPassword");
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         Assert.Equal(RegistrationScreens.FORGOT_PASSWORD, ActivePage);
 
         sys.Fill(("EmailId", "9000000011"));
@@ -91,7 +91,7 @@ public sealed class OtpAndResetTests
         // Five characters are refused on the device; six are sent.
         sys.Fill(("new_password", "newpa"), ("confirm_password", "newpa"));
         sys.Tap("ChangePasswordButton");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.True(sys.MessageShows("Password must contains at least 6 characters."));
         sys.Dismiss();
         sys.Fill(("new_password", "newpas"), ("confirm_password", "newpas"));
@@ -111,7 +111,7 @@ public sealed class OtpAndResetTests
         Assert.Null(form.Header("x-access-token"));
 
         sys.Dismiss();
-        sys.Host.Advance(1f);
+        sys.UntilStill();
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
         sys.LogIn("9000000011", "newpas");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");

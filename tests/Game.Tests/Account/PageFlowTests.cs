@@ -25,13 +25,13 @@ public sealed class PageFlowTests
         sys.Dismiss();
 
         sys.Tap("ChangeEmail");
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         Assert.Equal(RegistrationScreens.CHANGE_EMAIL, ActivePage);
         foreach (var (typed, message) in new[] { ("meera@example.com", "Please enter different email id."), ("m@ex.in", "Please enter valid email id.") })
         {
             sys.Fill(("EmailId", typed));
             sys.Tap("Submit");
-            sys.Host.Advance(0.7f);
+            sys.UntilStill();
             Assert.True(sys.MessageShows(message), message);
             sys.Dismiss();
         }
@@ -57,7 +57,7 @@ public sealed class PageFlowTests
 
         sys.Fill(("Mobile", "98765"));
         sys.Tap("SubmitMobile");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.True(sys.MessageShows("Please enter valid mobile number."));
     }
 
@@ -68,26 +68,26 @@ public sealed class PageFlowTests
         sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
         sys.Host.Press(Key.Escape);
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
 
         Registration.HandleEvents(RegistrationButtonEvents.ClOSE_POPUP, RegistrationScreens.LOGIN);
         Registration.HandleEvents(RegistrationButtonEvents.LOGIN, RegistrationScreens.ENTER_OTP);
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         Assert.Equal(RegistrationScreens.LOGIN, ActivePage);
 
         sys.Manager.playerPersonalDetails.IsOtpVerified = true;
         Maltrove.Core.Session.GlobalGameManager.USER_ID = 5;
         Registration.ToggleScreen(RegistrationScreens.CHANGE_PASSWORD, true, true);
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         sys.Host.Press(Key.Escape);
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         Assert.NotNull(Screen(ScreenType.MAIN_MENU));
         Assert.Null(Screen(ScreenType.REGISTRATION));
 
         // The login page opens again later, as after a logout.
         Menu.ToggleScreen(ScreenType.REGISTRATION, true, true, "1", false, true, null, null, null, string.Empty, string.Empty);
-        sys.Host.Advance(1.5f);
+        sys.UntilStill();
         Assert.True(sys.Host.SeesText("Welcome back"));
     }
 
@@ -103,7 +103,7 @@ public sealed class PageFlowTests
         // The login page is hiding by now, so nothing is in the way of the second page.
         Registration.ToggleScreen(RegistrationScreens.FORGOT_PASSWORD, true, true);
         Assert.NotNull(Registration.GetScreen(RegistrationScreens.FORGOT_PASSWORD));
-        sys.Host.Advance(1f);
+        sys.UntilStill();
         Assert.Null(Registration.GetScreen(RegistrationScreens.REGISTER));
         Assert.Equal(RegistrationScreens.FORGOT_PASSWORD, ActivePage);
     }

@@ -21,7 +21,7 @@ public sealed class SignUpAndLoginTests
         await using var sys = await SystemHost.StartAsync();
         sys.UntilLoginPage();
         sys.Tap("RegisterLink");
-        sys.Host.Advance(1.2f);
+        sys.UntilStill();
         Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
 
         sys.Fill(("UserName", "Ravi Kumar"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),

@@ -37,33 +37,33 @@ public class BackKeyTests
         if (top != ScreenType.MAIN_MENU)
         {
             Show(ScreenType.MAIN_MENU);
-            sys.Host.Advance(0.7f);
+            sys.UntilStill();
         }
 
         Show(top);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         sys.Host.Press(Key.Escape);
         Assert.True(Menu.IsButtonLock());
-        sys.Host.Advance(0.3f);
         if (then is { } shown)
         {
-            Assert.NotNull(Screen(shown));
+            sys.Until(() => Screen(shown) != null, $"{shown} after the back key");
         }
         else
         {
+            sys.UntilStill();
             Assert.Equal(top, Menu.GetDestroyableActiveScreen());
         }
 
         if (then == ScreenType.MAIN_MENU)
         {
-            sys.Host.Advance(0.7f);
+            sys.UntilStill();
             Assert.Null(Screen(top));
             Assert.Equal(ScreenType.MAIN_MENU, Menu.GetDestroyableActiveScreen());
         }
 
         if (text != null)
         {
-            sys.Host.Advance(0.6f);
+            sys.UntilStill();
             Assert.True(sys.Host.SeesText(text));
         }
     }
@@ -74,12 +74,12 @@ public class BackKeyTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Show(ScreenType.SETTINGS);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         sys.Host.Press(Key.Escape);
         sys.Host.Step();
         sys.Host.Advance(0.2f);
         sys.Host.Press(Key.Escape);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
 
         // The second press would have opened the quit question over the main menu.
         Assert.NotNull(Screen(ScreenType.MAIN_MENU));

@@ -19,20 +19,20 @@ public class MessageBoxTests
         ScreenScript? box = null;
         Menu.ShowMessage("Do you really want to exit?", () => runs.Add($"yes hiding={box!.isHidingScreen}"), () => runs.Add("no"), "Yes", "No");
         box = Screen(ScreenType.MESSAGE);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.True(sys.Host.SeesText("Do you really want to exit?"));
 
         sys.Host.Click("YesButton");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.Equal(["yes hiding=True"], runs);
         Assert.Null(Screen(ScreenType.MESSAGE));
         Assert.False(sys.Host.SeesText("Do you really want to exit?"));
 
         // The callback can open the next box at once.
         Menu.ShowMessage("First", () => Menu.ShowMessage("Second", null, "OK"), "OK");
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         sys.Host.Click("OkButton");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.True(sys.Host.SeesText("Second"));
         Assert.False(sys.Host.SeesText("First"));
     }
@@ -43,14 +43,14 @@ public class MessageBoxTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Menu.ShowMessage("Question", null, null, string.Empty, string.Empty);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.Equal("Yes", sys.Host.TextOf("YesButton"));
         Assert.Equal("No", sys.Host.TextOf("NoButton"));
         MessageScript.instance!.OnClickOnNo();
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
 
         Menu.ShowMessage("Notice", null, string.Empty);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.Equal(string.Empty, sys.Host.TextOf("OkButton"));
     }
 
@@ -72,9 +72,9 @@ public class MessageBoxTests
             Menu.ShowMessage("Question", () => ran += "yes", withNo.Length > 0 ? () => ran += "no" : null, "Yes", "No");
         }
 
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         sys.Host.Press(Key.Escape);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.Equal(expected, ran);
         Assert.Null(Screen(ScreenType.MESSAGE));
     }
@@ -86,10 +86,10 @@ public class MessageBoxTests
         sys.ClearScreens();
         Show(ScreenType.REGISTRATION);
         Menu.ShowMessage("Wrong OTP", null, "OK");
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.True(MessageScript.instance!.is_portrait);
         sys.Host.Click("OkButton");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.Null(Screen(ScreenType.Message_portrait));
         Assert.NotNull(Screen(ScreenType.REGISTRATION));
     }

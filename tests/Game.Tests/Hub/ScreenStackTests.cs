@@ -38,7 +38,7 @@ public class ScreenStackTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Show(overlay);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.True(sys.Host.SeesText(text));
 
         Menu.ShowMessage("Your record is saved.", null, "OK");
@@ -112,19 +112,19 @@ public class ScreenStackTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Show(ScreenType.PAYMENT);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Show(ScreenType.SETTINGS);
         Assert.True(Screen(ScreenType.PAYMENT)!.isHidingScreen);
         Assert.Null(Screen(ScreenType.SETTINGS));
         sys.Host.Advance(0.22f);
         Assert.NotNull(Screen(ScreenType.SETTINGS));
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.Null(Screen(ScreenType.PAYMENT));
 
         // A screen already shown is not shown twice; hiding one that is not shown does nothing.
         Show(ScreenType.SETTINGS);
         Show(ScreenType.LEADERBOARD, false);
-        sys.Host.Advance(0.5f);
+        sys.UntilStill();
         Assert.Single(Menu.screenLayer[(int)UIScreenLayers.LAYER_6]!.Children);
     }
 
@@ -162,17 +162,17 @@ public class ScreenStackTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Show(ScreenType.REGISTRATION);
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         var first = Screen(ScreenType.REGISTRATION)!;
 
         Show(ScreenType.MAIN_MENU);
         sys.Host.Step();
         Assert.Equal(0f, first.GetComponent<CanvasGroup>()!.Alpha);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.True(first.IsDestroyed);
 
         Menu.OnLogoutConfirmed();
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         var again = Screen(ScreenType.REGISTRATION)!;
         Assert.NotSame(first, again);
         Assert.Null(again.GetComponent<CanvasGroup>());
@@ -193,7 +193,7 @@ public class ScreenStackTests
         sys.Host.Click("SettingsButton");
         Assert.False(Screen(ScreenType.SETTINGS)!.isHidingScreen);
         // Once open, the screen's dimmed back takes the pointer: the bar behind it cannot be pressed through it.
-        sys.Host.Advance(0.6f);
+        sys.UntilStill();
         Assert.False(sys.Host.IsClickable("SettingsButton"));
         Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
         Assert.True(Screen(ScreenType.SETTINGS)!.isHidingScreen);

@@ -124,7 +124,7 @@ public class StartupTests
         await sys.StandIn.WaitForRequestAsync("/getSettings");
         UntilLoginAnswered(sys);
         sys.Until(() => sys.Host.SeesText("Back at noon"), "the maintenance message");
-        sys.Host.Advance(0.6f);
+        sys.UntilReady();
         sys.Host.Click("OkButton");
         Assert.True(sys.Host.World.QuitRequested);
     }
@@ -188,7 +188,7 @@ public class StartupTests
         await sys.StandIn.StopAsync();
         sys.AdvanceTo(2.8);
         sys.Until(() => MainMenuController.instance!.IsLoginRetryPending, "the login to find the operator gone");
-        sys.Host.Advance(1.5f);
+        sys.Until(() => sys.Host.SeesText(MainMenuController.ServerNotRespondingText), "the box that says the operator does not answer");
         Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.True(Shows(ScreenType.MAIN_MENU));
         Assert.True(sys.Host.SeesText(MainMenuController.RetryText));
@@ -203,7 +203,7 @@ public class StartupTests
         // The quiet retry comes on the first of the growing waits; the Retry button at once.
         sys.Until(() => sys.Host.TextOf(MainWalletPath) == "1234.56", "the balance of a retried login", pressRetry ? 2f : 8f);
         Assert.Equal("0.50", sys.Host.TextOf(WinWalletPath));
-        sys.Host.Advance(1f);
+        sys.UntilReady();
         Assert.False(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.False(MainMenuController.instance!.IsLoginRetryPending);
     }
@@ -276,8 +276,10 @@ public class StartupTests
 
         sys.Until(() => sys.Host.SeesText(text), text);
         Assert.False(maintenance == "Yes" && text != "Back at noon" && sys.Host.SeesText("Back at noon"));
-        sys.Host.Advance(0.6f);
+        sys.UntilReady();
         sys.Host.Click(press);
+
+        // "Update" opens the store page and quits a second later.
         sys.Host.Advance(1.2f);
         Assert.Equal(quits, sys.Host.World.QuitRequested);
         Assert.Equal(press == "YesButton", browser.Opened.Count == 1);
@@ -290,7 +292,7 @@ public class StartupTests
         sys.AdvanceTo(2.8);
         UntilLoginAnswered(sys);
         MainMenuController.instance!.OnLogoutConfirmed();
-        sys.Host.Advance(1.5f);
+        sys.UntilReady();
         Assert.True(sys.Host.World.Screen.IsPortrait);
         sys.Host.TypeInto(AccountPages.PathOf("EmailId"), "98765");
 
@@ -343,7 +345,7 @@ public class StartupTests
 
         menu.GetKYCStatus();
         sys.Until(() => menu.kycStatus != null, "the KYC summary");
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         Assert.Equal((aadhaar ?? string.Empty, pan ?? string.Empty), (menu.kycStatus!.adharStatus, menu.kycStatus.panStatus));
         Assert.Equal(asksForKyc, sys.Host.SeesText(MainMenuController.VerifyKycText));
         Assert.Equal(asksForKyc ? 0 : 1, wheels.Count);

@@ -81,7 +81,7 @@ public sealed class ExitDialogTests
         LoginSession.Instance!.GenrateExitDialog(false);
         sys.Host.Step();
         ExitDialogManager.Instance!.ExitGame();
-        sys.Host.Advance(1.5f);
+        sys.Until(() => ExitDialogManager.Instance == null, "the exit dialog to go");
         Assert.Null(ExitDialogManager.Instance);
         Assert.Same(menu, MainMenuController.instance);
     }

@@ -3,7 +3,6 @@ using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.Platform.Camera;
@@ -136,7 +135,7 @@ public sealed class ProfileFormTests
 
         sys.Manager.socialMediaDataMain.data.termsandcnditionurl = null;
         sys.Tap("TermsLink");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.True(sys.Host.SeesText(termscondition.PageUnavailable));
         Assert.Equal(2, browser.Opened.Count);
     }
@@ -159,7 +158,7 @@ public sealed class ProfileFormTests
         await using var _ = sys;
         sys.OpenProfile();
         sys.Tap("LogOut");
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
         Assert.True(sys.Host.SeesText(PlayerProfileManager.LogoutQuestion));
         sys.Host.Click("YesButton");
 

@@ -55,9 +55,9 @@ public class ArtBundleLoaderTests
         Assert.Single(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
         Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
 
-        sys.Host.Advance(0.6f);
+        sys.UntilReady();
         sys.Host.Click("OkButton");
-        sys.Host.Advance(0.8f);
+        sys.UntilReady();
         Assert.Null(Screen(ScreenType.MESSAGE));
         sys.Host.Click(AndarTile);
         sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene");
@@ -73,7 +73,7 @@ public class ArtBundleLoaderTests
         sys.ClearScreens();
         Assert.Same(loader, AssetBundleLoader.Instance);
         Show(ScreenType.MAIN_MENU);
-        sys.Host.Advance(0.8f);
+        sys.UntilReady();
         sys.Host.Click(AndarTile);
         sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene again");
         Assert.Same(first, loader.assetBundleLoadSpriteList[0]);
@@ -87,9 +87,9 @@ public class ArtBundleLoaderTests
         var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.CallBreak);
         sys.Host.Click(tile);
         sys.Until(() => Says("CallBreak" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
-        sys.Host.Advance(0.6f);
+        sys.UntilReady();
         sys.Host.Click("OkButton");
-        sys.Host.Advance(0.8f);
+        sys.UntilReady();
 
         sys.Host.Click(tile);
         sys.Until(() => Says(GameLaunchTable.NotAvailableText), "the not-available box", 15f);
@@ -173,7 +173,7 @@ public class ArtBundleLoaderTests
         var sys = await SystemHost.StartAsync(new SystemHostOptions { Bootstrap = bootstrap });
         sys.ClearScreens();
         Show(ScreenType.MAIN_MENU);
-        sys.Host.Advance(0.8f);
+        sys.UntilReady();
         sys.Until(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
         return sys;
     }

@@ -49,7 +49,7 @@ public class ButtonClickTests
         sys.ClearScreens();
         Menu.isButtonLock = locked;
         Menu.ButtonClick(tap, null, null, null);
-        sys.Host.Advance(0.7f);
+        sys.UntilStill();
 
         // The wheel, the tournaments, the room list and the leaderboard ask the operator at once: their own loading
         // overlay and, offline, their error box come with them.
@@ -68,14 +68,14 @@ public class ButtonClickTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         Menu.HandleUiEvents(MainMenuButtonEvent.SETTINGS);
-        sys.Host.Advance(1.3f);
+        sys.UntilReady();
         Assert.Null(Screen(ScreenType.SETTINGS));
 
         sys.Manager.playerPersonalDetails.IsOtpVerified = true;
         Menu.HandleUiEvents(MainMenuButtonEvent.PLAYER_PROFILE);
-        sys.Host.Advance(0.7f);
+        sys.Until(() => Screen(ScreenType.PLAYER_PROFILE) != null, "the profile screen");
         Assert.NotNull(Screen(ScreenType.PLAYER_PROFILE));
         Assert.False(Menu.isSupportProfile);
 
@@ -84,7 +84,7 @@ public class ButtonClickTests
         Assert.Equal(profile_screens_enums.profile, Menu.profile_screen_type);
 
         Show(ScreenType.PLAYER_PROFILE, false);
-        sys.Host.Advance(1.3f);
+        sys.UntilReady();
         Menu.ToggleButtonLock(false);
         Menu.HandleUiEvents(MainMenuButtonEvent.Withdrawl);
         Assert.Equal(profile_screens_enums.withdraw, Menu.profile_screen_type);
@@ -118,7 +118,7 @@ public class ButtonClickTests
         var record = sys.Manager.playerPersonalDetails;
         record.SetAllGamePoints("000");
         Menu.HandleUiEvents(MainMenuButtonEvent.roullet36);
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         Assert.True(sys.Host.SeesText(MainMenuController.NotEnoughCoinsText));
 
         record.emailId = "asha@example.com";
@@ -160,7 +160,15 @@ public class ButtonClickTests
         };
 
         Menu.StartGame(room);
-        sys.Host.Advance(1.5f);
+        if (stops == null)
+        {
+            sys.Until(() => sys.Manager.currentSceneMainGame == GameScenes.GamePlay, "the table");
+        }
+        else
+        {
+            sys.UntilReady();
+        }
+
         var entered = sys.Manager.currentSceneMainGame == GameScenes.GamePlay;
         Assert.Equal(stops == null, entered);
         Assert.Equal(stops == null, Menu.isLoadInGame);
@@ -180,7 +188,7 @@ public class ButtonClickTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.ClearScreens();
         Show(ScreenType.MAIN_MENU);
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         var start = sys.Host.World.Clock.Time;
         Menu.LoadInGameScene();
 

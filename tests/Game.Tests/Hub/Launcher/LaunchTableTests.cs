@@ -52,7 +52,7 @@ public class LaunchTableTests
                 Menu.ButtonClick(game, null, null, null);
             }
 
-            sys.Host.Advance(0.7f);
+            sys.UntilReady();
             if (MessageScript.instance?.descText?.Value != GameLaunchTable.NotAvailableText || Screen(ScreenType.MESSAGE) == null)
             {
                 missed.Add($"{game}: {MessageScript.instance?.descText?.Value}");
@@ -60,7 +60,7 @@ public class LaunchTableTests
 
             Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
             Menu.DestroyOldScreens(ScreenType.MESSAGE, false, false);
-            sys.Host.Advance(0.7f);
+            sys.UntilReady();
         }
 
         Assert.Empty(missed);
@@ -135,15 +135,15 @@ public class LaunchTableTests
         Assert.False(manager.is_timer_game || manager.istimer_game);
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Ludo_play_friend);
         Assert.Equal((Ludo_Game_type.friend, GameMode.PLAY_WITH_FRIENDS), (manager.ludogametype, manager.matchDetail1.gameMode));
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         Assert.NotNull(Screen(ScreenType.LOADING));
 
         // A guest is asked to log in; a player gets the variant set (and here the screen is not built yet).
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Teenpatti_ak47);
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         Assert.Equal(GameLaunchTable.LoginPromptText, MessageScript.instance?.descText?.Value);
         Menu.DestroyOldScreens(ScreenType.MESSAGE, false, false);
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         manager.playerPersonalDetails.IsOtpVerified = true;
         GameLaunchTable.Launch(world, MainMenuButtonEvent.Teenpatti_muflish);
         Assert.Equal(Teenpatti_Games.Muflish, manager.Teenpatti_GameType);

@@ -125,6 +125,8 @@ public sealed class SettingsScreenTests
     {
         await using var sys = await SystemHost.StartAsync(Offline);
         Open(sys);
+
+        // The click sounds of the start-up are throttled for 0.5 s.
         sys.Host.Advance(0.6f);
         var click = SoundManager.instance!.clickSoundPrefab!.Clip;
 
@@ -175,7 +177,7 @@ public sealed class SettingsScreenTests
         Assert.Null(HubScreens.Screen(ScreenType.TABLE_SELECTION));
         Assert.Equal(clicksBefore + 1, sys.Host.Audio.Played.Count(v => v.Clip == click));
 
-        sys.Host.Advance(0.6f);
+        sys.Until(() => !HubScreens.Menu.IsButtonLock(), "the button lock to release");
         sys.Host.Click("TableButton");
         sys.Host.Advance(0.1f);
         Assert.NotNull(HubScreens.Screen(ScreenType.TABLE_SELECTION));
@@ -188,7 +190,7 @@ public sealed class SettingsScreenTests
         await using var sys = await SystemHost.StartAsync(Offline);
         OpenInStack(sys);
         sys.Host.Click("LogoutButton");
-        sys.Host.Advance(0.8f);
+        sys.UntilReady();
         Assert.Equal("Guest", GlobalGameManager.Instance!.playerPersonalDetails.userName);
         Assert.Null(HubScreens.Screen(ScreenType.SETTINGS));
         Assert.NotNull(HubScreens.Screen(ScreenType.REGISTRATION));
@@ -201,7 +203,7 @@ public sealed class SettingsScreenTests
         OpenInStack(sys);
         sys.Host.Click("CloseButton");
         Assert.True(HubScreens.Screen(ScreenType.SETTINGS)!.isHidingScreen);
-        sys.Host.Advance(0.7f);
+        sys.UntilReady();
         Assert.Null(HubScreens.Screen(ScreenType.SETTINGS));
     }
 
@@ -210,7 +212,7 @@ public sealed class SettingsScreenTests
     {
         sys.ClearScreens();
         HubScreens.Menu.ToggleScreen(ScreenType.SETTINGS, true, false);
-        sys.Host.Advance(0.6f);
+        sys.UntilReady();
     }
 
     [Fact]

@@ -82,10 +82,10 @@ public sealed class RummyTableOnlineTests
 
         Assert.NotSame(firstConnection, socket.socketManager);
         Assert.Equal(SocketConnectionState.Disposed, firstConnection!.State);
-        var asked = await run.StandIn.WaitForSocketEventAsync("rummy", "userReconnect", since: mark);
+        var asked = run.UntilSocketEvent("rummy", "userReconnect", since: mark);
         Assert.Equal(table.matchData!.players[0].playerData.userId.ToString(CultureInfo.InvariantCulture), (string?)asked.Args[0]!["userId"]);
         Assert.Equal(socket.tableId, (string?)asked.Args[0]!["tableId"]);
-        run.Host.Advance(1f);
+        run.Until(() => socket.HandledCounts.GetValueOrDefault(SocketEvetns.OnReconnected) > 0, "the server's answer to the reconnect");
         Assert.Equal(playerObjects + 1, socket.HandledCounts[SocketEvetns.PLAY_GAME]);
         Assert.Equal(1, socket.HandledCounts[SocketEvetns.OnReconnected]);
         Assert.Equal(seatsBefore, table.matchData.players);
@@ -93,7 +93,7 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(handBefore, await ServerHandAsync(run, GlobalGameManager.USER_ID));
         var resent = (await run.StandIn.GetSocketEventsAsync("rummy", "playerObject", "out", mark)).Where(e => e.UserId == run.UserId).ToList();
         Assert.Single(resent);
-        Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage));
+        run.Until(() => !InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage), "the reconnecting message to go", 3f);
     }
 
     [Fact]

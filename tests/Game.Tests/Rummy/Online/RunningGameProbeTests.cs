@@ -1,9 +1,9 @@
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Hub;
 using Maltrove.Rummy.Online;
+using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Rummy.Online;
 
@@ -37,16 +37,18 @@ public sealed class RunningGameProbeTests
         var menu = MainMenuController.instance!;
         Assert.Equal("BEST_OF", menu.runningGameName);
         Assert.True(menu.currentGameButton!.ActiveSelf);
-        var asked = await sys.StandIn.WaitForSocketEventAsync("api", "userReconnect");
+        var asked = sys.UntilSocketEvent("api", "userReconnect");
         Assert.Equal((account.UserId, TableId), ((string?)asked.Args[0]!["userId"], (string?)asked.Args[0]!["tableId"]));
         sys.Until(() => sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>() == null, "the probe to go after its answer", 5f);
         Assert.Equal(TableId, sys.Services.Prefs.GetString(PrefsKey.TableId));
 
+        // The probe may answer before the automatic login does: until then the login page lies over the menu and
+        // takes the click, as it would for a player.
+        sys.Until(MainMenuSettled, "the main menu after the stored login");
         var mark = await sys.StandIn.MarkAsync();
         menu.ToggleButtonLock(false);
         sys.Host.Click(MainMenuController.CurrentGameButtonName);
-        sys.Until(() => SocketController.instance is { socketState: not (SocketState.NULL or SocketState.Connecting), socketRequest.Count: 0 }, "the table to ask the game server for the stored table", 10f);
-        var resumed = await sys.StandIn.WaitForSocketEventAsync("rummy", "userReconnect", since: mark);
+        var resumed = sys.UntilSocketEvent("rummy", "userReconnect", since: mark);
         Assert.Equal(TableId, (string?)resumed.Args[0]!["tableId"]);
         Assert.Equal(GameType.BEST_OF, sys.Manager.currentRoomDetails!.gameType);
         Assert.True(sys.Manager.isPreviousMatchAvailable);
