@@ -4,7 +4,7 @@ using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Rummy.Tournaments;
+using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.Hub.Tournaments;
 using Maltrove.Rummy.Tournaments;
@@ -128,7 +128,7 @@ public sealed class TournamentRoomsTests
     {
         HubScreens.Menu.ToggleScreen(ScreenType.TOURNAMENT, true, false);
         Until(sys, () => TournamentManager.instance != null && !HubScreens.Shows(ScreenType.LOADING), "the tournament screen");
-        TournamentScreenTests.Press(sys, TournamentTemplate.RoomsTab);
+        ScreenPresses.Press(sys, TournamentTemplate.RoomsTab);
         var list = sys.World.FindObjectOfType<Tournament_List_manager>()!;
         Until(sys, () => !list.IsLoading && Labels(list).Count == list.downloadedRoomDetails.Count && Labels(list).Count > 0, "the room rows");
         return list;
@@ -143,8 +143,8 @@ public sealed class TournamentRoomsTests
     private static void ClickRowButton(SystemHost sys, Tournament_List_manager list, int row)
     {
         var button = Rows(list)[row].Find(TournamentListTemplate.RowButton)!;
-        Until(sys, () => TournamentScreenTests.IsClickable(sys, button), "the row's button");
-        sys.Host.ClickAt(TournamentScreenTests.Center(sys, button));
+        Until(sys, () => ScreenPresses.IsClickable(sys, button), "the row's button");
+        sys.Host.ClickAt(ScreenPresses.Center(sys, button));
     }
 
     private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Until(condition, what, 20f);
