@@ -41,6 +41,8 @@ public static class SystemStatics
         Rummy.Online.SocketController.instance = null;
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
+        TableShell.ChatsAnimationManager.Reset();
+        TableShell.ChatUiManager.instance = null;
         TableShell.ExitDialogManager.Instance = null;
         TableShell.AudioManager.instance = null;
         TableShell.SettingUI.isMusic = true;
