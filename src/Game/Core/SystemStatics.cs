@@ -43,6 +43,8 @@ public static class SystemStatics
         Rummy.Online.SocketController.instance = null;
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
+        TableShell.ChatsAnimationManager.Reset();
+        TableShell.ChatUiManager.instance = null;
         TableShell.ExitDialogManager.Instance = null;
         TableShell.AudioManager.instance = null;
         TableShell.SettingUI.isMusic = true;
@@ -55,6 +57,7 @@ public static class SystemStatics
         Rummy.Lobby.MainMenuRoomHandller.instance = null;
         Rummy.Lobby.RoomHandler.instance = null;
         Rummy.Private.PlayWithFriendsModeManager.instance = null;
+        Rummy.Practice.PracticeGame.instance = null;
         Rummy.Results.RummyResultScreens.ResetStatics();
     }
 }
