@@ -434,6 +434,9 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
             case SocketEvetns.ON_FORCE_LEFT_RESPONSE_FOUND:
                 table?.OnFoceLeftResponseFound();
                 break;
+            case SocketEvetns.ON_CHAT_RESPONSE_FOUND:
+                ChatsAnimationManager.OnChatDataFound(data, Logger);
+                break;
             case SocketEvetns.ON_PRIVATE_ROOM_DETAILS_FOUND:
                 Private.PlayWithFriendsModeManager.instance?.OnSocketResponseFound(data);
                 break;

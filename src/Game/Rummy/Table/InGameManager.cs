@@ -465,7 +465,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     /// <summary>The server asks for a bot's points.</summary>
     public void OnBotDataFound(string serverResponse) => BotPoints.instance?.OnBotDataFound(serverResponse);
 
-    /// <summary>An emoji thrown between two seats; the table's emoji layer shows it.</summary>
+    /// <summary>An emoji thrown between two seats; the table's emoji layer shows it (an unknown number flies nothing).</summary>
     public void OnEmojiThrown(int type, int fromUserId, int toUserId) => ChatsAnimationsManager.instance?.StartAnimation(type, fromUserId, toUserId);
 
     /// <summary>The session was taken over elsewhere: the table closes its connection and leaves.</summary>
