@@ -273,10 +273,11 @@ class RummyServer {
     on('getDiscardDetails', (body) => this.withSeat(socket, body, (t) => socket.emit('getDiscardDetails',
       t.players.map((p) => ({ userId: p.userId, disCards: p.discards.map((c) => ({ cardTitle: c.cardTitle, cardType: c.cardType })) })))));
     on('oldMatchResult', (body) => this.withSeat(socket, body, (t) => socket.emit('oldMatchResult', t.history)));
-    on('sendMessage', (body) => this.withSeat(socket, body, (t) => this.toTable(t, 'sendMessage', {
+    // A chat line and a throw name their sender: it must be the player seated on this connection.
+    on('sendMessage', (body) => this.withSeat(socket, { ...body, userId: field(body, 'from') }, (t) => this.toTable(t, 'sendMessage', {
       from: field(body, 'from'), to: field(body, 'to'), title: field(body, 'title'), desc: field(body, 'desc'), emojiIndex: field(body, 'emojiIndex'),
     })));
-    on('animate', (body) => this.withSeat(socket, body, (t) => this.toTable(t, 'animate', {
+    on('animate', (body) => this.withSeat(socket, { ...body, userId: field(body, 'fromUserId') }, (t) => this.toTable(t, 'animate', {
       fromUserId: field(body, 'fromUserId'), toUserId: field(body, 'toUserId'), type: field(body, 'type'),
     })));
     on('reMatch', (body) => this.withSeat(socket, body, (t, p) => {

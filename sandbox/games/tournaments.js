@@ -7,7 +7,8 @@ const { HttpError } = require('../lib/httpError');
 // players' registrations paid from their wallets, the server clock, the winners; and the tournament rooms of
 // the API host with their joins. Its paths answer on the tournament port (3032 plus the offset) and, like every
 // path of the stand-in, on the API and web ports. The rummy server seats only registered players at a
-// tournament table (`seatFor`). Tests script it through POST /tournaments/script and read GET /tournaments.
+// tournament table (`seatFor`). Tests script it through POST /tournaments/script ({ tournaments, rooms }, starts
+// in seconds from now, a room's `joined` user ids) and read GET /tournaments.
 
 const BASE_PORT = 3032;
 const REGISTRATION_CLOSES = 600;
@@ -121,11 +122,11 @@ class TournamentService {
         if (!id || next.has(id)) {
           throw new HttpError(400, 'every room has an id of its own');
         }
-        const { startsIn, ...fields } = r;
+        const { startsIn, joined, ...fields } = r;
         next.set(id, {
           fields: Object.fromEntries(Object.entries(fields).map(([k, v]) => [k, text(v)])),
           start: new Date(this.now().getTime() + whole(startsIn ?? 3600, 'startsIn') * 1000),
-          joined: this.rooms.get(id)?.joined ?? new Set(),
+          joined: Array.isArray(joined) ? new Set(joined.map(String)) : this.rooms.get(id)?.joined ?? new Set(),
         });
       }
       this.rooms = next;

@@ -12,6 +12,15 @@ const PENDING = 'Pending';
 const REVIEW_STATES = ['Pending', 'Verified', 'Rejected'];
 const REVIEWED_CARDS = { aadhaar: 'is_aadharVerified', pan: 'is_panVerified', bank: 'is_bankVerified' };
 
+// The account's KYC as a whole: verified once both identity cards are, as the withdrawal routes require.
+function overallStatus(kyc) {
+  const cards = [kyc.is_aadharVerified, kyc.is_panVerified];
+  if (cards.every((status) => status === 'Verified')) {
+    return 'Verified';
+  }
+  return cards.includes('Rejected') ? 'Rejected' : PENDING;
+}
+
 function kycReply(account, apiBase) {
   const data = { ...account.kyc };
   for (const [field, key] of Object.entries(KYC_IMAGES)) {
@@ -88,7 +97,7 @@ function kycControlRoutes({ accounts }, need) {
       need(Object.hasOwn(REVIEWED_CARDS, body.card), `"card" is one of ${Object.keys(REVIEWED_CARDS).join(', ')}`);
       need(REVIEW_STATES.includes(body.status), `"status" is one of ${REVIEW_STATES.join(', ')}`);
       owner.kyc[REVIEWED_CARDS[body.card]] = body.status;
-      owner.kyc.kyc_status = body.status;
+      owner.kyc.kyc_status = overallStatus(owner.kyc);
       accounts.changed();
       return { ...owner.kyc };
     }],

@@ -98,6 +98,23 @@ public static class RaylibHost
             var last = 0.0;
             var frame = 0;
             bool focused = RL.IsWindowFocused();
+
+            // Made once, outside the frame loop: a closure over the loop's own locals would cost an allocation a frame.
+            bool shoot = false, grab = false;
+            void Taken()
+            {
+                if (grab)
+                {
+                    capture.Deliver(CapturePng(logger), world.MainThread);
+                }
+
+                if (shoot)
+                {
+                    SaveScreenshot(options.ScreenshotPath!);
+                }
+            }
+
+            Action taken = Taken;
             while (!RL.WindowShouldClose() && !world.QuitRequested)
             {
                 if (pacing.WaitBefore(clock.Elapsed.TotalSeconds - last, audio?.HasLoopingVoice == true) is var wait && wait > 0 && world.MainThread.Count == 0)
@@ -118,21 +135,8 @@ public static class RaylibHost
                 world.Input.BeginFrame();
                 world.Update((float)Math.Min(now - last, 0.1));
                 last = now;
-                var shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
-                var grab = capture.IsWaiting;
-                void Taken()
-                {
-                    if (grab)
-                    {
-                        capture.Deliver(CapturePng(logger), world.MainThread);
-                    }
-
-                    if (shoot)
-                    {
-                        SaveScreenshot(options.ScreenshotPath!);
-                    }
-                }
-
+                shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
+                grab = capture.IsWaiting;
                 if (pacing.Sleeps)
                 {
                     drawList.BeginFrame(world.ClearColor);
@@ -142,7 +146,7 @@ public static class RaylibHost
                     focused ^= focusChanged;
                     if (shoot || grab || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
                     {
-                        drawList.Present(shoot || grab ? Taken : options.BeforePresent);
+                        drawList.Present(shoot || grab ? taken : options.BeforePresent);
                         pacing.Presented();
                     }
                     else

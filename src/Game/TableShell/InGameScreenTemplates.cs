@@ -9,8 +9,8 @@ namespace Maltrove.TableShell;
 
 /// <summary>
 /// A table's screen templates, indexed by <see cref="InGameScreens"/>. A template makes the screen's root (with its
-/// <see cref="ScreenScript"/>) and then its content. The shell brings the loading screen, the connection overlay
-/// and the message box; a game gives its own screens their content with <see cref="SetContent"/>, and a screen
+/// <see cref="ScreenScript"/>) and then its content. The shell brings the loading screen, the connection overlay,
+/// the message box and the chat; a game gives its own screens their content with <see cref="SetContent"/>, and a screen
 /// without content is a panel naming it.
 /// </summary>
 public sealed class InGameScreenTemplates
@@ -27,6 +27,7 @@ public sealed class InGameScreenTemplates
         contents[InGameScreens.Loading] = BuildLoading;
         contents[InGameScreens.SocketMessage] = BuildSocketMessage;
         contents[InGameScreens.MessageScreen] = root => MessageBoxTemplate.Build(root, portrait: false);
+        contents[InGameScreens.Chat] = ChatUiTemplate.Build;
     }
 
     /// <summary>Gives a screen its content; null leaves the screen without a template, so it is never shown.</summary>

@@ -2,7 +2,6 @@ using Maltrove.Core.Session;
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.TableShell;

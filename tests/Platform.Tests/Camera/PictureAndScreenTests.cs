@@ -14,16 +14,21 @@ public sealed class PictureAndScreenTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Theory]
-    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1 }, true)]
-    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 1 }, true)]
-    [InlineData(new byte[] { (byte)'#', (byte)'!', (byte)'/', (byte)'b' }, false)]
-    [InlineData(new byte[0], false)]
-    public void Only_png_and_jpeg_content_counts_as_a_picture(byte[] content, bool accepted)
+    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1 }, ImageRefusal.None)]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 1 }, ImageRefusal.None)]
+    [InlineData(new byte[] { (byte)'#', (byte)'!', (byte)'/', (byte)'b' }, ImageRefusal.NotAPicture)]
+    [InlineData(new byte[0], ImageRefusal.NotAPicture)]
+    [InlineData(null, ImageRefusal.TooLarge)]
+    public void Only_png_and_jpeg_content_within_the_limit_counts_as_a_picture(byte[]? content, ImageRefusal refusal)
     {
         var path = folder.File("picked.png");
-        File.WriteAllBytes(path, content);
+        File.WriteAllBytes(path, content ?? [.. Png, .. new byte[ImageFilePicker.MaxBytes]]);
 
-        Assert.Equal(accepted, ImageFilePicker.ReadPicture(path) != null);
+        var picked = ImageFilePicker.Read(path);
+        Assert.Equal(refusal, picked.Refusal);
+        Assert.Equal(refusal == ImageRefusal.None, picked.Bytes != null);
+        Assert.Equal(picked.Bytes, ImageFilePicker.ReadPicture(path));
+        Assert.Equal(ImageRefusal.NotAPicture, ImageFilePicker.Read(folder.File("missing.png")).Refusal);
     }
 
     [Fact]
@@ -49,6 +54,11 @@ public sealed class PictureAndScreenTests : IDisposable
             answered = true;
         });
         Assert.True(pump.RunUntil(() => answered));
+
+        PickedImage? none = null;
+        new ImageFilePicker(new FakeProcessRunner(), pump.Queue).PickImageFile(p => none = p);
+        Assert.True(pump.RunUntil(() => none != null));
+        Assert.Equal(PickedImage.NoneChosen, none);
 
         // A chooser that cannot be run still ends in an answer: nothing was picked.
         var broken = new FakeProcessRunner(ImageFilePicker.Chooser) { Respond = (_, _, _) => throw new InvalidOperationException("no display") };

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Maltrove.Account.Profile;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
@@ -351,6 +352,13 @@ public sealed class KYCVerification : Component
         SetText(previewIDLabel, aadhaar ? "Aadhaar No. :-" : "PAN No. :-");
         SetText(photoLabelText, aadhaar ? "Aadhaar Front :-" : "PAN Frontl");
         Panel(KYCScreen.Preview)?.Find("Photos/Back")?.SetActive(aadhaar);
+
+        // A lone PAN picture sits in the middle; the Aadhaar front keeps the left for its back beside it.
+        if (Panel(KYCScreen.Preview)?.Find("Photos/Front")?.RectTransform() is { } frame)
+        {
+            frame.Place(new Vector2(aadhaar ? 0f : 0.5f, 0f), frame.SizeDelta);
+        }
+
         Show(front, aadhaar ? adharFrontTex : panTex);
         Show(back, adharBackTex);
     }

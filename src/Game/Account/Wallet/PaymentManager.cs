@@ -344,7 +344,7 @@ public sealed class PaymentManager : Component
         messageObj?.SetActive(true);
     }
 
-    public void OnClickOnCancelPurchase() => BackToMenu();
+    public void OnClickOnCancelPurchase() => BackToMenu(refresh: false);
 
     public void CloseDialog() => World.Destroy(GameObject);
 
@@ -437,12 +437,15 @@ public sealed class PaymentManager : Component
         Set(currentBalanceTxt, "\u20B9 " + GlobalGameManager.FormatWalletAmount(total));
     }
 
-    /// <summary>Closes this screen (the main menu lives on another layer) and refreshes the wallet there.</summary>
-    private void BackToMenu()
+    /// <summary>Closes this screen (the main menu lives on another layer) and, after a payment, refreshes the wallet there.</summary>
+    private void BackToMenu(bool refresh = true)
     {
         Menu?.DestroyOldScreens(ScreenType.PAYMENT, true, false);
         Menu?.ToggleScreen(ScreenType.MAIN_MENU, true);
-        Menu?.FetchUserRecords(false, false);
+        if (refresh)
+        {
+            Menu?.FetchUserRecords(false, false);
+        }
     }
 
     private static int? WholeAmount(string typed) =>

@@ -83,7 +83,7 @@ public static class TournamentRooms
         }
 
         var amount = room.gameType == GameType.POINT ? value * MaxPoints : value;
-        return amount.ToString(CultureInfo.InvariantCulture);
+        return amount.ToString("G29", CultureInfo.InvariantCulture);
     }
 
     /// <summary>

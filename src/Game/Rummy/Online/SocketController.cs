@@ -9,6 +9,7 @@ using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Platform.Sockets;
 using Maltrove.Rummy.Engine;
@@ -292,6 +293,16 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
         watchdog = StartCoroutine(WatchInternet());
     }
 
+    // The J key asks for the deals played so far, unless the player is typing into a field.
+    protected override void Update()
+    {
+        if (Mode != GameMode.OFFLINE && World.Input.WasKeyPressed(Key.J)
+            && Maltrove.Engine.UI.EventSystem.Of(World).Selected?.GetComponent<Maltrove.Engine.UI.InputField>() == null)
+        {
+            RequestForLastRoundResult();
+        }
+    }
+
     protected override void OnDestroy()
     {
         core?.ResetConnection(false);
@@ -422,6 +433,9 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
                 break;
             case SocketEvetns.ON_FORCE_LEFT_RESPONSE_FOUND:
                 table?.OnFoceLeftResponseFound();
+                break;
+            case SocketEvetns.ON_CHAT_RESPONSE_FOUND:
+                ChatsAnimationManager.OnChatDataFound(data, Logger);
                 break;
             case SocketEvetns.ON_PRIVATE_ROOM_DETAILS_FOUND:
                 Private.PlayWithFriendsModeManager.instance?.OnSocketResponseFound(data);

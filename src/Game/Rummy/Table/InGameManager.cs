@@ -465,7 +465,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     /// <summary>The server asks for a bot's points.</summary>
     public void OnBotDataFound(string serverResponse) => BotPoints.instance?.OnBotDataFound(serverResponse);
 
-    /// <summary>An emoji thrown between two seats; the table's emoji layer shows it.</summary>
+    /// <summary>An emoji thrown between two seats; the table's emoji layer shows it (an unknown number flies nothing).</summary>
     public void OnEmojiThrown(int type, int fromUserId, int toUserId) => ChatsAnimationsManager.instance?.StartAnimation(type, fromUserId, toUserId);
 
     /// <summary>The session was taken over elsewhere: the table closes its connection and leaves.</summary>
@@ -609,7 +609,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => selectedTableIndex = GameServices.Of(World).Prefs.GetInt(PrefsKey.SelectedTableIndex, 0);
+    protected override void Start() => selectedTableIndex = World.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedTableIndex, 0) ?? 0;
 
     protected override void OnDestroy()
     {
@@ -627,12 +627,8 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         }
     }
 
-    private static CardData ToCard(ServerCardObject wire) => new(CardRules.GetCardIcon(wire.cardType), CardRules.GetCardNumber(wire.cardTitle))
-    {
-        cardId = wire.cardId,
-        cardIndex = wire.cardIndex,
-        serverCardObject = wire.Copy(),
-    };
+    // The card with its face, so that the hand can be turned up.
+    private static CardData ToCard(ServerCardObject wire) => CardsManager.cardSprites.FromServerCard(wire);
 
     private static void SetShownBalance(string coins)
     {
@@ -640,6 +636,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         {
             record.EnsureGamePoints("000");
             record.gamePoints![0] = coins;
+            InGameUiManager.instance?.UpdateAvailableCoinsText();
         }
     }
 

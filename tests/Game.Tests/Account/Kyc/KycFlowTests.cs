@@ -6,6 +6,7 @@ using Maltrove.Account.Profile;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
+using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.Platform.Camera;
 using static Maltrove.Account.Kyc.KYCVerification;
@@ -91,7 +92,8 @@ public sealed class KycFlowTests
         Assert.Equal(card, Convert.FromBase64String(stored["images"]!["panImg"]!.GetValue<string>()));
         Assert.Equal("Pending", stored["kyc"]!["is_panVerified"]!.GetValue<string>());
 
-        await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{account.UserId}/kyc/review", new { card = "pan", status = "Verified" });
+        var reviewed = await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{account.UserId}/kyc/review", new { card = "pan", status = "Verified" });
+        Assert.Equal("Pending", reviewed!["kyc_status"]!.GetValue<string>());
         sys.OpenProfile(profile_screens_enums.kyc);
         var kyc = Tab(PlayerProfileManager.KycTab);
         sys.Await(() => TextOf(kyc, "Pan/Status") == "Verified", "the approval in the KYC summary");
@@ -201,13 +203,7 @@ public sealed class KycFlowTests
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
     }
 
-    /// <summary>Presses once the screens have come to rest: a button still scaling in moves out from under the pointer.</summary>
-    private static void Press(SystemHost sys, string name)
-    {
-        HubScreens.Menu.ToggleButtonLock(false);
-        sys.Await(() => (name.Contains('/', StringComparison.Ordinal) ? sys.World.FindPath(name) : sys.World.Find(name)) is { ActiveInHierarchy: true } && sys.Host.IsClickable(name), name + " to be free to press");
-        sys.Host.Click(name);
-    }
+    private static void Press(SystemHost sys, string name) => sys.PressWhenStill(name);
 
     private static List<string> FieldOrder(RecordedRequest sent) =>
         [.. Encoding.ASCII.GetString(sent.BodyBytes).Split('&').Select(pair => Uri.UnescapeDataString(pair.Split('=')[0]))];

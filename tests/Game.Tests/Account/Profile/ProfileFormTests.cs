@@ -3,7 +3,6 @@ using Maltrove.Core.Prefs;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.Platform.Camera;

@@ -4,7 +4,6 @@ using Maltrove.Core.Prefs;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Hub;
 using Maltrove.TestSupport;
 using static Maltrove.Game.Tests.Account.Profile.ProfileFixture;

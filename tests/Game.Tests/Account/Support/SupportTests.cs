@@ -1,4 +1,6 @@
+using Maltrove.Account.Profile;
 using Maltrove.Account.Support;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
@@ -55,6 +57,12 @@ public sealed class SupportTests
         sys.Until(() => Rows(sys).Count == 0, "the refused thread to leave no rows");
         Assert.False(sys.Host.SeesText("Busy"));
         Assert.Equal(3, (await sys.StandIn.GetRequestsAsync("/getSupport")).Count);
+        Press(sys, "OkButton");
+        sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
+
+        Press(sys, HubScreens.Screen(ScreenType.SUPPORT)!.GameObject.FindDeep(DialogFrame.CloseButtonName)!.GetPath());
+        sys.Await(() => HubScreens.Screen(ScreenType.SUPPORT) == null, "the support screen to close");
+        Assert.NotNull(PlayerProfileManager.instance);
     }
 
     [Theory]
@@ -97,12 +105,7 @@ public sealed class SupportTests
 
     private const string Staff = SupportMessageUiManager.StaffPrefix;
 
-    /// <summary>Presses once the screens have come to rest: a button still scaling in moves out from under the pointer.</summary>
-    private static void Press(SystemHost sys, string name)
-    {
-        sys.Await(() => sys.World.Find(name) is { ActiveInHierarchy: true } && sys.Host.IsClickable(name), name + " to be free to press");
-        sys.Host.Click(name);
-    }
+    private static void Press(SystemHost sys, string name) => sys.PressWhenStill(name);
 
     /// <summary>A browser that takes web addresses only, as the desktop's does, and keeps what it opened.</summary>
     private sealed class Recorder : IBrowser

@@ -77,6 +77,41 @@ public sealed class DepositTests
     }
 
     [Fact]
+    public async Task With_a_bonus_on_offer_the_return_reads_the_wallet_itself_shows_main_plus_winnings_and_asks_for_the_bonus()
+    {
+        var (sys, browser) = await StartAsync();
+        await using var _ = sys;
+        await sys.StandIn.UpdateAccountAsync(sys.UserId, new StandInAccountPatch { MainWallet = "500", WinWallet = "12.5" });
+        var deposit = sys.OpenDeposit();
+        deposit.amountToAdd = 50m;
+        deposit.previousAmount = 600m;
+        sys.TapTile("100");
+        sys.TapDeposit(DepositScreenTemplate.AddChipsButton);
+        await (await PaymentPageForm.LoadAsync(browser.Opened[^1])).SubmitAsync("Pay");
+
+        var since = await sys.StandIn.MarkAsync();
+        sys.ComeBack(byFocus: false);
+        sys.UntilAnswered("/login", since);
+        sys.Await(() => deposit.currentBalanceTxt!.Value == "\u20B9 612.50", "the refreshed balance on the deposit screen");
+        Assert.Equal("612.5", sys.Manager.playerPersonalDetails.gamePoints![0]);
+
+        // 600.00 is not above 600: no bonus yet, and the screen stays.
+        Assert.Empty(await sys.StandIn.GetRequestsAsync("/bonusAdd", since));
+        Assert.NotNull(PaymentManager.Instance);
+
+        deposit.previousAmount = 500m;
+        sys.TapTile("100");
+        sys.TapDeposit(DepositScreenTemplate.AddChipsButton);
+        await (await PaymentPageForm.LoadAsync(browser.Opened[^1])).SubmitAsync("Pay");
+        since = await sys.StandIn.MarkAsync();
+        sys.ComeBack(byFocus: true);
+        var bonus = sys.UntilAnswered("/bonusAdd", since);
+        Assert.Equal("{\"userId\":\"" + sys.UserId + "\",\"amount\":\"50\",\"cp_id\":null,\"remark\":null,\"image\":null}", System.Text.Encoding.UTF8.GetString(bonus.BodyBytes));
+        sys.Await(() => PaymentManager.Instance == null, "the main menu after the bonus reply");
+        Assert.Equal("700.00", sys.Manager.playerPersonalDetails.mainWallet);
+    }
+
+    [Fact]
     public async Task The_typed_amount_is_read_once_as_whole_rupees_and_the_page_carries_what_was_checked()
     {
         var (sys, browser) = await StartAsync();

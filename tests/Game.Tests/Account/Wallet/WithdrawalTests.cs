@@ -47,6 +47,16 @@ public sealed class WithdrawalTests
         sys.Await(() => w.upiStatus.Value == "Verified", "the confirmed UPI id");
         Assert.Equal(WithdrawalTab.VerifiedColor, w.upiStatus.Color);
 
+        // Changing the UPI id shown asks for the OTP at once; until then the new id waits unconfirmed.
+        sys.Press("EditDetails");
+        sys.FillIn(w.upiIdInputField!, "asha.verma@upi");
+        sys.Press("SaveUpi");
+        sys.Await(() => w.verifyOtp.ActiveSelf && w.upiId!.Value == "asha.verma@upi", "the OTP panel for the changed UPI id");
+        Assert.Equal("Pending", w.upiStatus.Value);
+        sys.FillIn(w.otpInputFiled!, StandInOperator.DefaultOtp);
+        sys.Press("VerifyOtpButton");
+        sys.Await(() => w.upiStatus.Value == "Verified", "the changed UPI id confirmed");
+
         sys.Press("EditDetails");
         sys.Press("ShowBank");
         sys.FillIn(w.bankAccountNumberInputField!, "12345");
@@ -165,6 +175,37 @@ public sealed class WithdrawalTests
         sys.Await(() => sys.MessageShows("User is blocked by admin"), "the server's refusal");
         Assert.False(sys.MessageShows(WithdrawalTab.WithdrawSent));
         Assert.Equal("1000.00", (await sys.StandIn.GetAccountAsync(account.UserId)).WinWallet);
+    }
+
+    [Fact]
+    public async Task The_bank_details_form_checks_its_fields_in_order_and_sends_them_for_review()
+    {
+        var (sys, account) = await StartAsync();
+        await using var _ = sys;
+        sys.OpenProfile();
+        Current.currentScreenIndex = PlayerProfileManager.BankDetailsTab - 1;
+        Current.OnClickOnArrowButtons(false);
+        var form = Tab(PlayerProfileManager.BankDetailsTab).GetComponent<BankDetailsForm>()!;
+        var mark = await sys.StandIn.MarkAsync();
+        foreach (var (number, holder, ifsc, bank, city, message) in new[]
+        {
+            ("12345", "Asha Verma", "HDFC0001234", "HDFC", "Pune", WithdrawalTab.InvalidAccountNumber),
+            ("001234567890", "Asha", "HDFC0001234", "HDFC", "Pune", WithdrawalTab.InvalidHolder),
+            ("001234567890", "Asha Verma", "HDFC", "HDFC", "Pune", WithdrawalTab.InvalidIfsc),
+            ("001234567890", "Asha Verma", "HDFC0001234", string.Empty, "Pune", WithdrawalTab.InvalidBankName),
+            ("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pu", BankDetailsForm.InvalidCity),
+            ("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pune", BankDetailsForm.Submitted),
+        })
+        {
+            (form.number!.Value, form.holder!.Value, form.ifsc!.Value, form.bankName!.Value, form.city!.Value) = (number, holder, ifsc, bank, city);
+            sys.Press("Submit");
+            sys.Await(() => sys.MessageShows(message), message);
+            sys.Dismiss();
+        }
+
+        var sent = Assert.Single(await sys.StandIn.GetRequestsAsync("/setKycDetails", mark));
+        Assert.Equal(("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pune", account.Mobile), (sent.Field("accno"), sent.Field("accHolderName"), sent.Field("ifsc"), sent.Field("bankName"), sent.Field("bankCity"), sent.Field("mobile")));
+        Assert.Equal("Pending", (await sys.StandIn.GetAccountAsync(account.UserId)).Kyc["is_bankVerified"]);
     }
 
     private static async Task<(SystemHost System, StandInAccount Account)> StartAsync(string winWallet = "0", bool savedAccounts = false)

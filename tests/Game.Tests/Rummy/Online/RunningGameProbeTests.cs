@@ -1,7 +1,6 @@
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
 using Maltrove.Engine.UI.Testing;
-using Maltrove.Game.Tests.Hub;
 using Maltrove.Hub;
 using Maltrove.Rummy.Online;
 using static Maltrove.TestSupport.HubScreens;

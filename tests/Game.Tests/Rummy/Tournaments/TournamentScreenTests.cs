@@ -28,9 +28,9 @@ public sealed class TournamentScreenTests
         // More than 600 s before the start: registration is open, and closes at 600 s.
         Until(sys, () => sys.Host.SeesText("Status : Registration") && Button(screen) == TournamentStatus.Register, "registration open");
         Assert.True(sys.Host.VisibleTexts().Exists(t => t.StartsWith("Registrations will close in  00:00:0", StringComparison.Ordinal)), string.Join(" | ", sys.Host.VisibleTexts()));
-        Press(sys, TournamentTemplate.TournamentButton);
+        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("Registration Success"), "the registration's answer");
-        Press(sys, "OkButton");
+        ScreenPresses.Press(sys, "OkButton");
         Assert.Equal(wallet - 50m, Money((await sys.StandIn.GetAccountAsync(sys.UserId)).MainWallet));
         Assert.Equal(wallet - 50m, Money(sys.Manager.playerPersonalDetails.mainWallet));
         var registration = await sys.StandIn.WaitForRequestAsync("/tournamentRegistration");
@@ -44,20 +44,20 @@ public sealed class TournamentScreenTests
 
         // The round starts: a registered player may play while the entry window lasts.
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 2, roundDuration = 20 });
-        Press(sys, TournamentTemplate.RefreshButton);
+        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.SeesText("Status : Running") && Button(screen) == TournamentStatus.Play, "the running round", 30f);
         Assert.True(sys.Host.SeesText("Remaining Time : Running"));
         Assert.Contains(sys.Host.VisibleTexts(), t => t.StartsWith("Entrty will close in 00:", StringComparison.Ordinal));
 
         // Past the entry window the player waits.
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = -1198, roundDuration = 20 });
-        Press(sys, TournamentTemplate.RefreshButton);
+        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.SeesText("Remaining Time : Waiting"), "the closed entry window", 30f);
         Assert.True(sys.Host.SeesText("Status : Waiting"));
         Assert.Null(Button(screen));
 
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = -7200, status = "Complete" });
-        Press(sys, TournamentTemplate.RefreshButton);
+        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.SeesText("Status : Ended") && Button(screen) == TournamentStatus.SeeWinners, "the ended tournament");
         Assert.True(sys.Host.SeesText(TournamentStatus.EndedText));
         Assert.False(screen.IsCountingDown);
@@ -74,27 +74,27 @@ public sealed class TournamentScreenTests
         var screen = await OpenAsync(sys, "Past Cup");
         Until(sys, () => Button(screen) == TournamentStatus.SeeWinners, "the ended tournament");
 
-        Press(sys, TournamentTemplate.TournamentButton);
+        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => screen.tournamentWinnerPopUp!.ActiveSelf && Ranks(screen).Count > 0, "the first page");
         Assert.Equal(Enumerable.Range(1, 30), Ranks(screen));
         Assert.Equal(2, screen.tournamentWinners!.maxIndex);
         Assert.True(sys.Host.SeesText("Winner 1") && sys.Host.SeesText("999"));
 
-        Press(sys, TournamentTemplate.NextButton);
+        ScreenPresses.Press(sys, TournamentTemplate.NextButton);
         Until(sys, () => Ranks(screen).SequenceEqual([31]), "the second page");
         Assert.False(sys.Host.SeesText("Nobody") || sys.Host.SeesText("After"));
-        Press(sys, TournamentTemplate.NextButton);
+        ScreenPresses.Press(sys, TournamentTemplate.NextButton);
         Until(sys, () => !HubScreens.Menu.IsButtonLock(), "the next press to pass");
         Assert.Equal([31], Ranks(screen));
-        Press(sys, TournamentTemplate.PrevButton);
+        ScreenPresses.Press(sys, TournamentTemplate.PrevButton);
         Until(sys, () => Ranks(screen).Count == 30, "the first page again");
 
         // Back closes the pop-up, then the details, then the screen.
-        Press(sys, TournamentTemplate.BackButton);
+        ScreenPresses.Press(sys, TournamentTemplate.BackButton);
         Until(sys, () => !screen.tournamentWinnerPopUp!.ActiveSelf, "the pop-up to close");
-        Press(sys, TournamentTemplate.BackButton);
+        ScreenPresses.Press(sys, TournamentTemplate.BackButton);
         Until(sys, () => screen.tournamentListPanel!.ActiveSelf, "the list again");
-        Press(sys, TournamentTemplate.BackButton);
+        ScreenPresses.Press(sys, TournamentTemplate.BackButton);
         Until(sys, () => HubScreens.Screen(ScreenType.TOURNAMENT) == null, "the screen to close");
     }
 
@@ -108,13 +108,13 @@ public sealed class TournamentScreenTests
         var screen = await OpenAsync(sys, "Dear Cup");
         Until(sys, () => Button(screen) == TournamentStatus.Register, "registration open");
 
-        Press(sys, TournamentTemplate.TournamentButton);
+        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText(TournamentManager.LowBalanceText), "the balance refusal");
-        Press(sys, "OkButton");
+        ScreenPresses.Press(sys, "OkButton");
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
 
         screen.currentTournament!.entryFee = both;
-        Press(sys, TournamentTemplate.TournamentButton);
+        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("You don't have sufficient balance to Register") || sys.Host.SeesText("Registration Success"), "the service's answer");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
     }
@@ -132,14 +132,14 @@ public sealed class TournamentScreenTests
         // A player who is not registered is not seated.
         await using var stranger = await RummyPeer.ConnectAsync(sys, "Mala", "9000000003");
         var screen = await OpenAsync(sys, "Duel Cup");
-        Press(sys, TournamentTemplate.TournamentButton);
+        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("Registration Success"), "the registration");
-        Press(sys, "OkButton");
+        ScreenPresses.Press(sys, "OkButton");
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Duel Cup", entryFees = "20", startsIn = -1, maxPlayerInTable = 2 });
-        Press(sys, TournamentTemplate.RefreshButton);
+        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
         Until(sys, () => Button(screen) == TournamentStatus.Play, "the running round", 30f);
 
-        Press(sys, TournamentTemplate.TournamentButton);
+        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         var room = sys.Manager.currentRoomDetails!;
         Assert.Equal(Maltrove.Core.Rooms.GameMode.TOURNAMENT, sys.Manager.gameMode);
         Assert.Equal(Id, room.roomId);
@@ -170,32 +170,13 @@ public sealed class TournamentScreenTests
         var screen = TournamentManager.instance!;
         var row = screen.container!.Children.First(r => r.Find(TournamentTemplate.RowName)?.GetComponent<Text>()?.Value == title);
         await Task.CompletedTask;
-        Until(sys, () => !HubScreens.Menu.IsButtonLock() && IsClickable(sys, row), "the row to be free to press");
-        sys.Host.ClickAt(Center(sys, row));
+        ScreenPresses.Press(sys, row);
         Until(sys, () => screen.tournamentDetailsPanel!.ActiveSelf && !HubScreens.Shows(ScreenType.LOADING), "the details");
         return screen;
     }
 
     internal static string? Button(TournamentManager screen) =>
         screen.tournamentButton is { GameObject.ActiveSelf: true } ? screen.tournamentButtonText?.Value : null;
-
-    internal static void Press(SystemHost sys, string name)
-    {
-        Until(sys, () => sys.Host.IsClickable(name) && !HubScreens.Menu.IsButtonLock(), name + " to be free to press");
-        sys.Host.Click(name);
-    }
-
-    internal static Vector2 Center(SystemHost sys, GameObject go)
-    {
-        EventSystem.Of(sys.World).LayoutAll();
-        return ((RectTransform)go.Transform).ScreenRect.Center;
-    }
-
-    internal static bool IsClickable(SystemHost sys, GameObject go)
-    {
-        var hit = EventSystem.Of(sys.World).Raycast(Center(sys, go));
-        return hit != null && (hit == go || hit.IsDescendantOf(go));
-    }
 
     internal static void Until(SystemHost sys, Func<bool> condition, string what, float seconds = 20f) => sys.Until(condition, what, seconds);
 

@@ -1,0 +1,100 @@
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
+
+namespace Maltrove.TableShell;
+
+/// <summary>The chat screen: the history as rows (the player's own on the "Me" side), the text entry and the send control.</summary>
+public sealed class ChatUiManager : Component
+{
+    private static ChatUiManager? current;
+
+    public Func<World, GameObject?, GameObject>? rowTemplate;
+    public GameObject? container;
+    public InputField? inputField;
+
+    public static ChatUiManager? instance
+    {
+        get => current is { IsDestroyed: false } ? current : null;
+        set => current = value;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        UpdateData(ChatsAnimationManager.chatHistoryData);
+        ChatsAnimationManager.ResetPendingMessageCounter();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Sends the typed text and closes the chat; an empty entry sends nothing and keeps it open.</summary>
+    public void OnClickOnSend()
+    {
+        var text = inputField?.Value ?? string.Empty;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        ChatsAnimationManager.SendMessageToServer(text);
+        if (inputField != null)
+        {
+            inputField.Value = string.Empty;
+        }
+
+        OnClickOnMessage();
+    }
+
+    /// <summary>Closes the chat screen.</summary>
+    public void OnClickOnMessage() => InGameUiManager.instance?.DestroyOldScreen(InGameScreens.Chat, false);
+
+    /// <summary>Rebuilds every row from the history, in order.</summary>
+    public void UpdateData(List<ChatData> chatData)
+    {
+        ArgumentNullException.ThrowIfNull(chatData);
+        if (container == null || rowTemplate == null)
+        {
+            return;
+        }
+
+        foreach (var child in container.Children.ToList())
+        {
+            World.Destroy(child);
+        }
+
+        foreach (var line in chatData)
+        {
+            var row = World.Instantiate(rowTemplate, container);
+            foreach (var side in new[] { ChatUiTemplate.Me, ChatUiTemplate.Other })
+            {
+                Set(row.Find(side + "/Text"), line.message);
+                Set(row.Find(side + "/Time"), line.title);
+            }
+
+            if (line.senderId != GlobalGameManager.USER_ID)
+            {
+                row.Find(ChatUiTemplate.Other)?.SetActive(true);
+                row.Find(ChatUiTemplate.Me)?.SetActive(false);
+            }
+        }
+    }
+
+    // Peers' texts are shown as they were typed: no markup is read from them.
+    private static void Set(GameObject? target, string value)
+    {
+        if (target?.GetComponent<Text>() is { } text)
+        {
+            text.RichText = false;
+            text.Value = value;
+        }
+    }
+}
