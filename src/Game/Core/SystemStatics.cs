@@ -39,8 +39,6 @@ public static class SystemStatics
         Account.Profile.PlayerProfileManager.instance = null;
         Account.Wallet.PaymentManager.Instance = null;
         Account.Kyc.KYCVerification.instance = null;
-        Ads.RewardedAdsManager.Instance = null;
-        Bridge.NativeFunctionalityIntegration.ResetStatics();
         Rummy.Table.InGameManager.instance = null;
         Rummy.Table.Player.totalTurnCount = 0;
         Rummy.Online.SocketController.instance = null;

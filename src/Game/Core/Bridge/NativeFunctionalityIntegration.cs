@@ -53,9 +53,6 @@ public sealed class NativeFunctionalityIntegration : Component
     /// <summary>The scene's bridge, or null when the scene has none.</summary>
     public static NativeFunctionalityIntegration? SharedInstance => _instance is { IsDestroyed: false } ? _instance : null;
 
-    /// <summary>Forgets the bridge of an earlier run, so the next one's registers itself.</summary>
-    public static void ResetStatics() => _instance = null;
-
     public bool isProcessing => routine.isProcessing;
 
     public bool isFocus => routine.isFocus;
