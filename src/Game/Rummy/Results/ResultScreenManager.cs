@@ -46,6 +46,9 @@ public sealed class ResultScreenManager : Component
     private static ResultScreenManager? shared;
     private static string? pendingResults;
 
+    // The table the waiting result belongs to: a screen of another table never shows it.
+    private static InGameManager? pendingTable;
+
     public Color winningColor = Color.FromHex("#1F5A3A");
     public Color normalColor = Color.FromHex("#22345A");
     public Color myPlayerColor = Color.FromHex("#2E4B7E");
@@ -124,6 +127,7 @@ public sealed class ResultScreenManager : Component
         }
 
         pendingResults = serverResponse;
+        pendingTable = Table;
         Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
     }
 
@@ -139,6 +143,7 @@ public sealed class ResultScreenManager : Component
     {
         shared = null;
         pendingResults = null;
+        pendingTable = null;
     }
 
     /// <summary>Empty in practice, "POINTS" for a points table, else the kind and its limit (for example POOL 101).</summary>
@@ -484,6 +489,124 @@ public sealed class ResultScreenManager : Component
         Manager?.LoadScene(GameScenes.MainMenu);
     }
 
+    /// <summary>
+    /// The points a player out of a pool game could rejoin with: one more than the highest other total, when every
+    /// other total is still at most the rejoin threshold (79 for a pool of 200 or less, else 174); -1 at game over,
+    /// with three players or fewer, or off a pool table.
+    /// </summary>
+    public int GetRejoinPoint(IReadOnlyList<WinnersRecord> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var room = Room;
+        if (isGameOver || (Table?.matchData?.players.Count ?? 0) <= 3 || room.gameType != GameType.POOL)
+        {
+            return -1;
+        }
+
+        var threshold = RejoinThreshold(room.gameOrPoint);
+        var mine = list.FirstOrDefault(r => r.playerData.userId == GlobalGameManager.USER_ID);
+        var others = list.Where(r => r != mine).ToList();
+        if (mine == null || Total(mine) <= room.gameOrPoint || others.Count < 2 || others.Any(r => Total(r) > threshold))
+        {
+            return -1;
+        }
+
+        return (int)others.Max(Total) + 1;
+    }
+
+    /// <summary>True when exactly one player's total is above the rejoin threshold of a pool game still running with more than two seats.</summary>
+    public bool OtherCanRejoin(IReadOnlyList<WinnersRecord> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (isGameOver || (Table?.matchData?.players.Count ?? 0) < 3 || Room.gameType != GameType.POOL)
+        {
+            return false;
+        }
+
+        var threshold = RejoinThreshold(Room.gameOrPoint);
+        return list.Count(r => Total(r) > threshold) == 1;
+    }
+
+    /// <summary>True when two to four players are still in, the player among them and nobody rejoining, before the game's end.</summary>
+    public bool IsSplitActive(IReadOnlyList<WinnersRecord> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (isGameOver || (Table?.matchData?.players.Count ?? 0) < 3 || list.Count == 0)
+        {
+            return false;
+        }
+
+        if (list.Any(r => r.isRejoininnig) || list.FirstOrDefault(r => r.playerData.userId == GlobalGameManager.USER_ID) is { isOut: true })
+        {
+            return false;
+        }
+
+        return list.Count(r => !r.isOut) is >= 2 and <= 4;
+    }
+
+    /// <summary>The player's split amount, "0" without a record.</summary>
+    public static string GetMySplitAmount(IReadOnlyList<WinnersRecord> list) =>
+        list?.FirstOrDefault(r => r.playerData.userId == GlobalGameManager.USER_ID)?.splitAmount ?? "0";
+
+    /// <summary>The rejoin button: the entry must be in the wallet; the player confirms the cost and the points first.</summary>
+    public void OnClickOnRejoin()
+    {
+        var room = Room;
+        if (Amount(Manager?.playerPersonalDetails.gamePoints is [var shown, ..] ? shown : string.Empty) < Amount(room.requireAmountForEntry))
+        {
+            Ui?.ShowMessage("You don't have sufficient coins to Rejoin this table", null, "OK");
+            rejoinButton?.SetActive(false);
+            return;
+        }
+
+        var text = "Are you sure you wants to Re-Join to this table? you will lose " + room.values + " coins and you will begin with "
+            + rejoinPoint.ToString(CultureInfo.InvariantCulture) + " score.";
+        Ui?.ShowMessage(text, () =>
+        {
+            if (rejoinButton is { ActiveSelf: true })
+            {
+                SocketController.instance?.SendRejoinRequest(rejoinPoint);
+                rejoinButton.SetActive(false);
+                isRejoinning = true;
+            }
+            else
+            {
+                StartCoroutine(WaitAndShowMessage("Re-Join time ended"));
+            }
+        }, "OK");
+    }
+
+    /// <summary>The split button: the player confirms, then the request goes while the offer stands.</summary>
+    public void OnClickOnSplit() => Ui?.ShowMessage("Are you sure you wants to split winning amount?", () =>
+    {
+        if (splitButton is { ActiveSelf: true })
+        {
+            SocketController.instance?.SendSplitRequest();
+            splitButton.SetActive(false);
+            isSplitting = true;
+        }
+        else
+        {
+            StartCoroutine(WaitAndShowMessage("Split time ended"));
+        }
+    }, null, "Yes", "No");
+
+    /// <summary>Once: hides the rejoin button and, unless a split message was shown, closes the message box.</summary>
+    public void HideRejoinButtons()
+    {
+        if (isAllreadyHideRejoinButton)
+        {
+            return;
+        }
+
+        isAllreadyHideRejoinButton = true;
+        rejoinButton?.SetActive(false);
+        if (!isSplitMessageAlreadyShowed)
+        {
+            Ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
+        }
+    }
+
     /// <summary>The hand tab: every row shows its cards.</summary>
     public void Hand_click() => ShowTab(cardsShown: true);
 
@@ -539,6 +662,7 @@ public sealed class ResultScreenManager : Component
         ui?.DestroyOldScreen(InGameScreens.OpenCardHistory, false);
         ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
         ui?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+        table?.ToggleUserBlock(false);
         ui?.ToggleDropButton(false);
         DestroyAllChildElements();
         ShowTime(string.Empty, false, 0);
@@ -576,15 +700,25 @@ public sealed class ResultScreenManager : Component
         Hand_click();
         if (pendingResults is { } waiting)
         {
+            var sameTable = ReferenceEquals(pendingTable, table);
             pendingResults = null;
-            ShowWinnersDetails(waiting);
+            pendingTable = null;
+            if (sameTable)
+            {
+                ShowWinnersDetails(waiting);
+            }
         }
     }
 
     protected override void OnDestroy()
     {
         Ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
-        Table?.SetInGameState(InGameState.GAME_RUNNING);
+        if (Table is { } table)
+        {
+            table.ToggleUserBlock(table.isUserOut);
+            table.SetInGameState(InGameState.GAME_RUNNING);
+        }
+
         SoundManager.instance?.ToggleWinningSound(false);
         if (ReferenceEquals(shared, this))
         {
@@ -599,6 +733,10 @@ public sealed class ResultScreenManager : Component
         decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out amount);
 
     private static decimal Amount(string text) => TryAmount(text, out var amount) ? amount : 0m;
+
+    private static int RejoinThreshold(int poolLimit) => poolLimit <= 200 ? 79 : 174;
+
+    private static decimal Total(WinnersRecord record) => Amount(record.totalCardPoint.Length == 0 ? "0" : record.totalCardPoint);
 
     private static void SetText(Text? text, string value, Color? color = null)
     {

@@ -92,8 +92,8 @@ public static class ResultScreenTemplate
         manager.rowTemplate = BuildRow;
 
         manager.replayPopUp = BuildReplayPopUp(root, manager);
-        manager.rejoinButton = HiddenButton(board, "RejoinButton", "Rejoin");
-        manager.splitButton = HiddenButton(board, "SplitButton", "Split");
+        manager.rejoinButton = HiddenButton(board, "RejoinButton", "Rejoin", manager.OnClickOnRejoin);
+        manager.splitButton = HiddenButton(board, "SplitButton", "Split", manager.OnClickOnSplit);
     }
 
     /// <summary>One row for a hand of that many cards; the cards show their backs until they are laid out.</summary>
@@ -232,9 +232,9 @@ public static class ResultScreenTemplate
         return box.GameObject;
     }
 
-    private static GameObject HiddenButton(GameObject board, string name, string label)
+    private static GameObject HiddenButton(GameObject board, string name, string label, Action onClick)
     {
-        var button = Ui.CreateButton(board, name, label, new Vector2(200, 72), ButtonStyle.Secondary);
+        var button = Ui.CreateButton(board, name, label, new Vector2(200, 72), ButtonStyle.Secondary, onClick);
         button.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200, 72), new Vector2(-32, -24));
         button.GameObject.SetActive(false);
         return button.GameObject;
