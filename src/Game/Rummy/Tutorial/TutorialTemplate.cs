@@ -79,8 +79,8 @@ public static class TutorialTemplate
             Card(cards, "Card_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), faces[i], new Vector2(x, 0));
         }
 
-        Label(phase, "Valid", "\u2714 Valid", Palette.Success, new Vector2(-260, 200));
-        Label(phase, "InValid", "\u2716 Invalid", Palette.Error, new Vector2(260, 200));
+        Label(phase, "Valid", "Valid", Palette.Success, new Vector2(-260, 200));
+        Label(phase, "InValid", "Invalid", Palette.Error, new Vector2(260, 200));
         if (index == 0)
         {
             var message = Ui.CreatePanel(phase, "Message", Palette.Panel, 20f);
