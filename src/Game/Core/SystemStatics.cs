@@ -32,6 +32,8 @@ public static class SystemStatics
         SettingsScript.instance = null;
         AuthenticationSocketManager1.instance = null;
         PushMessagingIntegration.instance = null;
+        Ads.RewardedAdsManager.Instance = null;
+        Bridge.NativeFunctionalityIntegration._instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;
@@ -55,6 +57,7 @@ public static class SystemStatics
         Rummy.Lobby.MainMenuRoomHandller.instance = null;
         Rummy.Lobby.RoomHandler.instance = null;
         Rummy.Private.PlayWithFriendsModeManager.instance = null;
+        Rummy.Practice.PracticeGame.instance = null;
         Rummy.Results.RummyResultScreens.ResetStatics();
     }
 }

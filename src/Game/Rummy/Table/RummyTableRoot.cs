@@ -46,6 +46,7 @@ public static class RummyTableRoot
         var table = root.AddComponent<InGameManager>();
         root.AddComponent<SocketController>();
         root.AddComponent<BotPoints>();
+        root.AddComponent<Practice.PracticeGame>();
         return table;
     }
 }

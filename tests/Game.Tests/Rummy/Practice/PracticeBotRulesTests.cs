@@ -51,5 +51,24 @@ public sealed class PracticeBotRulesTests
         Assert.Equal(2, BotNames.GetBotsName(2, new Random(4)).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(6, 3)]
+    [InlineData(6, 0)]
+    public void The_practice_cut_gives_the_starter_the_highest_card_and_the_next_seats_the_next_ones(int count, int starter)
+    {
+        var seats = Enumerable.Range(0, count).Select(k => new Maltrove.Rummy.Table.AllPlayersCard { playerData = { userId = k == 0 ? 7 : k - 100, userName = "P" + k } }).ToList();
+        for (var seed = 0; seed < 10; seed++)
+        {
+            var toss = PracticeGame.Toss(seats, seats[starter].playerData.userId, new Random(seed));
+            Assert.Equal(seats.Select(s => s.playerData.userId), toss.Select(t => t.UserId));
+            Assert.Equal(starter, Maltrove.Rummy.Table.InGameManager.TossWinner(toss));
+            var ranks = Enumerable.Range(0, count).Select(k => int.Parse(toss[(starter + k) % count].Num, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(ranks.OrderDescending(), ranks);
+            Assert.Equal(count, ranks.Distinct().Count());
+            Assert.All(toss, t => Assert.InRange(int.Parse(t.Type, System.Globalization.CultureInfo.InvariantCulture), 1, 4));
+        }
+    }
+
     private sealed record Named(string Face, int At);
 }
