@@ -36,7 +36,7 @@ public sealed class PrivateTableTests
         sys.Host.Click(HubPath("3"));
         sys.Host.Click(HubPath(PrivateTableTemplates.PlayName));
         sys.Until(() => RoomHandler.instance is { downloadedRoomDetails.Count: > 0 } && RoomHandler.instance.container!.Children.Any(c => c.Name == "Room_11"), "the room list for the private table", 15f);
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.Equal(("PLAY_WITH_FRIENDS", false, "Meera", "3"), (Screen(ScreenType.ROOM_SELECTION)!.GameObject.FindDeep("heading")!.GetComponent<Text>()!.Value, GlobalGameManager.IsRoomJoiner, sys.Manager.privateUserName, sys.Manager.privateAvtarIndex));
 
         sys.Host.Click(RoomHandler.instance!.container!.Find("Room_11/" + RoomHandler.PlayButtonName)!.GetPath());
@@ -55,7 +55,7 @@ public sealed class PrivateTableTests
         sys.Until(() => friend.Last("getPrivateRoomDetails") != null, "the friend's answer about the code");
         Assert.Equal(code, (string?)friend.Last("getPrivateRoomDetails")!["data"]![0]!["tableId"]);
 
-        sys.UntilStill();
+        sys.UntilReady();
         sys.Host.Click(TablePath(PlayWithFriendsScreen.RoomCode, PrivateTableTemplates.PlayName));
         var sent = sys.UntilSocketEvent("rummy", "joinPrivateRoom", "in");
         Assert.Equal((code, "11", "Meera", "3"), ((string?)sent.Args[0]!["tableId"], (string?)sent.Args[0]!["roomId"], (string?)sent.Args[0]!["privateName"], (string?)sent.Args[0]!["privateAvatarIndex"]));
@@ -84,7 +84,7 @@ public sealed class PrivateTableTests
         OpenPrivateScreen(sys);
         sys.Host.Click(HubPath(PrivateTableTemplates.PlayName));
         sys.Until(() => PlayWithFriendsModeManager.instance is { } m && m.IsScreenActive(PlayWithFriendsScreen.JoinRoom), "the code entry at the table", 15f);
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.True(GlobalGameManager.IsRoomJoiner);
         Assert.Equal(GameMode.PLAY_WITH_FRIENDS, sys.Manager.gameMode);
 
@@ -104,7 +104,7 @@ public sealed class PrivateTableTests
         sys.Host.TypeInto(codeField, code);
         sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => PlayWithFriendsModeManager.instance?.IsScreenActive(PlayWithFriendsScreen.RoomDetails) == true, "the room's terms", 15f);
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.Equal(("POOL-101", "Players : 2", "Points : 50.00"), (TextIn(PlayWithFriendsScreen.RoomDetails, "Heading"), TextIn(PlayWithFriendsScreen.RoomDetails, "Players"), TextIn(PlayWithFriendsScreen.RoomDetails, "Entry")));
         var room = sys.Manager.currentRoomDetails!;
         Assert.Equal(("21", GameType.POOL, 101, "50.00", GameMode.PLAY_WITH_FRIENDS), (room.roomId, room.gameType, room.gameOrPoint, room.requireAmountForEntry, room.gameMode));
@@ -122,7 +122,7 @@ public sealed class PrivateTableTests
     {
         var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 1, turnSeconds = 120 });
-        sys.UntilStill();
+        sys.UntilReady();
         return sys;
     }
 
@@ -130,7 +130,7 @@ public sealed class PrivateTableTests
     {
         MainMenuRoomHandller.instance!.PlayWithFriendsClickOnPlay();
         sys.Until(() => Shows(ScreenType.PRIVATE_ROOM), "the private-table screen");
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.Equal(GameMode.PLAY_WITH_FRIENDS, sys.Manager.gameMode);
     }
 
@@ -150,10 +150,10 @@ public sealed class PrivateTableTests
 
     private static void DismissTableMessage(SystemHost sys)
     {
-        sys.UntilStill();
+        sys.UntilReady();
         sys.Host.Click(InGameUiManager.instance!.GetScreen(InGameScreens.MessageScreen)!.FindDeep("OkButton", includeInactive: false)!.GetPath());
         sys.Until(() => !InGameUiManager.instance!.IsScreenActive(InGameScreens.MessageScreen), "the message box to close");
-        sys.UntilStill();
+        sys.UntilReady();
     }
 
     /// <summary>A friend on a rummy connection of its own, keeping the last body of each event it is sent.</summary>
