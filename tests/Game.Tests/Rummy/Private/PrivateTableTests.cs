@@ -56,7 +56,7 @@ public sealed class PrivateTableTests
         Assert.Equal(code, (string?)friend.Last("getPrivateRoomDetails")!["data"]![0]!["tableId"]);
 
         sys.UntilStill();
-        sys.Host.Click(TablePath(PlayWithFriendsScreen.RoomCode, PrivateTableTemplates.PlayName));
+        Press(sys, TablePath(PlayWithFriendsScreen.RoomCode, PrivateTableTemplates.PlayName));
         var sent = sys.UntilSocketEvent("rummy", "joinPrivateRoom", "in");
         Assert.Equal((code, "11", "Meera", "3"), ((string?)sent.Args[0]!["tableId"], (string?)sent.Args[0]!["roomId"], (string?)sent.Args[0]!["privateName"], (string?)sent.Args[0]!["privateAvatarIndex"]));
         friend.Emit("joinPrivateRoom", new JoinPrivateTableData { roomId = "11", players = "2", value = "1", userId = friend.UserId, tableId = code, privateName = "Kabir", privateAvatarIndex = "1" });
@@ -88,13 +88,13 @@ public sealed class PrivateTableTests
         Assert.True(GlobalGameManager.IsRoomJoiner);
         Assert.Equal(GameMode.PLAY_WITH_FRIENDS, sys.Manager.gameMode);
 
-        sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
+        Press(sys, TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => TableSays(PlayWithFriendsModeManager.EnterRoomIdText), "the blank code's message");
         DismissTableMessage(sys);
 
         var codeField = TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.CodeFieldName);
         sys.Host.TypeInto(codeField, "999999");
-        sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
+        Press(sys, TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => TableSays("Room not found"), "the server's refusal of a wrong code", 15f);
         Assert.True(PlayWithFriendsModeManager.instance!.IsScreenActive(PlayWithFriendsScreen.JoinRoom));
         Assert.False(PlayWithFriendsModeManager.instance.loadingScreen!.ActiveSelf);
@@ -102,14 +102,14 @@ public sealed class PrivateTableTests
 
         sys.Host.FindObject(codeField).GetComponent<InputField>()!.Value = string.Empty;
         sys.Host.TypeInto(codeField, code);
-        sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
+        Press(sys, TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => PlayWithFriendsModeManager.instance?.IsScreenActive(PlayWithFriendsScreen.RoomDetails) == true, "the room's terms", 15f);
         sys.UntilStill();
         Assert.Equal(("POOL-101", "Players : 2", "Points : 50.00"), (TextIn(PlayWithFriendsScreen.RoomDetails, "Heading"), TextIn(PlayWithFriendsScreen.RoomDetails, "Players"), TextIn(PlayWithFriendsScreen.RoomDetails, "Entry")));
         var room = sys.Manager.currentRoomDetails!;
         Assert.Equal(("21", GameType.POOL, 101, "50.00", GameMode.PLAY_WITH_FRIENDS), (room.roomId, room.gameType, room.gameOrPoint, room.requireAmountForEntry, room.gameMode));
 
-        sys.Host.Click(TablePath(PlayWithFriendsScreen.RoomDetails, PrivateTableTemplates.PlayName));
+        Press(sys, TablePath(PlayWithFriendsScreen.RoomDetails, PrivateTableTemplates.PlayName));
         sys.Until(() => InGameManager.instance is { matchData.players.Count: 2 } && SocketController.instance?.socketState == SocketState.Game_Running, "the deal at the private table", 30f);
         Assert.Equal(code, SocketController.instance!.tableId);
         Assert.Equal(
@@ -144,6 +144,13 @@ public sealed class PrivateTableTests
         Part(screen).FindDeep(name, includeInactive: false)?.GetPath() ?? throw new InvalidOperationException($"{screen} has no active \"{name}\".");
 
     private static string TextIn(PlayWithFriendsScreen screen, string path) => Part(screen).Find(path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>A press of the table's private-table screen, once the table's buttons are free again (a press locks them for 0.5 s).</summary>
+    private static void Press(SystemHost sys, string path)
+    {
+        sys.Until(() => !InGameUiManager.instance!.IsButtonLock(), "the table's buttons to unlock");
+        sys.Host.Click(path);
+    }
 
     private static bool TableSays(string text) =>
         InGameUiManager.instance?.GetScreen(InGameScreens.MessageScreen) is { } box && box.GetComponentsInChildren<Text>().Any(t => t.Value == text);
