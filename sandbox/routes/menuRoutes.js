@@ -1,8 +1,9 @@
 'use strict';
 
+const money = require('../lib/money');
 const { png } = require('../lib/png');
 const { idText, text } = require('../lib/body');
-const { ok } = require('./replies');
+const { ok, forAccount } = require('./replies');
 
 // The mail tabs of the client: every mail belongs to one of these types.
 const MAIL_TYPES = ['system', 'personal', 'channel'];
@@ -14,6 +15,9 @@ const DEFAULT_MAILS = [
   { type: 'personal', subject: 'Your weekly summary', description: 'You played 12 rummy tables this week.', date: '2026-01-03 20:15:00' },
   { type: 'channel', title: 'New game: Colour prediction', body: 'Try the new colour prediction tables in the casino list.', createdAt: '2026-01-02T12:00:00Z' },
 ];
+
+// What a rewarded ad watched to the end is worth.
+const AD_REWARD = '10.00';
 
 // The banner strip's pictures: wide stripes in the hub's colours, one hue each.
 const DEFAULT_BANNERS = [
@@ -60,7 +64,7 @@ function leaderboardOf(store, accounts) {
     .sort((a, b) => Number(b.winamt) - Number(a.winamt));
 }
 
-/** The main menu's mailbox, banner strip and leaderboard. */
+/** The main menu's mailbox, banner strip and leaderboard, and the credit of a watched ad. */
 function registerMenuRoutes({ app, accounts, store, urls }) {
   app.post('/getGameMail', ({ fields }) => {
     const userId = text(fields, 'user_id');
@@ -104,6 +108,12 @@ function registerMenuRoutes({ app, accounts, store, urls }) {
   });
 
   app.post('/rummyleaderboard', () => ok('Leaderboard', { data: leaderboardOf(store, accounts) }));
+
+  app.post('/watch-advertisement', forAccount(accounts, 'user_id', (account) => {
+    account.mainWallet = money.add(account.mainWallet, AD_REWARD);
+    accounts.changed();
+    return ok('Success');
+  }));
 }
 
 /** The control API's calls: tests set an account's mails, the banner list and the ranking. */

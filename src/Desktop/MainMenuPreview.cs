@@ -11,17 +11,19 @@ namespace Maltrove.Desktop;
 
 /// <summary>
 /// Shows the main menu for a look at it: logs in as <see cref="PreviewLogin"/> does, then, for the download preview, taps the Andar Bahar tile,
-/// and for the unavailable one, the Plinko tile of the casino list. Only the preview scenes of the program make it.
+/// for the unavailable one, the Plinko tile of the casino list, and for the mail and leaderboard ones, their buttons. Only the preview scenes of the program make it.
 /// </summary>
 public sealed class MainMenuPreview : Component
 {
     public const string MenuScene = "main-menu";
     public const string DownloadScene = "main-menu-download";
     public const string UnavailableScene = "main-menu-unavailable";
+    public const string MailScene = "main-menu-mail";
+    public const string LeaderboardScene = "main-menu-leaderboard";
 
     public string scene = MenuScene;
 
-    public static bool IsPreview(string scene) => scene is MenuScene or DownloadScene or UnavailableScene;
+    public static bool IsPreview(string scene) => scene is MenuScene or DownloadScene or UnavailableScene or MailScene or LeaderboardScene;
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -37,6 +39,15 @@ public sealed class MainMenuPreview : Component
             UnavailableScene => MainMenuButtonEvent.Plinko,
             _ => MainMenuButtonEvent.NULL,
         };
+        if (scene == MailScene)
+        {
+            World.Find(Hub.Screens.MainMenuExtrasTemplate.MailButtonName)?.GetComponent<Button>()?.Press();
+        }
+        else if (scene == LeaderboardScene)
+        {
+            MainMenuController.instance?.HandleUiEvents(MainMenuButtonEvent.LEADERBOARD);
+        }
+
         if (scene == UnavailableScene)
         {
             MainMenuController.instance?.ChangeGameList(1);

@@ -58,16 +58,8 @@ public sealed class RummyResultsPreview : Component
 
     private IEnumerator Show()
     {
-        yield return new WaitUntil(() => Account.RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
-        if (AuthenticationSocketManager1.instance is { } session)
-        {
-            World.Destroy(session.GameObject);
-        }
-
+        yield return PreviewStart.AfterStartUp(World, Me, "Ravi", "2450.50");
         var manager = GlobalGameManager.Instance!;
-        GlobalGameManager.USER_ID = Me;
-        manager.playerPersonalDetails.userName = "Ravi";
-        manager.playerPersonalDetails.gamePoints![0] = "2450.50";
 
         // The table opens as a practice table, so its socket client stays off; the screens then read it as online.
         var room = new RoomData { gameMode = GameMode.OFFLINE, gameType = GameType.POINT, playersCount = "3", values = "1.00", commission = "10" };

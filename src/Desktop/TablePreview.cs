@@ -31,19 +31,8 @@ public sealed class TablePreview : Component
 
     private IEnumerator Show()
     {
-        // The hub's start-up ends on the login page when nobody is logged in; the table comes after it.
-        yield return new WaitUntil(() => Account.RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
-
-        // No session server answers a preview, so its reconnect box would only cover the table.
-        if (AuthenticationSocketManager1.instance is { } socket)
-        {
-            World.Destroy(socket.GameObject);
-        }
-
+        yield return PreviewStart.AfterStartUp(World, Me, "Ravi Kumar", "2450.50");
         var manager = GlobalGameManager.Instance!;
-        GlobalGameManager.USER_ID = Me;
-        manager.playerPersonalDetails.userName = "Ravi Kumar";
-        manager.playerPersonalDetails.gamePoints![0] = "2450.50";
         manager.SetRoomData(new RoomData { gameMode = GameMode.ONLINE, gameType = GameType.POINT, playersCount = "6", values = "50", commission = "10", isDropAvailable = true });
         manager.LoadScene(GameScenes.GamePlay);
         yield return new WaitUntil(() => InGameUiManager.instance != null);

@@ -47,4 +47,6 @@ public enum Key
     F10,
     F11,
     F12,
+    J,
+    S,
 }

@@ -75,7 +75,17 @@ public sealed class Image : Graphic, ILayoutElement
                 DrawFilled(renderer, Sprite, dest, color);
                 break;
             default:
-                renderer.DrawTexture(Sprite.Texture, Sprite.Source, PreserveAspect ? Fit(dest, Sprite) : dest, Vector2.Zero, 0f, color);
+                var rect = PreserveAspect ? Fit(dest, Sprite) : dest;
+                if (Transform.Rotation == 0f)
+                {
+                    renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect, Vector2.Zero, 0f, color);
+                }
+                else
+                {
+                    // A turned picture turns about its middle, as a spinner does.
+                    renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect with { X = rect.Center.X, Y = rect.Center.Y }, rect.Size / 2f, Transform.Rotation, color);
+                }
+
                 break;
         }
     }

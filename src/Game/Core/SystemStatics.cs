@@ -32,6 +32,8 @@ public static class SystemStatics
         SettingsScript.instance = null;
         AuthenticationSocketManager1.instance = null;
         PushMessagingIntegration.instance = null;
+        Ads.RewardedAdsManager.Instance = null;
+        Bridge.NativeFunctionalityIntegration._instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;

@@ -39,6 +39,9 @@ public sealed class autoscroll_banner_ad : Component
     /// <summary>The picture that arrived last.</summary>
     public Sprite? bannerImage;
 
+    /// <summary>The game time the cycle started at; NaN until it does.</summary>
+    public double cycleStartedAt = double.NaN;
+
     public ScrollRect? scrollRect;
     public RectTransform? contentPanel;
 
@@ -61,6 +64,7 @@ public sealed class autoscroll_banner_ad : Component
         banner_imageList = [];
         downloadsEnded = 0;
         res = null;
+        cycleStartedAt = double.NaN;
         var start = generation;
         var settings = GameServices.Of(World).Settings;
         var url = GameConstants.Address(settings.ApiHost, settings.Port(settings.ApiPort), BannerListPath);
@@ -138,6 +142,7 @@ public sealed class autoscroll_banner_ad : Component
 
         if (downloadsEnded == res.result.Count && banner_imageList.Count > 0 && cycle == null)
         {
+            cycleStartedAt = World.Clock.Time;
             cycle = StartCoroutine(Cycle());
         }
     }

@@ -63,7 +63,7 @@ public sealed class MailData
         foreach (var key in keys)
         {
             var text = Core.Web.ReplyReader.Text(element, key);
-            if (text.Length > 0 && text != "null")
+            if (text.Length > 0)
             {
                 return text;
             }

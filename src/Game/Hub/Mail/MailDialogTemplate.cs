@@ -104,7 +104,6 @@ public static class MailDialogTemplate
         var item = row.AddComponent<MailItem>();
         var text = Ui.CreateText(row, "MailText", string.Empty, 30, Palette.Text, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(28, 8, 440, 8);
-        text.HorizontalOverflow = HorizontalOverflow.Ellipsis;
         item.mailDetailTxt = text;
         var open = Ui.CreateButton(row, "OpenButton", "Open", new Vector2(190, 76), ButtonStyle.Primary);
         open.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(190, 76), new Vector2(-230, 0));

@@ -90,7 +90,12 @@ public sealed class HubScreenTemplates
         var shade = Ui.CreatePanel(root, "Shade", new Color(0.06f, 0.1f, 0.2f, 0.75f));
         shade.RaycastTarget = true;
         var label = Ui.CreateText(root, "LoadingText", "Loading...", 44f, Palette.Text);
-        GoesAtOnce(shade.GameObject, label.GameObject);
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 70));
+        var spinner = Ui.CreateImage(root, "Spinner", UiServices.Art(root.World).Get("icon_refresh"), new Vector2(96, 96));
+        spinner.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(0, -40));
+        spinner.Color = Palette.Gold;
+        spinner.GameObject.AddComponent<Core.Behaviours.RotateMe>().speed = 6f;
+        GoesAtOnce(shade.GameObject, label.GameObject, spinner.GameObject);
     }
 
     private static void BuildFetchingData(GameObject root)

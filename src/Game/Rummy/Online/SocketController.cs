@@ -9,6 +9,7 @@ using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Platform.Sockets;
 using Maltrove.Rummy.Engine;
@@ -290,6 +291,16 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
         }
 
         watchdog = StartCoroutine(WatchInternet());
+    }
+
+    // The J key asks for the deals played so far, unless the player is typing into a field.
+    protected override void Update()
+    {
+        if (Mode != GameMode.OFFLINE && World.Input.WasKeyPressed(Key.J)
+            && Maltrove.Engine.UI.EventSystem.Of(World).Selected?.GetComponent<Maltrove.Engine.UI.InputField>() == null)
+        {
+            RequestForLastRoundResult();
+        }
     }
 
     protected override void OnDestroy()

@@ -609,7 +609,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => selectedTableIndex = GameServices.Of(World).Prefs.GetInt(PrefsKey.SelectedTableIndex, 0);
+    protected override void Start() => selectedTableIndex = World.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedTableIndex, 0) ?? 0;
 
     protected override void OnDestroy()
     {
@@ -627,12 +627,8 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         }
     }
 
-    private static CardData ToCard(ServerCardObject wire) => new(CardRules.GetCardIcon(wire.cardType), CardRules.GetCardNumber(wire.cardTitle))
-    {
-        cardId = wire.cardId,
-        cardIndex = wire.cardIndex,
-        serverCardObject = wire.Copy(),
-    };
+    // The card with its face, so that the hand can be turned up.
+    private static CardData ToCard(ServerCardObject wire) => CardsManager.cardSprites.FromServerCard(wire);
 
     private static void SetShownBalance(string coins)
     {
@@ -640,6 +636,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         {
             record.EnsureGamePoints("000");
             record.gamePoints![0] = coins;
+            InGameUiManager.instance?.UpdateAvailableCoinsText();
         }
     }
 

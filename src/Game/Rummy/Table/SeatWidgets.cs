@@ -42,7 +42,7 @@ public sealed class SeatWidgets
         ArgumentNullException.ThrowIfNull(seat);
         var widgets = new SeatWidgets(seat.GameObject) { opponent = seat, nameText = seat.name_txt, timerBar = seat.timer };
         widgets.timerText = seat.turn_txt;
-        widgets.AddMarks(new Vector2(0.5f, 1f), new Vector2(0, -80));
+        widgets.AddMarks(new Vector2(0.5f, 1f), new Vector2(0, 26));
         return widgets;
     }
 
@@ -52,8 +52,8 @@ public sealed class SeatWidgets
         ArgumentNullException.ThrowIfNull(own);
         var widgets = new SeatWidgets(own) { nameText = own.GetComponent<DisplayPlayerData>()?.userName };
         widgets.timerBar = Find<Image>(own, TimerName) ?? MakeRing(own);
-        widgets.timerText = Find<Text>(own, TimerTextName) ?? MakeText(own, TimerTextName, new Vector2(0f, 0.5f), new Vector2(100, 100), new Vector2(5, 0), 34f, Palette.Text);
-        widgets.AddMarks(new Vector2(0.5f, 0f), new Vector2(0, 40));
+        widgets.timerText = Find<Text>(own, TimerTextName) ?? MakeText(own, TimerTextName, new Vector2(0f, 0f), new Vector2(100, 34), new Vector2(55, -16), 26f, Palette.Gold);
+        widgets.AddMarks(new Vector2(0.5f, 0f), new Vector2(60, -16), -30f);
         return widgets;
     }
 
@@ -131,10 +131,11 @@ public sealed class SeatWidgets
         return camera == null ? centre : camera.ScreenToWorld(centre);
     }
 
-    private void AddMarks(Vector2 anchor, Vector2 offset)
+    // The wallet line at the offset; the drop mark one line further along (down for a seat, up above the own place).
+    private void AddMarks(Vector2 anchor, Vector2 offset, float dropStep = 30f)
     {
         messageText = Find<Text>(slot, MessageName) ?? MakeText(slot, MessageName, anchor, new Vector2(240, 34), offset, 24f, Palette.Gold);
-        dropText = Find<Text>(slot, DropName) ?? MakeText(slot, DropName, anchor, new Vector2(240, 34), offset + new Vector2(0, 32), 24f, Palette.Error);
+        dropText = Find<Text>(slot, DropName) ?? MakeText(slot, DropName, anchor, new Vector2(240, 34), offset + new Vector2(0, dropStep), 24f, Palette.Error);
         dealerText = Find<Text>(slot, DealerName) ?? MakeText(slot, DealerName, new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(20, 20), 26f, Palette.Gold);
         dealerText.Value = "D";
         dropText.GameObject.SetActive(false);
@@ -154,14 +155,14 @@ public sealed class SeatWidgets
 
     private static Image MakeRing(GameObject own)
     {
-        var ring = Ui.CreateImage(own, TimerName, null, new Vector2(108, 108));
+        var ring = Ui.CreateImage(own, TimerName, UiServices.Art(own.World).Get("circle"), new Vector2(108, 108));
         ring.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(108, 108), new Vector2(1, 0));
         ring.Color = Palette.Success;
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.RaycastTarget = false;
         ring.GameObject.SetActive(false);
-        ring.GameObject.SetSiblingIndex(0);
+        ring.GameObject.SetSiblingIndex(1);
         return ring;
     }
 

@@ -47,6 +47,11 @@ public sealed class RummyPlayOnlineTests
         DragTo(run, taken, RummyTableView.PilePosition);
         var drop = run.UntilSocketEvent("rummy", "dropCard", "in", since: dropMark);
         Assert.Equal(taken.cardData.cardId, (int)drop.Args[0]!["card"]!["cardId"]!);
+        Assert.Equal((13, 13), (drop.Args[0]!["userCards"]!.AsArray().Count, drop.Args[0]!["cardGroup"]!["groups"]!.AsArray().Sum(n => (int)n!)));
+
+        // The J key asks for the deals played so far.
+        run.Host.Input.PressKey(Maltrove.Engine.Input.Key.J);
+        run.UntilSocketEvent("rummy", "oldMatchResult", "in", since: dropMark);
         run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the bot's turn");
         await UntilMyTurnAsync(run, table);
 

@@ -64,6 +64,25 @@ public sealed class RummyTableOnlineTests
     }
 
     [Fact]
+    public async Task Each_deal_refreshes_the_wallet_with_the_stored_password_over_the_loopback_link_and_never_logs_it()
+    {
+        await using var run = await StartAsync();
+        run.Manager.playerPersonalDetails.mobileNo = run.Player.Mobile;
+        await run.StandIn.UpdateAccountAsync(run.UserId, new StandInAccountPatch { MainWallet = "250.50", WinWallet = "10" });
+        await using var other = await OtherPlayer.JoinAsync(run);
+        var mark = await run.StandIn.MarkAsync();
+        await SitDownAsync(run);
+
+        var login = run.UntilAnswered("/login", mark);
+        Assert.Equal((SystemHost.Password, "phone"), (login.Field("password"), login.Field("LoginType")));
+        run.Until(() => run.Manager.playerPersonalDetails.mainWallet == "250.50", "the table's login reply");
+        Assert.Equal("260.5", run.Manager.playerPersonalDetails.gamePoints![0]);
+        Assert.DoesNotContain(SystemHost.Password, run.Log.AllText, StringComparison.Ordinal);
+        var update = run.UntilAnswered("/updateGameTable", mark);
+        Assert.Equal(SocketController.instance!.tableId, (string?)update.Fields!["lastGameTableId"]![0]);
+    }
+
+    [Fact]
     public async Task A_connection_dropped_in_the_deal_comes_back_on_a_new_one_with_the_same_hand_and_each_event_once()
     {
         await using var run = await StartAsync();

@@ -1,0 +1,70 @@
+using Maltrove.Engine.UI;
+using Maltrove.Hub.Banners;
+using Maltrove.TestSupport;
+
+namespace Maltrove.Game.Tests.Hub.Banners;
+
+[Collection(SystemCollection.Name)]
+public sealed class BannerStripTests
+{
+    /// <summary>Banners served, the picture whose download fails (1-based), the pictures shown 3.5 s apart by arrival order.</summary>
+    public static TheoryData<int, int?, int[]> Cycles => new()
+    {
+        { 3, null, [1, 2, 0, 1, 2, 0] },
+        { 1, null, [0, 0, 0] },
+        { 3, 2, [1, 0, 1, 0] },
+        { 0, null, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cycles))]
+    public async Task The_strip_cycles_the_pictures_that_arrived(int banners, int? failing, int[] shown)
+    {
+        await using var sys = await SystemHost.StartAsync(new()
+        {
+            Player = TestPlayer.SignedIn,
+            BeforeHub = async s =>
+            {
+                var list = Enumerable.Range(0, banners).Select(i => new { title = "Banner " + i, colour = new[] { 60 * i, 120, 200 } });
+                await s.StandIn.ControlAsync(HttpMethod.Put, "banners", new { banners = list });
+                if (failing is { } f)
+                {
+                    await s.StandIn.AddFaultAsync(StandInFault.HttpStatus($"/banners/{f}.png", 404));
+                }
+            },
+        });
+        var strip = sys.Host.World.FindObjectOfType<autoscroll_banner_ad>() ?? throw new InvalidOperationException("No banner strip.");
+        if (shown.Length == 0)
+        {
+            sys.UntilAnswered(autoscroll_banner_ad.BannerListPath);
+            sys.UntilStill();
+            Assert.False(strip.IsCycling);
+            Assert.Empty(strip.banner_imageList);
+            return;
+        }
+
+        sys.Until(() => strip.IsCycling, "the cycle to start once every picture download ended");
+        var start = strip.cycleStartedAt;
+        Assert.True(sys.Now < start + autoscroll_banner_ad.ShowSeconds, "the test looks before the first change");
+        Assert.Equal(banners - (failing == null ? 0 : 1), strip.banner_imageList.Count);
+        var slot = strip.images!;
+        var template = slot.Sprite;
+        var seen = new List<int>();
+        for (var k = 1; k <= shown.Length; k++)
+        {
+            // The banner of the last 3 s slides out during the half second before the next one comes in.
+            var due = start + (autoscroll_banner_ad.ShowSeconds + autoscroll_banner_ad.SlideSeconds) * k;
+            sys.AdvanceTo(due - 0.05);
+            Assert.True(slot.RectTransform.AnchoredPosition.X < -500, $"banner {k} is out of the slot before the next comes");
+            Assert.Same(k == 1 ? template : strip.banner_imageList[seen[^1]], slot.Sprite);
+            sys.AdvanceTo(due + 0.6);
+            Assert.Equal(0f, slot.RectTransform.AnchoredPosition.X, 1);
+            seen.Add(strip.banner_imageList.IndexOf(slot.Sprite!));
+        }
+
+        Assert.Equal(shown, seen);
+        var list = await sys.StandIn.GetRequestsAsync(autoscroll_banner_ad.BannerListPath);
+        Assert.Single(list);
+        Assert.Null(list[0].Header("x-access-token"));
+    }
+}
