@@ -103,7 +103,7 @@ public static class IdleProbe
             WaitForPort(3090 + offset);
             using (var http = new HttpClient())
             {
-                var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
+                using var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
                 http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
             }
 

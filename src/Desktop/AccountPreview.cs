@@ -4,6 +4,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
+using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Desktop;
 
@@ -33,11 +34,11 @@ public sealed class AccountPreview : Component
 
         RegistrationManager.instance!.HandleEvents(RegistrationButtonEvents.REGISTER, RegistrationScreens.LOGIN);
         yield return new WaitForSeconds(1.2f);
-        Type("UserName", "Ravi Kumar");
-        Type("Password", "abc12");
-        Type("Re_Enter_Password", "abc12");
-        Type("Email_ID", "ravi@example.com");
-        Type("Mobile_No", "9876543210");
+        Type(Names.UserNameField, "Ravi Kumar");
+        Type(Names.PasswordField, "abc12");
+        Type(Names.RepeatPasswordField, "abc12");
+        Type(Names.EmailField, "ravi@example.com");
+        Type(Names.MobileField, "9876543210");
         if (Page()?.FindDeep("is_agree")?.GetComponent<Toggle>() is { } agree)
         {
             agree.IsOn = true;

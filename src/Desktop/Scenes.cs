@@ -15,7 +15,7 @@ public static class Scenes
         var preview = (AccountPreview.IsPreview(first) || TablePreview.IsPreview(first) || TableStylePreview.IsPreview(first)
             || ProfilePreview.IsPreview(first) || MainMenuPreview.IsPreview(first) || RewardPreview.IsPreview(first)
             || RummyLobbyPreview.IsPreview(first) || WalletPreview.IsPreview(first)
-            || RummyResultsPreview.IsPreview(first) || RummyPlayPreview.IsPreview(first)) && debug;
+            || RummyResultsPreview.IsPreview(first) || RummyPlayPreview.IsPreview(first) || TournamentPreview.IsPreview(first)) && debug;
         var tablePreview = preview && TablePreview.IsPreview(first);
         Action<World>? previewScreens = !preview ? null
             : tablePreview ? w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = first
@@ -27,6 +27,7 @@ public static class Scenes
             : RummyLobbyPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyLobbyPreview)).AddComponent<RummyLobbyPreview>().scene = first
             : RummyResultsPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyResultsPreview)).AddComponent<RummyResultsPreview>().scene = first
             : RummyPlayPreview.IsPreview(first) ? w => w.CreateObject(nameof(RummyPlayPreview)).AddComponent<RummyPlayPreview>().scene = first
+            : TournamentPreview.IsPreview(first) ? w => w.CreateObject(nameof(TournamentPreview)).AddComponent<TournamentPreview>().scene = first
             : w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = first == AccountPreview.SignUpErrorScene;
         var bootstrap = new GameBootstrap
         {

@@ -20,12 +20,13 @@ public sealed class TablePreview : Component
     public const string TableScene = "table";
     public const string ExitScene = "table-exit";
     public const string EmojiScene = "table-emoji";
+    public const string ChatScene = "table-chat";
 
     private const int Me = 101;
 
     public string scene = TableScene;
 
-    public static bool IsPreview(string scene) => scene is TableScene or ExitScene or EmojiScene;
+    public static bool IsPreview(string scene) => scene is TableScene or ExitScene or EmojiScene or ChatScene;
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -58,6 +59,12 @@ public sealed class TablePreview : Component
             case ExitScene:
                 yield return new WaitForSeconds(0.3f);
                 table.HandleUiEvents(InGameUiEvents.Leave_Room);
+                break;
+            case ChatScene:
+                ChatsAnimationManager.OnChatDataFound("""[{"from":"201","to":"1","title":"21:4:9","desc":"Asha Rao : good luck everyone","emojiIndex":""}]""");
+                ChatsAnimationManager.OnChatDataFound("""[{"from":"203","to":"1","title":"21:4:30","desc":"Meera S : <b>nice</b> sequence!","emojiIndex":""}]""");
+                ChatsAnimationManager.SendMessageToServer("thanks, you too", new DateTime(2026, 12, 27, 21, 5, 2, DateTimeKind.Local));
+                table.ToggleScreen(InGameScreens.Chat, true);
                 break;
             case EmojiScene:
                 var emoji = ChatsAnimationsManager.instance!;

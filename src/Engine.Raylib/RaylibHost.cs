@@ -117,8 +117,10 @@ public static class RaylibHost
             Action taken = Taken;
             while (!RL.WindowShouldClose() && !world.QuitRequested)
             {
+                var slept = 0.0;
                 if (pacing.WaitBefore(clock.Elapsed.TotalSeconds - last, audio?.HasLoopingVoice == true) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {
+                    var asleep = clock.Elapsed.TotalSeconds;
                     WindowEvents.WaitAtMost(wait);
 
                     // Woken early (a burst of mouse motion): never run frames faster than the frame rate.
@@ -127,11 +129,13 @@ public static class RaylibHost
                     {
                         Thread.Sleep(TimeSpan.FromSeconds(soon));
                     }
+
+                    slept = clock.Elapsed.TotalSeconds - asleep;
                 }
 
                 var now = clock.Elapsed.TotalSeconds;
                 var resized = ApplyWindowSize(world);
-                frame += pacing.FramesIn(now - last);
+                frame += pacing.FramesIn(slept);
                 world.Input.BeginFrame();
                 world.Update((float)Math.Min(now - last, 0.1));
                 last = now;

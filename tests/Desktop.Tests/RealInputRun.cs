@@ -69,16 +69,26 @@ internal static class RealInputRun
         }
     }
 
-    /// <summary>A shell fragment that waits (up to <paramref name="seconds"/>) until the window is taller than wide, then prints its place.</summary>
-    public static string WaitForPortraitAndPrintGeometry(int seconds) => $$"""
-        for i in $(seq 1 {{seconds * 20}}); do
-          G=$(xdotool getwindowgeometry $W | tr -s ' ' | tr '\n' ' ')
-          H=$(echo "$G" | sed -n 's/.*Geometry: [0-9]*x\([0-9]*\).*/\1/p')
-          WD=$(echo "$G" | sed -n 's/.*Geometry: \([0-9]*\)x.*/\1/p')
-          [ -n "$H" ] && [ "$H" -gt "$WD" ] && break
-          sleep 0.05
+    /// <summary>
+    /// A shell fragment that clicks at (<paramref name="x"/>, <paramref name="y"/>) in the window until it is taller
+    /// than wide, waiting up to <paramref name="seconds"/> after each of <paramref name="tries"/> clicks, then prints
+    /// its place. A click that lands before the program has laid out its first frame finds nothing under it, as it
+    /// would for a player, so the next click counts; a program that ignores quick clicks fails every try.
+    /// </summary>
+    public static string ClickUntilPortraitAndPrintGeometry(int x, int y, int tries, int seconds) => $$"""
+        for t in $(seq 1 {{tries}}); do
+          echo "CLICK $t"
+          xdotool mousemove --window $W {{x}} {{y}} click 1
+          for i in $(seq 1 {{seconds * 20}}); do
+            kill -0 $P 2>/dev/null || break 2
+            G=$(xdotool getwindowgeometry $W | tr -s ' ' | tr '\n' ' ')
+            H=$(echo "$G" | sed -n 's/.*Geometry: [0-9]*x\([0-9]*\).*/\1/p')
+            WD=$(echo "$G" | sed -n 's/.*Geometry: \([0-9]*\)x.*/\1/p')
+            [ -n "$H" ] && [ "$H" -gt "$WD" ] && break 2
+            sleep 0.05
+          done
         done
-        echo "GEOMETRY $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\n' ' ')"
+        echo "GEOMETRY $(xdotool getwindowgeometry $W 2>/dev/null | tr -s ' ' | tr '\n' ' ')"
         """;
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''", StringComparison.Ordinal) + "'";

@@ -21,7 +21,7 @@ public partial class RealInputTests
         {
             // xdotool's click sends the press and the release together: both land in one frame.
             // The run lasts long enough for a busy machine; the wait ends as soon as the window has turned.
-            var steps = $"echo \"BEFORE $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\\n' ' ')\"\nxdotool mousemove --window $W {(int)at.X} {(int)at.Y} click 1\n" + RealInputRun.WaitForPortraitAndPrintGeometry(20);
+            var steps = "echo \"BEFORE $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\\n' ' ')\"\n" + RealInputRun.ClickUntilPortraitAndPrintGeometry((int)at.X, (int)at.Y, tries: 3, seconds: 5);
             var (exit, output) = RealInputRun.Run(steps, 1200, png, "--scene", "gallery");
             Assert.True(exit == 0, $"exit code {exit}: {output}");
             var place = Geometry().Match(output);

@@ -3,6 +3,7 @@ using Maltrove.Account;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Hub;
+using Maltrove.TableShell;
 
 namespace Maltrove.TestSupport;
 
@@ -62,14 +63,18 @@ public static class HubScreens
     }
 
     /// <summary>
-    /// Runs a frame, then waits until the screens have come to rest and the main menu's buttons take presses again
-    /// (a show or a press locks them for a moment): where a player would press next.
+    /// Runs a frame, then waits until the screens have come to rest and the buttons of the main menu and of the
+    /// table take presses again (a show or a press locks them for a moment): where a player would press next.
     /// </summary>
     public static void UntilReady(this SystemHost sys)
     {
         ArgumentNullException.ThrowIfNull(sys);
         sys.Host.Step();
-        sys.Until(() => Still(sys.World) && (MainMenuController.instance is not { } menu || !menu.IsButtonLock()), "the screens to come to rest and the buttons to take presses");
+        sys.Until(
+            () => Still(sys.World)
+                && (MainMenuController.instance is not { } menu || !menu.IsButtonLock())
+                && (InGameUiManager.instance is not { } table || !table.IsButtonLock()),
+            "the screens to come to rest and the buttons to take presses");
     }
 
     /// <summary>

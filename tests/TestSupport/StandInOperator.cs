@@ -351,7 +351,7 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
     {
         foreach (var basePort in BasePorts())
         {
-            var listener = new TcpListener(IPAddress.Loopback, basePort + offset);
+            using var listener = new TcpListener(IPAddress.Loopback, basePort + offset);
             try
             {
                 listener.Start();

@@ -31,8 +31,12 @@ public sealed class FramePacing(int targetFps, bool sleeps)
         return Math.Max(0, interval - sinceLastFrame);
     }
 
-    /// <summary>The frames at the frame rate that <paramref name="elapsed"/> seconds stand for (at least one).</summary>
-    public int FramesIn(double elapsed) => Sleeps ? Math.Max(1, (int)Math.Round(elapsed * targetFps)) : 1;
+    /// <summary>
+    /// The frames at the frame rate that a frame after a sleep of <paramref name="slept"/> seconds stands for (at
+    /// least one). Only sleep counts: a frame that is slow because the machine is busy is still one frame, so a run
+    /// of N frames gives a slow machine the time it needs, as when every frame was drawn.
+    /// </summary>
+    public int FramesIn(double slept) => Sleeps ? Math.Max(1, (int)Math.Round(slept * targetFps)) : 1;
 
     public void Presented() => still = 0;
 

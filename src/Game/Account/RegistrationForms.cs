@@ -1,6 +1,7 @@
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
+using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Account;
 
@@ -18,16 +19,16 @@ public static class RegistrationForms
 
     private static readonly string?[][] Slots =
     [
-        ["UserName", "Password", "Re_Enter_Password", "Email_ID", "Mobile_No", "Referral_Code", null, null, AgreementToggle],
-        ["EmailId", "Password", AgreementToggle],
-        ["OldPassword", "NewPassword", "ConfirmPassword"],
-        ["EmailId"],
-        ["OTP"],
-        ["EmailId"],
+        [Names.UserNameField, Names.PasswordField, Names.RepeatPasswordField, Names.EmailField, Names.MobileField, Names.ReferralField, null, null, AgreementToggle],
+        [Names.LoginMobileField, Names.PasswordField, AgreementToggle],
+        [Names.OldPasswordField, Names.NewPasswordField, Names.ConfirmPasswordField],
+        [Names.AddressField],
+        [Names.OtpField],
+        [Names.AddressField],
         [],
     ];
 
-    private static readonly string?[] DefaultButtons = ["Registration", "Login Background/Login", "Submit", null, "Verify", "Submit", null];
+    private static readonly string?[] DefaultButtons = [Names.SignUpButton, Names.LoginButtonPath, Names.SubmitButton, null, Names.VerifyButton, Names.SubmitButton, null];
 
     /// <summary>The child names of a page's slots; an empty place is null.</summary>
     public static IReadOnlyList<string?> SlotNames(RegistrationScreens screen) => Slots[(int)screen];
@@ -41,6 +42,7 @@ public static class RegistrationForms
             var found = name == null ? null : FindIn(page, name);
             slots.Add(new UIObjects
             {
+                name = name,
                 inputField = found?.GetComponent<InputField>(),
                 dropDown = found?.GetComponent<Dropdown>(),
                 agreetoggle = found?.GetComponent<Toggle>(),

@@ -5,6 +5,7 @@ using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Hub;
 using Microsoft.Extensions.Logging;
+using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Account;
 
@@ -20,16 +21,16 @@ public sealed partial class RegistrationManager
 
     private void SignUp()
     {
-        if (!SlotToggle(8))
+        if (!Agreed())
         {
             ShowText("Please accept terms and condition");
             return;
         }
 
         GlobalGameManager.Instance?.SetLoginType(LoginType.Normal);
-        var userName = Slot(0);
-        var password = Slot(1);
-        var mobile = Slot(4);
+        var userName = Slot(Names.UserNameField);
+        var password = Slot(Names.PasswordField);
+        var mobile = Slot(Names.MobileField);
         if (userName.Length < MinimumUserNameLength)
         {
             ShowText("User name must contains at least 5 characters.");
@@ -43,7 +44,7 @@ public sealed partial class RegistrationManager
         }
 
         // The repeated password guards against a typing slip in a field that shows only dots.
-        if (Slot(2) != password)
+        if (Slot(Names.RepeatPasswordField) != password)
         {
             ShowText("Password not match");
             return;
@@ -55,12 +56,12 @@ public sealed partial class RegistrationManager
             return;
         }
 
-        var referral = Slot(5);
+        var referral = Slot(Names.ReferralField);
         var device = DeviceFields.Of(Services.Device);
         var body = new RegistrationData
         {
             name = userName,
-            email = Slot(3),
+            email = Slot(Names.EmailField),
             mobile = mobile,
             password = password,
             registrationType = "phone",
@@ -74,7 +75,7 @@ public sealed partial class RegistrationManager
         };
 
         var record = Record;
-        record.emailId = Slot(3);
+        record.emailId = Slot(Names.EmailField);
         record.mobileNo = mobile;
         record.referralCode = string.Empty;
         KeepPassword(password);
@@ -86,15 +87,15 @@ public sealed partial class RegistrationManager
     private void Login()
     {
         GlobalGameManager.Instance?.SetLoginType(LoginType.Normal);
-        var mobile = Slot(0);
-        var password = Slot(1);
+        var mobile = Slot(Names.LoginMobileField);
+        var password = Slot(Names.PasswordField);
         if (mobile.Length < MobileNumberLength)
         {
             ShowText("Please enter valid mobile number");
             return;
         }
 
-        if (!SlotToggle(2))
+        if (!Agreed())
         {
             ShowText("Please accept terms and condition");
             return;
@@ -145,9 +146,9 @@ public sealed partial class RegistrationManager
 
     private void ChangePassword()
     {
-        var oldPassword = Slot(0);
-        var newPassword = Slot(1);
-        var confirmation = Slot(2);
+        var oldPassword = Slot(Names.OldPasswordField);
+        var newPassword = Slot(Names.NewPasswordField);
+        var confirmation = Slot(Names.ConfirmPasswordField);
         if (oldPassword.Length == 0)
         {
             ShowText("Please enter valid old password");
@@ -179,7 +180,7 @@ public sealed partial class RegistrationManager
 
     private void ChangeEmail()
     {
-        var email = Slot(0);
+        var email = Slot(Names.AddressField);
         if (email.Length < MinimumEmailLength)
         {
             ShowText("Please enter valid email id.");
@@ -206,7 +207,7 @@ public sealed partial class RegistrationManager
             return;
         }
 
-        var mobile = Slot(0);
+        var mobile = Slot(Names.AddressField);
         if (mobile.Length < MobileNumberLength)
         {
             ShowText("Please enter valid mobile number");

@@ -390,7 +390,7 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
         switch (screenName)
         {
             case RegistrationScreens.LOGIN:
-                if (loginMobilePrefill != null && SlotInput(0) is { } mobile)
+                if (loginMobilePrefill != null && SlotInput(RegistrationScreenTemplate.LoginMobileField) is { } mobile)
                 {
                     mobile.Value = loginMobilePrefill;
                 }
@@ -398,7 +398,7 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
                 loginMobilePrefill = null;
                 break;
             case RegistrationScreens.ENTER_OTP:
-                if (SlotInput(0) is { } otp)
+                if (SlotInput(RegistrationScreenTemplate.OtpField) is { } otp)
                 {
                     otp.Value = string.Empty;
                 }
@@ -479,11 +479,11 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
         }
     }
 
-    private InputField? SlotInput(int index) => index < uiObjects.Count ? uiObjects[index].inputField : null;
+    private InputField? SlotInput(string name) => uiObjects.Find(o => o.name == name)?.inputField;
 
-    private string Slot(int index) => SlotInput(index)?.Value ?? string.Empty;
+    private string Slot(string name) => SlotInput(name)?.Value ?? string.Empty;
 
-    private bool SlotToggle(int index) => index < uiObjects.Count && uiObjects[index].agreetoggle is { IsOn: true };
+    private bool Agreed() => uiObjects.Find(o => o.name == RegistrationForms.AgreementToggle)?.agreetoggle is { IsOn: true };
 
     private static Button? ResendButton(GameObject? otpPage) => otpPage?.FindDeep(RegistrationForms.ResendButtonName)?.GetComponent<Button>();
 }

@@ -101,6 +101,7 @@ public sealed class GameBootstrap
         screens.SetContent(Hub.ScreenType.PRIVATE_ROOM, Rummy.Private.PrivateTableTemplates.BuildHubScreen);
         screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
         screens.SetContent(Hub.ScreenType.TOURNAMENT, Rummy.Tournaments.TournamentTemplate.Build);
+        screens.SetContent(Hub.ScreenType.TUTORIAL, Rummy.Tutorial.TutorialTemplate.Build);
         return screens;
     }
 

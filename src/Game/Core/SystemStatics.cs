@@ -38,6 +38,7 @@ public static class SystemStatics
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;
         Account.Wallet.PaymentManager.Instance = null;
+        Account.Kyc.KYCVerification.instance = null;
         Rummy.Table.InGameManager.instance = null;
         Rummy.Table.Player.totalTurnCount = 0;
         Rummy.Online.SocketController.instance = null;
@@ -52,6 +53,8 @@ public static class SystemStatics
         Rummy.Table.CardsManager.ResetStatics();
         Rummy.Table.DragHandller.instance = null;
         Rummy.Table.Timer.instance = null;
+        Rummy.Table.CardSubmissionManager.instance = null;
+        Rummy.Tournaments.TournamentManager.instance = null;
         Rummy.Table.DiscardedCardHistoryManager.instance = null;
         Rummy.Table.RummyTableView.instance = null;
         Rummy.Lobby.MainMenuRoomHandller.instance = null;

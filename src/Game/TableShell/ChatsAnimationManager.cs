@@ -108,7 +108,7 @@ public static class ChatsAnimationManager
 
     public static void SendMessageToServer(string messageToSend, DateTime now)
     {
-        var name = Cap(Table()?.OwnChatName ?? string.Empty, MaxNameLength);
+        var name = Cap(Table()?.OwnChatName ?? GlobalGameManager.Instance?.playerPersonalDetails.userName ?? string.Empty, MaxNameLength);
         var desc = Cap(name + " : " + messageToSend, MaxMessageLength);
         var title = now.Hour.ToString(CultureInfo.InvariantCulture) + ":" + now.Minute.ToString(CultureInfo.InvariantCulture)
             + ":" + now.Second.ToString(CultureInfo.InvariantCulture);

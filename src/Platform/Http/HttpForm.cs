@@ -32,6 +32,7 @@ public sealed class HttpForm
         return this;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The parts belong to the multipart content, which the request disposes.")]
     internal HttpContent ToContent()
     {
         if (!IsMultipart)

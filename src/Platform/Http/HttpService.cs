@@ -43,6 +43,7 @@ public sealed class HttpService : IHttpService, IDisposable
     private readonly CancellationTokenSource lifetime = new();
     private volatile bool disposed;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The client owns the handler it makes and disposes it with itself.")]
     public HttpService(
         string accessToken,
         MainThreadQueue mainThread,
@@ -67,6 +68,7 @@ public sealed class HttpService : IHttpService, IDisposable
 
     public bool IsInternetAvailable() => reachability.IsNetworkReachable();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Send owns the body from here: the request disposes it, and so does every refusal.")]
     public void PostJson(string url, string? json, Action<HttpReply> onReply, HttpCallOptions? options = null)
     {
         var body = new ByteArrayContent(string.IsNullOrEmpty(json) ? [] : AsciiJson.ToBytes(json));
@@ -74,6 +76,7 @@ public sealed class HttpService : IHttpService, IDisposable
         Send(HttpMethod.Post, url, body, onReply, options ?? HttpCallOptions.Default);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Send owns the body from here: the request disposes it, and so does every refusal.")]
     public void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
         Send(HttpMethod.Post, url, form.ToContent(), onReply, options ?? HttpCallOptions.Default);
 
@@ -94,7 +97,7 @@ public sealed class HttpService : IHttpService, IDisposable
             try
             {
                 using var request = new HttpRequestMessage(HttpMethod.Get, url);
-                using var limit = Limit(token, LayerTimeout);
+                using var limit = Limit(LayerTimeout, token);
                 using var response = await client.SendAsync(request, limit.Token).ConfigureAwait(false);
                 if (response.IsSuccessStatusCode)
                 {
@@ -172,7 +175,7 @@ public sealed class HttpService : IHttpService, IDisposable
             AddHeaders(request, options.Headers);
             try
             {
-                using var limit = Limit(token, options.Timeout ?? LayerTimeout);
+                using var limit = Limit(options.Timeout ?? LayerTimeout, token);
                 using var response = await client.SendAsync(request, limit.Token).ConfigureAwait(false);
                 var body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
                 if (IsRedirect(response) && logger.IsEnabled(LogLevel.Warning))
@@ -223,9 +226,11 @@ public sealed class HttpService : IHttpService, IDisposable
             long received = 0;
             var reported = -1;
             ReportProgress(onProgress, 0f, ref reported);
-            await using (var source = await response.Content.ReadAsStreamAsync(stall.Token).ConfigureAwait(false))
-            await using (var target = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true))
+            var source = await response.Content.ReadAsStreamAsync(stall.Token).ConfigureAwait(false);
+            await using (source.ConfigureAwait(false))
             {
+                var target = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true);
+                await using var targetScope = target.ConfigureAwait(false);
                 var buffer = new byte[81920];
                 int read;
                 while ((read = await source.ReadAsync(buffer, stall.Token).ConfigureAwait(false)) > 0)
@@ -239,7 +244,10 @@ public sealed class HttpService : IHttpService, IDisposable
                     }
                 }
 
+                // Only the synchronous flush can ask for the disk; the file is whole before it is moved in place.
+#pragma warning disable CA1849
                 target.Flush(flushToDisk: true);
+#pragma warning restore CA1849
             }
 
             File.Move(partial, path, overwrite: true);
@@ -338,7 +346,7 @@ public sealed class HttpService : IHttpService, IDisposable
 
     private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is >= 300 and < 400;
 
-    private static CancellationTokenSource Limit(CancellationToken token, TimeSpan limit)
+    private static CancellationTokenSource Limit(TimeSpan limit, CancellationToken token)
     {
         var source = CancellationTokenSource.CreateLinkedTokenSource(token);
         source.CancelAfter(limit);

@@ -25,6 +25,7 @@ public sealed class SocketIoConnection : IDisposable
     /// <summary>The reason given when the caller closes the connection itself.</summary>
     public const string ClientDisconnectReason = "io client disconnect";
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "Released off the main thread once its last send and close are done (Release).")]
     private readonly SocketIO client;
     private readonly Uri url;
     private readonly MainThreadQueue mainThread;

@@ -146,12 +146,12 @@ public class FramePacingTests
 
     [Theory]
     [InlineData(true, 0.0, 1)]
-    [InlineData(true, 1.0 / 60, 1)]
+    [InlineData(true, 0.012, 1)]
     [InlineData(true, 1.0 / 15, 4)]
     [InlineData(true, 0.5, 30)]
     [InlineData(false, 0.5, 1)]
-    public void Frame_numbers_count_the_sixtieths_that_passed_while_sleeping(bool sleeps, double elapsed, int frames) =>
-        Assert.Equal(frames, new FramePacing(60, sleeps).FramesIn(elapsed));
+    public void Frame_numbers_count_the_sixtieths_slept_and_a_slow_frame_as_one(bool sleeps, double slept, int frames) =>
+        Assert.Equal(frames, new FramePacing(60, sleeps).FramesIn(slept));
 
     [Fact]
     public void An_uncapped_host_never_sleeps()

@@ -4,6 +4,7 @@ using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using static Maltrove.TestSupport.AccountPages;
 using static Maltrove.TestSupport.HubScreens;
+using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -26,7 +27,7 @@ public sealed class FormCheckTests
         ];
         foreach (var c in signUps)
         {
-            sys.Fill(("UserName", c.Name), ("Password", c.Password), ("Re_Enter_Password", c.Repeat), ("Mobile_No", c.Mobile));
+            sys.Fill((Names.UserNameField, c.Name), (Names.PasswordField, c.Password), (Names.RepeatPasswordField, c.Repeat), (Names.MobileField, c.Mobile));
             SetAgreement(sys, c.Agree);
             sys.Tap("Registration");
             sys.UntilStill();
@@ -86,7 +87,7 @@ public sealed class FormCheckTests
             selected.Add(EventSystem.Of(sys.Host.World).Selected?.Name ?? "-");
         }
 
-        Assert.Equal(["UserName", "Password", "Re_Enter_Password", "Email_ID", "Mobile_No", "Referral_Code", "-", "-", "-", "UserName"], selected);
+        Assert.Equal([Names.UserNameField, Names.PasswordField, Names.RepeatPasswordField, Names.EmailField, Names.MobileField, Names.ReferralField, "-", "-", "-", Names.UserNameField], selected);
     }
 
     [Fact]
@@ -95,17 +96,17 @@ public sealed class FormCheckTests
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
         sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
-        sys.Tap("Email_ID");
+        sys.Tap(Names.EmailField);
         var events = EventSystem.Of(sys.Host.World);
-        Assert.Equal("Email_ID", events.Selected?.Name);
+        Assert.Equal(Names.EmailField, events.Selected?.Name);
         sys.Host.Press(Key.Tab);
-        Assert.Equal("Mobile_No", events.Selected?.Name);
+        Assert.Equal(Names.MobileField, events.Selected?.Name);
         sys.Host.Press(Key.Tab);
-        Assert.Equal("Referral_Code", events.Selected?.Name);
+        Assert.Equal(Names.ReferralField, events.Selected?.Name);
 
-        var ring = Find("Referral_Code").GetComponent<InputField>()!;
+        var ring = Find(Names.ReferralField).GetComponent<InputField>()!;
         Assert.True(((Image)ring.TargetGraphic!).OutlineThickness > 0f);
-        Assert.Equal(0f, ((Image)Find("Email_ID").GetComponent<InputField>()!.TargetGraphic!).OutlineThickness);
+        Assert.Equal(0f, ((Image)Find(Names.EmailField).GetComponent<InputField>()!.TargetGraphic!).OutlineThickness);
     }
 
     private static void SetAgreement(SystemHost sys, bool on)

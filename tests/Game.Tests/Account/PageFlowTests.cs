@@ -5,6 +5,7 @@ using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using static Maltrove.TestSupport.AccountPages;
 using static Maltrove.TestSupport.HubScreens;
+using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -17,8 +18,8 @@ public sealed class PageFlowTests
         await using var sys = await SystemHost.StartAsync();
         sys.UntilLoginPage();
         sys.Open(RegistrationScreens.REGISTER);
-        sys.Fill(("UserName", "Meera Iyer"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
-            ("Email_ID", "meera@example.com"), ("Mobile_No", "9876500002"));
+        sys.Fill((Names.UserNameField, "Meera Iyer"), (Names.PasswordField, "secret1"), (Names.RepeatPasswordField, "secret1"),
+            (Names.EmailField, "meera@example.com"), (Names.MobileField, "9876500002"));
         sys.Agree();
         sys.Tap("Registration");
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP is sent on 9876500002"), "the OTP page");

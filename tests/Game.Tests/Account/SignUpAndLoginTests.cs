@@ -9,6 +9,7 @@ using Maltrove.Hub;
 using Maltrove.Platform.Storage;
 using static Maltrove.TestSupport.AccountPages;
 using static Maltrove.TestSupport.HubScreens;
+using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Game.Tests.Account;
 
@@ -24,8 +25,8 @@ public sealed class SignUpAndLoginTests
         sys.UntilStill();
         Assert.Equal(RegistrationScreens.REGISTER, ActivePage);
 
-        sys.Fill(("UserName", "Ravi Kumar"), ("Password", "secret1"), ("Re_Enter_Password", "secret1"),
-            ("Email_ID", "ravi@example.com"), ("Mobile_No", "9876500001"));
+        sys.Fill((Names.UserNameField, "Ravi Kumar"), (Names.PasswordField, "secret1"), (Names.RepeatPasswordField, "secret1"),
+            (Names.EmailField, "ravi@example.com"), (Names.MobileField, "9876500001"));
         sys.Agree();
         sys.Tap("Registration");
 

@@ -20,8 +20,8 @@ public static class TournamentListTemplate
 
     private static readonly (string Child, string Title, float X, float Width)[] Cells =
     [
-        (RowTitle, "Tournament", 24, 460), (RowEntry, "Entry", 500, 200), (RowPlayer, "Players", 720, 160),
-        (RowPrize, "First Prize", 900, 220), (RowStart, "Starts", 1140, 340),
+        (RowTitle, "Tournament", 24, 420), (RowEntry, "Entry", 460, 180), (RowPlayer, "Players", 660, 140),
+        (RowPrize, "First Prize", 820, 200), (RowStart, "Starts", 1040, 360),
     ];
 
     public static void Build(GameObject panel)

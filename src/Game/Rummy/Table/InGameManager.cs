@@ -31,6 +31,8 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
     public const string EliminatedQuestion = "You are elimintaed do you want to go to lobby?";
 
+    public const string SessionElsewhereText = "Another session is running with same account";
+
     /// <summary>The name of the object under which the seats are made.</summary>
     public const string SeatsName = "Seats";
 
@@ -468,11 +470,18 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     /// <summary>An emoji thrown between two seats; the table's emoji layer shows it (an unknown number flies nothing).</summary>
     public void OnEmojiThrown(int type, int fromUserId, int toUserId) => ChatsAnimationsManager.instance?.StartAnimation(type, fromUserId, toUserId);
 
-    /// <summary>The session was taken over elsewhere: the table closes its connection and leaves.</summary>
+    /// <summary>The session was taken over elsewhere: the connection closes and the player's OK ends the application.</summary>
     public void OnFoceLeftResponseFound()
     {
         Socket?.ResetConnection(false);
-        LeaveTable();
+        if (Ui is { } ui)
+        {
+            ui.ShowMessage(SessionElsewhereText, World.Quit, "OK");
+        }
+        else
+        {
+            World.Quit();
+        }
     }
 
     /// <summary>Clears the table: true readies the next deal at the same table, false ends the table and closes the connection.</summary>

@@ -14,7 +14,8 @@ public static class RummyTableRoot
     {
         ArgumentNullException.ThrowIfNull(world);
         var screens = RummyResultScreens.Register(Screens())
-            .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen);
+            .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen)
+            .SetContent(InGameScreens.Tournamentscreen, Tournaments.TournamentWinningTemplate.Build);
         var root = TableShellRoot.Build(world, parent, screens);
         var view = RummyTableView.Build(world, root);
         RummyResultScreens.AddTableButtons(root);

@@ -63,8 +63,8 @@ public static class TournamentTemplate
         rooms.Stretch(28, 128, 28, 28);
         rooms.GameObject.SetActive(false);
         Hub.Tournaments.TournamentListTemplate.Build(rooms.GameObject);
-        Tab(p, TournamentsTab, "Tournaments", 1200, () => ShowTab(manager, list, rooms.GameObject, false));
-        Tab(p, RoomsTab, "Tournament Rooms", 1460, () => ShowTab(manager, list, rooms.GameObject, true));
+        Tab(p, TournamentsTab, "Tournaments", 1060, () => ShowTab(manager, list, rooms.GameObject, false));
+        Tab(p, RoomsTab, "Tournament Rooms", 1380, () => ShowTab(manager, list, rooms.GameObject, true));
 
         BuildDetails(p, manager);
         BuildWinners(p, manager);
@@ -72,8 +72,8 @@ public static class TournamentTemplate
 
     private static void Tab(GameObject parent, string name, string label, float x, Action onClick)
     {
-        var tab = Ui.CreateButton(parent, name, label, new Vector2(240, 72), ButtonStyle.Secondary, onClick);
-        tab.RectTransform.Place(TopLeft, new Vector2(240, 72), new Vector2(x, 28));
+        var tab = Ui.CreateButton(parent, name, label, new Vector2(300, 72), ButtonStyle.Secondary, onClick);
+        tab.RectTransform.Place(TopLeft, new Vector2(300, 72), new Vector2(x, 28));
     }
 
     private static void ShowTab(TournamentManager manager, GameObject list, GameObject rooms, bool showRooms)

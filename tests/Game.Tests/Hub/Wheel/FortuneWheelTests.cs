@@ -86,7 +86,8 @@ public sealed class FortuneWheelTests
         await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes = Array.Empty<int>() });
         var wheel = OpenWheel(sys);
-        sys.Host.Advance(1f);
+        sys.UntilAnswered("/getSpinPrices");
+        Until(sys, () => HubScreens.Screen(ScreenType.LOADING) == null, "the wheel's loading overlay to go after the prize list");
         var now = DateTime.Now;
         var format = "yyyy-MM-dd HH:mm:ss.fff";
 

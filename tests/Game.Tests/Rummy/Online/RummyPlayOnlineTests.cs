@@ -127,12 +127,13 @@ public sealed class RummyPlayOnlineTests
         run.Until(() => run.Host.SeesText(InGameUiManager.DropQuestion), "the drop question");
         run.Host.Click("YesButton");
 
+        // The player sits the deal out at once: the hand folded, the cards still.
+        Assert.True(table.myPlayerObject!.isFoldCard);
+        Assert.True(DragHandller.instance!.isAvoidDragging);
         var dropped = run.UntilSocketEvent("rummy", "dropRound", "in", since: mark);
         var body = dropped.Args[0]!;
         Assert.Equal(InGameManager.DropResult, (string?)body["cardGroup"]!["result"]);
         Assert.Equal(body["cards"]!.AsArray().Count, body["cardGroup"]!["groups"]!.AsArray().Sum(n => (int)n!));
-        Assert.True(table.myPlayerObject!.isFoldCard);
-        Assert.True(DragHandller.instance!.isAvoidDragging);
         run.Until(() => table.lastTableResults != null, "the result", 30f);
         Assert.Equal(points, (int)MyRow(table, run)["gamePoints"]!);
     }

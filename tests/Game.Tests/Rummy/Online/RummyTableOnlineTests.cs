@@ -7,6 +7,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Platform.Sockets;
 using Maltrove.Rummy.Online;
@@ -80,6 +81,21 @@ public sealed class RummyTableOnlineTests
         Assert.DoesNotContain(SystemHost.Password, run.Log.AllText, StringComparison.Ordinal);
         var update = run.UntilAnswered("/updateGameTable", mark);
         Assert.Equal(SocketController.instance!.tableId, (string?)update.Fields!["lastGameTableId"]![0]);
+    }
+
+    [Fact]
+    public async Task A_session_taken_over_elsewhere_closes_the_table_s_connection_and_says_so()
+    {
+        await using var run = await StartAsync();
+        await using var other = await OtherPlayer.JoinAsync(run);
+        await SitDownAsync(run);
+        var connection = SocketController.instance!.socketManager;
+
+        await run.StandIn.EmitAsync("rummy", "forceLeft", ["elsewhere"], run.UserId);
+
+        run.Until(() => run.Host.SeesText(InGameManager.SessionElsewhereText), "the taken-over message");
+        Assert.Equal(SocketState.NULL, SocketController.instance!.socketState);
+        Assert.NotEqual(SocketConnectionState.Connected, connection!.State);
     }
 
     [Fact]

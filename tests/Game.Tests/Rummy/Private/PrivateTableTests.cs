@@ -36,7 +36,7 @@ public sealed class PrivateTableTests
         sys.Host.Click(HubPath("3"));
         sys.Host.Click(HubPath(PrivateTableTemplates.PlayName));
         sys.Until(() => RoomHandler.instance is { downloadedRoomDetails.Count: > 0 } && RoomHandler.instance.container!.Children.Any(c => c.Name == "Room_11"), "the room list for the private table", 15f);
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.Equal(("PLAY_WITH_FRIENDS", false, "Meera", "3"), (Screen(ScreenType.ROOM_SELECTION)!.GameObject.FindDeep("heading")!.GetComponent<Text>()!.Value, GlobalGameManager.IsRoomJoiner, sys.Manager.privateUserName, sys.Manager.privateAvtarIndex));
 
         sys.Host.Click(RoomHandler.instance!.container!.Find("Room_11/" + RoomHandler.PlayButtonName)!.GetPath());
@@ -55,8 +55,8 @@ public sealed class PrivateTableTests
         sys.Until(() => friend.Last("getPrivateRoomDetails") != null, "the friend's answer about the code");
         Assert.Equal(code, (string?)friend.Last("getPrivateRoomDetails")!["data"]![0]!["tableId"]);
 
-        sys.UntilStill();
-        Press(sys, TablePath(PlayWithFriendsScreen.RoomCode, PrivateTableTemplates.PlayName));
+        sys.UntilReady();
+        sys.Host.Click(TablePath(PlayWithFriendsScreen.RoomCode, PrivateTableTemplates.PlayName));
         var sent = sys.UntilSocketEvent("rummy", "joinPrivateRoom", "in");
         Assert.Equal((code, "11", "Meera", "3"), ((string?)sent.Args[0]!["tableId"], (string?)sent.Args[0]!["roomId"], (string?)sent.Args[0]!["privateName"], (string?)sent.Args[0]!["privateAvatarIndex"]));
         friend.Emit("joinPrivateRoom", new JoinPrivateTableData { roomId = "11", players = "2", value = "1", userId = friend.UserId, tableId = code, privateName = "Kabir", privateAvatarIndex = "1" });
@@ -84,17 +84,17 @@ public sealed class PrivateTableTests
         OpenPrivateScreen(sys);
         sys.Host.Click(HubPath(PrivateTableTemplates.PlayName));
         sys.Until(() => PlayWithFriendsModeManager.instance is { } m && m.IsScreenActive(PlayWithFriendsScreen.JoinRoom), "the code entry at the table", 15f);
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.True(GlobalGameManager.IsRoomJoiner);
         Assert.Equal(GameMode.PLAY_WITH_FRIENDS, sys.Manager.gameMode);
 
-        Press(sys, TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
+        sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => TableSays(PlayWithFriendsModeManager.EnterRoomIdText), "the blank code's message");
         DismissTableMessage(sys);
 
         var codeField = TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.CodeFieldName);
         sys.Host.TypeInto(codeField, "999999");
-        Press(sys, TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
+        sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => TableSays("Room not found"), "the server's refusal of a wrong code", 15f);
         Assert.True(PlayWithFriendsModeManager.instance!.IsScreenActive(PlayWithFriendsScreen.JoinRoom));
         Assert.False(PlayWithFriendsModeManager.instance.loadingScreen!.ActiveSelf);
@@ -102,14 +102,14 @@ public sealed class PrivateTableTests
 
         sys.Host.FindObject(codeField).GetComponent<InputField>()!.Value = string.Empty;
         sys.Host.TypeInto(codeField, code);
-        Press(sys, TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
+        sys.Host.Click(TablePath(PlayWithFriendsScreen.JoinRoom, PrivateTableTemplates.SubmitName));
         sys.Until(() => PlayWithFriendsModeManager.instance?.IsScreenActive(PlayWithFriendsScreen.RoomDetails) == true, "the room's terms", 15f);
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.Equal(("POOL-101", "Players : 2", "Points : 50.00"), (TextIn(PlayWithFriendsScreen.RoomDetails, "Heading"), TextIn(PlayWithFriendsScreen.RoomDetails, "Players"), TextIn(PlayWithFriendsScreen.RoomDetails, "Entry")));
         var room = sys.Manager.currentRoomDetails!;
         Assert.Equal(("21", GameType.POOL, 101, "50.00", GameMode.PLAY_WITH_FRIENDS), (room.roomId, room.gameType, room.gameOrPoint, room.requireAmountForEntry, room.gameMode));
 
-        Press(sys, TablePath(PlayWithFriendsScreen.RoomDetails, PrivateTableTemplates.PlayName));
+        sys.Host.Click(TablePath(PlayWithFriendsScreen.RoomDetails, PrivateTableTemplates.PlayName));
         sys.Until(() => InGameManager.instance is { matchData.players.Count: 2 } && SocketController.instance?.socketState == SocketState.Game_Running, "the deal at the private table", 30f);
         Assert.Equal(code, SocketController.instance!.tableId);
         Assert.Equal(
@@ -122,7 +122,7 @@ public sealed class PrivateTableTests
     {
         var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 1, turnSeconds = 120 });
-        sys.UntilStill();
+        sys.UntilReady();
         return sys;
     }
 
@@ -130,7 +130,7 @@ public sealed class PrivateTableTests
     {
         MainMenuRoomHandller.instance!.PlayWithFriendsClickOnPlay();
         sys.Until(() => Shows(ScreenType.PRIVATE_ROOM), "the private-table screen");
-        sys.UntilStill();
+        sys.UntilReady();
         Assert.Equal(GameMode.PLAY_WITH_FRIENDS, sys.Manager.gameMode);
     }
 
@@ -145,22 +145,15 @@ public sealed class PrivateTableTests
 
     private static string TextIn(PlayWithFriendsScreen screen, string path) => Part(screen).Find(path)!.GetComponent<Text>()!.Value;
 
-    /// <summary>A press of the table's private-table screen, once the table's buttons are free again (a press locks them for 0.5 s).</summary>
-    private static void Press(SystemHost sys, string path)
-    {
-        sys.Until(() => !InGameUiManager.instance!.IsButtonLock(), "the table's buttons to unlock");
-        sys.Host.Click(path);
-    }
-
     private static bool TableSays(string text) =>
         InGameUiManager.instance?.GetScreen(InGameScreens.MessageScreen) is { } box && box.GetComponentsInChildren<Text>().Any(t => t.Value == text);
 
     private static void DismissTableMessage(SystemHost sys)
     {
-        sys.UntilStill();
+        sys.UntilReady();
         sys.Host.Click(InGameUiManager.instance!.GetScreen(InGameScreens.MessageScreen)!.FindDeep("OkButton", includeInactive: false)!.GetPath());
         sys.Until(() => !InGameUiManager.instance!.IsScreenActive(InGameScreens.MessageScreen), "the message box to close");
-        sys.UntilStill();
+        sys.UntilReady();
     }
 
     /// <summary>A friend on a rummy connection of its own, keeping the last body of each event it is sent.</summary>

@@ -1,0 +1,66 @@
+using System.Collections;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Scheduling;
+using Maltrove.Hub;
+using Maltrove.Rummy.Tournaments;
+
+namespace Maltrove.Desktop;
+
+/// <summary>
+/// Shows the tournament screen, the winners of an ended tournament or the rummy tutorial, for a look at them: logs
+/// in like the other previews and opens the screen as a player would. Only the preview scenes of the program make it.
+/// </summary>
+public sealed class TournamentPreview : Component
+{
+    public const string ListScene = "tournaments";
+    public const string DetailsScene = "tournament-details";
+    public const string WinnersScene = "tournament-winners";
+    public const string RoomsScene = "tournament-rooms";
+    public const string TutorialScene = "tutorial";
+
+    public string scene = ListScene;
+
+    public static bool IsPreview(string scene) => scene is ListScene or DetailsScene or WinnersScene or RoomsScene or TutorialScene;
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        yield return PreviewLogin.LogIn();
+        if (!PreviewLogin.LoggedIn())
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(4f);
+        var menu = MainMenuController.instance!;
+        if (scene == TutorialScene)
+        {
+            menu.ToggleScreen(ScreenType.TUTORIAL, true, false);
+
+            // Past the opening line, to the first cards.
+            yield return new WaitUntil(() => World.FindObjectOfType<Rummy.Tutorial.TutorialManager>() is { nextButton.ActiveSelf: true });
+            World.FindObjectOfType<Rummy.Tutorial.TutorialManager>()!.OnClickOnNext();
+            yield break;
+        }
+
+        menu.HandleUiEvents(MainMenuButtonEvent.TOURNAMENT);
+        yield return new WaitUntil(() => TournamentManager.instance is { tournaments.Count: > 0 });
+        var screen = TournamentManager.instance!;
+        yield return new WaitForSeconds(1f);
+        switch (scene)
+        {
+            case DetailsScene:
+                screen.OnClickOnTournament(screen.tournaments.First(t => !t.isTournamentEnded));
+                break;
+            case WinnersScene:
+                screen.OnClickOnTournament(screen.tournaments.First(t => t.isTournamentEnded));
+                yield return new WaitForSeconds(1f);
+                screen.OnClickOnTournamentButton();
+                break;
+            case RoomsScene:
+                screen.GameObject.FindDeep(TournamentTemplate.RoomsTab)?.GetComponent<Engine.UI.Button>()?.Press();
+                break;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub;
+using Maltrove.Rummy.Tutorial;
+using Maltrove.TestSupport;
+
+namespace Maltrove.Game.Tests.Rummy.Tutorial;
+
+[Collection(SystemCollection.Name)]
+public sealed class TutorialTests
+{
+    private static readonly string[] Marks = ["Valid", "InValid"];
+
+    [Fact]
+    public async Task The_steps_come_in_order_and_next_shows_only_where_the_tutorial_waits_until_close_ends_it()
+    {
+        await using var sys = await SystemHost.StartAsync(new() { WithStandIn = false });
+        sys.ClearScreens();
+        HubScreens.Menu.ToggleScreen(ScreenType.TUTORIAL, true, false);
+        sys.Until(() => sys.World.FindObjectOfType<TutorialManager>() != null, "the tutorial");
+        var tutorial = sys.World.FindObjectOfType<TutorialManager>()!;
+        var next = tutorial.nextButton!;
+        var label = next.Find("Text")!.GetComponent<Text>()!;
+        var shownWhileTyping = 0;
+        var texts = new List<string>();
+        var phases = new List<int>();
+        var marks = new List<string>();
+
+        foreach (var expected in TutorialManager.Texts)
+        {
+            sys.Until(
+                () =>
+                {
+                    shownWhileTyping += tutorial.IsTyping && next.ActiveSelf ? 1 : 0;
+                    return next.ActiveSelf;
+                },
+                "Next after \"" + expected + "\"",
+                60f);
+            texts.Add(tutorial.text!.Value);
+            Assert.Equal(expected, texts[^1]);
+            var phase = tutorial.tutorialPhases.FindIndex(p => p.ActiveSelf);
+            phases.Add(phase);
+            marks.Add(phase < 0 ? "" : string.Join("+", Marks.Where(m => tutorial.tutorialPhases[phase].Find(m)!.ActiveSelf)));
+            Assert.Equal(expected == TutorialManager.Texts[^1] ? TutorialManager.CloseLabel : TutorialManager.NextLabel, label.Value);
+            sys.Host.Click(TutorialTemplate.NextName);
+            Assert.False(next.ActiveSelf);
+        }
+
+        Assert.Equal(TutorialManager.Texts, texts);
+        Assert.Equal([-1, 0, 1, 2, 3, 4, 5, 6, 6], phases);
+        Assert.Equal(["", "Valid+InValid", "Valid+InValid", "Valid+InValid", "", "Valid", "InValid", "", ""], marks);
+        Assert.Equal(0, shownWhileTyping);
+        Assert.True(tutorial.tutorialPhases[6].Find("Texts")!.Children.All(c => c.ActiveSelf));
+        sys.Until(() => HubScreens.Screen(ScreenType.TUTORIAL) == null, "the tutorial to close");
+    }
+}
