@@ -23,11 +23,17 @@ public abstract class Component
 
     public string Name => GameObject.Name;
 
+    /// <summary>The world once the component is on an object; null while it is being set up.</summary>
+    internal World? WorldOrNull => GameObject?.World;
+
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }
 
     internal bool EnabledCalled { get; set; }
+
+    /// <summary>The per-frame hooks its type overrides (see <see cref="ComponentTraits"/>), once asked.</summary>
+    internal byte Traits { get; set; }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -45,6 +51,7 @@ public abstract class Component
             }
 
             enabled = value;
+            World.LayoutChanged();
             World.RefreshEnabledState(this);
         }
     }

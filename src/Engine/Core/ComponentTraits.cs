@@ -6,17 +6,24 @@ namespace Maltrove.Engine.Core;
 /// <summary>Which per-frame hooks a component type overrides, so the frame skips the ones that do nothing.</summary>
 internal static class ComponentTraits
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> Cache = new();
+    public const byte Known = 1;
+    public const byte Update = 2;
+    public const byte Late = 4;
 
-    public static bool HasUpdate(Component c) => Get(c.GetType()).Update;
+    private static readonly ConcurrentDictionary<Type, byte> Cache = new();
 
-    public static bool HasLateUpdate(Component c) => Get(c.GetType()).Late;
+    // A component's type never changes: it keeps the answer, so the frame reads a field, not the cache.
+    public static bool HasUpdate(Component c) => (Of(c) & Update) != 0;
 
-    private static (bool Update, bool Late) Get(Type t) => Cache.GetOrAdd(t, static type =>
+    public static bool HasLateUpdate(Component c) => (Of(c) & Late) != 0;
+
+    private static byte Of(Component c) => c.Traits != 0 ? c.Traits : c.Traits = Get(c.GetType());
+
+    private static byte Get(Type t) => Cache.GetOrAdd(t, static type =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
         var update = type.GetMethod("Update", flags, Type.EmptyTypes);
         var late = type.GetMethod("LateUpdate", flags, Type.EmptyTypes);
-        return (update?.DeclaringType != typeof(Component), late?.DeclaringType != typeof(Component));
+        return (byte)(Known | (update?.DeclaringType != typeof(Component) ? Update : 0) | (late?.DeclaringType != typeof(Component) ? Late : 0));
     });
 }

@@ -68,6 +68,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
+        World.LayoutChanged();
         World.OnActiveChanged(this, wasActive);
     }
 
@@ -85,6 +86,7 @@ public sealed class GameObject
         }
 
         var wasActive = ActiveInHierarchy;
+        World.LayoutChanged();
         if (parent != null)
         {
             parent.children.Remove(this);
@@ -128,6 +130,7 @@ public sealed class GameObject
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        World.LayoutChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -161,6 +164,7 @@ public sealed class GameObject
 
         component.GameObject = this;
         components.Add(component);
+        World.LayoutChanged();
         World.OnComponentAdded(component);
         return component;
     }
@@ -179,6 +183,7 @@ public sealed class GameObject
         transform.LocalScale = old.LocalScale;
         transform.LocalRotation = old.LocalRotation;
         Transform = transform;
+        World.LayoutChanged();
     }
 
     public T? GetComponent<T>()
@@ -338,7 +343,11 @@ public sealed class GameObject
 
     public override string ToString() => GetPath();
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        World.LayoutChanged();
+    }
 
     internal void DetachFromParentForDestroy()
     {

@@ -11,8 +11,19 @@ public class Transform
     private Vector2 localPosition;
     private Vector2 localScale = Vector2.One;
     private float localRotation;
+    private readonly World? layoutWorld;
 
     public Transform(GameObject gameObject) => GameObject = gameObject;
+
+    /// <summary>A transform the UI layout pass reads (and overwrites): its changes move the world's layout version on.</summary>
+    protected Transform(GameObject gameObject, bool readByLayout)
+    {
+        GameObject = gameObject;
+        layoutWorld = readByLayout ? gameObject?.World : null;
+    }
+
+    /// <summary>The world whose layout version this transform's changes move on (null when layout never reads it).</summary>
+    internal World? LayoutWorld => layoutWorld;
 
     public GameObject GameObject { get; }
 
@@ -21,27 +32,27 @@ public class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set => LayoutStamp.Set(layoutWorld, ref localPosition, value);
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set => LayoutStamp.Set(layoutWorld, ref localScale, value);
     }
 
     /// <summary>Rotation in degrees, clockwise on screen.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set => LayoutStamp.Set(layoutWorld, ref localRotation, value);
     }
 
     /// <summary>The position in world (screen) space.</summary>
     public Vector2 Position
     {
         get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Vector2 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;

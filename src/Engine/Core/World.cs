@@ -82,6 +82,14 @@ public sealed class World
     /// <summary>Set when the system asked to quit; the host ends the run.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Moves on whenever something the UI layout pass reads changes (rect transforms, texts, sprites, layout
+    /// properties, active and enabled states, the tree's shape); the pass is skipped while it stands still.
+    /// </summary>
+    internal long LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion++;
+
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
     public T? GetSystem<T>()
@@ -107,6 +115,7 @@ public sealed class World
     {
         var go = new GameObject(this, name, transformFactory) { SceneName = Scenes.ActiveScene?.Name };
         roots.Add(go);
+        LayoutChanged();
         if (parent != null)
         {
             go.SetParent(parent);
@@ -147,6 +156,7 @@ public sealed class World
         DestroyTree(go, wasActive);
         go.DetachFromParentForDestroy();
         componentsDirty = true;
+        LayoutChanged();
     }
 
     /// <summary>Destroys the object after so many seconds of game time.</summary>
@@ -202,6 +212,7 @@ public sealed class World
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
         componentsDirty = true;
+        LayoutChanged();
     }
 
     /// <summary>The first active object of that name, searching every tree depth first.</summary>
@@ -431,10 +442,15 @@ public sealed class World
 
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        roots.Remove(go);
+        LayoutChanged();
+    }
 
     internal void AddRoot(GameObject go, int index)
     {
+        LayoutChanged();
         if (index < 0 || index > roots.Count)
         {
             roots.Add(go);
@@ -447,6 +463,7 @@ public sealed class World
 
     internal void MoveRoot(GameObject go, int index)
     {
+        LayoutChanged();
         if (roots.Remove(go))
         {
             roots.Insert(Math.Clamp(index, 0, roots.Count), go);

@@ -6,9 +6,19 @@ namespace Maltrove.Engine.UI;
 /// <summary>Sizes its own object to what it holds: the preferred size of its layout group, text or sprite.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutSelfController
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode horizontalFit;
+    private FitMode verticalFit;
+    public FitMode HorizontalFit
+    {
+        get => horizontalFit;
+        set => LayoutStamp.Set(WorldOrNull, ref horizontalFit, value);
+    }
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit
+    {
+        get => verticalFit;
+        set => LayoutStamp.Set(WorldOrNull, ref verticalFit, value);
+    }
 
     public void FitSize()
     {

@@ -19,6 +19,9 @@ public sealed class EventSystem : IWorldSystem
     private readonly List<GameObject> hoveredNext = [];
     private readonly World world;
     private int sequence;
+    private long laidOutVersion = -1;
+    private int laidOutWidth;
+    private int laidOutHeight;
     private Vector2 lastPosition;
     private bool pressActive;
 
@@ -58,10 +61,15 @@ public sealed class EventSystem : IWorldSystem
         {
             canvas.Sequence = ++sequence;
             canvases.Add(canvas);
+            world.LayoutChanged();
         }
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        world.LayoutChanged();
+    }
 
     public void EarlyUpdate(World world)
     {
@@ -117,11 +125,35 @@ public sealed class EventSystem : IWorldSystem
         }
     }
 
-    public void PreRender(World world) => LayoutAll();
-
-    /// <summary>Lays out every canvas now (the frame does it before drawing; tests call it after building a screen).</summary>
-    public void LayoutAll()
+    /// <summary>
+    /// Lays out the canvases unless nothing layout reads has changed since a pass that itself changed nothing
+    /// (a pass is a function of what it reads, so another would place everything where it already is).
+    /// </summary>
+    public void PreRender(World world)
     {
+        var screen = this.world.Screen;
+        if (this.world.LayoutVersion == laidOutVersion && screen.Width == laidOutWidth && screen.Height == laidOutHeight)
+        {
+            return;
+        }
+
+        var before = this.world.LayoutVersion;
+        laidOutWidth = screen.Width;
+        laidOutHeight = screen.Height;
+        laidOutVersion = LayoutAll() ? before : -1;
+    }
+
+    /// <summary>Passes that ran the layout (skipped frames not counted).</summary>
+    internal long LayoutPasses { get; private set; }
+
+    /// <summary>
+    /// Lays out every canvas now (the frame does it before drawing; tests call it after building a screen).
+    /// False when a canvas failed.
+    /// </summary>
+    public bool LayoutAll()
+    {
+        LayoutPasses++;
+        var ok = true;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -133,10 +165,13 @@ public sealed class EventSystem : IWorldSystem
                 }
                 catch (Exception ex)
                 {
+                    ok = false;
                     world.ReportError(ex, $"laying out {c.GameObject.GetPath()}");
                 }
             }
         }
+
+        return ok;
     }
 
     /// <summary>Moves the keys to another object (null: to none), telling the old and the new one.</summary>

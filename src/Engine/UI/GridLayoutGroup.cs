@@ -1,17 +1,38 @@
 using System.Numerics;
+using Maltrove.Engine.Core;
 
 namespace Maltrove.Engine.UI;
 
 /// <summary>Children in cells of one size, row by row from the top-left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    private Vector2 cellSize = new(100, 100);
+    private Vector2 spacing;
+    private GridConstraint constraint;
+    private int constraintCount = 2;
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => LayoutStamp.Set(WorldOrNull, ref cellSize, value);
+    }
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => LayoutStamp.Set(WorldOrNull, ref spacing, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => constraint;
+        set => LayoutStamp.Set(WorldOrNull, ref constraint, value);
+    }
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount
+    {
+        get => constraintCount;
+        set => LayoutStamp.Set(WorldOrNull, ref constraintCount, value);
+    }
 
     protected override void Arrange(List<RectTransform> items, Vector2 size)
     {

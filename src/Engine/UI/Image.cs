@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 
 namespace Maltrove.Engine.UI;
@@ -9,9 +10,14 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
+    private Sprite? sprite;
     private float fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => LayoutStamp.Set(WorldOrNull, ref sprite, value);
+    }
 
     public ImageType Type { get; set; }
 

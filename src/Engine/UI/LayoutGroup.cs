@@ -7,12 +7,22 @@ namespace Maltrove.Engine.UI;
 /// <summary>Places the active children of its object in the layout pass (in a row, a column or a grid).</summary>
 public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
 {
+    private Insets padding;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
     private readonly List<RectTransform> children = [];
 
-    public Insets Padding { get; set; }
+    public Insets Padding
+    {
+        get => padding;
+        set => LayoutStamp.Set(WorldOrNull, ref padding, value);
+    }
 
     /// <summary>Where the children sit when they leave room over.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => LayoutStamp.Set(WorldOrNull, ref childAlignment, value);
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -6,21 +6,46 @@ namespace Maltrove.Engine.UI;
 /// <summary>Children one after another along one axis, with spacing; the group can size them to their preferred sizes and spread them out.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
+    private float spacing;
+    private bool controlChildWidth;
+    private bool controlChildHeight;
+    private bool forceExpandWidth;
+    private bool forceExpandHeight;
     private readonly bool vertical;
 
     protected LinearLayoutGroup(bool vertical) => this.vertical = vertical;
 
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => LayoutStamp.Set(WorldOrNull, ref spacing, value);
+    }
 
     /// <summary>Sizes the children's widths (to their preferred width, or the full width with force expand).</summary>
-    public bool ControlChildWidth { get; set; }
+    public bool ControlChildWidth
+    {
+        get => controlChildWidth;
+        set => LayoutStamp.Set(WorldOrNull, ref controlChildWidth, value);
+    }
 
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildHeight
+    {
+        get => controlChildHeight;
+        set => LayoutStamp.Set(WorldOrNull, ref controlChildHeight, value);
+    }
 
     /// <summary>Gives the children the spare room: along the axis shared out, across it the full extent.</summary>
-    public bool ForceExpandWidth { get; set; }
+    public bool ForceExpandWidth
+    {
+        get => forceExpandWidth;
+        set => LayoutStamp.Set(WorldOrNull, ref forceExpandWidth, value);
+    }
 
-    public bool ForceExpandHeight { get; set; }
+    public bool ForceExpandHeight
+    {
+        get => forceExpandHeight;
+        set => LayoutStamp.Set(WorldOrNull, ref forceExpandHeight, value);
+    }
 
     protected override void Arrange(List<RectTransform> items, Vector2 size)
     {

@@ -12,25 +12,57 @@ namespace Maltrove.Engine.UI;
 public sealed class RectTransform : Transform
 {
     private Rect rect;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+
+    // Where the rectangle lands on the screen, kept while the world's layout version stands still. Every input
+    // (this and each ancestor's rectangle, position, scale, rotation and parent) moves that version on, as long as
+    // every ancestor is a rect transform; under any other transform nothing is kept.
+    private long screenVersion = -1;
+    private Rect screenRect;
+    private float screenScale;
 
     public RectTransform(GameObject gameObject)
-        : base(gameObject)
+        : base(gameObject, readByLayout: true)
     {
     }
 
     /// <summary>Anchors as fractions of the parent's size; equal corners pin a point, different corners stretch.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => LayoutStamp.Set(LayoutWorld, ref anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => LayoutStamp.Set(LayoutWorld, ref anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle, as fractions of its size, that the position places and that scale turns about.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => LayoutStamp.Set(LayoutWorld, ref pivot, value);
+    }
 
     /// <summary>Where the pivot sits, relative to the point between the anchors that the pivot picks.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => LayoutStamp.Set(LayoutWorld, ref anchoredPosition, value);
+    }
 
     /// <summary>The size added to the distance between the anchors (the size itself when the anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => LayoutStamp.Set(LayoutWorld, ref sizeDelta, value);
+    }
 
     /// <summary>The rectangle in its own space, the pivot at the origin, as of the last layout pass.</summary>
     public Rect Rect => rect;
@@ -97,16 +129,54 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var a = TransformPoint(rect.Position);
-            var b = TransformPoint(rect.Position + rect.Size);
-            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            if (!IsScreenCacheCurrent())
+            {
+                RefreshScreenCache();
+            }
+
+            return screenRect;
         }
     }
 
     /// <summary>The size on the screen in pixels per layout unit (the canvas scale times the local scales).</summary>
-    public float ScreenScale => MathF.Abs(LossyScale.Y);
+    public float ScreenScale
+    {
+        get
+        {
+            if (!IsScreenCacheCurrent())
+            {
+                RefreshScreenCache();
+            }
+
+            return screenScale;
+        }
+    }
 
     public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
+
+    private bool IsScreenCacheCurrent() => LayoutWorld is { } w && screenVersion == w.LayoutVersion;
+
+    private void RefreshScreenCache()
+    {
+        var a = TransformPoint(rect.Position);
+        var b = TransformPoint(rect.Position + rect.Size);
+        screenRect = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        screenScale = MathF.Abs(LossyScale.Y);
+        screenVersion = LayoutWorld is { } w && UnderRectsOnly() ? w.LayoutVersion : -1;
+    }
+
+    private bool UnderRectsOnly()
+    {
+        for (var t = Parent; t != null; t = t.Parent)
+        {
+            if (t is not RectTransform)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Places this rectangle inside the parent's rectangle (given in the parent's own space).</summary>
     internal void Layout(Rect parent)
@@ -116,6 +186,6 @@ public sealed class RectTransform : Transform
         var size = max - min + SizeDelta;
         var pivotAt = min + ((max - min) * Pivot) + AnchoredPosition;
         LocalPosition = pivotAt;
-        rect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        LayoutStamp.Set(LayoutWorld, ref rect, new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.UI.Events;
 
 namespace Maltrove.Engine.UI;
@@ -6,20 +7,40 @@ namespace Maltrove.Engine.UI;
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the slider from left to right.</summary>
 public sealed class Slider : Selectable, IDragHandler, ILayoutController
 {
+    private float minValue;
+    private float maxValue = 1f;
+    private RectTransform? fillRect;
+    private RectTransform? handleRect;
     private float value;
 
-    public float MinValue { get; set; }
+    public float MinValue
+    {
+        get => minValue;
+        set => LayoutStamp.Set(WorldOrNull, ref minValue, value);
+    }
 
-    public float MaxValue { get; set; } = 1f;
+    public float MaxValue
+    {
+        get => maxValue;
+        set => LayoutStamp.Set(WorldOrNull, ref maxValue, value);
+    }
 
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
     /// <summary>The bar that grows from the left edge to the value.</summary>
-    public RectTransform? FillRect { get; set; }
+    public RectTransform? FillRect
+    {
+        get => fillRect;
+        set => LayoutStamp.Set(WorldOrNull, ref fillRect, value);
+    }
 
     /// <summary>The knob that sits at the value.</summary>
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set => LayoutStamp.Set(WorldOrNull, ref handleRect, value);
+    }
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
@@ -35,6 +56,7 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
             }
 
             this.value = v;
+            WorldOrNull?.LayoutChanged();
             OnValueChanged.Invoke(v);
         }
     }

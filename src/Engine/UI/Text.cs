@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
 
@@ -11,34 +12,84 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement, ILayoutController
 {
+    private string text = string.Empty;
+    private float fontSize = 32f;
+    private FontStyle fontStyle;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalOverflow horizontalOverflow;
+    private VerticalOverflow verticalOverflow = VerticalOverflow.Overflow;
+    private bool bestFit;
+    private float minSize = 10f;
+    private bool richText;
+    private float lineSpacing = 1f;
     private readonly TextLayout layout = new();
     private readonly TextLayout measure = new();
     private LayoutKey built;
     private LayoutKey measured;
     private Vector2 origin;
 
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => text;
+        set => LayoutStamp.Set(WorldOrNull, ref text, value);
+    }
 
     /// <summary>Font size in layout units (an em).</summary>
-    public float FontSize { get; set; } = 32f;
+    public float FontSize
+    {
+        get => fontSize;
+        set => LayoutStamp.Set(WorldOrNull, ref fontSize, value);
+    }
 
-    public FontStyle FontStyle { get; set; }
+    public FontStyle FontStyle
+    {
+        get => fontStyle;
+        set => LayoutStamp.Set(WorldOrNull, ref fontStyle, value);
+    }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => LayoutStamp.Set(WorldOrNull, ref alignment, value);
+    }
 
-    public HorizontalOverflow HorizontalOverflow { get; set; }
+    public HorizontalOverflow HorizontalOverflow
+    {
+        get => horizontalOverflow;
+        set => LayoutStamp.Set(WorldOrNull, ref horizontalOverflow, value);
+    }
 
-    public VerticalOverflow VerticalOverflow { get; set; } = VerticalOverflow.Overflow;
+    public VerticalOverflow VerticalOverflow
+    {
+        get => verticalOverflow;
+        set => LayoutStamp.Set(WorldOrNull, ref verticalOverflow, value);
+    }
 
     /// <summary>Picks the largest size from <see cref="MinSize"/> to <see cref="FontSize"/> that fits the rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get => bestFit;
+        set => LayoutStamp.Set(WorldOrNull, ref bestFit, value);
+    }
 
-    public float MinSize { get; set; } = 10f;
+    public float MinSize
+    {
+        get => minSize;
+        set => LayoutStamp.Set(WorldOrNull, ref minSize, value);
+    }
 
     /// <summary>Reads &lt;b&gt;, &lt;color&gt; and &lt;size&gt; tags. Off by default; never set it for text from the network.</summary>
-    public bool RichText { get; set; }
+    public bool RichText
+    {
+        get => richText;
+        set => LayoutStamp.Set(WorldOrNull, ref richText, value);
+    }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => LayoutStamp.Set(WorldOrNull, ref lineSpacing, value);
+    }
 
     /// <summary>The size the text was laid out at (the best-fit size when best fit is on).</summary>
     public float ShownSize { get; private set; }
