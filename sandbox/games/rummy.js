@@ -811,7 +811,7 @@ class RummyServer {
     }
     table.history.push(table.players.map((p) => ({ name: p.userName, userId: Number(p.userId), gamePoints: p.gamePoints, totalPoints: p.totalPoints })));
     // A row's cards lie in the groups its player submitted (a bot's in suits); coins are unsigned, the winner's won.
-    this.toTable(table, 'tableResults', table.players.map((p) => {
+    const rows = table.players.map((p) => {
       const groups = p.shown ?? botGroups(p.cards);
       return {
         userId: Number(p.userId),
@@ -823,7 +823,8 @@ class RummyServer {
         cardGroup: { result: p.dropped ? 'drop' : p.declared === 'wrongShow' ? 'wrongShow' : '', groups: groups.map((g) => g.length) },
         cards: groups.flat().map(wire),
       };
-    }));
+    });
+    this.toTable(table, 'tableResults', rows);
     const alive = table.players.filter((p) => !p.lost);
     const matchOver = table.kind === 'Point' || (table.kind === 'Pool' ? alive.length <= 1 : table.round >= table.limit);
     table.countdown = this.script.nextRoundSeconds;
@@ -831,8 +832,14 @@ class RummyServer {
     if (matchOver) {
       this.payPot(table);
     }
+    let resent = false;
     this.every(table, 1000, (stop) => {
       this.toTable(table, event, table.countdown);
+      // The match's end repeats the last deal's rows once its countdown runs, as the final result.
+      if (matchOver && !resent) {
+        resent = true;
+        this.toTable(table, 'tableResults', rows);
+      }
       table.countdown -= 1;
       if (table.countdown >= 0) {
         return;

@@ -86,6 +86,7 @@ public sealed partial class WithdrawalTab
     {
         if (!fetching.TryBegin())
         {
+            fetchAgain = true;
             return;
         }
 
@@ -93,14 +94,20 @@ public sealed partial class WithdrawalTab
         Services.Http.Get(url, reply =>
         {
             fetching.End();
-            if (IsDestroyed || !reply.Answered || reply.TransferFailure.Length > 0)
+            if (IsDestroyed)
             {
                 return;
             }
 
-            if (SavedPayoutAccounts.Read(reply.Body) is { } saved)
+            if (reply.Answered && reply.TransferFailure.Length == 0 && SavedPayoutAccounts.Read(reply.Body) is { } saved)
             {
                 ShowSaved(saved);
+            }
+
+            if (fetchAgain)
+            {
+                fetchAgain = false;
+                GetWithdrawData();
             }
         }, new HttpCallOptions { Headers = OperatorHeaders.TokenOnly });
     }
@@ -116,8 +123,13 @@ public sealed partial class WithdrawalTab
     {
         ClickSound.Play(World);
         ReplyGate.CloseLoading();
+        if (!otpSending.TryBegin())
+        {
+            return;
+        }
+
         var record = GlobalGameManager.Instance?.playerPersonalDetails;
-        Send(RequestType.ResendOTP, RequestBody.ToJson(new ResendOtpData { mobile = record?.mobileNo }), new PendingRequest());
+        Send(RequestType.ResendOTP, RequestBody.ToJson(new ResendOtpData { mobile = record?.mobileNo }), otpSending);
     }
 
     public void VerifyOtp()
@@ -237,7 +249,6 @@ public sealed partial class WithdrawalTab
 
         SetText(payeeText, Payee());
         editDialog?.SetActive(false);
-        Logger.LogDebug("Saved payout accounts shown");
     }
 
     /// <summary>The saved bank account as the bank withdrawal shows it.</summary>

@@ -73,8 +73,12 @@ public sealed partial class WithdrawalTab : Component, IProfileTab
     private readonly PendingRequest saving = new();
     private readonly PendingRequest fetching = new();
     private readonly PendingRequest otpCheck = new();
+    private readonly PendingRequest otpSending = new();
     private readonly PendingRequest withdrawing = new();
     private ILogger? logger;
+
+    /// <summary>A fetch was asked for while one was out: it runs again when that one ends, so a save is never missed.</summary>
+    private bool fetchAgain;
 
     private PlayerProfileManager? profile;
 

@@ -662,7 +662,8 @@ public sealed class ResultScreenManager : Component
         ui?.DestroyOldScreen(InGameScreens.OpenCardHistory, false);
         ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
         ui?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
-        table?.ToggleUserBlock(false);
+
+        // The input block stays the table's: a hand locked by a drop stays locked under the result.
         ui?.ToggleDropButton(false);
         DestroyAllChildElements();
         ShowTime(string.Empty, false, 0);
@@ -713,11 +714,7 @@ public sealed class ResultScreenManager : Component
     protected override void OnDestroy()
     {
         Ui?.DestroyOldScreen(InGameScreens.MessageScreen, false);
-        if (Table is { } table)
-        {
-            table.ToggleUserBlock(table.isUserOut);
-            table.SetInGameState(InGameState.GAME_RUNNING);
-        }
+        Table?.SetInGameState(InGameState.GAME_RUNNING);
 
         SoundManager.instance?.ToggleWinningSound(false);
         if (ReferenceEquals(shared, this))

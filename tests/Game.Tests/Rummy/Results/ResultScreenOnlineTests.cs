@@ -71,9 +71,16 @@ public sealed class ResultScreenOnlineTests
         run.Host.Click(ResultScreenTemplate.HandTabName);
         Assert.True(winner.cards.ActiveSelf);
 
-        // The game-over countdown reaches the screen.
+        // The game-over countdown reaches the screen, and the final result that follows it counts the win.
+        var wins = run.Manager.playerProgressData.winMatches[(int)GameType.POINT];
         run.Until(() => screen.timerText!.Value.StartsWith("Game Ends in ", StringComparison.Ordinal), "the game-over countdown on the screen", 5f);
         Assert.True(screen.isGameOver);
+        var progress = run.UntilAnswered("/updateplayerProgress");
+        Assert.Equal(2, screen.counter);
+        Assert.Equal(wins + 1, run.Manager.playerProgressData.winMatches[(int)GameType.POINT]);
+        Assert.Equal(run.UserId, (string?)progress.Fields!["userId"]);
+        Assert.Equal(2, screen.rows.Count);
+        Assert.Equal(ResultScreenManager.WinnerText, screen.rows[0].resultMessage!.Value);
         Assert.Equal(InGameState.RESULT, table.inGameState);
     }
 

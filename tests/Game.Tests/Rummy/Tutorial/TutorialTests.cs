@@ -53,4 +53,36 @@ public sealed class TutorialTests
         Assert.True(tutorial.tutorialPhases[6].Find("Texts")!.Children.All(c => c.ActiveSelf));
         sys.Until(() => HubScreens.Screen(ScreenType.TUTORIAL) == null, "the tutorial to close");
     }
+
+    [Fact]
+    public async Task A_phase_of_only_three_cards_is_marked_valid_and_never_invalid()
+    {
+        await using var sys = await SystemHost.StartAsync(new() { WithStandIn = false });
+        sys.ClearScreens();
+        HubScreens.Menu.ToggleScreen(ScreenType.TUTORIAL, true, false);
+        sys.Until(() => sys.World.FindObjectOfType<TutorialManager>() != null, "the tutorial");
+        var tutorial = sys.World.FindObjectOfType<TutorialManager>()!;
+        var cards = tutorial.tutorialPhases[1].Find("Cards")!;
+        foreach (var extra in cards.Children.Skip(3).ToList())
+        {
+            sys.World.Destroy(extra);
+        }
+
+        var invalidSeen = false;
+        for (var step = 0; step < 3; step++)
+        {
+            sys.Until(
+                () =>
+                {
+                    invalidSeen |= tutorial.tutorialPhases[1].Find("InValid")!.ActiveSelf;
+                    return tutorial.nextButton!.ActiveSelf;
+                },
+                "Next " + step,
+                60f);
+            sys.Host.Click(TutorialTemplate.NextName);
+        }
+
+        Assert.True(tutorial.tutorialPhases[1].Find("Valid")!.ActiveSelf);
+        Assert.False(invalidSeen);
+    }
 }
