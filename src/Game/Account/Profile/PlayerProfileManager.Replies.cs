@@ -155,7 +155,8 @@ public sealed partial class PlayerProfileManager
         {
             var win = refresh.ReceivedWinWallet;
             SetText(winningCoinText, GlobalGameManager.FormatAmount(string.IsNullOrEmpty(win) ? 0 : Utility.ParseFloat(win)));
-            SetText(withdrawableText, string.IsNullOrEmpty(win) ? "0" : GlobalGameManager.FormatAmount(Utility.ParseFloat(win)));
+            // What can be withdrawn is shown exactly: the player types an amount against it.
+            SetText(withdrawableText, GlobalGameManager.FormatWalletAmount(Wallet.MoneyAmount.Wallet(win)));
         }
 
         for (var i = 0; i < gamePointsText.Count && i < PlayerPersonalDetails.GamePointsCount; i++)

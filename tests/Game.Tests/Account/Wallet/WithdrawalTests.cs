@@ -97,6 +97,7 @@ public sealed class WithdrawalTests
         Assert.Equal(("upi", "asha@upi", "250.50", account.UserId), (Field(sent, "type"), Field(sent, "upi_id"), Field(sent, "amount"), Field(sent, "user_id")));
         sys.Await(() => sys.MessageShows(WithdrawalTab.WithdrawSent), "the accepted withdrawal");
         sys.Await(() => sys.Manager.playerPersonalDetails.winWallet == "749.50", "the refreshed win wallet");
+        sys.Await(() => PlayerProfileManager.instance!.withdrawableText!.Value == "749.50", "the withdrawable winnings shown to the paisa");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/withdraw", mark));
         sys.Dismiss();
 

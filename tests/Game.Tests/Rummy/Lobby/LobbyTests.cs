@@ -89,6 +89,7 @@ public sealed class LobbyTests
 
         // With a count from the operator the lobby shows it.
         await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/rooms", new { onlinePlayers = 321 });
+        sys.UntilReady();
         sys.Host.Click(Path(RoomSelectionTemplate.CloseName));
         sys.UntilStill();
         Assert.False(Shows(ScreenType.ROOM_SELECTION));
@@ -97,6 +98,7 @@ public sealed class LobbyTests
 
         // A refusal shows the operator's message and no rooms.
         await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/rooms", new { message = "Rooms are closed" });
+        sys.UntilReady();
         sys.Host.Click(Path(RoomSelectionTemplate.CloseName));
         sys.UntilStill();
         MainMenuRoomHandller.instance!.OnlineClickOnPlay(false);

@@ -98,9 +98,13 @@ public sealed class RunningGameProbeTests
         Assert.Equal(TableId, sys.Services.Prefs.GetString(PrefsKey.TableId));
     }
 
-    /// <summary>A player an earlier run logged in, with the hub loaded and its clock at the first frames.</summary>
+    /// <summary>
+    /// A player an earlier run logged in, with the hub loaded and its clock at the first frames. The session id is
+    /// stored too: without it the session check that goes out 10 s after the start logs the player out, and on a
+    /// loaded machine the waits below run past that on game time.
+    /// </summary>
     private static Task<SystemHost> StoredAsync(Func<SystemHost, Task> beforeHub) =>
-        SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored, UntilStarted = false, BeforeHub = beforeHub });
+        SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn, UntilStarted = false, BeforeHub = beforeHub });
 
     private static void StoreTable(SystemHost sys)
     {

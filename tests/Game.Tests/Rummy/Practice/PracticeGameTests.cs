@@ -37,6 +37,11 @@ public sealed class PracticeGameTests
         Assert.NotNull(CardsManager.wildjokerCard);
         Assert.NotNull(CardsManager.instance!.GetDiscardedCardObject());
 
+        // The cut gave the starter the highest card; the seat before the starter deals.
+        var toss = table.playerDealerOrder!;
+        var starter = players.FindIndex(p => p.playerData.userId == toss[InGameManager.TossWinner(toss)].UserId);
+        Assert.Equal([players[(starter - 1 + seats) % seats]], players.Where(p => p.IsDealer()));
+
         // The player takes from the closed deck and throws the last card each turn, until the bots have moved enough.
         var game = PracticeGame.instance!;
         var myTurns = 0;

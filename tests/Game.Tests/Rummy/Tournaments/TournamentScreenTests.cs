@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
-using Maltrove.Core.Session;
 using Maltrove.Hub;
 using Maltrove.Rummy.Tournaments;
 using Maltrove.TestSupport;
@@ -20,14 +20,17 @@ public sealed class TournamentScreenTests
     [Fact]
     public async Task A_tournament_goes_from_registration_to_running_to_ended_and_the_fee_leaves_the_wallet_once()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
-        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 604, roundDuration = 20 });
+        // Signed in: the session check that goes out 10 s after the start logs out a player with no stored session,
+        // and this walk through the phases lasts longer than that on game time.
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 640, roundDuration = 20 });
         var wallet = Money(sys.Player.MainWallet);
         var screen = await OpenAsync(sys, "Test Cup");
 
-        // More than 600 s before the start: registration is open, and closes at 600 s.
+        // More than 600 s before the start: registration is open, and closes at 600 s. The screen counts on game
+        // time, which runs ahead while a reply is on its way, so the registration has 40 s of it before the close.
         Until(sys, () => sys.Host.SeesText("Status : Registration") && Button(screen) == TournamentStatus.Register, "registration open");
-        Assert.True(sys.Host.VisibleTexts().Exists(t => t.StartsWith("Registrations will close in  00:00:0", StringComparison.Ordinal)), string.Join(" | ", sys.Host.VisibleTexts()));
+        Assert.True(sys.Host.VisibleTexts().Exists(t => t.StartsWith("Registrations will close in  00:00:", StringComparison.Ordinal)), string.Join(" | ", sys.Host.VisibleTexts()));
         ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("Registration Success"), "the registration's answer");
         ScreenPresses.Press(sys, "OkButton");
@@ -38,7 +41,7 @@ public sealed class TournamentScreenTests
         Until(sys, () => Button(screen) == TournamentStatus.UnRegister, "the offer to unregister");
 
         // The countdown alone crosses into the closed phase.
-        Until(sys, () => sys.Host.SeesText("Status : Waiting to start game"), "registration closed", 30f);
+        Until(sys, () => sys.Host.SeesText("Status : Waiting to start game"), "registration closed", 60f);
         Assert.Null(Button(screen));
         Assert.Contains(sys.Host.VisibleTexts(), t => t.StartsWith("Registrations are closed now, Tournament is starting in  ", StringComparison.Ordinal));
 
@@ -67,7 +70,7 @@ public sealed class TournamentScreenTests
     [Fact]
     public async Task The_winners_page_thirty_at_a_time_and_end_at_the_first_prize_of_nothing()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         var winners = Enumerable.Range(1, 31).Select(i => new { userName = "Winner " + i, winningPrice = (1000 - i).ToString(CultureInfo.InvariantCulture) })
             .Append(new { userName = "Nobody", winningPrice = "0" }).Append(new { userName = "After", winningPrice = "5" }).ToArray();
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Past Cup", startsIn = -7200, status = "Complete", winners });
@@ -101,7 +104,7 @@ public sealed class TournamentScreenTests
     [Fact]
     public async Task A_fee_above_both_wallets_is_refused_here_and_one_equal_to_them_goes_out()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         var details = sys.Manager.playerPersonalDetails;
         var both = Money(details.mainWallet) + Money(details.winWallet);
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Dear Cup", entryFees = (both + 0.01m).ToString(CultureInfo.InvariantCulture), startsIn = 3600 });
