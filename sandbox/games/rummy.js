@@ -242,6 +242,7 @@ class RummyServer {
     return [...this.tables.values()].map((t) => ({
       tableId: t.tableId, roomId: t.roomId, kind: t.kind, seats: t.seats, state: t.state, round: t.round,
       turn: t.state === 'playing' ? t.players[t.turn]?.userId ?? null : null,
+      pileTop: t.pile?.length ? t.pile[t.pile.length - 1].cardId : null,
       players: t.players.map((p) => ({
         userId: p.userId, userName: p.userName, isBot: p.isBot, connected: p.isBot || p.socketId !== null,
         socketId: p.socketId, cards: p.cards.length, totalPoints: p.totalPoints, dropped: p.dropped, lost: p.lost,

@@ -55,6 +55,10 @@ public sealed class RummyPlayOnlineTests
         run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the bot's turn");
         await UntilMyTurnAsync(run, table);
 
+        // The bot's throw landed on the pile as the server has it.
+        var pileTop = (int?)(await run.StandIn.ControlAsync(HttpMethod.Get, "rummy/tables"))!.AsArray().Single()!["pileTop"];
+        run.Until(() => CardsManager.instance!.GetDiscardedCardObject()?.cardId == pileTop, "the pile to show the bot's throw " + pileTop);
+
         // Group the three kings, then take again and show with the taken card.
         var seat = table.myPlayerObject!;
         foreach (var king in seat.availableCards.Where(c => c.cardData.cardNumber == CardNumber.KING).ToList())
