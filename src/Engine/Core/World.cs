@@ -381,8 +381,12 @@ public sealed class World
             CollectRenderables(root);
         }
 
-        // A cached comparison keeps the sort free of allocations.
-        renderBuffer.AsSpan(0, renderCount).Sort(RenderOrder);
+        // Items are collected in tree order, so when the orders never fall they are sorted already (the sequence
+        // breaks ties). A cached comparison keeps the sort free of allocations.
+        if (!OrdersNeverFall(renderBuffer.AsSpan(0, renderCount)))
+        {
+            renderBuffer.AsSpan(0, renderCount).Sort(RenderOrder);
+        }
         for (var i = 0; i < renderCount; i++)
         {
             var item = renderBuffer[i];
@@ -669,6 +673,19 @@ public sealed class World
         {
             CollectRenderables(children[i]);
         }
+    }
+
+    private static bool OrdersNeverFall(ReadOnlySpan<RenderItem> items)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            if (items[i].Order < items[i - 1].Order)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);

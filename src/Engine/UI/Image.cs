@@ -82,14 +82,15 @@ public sealed class Image : Graphic, ILayoutElement
                 break;
             default:
                 var rect = PreserveAspect ? Fit(dest, Sprite) : dest;
-                if (Transform.Rotation == 0f)
+                var rotation = RectTransform.ScreenRotation;
+                if (rotation == 0f)
                 {
                     renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect, Vector2.Zero, 0f, color);
                 }
                 else
                 {
                     // A turned picture turns about its middle, as a spinner does.
-                    renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect with { X = rect.Center.X, Y = rect.Center.Y }, rect.Size / 2f, Transform.Rotation, color);
+                    renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect with { X = rect.Center.X, Y = rect.Center.Y }, rect.Size / 2f, rotation, color);
                 }
 
                 break;

@@ -24,6 +24,7 @@ public sealed class RectTransform : Transform
     private long screenVersion = -1;
     private Rect screenRect;
     private float screenScale;
+    private float screenRotation;
 
     public RectTransform(GameObject gameObject)
         : base(gameObject, readByLayout: true)
@@ -152,6 +153,20 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The turn on the screen in degrees (its own and its ancestors'), as <see cref="Transform.Rotation"/>.</summary>
+    public float ScreenRotation
+    {
+        get
+        {
+            if (!IsScreenCacheCurrent())
+            {
+                RefreshScreenCache();
+            }
+
+            return screenRotation;
+        }
+    }
+
     public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
 
     private bool IsScreenCacheCurrent() => LayoutWorld is { } w && screenVersion == w.LayoutVersion;
@@ -162,6 +177,7 @@ public sealed class RectTransform : Transform
         var b = TransformPoint(rect.Position + rect.Size);
         screenRect = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         screenScale = MathF.Abs(LossyScale.Y);
+        screenRotation = Rotation;
         screenVersion = LayoutWorld is { } w && UnderRectsOnly() ? w.LayoutVersion : -1;
     }
 

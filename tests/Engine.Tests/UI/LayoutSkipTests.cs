@@ -103,6 +103,8 @@ public class LayoutSkipTests
         ["anchors"] = s => s.Picture.RectTransform.AnchorMin = new Vector2(0.1f, 0f),
         ["pivot"] = s => s.Picture.RectTransform.Pivot = new Vector2(1f, 1f),
         ["scale of a parent"] = s => s.Column.RectTransform.LocalScale = new Vector2(0.5f, 0.5f),
+        ["turn of a parent"] = s => s.Column.RectTransform.LocalRotation = 90f,
+        ["turned sprite"] = s => s.Picture.RectTransform.LocalRotation = 30f,
         ["text"] = s => s.Label.Value = "Balance 500\nBonus 20\nWinnings 1,250.50",
         ["font size"] = s => s.Label.FontSize = 40,
         ["text alignment"] = s => s.Label.Alignment = TextAnchor.LowerRight,
