@@ -44,7 +44,9 @@ internal static class RealInputRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-n", TestSupport.WindowRun.FreeServerSearchStart(), "-s", "-screen 0 1920x1080x24", "sh", script })
+        // No reset: xdotool's short connections come and go while the program opens its own, and a server whose
+        // last client leaves resets and refuses the next one meanwhile ("the display cannot be reached").
+        foreach (var a in new[] { "-a", "-n", TestSupport.WindowRun.FreeServerSearchStart(), "-s", "-screen 0 1920x1080x24 -noreset", "sh", script })
         {
             psi.ArgumentList.Add(a);
         }
