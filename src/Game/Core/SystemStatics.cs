@@ -56,6 +56,7 @@ public static class SystemStatics
         Rummy.Table.CardSubmissionManager.instance = null;
         Rummy.Tournaments.TournamentManager.instance = null;
         Rummy.Tournaments.tournament_winning_screen.instance = null;
+        Rummy.Tournaments.tournament_winning_screen.instance = null;
         Rummy.Table.DiscardedCardHistoryManager.instance = null;
         Rummy.Table.RummyTableView.instance = null;
         Rummy.Lobby.MainMenuRoomHandller.instance = null;
