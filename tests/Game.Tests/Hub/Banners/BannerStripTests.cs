@@ -20,9 +20,12 @@ public sealed class BannerStripTests
     [MemberData(nameof(Cycles))]
     public async Task The_strip_cycles_the_pictures_that_arrived(int banners, int? failing, int[] shown)
     {
+        // The clock stays at the hub's first frames: the start-up's own waits can outlast a cycle's first 3 s on a
+        // loaded machine, and the test follows the cycle from its start.
         await using var sys = await SystemHost.StartAsync(new()
         {
             Player = TestPlayer.SignedIn,
+            UntilStarted = false,
             BeforeHub = async s =>
             {
                 var list = Enumerable.Range(0, banners).Select(i => new { title = "Banner " + i, colour = new[] { 60 * i, 120, 200 } });
@@ -33,7 +36,8 @@ public sealed class BannerStripTests
                 }
             },
         });
-        var strip = sys.Host.World.FindObjectOfType<autoscroll_banner_ad>() ?? throw new InvalidOperationException("No banner strip.");
+        sys.Until(() => sys.Host.World.FindObjectOfType<autoscroll_banner_ad>() != null, "the main menu's banner strip");
+        var strip = sys.Host.World.FindObjectOfType<autoscroll_banner_ad>()!;
         if (shown.Length == 0)
         {
             sys.UntilAnswered(autoscroll_banner_ad.BannerListPath);

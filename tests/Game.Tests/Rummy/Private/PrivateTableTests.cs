@@ -121,7 +121,9 @@ public sealed class PrivateTableTests
     private static async Task<SystemHost> StartAsync()
     {
         var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 1, turnSeconds = 120 });
+        // The server closes a table that nobody joins within its wait for players; the friend's steps take real
+        // time (seconds on a loaded machine), so the wait is long, and the deal starts as soon as both sit anyway.
+        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 120, turnSeconds = 120 });
         sys.UntilReady();
         return sys;
     }
