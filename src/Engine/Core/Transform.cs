@@ -62,10 +62,16 @@ public class Transform
     /// <summary>Maps a point of this transform's local space to world space.</summary>
     public Vector2 TransformPoint(Vector2 local)
     {
+        var inParent = ToParent(local);
+        return Parent is { } p ? p.TransformPoint(inParent) : inParent;
+    }
+
+    /// <summary>Maps a point of this transform's local space to its parent's space (one step of <see cref="TransformPoint"/>).</summary>
+    internal Vector2 ToParent(Vector2 local)
+    {
         var scaled = local * localScale;
         var rotated = Rotate(scaled, localRotation);
-        var inParent = localPosition + rotated;
-        return Parent is { } p ? p.TransformPoint(inParent) : inParent;
+        return localPosition + rotated;
     }
 
     public Vector2 InverseTransformPoint(Vector2 world)

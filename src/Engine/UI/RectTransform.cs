@@ -18,11 +18,15 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
 
-    // Where the rectangle lands on the screen, kept while the world's layout version stands still. Every input
-    // (this and each ancestor's rectangle, position, scale, rotation and parent) moves that version on, as long as
-    // every ancestor is a rect transform; under any other transform nothing is kept.
+    // Where the rectangle's corners land when mapped up through this and every rect transform above it, kept while
+    // the world's layout version stands still: every input (their rectangles, positions, scales, turns and parents)
+    // moves that version on. Above the first plain transform (a table's root) the corners are mapped afresh each
+    // time, the same steps in the same order, so the result is the same to the bit. The scale and the turn are
+    // kept only when there is no plain transform above (they are summed from the top down).
     private long screenVersion = -1;
-    private Rect screenRect;
+    private Vector2 cornerMin;
+    private Vector2 cornerMax;
+    private Transform? plainAbove;
     private float screenScale;
     private float screenRotation;
 
@@ -130,12 +134,10 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (!IsScreenCacheCurrent())
-            {
-                RefreshScreenCache();
-            }
-
-            return screenRect;
+            RefreshScreenCache();
+            var a = plainAbove == null ? cornerMin : plainAbove.TransformPoint(cornerMin);
+            var b = plainAbove == null ? cornerMax : plainAbove.TransformPoint(cornerMax);
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         }
     }
 
@@ -144,12 +146,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (!IsScreenCacheCurrent())
-            {
-                RefreshScreenCache();
-            }
-
-            return screenScale;
+            RefreshScreenCache();
+            return plainAbove == null ? screenScale : MathF.Abs(LossyScale.Y);
         }
     }
 
@@ -158,40 +156,46 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (!IsScreenCacheCurrent())
-            {
-                RefreshScreenCache();
-            }
-
-            return screenRotation;
+            RefreshScreenCache();
+            return plainAbove == null ? screenRotation : Rotation;
         }
     }
 
     public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
 
-    private bool IsScreenCacheCurrent() => LayoutWorld is { } w && screenVersion == w.LayoutVersion;
-
     private void RefreshScreenCache()
     {
-        var a = TransformPoint(rect.Position);
-        var b = TransformPoint(rect.Position + rect.Size);
-        screenRect = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-        screenScale = MathF.Abs(LossyScale.Y);
-        screenRotation = Rotation;
-        screenVersion = LayoutWorld is { } w && UnderRectsOnly() ? w.LayoutVersion : -1;
-    }
-
-    private bool UnderRectsOnly()
-    {
-        for (var t = Parent; t != null; t = t.Parent)
+        if (LayoutWorld is { } world && screenVersion == world.LayoutVersion)
         {
-            if (t is not RectTransform)
-            {
-                return false;
-            }
+            return;
         }
 
-        return true;
+        Transform? t = this;
+        while (t is RectTransform)
+        {
+            t = t.Parent;
+        }
+
+        plainAbove = t;
+        cornerMin = MapUpThroughRects(rect.Position);
+        cornerMax = MapUpThroughRects(rect.Position + rect.Size);
+        if (plainAbove == null)
+        {
+            screenScale = MathF.Abs(LossyScale.Y);
+            screenRotation = Rotation;
+        }
+
+        screenVersion = LayoutWorld?.LayoutVersion ?? -1;
+    }
+
+    private Vector2 MapUpThroughRects(Vector2 point)
+    {
+        for (Transform? t = this; t is RectTransform; t = t.Parent)
+        {
+            point = t.ToParent(point);
+        }
+
+        return point;
     }
 
     /// <summary>Places this rectangle inside the parent's rectangle (given in the parent's own space).</summary>

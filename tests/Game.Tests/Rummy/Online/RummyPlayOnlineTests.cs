@@ -129,6 +129,7 @@ public sealed class RummyPlayOnlineTests
         var mark = await run.StandIn.MarkAsync();
         run.Host.Click("DropButton");
         run.Until(() => run.Host.SeesText(InGameUiManager.DropQuestion), "the drop question");
+        run.UntilReady();
         run.Host.Click("YesButton");
 
         // The player sits the deal out at once: the hand folded, the cards still.
@@ -154,6 +155,7 @@ public sealed class RummyPlayOnlineTests
 
         run.Host.Click("DropButton");
         run.Until(() => run.Host.SeesText(InGameUiManager.DropQuestion), "the drop question");
+        run.UntilReady();
         run.Host.Click("YesButton");
         run.Until(() => table.lastTableResults != null, "the first deal's result", 20f);
 
