@@ -17,7 +17,7 @@ public sealed class SupportTests
     public async Task A_message_is_sent_once_and_shows_once_after_the_reload_with_the_staff_answer_as_plain_text()
     {
         var browser = new RecordingBrowser();
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored, Browser = browser });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn, Browser = browser });
         var account = sys.Player;
         await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{account.UserId}/support", new { message = "<b>Hello</b>, how can we help?" });
         await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{account.UserId}/support", new { type = "us", message = "A lower-case type is the staff's" });

@@ -13,7 +13,7 @@ public sealed class CouponTests
     [Fact]
     public async Task A_short_code_is_refused_here_a_longer_one_goes_out_as_typed_and_a_good_one_credits_the_wallet()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         var account = sys.Player;
         HubScreens.Menu.ToggleScreen(ScreenType.COUPON_SCREEN, true, false);
         Until(sys, () => sys.Host.IsClickable("ClaimButton"), "the coupon screen");
