@@ -33,9 +33,8 @@ public sealed class PushTokenTests
         await using var run = await SystemHost.StartAsync(RecordingRoots.Options(pushTokens: world => new SuppliedPushTokenSource(world.MainThread, Token), player: TestPlayer.Fresh));
         run.Manager.ispushtoken_submit = true;
 
-        run.Host.Advance(10.5f);
-
-        Assert.False(run.Manager.ispushtoken_submit);
+        // The wait gives up within its ten seconds (the next test shows it does not give up before three).
+        run.Until(() => !run.Manager.ispushtoken_submit, "the token's wait for a user to end", PushMessagingIntegration.UserWaits + 0.5f);
         Assert.Equal(Token, run.Manager.pushtoken);
         Assert.Empty(await run.StandIn.GetRequestsAsync(Path));
     }
@@ -49,9 +48,8 @@ public sealed class PushTokenTests
         Assert.Empty(await run.StandIn.GetRequestsAsync(Path));
 
         GlobalGameManager.USER_ID = int.Parse(account.UserId, System.Globalization.CultureInfo.InvariantCulture);
-        run.Host.Advance(1.1f);
 
-        var request = await run.StandIn.WaitForRequestAsync(Path);
+        var request = run.UntilAnswered(Path, seconds: 2f);
         Assert.Equal(account.UserId, request.Field("user_id"));
         run.Until(() => run.Manager.ispushtoken_submit, "the registration's answer");
     }
@@ -64,7 +62,7 @@ public sealed class PushTokenTests
 
         run.Socket.StartCoroutine(PushMessagingIntegration.SendDeviceTokenRequest(run.World, int.Parse(run.UserId, System.Globalization.CultureInfo.InvariantCulture), Token));
         run.Until(() => run.Hub()!.Messages.Count > 0, "the error message");
-        run.Host.Advance(1f);
+        run.UntilStill();
 
         Assert.Equal(["Push notification: HTTP 500"], run.Hub()!.Messages);
         Assert.False(run.Manager.ispushtoken_submit);

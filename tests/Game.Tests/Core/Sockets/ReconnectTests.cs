@@ -20,7 +20,7 @@ public sealed class ReconnectTests
         await run.StandIn.StopAsync();
         run.Until(() => run.Log.TimesOf(QuietRound).Count > 0, "the first quiet round", 5f);
         var start = run.Log.TimesOf(QuietRound)[0];
-        run.Host.Advance(105f);
+        run.Until(() => run.Log.TimesOf(QuietRound).Count >= 6, "six quiet rounds", 110f);
         AssertTimes([0, 6, 18, 42, 72, 102], run.Log.TimesOf(QuietRound), start);
         Assert.Contains("(wait 24s)", run.Log.AllText, StringComparison.Ordinal);
 
