@@ -11,7 +11,14 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component, IRenderable
 {
-    public int SortingOrder { get; set; }
+    private int sortingOrder;
+
+    /// <summary>Canvases draw and take the pointer by this order, higher on top.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => LayoutStamp.SetForPointer(WorldOrNull, ref sortingOrder, value);
+    }
 
     public bool RendersChildren => true;
 
@@ -66,7 +73,7 @@ public sealed class Canvas : Component, IRenderable
         }
 
         Mask? mask = null;
-        var list = go.Components;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             switch (list[i])
@@ -98,7 +105,7 @@ public sealed class Canvas : Component, IRenderable
             renderer.PushClip(((RectTransform)go.Transform).ScreenRect);
         }
 
-        var children = go.Children;
+        var children = go.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             DrawTree(children[i], alpha, renderer);
