@@ -2,7 +2,6 @@ using Maltrove.Core;
 using Maltrove.Engine.Raylib;
 using Maltrove.Platform;
 using Maltrove.Platform.Settings;
-using Maltrove.Platform.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Desktop;
