@@ -179,8 +179,7 @@ public sealed class SettingsScreenTests
 
         sys.Until(() => !HubScreens.Menu.IsButtonLock(), "the button lock to release");
         sys.Host.Click("TableButton");
-        sys.Host.Advance(0.1f);
-        Assert.NotNull(HubScreens.Screen(ScreenType.TABLE_SELECTION));
+        sys.Until(() => HubScreens.Screen(ScreenType.TABLE_SELECTION) != null, "the table choice to open");
         Assert.True(HubScreens.Screen(ScreenType.SETTINGS)!.isHidingScreen);
     }
 
