@@ -197,7 +197,7 @@ public class StartupTests
         await sys.StandIn.RestartAsync();
         if (pressRetry)
         {
-            sys.Host.Click("YesButton");
+            sys.Press("YesButton");
         }
 
         // The quiet retry comes on the first of the growing waits; the Retry button at once.
