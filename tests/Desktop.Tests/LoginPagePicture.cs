@@ -1,4 +1,4 @@
-using Maltrove.Engine.UI;
+using Maltrove.Core.Art;
 using Maltrove.TestSupport;
 
 namespace Maltrove.Desktop.Tests;
