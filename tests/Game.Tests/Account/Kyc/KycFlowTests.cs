@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Maltrove.Account.Kyc;
 using Maltrove.Account.Profile;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;

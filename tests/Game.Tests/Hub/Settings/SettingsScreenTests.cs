@@ -1,4 +1,5 @@
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;

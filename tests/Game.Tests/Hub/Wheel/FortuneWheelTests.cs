@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;

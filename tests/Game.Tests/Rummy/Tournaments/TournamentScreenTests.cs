@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
