@@ -109,7 +109,8 @@ public sealed class Canvas : Component, IRenderable
         }
 
         var scope = steps.Count;
-        if (groups.Count > firstGroup)
+        var fading = groups.Count > firstGroup;
+        if (fading)
         {
             steps.Add(new DrawStep(DrawStepKind.Fade, null, null, firstGroup, groups.Count - firstGroup));
         }
@@ -138,7 +139,7 @@ public sealed class Canvas : Component, IRenderable
             steps.Add(new DrawStep(DrawStepKind.Unclip, null, null, 0, 0));
         }
 
-        if (groups.Count > firstGroup)
+        if (fading)
         {
             // The fade step learns where its subtree ends, to skip it whole when the alpha comes to nothing.
             steps[scope] = steps[scope] with { End = steps.Count };
