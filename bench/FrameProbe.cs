@@ -27,25 +27,26 @@ public static class FrameProbe
         if (half != null)
         {
             var (cpu, whole) = half == "engine" ? RunEngine(frames) : RunBare(frames);
-            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, whole.P99, cpu.BytesPerFrame, cpu.MaxBytes);
+            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, whole.P99, cpu.BytesPerFrame, cpu.MaxBytes, cpu.AllocatingFrames, cpu.Count);
             return 0;
         }
 
         var inv = CultureInfo.InvariantCulture;
         var cpuRatios = new List<double>();
         var wholeRatios = new List<double>();
-        for (var pair = 1; pair <= 3; pair++)
+        var pairs = ScenePairProbe.PairsAsked(args) ?? 3;
+        for (var pair = 1; pair <= pairs; pair++)
         {
             var e = ChildRun.Values("frame", frames.ToString(inv), "--half", "engine");
             var b = ChildRun.Values("frame", frames.ToString(inv), "--half", "bare");
             cpuRatios.Add(e[0] / b[0]);
             wholeRatios.Add(e[2] / b[2]);
             Console.WriteLine(string.Create(inv,
-                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {e[0]:0.000} ms (p99 {e[1]:0.000}) whole {e[2]:0.000} ms (p99 {e[3]:0.000}) {e[4]:0} B/frame (max {e[5]:0}) | bare cpu {b[0]:0.000} ms (p99 {b[1]:0.000}) whole {b[2]:0.000} ms (p99 {b[3]:0.000})"));
+                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {e[0]:0.000} ms (p99 {e[1]:0.000}) whole {e[2]:0.000} ms (p99 {e[3]:0.000}) {e[4]:0.0} B/frame (max {e[5]:0}; {e[6]:0} of {e[7]:0} frames allocate) | bare cpu {b[0]:0.000} ms (p99 {b[1]:0.000}) whole {b[2]:0.000} ms (p99 {b[3]:0.000})"));
         }
 
         static string Range(List<double> v) => string.Create(CultureInfo.InvariantCulture, $"min {v.Min():F2} median {v.Order().ElementAt(v.Count / 2):F2} max {v.Max():F2}");
-        Console.WriteLine($"frame probe: cpu-part ratio {Range(cpuRatios)}, whole-frame ratio {Range(wholeRatios)} (3 pairs)");
+        Console.WriteLine($"frame probe: cpu-part ratio {Range(cpuRatios)}, whole-frame ratio {Range(wholeRatios)} ({pairs} pairs)");
         return 0;
     }
 

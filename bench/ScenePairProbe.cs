@@ -29,7 +29,7 @@ public static class ScenePairProbe
         if (half == "engine")
         {
             var (cpu, whole) = RunEngine(build, warmup, measured);
-            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, cpu.BytesPerFrame, cpu.MaxBytes);
+            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, cpu.BytesPerFrame, cpu.MaxBytes, cpu.AllocatingFrames, cpu.Count);
             return;
         }
 
@@ -41,6 +41,7 @@ public static class ScenePairProbe
         }
 
         var inv = CultureInfo.InvariantCulture;
+        pairs = PairsAsked(args) ?? pairs;
         var cpuRatios = new List<double>();
         var wholeRatios = new List<double>();
         for (var pair = 1; pair <= pairs; pair++)
@@ -50,11 +51,15 @@ public static class ScenePairProbe
             cpuRatios.Add(engine[0] / Math.Max(bare[0], 1e-6));
             wholeRatios.Add(engine[2] / Math.Max(bare[2], 1e-6));
             Console.WriteLine(string.Create(inv,
-                $"{what} pair {pair}: engine cpu {engine[0]:F3} ms (p99 {engine[1]:F3}) whole {engine[2]:F3} ms, {engine[3]:F0} B/frame (max {engine[4]:F0}) | bare cpu {bare[0]:F3} ms (p99 {bare[1]:F3}) whole {bare[2]:F3} ms | {bare[3]:F0} draw calls"));
+                $"{what} pair {pair}: engine cpu {engine[0]:F3} ms (p99 {engine[1]:F3}) whole {engine[2]:F3} ms, {engine[3]:F1} B/frame (max {engine[4]:F0}; {engine[5]:F0} of {engine[6]:F0} frames allocate) | bare cpu {bare[0]:F3} ms (p99 {bare[1]:F3}) whole {bare[2]:F3} ms | {bare[3]:F0} draw calls"));
         }
 
         Console.WriteLine(string.Create(inv, $"{what}: cpu-part ratio {Range(cpuRatios)}, whole-frame ratio {Range(wholeRatios)} ({pairs} pairs)"));
     }
+
+    /// <summary>"--pairs N": more pairs where the machine is noisy.</summary>
+    internal static int? PairsAsked(string[] args) =>
+        Array.IndexOf(args, "--pairs") is var i && i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
 
     private static string Range(List<double> values)
     {

@@ -33,6 +33,13 @@ public sealed class World
     private Component[] lateBuffer = new Component[64];
     private RenderItem[] renderBuffer = new RenderItem[256];
     private int renderCount;
+
+    // The renderables in tree order, with whether each drew its own children, as of one layout version: every
+    // input of that order (active flags, the tree's shape, which components there are, enabled or destroyed)
+    // moves the version on. The orders are read afresh each frame; a renderable that starts or stops drawing its
+    // children sends the frame back to the tree.
+    private readonly List<(IRenderable Renderable, bool DrawsChildren)> renderables = [];
+    private long renderablesVersion = -1;
     private bool componentsDirty;
     private readonly Action<Exception> reportQueueError;
 
@@ -394,10 +401,16 @@ public sealed class World
     public void Draw(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        renderCount = 0;
-        foreach (var root in roots)
+        if (renderablesVersion != LayoutVersion || !TakeKeptRenderables())
         {
-            CollectRenderables(root);
+            renderables.Clear();
+            foreach (var root in roots)
+            {
+                CollectRenderables(root);
+            }
+
+            renderablesVersion = LayoutVersion;
+            TakeKeptRenderables();
         }
 
         // Items are collected in tree order, so when the orders never fall they are sorted already (the sequence
@@ -670,6 +683,30 @@ public sealed class World
         }
     }
 
+    /// <summary>Fills the frame's items from the kept renderables; false when one no longer draws its children as kept.</summary>
+    private bool TakeKeptRenderables()
+    {
+        renderCount = renderables.Count;
+        if (renderBuffer.Length < renderCount)
+        {
+            renderBuffer = new RenderItem[Math.Max(renderCount, renderBuffer.Length * 2)];
+        }
+
+        for (var i = 0; i < renderCount; i++)
+        {
+            var (r, drawsChildren) = renderables[i];
+            if (r.RendersChildren != drawsChildren)
+            {
+                Array.Clear(renderBuffer, 0, i);
+                return false;
+            }
+
+            renderBuffer[i] = new RenderItem(r.SortingOrder, i, r);
+        }
+
+        return true;
+    }
+
     private void CollectRenderables(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -683,14 +720,9 @@ public sealed class World
         {
             if (list[i] is IRenderable r && list[i].Enabled && !list[i].IsDestroyed)
             {
-                if (renderCount == renderBuffer.Length)
-                {
-                    Array.Resize(ref renderBuffer, renderBuffer.Length * 2);
-                }
-
-                renderBuffer[renderCount] = new RenderItem(r.SortingOrder, renderCount, r);
-                renderCount++;
-                drawsChildren |= r.RendersChildren;
+                var own = r.RendersChildren;
+                renderables.Add((r, own));
+                drawsChildren |= own;
             }
         }
 

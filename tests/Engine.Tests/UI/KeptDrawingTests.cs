@@ -136,4 +136,63 @@ public class KeptDrawingTests
         s.F.Host.Step();
         Assert.Equal(shown, s.Frame());
     }
+
+    public static TheoryData<string> RenderableChanges => [.. RenderableTable.Keys];
+
+    // Renderables outside any canvas: two marks on plain roots and a group that draws its own children.
+    private static readonly Dictionary<string, Action<World, Mark, Mark, Mark>> RenderableTable = new()
+    {
+        ["order raised"] = (w, a, b, g) => a.SortingOrder = 5,
+        ["disabled"] = (w, a, b, g) => a.Enabled = false,
+        ["switched off"] = (w, a, b, g) => b.GameObject.SetActive(false),
+        ["destroyed"] = (w, a, b, g) => w.Destroy(a.GameObject),
+        ["added"] = (w, a, b, g) => w.CreateObject("New").AddComponent(new Mark("new", 0)),
+        ["moved under one that draws its children"] = (w, a, b, g) => b.GameObject.SetParent(g.GameObject),
+        ["stops drawing its children"] = (w, a, b, g) => g.DrawsChildren = false,
+        ["roots reordered"] = (w, a, b, g) => b.GameObject.SetAsFirstSibling(),
+    };
+
+    [Theory]
+    [MemberData(nameof(RenderableChanges))]
+    public void A_change_of_the_world_s_renderables_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change)
+    {
+        using var host = new Hosting.HeadlessHost(1280, 720);
+        var w = host.World;
+        var a = w.CreateObject("A").AddComponent(new Mark("a", 0));
+        var b = w.CreateObject("B").AddComponent(new Mark("b", 0));
+        var g = w.CreateObject("G").AddComponent(new Mark("g", 1) { DrawsChildren = true });
+        w.CreateObject("Inside", g.GameObject).AddComponent(new Mark("inside", 0));
+        host.Step();
+        var unchanged = host.Renderer.LastFrame.Select(c => c.Text).ToArray();
+
+        RenderableTable[change](w, a, b, g);
+        host.Step();
+        var shown = host.Renderer.LastFrame.Select(c => c.Text).ToArray();
+        w.LayoutChanged();
+        host.Step();
+        Assert.NotEqual(unchanged, shown);
+        Assert.Equal(host.Renderer.LastFrame.Select(c => c.Text), shown);
+    }
+
+    /// <summary>Draws its name; with <see cref="DrawsChildren"/> it also draws its children's names itself.</summary>
+    private sealed class Mark(string label, int order) : Component, IRenderable
+    {
+        public int SortingOrder { get; set; } = order;
+
+        public bool DrawsChildren { get; set; }
+
+        public bool RendersChildren => DrawsChildren;
+
+        public void Render(IRenderer renderer)
+        {
+            renderer.DrawText(null, label, Vector2.Zero, 10, Color.White);
+            if (DrawsChildren)
+            {
+                foreach (var child in GameObject.Children)
+                {
+                    renderer.DrawText(null, label + "/" + child.Name, Vector2.Zero, 10, Color.White);
+                }
+            }
+        }
+    }
 }
