@@ -74,7 +74,9 @@ public static class FrameProbe
                 }
 
                 allocated = bytes;
-                start = now;
+
+                // The next frame starts after this bookkeeping, as the bare loop's starts after its own.
+                start = Stopwatch.GetTimestamp();
             },
         };
         RaylibHost.Run(options, world =>

@@ -91,7 +91,9 @@ public static class ScenePairProbe
                 }
 
                 allocated = bytes;
-                start = now;
+
+                // The next frame starts after this bookkeeping, as the bare loop's starts after its own.
+                start = Stopwatch.GetTimestamp();
             },
         };
         RaylibHost.Run(options, build);
