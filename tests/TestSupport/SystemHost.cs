@@ -5,6 +5,7 @@ using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
@@ -43,6 +44,19 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     /// <inheritdoc cref="Lead"/>
     public const float Pace = 4f;
+
+    // The clips are made from fixed seeds, the same for every world, and a headless world only reads them: one
+    // library per test process spares each start its synthesis, about a third of a second.
+    private static readonly Lazy<SoundLibrary> Sounds = new(() =>
+    {
+        using var scratch = new HeadlessHost();
+        return SoundLibrary.Of(scratch.World);
+    });
+
+    // The next start's stand-in, started while the current test runs: each test still gets a process of its own,
+    // on ports of its own, without waiting for node to come up.
+    private static readonly Lock NextStandInLock = new();
+    private static Task<StandInOperator>? nextStandIn;
 
     private readonly StandInOperator? standInOrNull;
     private bool disposed;
@@ -109,7 +123,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
 
         SystemStatics.Reset();
-        var standIn = options.WithStandIn ? await StandInOperator.StartNewAsync() : null;
+        var tr = Stopwatch.StartNew();
+        var standIn = options.WithStandIn ? await TakeStandInAsync() : null;
+        Trace($"standin-start {tr.Elapsed.TotalMilliseconds:0}");
         var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
         if (options.SeedPreferences != null)
         {
@@ -120,6 +136,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
         var log = new TimedLog();
         var host = new HeadlessHost(loggerFactory: log);
+        host.World.Services.Add(Sounds.Value);
         log.Clock = host.World.Clock;
         var credentials = new InMemoryCredentialStore();
         var network = new SwitchableReachability();
@@ -154,14 +171,17 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 await options.BeforeHub(system);
             }
 
+            Trace($"before-hub {tr.Elapsed.TotalMilliseconds:0}");
             if (options.StartHub)
             {
                 system.LoadHub();
+                Trace($"hub-loaded {tr.Elapsed.TotalMilliseconds:0}");
                 if (options.UntilStarted)
                 {
                     system.UntilStarted(options.Player);
                 }
             }
+            Trace($"started {tr.Elapsed.TotalMilliseconds:0} game {system.Now:0.00}");
 
             return system;
         }
@@ -175,9 +195,13 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>Loads the hub scene and runs the frames that start its objects.</summary>
     public void LoadHub()
     {
+        var sw = Stopwatch.StartNew();
         Host.World.Scenes.LoadScene(GameBootstrap.HubScene);
+        Trace($"  loadscene {sw.Elapsed.TotalMilliseconds:0}");
         Host.Step();
+        Trace($"  step1 {sw.Elapsed.TotalMilliseconds:0}");
         Host.Step();
+        Trace($"  step2 {sw.Elapsed.TotalMilliseconds:0}");
     }
 
     /// <summary>
@@ -187,7 +211,16 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// on the network's side runs on real time), with what it waited for, what the player saw and what the stand-in
     /// received.
     /// </summary>
+    public static void Trace(string line) => File.AppendAllText($"/tmp/suite-trace-{Environment.ProcessId}.log", $"{DateTime.UtcNow:HH:mm:ss.fff} {line}\n");
+
     public void Until(Func<bool> condition, string what, float seconds = DefaultLimit)
+    {
+        var tw = Stopwatch.StartNew(); var g0 = Host.World.Clock.UnscaledTime; double slept = 0; int frames = 0;
+        try { UntilCore(condition, what, seconds, ref slept, ref frames); }
+        finally { Trace($"until '{what}' real {tw.Elapsed.TotalMilliseconds:0} game {(Host.World.Clock.UnscaledTime - g0) * 1000:0} slept {slept:0} frames {frames}"); }
+    }
+
+    private void UntilCore(Func<bool> condition, string what, float seconds, ref double slept, ref int frames)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var clock = Host.World.Clock;
@@ -204,14 +237,14 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             var ahead = (game - Lead) / Pace - wall.Elapsed.TotalSeconds;
             if (ahead > 0)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds)));
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds))); slept += Math.Min(ahead, HeadlessHost.FrameSeconds) * 1000;
             }
             else
             {
                 Thread.Yield();
             }
 
-            Host.Step();
+            Host.Step(); frames++;
         }
     }
 
@@ -257,10 +290,43 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        var td = Stopwatch.StartNew();
         if (StopSystem())
         {
+            Trace($"system-stopped {td.Elapsed.TotalMilliseconds:0}");
             await StopStandInAsync();
         }
+        Trace($"disposed {td.Elapsed.TotalMilliseconds:0}");
+    }
+
+    private static async Task<StandInOperator> TakeStandInAsync()
+    {
+        Task<StandInOperator>? started;
+        lock (NextStandInLock)
+        {
+            started = nextStandIn;
+            nextStandIn = Task.Run(() => StandInOperator.StartNewAsync());
+        }
+
+        if (started != null)
+        {
+            try
+            {
+                var standIn = await started;
+                if (standIn.IsRunning)
+                {
+                    return standIn;
+                }
+
+                await standIn.DisposeAsync();
+            }
+            catch (StandInStartException)
+            {
+                // Started afresh below, where a second failure reaches the test.
+            }
+        }
+
+        return await StandInOperator.StartNewAsync();
     }
 
     // A poll of the stand-in's records at most every 50 ms of real time, off this thread, for a wait's condition.
