@@ -11,6 +11,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
+using Maltrove.Platform;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
@@ -59,11 +60,13 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     private static Task<StandInOperator>? nextStandIn;
 
     private readonly StandInOperator? standInOrNull;
+    private readonly DesktopPlatform platform;
     private bool disposed;
 
-    private SystemHost(HeadlessHost host, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
+    private SystemHost(HeadlessHost host, DesktopPlatform platform, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
     {
         Host = host;
+        this.platform = platform;
         Services = services;
         standInOrNull = standIn;
         DataFolder = dataFolder;
@@ -141,13 +144,16 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         var credentials = new InMemoryCredentialStore();
         var network = new SwitchableReachability();
         var housekeeping = new RecordingHousekeeping { Clock = host.World.Clock };
-        var services = GameServices.Create(host.World, new GameServicesOptions
-        {
-            Settings = new PlatformSettings { PortOffset = standIn?.Offset ?? 0, Debug = options.Debug },
-            DataFolder = dataFolder,
+        var platform = new DesktopPlatform(
+            new PlatformSettings { PortOffset = standIn?.Offset ?? 0, Debug = options.Debug },
+            host.World.MainThread,
 
             // No search path, so no test opens a browser or touches the desktop's clipboard.
-            Environment = new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = dataFolder },
+            new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = dataFolder },
+            log,
+            dataFolder);
+        var services = GameServices.Create(host.World, platform, new GameServicesOptions
+        {
             Credentials = credentials,
             Reachability = network,
             Housekeeping = housekeeping,
@@ -156,7 +162,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             PushTokens = options.PushTokens?.Invoke(host.World),
             ImagePicker = options.ImagePicker?.Invoke(host.World),
         });
-        var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping, log);
+        var system = new SystemHost(host, platform, services, standIn, dataFolder, credentials, network, housekeeping, log);
         try
         {
             (options.Bootstrap ?? new GameBootstrap()).Register(host.World);
@@ -436,7 +442,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
         disposed = true;
         Host.Dispose();
-        Services.Dispose();
+        platform.Dispose();
         return true;
     }
 

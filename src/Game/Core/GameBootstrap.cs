@@ -1,3 +1,4 @@
+using Maltrove.Core.Art;
 using Maltrove.Core.Logout;
 using Maltrove.Core.Push;
 using Maltrove.Core.Session;
@@ -41,10 +42,11 @@ public sealed class GameBootstrap
     /// <summary>Further objects of the hub scene (screens, canvases), made after the keep-alive objects.</summary>
     public Action<World>? BuildHubScreens { get; init; }
 
-    /// <summary>Registers the scenes; the hub is build index 0, the scene every game returns to.</summary>
+    /// <summary>Puts the system's look on the world and registers the scenes; the hub is build index 0, the scene every game returns to.</summary>
     public void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SystemLook.Apply(world);
         world.Scenes.Register(HubScene, BuildHub, 0);
         foreach (var (name, build) in GameScenes)
         {
