@@ -126,9 +126,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
 
         SystemStatics.Reset();
-        var tr = Stopwatch.StartNew();
         var standIn = options.WithStandIn ? await TakeStandInAsync() : null;
-        Trace($"standin-start {tr.Elapsed.TotalMilliseconds:0}");
         var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
         if (options.SeedPreferences != null)
         {
@@ -177,17 +175,14 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 await options.BeforeHub(system);
             }
 
-            Trace($"before-hub {tr.Elapsed.TotalMilliseconds:0}");
             if (options.StartHub)
             {
                 system.LoadHub();
-                Trace($"hub-loaded {tr.Elapsed.TotalMilliseconds:0}");
                 if (options.UntilStarted)
                 {
                     system.UntilStarted(options.Player);
                 }
             }
-            Trace($"started {tr.Elapsed.TotalMilliseconds:0} game {system.Now:0.00}");
 
             return system;
         }
@@ -201,13 +196,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>Loads the hub scene and runs the frames that start its objects.</summary>
     public void LoadHub()
     {
-        var sw = Stopwatch.StartNew();
         Host.World.Scenes.LoadScene(GameBootstrap.HubScene);
-        Trace($"  loadscene {sw.Elapsed.TotalMilliseconds:0}");
         Host.Step();
-        Trace($"  step1 {sw.Elapsed.TotalMilliseconds:0}");
         Host.Step();
-        Trace($"  step2 {sw.Elapsed.TotalMilliseconds:0}");
     }
 
     /// <summary>
@@ -217,16 +208,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// on the network's side runs on real time), with what it waited for, what the player saw and what the stand-in
     /// received.
     /// </summary>
-    public static void Trace(string line) => File.AppendAllText($"/tmp/suite-trace-{Environment.ProcessId}.log", $"{DateTime.UtcNow:HH:mm:ss.fff} {line}\n");
-
     public void Until(Func<bool> condition, string what, float seconds = DefaultLimit)
-    {
-        var tw = Stopwatch.StartNew(); var g0 = Host.World.Clock.UnscaledTime; double slept = 0; int frames = 0;
-        try { UntilCore(condition, what, seconds, ref slept, ref frames); }
-        finally { Trace($"until '{what}' real {tw.Elapsed.TotalMilliseconds:0} game {(Host.World.Clock.UnscaledTime - g0) * 1000:0} slept {slept:0} frames {frames}"); }
-    }
-
-    private void UntilCore(Func<bool> condition, string what, float seconds, ref double slept, ref int frames)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var clock = Host.World.Clock;
@@ -243,14 +225,39 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             var ahead = (game - Lead) / Pace - wall.Elapsed.TotalSeconds;
             if (ahead > 0)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds))); slept += Math.Min(ahead, HeadlessHost.FrameSeconds) * 1000;
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds)));
             }
             else
             {
                 Thread.Yield();
             }
 
-            Host.Step(); frames++;
+            Host.Step();
+        }
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds on game time alone, with no real time beside it: for a stretch in
+    /// which the system waits on nothing outside this process (the bots of a practice table, a tutorial's steps),
+    /// where the pacing of <see cref="Until"/> would only hold game time back. Anything the network sent in such a
+    /// stretch would reach the system at an earlier game time than a player sees it, so wherever a reply, a
+    /// connect or a process may be on its way, use <see cref="Until"/>. Fails after <paramref name="seconds"/> of
+    /// game time, saying what it waited for and what the player saw.
+    /// </summary>
+    public void UntilOnGameTime(Func<bool> condition, string what, float seconds = DefaultLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var clock = Host.World.Clock;
+        var start = clock.UnscaledTime;
+        while (!condition())
+        {
+            var game = clock.UnscaledTime - start;
+            if (game > seconds)
+            {
+                throw new TimeoutException(Describe($"Waited {seconds} s of game time for {what}."));
+            }
+
+            Host.Step();
         }
     }
 
@@ -296,13 +303,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        var td = Stopwatch.StartNew();
         if (StopSystem())
         {
-            Trace($"system-stopped {td.Elapsed.TotalMilliseconds:0}");
             await StopStandInAsync();
         }
-        Trace($"disposed {td.Elapsed.TotalMilliseconds:0}");
     }
 
     private static async Task<StandInOperator> TakeStandInAsync()
