@@ -52,6 +52,8 @@ public static class UiControls
         var text = Ui.CreateText(area, "Text", string.Empty, fontSize, look.Text, TextAnchor.MiddleLeft);
         var field = go.AddComponent<InputField>();
         field.TargetGraphic = background;
+        field.SelectionColor = look.Accent.WithAlpha(0.45f);
+        field.FocusColor = look.Accent.WithAlpha(0.9f);
         field.TextComponent = text;
         field.Placeholder = hint;
         field.ContentType = type;
@@ -59,7 +61,7 @@ public static class UiControls
         return field;
     }
 
-    /// <summary>A slider with a track, a gold fill ("Fill") and a knob ("Handle").</summary>
+    /// <summary>A slider with a track, a fill of the accent colour ("Fill") and a knob ("Handle").</summary>
     public static Slider CreateSlider(GameObject parent, string name, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
     {
         ArgumentNullException.ThrowIfNull(parent);
