@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;

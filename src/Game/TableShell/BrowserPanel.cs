@@ -31,7 +31,7 @@ public sealed class BrowserPanel : Component
         if (parent == null)
         {
             root.AddComponent<CanvasScaler>().ReferenceResolution = CanvasScaler.Landscape;
-            root.AddComponent<Canvas>().SortingOrder = Core.GameBootstrap.DialogSortingOrder;
+            root.AddComponent<Canvas>().SortingOrder = Core.Screens.DialogFrame.DialogSortingOrder;
         }
 
         root.RectTransform().Stretch();

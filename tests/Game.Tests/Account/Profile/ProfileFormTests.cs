@@ -1,5 +1,6 @@
 using Maltrove.Account.Profile;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;

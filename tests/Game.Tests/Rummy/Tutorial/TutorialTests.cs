@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
