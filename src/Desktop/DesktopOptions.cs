@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Composition;
 
 namespace Maltrove.Desktop;
 
@@ -15,7 +16,7 @@ public sealed class DesktopOptions
     /// <summary>Frames before the screenshot (or before quitting when no screenshot is asked for); 0 runs until closed.</summary>
     public int Frames { get; private set; }
 
-    public string Scene { get; private set; } = Core.GameBootstrap.HubScene;
+    public string Scene { get; private set; } = GameBootstrap.HubScene;
 
     public bool NoAudio { get; private set; }
 

@@ -1,7 +1,7 @@
 using Maltrove.Core;
 using Maltrove.Engine.Raylib;
+using Maltrove.Platform;
 using Maltrove.Platform.Settings;
-using Maltrove.Platform.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Desktop;
@@ -39,13 +39,7 @@ public static class DesktopProgram
             return SettingsRefusedExitCode;
         }
 
-        var servicesOptions = new GameServicesOptions
-        {
-            Settings = settings,
-            DataFolder = DataFolder.Resolve(environment),
-            Environment = environment,
-        };
-        GameServices? services = null;
+        DesktopPlatform? platform = null;
         var host = new RaylibHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
@@ -59,14 +53,16 @@ public static class DesktopProgram
                 host,
                 world =>
                 {
-                    services = GameServices.Create(world, servicesOptions);
+                    // The platform's callbacks are posted to the window's main-thread queue, so it is made with the world.
+                    platform = new DesktopPlatform(settings, world.MainThread, environment, loggerFactory);
+                    GameServices.Create(world, platform);
                     Scenes.Register(world, options.Scene);
                 },
                 loggerFactory);
         }
         finally
         {
-            services?.Dispose();
+            platform?.Dispose();
         }
     }
 }

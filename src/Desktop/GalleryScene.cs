@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Core.Art;
 using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;

@@ -1,5 +1,7 @@
 using System.Collections;
 using Maltrove.Account.Kyc;
+using Maltrove.Core.Art;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;

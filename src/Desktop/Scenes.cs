@@ -1,5 +1,7 @@
 using Maltrove.Account;
+using Maltrove.Composition;
 using Maltrove.Core;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Hub;
 

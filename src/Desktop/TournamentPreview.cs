@@ -1,4 +1,5 @@
 using System.Collections;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Hub;

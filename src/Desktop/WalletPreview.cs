@@ -1,6 +1,7 @@
 using System.Collections;
 using Maltrove.Account.Profile;
 using Maltrove.Account.Wallet;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Hub;

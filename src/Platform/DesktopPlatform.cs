@@ -25,9 +25,8 @@ namespace Maltrove.Platform;
 /// The desktop stand-ins for the phone's services, made once for a run from the settings, the environment and
 /// the main-thread queue. The program builds one and hands its parts to the system.
 /// </summary>
-public sealed class DesktopPlatform : IDisposable
+public sealed class DesktopPlatform : IPlatformServices, IDisposable
 {
-    private readonly ILoggerFactory loggers;
     private readonly HttpService http;
 
     public DesktopPlatform(
@@ -39,28 +38,29 @@ public sealed class DesktopPlatform : IDisposable
         string machineRoot = "/")
     {
         settings.Validate();
-        this.loggers = loggers ?? NullLoggerFactory.Instance;
+        loggers ??= NullLoggerFactory.Instance;
         Settings = settings;
         MainThread = mainThread;
         DataFolder = Storage.DataFolder.Ensure(dataFolder ?? Storage.DataFolder.Resolve(environment));
-        var runner = new ProcessRunner(environment.GetValueOrDefault("PATH"), this.loggers.CreateLogger<ProcessRunner>());
+        var runner = new ProcessRunner(environment.GetValueOrDefault("PATH"), loggers.CreateLogger<ProcessRunner>());
         Processes = runner;
-        Preferences = JsonFilePreferenceStore.InDataFolder(DataFolder, this.loggers.CreateLogger<JsonFilePreferenceStore>());
-        Credentials = CredentialStores.Create(DataFolder, environment, runner, this.loggers);
+        Preferences = JsonFilePreferenceStore.InDataFolder(DataFolder, loggers.CreateLogger<JsonFilePreferenceStore>());
+        Credentials = CredentialStores.Create(DataFolder, environment, runner, loggers);
         Network = new SystemNetworkReachability(settings.ApiHost);
         http = new HttpService(
             settings.AccessToken,
             mainThread,
             Network,
-            logger: this.loggers.CreateLogger<HttpService>(),
+            logger: loggers.CreateLogger<HttpService>(),
             tokenHosts: settings.TokenHosts(),
             allowInsecureTransport: settings.AllowInsecureTransport);
         Device = DeviceInfo.Read(machineRoot, DataFolder);
-        Browser = new SystemBrowser(runner, this.loggers.CreateLogger<SystemBrowser>());
-        Clipboard = new SystemClipboard(runner, environment, this.loggers.CreateLogger<SystemClipboard>());
+        Browser = new SystemBrowser(runner, loggers.CreateLogger<SystemBrowser>());
+        Clipboard = new SystemClipboard(runner, environment, loggers.CreateLogger<SystemClipboard>());
         Share = new ShareService(Clipboard, Browser);
-        ImagePicker = new ImageFilePicker(runner, mainThread, logger: this.loggers.CreateLogger<ImageFilePicker>());
-        ArtBundles = new ArtBundleStore(DataFolder, http, mainThread, this.loggers.CreateLogger<ArtBundleStore>());
+        ImagePicker = new ImageFilePicker(runner, mainThread, logger: loggers.CreateLogger<ImageFilePicker>());
+        ArtBundles = new ArtBundleStore(DataFolder, http, mainThread, loggers.CreateLogger<ArtBundleStore>());
+        Sockets = new SocketIoConnector(settings.SocketIoProtocol, mainThread, loggers);
     }
 
     public PlatformSettings Settings { get; }
@@ -98,11 +98,12 @@ public sealed class DesktopPlatform : IDisposable
 
     public IAdsService Ads { get; } = new UninitialisedAdsService();
 
-    public ArtBundleStore ArtBundles { get; }
+    public IArtBundleStore ArtBundles { get; }
+
+    public ISocketConnector Sockets { get; }
 
     /// <summary>A new socket.io connection to a server of the API host on one of the operator's built-in ports.</summary>
-    public SocketIoConnection CreateSocket(int basePort) =>
-        new(Settings.Address(Settings.ApiHost, basePort), Settings.SocketIoProtocol, MainThread, loggers.CreateLogger<SocketIoConnection>());
+    public ISocketConnection CreateSocket(int basePort) => Sockets.Create(Settings.Address(Settings.ApiHost, basePort));
 
     /// <summary>The screenshot writer over the window host's capture.</summary>
     public ScreenshotWriter CreateScreenshotWriter(IScreenCapture capture) => new(capture, DataFolder);

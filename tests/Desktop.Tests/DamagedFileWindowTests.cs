@@ -23,7 +23,6 @@ public class DamagedFileWindowTests
     public void The_program_reaches_the_login_page_and_keeps_the_damaged_file_aside(string what, string file, string content)
     {
         var home = Directory.CreateTempSubdirectory("maltrove-damaged-").FullName;
-        var png = Path.Combine(Path.GetTempPath(), $"maltrove-damaged-{Guid.NewGuid():N}.png");
         try
         {
             var data = Directory.CreateDirectory(Path.Combine(home, DataFolder.AppFolderName)).FullName;
@@ -34,19 +33,16 @@ public class DamagedFileWindowTests
 
             File.WriteAllText(Path.Combine(data, file), content);
 
-            var (exit, output) = WindowRun.ScreenshotIn(home, Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll"), png, 200);
+            var run = WindowRun.RunUntil(home, Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll"), LoginPagePicture.Shows);
 
-            Assert.True(exit == 0, $"{what}: exit code {exit}: {output}");
-            var image = PngImage.Load(png);
-            Assert.True(image.Height > image.Width, $"{what}: the window is {image.Width}x{image.Height}, not the portrait login page");
-            Assert.True(image.DistinctColours() > 50, $"{what}: the login page is not drawn");
+            Assert.True(run.Shown, $"{what}: the window did not turn to the portrait login page: {run.Describe()}");
+            Assert.True(run.ExitCode == 0, $"{what}: {run.Describe()}");
             var kept = Path.Combine(data, file + DamagedFile.Suffix);
             Assert.True(File.Exists(kept), $"{what}: no copy was set aside; the folder holds {string.Join(", ", Directory.GetFiles(data).Select(Path.GetFileName))}");
             Assert.Equal(content, File.ReadAllText(kept));
         }
         finally
         {
-            File.Delete(png);
             Directory.Delete(home, recursive: true);
         }
     }

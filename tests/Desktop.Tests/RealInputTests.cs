@@ -16,25 +16,24 @@ public partial class RealInputTests
         Scenes.Register(host.World, GalleryScene.Name);
         host.Advance(0.2f);
         var at = host.ScreenCenterOf("RotateButton");
-        var png = Path.Combine(Path.GetTempPath(), $"maltrove-turn-{Guid.NewGuid():N}.png");
+        var data = Directory.CreateTempSubdirectory("maltrove-input-").FullName;
         try
         {
             // xdotool's click sends the press and the release together: both land in one frame.
-            // The run lasts long enough for a busy machine; the wait ends as soon as the window has turned.
+            // The watch ends as soon as the turned window is drawn on the screen.
             var steps = "echo \"BEFORE $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\\n' ' ')\"\n" + RealInputRun.ClickUntilPortraitAndPrintGeometry((int)at.X, (int)at.Y, tries: 3, seconds: 5);
-            var (exit, output) = RealInputRun.Run(steps, 1200, png, "--scene", "gallery");
-            Assert.True(exit == 0, $"exit code {exit}: {output}");
-            var place = Geometry().Match(output);
-            Assert.True(place.Success, output);
+            var run = WindowRun.RunUntil(data, RealInputRun.ProgramDll, window => window.Height > window.Width && window.DistinctColours() > 2, steps, screenHeight: 1080, args: ["--scene", "gallery"]);
+            Assert.True(run.Shown, "the click did not turn the window: " + run.Describe());
+            Assert.True(run.ExitCode == 0, run.Describe());
+            var place = Geometry().Match(run.Output);
+            Assert.True(place.Success, run.Output);
             int N(string g) => int.Parse(place.Groups[g].Value, CultureInfo.InvariantCulture);
-            Assert.True(N("h") > N("w"), "the click did not turn the window: " + output);
+            Assert.True(N("h") > N("w"), "the click did not turn the window: " + run.Output);
             Assert.True(N("x") >= 0 && N("y") >= 0 && N("x") + N("w") <= 1920 && N("y") + N("h") <= 1080, "the window runs off the screen: " + place.Value);
-            var image = PngImage.Load(png);
-            Assert.True(image.Height > image.Width, $"the screenshot is {image.Width}x{image.Height}");
         }
         finally
         {
-            File.Delete(png);
+            Directory.Delete(data, recursive: true);
         }
     }
 

@@ -28,19 +28,19 @@ public class WindowSmokeTests
     public void A_first_run_opens_the_hub_and_turns_to_the_portrait_login_page()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
-        var png = Path.Combine(Path.GetTempPath(), $"maltrove-hub-{Guid.NewGuid():N}.png");
+
+        // A data folder of its own, so the run neither reads nor writes the user's stored session.
+        var home = Directory.CreateTempSubdirectory("maltrove-hub-").FullName;
         try
         {
             // No stand-in runs here: the login page shows all the same, over the refused requests.
-            var (exit, output) = WindowRun.Screenshot(dll, png, 200);
-            Assert.True(exit == 0, $"exit code {exit}: {output}");
-            var image = PngImage.Load(png);
-            Assert.True(image.Height > image.Width, $"the window is {image.Width}x{image.Height}, not portrait");
-            Assert.True(image.DistinctColours() > 50, "the login page is not drawn");
+            var run = WindowRun.RunUntil(home, dll, LoginPagePicture.Shows);
+            Assert.True(run.Shown, "the window did not turn to the portrait login page: " + run.Describe());
+            Assert.True(run.ExitCode == 0, run.Describe());
         }
         finally
         {
-            File.Delete(png);
+            Directory.Delete(home, recursive: true);
         }
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Maltrove.Account;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TableShell;
 
@@ -12,6 +15,9 @@ public static class HubScreens
 {
     // The main menus whose start-up has reached the login page once; a later clear has nothing to wait for.
     private static readonly ConditionalWeakTable<MainMenuController, MainMenuController> Cleared = [];
+
+    // A press waits longer than other waits: the screen it is on may still be waiting for a reply.
+    private const float PressLimit = 20f;
 
     public static MainMenuController Menu => MainMenuController.instance ?? throw new InvalidOperationException("No main menu.");
 
@@ -70,11 +76,63 @@ public static class HubScreens
     {
         ArgumentNullException.ThrowIfNull(sys);
         sys.Host.Step();
+        sys.Until(() => Ready(sys.World), "the screens to come to rest and the buttons to take presses");
+    }
+
+    /// <summary>Whether the screens are at rest and the buttons of the main menu and of the table take presses.</summary>
+    public static bool Ready(World world) =>
+        Still(world)
+            && (MainMenuController.instance is not { } menu || !menu.IsButtonLock())
+            && (InGameUiManager.instance is not { } table || !table.IsButtonLock());
+
+    /// <summary>
+    /// Presses the object of that name or path as a player would: once it is on the screen under the pointer and
+    /// <see cref="UntilReady"/>'s wait holds. A button whose screen still scales in moves out from under the pointer
+    /// between the press and the release, and a press while the buttons are locked is dropped.
+    /// </summary>
+    public static void Press(this SystemHost sys, string nameOrPath, float seconds = PressLimit)
+    {
+        ArgumentNullException.ThrowIfNull(sys);
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var isPath = nameOrPath.Contains('/', StringComparison.Ordinal);
+        sys.Host.Step();
         sys.Until(
-            () => Still(sys.World)
-                && (MainMenuController.instance is not { } menu || !menu.IsButtonLock())
-                && (InGameUiManager.instance is not { } table || !table.IsButtonLock()),
-            "the screens to come to rest and the buttons to take presses");
+            () => (isPath ? sys.World.FindPath(nameOrPath) : sys.World.Find(nameOrPath)) is { ActiveInHierarchy: true }
+                && sys.Host.IsClickable(nameOrPath) && Ready(sys.World),
+            nameOrPath + " to be free to press",
+            seconds);
+        sys.Host.Click(nameOrPath);
+    }
+
+    /// <summary>The same press on an object found by reference (rows of a list share their names).</summary>
+    public static void Press(this SystemHost sys, GameObject go, float seconds = PressLimit)
+    {
+        ArgumentNullException.ThrowIfNull(sys);
+        ArgumentNullException.ThrowIfNull(go);
+        sys.Host.Step();
+        sys.Until(() => IsClickable(sys.World, go) && Ready(sys.World), go.Name + " to be free to press", seconds);
+        sys.Host.ClickAt(CenterOf(sys.World, go));
+    }
+
+    /// <summary>Where on the screen the middle of the object lies, after the pending layout.</summary>
+    public static Vector2 CenterOf(World world, GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        EventSystem.Of(world).LayoutAll();
+        return ((RectTransform)go.Transform).ScreenRect.Center;
+    }
+
+    /// <summary>Whether a press at the object's middle would land on it (or on one of its children).</summary>
+    public static bool IsClickable(World world, GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var hit = EventSystem.Of(world).Raycast(CenterOf(world, go));
+        return hit != null && (hit == go || hit.IsDescendantOf(go));
     }
 
     /// <summary>

@@ -37,6 +37,24 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>How many pixels are exactly that colour.</summary>
+    public int CountOf(byte r, byte g, byte b)
+    {
+        var n = 0;
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            if (Rgba[i] == r && Rgba[i + 1] == g && Rgba[i + 2] == b)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>A picture of <paramref name="rgba"/> (four bytes a pixel, rows top down), for pixels read elsewhere.</summary>
+    internal static PngImage FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] png)

@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
+using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
+using Maltrove.Platform;
 using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
@@ -44,12 +47,27 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <inheritdoc cref="Lead"/>
     public const float Pace = 4f;
 
+    // The clips are made from fixed seeds, the same for every world, and a headless world only reads them: one
+    // library per test process spares each start its synthesis, about a third of a second.
+    private static readonly Lazy<SoundLibrary> Sounds = new(() =>
+    {
+        using var scratch = new HeadlessHost();
+        return SoundLibrary.Of(scratch.World);
+    });
+
+    // The next start's stand-in, started while the current test runs: each test still gets a process of its own,
+    // on ports of its own, without waiting for node to come up.
+    private static readonly Lock NextStandInLock = new();
+    private static Task<StandInOperator>? nextStandIn;
+
     private readonly StandInOperator? standInOrNull;
+    private readonly DesktopPlatform platform;
     private bool disposed;
 
-    private SystemHost(HeadlessHost host, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
+    private SystemHost(HeadlessHost host, DesktopPlatform platform, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
     {
         Host = host;
+        this.platform = platform;
         Services = services;
         standInOrNull = standIn;
         DataFolder = dataFolder;
@@ -109,7 +127,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
 
         SystemStatics.Reset();
-        var standIn = options.WithStandIn ? await StandInOperator.StartNewAsync() : null;
+        var standIn = options.WithStandIn ? await TakeStandInAsync() : null;
         var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
         if (options.SeedPreferences != null)
         {
@@ -120,17 +138,21 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
         var log = new TimedLog();
         var host = new HeadlessHost(loggerFactory: log);
+        host.World.Services.Add(Sounds.Value);
         log.Clock = host.World.Clock;
         var credentials = new InMemoryCredentialStore();
         var network = new SwitchableReachability();
         var housekeeping = new RecordingHousekeeping { Clock = host.World.Clock };
-        var services = GameServices.Create(host.World, new GameServicesOptions
-        {
-            Settings = new PlatformSettings { PortOffset = standIn?.Offset ?? 0, Debug = options.Debug },
-            DataFolder = dataFolder,
+        var platform = new DesktopPlatform(
+            new PlatformSettings { PortOffset = standIn?.Offset ?? 0, Debug = options.Debug },
+            host.World.MainThread,
 
             // No search path, so no test opens a browser or touches the desktop's clipboard.
-            Environment = new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = dataFolder },
+            new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = dataFolder },
+            log,
+            dataFolder);
+        var services = GameServices.Create(host.World, platform, new GameServicesOptions
+        {
             Credentials = credentials,
             Reachability = network,
             Housekeeping = housekeeping,
@@ -139,7 +161,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             PushTokens = options.PushTokens?.Invoke(host.World),
             ImagePicker = options.ImagePicker?.Invoke(host.World),
         });
-        var system = new SystemHost(host, services, standIn, dataFolder, credentials, network, housekeeping, log);
+        var system = new SystemHost(host, platform, services, standIn, dataFolder, credentials, network, housekeeping, log);
         try
         {
             (options.Bootstrap ?? new GameBootstrap()).Register(host.World);
@@ -215,6 +237,31 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds on game time alone, with no real time beside it: for a stretch in
+    /// which the system waits on nothing outside this process (the bots of a practice table, a tutorial's steps),
+    /// where the pacing of <see cref="Until"/> would only hold game time back. Anything the network sent in such a
+    /// stretch would reach the system at an earlier game time than a player sees it, so wherever a reply, a
+    /// connect or a process may be on its way, use <see cref="Until"/>. Fails after <paramref name="seconds"/> of
+    /// game time, saying what it waited for and what the player saw.
+    /// </summary>
+    public void UntilOnGameTime(Func<bool> condition, string what, float seconds = DefaultLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var clock = Host.World.Clock;
+        var start = clock.UnscaledTime;
+        while (!condition())
+        {
+            var game = clock.UnscaledTime - start;
+            if (game > seconds)
+            {
+                throw new TimeoutException(Describe($"Waited {seconds} s of game time for {what}."));
+            }
+
+            Host.Step();
+        }
+    }
+
     /// <summary>Waits until the scene's session socket has handled its connect.</summary>
     public void UntilSessionSocketConnected() =>
         Until(() => AuthenticationSocketManager1.instance is { socketState: SocketState.WaitingForOpponent }, "the session socket to connect");
@@ -261,6 +308,36 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         {
             await StopStandInAsync();
         }
+    }
+
+    private static async Task<StandInOperator> TakeStandInAsync()
+    {
+        Task<StandInOperator>? started;
+        lock (NextStandInLock)
+        {
+            started = nextStandIn;
+            nextStandIn = Task.Run(() => StandInOperator.StartNewAsync());
+        }
+
+        if (started != null)
+        {
+            try
+            {
+                var standIn = await started;
+                if (standIn.IsRunning)
+                {
+                    return standIn;
+                }
+
+                await standIn.DisposeAsync();
+            }
+            catch (StandInStartException)
+            {
+                // Started afresh below, where a second failure reaches the test.
+            }
+        }
+
+        return await StandInOperator.StartNewAsync();
     }
 
     // A poll of the stand-in's records at most every 50 ms of real time, off this thread, for a wait's condition.
@@ -370,7 +447,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
         disposed = true;
         Host.Dispose();
-        Services.Dispose();
+        platform.Dispose();
         return true;
     }
 

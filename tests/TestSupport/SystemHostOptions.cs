@@ -1,3 +1,4 @@
+using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Engine.Core;
 using Maltrove.Platform.Browser;

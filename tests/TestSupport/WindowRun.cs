@@ -61,9 +61,133 @@ public static class WindowRun
     }
 
     /// <summary>
+    /// Runs the program in a window on a virtual screen of <paramref name="screenWidth"/> x
+    /// <paramref name="screenHeight"/> until the window shows what <paramref name="shows"/> looks for, then ends it.
+    /// The wait is on real time (up to <paramref name="seconds"/>), not on a number of frames: on a busy machine a
+    /// frame budget runs out before the program gets there, and an idle one would sit the whole budget out.
+    /// <paramref name="steps"/> is a shell fragment run once the window is up, with "$W" its window id and "$P" the
+    /// program's process. A program that ends before the window showed it ends the watch.
+    /// </summary>
+    public static WindowWatch RunUntil(string dataHome, string programDll, Func<PngImage, bool> shows, string steps = "", float seconds = 60f, int screenWidth = 1920, int screenHeight = 1200, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(shows);
+        ArgumentNullException.ThrowIfNull(args);
+        if (!File.Exists("/usr/bin/xvfb-run") || !File.Exists("/usr/bin/xdotool"))
+        {
+            throw new InvalidOperationException("xvfb-run and xdotool are needed: install the xvfb and xdotool packages (see the README).");
+        }
+
+        var dir = Directory.CreateTempSubdirectory("maltrove-screen-").FullName;
+        try
+        {
+            var stop = Path.Combine(dir, "stop");
+            var place = Path.Combine(dir, "place");
+            var program = string.Join(' ', new[] { "dotnet", programDll, "--frames", RunFrames, "--no-audio" }.Concat(args).Select(Quote));
+            var script = Path.Combine(dir, "run.sh");
+            File.WriteAllText(script, $$"""
+                {{program}} &
+                P=$!
+                W=
+                while [ -z "$W" ] && kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; do
+                  W=$(xdotool search --onlyvisible --pid $P --name '^Maltrove$' 2>/dev/null | head -1)
+                  [ -z "$W" ] && sleep 0.05
+                done
+                if [ -n "$W" ]; then
+                  :
+                {{steps}}
+                fi
+                while [ -n "$W" ] && kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; do
+                  xdotool getwindowgeometry $W > {{Quote(place + ".new")}} 2>/dev/null && mv {{Quote(place + ".new")}} {{Quote(place)}}
+                  sleep 0.05
+                done
+                [ -e {{Quote(stop)}} ] && kill -TERM $P 2>/dev/null
+                wait $P
+                rc=$?
+                [ -z "$W" ] && echo "no window came up"
+                # Ended on the watch's request (the terminal's signal): that is the run's normal end here.
+                [ -e {{Quote(stop)}} ] && [ $rc -eq 143 ] && rc=0
+                exit $rc
+                """);
+            var psi = new ProcessStartInfo("/usr/bin/xvfb-run")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+
+            // The screen keeps its picture in a file the watch reads. No reset: xdotool's short connections come and
+            // go while the program opens its own, and a server whose last client leaves refuses the next meanwhile.
+            var server = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"-screen 0 {screenWidth}x{screenHeight}x24 -noreset -fbdir {dir}");
+            foreach (var a in new[] { "-a", "-n", FreeServerSearchStart(), "-s", server, "sh", script })
+            {
+                psi.ArgumentList.Add(a);
+            }
+
+            psi.Environment["XDG_DATA_HOME"] = dataHome;
+            psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            var wall = Stopwatch.StartNew();
+            PngImage? window = null;
+            var (x, y, shown) = (0, 0, false);
+            while (!p.HasExited && wall.Elapsed.TotalSeconds < seconds)
+            {
+                if (ReadPlace(place) is { } at && ScreenFile.Read(Path.Combine(dir, "Xvfb_screen0"), at.X, at.Y, at.Width, at.Height) is { } picture)
+                {
+                    (window, x, y) = (picture, at.X, at.Y);
+                    if (shows(picture))
+                    {
+                        shown = true;
+                        break;
+                    }
+                }
+
+                p.WaitForExit(TimeSpan.FromMilliseconds(50));
+            }
+
+            File.WriteAllText(stop, string.Empty);
+            if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("The window run did not end within 30 s of being asked to: " + stdout.Result + stderr.Result);
+            }
+
+            return new WindowWatch(shown, p.ExitCode, stdout.Result + stderr.Result, window, x, y);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// Where xvfb-run starts looking for a free display: runs that start together from the same number can both
     /// take it, the second then drawing on (and dying with) the first one's screen, so each run starts elsewhere.
     /// </summary>
     public static string FreeServerSearchStart() =>
         System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Ten minutes of frames: the watch ends the run long before, and the frames only bound a run nobody ends.
+    private const string RunFrames = "36000";
+
+    /// <summary>The window's place as xdotool last wrote it ("Position: x,y" and "Geometry: wxh").</summary>
+    private static (int X, int Y, int Width, int Height)? ReadPlace(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        var m = System.Text.RegularExpressions.Regex.Match(text, @"Position: (-?\d+),(-?\d+).*?Geometry: (\d+)x(\d+)", System.Text.RegularExpressions.RegexOptions.Singleline);
+        int N(int g) => int.Parse(m.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return m.Success ? (N(1), N(2), N(3), N(4)) : null;
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 }

@@ -4,9 +4,9 @@ using Maltrove.Engine.Typography;
 namespace Maltrove.Engine.Art;
 
 /// <summary>
-/// The sprites the screens ask for by name. Built-in ones are drawn on the CPU the first time they are asked for
-/// (so start-up draws nothing it does not show); a sprite registered under the same name later (from an art bundle)
-/// replaces the built-in one.
+/// The sprites the screens ask for by name. Built-in ones (the widgets' shapes, and whatever the system defines) are
+/// drawn on the CPU the first time they are asked for (so start-up draws nothing it does not show); a sprite
+/// registered under the same name later (from an art bundle) replaces the built-in one.
 /// </summary>
 public sealed class SpriteRegistry
 {
@@ -18,7 +18,7 @@ public sealed class SpriteRegistry
     {
         Renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
         Fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
-        BuiltInArt.RegisterAll(this);
+        WidgetShapes.Register(this);
     }
 
     public IRenderer Renderer { get; }

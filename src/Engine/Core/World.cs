@@ -70,7 +70,8 @@ public sealed class World
 
     public ServiceRegistry Services { get; } = new();
 
-    public Color ClearColor { get; set; } = Color.FromHex("#101A33");
+    /// <summary>What a frame is cleared to before the world draws; the system sets its own.</summary>
+    public Color ClearColor { get; set; } = Color.FromHex("#202020");
 
     public IReadOnlyList<GameObject> Roots => roots;
 

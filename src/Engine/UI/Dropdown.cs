@@ -119,8 +119,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         var scroll = UiControls.CreateScrollView(list, "Panel", new Vector2(width, height), spacing: 0f);
         scroll.RectTransform.Place(Vector2.Zero, new Vector2(width, height), topLeft);
+        var look = UiServices.Style(GameObject.World);
         var background = scroll.GetComponent<Image>()!;
-        background.Color = Palette.PanelLight;
+        background.Color = look.Control;
         background.CornerRadius = 12f;
         var content = scroll.Content!;
         for (var i = 0; i < options.Count; i++)
@@ -129,10 +130,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             var item = content.GameObject.CreateChild($"Item{i}");
             item.RectTransform().SizeDelta = new Vector2(0, ItemHeight);
             var image = item.AddComponent<Image>();
-            image.Color = i == value ? Palette.Secondary : Rendering.Color.Clear;
+            image.Color = i == value ? look.Secondary : Rendering.Color.Clear;
             image.CornerRadius = 8f;
             item.AddComponent<Button>().OnClick.AddListener(() => Choose(index));
-            var label = Ui.CreateText(item, "Text", options[i], ItemFontSize, i == value ? Palette.Gold : Palette.Text, TextAnchor.MiddleLeft, i == value ? FontStyle.Bold : FontStyle.Regular);
+            var label = Ui.CreateText(item, "Text", options[i], ItemFontSize, i == value ? look.Accent : look.Text, TextAnchor.MiddleLeft, i == value ? FontStyle.Bold : FontStyle.Regular);
             label.RectTransform.Stretch(16, 0, 16, 0);
             label.HorizontalOverflow = HorizontalOverflow.Ellipsis;
         }

@@ -42,7 +42,7 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Thickness of a line drawn just outside the rectangle, in layout units; 0 draws none.</summary>
     public float OutlineThickness { get; set; }
 
-    public Color OutlineColor { get; set; } = Palette.Gold;
+    public Color OutlineColor { get; set; } = Color.White;
 
     /// <summary>Scales nine-slice borders: 2 draws them half as thick.</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;

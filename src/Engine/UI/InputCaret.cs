@@ -15,7 +15,7 @@ public sealed class InputCaret : Graphic
             return;
         }
 
-        // The field that has the keys wears a gold edge.
+        // The field that has the keys wears an edge of its focus colour.
         var scale = text.RectTransform.ScreenScale;
         var frame = field.RectTransform.ScreenRect;
         renderer.DrawRectangleRoundedLines(frame, MathF.Min(12f * scale, frame.Height / 2f), MathF.Max(1f, 2f * scale), field.FocusColor.MultiplyAlpha(alpha));

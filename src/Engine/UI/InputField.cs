@@ -35,12 +35,12 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     /// <summary>Most characters the value may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    public Color SelectionColor { get; set; } = new(0.95f, 0.76f, 0.31f, 0.45f);
+    public Color SelectionColor { get; set; } = Color.White.WithAlpha(0.45f);
 
     public Color CaretColor { get; set; } = Color.White;
 
     /// <summary>The edge drawn round the field while it has the keys.</summary>
-    public Color FocusColor { get; set; } = new(0.95f, 0.76f, 0.31f, 0.9f);
+    public Color FocusColor { get; set; } = Color.White.WithAlpha(0.9f);
 
     public UiEvent<string> OnValueChanged { get; } = new();
 

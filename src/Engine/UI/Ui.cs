@@ -5,7 +5,7 @@ using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.UI;
 
-/// <summary>Makes UI objects: a canvas, and panels, texts and buttons under it, in the system's look.</summary>
+/// <summary>Makes UI objects: a canvas, and panels, texts and buttons under it, in the world's look.</summary>
 public static class Ui
 {
     /// <summary>An object with a rect transform (every object under a canvas needs one).</summary>
@@ -68,7 +68,7 @@ public static class Ui
         var text = go.AddComponent<Text>();
         text.Value = value ?? string.Empty;
         text.FontSize = size;
-        text.Color = color ?? Palette.Text;
+        text.Color = color ?? UiServices.Style(parent.World).Text;
         text.Alignment = alignment;
         text.FontStyle = style;
         text.RaycastTarget = false;
@@ -76,13 +76,15 @@ public static class Ui
     }
 
     /// <summary>
-    /// A button with a label: primary (orange), secondary or danger, drawn with the built-in art; the label is the
-    /// child "Text".
+    /// A button with a label: primary, secondary or danger, drawn with the sprite "button_primary",
+    /// "button_secondary" or "button_danger" (a flat rounded rectangle of the style's colour where there is none);
+    /// the label is the child "Text".
     /// </summary>
     public static Button CreateButton(GameObject parent, string name, string label, Vector2 size, ButtonStyle style = ButtonStyle.Primary, Action? onClick = null)
     {
         var go = CreateChild(parent, name);
         go.RectTransform().SizeDelta = size;
+        var look = UiServices.Style(parent.World);
         var image = go.AddComponent<Image>();
         image.Sprite = UiServices.Art(parent.World).Get(style switch
         {
@@ -95,16 +97,16 @@ public static class Ui
         {
             image.Color = style switch
             {
-                ButtonStyle.Secondary => Palette.Secondary,
-                ButtonStyle.Danger => Palette.Error,
-                _ => Palette.Primary,
+                ButtonStyle.Secondary => look.Secondary,
+                ButtonStyle.Danger => look.Danger,
+                _ => look.Primary,
             };
             image.CornerRadius = 16;
         }
 
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
-        var text = CreateText(go, "Text", label, MathF.Min(40f, size.Y * 0.42f), Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var text = CreateText(go, "Text", label, MathF.Min(40f, size.Y * 0.42f), look.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         text.RectTransform.Stretch(12, 4, 12, 8);
         text.BestFit = true;
         text.HorizontalOverflow = HorizontalOverflow.Overflow;

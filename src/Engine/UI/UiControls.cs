@@ -5,29 +5,28 @@ using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.UI;
 
-/// <summary>Makes the interactive widgets in the system's look: toggles, input fields, sliders, dropdowns, scroll views and bars.</summary>
+/// <summary>Makes the interactive widgets in the world's look: toggles, input fields, sliders, dropdowns, scroll views and bars.</summary>
 public static class UiControls
 {
-    public static readonly Color FieldColor = Color.FromHex("#0E1730");
-
     /// <summary>A check box with a label (its child "Label"); the tick is the child "Box/Check".</summary>
     public static Toggle CreateToggle(GameObject parent, string name, string label, Vector2 size, bool isOn = false, ToggleGroup? group = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
+        var look = UiServices.Style(parent.World);
         var go = HitArea(parent, name, size);
-        var box = Rounded(go, "Box", art, group == null ? "white_rounded" : "circle", Palette.PanelLight);
+        var box = Rounded(go, "Box", art, group == null ? "white_rounded" : "circle", look.Control);
         box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(size.Y, size.Y), Vector2.Zero);
         box.RectTransform.Pivot = new Vector2(0, 0.5f);
         var check = Ui.CreateImage(box.GameObject, "Check", art.Get(group == null ? "checkmark" : "circle"), new Vector2(size.Y * 0.7f, size.Y * 0.7f));
-        check.Color = group == null ? Palette.Gold : Palette.Primary;
+        check.Color = group == null ? look.Accent : look.Primary;
         if (group != null)
         {
             check.RectTransform.SizeDelta = new Vector2(size.Y * 0.45f, size.Y * 0.45f);
         }
 
         check.RaycastTarget = false;
-        var text = Ui.CreateText(go, "Label", label, size.Y * 0.5f, Palette.Text, TextAnchor.MiddleLeft);
+        var text = Ui.CreateText(go, "Label", label, size.Y * 0.5f, look.Text, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(size.Y + 16, 0, 0, 0);
         var toggle = go.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -42,16 +41,19 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var (go, background) = Plate(parent, name, size, art, FieldColor);
+        var look = UiServices.Style(parent.World);
+        var (go, background) = Plate(parent, name, size, art, look.Field);
         var area = go.CreateChild("Area");
         area.RectTransform().Stretch(20, 6, 20, 6);
         area.AddComponent<Mask>();
         var fontSize = MathF.Min(34f, size.Y * 0.45f);
-        var hint = Ui.CreateText(area, "Placeholder", placeholder, fontSize, Palette.TextMuted, TextAnchor.MiddleLeft);
+        var hint = Ui.CreateText(area, "Placeholder", placeholder, fontSize, look.TextMuted, TextAnchor.MiddleLeft);
         hint.HorizontalOverflow = HorizontalOverflow.Ellipsis;
-        var text = Ui.CreateText(area, "Text", string.Empty, fontSize, Palette.Text, TextAnchor.MiddleLeft);
+        var text = Ui.CreateText(area, "Text", string.Empty, fontSize, look.Text, TextAnchor.MiddleLeft);
         var field = go.AddComponent<InputField>();
         field.TargetGraphic = background;
+        field.SelectionColor = look.Accent.WithAlpha(0.45f);
+        field.FocusColor = look.Accent.WithAlpha(0.9f);
         field.TextComponent = text;
         field.Placeholder = hint;
         field.ContentType = type;
@@ -59,16 +61,17 @@ public static class UiControls
         return field;
     }
 
-    /// <summary>A slider with a track, a gold fill ("Fill") and a knob ("Handle").</summary>
+    /// <summary>A slider with a track, a fill of the accent colour ("Fill") and a knob ("Handle").</summary>
     public static Slider CreateSlider(GameObject parent, string name, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
+        var look = UiServices.Style(parent.World);
         var go = HitArea(parent, name, size);
-        var track = Rounded(go, "Track", art, "white_rounded", FieldColor);
+        var track = Rounded(go, "Track", art, "white_rounded", look.Field);
         track.RectTransform.Stretch(0, size.Y * 0.35f, 0, size.Y * 0.35f);
         track.PixelsPerUnitMultiplier = 2f;
-        var fill = Rounded(track.GameObject, "Fill", art, "white_rounded", Palette.Gold);
+        var fill = Rounded(track.GameObject, "Fill", art, "white_rounded", look.Accent);
         fill.PixelsPerUnitMultiplier = 2f;
         var handle = Ui.CreateImage(go, "Handle", art.Get("knob"), new Vector2(size.Y, size.Y));
         handle.RaycastTarget = false;
@@ -87,12 +90,13 @@ public static class UiControls
     {
         ArgumentNullException.ThrowIfNull(parent);
         var art = UiServices.Art(parent.World);
-        var (go, background) = Plate(parent, name, size, art, Palette.Secondary);
+        var look = UiServices.Style(parent.World);
+        var (go, background) = Plate(parent, name, size, art, look.Secondary);
         var fontSize = MathF.Min(32f, size.Y * 0.45f);
-        var caption = Ui.CreateText(go, "Label", string.Empty, fontSize, Palette.Text, TextAnchor.MiddleLeft);
+        var caption = Ui.CreateText(go, "Label", string.Empty, fontSize, look.Text, TextAnchor.MiddleLeft);
         caption.RectTransform.Stretch(20, 0, 60, 0);
         caption.HorizontalOverflow = HorizontalOverflow.Ellipsis;
-        var arrow = Ui.CreateText(go, "Arrow", "\u25BC", fontSize * 0.7f, Palette.Gold, TextAnchor.MiddleRight);
+        var arrow = Ui.CreateText(go, "Arrow", "\u25BC", fontSize * 0.7f, look.Accent, TextAnchor.MiddleRight);
         arrow.RectTransform.Stretch(0, 0, 20, 0);
         var dropdown = go.AddComponent<Dropdown>();
         dropdown.TargetGraphic = background;
@@ -111,7 +115,7 @@ public static class UiControls
         var go = parent.CreateChild(name);
         go.RectTransform().SizeDelta = size;
         var background = go.AddComponent<Image>();
-        background.Color = FieldColor.WithAlpha(0.6f);
+        background.Color = UiServices.Style(parent.World).Field.WithAlpha(0.6f);
         background.CornerRadius = 16f;
         go.AddComponent<Mask>();
         var scroll = go.AddComponent<ScrollRect>();
@@ -136,10 +140,11 @@ public static class UiControls
         ArgumentNullException.ThrowIfNull(parent);
         var go = parent.CreateChild(name);
         go.RectTransform().SizeDelta = size;
+        var look = UiServices.Style(parent.World);
         var track = go.AddComponent<Image>();
-        track.Color = FieldColor;
+        track.Color = look.Field;
         track.CornerRadius = size.Y / 2f;
-        var fill = Ui.CreatePanel(go, "Fill", Palette.Success, size.Y / 2f);
+        var fill = Ui.CreatePanel(go, "Fill", look.Success, size.Y / 2f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = amount;

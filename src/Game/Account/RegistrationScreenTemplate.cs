@@ -1,3 +1,4 @@
+using Maltrove.Core.Art;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Web;
 using Maltrove.Hub;
 

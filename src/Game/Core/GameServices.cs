@@ -22,23 +22,15 @@ using Microsoft.Extensions.Logging;
 namespace Maltrove.Core;
 
 /// <summary>
-/// The system's composition root: the desktop's platform services and the system's own fronts over them, made
-/// once per world from the build's settings and the data folder and registered in <see cref="World.Services"/>.
-/// Components read it from there; nothing of it is static.
+/// The phone's services as the program handed them in, and the system's own fronts over them, made once per world
+/// and registered in <see cref="World.Services"/>. Components read it from there; nothing of it is static.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameServices
 {
-    private GameServices(World world, GameServicesOptions options)
+    private GameServices(World world, IPlatformServices platform, GameServicesOptions options)
     {
-        ArgumentNullException.ThrowIfNull(options.Settings);
         LoggerFactory = world.LoggerFactory;
-        Platform = new DesktopPlatform(
-            options.Settings,
-            world.MainThread,
-            options.Environment ?? PlatformSettingsLoader.ProcessEnvironment(),
-            LoggerFactory,
-            options.DataFolder,
-            options.MachineRoot);
+        Platform = platform;
         Credentials = options.Credentials ?? Platform.Credentials;
         Reachability = options.Reachability ?? Platform.Network;
         Device = options.Device ?? Platform.Device;
@@ -56,8 +48,8 @@ public sealed class GameServices : IDisposable
         SocialPictureHost = options.SocialPictureHost ?? web;
     }
 
-    /// <summary>The desktop's stand-ins for the phone's services.</summary>
-    public DesktopPlatform Platform { get; }
+    /// <summary>The phone's services the program built for the run.</summary>
+    public IPlatformServices Platform { get; }
 
     public PlatformSettings Settings => Platform.Settings;
 
@@ -95,7 +87,7 @@ public sealed class GameServices : IDisposable
 
     public IAdsService Ads => Platform.Ads;
 
-    public ArtBundleStore ArtBundles => Platform.ArtBundles;
+    public IArtBundleStore ArtBundles => Platform.ArtBundles;
 
     public IPermissionService Permissions => Platform.Permissions;
 
@@ -113,12 +105,12 @@ public sealed class GameServices : IDisposable
 
     public Uri SocialPictureHost { get; }
 
-    /// <summary>Makes the services and registers them in the world.</summary>
-    public static GameServices Create(World world, GameServicesOptions options)
+    /// <summary>Makes the services over the program's platform and registers them in the world.</summary>
+    public static GameServices Create(World world, IPlatformServices platform, GameServicesOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(options);
-        var services = new GameServices(world, options);
+        ArgumentNullException.ThrowIfNull(platform);
+        var services = new GameServices(world, platform, options ?? new GameServicesOptions());
         world.Services.Add(services);
         return services;
     }
@@ -127,11 +119,8 @@ public sealed class GameServices : IDisposable
     public static GameServices Of(World world) => world.Services.GetRequired<GameServices>();
 
     /// <summary>A socket.io connection to a server of the API host on one of the operator's built-in ports.</summary>
-    public SocketIoConnection CreateSocket(int basePort) => Platform.CreateSocket(basePort);
+    public ISocketConnection CreateSocket(int basePort) => CreateSocket(Settings.Address(Settings.ApiHost, basePort));
 
     /// <summary>A socket.io connection to an address the system worked out, delivering on the main thread.</summary>
-    public SocketIoConnection CreateSocket(Uri url) =>
-        new(url, Settings.SocketIoProtocol, Platform.MainThread, LoggerFactory.CreateLogger<SocketIoConnection>());
-
-    public void Dispose() => Platform.Dispose();
+    public ISocketConnection CreateSocket(Uri url) => Platform.Sockets.Create(url);
 }

@@ -3,27 +3,17 @@ using Maltrove.Platform.Camera;
 using Maltrove.Platform.Device;
 using Maltrove.Platform.Haptics;
 using Maltrove.Platform.Networking;
-using Maltrove.Platform.Processes;
 using Maltrove.Platform.Push;
-using Maltrove.Platform.Settings;
 using Maltrove.Platform.Storage;
 
 namespace Maltrove.Core;
 
 /// <summary>
-/// What the program or a test hands to <see cref="GameServices.Create"/>: the build's settings and the data
-/// folder, and any stand-in it wants in place of the desktop's own.
+/// What the program or a test hands to <see cref="GameServices.Create"/> beside the platform: any stand-in it
+/// wants in place of the platform's own, and the system's addresses and clocks where not the defaults.
 /// </summary>
 public sealed class GameServicesOptions
 {
-    public required PlatformSettings Settings { get; init; }
-
-    /// <summary>The app's data folder: preferences, credentials, art bundles, screenshots.</summary>
-    public required string DataFolder { get; init; }
-
-    /// <summary>The process environment (the search path, the desktop session); this process's when not given.</summary>
-    public IReadOnlyDictionary<string, string?>? Environment { get; init; }
-
     /// <summary>Where the account password is kept; the desktop keyring or the private file when not given.</summary>
     public ICredentialStore? Credentials { get; init; }
 
@@ -32,9 +22,6 @@ public sealed class GameServicesOptions
 
     /// <summary>The device's details; read from the machine when not given.</summary>
     public DeviceInfo? Device { get; init; }
-
-    /// <summary>The root of the machine whose details are read ("/" for this one).</summary>
-    public string MachineRoot { get; init; } = "/";
 
     /// <summary>The product's web portal, ending in "/"; the stand-in's web pages when not given.</summary>
     public Uri? PortalUrl { get; init; }

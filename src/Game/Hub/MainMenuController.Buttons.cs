@@ -181,6 +181,50 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
     /// <summary>How other parts raise a hub button event: as a tap without a tile.</summary>
     public void HandleUiEvents(MainMenuButtonEvent eventType) => instance?.ButtonClick(eventType, null, null, null);
 
+    /// <summary>The device's back key at the main menu: closes or leaves the screen on top, or asks to quit.</summary>
+    public void OnBackButton()
+    {
+        var top = GetDestroyableActiveScreen();
+        switch (top)
+        {
+            case ScreenType.MAIN_MENU:
+                HandleUiEvents(MainMenuButtonEvent.QUIT_GAME);
+                break;
+            case ScreenType.PRIVATE_ROOM:
+                HandleUiEvents(MainMenuButtonEvent.PRIVATE_TABLE);
+                break;
+            case ScreenType.MESSAGE:
+            case ScreenType.Message_portrait:
+                Message.MessageScript.instance?.OnClickOnClosePopUp();
+                break;
+            case ScreenType.REGISTRATION:
+                if (RegistrationManager() is { } registration && registration.HandleBackButton())
+                {
+                    break;
+                }
+
+                ShowMainMenuAlone();
+                break;
+            case ScreenType.GAMES:
+            case ScreenType.SETTINGS:
+            case ScreenType.PLAYER_PROFILE:
+            case ScreenType.TABLE_SELECTION:
+            case ScreenType.TUTORIAL:
+                // The main menu is already under these on its own layer: showing it alone would leave them on top.
+                DestroyOldScreens(top, true, false);
+                ShowMainMenuAlone();
+                break;
+            case ScreenType.PAYMENT:
+                FetchUserRecords(false, false);
+                break;
+        }
+    }
+
+    UIScreenLayers Core.Hooks.IHubMenuActions.LayerOf(ScreenType screenType) => GetScreenLayer(screenType);
+
+    private void ShowMainMenuAlone() =>
+        ToggleScreen(ScreenType.MAIN_MENU, true, true, string.Empty, false, true, null, null, null, string.Empty, string.Empty);
+
     /// <summary>Enters a rummy room after the login, balance and network checks; an offline room skips them.</summary>
     public void StartGame(RoomData room)
     {

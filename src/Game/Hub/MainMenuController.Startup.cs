@@ -1,5 +1,6 @@
 using System.Collections;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Maltrove.Core;
+using Maltrove.Core.Art;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
@@ -83,7 +84,7 @@ public sealed partial class MainMenuController
         var record = GlobalGameManager.Instance?.playerPersonalDetails;
         var art = UiServices.Art(World);
         avatarImage.Sprite = record is { IsOtpVerified: true } && record.userName != "Guest"
-            ? Engine.Art.AvatarArt.ForName(art, record.userName)
+            ? AvatarArt.ForName(art, record.userName)
             : art.Get(DefaultAvatar);
         avatarImage.Color = Engine.Rendering.Color.White;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Core.Hooks;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
@@ -43,6 +44,7 @@ public sealed partial class MainMenuController : Component
     protected override void Awake()
     {
         instance = this;
+        HubHooks.Of(World).Register(this);
         profileSource = GlobalGameManager.Instance;
         if (profileSource != null)
         {
@@ -63,6 +65,7 @@ public sealed partial class MainMenuController : Component
             instance = null;
         }
 
+        HubHooks.Of(World).Unregister(this);
         if (profileSource != null)
         {
             profileSource.PlayerProfileImageChanged -= UpdateUserProfile;

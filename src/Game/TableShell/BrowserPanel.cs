@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Core.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
@@ -30,7 +31,7 @@ public sealed class BrowserPanel : Component
         if (parent == null)
         {
             root.AddComponent<CanvasScaler>().ReferenceResolution = CanvasScaler.Landscape;
-            root.AddComponent<Canvas>().SortingOrder = Core.GameBootstrap.DialogSortingOrder;
+            root.AddComponent<Canvas>().SortingOrder = Core.Screens.DialogFrame.DialogSortingOrder;
         }
 
         root.RectTransform().Stretch();

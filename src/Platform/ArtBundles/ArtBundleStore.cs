@@ -11,7 +11,7 @@ namespace Maltrove.Platform.ArtBundles;
 /// The games' art bundles in the app's data folder: downloaded through the HTTP service, accepted later by
 /// their size, and opened. A bundle that cannot be opened is deleted, so the next launch downloads it again.
 /// </summary>
-public sealed class ArtBundleStore
+public sealed class ArtBundleStore : IArtBundleStore
 {
     /// <summary>A stored file passes when its size is less than this many kilobytes from the configured one.</summary>
     public const double SizeToleranceKb = 2;

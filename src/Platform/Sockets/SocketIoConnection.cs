@@ -18,7 +18,7 @@ namespace Maltrove.Platform.Sockets;
 /// class only trusts the library's connected event, and only acts on anything once it runs on the main thread.
 /// Payloads are never logged: they carry session ids.
 /// </remarks>
-public sealed class SocketIoConnection : IDisposable
+public sealed class SocketIoConnection : ISocketConnection
 {
     public static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(4);
 
@@ -68,6 +68,8 @@ public sealed class SocketIoConnection : IDisposable
     public SocketConnectionState State { get; private set; } = SocketConnectionState.Idle;
 
     public Uri Url => url;
+
+    public TimeSpan ConnectTimeout => connectTimeout;
 
     /// <summary>The server's id for this connection while it is open.</summary>
     public string? Id => State == SocketConnectionState.Connected ? client.Id : null;

@@ -8,75 +8,32 @@ namespace Maltrove.Engine.Tests.Art;
 public class SpriteRegistryTests
 {
     [Fact]
-    public void Every_built_in_name_gives_a_sprite_of_its_size()
+    public void A_built_in_sprite_is_drawn_once_and_a_sprite_of_the_same_name_replaces_it()
     {
         using var host = new HeadlessHost();
         var art = UiServices.Art(host.World);
-        var cards = CardArt.Suits.SelectMany(s => CardArt.Ranks.Select(r => CardArt.FaceName(r, s))).ToList();
-        Assert.Equal(52, cards.Distinct().Count());
-        var expected = cards
-            .Concat(["card_joker_red", "card_joker_black", "card_back_blue", "card_back_red", "dice_1", "dice_6", "chip_10", "chip_1000", "avatar_0", "panel", "button_primary", "button_secondary", "button_danger"])
-            .Concat(IconArt.Names);
-        foreach (var name in expected)
-        {
-            var sprite = art.Get(name);
-            Assert.True(sprite != null, name);
-            Assert.Equal(name, sprite.Name);
-        }
+        var builtIn = art.GetRequired("circle");
+        Assert.Same(builtIn, art.Get("circle"));
+        Assert.Null(art.Get("card_AS"));
+        Assert.Throws<KeyNotFoundException>(() => art.GetRequired("card_AS"));
 
-        var ace = art.GetRequired("card_AS");
-        Assert.Equal(CardArt.Width + (2 * CardArt.Margin), ace.Width);
-        Assert.Same(ace, art.Get("card_AS"));
-        Assert.Null(art.Get("card_1S"));
-        Assert.Throws<KeyNotFoundException>(() => art.GetRequired("card_1S"));
-    }
-
-    [Fact]
-    public void A_sprite_of_the_same_name_replaces_the_built_in_one()
-    {
-        using var host = new HeadlessHost();
-        var art = UiServices.Art(host.World);
-        var builtIn = art.GetRequired("card_back_blue");
-        var bundled = new Sprite("card_back_blue", new Texture("bundle/card_back_blue", 256, 356));
-        art.Replace("card_back_blue", bundled);
-        Assert.Same(bundled, art.Get("card_back_blue"));
+        var bundled = new Sprite("circle", new Texture("bundle/circle", 64, 64));
+        art.Replace("circle", bundled);
+        Assert.Same(bundled, art.Get("circle"));
         Assert.True(builtIn.Texture.IsReleased);
     }
 
-    [Theory]
-    [InlineData("A", 'H')]
-    [InlineData("7", 'S')]
-    [InlineData("10", 'D')]
-    [InlineData("K", 'C')]
-    public void A_card_is_a_white_rounded_face_with_its_suit_in_the_middle_and_the_corner(string rank, char suit)
+    [Fact]
+    public void A_look_handed_in_defines_its_sprites_and_colours_even_after_the_registry_is_made()
     {
         using var host = new HeadlessHost();
-        var face = CardArt.Face(UiServices.Fonts(host.World), rank, suit);
-        var color = CardArt.SuitColor(suit);
-        const int M = CardArt.Margin;
+        var art = UiServices.Art(host.World);
+        Assert.Equal(UiStyle.Neutral, UiServices.Style(host.World));
 
-        // The rounded corner is see-through; the edge is white; the middle and the top-left corner carry the suit's colour.
-        Assert.True(face.PixelAt(M, M).A < 0.2f);
-        Assert.Equal(Color.White, face.PixelAt(M + (CardArt.Width / 2), M + 6));
-        Assert.True(Contains(face, M + 60, M + 60, M + 120, M + 190, color), "middle pip");
-        Assert.True(Contains(face, M + 8, M + 8, M + 48, M + 90, color), "corner rank and suit");
-        Assert.True(Contains(face, M + CardArt.Width - 48, M + CardArt.Height - 90, M + CardArt.Width - 8, M + CardArt.Height - 8, color), "lower corner");
-    }
-
-    private static bool Contains(Raster r, int x0, int y0, int x1, int y1, Color color)
-    {
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var p = r.PixelAt(x, y);
-                if (p.A > 0.99f && MathF.Abs(p.R - color.R) < 0.02f && MathF.Abs(p.G - color.G) < 0.02f && MathF.Abs(p.B - color.B) < 0.02f)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        var style = UiStyle.Neutral with { Primary = Color.FromHex("#F28C28") };
+        UiServices.UseLook(host.World, style, reg => reg.Define("button_primary", r => r.FromRaster("button_primary", new Raster(8, 8))));
+        Assert.NotNull(art.Get("button_primary"));
+        Assert.NotNull(art.Get("white_rounded"));
+        Assert.Same(style, UiServices.Style(host.World));
     }
 }

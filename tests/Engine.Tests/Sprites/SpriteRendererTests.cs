@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
@@ -21,7 +22,7 @@ public class SpriteRendererTests
         SpriteRenderer Card(string name, Vector2 at, int order)
         {
             var card = world.CreateObject(name).AddComponent<SpriteRenderer>();
-            card.Sprite = art.GetRequired(name);
+            card.Sprite = art.FromRaster(name, new Raster(130, 180));
             card.Size = new Vector2(1.3f, 1.8f);
             card.SortingOrder = order;
             card.Transform.Position = at;

@@ -57,14 +57,15 @@ public class ImageTests
     [Fact]
     public void Without_a_sprite_it_is_a_flat_rounded_shape()
     {
+        var panel = Color.FromHex("#1C2A4A");
         var drawn = Draw(i =>
         {
-            i.Color = Palette.Panel;
+            i.Color = panel;
             i.CornerRadius = 24;
         }).Single();
         Assert.Equal(DrawKind.RoundedRectangle, drawn.Kind);
         Assert.Equal(24, drawn.Size);
-        Assert.Equal(Palette.Panel, drawn.Color);
+        Assert.Equal(panel, drawn.Color);
 
         var timer = Draw(i =>
         {

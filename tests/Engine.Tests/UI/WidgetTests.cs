@@ -85,7 +85,7 @@ public class WidgetTests
     public void Faded_or_hidden_text_is_not_seen_and_canvas_groups_fade_its_children()
     {
         using var f = new UiFixture();
-        var panel = Ui.CreatePanel(f.Root, "Popup", Palette.Panel);
+        var panel = Ui.CreatePanel(f.Root, "Popup", Color.FromHex("#1C2A4A"));
         var message = Ui.CreateText(panel.GameObject, "Message", "Insufficient balance");
         f.Host.Step();
         Assert.True(f.Host.SeesText("Insufficient balance"));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Hub;
 using Maltrove.Platform.Storage;
 using Maltrove.TestSupport;

@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Core.Web;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Fuzz;

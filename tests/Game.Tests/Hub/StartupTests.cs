@@ -1,4 +1,5 @@
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Engine.Core;
@@ -197,7 +198,7 @@ public class StartupTests
         await sys.StandIn.RestartAsync();
         if (pressRetry)
         {
-            sys.Host.Click("YesButton");
+            sys.Press("YesButton");
         }
 
         // The quiet retry comes on the first of the growing waits; the Retry button at once.

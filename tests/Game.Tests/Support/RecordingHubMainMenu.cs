@@ -1,3 +1,4 @@
+using Maltrove.Composition;
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
@@ -14,7 +15,7 @@ public sealed class RecordingHubMainMenu : Component, IHubMainMenu
 
     public List<string> Messages { get; } = [];
 
-    /// <summary>A root template with this menu on it, for <see cref="Maltrove.Core.GameBootstrap.MainMenuRoot"/>.</summary>
+    /// <summary>A root template with this menu on it, for <see cref="GameBootstrap.MainMenuRoot"/>.</summary>
     public static GameObject Root(World world, GameObject? parent)
     {
         var root = world.CreateObject("MainMenu", parent);

@@ -1,3 +1,4 @@
+using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;

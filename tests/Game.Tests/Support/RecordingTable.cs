@@ -1,3 +1,4 @@
+using Maltrove.Composition;
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
@@ -23,7 +24,7 @@ public sealed class RecordingTable : Component, IInGameScreenStack
 
     public bool IsOverlayShown => Overlay.Count > 0 && Overlay[^1].Text != null;
 
-    /// <summary>A root template with this table on it, for <see cref="Maltrove.Core.GameBootstrap.GamePlayRoot"/>.</summary>
+    /// <summary>A root template with this table on it, for <see cref="GameBootstrap.GamePlayRoot"/>.</summary>
     public static GameObject Root(World world, GameObject? parent)
     {
         var root = world.CreateObject("GamePlay", parent);

@@ -17,10 +17,10 @@ public sealed class RummyPeer : IAsyncDisposable
 {
     private static readonly string[] Kept = ["tosData", "playerObject", "sendMessage", "animate", "waitingCountdown"];
 
-    private readonly SocketIoConnection connection;
+    private readonly ISocketConnection connection;
     private readonly List<SocketEvent> received = [];
 
-    private RummyPeer(SocketIoConnection connection, StandInAccount account)
+    private RummyPeer(ISocketConnection connection, StandInAccount account)
     {
         this.connection = connection;
         Account = account;

@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.UI;

@@ -1,3 +1,4 @@
+using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Maltrove.Account.Profile;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Utilities;
 using Maltrove.Core.Web;

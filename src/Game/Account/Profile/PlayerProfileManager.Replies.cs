@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Utilities;
 using Maltrove.Core.Web;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Account.Profile.Histories;
+using Maltrove.Core.Art;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Art;

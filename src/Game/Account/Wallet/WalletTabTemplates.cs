@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Account.Profile;
+using Maltrove.Core.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Maltrove.Core.Hooks;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
-using Maltrove.Hub;
 using Maltrove.Platform.Ads;
 using Microsoft.Extensions.Logging;
 

@@ -1,7 +1,7 @@
+using Maltrove.Core.Hooks;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
-using Maltrove.Hub;
 
 namespace Maltrove.Core.Screens;
 
@@ -33,9 +33,9 @@ public sealed class ButtonScript : Component
         switch (screenType)
         {
             case UIHandllerScreen.MainMenu:
-                if (shown == GameScenes.MainMenu && mainMenuButtonEvent != MainMenuButtonEvent.NULL && MainMenuController.instance != null)
+                if (shown == GameScenes.MainMenu && mainMenuButtonEvent != MainMenuButtonEvent.NULL && HubHooks.Of(World).MainMenu != null)
                 {
-                    button.OnClick.AddListener(() => MainMenuController.instance?.ButtonClick(mainMenuButtonEvent, loadingScreen, fillImage, loadingText));
+                    button.OnClick.AddListener(() => HubHooks.Of(World).MainMenu?.ButtonClick(mainMenuButtonEvent, loadingScreen, fillImage, loadingText));
                 }
 
                 break;

@@ -1,8 +1,7 @@
+using Maltrove.Core.Hooks;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Input;
-using Maltrove.Hub;
-using Maltrove.Hub.Message;
 
 namespace Maltrove.Core.Screens;
 
@@ -59,13 +58,13 @@ public sealed class DeviceButtonHandller : Component
             return;
         }
 
-        var menu = MainMenuController.instance;
+        var menu = HubHooks.Of(World).MainMenu;
         if (menu == null || menu.IsButtonLock())
         {
             return;
         }
 
-        BackAtMainMenu(menu);
+        menu.OnBackButton();
         menu.ToggleButtonLock(true);
     }
 
@@ -82,7 +81,7 @@ public sealed class DeviceButtonHandller : Component
                 table.HandleUiEvents(InGameUiEvents.Leave_Room);
                 break;
             case InGameScreens.MessageScreen:
-                MessageScript.instance?.OnClickOnClosePopUp();
+                HubHooks.Of(World).MessageBox?.OnClickOnClosePopUp();
                 break;
             case InGameScreens.OpenCardHistory:
                 World.FindObjectOfType<IOpenCardHistoryPanel>()?.ClosePanel();
@@ -98,45 +97,4 @@ public sealed class DeviceButtonHandller : Component
                 break;
         }
     }
-
-    private void BackAtMainMenu(MainMenuController menu)
-    {
-        var top = menu.GetDestroyableActiveScreen();
-        switch (top)
-        {
-            case ScreenType.MAIN_MENU:
-                menu.HandleUiEvents(MainMenuButtonEvent.QUIT_GAME);
-                break;
-            case ScreenType.PRIVATE_ROOM:
-                menu.HandleUiEvents(MainMenuButtonEvent.PRIVATE_TABLE);
-                break;
-            case ScreenType.MESSAGE:
-            case ScreenType.Message_portrait:
-                MessageScript.instance?.OnClickOnClosePopUp();
-                break;
-            case ScreenType.REGISTRATION:
-                if (World.FindObjectOfType<IRegistrationScreenManager>() is { } registration && registration.HandleBackButton())
-                {
-                    break;
-                }
-
-                ShowMainMenu(menu);
-                break;
-            case ScreenType.GAMES:
-            case ScreenType.SETTINGS:
-            case ScreenType.PLAYER_PROFILE:
-            case ScreenType.TABLE_SELECTION:
-            case ScreenType.TUTORIAL:
-                // The main menu is already under these on its own layer: showing it alone would leave them on top.
-                menu.DestroyOldScreens(top, true, false);
-                ShowMainMenu(menu);
-                break;
-            case ScreenType.PAYMENT:
-                menu.FetchUserRecords(false, false);
-                break;
-        }
-    }
-
-    private static void ShowMainMenu(MainMenuController menu) =>
-        menu.ToggleScreen(ScreenType.MAIN_MENU, true, true, string.Empty, false, true, null, null, null, string.Empty, string.Empty);
 }

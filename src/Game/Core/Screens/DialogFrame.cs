@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Core.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
@@ -13,6 +14,9 @@ namespace Maltrove.Core.Screens;
 public static class DialogFrame
 {
     public const string CloseButtonName = "CloseButton";
+
+    /// <summary>The canvas of the dialogs over every screen root and game scene draws above them.</summary>
+    public const int DialogSortingOrder = 1000;
 
     /// <summary>Builds the cover, the panel and its title under the screen's root, and returns the panel.</summary>
     public static GameObject Build(GameObject root, Vector2 size, string title)

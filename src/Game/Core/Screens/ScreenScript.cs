@@ -1,8 +1,8 @@
 using System.Collections;
+using Maltrove.Core.Hooks;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
-using Maltrove.Hub;
 
 namespace Maltrove.Core.Screens;
 
@@ -126,8 +126,8 @@ public sealed class ScreenScript : Component
         switch (uiScreen)
         {
             case UIHandllerScreen.MainMenu:
-                var menu = MainMenuController.instance;
-                if (menu == null || MainMenuController.GetScreenLayer(screenType) == UIScreenLayers.LAYER_3)
+                var menu = HubHooks.Of(World).MainMenu;
+                if (menu == null || menu.LayerOf(screenType) == UIScreenLayers.LAYER_3)
                 {
                     GameObject.SetActive(false);
                 }

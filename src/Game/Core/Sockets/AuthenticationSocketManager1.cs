@@ -52,7 +52,7 @@ public sealed partial class AuthenticationSocketManager1 : Component
     public Uri SocketUrl => Core.Url;
 
     /// <summary>The current connection; a new one on every (re)connect.</summary>
-    public SocketIoConnection? socketManager => Core.Connection;
+    public ISocketConnection? socketManager => Core.Connection;
 
     public List<SocketRequest> socketRequest => Core.Requests;
 
@@ -214,7 +214,7 @@ public sealed partial class AuthenticationSocketManager1 : Component
 
     private string StoredSessionId() => Services.Preferences.GetString(LoginSession.SessionKey);
 
-    private void Subscribe(SocketIoConnection connection)
+    private void Subscribe(ISocketConnection connection)
     {
         connection.Connected += () => OnServerConnect(connection);
         connection.Disconnected += OnServerDisconnect;
@@ -254,7 +254,7 @@ public sealed partial class AuthenticationSocketManager1 : Component
         }
     }
 
-    private void OnServerConnect(SocketIoConnection connection)
+    private void OnServerConnect(ISocketConnection connection)
     {
         Logger.LogInformation("{Client} CONNECTED {Url} socketId={SocketId} data=(no data)", LogName, SocketUrl, SocketLogText.Mask(connection.Id));
         Core.QueueResponse(new SocketResponse(SocketEvetns_BlackVsRed.CONNECT, string.Empty));
@@ -266,7 +266,7 @@ public sealed partial class AuthenticationSocketManager1 : Component
         Core.QueueResponse(new SocketResponse(SocketEvetns_BlackVsRed.DISCONNECT, reason));
     }
 
-    private void OnError(SocketIoConnection connection, string text)
+    private void OnError(ISocketConnection connection, string text)
     {
         Logger.LogWarning("{Client} ERROR (unknown) {Error}", LogName, text);
 

@@ -29,7 +29,7 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     public static readonly TimeSpan LeaveLinger = TimeSpan.FromSeconds(0.5);
 
     private readonly Component owner;
-    private readonly Action<SocketIoConnection> subscribe;
+    private readonly Action<ISocketConnection> subscribe;
     private readonly Action<TResponse> handleResponse;
     private readonly ILogger logger;
     private ScheduledCall? readTimer;
@@ -41,7 +41,7 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     /// <param name="subscribe">Adds the client's handlers to a new connection before it opens.</param>
     /// <param name="handleResponse">Handles one queued incoming event.</param>
     /// <param name="logger">The client's logger.</param>
-    public SocketQueueCore(Component owner, Uri url, string logName, Action<SocketIoConnection> subscribe, Action<TResponse> handleResponse, ILogger logger)
+    public SocketQueueCore(Component owner, Uri url, string logName, Action<ISocketConnection> subscribe, Action<TResponse> handleResponse, ILogger logger)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(url);
@@ -67,7 +67,7 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     public List<TResponse> Responses { get; } = [];
 
     /// <summary>The current connection; null before the first connect and after a close.</summary>
-    public SocketIoConnection? Connection { get; private set; }
+    public ISocketConnection? Connection { get; private set; }
 
     public SocketState State { get; set; } = SocketState.NULL;
 
@@ -144,8 +144,8 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     public void ReConnect()
     {
         CloseConnection();
-        logger.LogInformation("{Client} Connecting to {Url} (time-out {Seconds} s)", LogName, Url, SocketIoConnection.DefaultConnectTimeout.TotalSeconds);
         var connection = GameServices.Of(owner.World).CreateSocket(Url);
+        logger.LogInformation("{Client} Connecting to {Url} (time-out {Seconds} s)", LogName, Url, connection.ConnectTimeout.TotalSeconds);
         Connection = connection;
         subscribe(connection);
         connection.Connect();
@@ -213,7 +213,7 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     }
 
     // The body stays out of the log: it carries the session id.
-    private void Emit(SocketIoConnection? connection, SocketRequest request, Func<SocketIoConnection, bool> emit, string kind)
+    private void Emit(ISocketConnection? connection, SocketRequest request, Func<ISocketConnection, bool> emit, string kind)
     {
         if (connection == null)
         {

@@ -1,3 +1,5 @@
+using Maltrove.Core.Screens;
+
 namespace Maltrove.Hub.Launcher;
 
 /// <summary>One downloadable game's art: which hub event it serves and where its bundle comes from.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Maltrove.Core.Screens;
 
 namespace Maltrove.Hub.Launcher;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
@@ -32,11 +33,11 @@ public sealed class LeaderboardScreen : Component
 
     protected override void Start() => GetLeaderboard();
 
-    public void OnClickOnClose() => Menu?.ToggleScreen(Hub.ScreenType.LEADERBOARD, false);
+    public void OnClickOnClose() => Menu?.ToggleScreen(ScreenType.LEADERBOARD, false);
 
     private void GetLeaderboard()
     {
-        Menu?.ToggleScreen(Hub.ScreenType.LOADING, true, true);
+        Menu?.ToggleScreen(ScreenType.LOADING, true, true);
         WebServices.instance?.SendRequest(RequestType.Leaderboard, "{}", true, true, OnServerResponseFound);
     }
 
@@ -54,13 +55,13 @@ public sealed class LeaderboardScreen : Component
                 Menu?.ShowMessage(errorMessage, null, "OK");
             }
 
-            Menu?.DestroyOldScreens(Hub.ScreenType.LOADING, false, false);
+            Menu?.DestroyOldScreens(ScreenType.LOADING, false, false);
             return;
         }
 
         if (string.IsNullOrEmpty(serverResponse))
         {
-            Menu?.DestroyOldScreens(Hub.ScreenType.LOADING, false, false);
+            Menu?.DestroyOldScreens(ScreenType.LOADING, false, false);
             Menu?.ShowMessage(NoReplyText, null, "OK");
             return;
         }
@@ -70,7 +71,7 @@ public sealed class LeaderboardScreen : Component
             return;
         }
 
-        Menu?.DestroyOldScreens(Hub.ScreenType.LOADING, false, false);
+        Menu?.DestroyOldScreens(ScreenType.LOADING, false, false);
         var reply = ReplyReader.Parse(serverResponse);
         if (!ReplyReader.IsTrue(reply, "status"))
         {

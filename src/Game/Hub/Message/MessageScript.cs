@@ -1,3 +1,4 @@
+using Maltrove.Core.Hooks;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
@@ -9,7 +10,7 @@ namespace Maltrove.Hub.Message;
 /// The app's message box: a one-button panel for a notice and a two-button panel for a question. A button closes
 /// the box through the stack that spawned it, then runs its callback once.
 /// </summary>
-public sealed class MessageScript : Component
+public sealed class MessageScript : Component, IHubMessageBox
 {
     public static MessageScript? instance;
 
@@ -24,7 +25,11 @@ public sealed class MessageScript : Component
     public Action? noButtonCallBackMethod;
     public bool is_portrait;
 
-    protected override void OnEnable() => instance = this;
+    protected override void OnEnable()
+    {
+        instance = this;
+        HubHooks.Of(World).Register(this);
+    }
 
     protected override void OnDisable()
     {
@@ -32,6 +37,8 @@ public sealed class MessageScript : Component
         {
             instance = null;
         }
+
+        HubHooks.Of(World).Unregister(this);
     }
 
     public void ShowSingleButtonPopUp(string message, Action? callBackMethod, string okButtonMessageText)

@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Rendering;
 
 namespace Maltrove.Hub.Tiles;

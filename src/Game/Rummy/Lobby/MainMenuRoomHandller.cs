@@ -1,4 +1,5 @@
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Maltrove.Core.Art;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;
 using Maltrove.Core.Web;

@@ -28,7 +28,7 @@ public sealed class CheckPreviousGameStatus : Component
     /// <summary>Seconds the probe stays after a positive answer.</summary>
     public const float StayAfterSuccess = 3f;
 
-    public SocketIoConnection? socketManager;
+    public ISocketConnection? socketManager;
 
     public string tableId = string.Empty;
 
@@ -61,7 +61,7 @@ public sealed class CheckPreviousGameStatus : Component
     }
 
     /// <summary>Asks once, at once, for the table stored now.</summary>
-    public void OnServerConnect(SocketIoConnection connection)
+    public void OnServerConnect(ISocketConnection connection)
     {
         ArgumentNullException.ThrowIfNull(connection);
         var body = new ReconnectData

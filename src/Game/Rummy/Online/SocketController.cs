@@ -93,7 +93,7 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
     }
 
     /// <summary>The current connection; a new one on every (re)connect, none before the first.</summary>
-    public SocketIoConnection? socketManager => Core.Connection;
+    public ISocketConnection? socketManager => Core.Connection;
 
     public List<SocketRequest> socketRequest => Core.Requests;
 
@@ -320,7 +320,7 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
 
     private IInGameScreenStack? Table() => World.FindObjectOfType<IInGameScreenStack>();
 
-    private void Subscribe(SocketIoConnection connection)
+    private void Subscribe(ISocketConnection connection)
     {
         connection.Connected += () => Arrive(connection, SocketEvetns.CONNECT, null);
         connection.Disconnected += reason =>
@@ -339,9 +339,9 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
     }
 
     // A connection that is no longer the current one (an earlier attempt that opened late) must not feed the table.
-    private bool IsCurrent(SocketIoConnection connection) => ReferenceEquals(connection, Core.Connection);
+    private bool IsCurrent(ISocketConnection connection) => ReferenceEquals(connection, Core.Connection);
 
-    private void Arrive(SocketIoConnection connection, SocketEvetns kind, string? data)
+    private void Arrive(ISocketConnection connection, SocketEvetns kind, string? data)
     {
         if (!IsCurrent(connection))
         {
@@ -352,7 +352,7 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
         Core.QueueResponse(new SocketResponse(kind, data));
     }
 
-    private void OnServerEvent(SocketIoConnection connection, SocketEvetns kind, SocketEvent e)
+    private void OnServerEvent(ISocketConnection connection, SocketEvetns kind, SocketEvent e)
     {
         if (kind == SocketEvetns.MATCH_MAKING_COUNT_DOWN && Core.State != SocketState.WaitingForOpponent)
         {
@@ -363,7 +363,7 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
     }
 
     // An attempt that never opened is no drop, so the reconnect procedure would not start by itself.
-    private void OnError(SocketIoConnection connection, string text)
+    private void OnError(ISocketConnection connection, string text)
     {
         Logger.LogWarning("{Client} ERROR {Error}", LogName, text);
         if (IsCurrent(connection) && connection.State == SocketConnectionState.Closed
@@ -373,7 +373,7 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
         }
     }
 
-    private void OnAnimate(SocketIoConnection connection, SocketEvent e)
+    private void OnAnimate(ISocketConnection connection, SocketEvent e)
     {
         if (!IsCurrent(connection))
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;

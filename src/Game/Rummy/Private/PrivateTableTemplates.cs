@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Core.Art;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
@@ -70,7 +71,7 @@ public static class PrivateTableTemplates
         code.RectTransform().Stretch(0, 110, 0, 0);
         var codeCaption = Ui.CreateText(code, "Caption", "Share this code with your friends", 32f, Palette.TextMuted);
         codeCaption.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(900, 50), new Vector2(0, 10));
-        var codeBox = Ui.CreatePanel(code, "RoomCode", UiControls.FieldColor, 20f);
+        var codeBox = Ui.CreatePanel(code, "RoomCode", Palette.Field, 20f);
         codeBox.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 130), new Vector2(0, 80));
         var codeText = Ui.CreateText(codeBox.GameObject, "Text", string.Empty, 84f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         codeText.RectTransform.Stretch();

@@ -1,3 +1,4 @@
+using Maltrove.Core.Art;
 using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Core.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;

@@ -1,5 +1,6 @@
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;

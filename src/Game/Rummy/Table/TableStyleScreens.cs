@@ -1,4 +1,6 @@
 using System.Numerics;
+using Maltrove.Core.Art;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Maltrove.Account.Kyc;
 using Maltrove.Account.Profile;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
@@ -28,7 +29,7 @@ public sealed class KycFlowTests
         var cardFile = Write(files, "pan.png", card);
 
         sys.OpenProfile(profile_screens_enums.kyc);
-        Press(sys, Tab(PlayerProfileManager.KycTab).Find("Pan/Verify")!.GetPath());
+        sys.Press(Tab(PlayerProfileManager.KycTab).Find("Pan/Verify")!.GetPath());
         sys.Await(() => instance != null, "the KYC flow");
         Assert.Equal((KYCScreen.FieldPopup, "Please Enter Your PAN Number"), Step());
 
@@ -37,12 +38,12 @@ public sealed class KycFlowTests
         Enter(sys, "ABCDE1234F");
         Assert.Equal((KYCScreen.FieldPopup, "Please enter your name as shown on your PAN Card"), Step());
         Assert.Equal(string.Empty, instance!.fieldInput!.Value);
-        Press(sys, KycScreenTemplate.FieldSubmitName);
+        sys.Press(KycScreenTemplate.FieldSubmitName);
         Refused(sys, InvalidNameText);
         Enter(sys, "Asha Rao");
         Assert.Equal((KYCScreen.CaptureType, "Choose how to submit your PAN card"), Step());
 
-        Press(sys, KycScreenTemplate.UploadName);
+        sys.Press(KycScreenTemplate.UploadName);
         Assert.Equal((KYCScreen.CaptureScreen, "Upload front side of your PAN Card"), Step());
         Assert.Equal("Upload New Image", instance.captureBtText!.Value);
         Assert.False(instance.screens[(int)KYCScreen.CaptureScreen].Find("Camera/Preview")!.ActiveSelf);
@@ -59,16 +60,16 @@ public sealed class KycFlowTests
         })
         {
             picker.Path = Write(files, name, bytes);
-            Press(sys, KycScreenTemplate.CaptureName);
+            sys.Press(KycScreenTemplate.CaptureName);
             Refused(sys, reason);
             Assert.False(instance.continueButton!.Interactable, name);
         }
 
         picker.Path = cardFile;
-        Press(sys, KycScreenTemplate.CaptureName);
+        sys.Press(KycScreenTemplate.CaptureName);
         sys.Await(() => instance.continueButton!.Interactable, "the picture to be taken");
         Assert.False(instance.hideCapture!.ActiveSelf);
-        Press(sys, KycScreenTemplate.ContinueName);
+        sys.Press(KycScreenTemplate.ContinueName);
 
         Assert.Equal(KYCScreen.Preview, Step().Screen);
         Assert.Equal(
@@ -79,7 +80,7 @@ public sealed class KycFlowTests
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/setKycDetails"));
 
         var since = await sys.StandIn.MarkAsync();
-        Press(sys, KycScreenTemplate.SubmitName);
+        sys.Press(KycScreenTemplate.SubmitName);
         var sent = sys.Sent("/setKycDetails", since);
         Assert.Equal(["userId", "mobile", "panUserName", "panNo", "panImg"], FieldOrder(sent));
         Assert.Equal((account.UserId, account.Mobile), (sent.Field("userId"), sent.Field("mobile")));
@@ -111,7 +112,7 @@ public sealed class KycFlowTests
         var (first, front, back) = (Png(20, 20), Png(40, 25), Png(36, 24));
 
         sys.OpenProfile(profile_screens_enums.kyc);
-        Press(sys, Tab(PlayerProfileManager.KycTab).Find("Adhar/Verify")!.GetPath());
+        sys.Press(Tab(PlayerProfileManager.KycTab).Find("Adhar/Verify")!.GetPath());
         sys.Await(() => instance != null, "the KYC flow");
         var steps = new List<(KYCScreen, string)> { Step() };
 
@@ -125,7 +126,7 @@ public sealed class KycFlowTests
         steps.Add(Step());
         Enter(sys, "Ravi Kumar");
         steps.Add(Step());
-        Press(sys, KycScreenTemplate.CameraName);
+        sys.Press(KycScreenTemplate.CameraName);
         steps.Add(Step());
         Assert.Equal("Capture New Image", instance!.captureBtText!.Value);
         Assert.True(instance.screens[(int)KYCScreen.CaptureScreen].Find("Camera/Preview")!.ActiveSelf);
@@ -133,11 +134,11 @@ public sealed class KycFlowTests
         // A second still before Continue replaces the first.
         Take(sys, picker, Write(files, "first.png", first));
         Take(sys, picker, Write(files, "front.png", front));
-        Press(sys, KycScreenTemplate.ContinueName);
+        sys.Press(KycScreenTemplate.ContinueName);
         steps.Add(Step());
         Assert.False(instance.continueButton!.Interactable);
         Take(sys, picker, Write(files, "back.png", back));
-        Press(sys, KycScreenTemplate.ContinueName);
+        sys.Press(KycScreenTemplate.ContinueName);
         steps.Add(Step());
 
         Assert.Equal(
@@ -156,12 +157,12 @@ public sealed class KycFlowTests
 
         // The operator refuses once: the reason shows and the flow stays on the preview, ready to submit again.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/setKycDetails", """{"status":false,"success":"0","message":"Please try again later"}"""));
-        Press(sys, KycScreenTemplate.SubmitName);
+        sys.Press(KycScreenTemplate.SubmitName);
         Refused(sys, "Please try again later");
         Assert.Equal(KYCScreen.Preview, Step().Screen);
 
         var since = await sys.StandIn.MarkAsync();
-        Press(sys, KycScreenTemplate.SubmitName);
+        sys.Press(KycScreenTemplate.SubmitName);
         var sent = sys.Sent("/setKycDetails", since);
         Assert.Equal(["userId", "mobile", "aadharUserName", "aadharNo", "aadharFrontImg", "aadharBackImg"], FieldOrder(sent));
         sys.Await(() => sys.Host.SeesText(SubmittedPhrase + "."), "the submission's message");
@@ -185,14 +186,14 @@ public sealed class KycFlowTests
     {
         Kyc.fieldInput!.Value = string.Empty;
         sys.Host.TypeInto(KycScreenTemplate.FieldName, text);
-        Press(sys, KycScreenTemplate.FieldSubmitName);
+        sys.Press(KycScreenTemplate.FieldSubmitName);
     }
 
     private static void Take(SystemHost sys, FilePicker picker, string file)
     {
         var before = picker.Picks;
         picker.Path = file;
-        Press(sys, KycScreenTemplate.CaptureName);
+        sys.Press(KycScreenTemplate.CaptureName);
         sys.Await(() => picker.Picks == before + 1 && Kyc.continueButton!.Interactable, "the picture " + Path.GetFileName(file));
     }
 
@@ -203,7 +204,6 @@ public sealed class KycFlowTests
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
     }
 
-    private static void Press(SystemHost sys, string name) => sys.PressWhenStill(name);
 
     private static List<string> FieldOrder(RecordedRequest sent) =>
         [.. Encoding.ASCII.GetString(sent.BodyBytes).Split('&').Select(pair => Uri.UnescapeDataString(pair.Split('=')[0]))];

@@ -1,5 +1,6 @@
 using Maltrove.Account.Profile;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
@@ -20,7 +21,7 @@ public sealed class ProfileFormTests
     public async Task A_picture_chosen_from_a_PNG_file_reaches_the_operator_and_comes_back()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("maltrove-picture-").FullName, "me.png");
-        var raster = Maltrove.Engine.Art.AvatarArt.BuiltIn(5);
+        var raster = Maltrove.Core.Art.AvatarArt.BuiltIn(5);
         var png = Maltrove.Engine.Rendering.PngEncoder.Encode(raster.Width, raster.Height, raster.ToRgba());
         await File.WriteAllBytesAsync(file, png);
         var (sys, account) = await StartAsync(new SystemHostOptions
@@ -118,7 +119,7 @@ public sealed class ProfileFormTests
         Assert.Equal(StandInOperator.AccessToken, sent.Header("x-access-token"));
         Assert.Equal(account.UserId, sent.Field("userid"));
         Assert.False(Current.GameObject.FindDeep("AvatarChooser")!.ActiveSelf);
-        Assert.Equal(Maltrove.Engine.Art.AvatarArt.Size, sys.Manager.playerProfileImage!.Width);
+        Assert.Equal(Maltrove.Core.Art.AvatarArt.Size, sys.Manager.playerProfileImage!.Width);
         Assert.EndsWith(".png", await sys.AccountFieldAsync(account.UserId, "userProfile"), StringComparison.Ordinal);
     }
 

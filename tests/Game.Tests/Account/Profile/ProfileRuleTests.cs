@@ -112,7 +112,7 @@ public sealed class ProfileRuleTests
     [Fact]
     public void The_encoded_avatar_is_a_PNG_of_its_own_pixels()
     {
-        var raster = Maltrove.Engine.Art.AvatarArt.BuiltIn(3);
+        var raster = Maltrove.Core.Art.AvatarArt.BuiltIn(3);
         var png = PngImage.Decode(PngEncoder.Encode(raster.Width, raster.Height, raster.ToRgba()));
         Assert.Equal((raster.Width, raster.Height), (png.Width, png.Height));
         Assert.Equal(raster.ToRgba(), png.Rgba);

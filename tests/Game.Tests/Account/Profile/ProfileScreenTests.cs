@@ -1,6 +1,7 @@
 using Maltrove.Account.Profile;
 using Maltrove.Account.Profile.Histories;
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;

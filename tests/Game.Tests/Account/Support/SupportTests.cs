@@ -24,21 +24,21 @@ public sealed class SupportTests
 
         // The support button opens the profile's support tab, which leads to Telegram and to the thread.
         HubScreens.Menu.HandleUiEvents(MainMenuButtonEvent.SUPPORT_BUTTON);
-        Press(sys, "SupportTelegram");
+        sys.Press("SupportTelegram");
         Assert.Equal([GlobalGameManager.Instance!.socialMediaDataMain.data.telegram_url!], browser.Opened);
-        Press(sys, "SupportChat");
+        sys.Press("SupportChat");
         sys.Await(() => Rows(sys).Count == 2, "the thread's two staff rows");
         string[] staff = [Staff + "<b>Hello</b>, how can we help?", Staff + "A lower-case type is the staff's"];
         Assert.Equal(staff, Rows(sys));
 
-        Press(sys, "SupportSendButton");
+        sys.Press("SupportSendButton");
         sys.Await(() => sys.Host.SeesText(SupportMessageUiManager.EmptyMessageText), "the refusal of an empty message");
-        Press(sys, "OkButton");
+        sys.Press("OkButton");
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/addSupport"));
 
         sys.Host.TypeInto("SupportMessageField", "My deposit is missing");
-        Press(sys, "SupportSendButton");
+        sys.Press("SupportSendButton");
         sys.Await(() => Rows(sys).Count == 3, "the reloaded thread");
         Assert.Equal([.. staff, "My deposit is missing"], Rows(sys));
         var sent = Assert.Single(await sys.StandIn.GetRequestsAsync("/addSupport"));
@@ -52,15 +52,15 @@ public sealed class SupportTests
         // A refused send still reloads the thread and says why; a refused thread shows no rows and no message.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/getSupport", """{"success":"1","message":"Busy"}"""));
         sys.Host.TypeInto("SupportMessageField", new string('x', 2001));
-        Press(sys, "SupportSendButton");
+        sys.Press("SupportSendButton");
         sys.Await(() => sys.Host.SeesText("Message is required"), "the operator's refusal");
         sys.Until(() => Rows(sys).Count == 0, "the refused thread to leave no rows");
         Assert.False(sys.Host.SeesText("Busy"));
         Assert.Equal(3, (await sys.StandIn.GetRequestsAsync("/getSupport")).Count);
-        Press(sys, "OkButton");
+        sys.Press("OkButton");
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
 
-        Press(sys, HubScreens.Screen(ScreenType.SUPPORT)!.GameObject.FindDeep(DialogFrame.CloseButtonName)!.GetPath());
+        sys.Press(HubScreens.Screen(ScreenType.SUPPORT)!.GameObject.FindDeep(DialogFrame.CloseButtonName)!.GetPath());
         sys.Await(() => HubScreens.Screen(ScreenType.SUPPORT) == null, "the support screen to close");
         Assert.NotNull(PlayerProfileManager.instance);
     }
@@ -105,7 +105,6 @@ public sealed class SupportTests
 
     private const string Staff = SupportMessageUiManager.StaffPrefix;
 
-    private static void Press(SystemHost sys, string name) => sys.PressWhenStill(name);
 
     /// <summary>A browser that takes web addresses only, as the desktop's does, and keeps what it opened.</summary>
     private sealed class Recorder : IBrowser

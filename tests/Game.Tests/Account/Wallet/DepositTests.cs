@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Maltrove.Account.Wallet;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TableShell;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Maltrove.Core.Ads;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
@@ -19,26 +20,26 @@ public sealed class CouponTests
         Until(sys, () => sys.Host.IsClickable("ClaimButton"), "the coupon screen");
 
         sys.Host.TypeInto("CouponField", "ABCD");
-        Press(sys, "ClaimButton");
+        sys.Press("ClaimButton");
         Until(sys, () => sys.Host.SeesText(CouponScript.InvalidCodeText), "the local refusal");
-        Press(sys, "OkButton");
+        sys.Press("OkButton");
         Until(sys, () => sys.Host.IsClickable("ClaimButton"), "the message box to go");
         var field = sys.Host.World.FindObjectOfType<CouponScript>()!.couponField!;
         Assert.Equal("ABCD", field.Value);
         field.Value = string.Empty;
 
         sys.Host.TypeInto("CouponField", " ABCDE ");
-        Press(sys, "ClaimButton");
+        sys.Press("ClaimButton");
         var refused = await sys.StandIn.WaitForRequestAsync("/getCoupons");
         Assert.Equal(" ABCDE ", refused.Field("couponCode"));
         Assert.Equal(string.Empty, field.Value);
         Until(sys, () => sys.Host.SeesText("Invalid coupon code"), "the operator's refusal");
-        Press(sys, "OkButton");
+        sys.Press("OkButton");
         Assert.NotNull(HubScreens.Screen(ScreenType.COUPON_SCREEN));
         Until(sys, () => sys.Host.IsClickable("ClaimButton"), "the message box to go");
 
         sys.Host.TypeInto("CouponField", "WELCOME50");
-        Press(sys, "ClaimButton");
+        sys.Press("ClaimButton");
         Until(sys, () => sys.Host.SeesText("Coupon applied, 50.00 added to your wallet"), "the claim's message");
         var claims = await sys.StandIn.GetRequestsAsync("/getCoupons");
         Assert.Equal([" ABCDE ", "WELCOME50"], claims.Select(r => r.Field("couponCode")));
@@ -47,15 +48,9 @@ public sealed class CouponTests
         Assert.Equal(decimal.Parse(account.MainWallet, CultureInfo.InvariantCulture) + 50m, wallet);
 
         var mark = await sys.StandIn.MarkAsync();
-        Press(sys, "OkButton");
+        sys.Press("OkButton");
         await sys.StandIn.WaitForRequestAsync("/login", since: mark);
         Until(sys, () => HubScreens.Screen(ScreenType.COUPON_SCREEN) == null, "the main menu after the claim");
-    }
-
-    private static void Press(SystemHost sys, string name)
-    {
-        Until(sys, () => sys.Host.IsClickable(name), name + " to be free to press");
-        sys.Host.Click(name);
     }
 
     private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Until(condition, what, 20f);

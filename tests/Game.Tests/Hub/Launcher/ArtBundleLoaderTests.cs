@@ -1,4 +1,6 @@
+using Maltrove.Composition;
 using Maltrove.Core;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Hub.Launcher;

@@ -1,4 +1,6 @@
+using Maltrove.Composition;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
@@ -111,7 +113,7 @@ public class ButtonClickTests
     [Fact]
     public async Task The_thirty_six_number_roulette_needs_coins_and_takes_no_password_along()
     {
-        var bootstrap = new Maltrove.Core.GameBootstrap();
+        var bootstrap = new GameBootstrap();
         bootstrap.GameScenes[GameSceneNames.Roulette36] = w => w.CreateObject("RouletteTable");
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, Bootstrap = bootstrap });
         sys.ClearScreens();

@@ -1,5 +1,7 @@
+using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
@@ -133,7 +134,7 @@ public sealed class MailDialogTests
         sys.Until(() => sys.Log.AllText.Contains("The mail list reply is no JSON object", StringComparison.Ordinal), "the unreadable reply");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getGameMail", since: mark));
         Assert.Empty(Rows(dialog, 1));
-        Assert.False(HubScreens.Shows(Maltrove.Hub.ScreenType.MESSAGE));
+        Assert.False(HubScreens.Shows(ScreenType.MESSAGE));
     }
 
     private static async Task PutMails(SystemHost sys, IEnumerable<object> elements, bool typed = false)

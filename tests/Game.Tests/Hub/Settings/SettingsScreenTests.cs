@@ -1,4 +1,5 @@
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
@@ -179,8 +180,7 @@ public sealed class SettingsScreenTests
 
         sys.Until(() => !HubScreens.Menu.IsButtonLock(), "the button lock to release");
         sys.Host.Click("TableButton");
-        sys.Host.Advance(0.1f);
-        Assert.NotNull(HubScreens.Screen(ScreenType.TABLE_SELECTION));
+        sys.Until(() => HubScreens.Screen(ScreenType.TABLE_SELECTION) != null, "the table choice to open");
         Assert.True(HubScreens.Screen(ScreenType.SETTINGS)!.isHidingScreen);
     }
 

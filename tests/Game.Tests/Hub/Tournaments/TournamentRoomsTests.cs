@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
@@ -128,7 +129,7 @@ public sealed class TournamentRoomsTests
     {
         HubScreens.Menu.ToggleScreen(ScreenType.TOURNAMENT, true, false);
         Until(sys, () => TournamentManager.instance != null && !HubScreens.Shows(ScreenType.LOADING), "the tournament screen");
-        ScreenPresses.Press(sys, TournamentTemplate.RoomsTab);
+        sys.Press(TournamentTemplate.RoomsTab);
         var list = sys.World.FindObjectOfType<Tournament_List_manager>()!;
         Until(sys, () => !list.IsLoading && Labels(list).Count == list.downloadedRoomDetails.Count && Labels(list).Count > 0, "the room rows");
         return list;
@@ -143,8 +144,8 @@ public sealed class TournamentRoomsTests
     private static void ClickRowButton(SystemHost sys, Tournament_List_manager list, int row)
     {
         var button = Rows(list)[row].Find(TournamentListTemplate.RowButton)!;
-        Until(sys, () => ScreenPresses.IsClickable(sys, button), "the row's button");
-        sys.Host.ClickAt(ScreenPresses.Center(sys, button));
+        Until(sys, () => HubScreens.IsClickable(sys.World, button), "the row's button");
+        sys.Host.ClickAt(HubScreens.CenterOf(sys.World, button));
     }
 
     private static void Until(SystemHost sys, Func<bool> condition, string what) => sys.Until(condition, what, 20f);

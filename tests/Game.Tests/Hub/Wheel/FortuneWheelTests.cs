@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
@@ -16,7 +17,7 @@ public sealed class FortuneWheelTests
     [Fact]
     public async Task A_short_prize_list_repeats_round_the_wheel_and_a_spin_credits_the_drawn_segment()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         var account = sys.Player;
         int[] prizes = [7, 0, 12, 3, 40, 5, 9, 60, 2, 11];
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes });
@@ -36,6 +37,7 @@ public sealed class FortuneWheelTests
         // Half way through the turn a second press changes nothing.
         sys.Host.Advance(2.5f);
         Assert.True(wheel.isSpinning);
+        Assert.True(sys.Host.IsClickable("SpinButton"), "the second press lands on the spin button");
         sys.Host.Click("SpinButton");
         Assert.Equal(drawn, wheel.columnIndex);
 
@@ -52,14 +54,16 @@ public sealed class FortuneWheelTests
         Assert.Equal(decimal.Parse(account.MainWallet, CultureInfo.InvariantCulture) + int.Parse(labels[drawn], CultureInfo.InvariantCulture),
             decimal.Parse(after.MainWallet, CultureInfo.InvariantCulture));
 
-        sys.Host.Click("OkButton");
+        // The box scales in before its button takes the press.
+        sys.Press("OkButton");
         Until(sys, () => HubScreens.Screen(ScreenType.FORTUNE_WHEEL) == null, "the wheel to close after the message");
+        Assert.True(HubScreens.Shows(ScreenType.MAIN_MENU), "the player is still on the main menu");
     }
 
     [Fact]
     public async Task Prize_lists_the_wheel_cannot_use_leave_it_without_a_spin()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
 
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes = Array.Empty<int>() });
         var empty = OpenWheel(sys);
@@ -83,7 +87,7 @@ public sealed class FortuneWheelTests
     [Fact]
     public async Task The_cooldown_counts_from_the_last_spin_and_its_label_wraps_the_hours()
     {
-        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await sys.StandIn.ControlAsync(HttpMethod.Put, "spin-prizes", new { prizes = Array.Empty<int>() });
         var wheel = OpenWheel(sys);
         sys.UntilAnswered("/getSpinPrices");

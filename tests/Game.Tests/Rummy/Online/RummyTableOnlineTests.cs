@@ -239,10 +239,10 @@ public sealed class RummyTableOnlineTests
     /// <summary>A second player on a connection of its own, which joins the same room and keeps what it is sent.</summary>
     private sealed class OtherPlayer : IAsyncDisposable
     {
-        private readonly SocketIoConnection connection;
+        private readonly ISocketConnection connection;
         private readonly List<SocketEvent> received = [];
 
-        private OtherPlayer(SocketIoConnection connection, int userId)
+        private OtherPlayer(ISocketConnection connection, int userId)
         {
             this.connection = connection;
             UserId = userId;

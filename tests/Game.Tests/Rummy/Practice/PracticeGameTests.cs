@@ -43,9 +43,10 @@ public sealed class PracticeGameTests
         Assert.Equal([players[(starter - 1 + seats) % seats]], players.Where(p => p.IsDealer()));
 
         // The player takes from the closed deck and throws the last card each turn, until the bots have moved enough.
+        // The bots think on this device, on game time, with nothing on the network to wait for.
         var game = PracticeGame.instance!;
         var myTurns = 0;
-        sys.Until(
+        sys.UntilOnGameTime(
             () =>
             {
                 if (game.moves.Count >= botMoves && MyTurn(table) && table.myPlayerObject!.GetPlayerAction() == PlayerAction.TakeCard)

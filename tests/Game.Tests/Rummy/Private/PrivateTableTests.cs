@@ -161,10 +161,10 @@ public sealed class PrivateTableTests
     /// <summary>A friend on a rummy connection of its own, keeping the last body of each event it is sent.</summary>
     private sealed class Friend : IAsyncDisposable
     {
-        private readonly SocketIoConnection connection;
+        private readonly ISocketConnection connection;
         private readonly Dictionary<string, JsonNode?> last = [];
 
-        private Friend(SocketIoConnection connection, string userId)
+        private Friend(ISocketConnection connection, string userId)
         {
             this.connection = connection;
             UserId = userId;

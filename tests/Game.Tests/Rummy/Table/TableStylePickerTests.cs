@@ -1,4 +1,5 @@
 using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Rummy.Table;

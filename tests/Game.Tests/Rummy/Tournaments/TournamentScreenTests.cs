@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
@@ -31,9 +32,9 @@ public sealed class TournamentScreenTests
         // time, which runs ahead while a reply is on its way, so the registration has 40 s of it before the close.
         Until(sys, () => sys.Host.SeesText("Status : Registration") && Button(screen) == TournamentStatus.Register, "registration open");
         Assert.True(sys.Host.VisibleTexts().Exists(t => t.StartsWith("Registrations will close in  00:00:", StringComparison.Ordinal)), string.Join(" | ", sys.Host.VisibleTexts()));
-        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
+        sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("Registration Success"), "the registration's answer");
-        ScreenPresses.Press(sys, "OkButton");
+        sys.Press("OkButton");
         Assert.Equal(wallet - 50m, Money((await sys.StandIn.GetAccountAsync(sys.UserId)).MainWallet));
         Assert.Equal(wallet - 50m, Money(sys.Manager.playerPersonalDetails.mainWallet));
         var registration = await sys.StandIn.WaitForRequestAsync("/tournamentRegistration");
@@ -47,20 +48,20 @@ public sealed class TournamentScreenTests
 
         // The round starts: a registered player may play while the entry window lasts.
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 2, roundDuration = 20 });
-        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
+        sys.Press(TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.SeesText("Status : Running") && Button(screen) == TournamentStatus.Play, "the running round", 30f);
         Assert.True(sys.Host.SeesText("Remaining Time : Running"));
         Assert.Contains(sys.Host.VisibleTexts(), t => t.StartsWith("Entrty will close in 00:", StringComparison.Ordinal));
 
         // Past the entry window the player waits.
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = -1198, roundDuration = 20 });
-        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
+        sys.Press(TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.SeesText("Remaining Time : Waiting"), "the closed entry window", 30f);
         Assert.True(sys.Host.SeesText("Status : Waiting"));
         Assert.Null(Button(screen));
 
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = -7200, status = "Complete" });
-        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
+        sys.Press(TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.SeesText("Status : Ended") && Button(screen) == TournamentStatus.SeeWinners, "the ended tournament");
         Assert.True(sys.Host.SeesText(TournamentStatus.EndedText));
         Assert.False(screen.IsCountingDown);
@@ -77,27 +78,27 @@ public sealed class TournamentScreenTests
         var screen = await OpenAsync(sys, "Past Cup");
         Until(sys, () => Button(screen) == TournamentStatus.SeeWinners, "the ended tournament");
 
-        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
+        sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => screen.tournamentWinnerPopUp!.ActiveSelf && Ranks(screen).Count > 0, "the first page");
         Assert.Equal(Enumerable.Range(1, 30), Ranks(screen));
         Assert.Equal(2, screen.tournamentWinners!.maxIndex);
         Assert.True(sys.Host.SeesText("Winner 1") && sys.Host.SeesText("999"));
 
-        ScreenPresses.Press(sys, TournamentTemplate.NextButton);
+        sys.Press(TournamentTemplate.NextButton);
         Until(sys, () => Ranks(screen).SequenceEqual([31]), "the second page");
         Assert.False(sys.Host.SeesText("Nobody") || sys.Host.SeesText("After"));
-        ScreenPresses.Press(sys, TournamentTemplate.NextButton);
+        sys.Press(TournamentTemplate.NextButton);
         Until(sys, () => !HubScreens.Menu.IsButtonLock(), "the next press to pass");
         Assert.Equal([31], Ranks(screen));
-        ScreenPresses.Press(sys, TournamentTemplate.PrevButton);
+        sys.Press(TournamentTemplate.PrevButton);
         Until(sys, () => Ranks(screen).Count == 30, "the first page again");
 
         // Back closes the pop-up, then the details, then the screen.
-        ScreenPresses.Press(sys, TournamentTemplate.BackButton);
+        sys.Press(TournamentTemplate.BackButton);
         Until(sys, () => !screen.tournamentWinnerPopUp!.ActiveSelf, "the pop-up to close");
-        ScreenPresses.Press(sys, TournamentTemplate.BackButton);
+        sys.Press(TournamentTemplate.BackButton);
         Until(sys, () => screen.tournamentListPanel!.ActiveSelf, "the list again");
-        ScreenPresses.Press(sys, TournamentTemplate.BackButton);
+        sys.Press(TournamentTemplate.BackButton);
         Until(sys, () => HubScreens.Screen(ScreenType.TOURNAMENT) == null, "the screen to close");
     }
 
@@ -111,13 +112,13 @@ public sealed class TournamentScreenTests
         var screen = await OpenAsync(sys, "Dear Cup");
         Until(sys, () => Button(screen) == TournamentStatus.Register, "registration open");
 
-        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
+        sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText(TournamentManager.LowBalanceText), "the balance refusal");
-        ScreenPresses.Press(sys, "OkButton");
+        sys.Press("OkButton");
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
 
         screen.currentTournament!.entryFee = both;
-        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
+        sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("You don't have sufficient balance to Register") || sys.Host.SeesText("Registration Success"), "the service's answer");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
     }
@@ -135,14 +136,14 @@ public sealed class TournamentScreenTests
         // A player who is not registered is not seated.
         await using var stranger = await RummyPeer.ConnectAsync(sys, "Mala", "9000000003");
         var screen = await OpenAsync(sys, "Duel Cup");
-        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
+        sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("Registration Success"), "the registration");
-        ScreenPresses.Press(sys, "OkButton");
+        sys.Press("OkButton");
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Duel Cup", entryFees = "20", startsIn = -1, maxPlayerInTable = 2 });
-        ScreenPresses.Press(sys, TournamentTemplate.RefreshButton);
+        sys.Press(TournamentTemplate.RefreshButton);
         Until(sys, () => Button(screen) == TournamentStatus.Play, "the running round", 30f);
 
-        ScreenPresses.Press(sys, TournamentTemplate.TournamentButton);
+        sys.Press(TournamentTemplate.TournamentButton);
         var room = sys.Manager.currentRoomDetails!;
         Assert.Equal(Maltrove.Core.Rooms.GameMode.TOURNAMENT, sys.Manager.gameMode);
         Assert.Equal(Id, room.roomId);
@@ -173,7 +174,7 @@ public sealed class TournamentScreenTests
         var screen = TournamentManager.instance!;
         var row = screen.container!.Children.First(r => r.Find(TournamentTemplate.RowName)?.GetComponent<Text>()?.Value == title);
         await Task.CompletedTask;
-        ScreenPresses.Press(sys, row);
+        sys.Press(row);
         Until(sys, () => screen.tournamentDetailsPanel!.ActiveSelf && !HubScreens.Shows(ScreenType.LOADING), "the details");
         return screen;
     }

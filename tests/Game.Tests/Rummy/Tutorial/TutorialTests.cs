@@ -1,3 +1,4 @@
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
@@ -26,9 +27,10 @@ public sealed class TutorialTests
         var phases = new List<int>();
         var marks = new List<string>();
 
+        // The tutorial types and turns its pages on game time and asks nothing of the network.
         foreach (var expected in TutorialManager.Texts)
         {
-            sys.Until(
+            sys.UntilOnGameTime(
                 () =>
                 {
                     shownWhileTyping += tutorial.IsTyping && next.ActiveSelf ? 1 : 0;
@@ -71,7 +73,7 @@ public sealed class TutorialTests
         var invalidSeen = false;
         for (var step = 0; step < 3; step++)
         {
-            sys.Until(
+            sys.UntilOnGameTime(
                 () =>
                 {
                     invalidSeen |= tutorial.tutorialPhases[1].Find("InValid")!.ActiveSelf;

@@ -5,7 +5,7 @@ using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Hub.Settings;
 
-namespace Maltrove.Core;
+namespace Maltrove.Composition;
 
 /// <summary>The one place that puts every static of the system back to its start value, between tests and runs.</summary>
 public static class SystemStatics
@@ -32,8 +32,8 @@ public static class SystemStatics
         SettingsScript.instance = null;
         AuthenticationSocketManager1.instance = null;
         PushMessagingIntegration.instance = null;
-        Ads.RewardedAdsManager.Instance = null;
-        Bridge.NativeFunctionalityIntegration._instance = null;
+        Core.Ads.RewardedAdsManager.Instance = null;
+        Core.Bridge.NativeFunctionalityIntegration._instance = null;
         Account.RegistrationManager.instance = null;
         Account.forgot_password_controller.instance = null;
         Account.Profile.PlayerProfileManager.instance = null;
@@ -55,7 +55,6 @@ public static class SystemStatics
         Rummy.Table.Timer.instance = null;
         Rummy.Table.CardSubmissionManager.instance = null;
         Rummy.Tournaments.TournamentManager.instance = null;
-        Rummy.Tournaments.tournament_winning_screen.instance = null;
         Rummy.Tournaments.tournament_winning_screen.instance = null;
         Rummy.Table.DiscardedCardHistoryManager.instance = null;
         Rummy.Table.RummyTableView.instance = null;

@@ -1,6 +1,6 @@
 using Maltrove.Engine.Rendering;
 
-namespace Maltrove.Engine.UI;
+namespace Maltrove.Core.Art;
 
 /// <summary>The colours of the system's one look.</summary>
 public static class Palette
@@ -16,5 +16,7 @@ public static class Palette
     public static readonly Color TextMuted = Color.FromHex("#9AA5BE");
     public static readonly Color Error = Color.FromHex("#E5484D");
     public static readonly Color Success = Color.FromHex("#30A46C");
+    /// <summary>The body of input fields, tracks and lists.</summary>
+    public static readonly Color Field = Color.FromHex("#0E1730");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
 }

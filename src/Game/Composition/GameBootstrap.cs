@@ -1,5 +1,8 @@
+using Maltrove.Core;
+using Maltrove.Core.Art;
 using Maltrove.Core.Logout;
 using Maltrove.Core.Push;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Core.Sound;
@@ -8,7 +11,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Hub.Screens;
 
-namespace Maltrove.Core;
+namespace Maltrove.Composition;
 
 /// <summary>
 /// Registers the system's scenes on a world. The hub scene holds the objects that live for the whole run, and
@@ -19,9 +22,6 @@ public sealed class GameBootstrap
 {
     /// <summary>The name every game loads to come back to the hub.</summary>
     public const string HubScene = "GameScene 1";
-
-    /// <summary>The dialogs over every screen root and game scene draw above them.</summary>
-    public const int DialogSortingOrder = 1000;
 
     /// <summary>The hub's screen templates; the parts of the hub that own a screen give it its content here.</summary>
     public HubScreenTemplates Screens { get; } = WithAccountPages();
@@ -41,10 +41,11 @@ public sealed class GameBootstrap
     /// <summary>Further objects of the hub scene (screens, canvases), made after the keep-alive objects.</summary>
     public Action<World>? BuildHubScreens { get; init; }
 
-    /// <summary>Registers the scenes; the hub is build index 0, the scene every game returns to.</summary>
+    /// <summary>Puts the system's look on the world and registers the scenes; the hub is build index 0, the scene every game returns to.</summary>
     public void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SystemLook.Apply(world);
         world.Scenes.Register(HubScene, BuildHub, 0);
         foreach (var (name, build) in GameScenes)
         {
@@ -71,7 +72,7 @@ public sealed class GameBootstrap
         login.exitDialogPotraitPrefab = TableShell.ExitDialogTemplate.Portrait;
 
         // The dialogs' parent lives with the session, so a dialog left open across a scene load is still closed by its own button.
-        var dialogs = Ui.CreateCanvas(world, "DialogParent", DialogSortingOrder);
+        var dialogs = Ui.CreateCanvas(world, "DialogParent", DialogFrame.DialogSortingOrder);
         dialogs.GameObject.SetParent(session);
         login.exitDialogPrefabParent = dialogs.GameObject;
         world.CreateObject(nameof(LocalManager)).AddComponent<LocalManager>();
@@ -81,8 +82,8 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         world.CreateObject(nameof(Hub.Launcher.AssetBundleLoader)).AddComponent<Hub.Launcher.AssetBundleLoader>();
         world.CreateObject(nameof(Rummy.Lobby.MainMenuRoomHandller)).AddComponent<Rummy.Lobby.MainMenuRoomHandller>();
-        world.CreateObject(nameof(Ads.RewardedAdsManager)).AddComponent<Ads.RewardedAdsManager>();
-        var bridge = world.CreateObject(nameof(Bridge.NativeFunctionalityIntegration)).AddComponent<Bridge.NativeFunctionalityIntegration>();
+        world.CreateObject(nameof(Core.Ads.RewardedAdsManager)).AddComponent<Core.Ads.RewardedAdsManager>();
+        var bridge = world.CreateObject(nameof(Core.Bridge.NativeFunctionalityIntegration)).AddComponent<Core.Bridge.NativeFunctionalityIntegration>();
         bridge.webViewTemplate = (w, url) => TableShell.FullScreenBrowser.OpenPage(w, url)?.GameObject;
         BuildHubScreens?.Invoke(world);
     }
@@ -91,17 +92,17 @@ public sealed class GameBootstrap
     private static HubScreenTemplates WithAccountPages()
     {
         var screens = new HubScreenTemplates();
-        screens.SetContent(Hub.ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
-        screens.SetContent(Hub.ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
-        screens.SetContent(Hub.ScreenType.PAYMENT, Account.Wallet.DepositScreenTemplate.Build);
-        screens.SetContent(Hub.ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
-        screens.SetContent(Hub.ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
-        screens.SetContent(Hub.ScreenType.TABLE_SELECTION, Rummy.Table.TableStyleScreens.BuildTableSelection);
-        screens.SetContent(Hub.ScreenType.ROOM_SELECTION, Rummy.Lobby.RoomSelectionTemplate.Build);
-        screens.SetContent(Hub.ScreenType.PRIVATE_ROOM, Rummy.Private.PrivateTableTemplates.BuildHubScreen);
-        screens.SetContent(Hub.ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
-        screens.SetContent(Hub.ScreenType.TOURNAMENT, Rummy.Tournaments.TournamentTemplate.Build);
-        screens.SetContent(Hub.ScreenType.TUTORIAL, Rummy.Tutorial.TutorialTemplate.Build);
+        screens.SetContent(ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
+        screens.SetContent(ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
+        screens.SetContent(ScreenType.PAYMENT, Account.Wallet.DepositScreenTemplate.Build);
+        screens.SetContent(ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
+        screens.SetContent(ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
+        screens.SetContent(ScreenType.TABLE_SELECTION, Rummy.Table.TableStyleScreens.BuildTableSelection);
+        screens.SetContent(ScreenType.ROOM_SELECTION, Rummy.Lobby.RoomSelectionTemplate.Build);
+        screens.SetContent(ScreenType.PRIVATE_ROOM, Rummy.Private.PrivateTableTemplates.BuildHubScreen);
+        screens.SetContent(ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
+        screens.SetContent(ScreenType.TOURNAMENT, Rummy.Tournaments.TournamentTemplate.Build);
+        screens.SetContent(ScreenType.TUTORIAL, Rummy.Tutorial.TutorialTemplate.Build);
         return screens;
     }
 

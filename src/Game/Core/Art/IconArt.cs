@@ -1,7 +1,8 @@
 using System.Numerics;
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>
 /// White line icons on a 96-pixel square, to be tinted by the image that shows them: "icon_settings", "icon_back",

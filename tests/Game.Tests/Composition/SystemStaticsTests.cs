@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Maltrove.Core;
+using Maltrove.Composition;
 
-namespace Maltrove.Game.Tests.Core;
+namespace Maltrove.Game.Tests.Composition;
 
 /// <summary>
 /// Every static the system can change is put back by <see cref="SystemStatics.Reset"/>: a static it misses carries

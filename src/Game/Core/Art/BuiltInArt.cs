@@ -1,4 +1,6 @@
-namespace Maltrove.Engine.Art;
+using Maltrove.Engine.Art;
+
+namespace Maltrove.Core.Art;
 
 /// <summary>The built-in art that stands in until art bundles bring their own: every generator, registered by name.</summary>
 public static class BuiltInArt

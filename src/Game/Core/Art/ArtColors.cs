@@ -1,7 +1,7 @@
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>The colours of the built-in art beyond the screens' palette.</summary>
 internal static class ArtColors

@@ -1,4 +1,4 @@
-namespace Maltrove.Hub;
+namespace Maltrove.Core.Screens;
 
 /// <summary>The events of the hub's buttons, one per game among them.</summary>
 public enum MainMenuButtonEvent

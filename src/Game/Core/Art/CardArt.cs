@@ -1,7 +1,8 @@
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>
 /// Playing cards: white rounded rectangles with the rank and suit in two corners (the lower one upside down) and a

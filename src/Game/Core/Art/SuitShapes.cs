@@ -1,7 +1,8 @@
 using System.Numerics;
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>The four suits drawn from circles and polygons, for when the font has no suit characters.</summary>
 internal static class SuitShapes

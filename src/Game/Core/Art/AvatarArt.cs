@@ -1,7 +1,8 @@
 using System.Globalization;
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>
 /// Avatars: coloured circles with a player's initials ("avatar_RK_3", made when first asked for), and eight plain

@@ -1,6 +1,7 @@
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>Dice faces "dice_1" to "dice_6": white rounded squares with round pips.</summary>
 public static class DiceArt

@@ -1,10 +1,10 @@
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
-using Maltrove.Engine.UI;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>
-/// Nine-sliced panels and buttons with rounded corners and a soft shadow, and small shapes the widgets use.
+/// Nine-sliced panels and buttons with rounded corners and a soft shadow, in the system's colours.
 /// The panels' and buttons' pictures keep a margin for the shadow inside their rectangle.
 /// </summary>
 public static class PanelArt
@@ -25,32 +25,6 @@ public static class PanelArt
         Button(registry, "button_secondary", Palette.Secondary);
         Button(registry, "button_danger", Palette.Error);
         Button(registry, "button_success", Palette.Success);
-        registry.Define("white_rounded", reg =>
-        {
-            var r = new Raster(48, 48);
-            r.FillRoundedRect(0, 0, 48, 48, 16, ArtColors.White);
-            return reg.FromRaster("white_rounded", r, new Insets(20));
-        });
-        registry.Define("circle", reg =>
-        {
-            var r = new Raster(64, 64);
-            r.FillCircle(32, 32, 31, ArtColors.White);
-            return reg.FromRaster("circle", r);
-        });
-        registry.Define("knob", reg =>
-        {
-            var r = new Raster(72, 72);
-            r.Shadow(10, 12, 52, 52, 26, 6, ArtColors.Shadow);
-            r.FillCircle(36, 34, 26, ArtColors.White);
-            return reg.FromRaster("knob", r);
-        });
-        registry.Define("checkmark", reg =>
-        {
-            var r = new Raster(64, 64);
-            r.Line(14, 34, 27, 47, 9, ArtColors.White);
-            r.Line(27, 47, 51, 18, 9, ArtColors.White);
-            return reg.FromRaster("checkmark", r);
-        });
     }
 
     private static void Panel(SpriteRegistry registry, string name, Color fill, Color edge)

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Rendering;
 
-namespace Maltrove.Engine.Art;
+namespace Maltrove.Core.Art;
 
 /// <summary>Betting chips by value, each value its own colour: "chip_10", "chip_1000".</summary>
 public static class ChipArt

@@ -1,4 +1,4 @@
-namespace Maltrove.Hub;
+namespace Maltrove.Core.Screens;
 
 /// <summary>The ids of the hub's screens.</summary>
 public enum ScreenType

@@ -1,0 +1,233 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Maltrove.Core;
+
+namespace Maltrove.Game.Tests.Core;
+
+/// <summary>
+/// The shared ground names no type of what stands on it (the hub, the account screens, the table shell, the games,
+/// the composition): it reaches them through its hooks, so a game can stand on it without dragging the hub in. Read from the compiled system, signatures and method
+/// bodies alike (lambdas and routines included), so no reference hides behind a using or a full name.
+/// </summary>
+public class CoreSeamTests
+{
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
+
+    [Theory]
+    [InlineData("Maltrove.Hub")]
+    [InlineData("Maltrove.Account")]
+    [InlineData("Maltrove.Rummy")]
+    [InlineData("Maltrove.TableShell")]
+    [InlineData("Maltrove.Games")]
+    [InlineData("Maltrove.Composition")]
+    public void The_core_names_no_type_of_what_stands_on_it(string layer)
+    {
+        var core = typeof(GameServices).Assembly.GetTypes().Where(t => InNamespace(t, "Maltrove.Core"));
+        var found = core
+            .SelectMany(t => Uses(t).Where(u => InNamespace(u.Used, layer)).Select(u => $"{t.FullName} ({u.Where}) -> {u.Used.FullName}"))
+            .Distinct()
+            .Order()
+            .ToList();
+
+        Assert.True(found.Count == 0, "The core names these types of " + layer + ":\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void A_hub_type_in_a_core_method_body_is_found()
+    {
+        // The check itself must see a reference that sits only in a method body.
+        Assert.Contains(Uses(typeof(Probe)), u => u.Used == typeof(Maltrove.Hub.MainMenuController));
+    }
+
+    private static bool InNamespace(Type type, string prefix) =>
+        type.Namespace is { } ns && (ns == prefix || ns.StartsWith(prefix + ".", StringComparison.Ordinal));
+
+    private static IEnumerable<(string Where, Type Used)> Uses(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var found = new List<(string, Type)>();
+        void Add(string where, Type? used)
+        {
+            foreach (var t in Flatten(used))
+            {
+                found.Add((where, t));
+            }
+        }
+
+        void AddAttributes(string where, IEnumerable<CustomAttributeData> attributes)
+        {
+            foreach (var a in attributes)
+            {
+                Add(where, a.AttributeType);
+                foreach (var argument in a.ConstructorArguments.Concat(a.NamedArguments.Select(n => n.TypedValue)))
+                {
+                    Add(where, argument.ArgumentType);
+                    Add(where, argument.Value as Type);
+                }
+            }
+        }
+
+        Add("base", type.BaseType);
+        foreach (var i in type.GetInterfaces())
+        {
+            Add("interface", i);
+        }
+
+        AddAttributes("attribute", type.CustomAttributes);
+        foreach (var field in type.GetFields(all))
+        {
+            Add(field.Name, field.FieldType);
+            AddAttributes(field.Name, field.CustomAttributes);
+        }
+
+        foreach (var property in type.GetProperties(all))
+        {
+            Add(property.Name, property.PropertyType);
+        }
+
+        foreach (var e in type.GetEvents(all))
+        {
+            Add(e.Name, e.EventHandlerType);
+        }
+
+        foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            var where = method.Name;
+            if (method is MethodInfo info)
+            {
+                Add(where, info.ReturnType);
+            }
+
+            foreach (var p in method.GetParameters())
+            {
+                Add(where, p.ParameterType);
+            }
+
+            AddAttributes(where, method.CustomAttributes);
+            if (method.GetMethodBody() is not { } body)
+            {
+                continue;
+            }
+
+            foreach (var local in body.LocalVariables)
+            {
+                Add(where, local.LocalType);
+            }
+
+            var typeArguments = type.IsGenericType ? type.GetGenericArguments() : null;
+            var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+            foreach (var token in Tokens(body.GetILAsByteArray() ?? []))
+            {
+                switch (type.Module.ResolveMember(token, typeArguments, methodArguments))
+                {
+                    case Type t:
+                        Add(where, t);
+                        break;
+                    case FieldInfo f:
+                        Add(where, f.DeclaringType);
+                        Add(where, f.FieldType);
+                        break;
+                    case MethodBase m:
+                        Add(where, m.DeclaringType);
+                        if (m is MethodInfo called)
+                        {
+                            Add(where, called.ReturnType);
+                            foreach (var argument in called.IsGenericMethod ? called.GetGenericArguments() : [])
+                            {
+                                Add(where, argument);
+                            }
+                        }
+
+                        foreach (var p in m.GetParameters())
+                        {
+                            Add(where, p.ParameterType);
+                        }
+
+                        break;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The type and the types it is made of: element types, generic definitions and arguments.</summary>
+    private static IEnumerable<Type> Flatten(Type? type)
+    {
+        if (type == null || type.IsGenericParameter)
+        {
+            yield break;
+        }
+
+        if (type.HasElementType)
+        {
+            foreach (var t in Flatten(type.GetElementType()))
+            {
+                yield return t;
+            }
+
+            yield break;
+        }
+
+        if (type.IsConstructedGenericType)
+        {
+            yield return type.GetGenericTypeDefinition();
+            foreach (var t in type.GetGenericArguments().SelectMany(Flatten))
+            {
+                yield return t;
+            }
+
+            yield break;
+        }
+
+        yield return type;
+    }
+
+    /// <summary>The metadata tokens a method body names: its types, fields and methods.</summary>
+    private static IEnumerable<int> Tokens(byte[] il)
+    {
+        var at = 0;
+        while (at < il.Length)
+        {
+            short value = il[at++];
+            if (value == 0xFE)
+            {
+                value = (short)(0xFE00 | il[at++]);
+            }
+
+            var code = OpCodesByValue[value];
+            switch (code.OperandType)
+            {
+                case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok or OperandType.InlineType:
+                    yield return BitConverter.ToInt32(il, at);
+                    at += 4;
+                    break;
+                case OperandType.InlineNone:
+                    break;
+                case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
+                    at += 1;
+                    break;
+                case OperandType.InlineVar:
+                    at += 2;
+                    break;
+                case OperandType.InlineI8 or OperandType.InlineR:
+                    at += 8;
+                    break;
+                case OperandType.InlineSwitch:
+                    at += 4 + (4 * BitConverter.ToInt32(il, at));
+                    break;
+                default:
+                    at += 4;
+                    break;
+            }
+        }
+    }
+
+    private static class Probe
+    {
+        public static bool HubIsUp() => Maltrove.Hub.MainMenuController.instance != null;
+    }
+}
