@@ -7,7 +7,7 @@ namespace Maltrove.Engine.Hosting;
 /// starts sleeping and enough has been allocated since the last time, the collector runs once and the native heap
 /// is asked to return its free pages (the graphics driver frees its upload buffers there).
 /// </summary>
-/// <param name="allocatedBytes">Bytes allocated by the process so far.</param>
+/// <param name="allocatedBytes">Bytes allocated by the process so far (start-up counts: the first still screen releases what it left).</param>
 /// <param name="release">Collects and trims.</param>
 /// <param name="threshold">Allocation since the last release that makes the next idle moment release again.</param>
 public sealed class IdleCollection(Func<long> allocatedBytes, Action release, long threshold = IdleCollection.DefaultThreshold)
@@ -18,7 +18,7 @@ public sealed class IdleCollection(Func<long> allocatedBytes, Action release, lo
     /// </summary>
     public const long DefaultThreshold = 8L << 20;
 
-    private long mark = allocatedBytes();
+    private long mark;
 
     /// <summary>
     /// Releases for the whole process: a full blocking collection in the collector's aggressive mode, which also

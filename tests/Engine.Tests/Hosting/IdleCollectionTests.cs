@@ -7,12 +7,12 @@ public class IdleCollectionTests
     [Fact]
     public void Releases_once_per_threshold_of_new_allocation_and_only_at_idle_moments_after_it()
     {
-        long allocated = 5_000;
+        long allocated = 400;
         var releases = 0;
         var idle = new IdleCollection(() => allocated, () => releases++, threshold: 1_000);
 
         Assert.False(idle.WhenIdle());
-        allocated += 999;
+        allocated += 599;
         Assert.False(idle.WhenIdle());
         allocated += 1;
         Assert.True(idle.WhenIdle());
@@ -21,7 +21,6 @@ public class IdleCollectionTests
 
         // What the release itself allocates does not count towards the next one.
         idle = new IdleCollection(() => allocated, () => allocated += 600, threshold: 1_000);
-        allocated += 1_000;
         Assert.True(idle.WhenIdle());
         allocated += 500;
         Assert.False(idle.WhenIdle());
