@@ -103,16 +103,16 @@ public sealed class SignUpAndLoginTests
 
         var login = (await sys.StandIn.GetRequestsAsync("/login")).Single();
         Assert.Equal(("9000000001", "pass123", "phone"), (login.Field("email"), login.Field("password"), login.Field("LoginType")));
-        var session = await sys.StandIn.WaitForRequestAsync("/create_session");
+        var session = sys.UntilAnswered("/create_session");
         Assert.Equal((account.UserId, LoginSession.Instance!.userDeviceId), (session.Field("user_id"), session.Field("session_id")));
         Assert.True(LoginSession.Instance.loginSessionSave);
         Assert.Equal(LoginSession.Instance.userDeviceId, sys.Preferences.GetString(LoginSession.SessionKey));
 
         // The version check, the push token and the session socket's join follow the login.
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings"));
-        Assert.Equal(account.UserId, (await sys.StandIn.WaitForRequestAsync("/updateDeviceToken")).Field("user_id"));
+        Assert.Equal(account.UserId, sys.UntilAnswered("/updateDeviceToken").Field("user_id"));
         Assert.Equal("push-1", (await sys.StandIn.GetAccountAsync(account.UserId)).DeviceToken);
-        await sys.StandIn.WaitForSocketEventAsync("session", "joinRoom");
+        sys.UntilSocketEvent("session", "joinRoom");
     }
 
     [Theory]

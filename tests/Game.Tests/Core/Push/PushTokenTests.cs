@@ -17,7 +17,7 @@ public sealed class PushTokenTests
     {
         await using var run = await SystemHost.StartAsync(RecordingRoots.Options(pushTokens: world => new SuppliedPushTokenSource(world.MainThread, Token)));
 
-        var request = await run.StandIn.WaitForRequestAsync(Path);
+        var request = run.UntilAnswered(Path);
         Assert.Equal(run.UserId, request.Field("user_id"));
         Assert.Equal(Token, request.Field("device_token"));
         Assert.StartsWith("multipart/form-data", request.ContentType, StringComparison.Ordinal);

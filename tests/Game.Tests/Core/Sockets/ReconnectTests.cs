@@ -34,7 +34,7 @@ public sealed class ReconnectTests
         var mark = await run.StandIn.MarkAsync();
         run.Until(() => run.Socket.socketState == SocketState.WaitingForOpponent, "the round at 162 s to reconnect", 35f);
         AssertTimes([162], run.Log.TimesOf(QuietRound).Skip(6).ToArray(), start);
-        var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom", since: mark);
+        var join = run.UntilSocketEvent("session", "joinRoom", since: mark);
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
         run.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
         await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
@@ -105,8 +105,9 @@ public sealed class ReconnectTests
         var mark = await run.StandIn.MarkAsync();
         run.Until(() => !table.IsOverlayShown, "the overlay to go once the socket is back", 10f);
         Assert.Equal(SocketState.ReConnecting, run.Socket.socketState);
-        var join = await run.StandIn.WaitForSocketEventAsync("session", "joinRoom", since: mark);
-        var status = await run.StandIn.WaitForSocketEventAsync("session", "userReconnect", since: mark);
+        // The socket's queue sends one message a tick: the join, then the match status a tick later.
+        var join = run.UntilSocketEvent("session", "joinRoom", since: mark);
+        var status = run.UntilSocketEvent("session", "userReconnect", since: mark);
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
         Assert.Equal(run.UserId, (string?)status.Args[0]!["userId"]);
         Assert.Equal("", (string?)status.Args[0]!["tableId"]);

@@ -63,13 +63,13 @@ public sealed class ResultScreenOnlineTests
         Assert.Equal(13, bot.cardImages.Count);
         Assert.True(CardsOrdered(winner), "the winner's cards run left to right with a gap between groups");
 
-        // The tabs swap the cards for the groups' points.
+        // The tabs swap the cards for the groups' points. The final result may redraw the rows at any moment from
+        // here on (in the chosen tab), so the rows are read as they are now, not as the first result drew them.
         run.UntilStill();
         run.Host.Click(ResultScreenTemplate.DetailsTabName);
-        Assert.False(winner.cards!.ActiveSelf);
-        Assert.True(winner.details!.ActiveSelf);
+        Assert.All(screen.rows, r => Assert.Equal((false, true), (r.cards!.ActiveSelf, r.details!.ActiveSelf)));
         run.Host.Click(ResultScreenTemplate.HandTabName);
-        Assert.True(winner.cards.ActiveSelf);
+        Assert.All(screen.rows, r => Assert.Equal((true, false), (r.cards!.ActiveSelf, r.details!.ActiveSelf)));
 
         // The game-over countdown reaches the screen, and the final result that follows it counts the win.
         var wins = run.Manager.playerProgressData.winMatches[(int)GameType.POINT];
