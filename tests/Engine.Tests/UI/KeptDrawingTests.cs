@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 
@@ -156,7 +157,7 @@ public class KeptDrawingTests
     [MemberData(nameof(RenderableChanges))]
     public void A_change_of_the_world_s_renderables_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change)
     {
-        using var host = new Hosting.HeadlessHost(1280, 720);
+        using var host = new HeadlessHost(1280, 720);
         var w = host.World;
         var a = w.CreateObject("A").AddComponent(new Mark("a", 0));
         var b = w.CreateObject("B").AddComponent(new Mark("b", 0));
