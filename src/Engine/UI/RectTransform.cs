@@ -18,13 +18,14 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
 
-    // The rectangle on the screen, its scale and its turn, kept while the world's layout and pointer versions stand
-    // still: every input (the rectangles, positions, scales, turns and parents of the rect transforms above move
-    // the layout version; those of a plain transform above, such as a table's root, the pointer version). They are
-    // worked out in the same steps and order as ever (up through the rect transforms, then the plain ones), so a
-    // kept value is the same to the bit as a fresh one.
+    // The rectangle on the screen, its scale and its turn, kept while the world's layout version stands still (the
+    // rectangles, positions, scales, turns and parents of the rect transforms above move it) and, under a plain
+    // transform such as a table's root, the pointer version too (plain transforms move that one). They are worked
+    // out in the same steps and order as ever (up through the rect transforms, then the plain ones), so a kept value
+    // is the same to the bit as a fresh one.
     private long screenVersion = -1;
     private long screenPointerVersion = -1;
+    private bool underPlain;
     private Rect screenRect;
     private float screenScale;
     private float screenRotation;
@@ -163,7 +164,7 @@ public sealed class RectTransform : Transform
     private void RefreshScreenCache()
     {
         var world = LayoutWorld;
-        if (world != null && screenVersion == world.LayoutVersion && screenPointerVersion == world.PointerVersion)
+        if (world != null && ScreenKeptFor(world))
         {
             return;
         }
@@ -182,12 +183,28 @@ public sealed class RectTransform : Transform
             b = plainAbove.TransformPoint(b);
         }
 
+        underPlain = plainAbove != null;
         screenRect = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         screenScale = MathF.Abs(LossyScale.Y);
         screenRotation = Rotation;
         screenVersion = world?.LayoutVersion ?? -1;
         screenPointerVersion = world?.PointerVersion ?? -1;
     }
+
+    /// <summary>Whether a plain transform lies above (the screen values then also follow the pointer version).</summary>
+    internal bool UnderPlainTransform
+    {
+        get
+        {
+            RefreshScreenCache();
+            return underPlain;
+        }
+    }
+
+    // What was worked out for the screen still holds: the layout version stands still and, under a plain transform,
+    // the pointer version too (plain moves elsewhere leave a rectangle without one alone).
+    private bool ScreenKeptFor(World world) =>
+        screenVersion == world.LayoutVersion && (!underPlain || screenPointerVersion == world.PointerVersion);
 
     private Vector2 MapUpThroughRects(Vector2 point)
     {

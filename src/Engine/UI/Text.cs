@@ -30,6 +30,7 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
     private Vector2[] runsAt = [];
     private long runsVersion = -1;
     private long runsPointerVersion = -1;
+    private bool runsUnderPlain;
 
     public string Value
     {
@@ -151,11 +152,12 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
 
         var runs = layout.Runs;
         var world = WorldOrNull;
-        if (world == null || runsVersion != world.LayoutVersion || runsPointerVersion != world.PointerVersion || runsAt.Length < runs.Count)
+        if (world == null || runsVersion != world.LayoutVersion || (runsUnderPlain && runsPointerVersion != world.PointerVersion) || runsAt.Length < runs.Count)
         {
             PlaceRuns(rt);
             runsVersion = world?.LayoutVersion ?? -1;
             runsPointerVersion = world?.PointerVersion ?? -1;
+            runsUnderPlain = rt.UnderPlainTransform;
         }
 
         for (var i = 0; i < runs.Count; i++)
@@ -166,8 +168,9 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
         }
     }
 
-    // Where each run starts on the screen, kept while the world's layout and pointer versions stand still: the
-    // lines, the rectangle, the alignment and every transform above move one of them on.
+    // Where each run starts on the screen, kept while the world's layout version stands still (the lines, the
+    // rectangle, the alignment and the rect transforms above move it) and, under a plain transform, the pointer
+    // version too.
     private void PlaceRuns(RectTransform rt)
     {
         var runs = layout.Runs;
