@@ -76,7 +76,10 @@ public sealed class ResultScreenOnlineTests
         run.Until(() => screen.timerText!.Value.StartsWith("Game Ends in ", StringComparison.Ordinal), "the game-over countdown on the screen", 5f);
         Assert.True(screen.isGameOver);
         var progress = run.UntilAnswered("/updateplayerProgress");
-        Assert.Equal(2, screen.counter);
+        var screens = run.World.FindObjectsOfType<ResultScreenManager>();
+        Assert.True(
+            screen.counter == 2,
+            $"the screen counted {screen.counter} results; {screens.Count} result screens (results counted {string.Join(", ", screens.Select(s => s.counter))}), the shared one {(ReferenceEquals(ResultScreenManager.SharedInstance, screen) ? "is" : "is not")} this one");
         Assert.Equal(wins + 1, run.Manager.playerProgressData.winMatches[(int)GameType.POINT]);
         Assert.Equal(run.UserId, (string?)progress.Fields!["userId"]);
         Assert.Equal(2, screen.rows.Count);
