@@ -26,34 +26,39 @@ public static class FrameProbe
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 600;
         if (half != null)
         {
-            var (cpu, whole) = half == "engine" ? RunEngine(frames) : RunBare(frames);
-            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, whole.P99, cpu.BytesPerFrame, cpu.MaxBytes);
+            var (cpu, whole, own) = half == "engine" ? RunEngine(frames) : RunBare(frames);
+            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, whole.P99, cpu.BytesPerFrame, cpu.MaxBytes, cpu.AllocatingFrames, cpu.Count, own.Median);
             return 0;
         }
 
         var inv = CultureInfo.InvariantCulture;
         var cpuRatios = new List<double>();
         var wholeRatios = new List<double>();
-        for (var pair = 1; pair <= 3; pair++)
+        var ownRatios = new List<double>();
+        var pairs = ScenePairProbe.PairsAsked(args) ?? 3;
+        for (var pair = 1; pair <= pairs; pair++)
         {
             var e = ChildRun.Values("frame", frames.ToString(inv), "--half", "engine");
             var b = ChildRun.Values("frame", frames.ToString(inv), "--half", "bare");
             cpuRatios.Add(e[0] / b[0]);
             wholeRatios.Add(e[2] / b[2]);
+            ownRatios.Add(e[8] / b[8]);
             Console.WriteLine(string.Create(inv,
-                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {e[0]:0.000} ms (p99 {e[1]:0.000}) whole {e[2]:0.000} ms (p99 {e[3]:0.000}) {e[4]:0} B/frame (max {e[5]:0}) | bare cpu {b[0]:0.000} ms (p99 {b[1]:0.000}) whole {b[2]:0.000} ms (p99 {b[3]:0.000})"));
+                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {e[0]:0.000} ms (p99 {e[1]:0.000}) whole {e[2]:0.000} ms (p99 {e[3]:0.000}) {e[4]:0.0} B/frame (max {e[5]:0}; {e[6]:0} of {e[7]:0} frames allocate), thread time {e[8]:0.000} ms | bare cpu {b[0]:0.000} ms (p99 {b[1]:0.000}) whole {b[2]:0.000} ms (p99 {b[3]:0.000}), thread time {b[8]:0.000} ms"));
         }
 
         static string Range(List<double> v) => string.Create(CultureInfo.InvariantCulture, $"min {v.Min():F2} median {v.Order().ElementAt(v.Count / 2):F2} max {v.Max():F2}");
-        Console.WriteLine($"frame probe: cpu-part ratio {Range(cpuRatios)}, whole-frame ratio {Range(wholeRatios)} (3 pairs)");
+        Console.WriteLine($"frame probe: cpu-part ratio {Range(cpuRatios)} (thread time {Range(ownRatios)}), whole-frame ratio {Range(wholeRatios)} ({pairs} pairs)");
         return 0;
     }
 
-    private static (FrameStats Cpu, FrameStats Whole) RunEngine(int frames)
+    private static (FrameStats Cpu, FrameStats Whole, FrameStats Own) RunEngine(int frames)
     {
         var cpu = new FrameStats(frames);
         var whole = new FrameStats(frames);
+        var own = new FrameStats(frames);
         long start = 0, drawn = 0, allocated = 0;
+        double startOwn = 0, drawnOwn = 0;
         var options = new RaylibHostOptions
         {
             TargetFps = 0,
@@ -61,7 +66,11 @@ public static class FrameProbe
             RedrawOnlyOnChange = false,
             MaxFrames = frames + Warmup,
             Title = "Maltrove frame probe",
-            BeforePresent = () => drawn = Stopwatch.GetTimestamp(),
+            BeforePresent = () =>
+            {
+                drawn = Stopwatch.GetTimestamp();
+                drawnOwn = ThreadClock.NowMs();
+            },
             FrameEnded = frame =>
             {
                 var now = Stopwatch.GetTimestamp();
@@ -70,10 +79,14 @@ public static class FrameProbe
                 {
                     cpu.Add(Ms(drawn - start), bytes - allocated);
                     whole.Add(Ms(now - start), bytes - allocated);
+                    own.Add(drawnOwn - startOwn, 0);
                 }
 
                 allocated = bytes;
-                start = now;
+
+                // The next frame starts after this bookkeeping, as the bare loop's starts after its own.
+                startOwn = ThreadClock.NowMs();
+                start = Stopwatch.GetTimestamp();
             },
         };
         RaylibHost.Run(options, world =>
@@ -90,14 +103,15 @@ public static class FrameProbe
                 world.CreateObject("text").AddComponent(new ProbeText(i));
             }
         });
-        return (cpu, whole);
+        return (cpu, whole, own);
     }
 
     /// <summary>The same sprites and texts, moved and drawn by a plain loop through the same renderer calls.</summary>
-    private static (FrameStats Cpu, FrameStats Whole) RunBare(int frames)
+    private static (FrameStats Cpu, FrameStats Whole, FrameStats Own) RunBare(int frames)
     {
         var cpu = new FrameStats(frames);
         var whole = new FrameStats(frames);
+        var own = new FrameStats(frames);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "bare probe");
         RL.SetTargetFPS(0);
@@ -112,6 +126,7 @@ public static class FrameProbe
         double time = 0;
         for (var frame = 1; frame <= frames + Warmup && !RL.WindowShouldClose(); frame++)
         {
+            var startOwn = ThreadClock.NowMs();
             var start = Stopwatch.GetTimestamp();
             var now = clock.Elapsed.TotalSeconds;
             time += Math.Min(now - last, 0.1);
@@ -133,9 +148,11 @@ public static class FrameProbe
             }
 
             var drawn = Stopwatch.GetTimestamp();
+            var drawnOwn = ThreadClock.NowMs();
             renderer.EndFrame();
             if (frame > Warmup)
             {
+                own.Add(drawnOwn - startOwn, 0);
                 cpu.Add(Ms(drawn - start), 0);
                 whole.Add(Ms(Stopwatch.GetTimestamp() - start), 0);
             }
@@ -143,7 +160,7 @@ public static class FrameProbe
 
         renderer.Dispose();
         RL.CloseWindow();
-        return (cpu, whole);
+        return (cpu, whole, own);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

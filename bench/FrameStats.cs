@@ -25,6 +25,11 @@ public sealed class FrameStats(int capacity)
 
     public long MaxBytes => count == 0 ? 0 : bytes.Take(count).Max();
 
+    /// <summary>Frames that allocated anything (a text that changed); the rest are the steady frames.</summary>
+    public int AllocatingFrames => bytes.Take(count).Count(b => b > 0);
+
+    public int Count => count;
+
     private double Percentile(double p)
     {
         if (count == 0)

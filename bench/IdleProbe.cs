@@ -29,24 +29,46 @@ public static class IdleProbe
             return 0;
         }
 
+        if (args.Contains("--empty-window"))
+        {
+            EmptyWindow(Option(args, "--size") ?? "1280x720");
+            return 0;
+        }
+
         var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
         var inv = CultureInfo.InvariantCulture;
         if (!args.Contains("--reaction-only"))
         {
             var root = RepoRoot();
-            foreach (var (what, scene) in new[] { ("login page", (string?)null), ("main menu", "main-menu") })
+
+            // The login page opens a portrait window, the main menu a landscape one; the empty window matches each.
+            foreach (var (what, scene, size) in new[] { ("login page", (string?)null, "562x1000"), ("main menu", "main-menu", "1280x720") })
             {
                 var cpu = new List<double>();
                 var rss = new List<double>();
+                var emptyRss = new List<double>();
+                var parts = new List<Dictionary<string, double>>();
+                var emptyParts = new List<Dictionary<string, double>>();
                 for (var i = 0; i < runs; i++)
                 {
-                    var (c, r) = ProgramAtRest(root, program, scene, 760 + i);
+                    var (c, r, b) = ProgramAtRest(root, program, scene, 760 + (100 * i));
                     cpu.Add(c);
                     rss.Add(r);
+                    parts.Add(b);
+                    var (er, eb) = EmptyWindowAtRest(size);
+                    emptyRss.Add(er);
+                    emptyParts.Add(eb);
                 }
 
-                Console.WriteLine(string.Create(inv, $"idle {what}: cpu {Stats(cpu, "0.0")} % of a core, rss {Stats(rss, "0")} MiB ({runs} runs, {Measure} s each after {Settle} s)"));
+                Console.WriteLine(string.Create(inv, $"idle {what}: cpu {Stats(cpu, "0.0")} % of a core, rss {Stats(rss, "0")} MiB; empty raylib window {size}: rss {Stats(emptyRss, "0")} MiB ({runs} runs each in turns, {Measure} s each after {Settle} s)"));
+                Console.WriteLine($"  resident MiB by kind, median of the program | the empty window | the difference:");
+                foreach (var kind in MemoryKinds)
+                {
+                    var a = Median(parts.Select(p => p.GetValueOrDefault(kind)));
+                    var e = Median(emptyParts.Select(p => p.GetValueOrDefault(kind)));
+                    Console.WriteLine(string.Create(inv, $"    {kind,-44} {a,6:0.0} | {e,6:0.0} | {a - e,6:+0.0;-0.0}"));
+                }
             }
         }
 
@@ -60,6 +82,105 @@ public static class IdleProbe
 
         Console.WriteLine(string.Create(inv, $"reaction to a key, frames on change: {Stats(onChange, "0.0")} ms | every frame drawn: {Stats(every, "0.0")} ms ({onChange.Count} keys each)"));
         return 0;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+
+    private static readonly string[] MemoryKinds =
+    [
+        "native heap (brk)",
+        "anonymous (managed heap, large mallocs, stacks)",
+        "software GL: LLVM",
+        "software GL: driver",
+        "runtime: JIT code and type data",
+        "runtime: coreclr, clrjit",
+        "assemblies (.dll)",
+        "other libraries",
+        "other",
+    ];
+
+    /// <summary>Resident MiB of a process by kind of mapping, from its smaps.</summary>
+    private static Dictionary<string, double> Breakdown(int pid)
+    {
+        var kinds = new Dictionary<string, double>();
+        string? kind = null;
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
+                kind = KindOf(fields.Length > 5 ? fields[5] : "");
+            }
+            else if (kind != null && fields.Length >= 2 && fields[0] == "Rss:")
+            {
+                kinds[kind] = kinds.GetValueOrDefault(kind) + (double.Parse(fields[1], CultureInfo.InvariantCulture) / 1024);
+            }
+        }
+
+        return kinds;
+    }
+
+    private static string KindOf(string mapping)
+    {
+        var name = Path.GetFileName(mapping);
+        return mapping switch
+        {
+            "[heap]" => MemoryKinds[0],
+            "" => MemoryKinds[1],
+            _ when name.StartsWith("libLLVM", StringComparison.Ordinal) => MemoryKinds[2],
+            _ when name.EndsWith("_dri.so", StringComparison.Ordinal) => MemoryKinds[3],
+            _ when name.StartsWith("memfd:doublemapper", StringComparison.Ordinal) || mapping.StartsWith("/memfd:doublemapper", StringComparison.Ordinal) => MemoryKinds[4],
+            _ when name is "libcoreclr.so" or "libclrjit.so" => MemoryKinds[5],
+            _ when name.EndsWith(".dll", StringComparison.Ordinal) => MemoryKinds[6],
+            _ when name.Contains(".so", StringComparison.Ordinal) => MemoryKinds[7],
+            _ => MemoryKinds[8],
+        };
+    }
+
+    /// <summary>An empty raylib window of the given size under the same display, clearing its frame 60 times a second.</summary>
+    private static void EmptyWindow(string size)
+    {
+        var wh = size.Split('x');
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture), "Maltrove empty window");
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        while (!Raylib_cs.Raylib.WindowShouldClose())
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(17, 26, 48, 255));
+            Raylib_cs.Raylib.EndDrawing();
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static (double RssMiB, Dictionary<string, double> Breakdown) EmptyWindowAtRest(string size)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var args = new List<string>();
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            args.Add(typeof(IdleProbe).Assembly.Location);
+        }
+
+        args.AddRange(["idle", "--empty-window", "--size", size]);
+        using var window = Start(self, AppContext.BaseDirectory, null, [.. args]);
+        try
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Settle + Measure));
+            window.Refresh();
+            return (window.WorkingSet64 / 1048576.0, Breakdown(window.Id));
+        }
+        finally
+        {
+            window.Kill(entireProcessTree: true);
+            window.WaitForExit();
+        }
     }
 
     private static string Stats(List<double> values, string format)
@@ -93,8 +214,8 @@ public static class IdleProbe
         throw new InvalidOperationException("The stand-in operator (sandbox/server.js) was not found above the bench.");
     }
 
-    /// <summary>Starts the stand-in and the program on a screen, lets it settle and measures it; the core share in percent and RSS in MiB.</summary>
-    private static (double Cpu, double RssMiB) ProgramAtRest(string root, string program, string? scene, int offset)
+    /// <summary>Starts the stand-in and the program on a screen, lets it settle and measures it; the core share in percent, RSS in MiB and its breakdown.</summary>
+    private static (double Cpu, double RssMiB, Dictionary<string, double> Breakdown) ProgramAtRest(string root, string program, string? scene, int offset)
     {
         var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
         using var standIn = Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
@@ -123,7 +244,7 @@ public static class IdleProbe
                 Thread.Sleep(TimeSpan.FromSeconds(Measure));
                 app.Refresh();
                 var cpu = (app.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
-                return (cpu, app.WorkingSet64 / 1048576.0);
+                return (cpu, app.WorkingSet64 / 1048576.0, Breakdown(app.Id));
             }
             finally
             {

@@ -28,33 +28,40 @@ public static class ScenePairProbe
         var half = Array.IndexOf(args, "--half") is var h && h >= 0 && h + 1 < args.Length ? args[h + 1] : null;
         if (half == "engine")
         {
-            var (cpu, whole) = RunEngine(build, warmup, measured);
-            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, cpu.BytesPerFrame, cpu.MaxBytes);
+            var (cpu, whole, own) = RunEngine(build, warmup, measured);
+            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, cpu.BytesPerFrame, cpu.MaxBytes, cpu.AllocatingFrames, cpu.Count, own.Median);
             return;
         }
 
         if (half == "bare")
         {
-            var (cpu, whole, calls) = RunBare(build, warmup, measured);
-            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, calls);
+            var (cpu, whole, own, calls) = RunBare(build, warmup, measured);
+            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, calls, own.Median);
             return;
         }
 
         var inv = CultureInfo.InvariantCulture;
+        pairs = PairsAsked(args) ?? pairs;
         var cpuRatios = new List<double>();
         var wholeRatios = new List<double>();
+        var ownRatios = new List<double>();
         for (var pair = 1; pair <= pairs; pair++)
         {
             var engine = ChildRun.Values(entry, "--half", "engine");
             var bare = ChildRun.Values(entry, "--half", "bare");
             cpuRatios.Add(engine[0] / Math.Max(bare[0], 1e-6));
             wholeRatios.Add(engine[2] / Math.Max(bare[2], 1e-6));
+            ownRatios.Add(engine[7] / Math.Max(bare[4], 1e-6));
             Console.WriteLine(string.Create(inv,
-                $"{what} pair {pair}: engine cpu {engine[0]:F3} ms (p99 {engine[1]:F3}) whole {engine[2]:F3} ms, {engine[3]:F0} B/frame (max {engine[4]:F0}) | bare cpu {bare[0]:F3} ms (p99 {bare[1]:F3}) whole {bare[2]:F3} ms | {bare[3]:F0} draw calls"));
+                $"{what} pair {pair}: engine cpu {engine[0]:F3} ms (p99 {engine[1]:F3}) whole {engine[2]:F3} ms, {engine[3]:F1} B/frame (max {engine[4]:F0}; {engine[5]:F0} of {engine[6]:F0} frames allocate), thread time {engine[7]:F3} ms | bare cpu {bare[0]:F3} ms (p99 {bare[1]:F3}) whole {bare[2]:F3} ms, thread time {bare[4]:F3} ms | {bare[3]:F0} draw calls"));
         }
 
-        Console.WriteLine(string.Create(inv, $"{what}: cpu-part ratio {Range(cpuRatios)}, whole-frame ratio {Range(wholeRatios)} ({pairs} pairs)"));
+        Console.WriteLine(string.Create(inv, $"{what}: cpu-part ratio {Range(cpuRatios)} (thread time {Range(ownRatios)}), whole-frame ratio {Range(wholeRatios)} ({pairs} pairs)"));
     }
+
+    /// <summary>"--pairs N": more pairs where the machine is noisy.</summary>
+    internal static int? PairsAsked(string[] args) =>
+        Array.IndexOf(args, "--pairs") is var i && i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
 
     private static string Range(List<double> values)
     {
@@ -62,11 +69,13 @@ public static class ScenePairProbe
         return string.Create(CultureInfo.InvariantCulture, $"min {s[0]:F2} median {s[s.Length / 2]:F2} max {s[^1]:F2}");
     }
 
-    private static (FrameStats Cpu, FrameStats Whole) RunEngine(Action<World> build, int warmup, int measured)
+    private static (FrameStats Cpu, FrameStats Whole, FrameStats Own) RunEngine(Action<World> build, int warmup, int measured)
     {
         var cpu = new FrameStats(measured);
         var whole = new FrameStats(measured);
+        var own = new FrameStats(measured);
         long start = 0, drawn = 0, allocated = 0;
+        double startOwn = 0, drawnOwn = 0;
         var options = new RaylibHostOptions
         {
             TargetFps = 0,
@@ -74,7 +83,11 @@ public static class ScenePairProbe
             RedrawOnlyOnChange = false,
             MaxFrames = warmup + measured + 1,
             Title = "Maltrove probe",
-            BeforePresent = () => drawn = Stopwatch.GetTimestamp(),
+            BeforePresent = () =>
+            {
+                drawn = Stopwatch.GetTimestamp();
+                drawnOwn = ThreadClock.NowMs();
+            },
             FrameEnded = frame =>
             {
                 var now = Stopwatch.GetTimestamp();
@@ -83,20 +96,25 @@ public static class ScenePairProbe
                 {
                     cpu.Add(Ms(drawn - start), bytes - allocated);
                     whole.Add(Ms(now - start), bytes - allocated);
+                    own.Add(drawnOwn - startOwn, 0);
                 }
 
                 allocated = bytes;
-                start = now;
+
+                // The next frame starts after this bookkeeping, as the bare loop's starts after its own.
+                startOwn = ThreadClock.NowMs();
+                start = Stopwatch.GetTimestamp();
             },
         };
         RaylibHost.Run(options, build);
-        return (cpu, whole);
+        return (cpu, whole, own);
     }
 
-    private static (FrameStats Cpu, FrameStats Whole, int Calls) RunBare(Action<World> build, int warmup, int measured)
+    private static (FrameStats Cpu, FrameStats Whole, FrameStats Own, int Calls) RunBare(Action<World> build, int warmup, int measured)
     {
         var cpu = new FrameStats(measured);
         var whole = new FrameStats(measured);
+        var own = new FrameStats(measured);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "Maltrove bare probe");
         RL.SetTargetFPS(0);
@@ -131,17 +149,20 @@ public static class ScenePairProbe
             var clear = world.ClearColor;
             for (var frame = 0; frame < measured && !RL.WindowShouldClose(); frame++)
             {
+                var startOwn = ThreadClock.NowMs();
                 var start = Stopwatch.GetTimestamp();
                 renderer.BeginFrame(clear);
                 kept.DrawShownTo(renderer);
                 var drawn = Stopwatch.GetTimestamp();
+                var drawnOwn = ThreadClock.NowMs();
                 renderer.EndFrame();
                 var end = Stopwatch.GetTimestamp();
                 cpu.Add(Ms(drawn - start), 0);
                 whole.Add(Ms(end - start), 0);
+                own.Add(drawnOwn - startOwn, 0);
             }
 
-            return (cpu, whole, calls);
+            return (cpu, whole, own, calls);
         }
         finally
         {

@@ -10,6 +10,7 @@ const { Recorder } = require('./recorder');
 const { Faults } = require('./faults');
 const { RestApp } = require('./restApp');
 const { SocketServers } = require('./socketServers');
+const { keepConnections, closeWithin } = require('./serverClose');
 const { Sessions } = require('../session/sessions');
 const { attachSessionSocket, attachTableProbe } = require('../session/sessionSocket');
 const { registerAccountRoutes } = require('../routes/accountRoutes');
@@ -37,10 +38,10 @@ function listen(server, port) {
 }
 
 function close(server) {
-  return new Promise((resolve) => {
+  return closeWithin(server, new Promise((resolve) => {
     server.closeAllConnections?.();
     server.close(() => resolve());
-  });
+  }));
 }
 
 /**
@@ -122,10 +123,10 @@ class Sandbox {
     registerKycRoutes(ctx);
 
     const { ports } = this.options;
-    const api = await this.rest.listen('api', ports.api);
+    const api = keepConnections(await this.rest.listen('api', ports.api));
     this.httpServers.push(api);
     attachTableProbe({ io: this.socketServers.attach('api', api, ports.api), tables: this.tables });
-    this.httpServers.push(await this.rest.listen('web', ports.web));
+    this.httpServers.push(keepConnections(await this.rest.listen('web', ports.web)));
 
     const sessionIo = await this.socketServers.listen('session', ports.session);
     attachSessionSocket({ io: sessionIo, sessions: this.sessions, accounts: this.accounts, log: this.log });
@@ -137,7 +138,7 @@ class Sandbox {
       this.games.push({ name, game });
     }
 
-    this.httpServers.push(await listen(createControlApi(this), ports.control));
+    this.httpServers.push(keepConnections(await listen(createControlApi(this), ports.control)));
   }
 
   /** Forgets every account, OTP, fault, table and record, and drops every socket client. */

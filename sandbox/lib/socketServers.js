@@ -5,6 +5,7 @@ const { EventEmitter } = require('node:events');
 const { Server } = require('socket.io');
 const { sendJson } = require('./restApp');
 const { eventBody, field } = require('./socketArgs');
+const { keepConnections, closeWithin } = require('./serverClose');
 
 function firstUserId(args) {
   return field(eventBody(args), 'userId') || null;
@@ -74,6 +75,7 @@ class SocketServers {
         resolve();
       });
     });
+    keepConnections(httpServer);
     const io = this.attach(name, httpServer, port);
     this.servers.get(name).owned = true;
     return io;
@@ -152,7 +154,7 @@ class SocketServers {
       io.disconnectSockets(true);
       if (owned) {
         httpServer.closeAllConnections?.();
-        await new Promise((resolve) => io.close(() => resolve()));
+        await closeWithin(httpServer, new Promise((resolve) => io.close(() => resolve())));
       }
     }
   }

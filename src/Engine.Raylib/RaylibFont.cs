@@ -9,25 +9,29 @@ namespace Maltrove.Engine.Raylib;
 /// A TrueType font in the window, as glyph atlases made on first use. A height drawn again and again (a label
 /// at rest) gets an atlas of its own, one texel per pixel; a height passing by (text growing in a show
 /// animation) is drawn from the next larger of a few fixed heights, scaled down by at most a tenth, so an
-/// animation does not make an atlas for every height it passes through. Atlases are packed tight (shelves of
-/// glyphs two texels apart, no power-of-two rounding) and keep no copy of their glyphs in memory: a font of a few
-/// hundred characters at a dozen heights otherwise holds tens of megabytes.
+/// animation does not make an atlas for every height it passes through. An atlas holds printable ASCII and the
+/// other characters drawn from it so far: when a text brings one it lacks, the atlas is made again with it. Atlases
+/// are packed tight (shelves of glyphs two texels apart, no power-of-two rounding) and keep no copy of their glyphs
+/// in memory: a font of a few hundred characters at a dozen heights otherwise holds tens of megabytes.
 /// </summary>
 internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetrics metrics) : IDisposable
 {
     private const int MaxExactAtlases = 32;
     private const int DrawsBeforeExact = 120;
+    private const int FirstNonAscii = 0x7F;
     private static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 53, 58, 64, 70, 77, 85, 94, 104, 115, 127, 140, 160];
-    private readonly Dictionary<int, RlFont> atlases = [];
+    private readonly Dictionary<int, GlyphAtlas> atlases = [];
     private readonly Dictionary<int, int> draws = [];
+    private readonly HashSet<int> available = [.. codepoints];
+    private readonly int[] ascii = [.. codepoints.Where(c => c < FirstNonAscii).Order()];
     private int exactCount;
 
     public FontMetrics Metrics { get; } = metrics;
 
     public bool IsFallback => ttf == null;
 
-    /// <summary>The atlas for text drawn <paramref name="pixelHeight"/> tall (ascent to descent).</summary>
-    public RlFont Atlas(float pixelHeight)
+    /// <summary>The atlas for <paramref name="text"/> drawn <paramref name="pixelHeight"/> tall (ascent to descent), holding every glyph of it the font has.</summary>
+    public RlFont Atlas(float pixelHeight, string text)
     {
         if (ttf == null)
         {
@@ -35,9 +39,9 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         }
 
         var h = Math.Clamp((int)MathF.Round(pixelHeight), Steps[0], Steps[^1]);
-        if (atlases.TryGetValue(h, out var font))
+        if (atlases.TryGetValue(h, out var atlas))
         {
-            return font;
+            return Covering(h, atlas, text);
         }
 
         draws.TryGetValue(h, out var n);
@@ -45,7 +49,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         if (n >= DrawsBeforeExact && exactCount < MaxExactAtlases)
         {
             exactCount++;
-            return Load(h);
+            return Load(h, text, null);
         }
 
         var step = Steps[^1];
@@ -58,25 +62,60 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
             }
         }
 
-        return atlases.TryGetValue(step, out font) ? font : Load(step);
+        return atlases.TryGetValue(step, out atlas) ? Covering(step, atlas, text) : Load(step, text, null);
     }
 
-    private RlFont Load(int height)
+    private RlFont Covering(int height, GlyphAtlas atlas, string text)
     {
-        var font = Packed(height) ?? RL.LoadFontFromMemory(".ttf", ttf!, height, codepoints, codepoints.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] >= FirstNonAscii)
+            {
+                var cp = FontMetrics.NextCodepoint(text.AsSpan(), ref i);
+                if (!atlas.Glyphs.Contains(cp) && available.Contains(cp))
+                {
+                    // Glyphs of the old atlas may still wait in this frame's batch: draw them before it goes.
+                    Rlgl.DrawRenderBatchActive();
+                    RL.UnloadFont(atlas.Font);
+                    atlases.Remove(height);
+                    return Load(height, text, atlas.Glyphs);
+                }
+            }
+        }
+
+        return atlas.Font;
+    }
+
+    /// <summary>Makes the atlas at <paramref name="height"/> for ASCII, <paramref name="kept"/> and the characters of <paramref name="text"/>.</summary>
+    private RlFont Load(int height, string text, HashSet<int>? kept)
+    {
+        var glyphs = kept ?? [.. ascii];
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = FontMetrics.NextCodepoint(text.AsSpan(), ref i);
+            if (available.Contains(cp))
+            {
+                glyphs.Add(cp);
+            }
+        }
+
+        int[] set = [.. glyphs.Order()];
+        var font = Packed(height, set) ?? RL.LoadFontFromMemory(".ttf", ttf!, height, set, set.Length);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        atlases[height] = font;
+        atlases[height] = new GlyphAtlas(font, glyphs);
         return font;
     }
+
+    private sealed record GlyphAtlas(RlFont Font, HashSet<int> Glyphs);
 
     /// <summary>Texels of empty space around each glyph, so filtering never reads a neighbour.</summary>
     private const int Padding = 2;
 
     /// <summary>
-    /// The glyphs at <paramref name="height"/> rendered by raylib, packed into an atlas of their own in rows of
+    /// The glyphs of <paramref name="codepoints"/> at <paramref name="height"/> rendered by raylib, packed into an atlas of their own in rows of
     /// falling height; null where raylib could not render them (the caller then lets raylib build the font).
     /// </summary>
-    private RlFont? Packed(int height)
+    private RlFont? Packed(int height, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
@@ -171,9 +210,9 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
 
     public void Dispose()
     {
-        foreach (var f in atlases.Values)
+        foreach (var a in atlases.Values)
         {
-            RL.UnloadFont(f);
+            RL.UnloadFont(a.Font);
         }
 
         atlases.Clear();

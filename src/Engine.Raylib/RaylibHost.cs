@@ -94,6 +94,7 @@ public static class RaylibHost
                 world.MainThread.Posted = WindowEvents.Wake;
             }
 
+            var idleCollection = IdleCollection.ForProcess(NativeHeap.Trim);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var last = 0.0;
             var frame = 0;
@@ -121,6 +122,11 @@ public static class RaylibHost
                 if (pacing.WaitBefore(clock.Elapsed.TotalSeconds - last, audio?.HasLoopingVoice == true) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {
                     var asleep = clock.Elapsed.TotalSeconds;
+                    if (pacing.Idle && idleCollection.WhenIdle())
+                    {
+                        wait = Math.Max(0, wait - (clock.Elapsed.TotalSeconds - asleep));
+                    }
+
                     WindowEvents.WaitAtMost(wait);
 
                     // Woken early (a burst of mouse motion): never run frames faster than the frame rate.

@@ -93,7 +93,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var metrics = font?.Metrics ?? fallbackMetrics;
         var rf = font?.Handle as RaylibFont;
         var pixelHeight = size * (metrics.Ascent + metrics.Descent);
-        var atlas = rf != null ? rf.Atlas(pixelHeight) : RL.GetFontDefault();
+        var atlas = rf != null ? rf.Atlas(pixelHeight, text) : RL.GetFontDefault();
         var drawHeight = rf is { IsFallback: false } ? pixelHeight : size;
         var tint = ToRl(color);
         var x = position.X;

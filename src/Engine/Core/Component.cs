@@ -12,6 +12,7 @@ namespace Maltrove.Engine.Core;
 public abstract class Component
 {
     private bool enabled = true;
+    private bool destroyed;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -35,7 +36,18 @@ public abstract class Component
     /// <summary>The per-frame hooks its type overrides (see <see cref="ComponentTraits"/>), once asked.</summary>
     internal byte Traits { get; set; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            destroyed = value;
+
+            // What is kept for the tree (interactable widgets, the object under the pointer) must see it at once,
+            // even from the destroy hooks of the objects around it.
+            WorldOrNull?.LayoutChanged();
+        }
+    }
 
     /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;

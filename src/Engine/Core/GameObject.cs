@@ -6,6 +6,7 @@ public sealed class GameObject
     private readonly List<GameObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool destroyed;
     private GameObject? parent;
 
     internal GameObject(World world, string name, Func<GameObject, Transform>? transformFactory)
@@ -32,7 +33,15 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            destroyed = value;
+            World.LayoutChanged();
+        }
+    }
 
     /// <summary>Kept across scene loads.</summary>
     public bool IsKeptAlive { get; internal set; }

@@ -5,35 +5,54 @@ namespace Maltrove.Engine.Core;
 /// <summary>
 /// Setters of what the UI layout pass reads go through these: they store the value and, only when it really
 /// changed (bit for bit for floats), move the world's layout version on, so the pass can be skipped while
-/// nothing it reads has changed.
+/// nothing it reads has changed. They answer whether the value changed.
 /// </summary>
 internal static class LayoutStamp
 {
-    public static void Set(World? world, ref float field, float value)
+    public static bool Set(World? world, ref float field, float value)
     {
         if (BitConverter.SingleToInt32Bits(field) != BitConverter.SingleToInt32Bits(value))
         {
             field = value;
             world?.LayoutChanged();
+            return true;
         }
+
+        return false;
     }
 
-    public static void Set(World? world, ref Vector2 field, Vector2 value)
+    public static bool Set(World? world, ref Vector2 field, Vector2 value)
     {
         if (BitConverter.SingleToInt32Bits(field.X) != BitConverter.SingleToInt32Bits(value.X)
             || BitConverter.SingleToInt32Bits(field.Y) != BitConverter.SingleToInt32Bits(value.Y))
         {
             field = value;
             world?.LayoutChanged();
+            return true;
         }
+
+        return false;
     }
 
-    public static void Set<T>(World? world, ref T field, T value)
+    public static bool Set<T>(World? world, ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             world?.LayoutChanged();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>For a value the pointer reads and the layout does not: a change moves the world's pointer version on.</summary>
+    public static void SetForPointer<T>(World? world, ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            world?.PointerInputChanged();
         }
     }
 }

@@ -32,20 +32,29 @@ public class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set => LayoutStamp.Set(layoutWorld, ref localPosition, value);
+        set => Moved(LayoutStamp.Set(layoutWorld, ref localPosition, value));
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set => LayoutStamp.Set(layoutWorld, ref localScale, value);
+        set => Moved(LayoutStamp.Set(layoutWorld, ref localScale, value));
     }
 
     /// <summary>Rotation in degrees, clockwise on screen.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => LayoutStamp.Set(layoutWorld, ref localRotation, value);
+        set => Moved(LayoutStamp.Set(layoutWorld, ref localRotation, value));
+    }
+
+    // A plain transform the layout does not read may still carry a canvas, so its moves tell the pointer's raycast.
+    private void Moved(bool changed)
+    {
+        if (changed && layoutWorld == null)
+        {
+            GameObject?.World.PointerInputChanged();
+        }
     }
 
     /// <summary>The position in world (screen) space.</summary>

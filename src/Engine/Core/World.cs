@@ -20,13 +20,26 @@ public sealed class World
 {
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+
+    // The components whose type has an update or a late update, in the order they were added (the order of
+    // components), so the frame walks only those and never the rest.
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     private readonly List<Component> startQueue = [];
     private readonly List<IWorldSystem> systems = [];
     private readonly ILogger logger;
     private readonly List<string> errors = [];
     private Component[] frameBuffer = new Component[256];
+    private Component[] lateBuffer = new Component[64];
     private RenderItem[] renderBuffer = new RenderItem[256];
     private int renderCount;
+
+    // The renderables in tree order, with whether each drew its own children, as of one layout version: every
+    // input of that order (active flags, the tree's shape, which components there are, enabled or destroyed)
+    // moves the version on. The orders are read afresh each frame; a renderable that starts or stops drawing its
+    // children sends the frame back to the tree.
+    private readonly List<(IRenderable Renderable, bool DrawsChildren)> renderables = [];
+    private long renderablesVersion = -1;
     private bool componentsDirty;
     private readonly Action<Exception> reportQueueError;
 
@@ -90,6 +103,16 @@ public sealed class World
     internal long LayoutVersion { get; private set; }
 
     internal void LayoutChanged() => LayoutVersion++;
+
+    /// <summary>
+    /// Moves on whenever something that decides what the pointer reaches, or whether a widget may be used, changes
+    /// and the layout version does not follow: a plain transform moved (a canvas may hang under it), a graphic's
+    /// raycast target flag, a canvas group's blocking or interactable flag, a canvas's sorting order. With both
+    /// versions still, the object under a still pointer and the widgets' interactable state stay the same.
+    /// </summary>
+    internal long PointerVersion { get; private set; }
+
+    internal void PointerInputChanged() => PointerVersion++;
 
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
@@ -337,11 +360,12 @@ public sealed class World
             }
 
             RunStarts();
-            var n = Snapshot();
+            var n = Snapshot(updaters, ref frameBuffer);
+            var late = Snapshot(lateUpdaters, ref lateBuffer);
             for (var i = 0; i < n; i++)
             {
                 var c = frameBuffer[i];
-                if (c.Started && ComponentTraits.HasUpdate(c) && c.IsActiveAndEnabled)
+                if (c.Started && c.IsActiveAndEnabled)
                 {
                     CallUpdate(c, late: false);
                 }
@@ -349,16 +373,17 @@ public sealed class World
 
             Scheduler.Tick();
             Tweens.Tick();
-            for (var i = 0; i < n; i++)
+            for (var i = 0; i < late; i++)
             {
-                var c = frameBuffer[i];
-                if (c.Started && ComponentTraits.HasLateUpdate(c) && c.IsActiveAndEnabled)
+                var c = lateBuffer[i];
+                if (c.Started && c.IsActiveAndEnabled)
                 {
                     CallUpdate(c, late: true);
                 }
             }
 
             Array.Clear(frameBuffer, 0, n);
+            Array.Clear(lateBuffer, 0, late);
             foreach (var s in systems)
             {
                 s.PreRender(this);
@@ -376,10 +401,16 @@ public sealed class World
     public void Draw(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        renderCount = 0;
-        foreach (var root in roots)
+        if (renderablesVersion != LayoutVersion || !TakeKeptRenderables())
         {
-            CollectRenderables(root);
+            renderables.Clear();
+            foreach (var root in roots)
+            {
+                CollectRenderables(root);
+            }
+
+            renderablesVersion = LayoutVersion;
+            TakeKeptRenderables();
         }
 
         // Items are collected in tree order, so when the orders never fall they are sorted already (the sequence
@@ -412,6 +443,8 @@ public sealed class World
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.IsDestroyed);
+            updaters.RemoveAll(static c => c.IsDestroyed);
+            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             startQueue.RemoveAll(static c => c.IsDestroyed);
             roots.RemoveAll(static r => r.IsDestroyed);
             componentsDirty = false;
@@ -478,6 +511,15 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         components.Add(c);
+        if (ComponentTraits.HasUpdate(c))
+        {
+            updaters.Add(c);
+        }
+
+        if (ComponentTraits.HasLateUpdate(c))
+        {
+            lateUpdaters.Add(c);
+        }
         if (c.GameObject.ActiveInHierarchy)
         {
             Activate(c);
@@ -597,15 +639,16 @@ public sealed class World
         }
     }
 
-    private int Snapshot()
+    // Components added during the frame wait for the next: the frame walks a copy taken before the updates.
+    private static int Snapshot(List<Component> list, ref Component[] buffer)
     {
-        var n = components.Count;
-        if (frameBuffer.Length < n)
+        var n = list.Count;
+        if (buffer.Length < n)
         {
-            frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
+            buffer = new Component[Math.Max(n, buffer.Length * 2)];
         }
 
-        components.CopyTo(frameBuffer);
+        list.CopyTo(buffer);
         return n;
     }
 
@@ -640,6 +683,30 @@ public sealed class World
         }
     }
 
+    /// <summary>Fills the frame's items from the kept renderables; false when one no longer draws its children as kept.</summary>
+    private bool TakeKeptRenderables()
+    {
+        renderCount = renderables.Count;
+        if (renderBuffer.Length < renderCount)
+        {
+            renderBuffer = new RenderItem[Math.Max(renderCount, renderBuffer.Length * 2)];
+        }
+
+        for (var i = 0; i < renderCount; i++)
+        {
+            var (r, drawsChildren) = renderables[i];
+            if (r.RendersChildren != drawsChildren)
+            {
+                Array.Clear(renderBuffer, 0, i);
+                return false;
+            }
+
+            renderBuffer[i] = new RenderItem(r.SortingOrder, i, r);
+        }
+
+        return true;
+    }
+
     private void CollectRenderables(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -653,14 +720,9 @@ public sealed class World
         {
             if (list[i] is IRenderable r && list[i].Enabled && !list[i].IsDestroyed)
             {
-                if (renderCount == renderBuffer.Length)
-                {
-                    Array.Resize(ref renderBuffer, renderBuffer.Length * 2);
-                }
-
-                renderBuffer[renderCount] = new RenderItem(r.SortingOrder, renderCount, r);
-                renderCount++;
-                drawsChildren |= r.RendersChildren;
+                var own = r.RendersChildren;
+                renderables.Add((r, own));
+                drawsChildren |= own;
             }
         }
 

@@ -19,6 +19,9 @@ public sealed class FramePacing(int targetFps, bool sleeps)
     /// <summary>False where every frame is drawn at the frame rate, as a host without event waiting does.</summary>
     public bool Sleeps { get; } = sleeps && targetFps > 0;
 
+    /// <summary>True once enough unchanged frames went by that the host sleeps the longer idle interval.</summary>
+    public bool Idle => Sleeps && still >= StillFramesBeforeIdle;
+
     /// <summary>How long to sleep before the next frame, given the time since the last one began.</summary>
     public double WaitBefore(double sinceLastFrame, bool keepFrameRate)
     {

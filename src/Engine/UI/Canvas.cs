@@ -11,7 +11,14 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component, IRenderable
 {
-    public int SortingOrder { get; set; }
+    private int sortingOrder;
+
+    /// <summary>Canvases draw and take the pointer by this order, higher on top.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => LayoutStamp.SetForPointer(WorldOrNull, ref sortingOrder, value);
+    }
 
     public bool RendersChildren => true;
 
@@ -21,6 +28,11 @@ public sealed class Canvas : Component, IRenderable
     public float Scale { get; private set; } = 1f;
 
     internal int Sequence { get; set; }
+
+    private readonly List<DrawStep> steps = [];
+    private readonly List<CanvasGroup> groups = [];
+    private readonly Stack<float> fades = new();
+    private long stepsVersion = -1;
 
     protected internal override void Awake()
     {
@@ -55,10 +67,25 @@ public sealed class Canvas : Component, IRenderable
     public void Render(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        DrawTree(GameObject, 1f, renderer);
+        if (stepsVersion != World.LayoutVersion)
+        {
+            steps.Clear();
+            groups.Clear();
+            Flatten(GameObject);
+            stepsVersion = World.LayoutVersion;
+        }
+
+        Replay(renderer);
     }
 
-    private void DrawTree(GameObject go, float alpha, IRenderer renderer)
+    /// <summary>Forgets the kept drawing order, so the next frame walks the tree afresh.</summary>
+    internal void ForgetDrawingOrder() => stepsVersion = -1;
+
+    // The tree in drawing order, as it stands for one layout version: every input of that order (active flags, the
+    // tree's shape, which components there are and whether they are enabled or destroyed) moves the version on.
+    // A frame then reads a flat list instead of walking every object; what may change without the version (a
+    // canvas group's alpha, whether a mask shows its own graphic, the colours) is read as it is drawn.
+    private void Flatten(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed)
         {
@@ -66,13 +93,14 @@ public sealed class Canvas : Component, IRenderable
         }
 
         Mask? mask = null;
-        var list = go.Components;
+        var firstGroup = groups.Count;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             switch (list[i])
             {
                 case CanvasGroup { Enabled: true } group:
-                    alpha *= group.Alpha;
+                    groups.Add(group);
                     break;
                 case Mask { Enabled: true } m:
                     mask = m;
@@ -80,33 +108,103 @@ public sealed class Canvas : Component, IRenderable
             }
         }
 
-        if (alpha <= 0f)
+        var scope = steps.Count;
+        var fading = groups.Count > firstGroup;
+        if (fading)
         {
-            return;
+            steps.Add(new DrawStep(DrawStepKind.Fade, null, null, firstGroup, groups.Count - firstGroup));
         }
 
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is Graphic { Enabled: true, IsDestroyed: false } g && (mask == null || mask.ShowMaskGraphic || g != mask.Graphic))
+            if (list[i] is Graphic { Enabled: true, IsDestroyed: false } g)
             {
-                g.Draw(renderer, alpha);
+                steps.Add(new DrawStep(DrawStepKind.Graphic, g, mask, 0, 0));
             }
         }
 
         if (mask != null)
         {
-            renderer.PushClip(((RectTransform)go.Transform).ScreenRect);
+            steps.Add(new DrawStep(DrawStepKind.Clip, null, mask, 0, 0));
         }
 
-        var children = go.Children;
+        var children = go.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(children[i], alpha, renderer);
+            Flatten(children[i]);
         }
 
         if (mask != null)
         {
-            renderer.PopClip();
+            steps.Add(new DrawStep(DrawStepKind.Unclip, null, null, 0, 0));
         }
+
+        if (fading)
+        {
+            // The fade step learns where its subtree ends, to skip it whole when the alpha comes to nothing.
+            steps[scope] = steps[scope] with { End = steps.Count };
+            steps.Add(new DrawStep(DrawStepKind.EndFade, null, null, 0, 0));
+        }
+    }
+
+    private void Replay(IRenderer renderer)
+    {
+        var alpha = 1f;
+        fades.Clear();
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            switch (step.Kind)
+            {
+                case DrawStepKind.Fade:
+                    var faded = alpha;
+                    for (var k = 0; k < step.Count; k++)
+                    {
+                        faded *= groups[step.First + k].Alpha;
+                    }
+
+                    if (faded <= 0f)
+                    {
+                        i = step.End;
+                        break;
+                    }
+
+                    fades.Push(alpha);
+                    alpha = faded;
+                    break;
+                case DrawStepKind.EndFade:
+                    alpha = fades.Pop();
+                    break;
+                case DrawStepKind.Graphic:
+                    var g = step.Graphic!;
+                    if (step.Mask is not { } mask || mask.ShowMaskGraphic || g != mask.Graphic)
+                    {
+                        g.Draw(renderer, alpha);
+                    }
+
+                    break;
+                case DrawStepKind.Clip:
+                    renderer.PushClip(((RectTransform)step.Mask!.Transform).ScreenRect);
+                    break;
+                case DrawStepKind.Unclip:
+                    renderer.PopClip();
+                    break;
+            }
+        }
+    }
+
+    private enum DrawStepKind : byte
+    {
+        Fade,
+        EndFade,
+        Graphic,
+        Clip,
+        Unclip,
+    }
+
+    /// <summary>One step of the drawing order: a fade by canvas groups (and where its subtree ends), a graphic, a clip.</summary>
+    private readonly record struct DrawStep(DrawStepKind Kind, Graphic? Graphic, Mask? Mask, int First, int Count)
+    {
+        public int End { get; init; }
     }
 }

@@ -7,6 +7,8 @@ namespace Maltrove.Engine.UI;
 public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float alpha = 1f;
+    private bool blocksRaycasts = true;
+    private bool interactable = true;
 
     /// <summary>Multiplies the alpha of everything below; 0 draws nothing.</summary>
     public float Alpha
@@ -16,10 +18,18 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     }
 
     /// <summary>When false, buttons and fields below ignore the player.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => LayoutStamp.SetForPointer(WorldOrNull, ref interactable, value);
+    }
 
     /// <summary>When false, the pointer passes through everything below to what lies behind.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => LayoutStamp.SetForPointer(WorldOrNull, ref blocksRaycasts, value);
+    }
 
     /// <summary>True unless a canvas group at or above the object turns interaction off.</summary>
     public static bool AllowsInteraction(GameObject go)

@@ -24,6 +24,10 @@ public sealed class EventSystem : IWorldSystem
     private int laidOutHeight;
     private Vector2 lastPosition;
     private bool pressActive;
+    private GameObject? keptHit;
+    private Vector2 keptAt;
+    private long keptLayoutVersion = -1;
+    private long keptPointerVersion = -1;
 
     private EventSystem(World world) => this.world = world;
 
@@ -79,9 +83,15 @@ public sealed class EventSystem : IWorldSystem
         lastPosition = p;
         Pointer.Position = p;
         Pointer.ScrollDelta = input.WheelDelta;
-        var hit = Raycast(p);
-        Pointer.Hovered = hit;
-        UpdateHover(hit);
+        var hit = keptHit;
+        if (!HitStillHolds(p))
+        {
+            hit = Raycast(p);
+            PointerRaycasts++;
+            KeepHit(p, hit);
+            Pointer.Hovered = hit;
+            UpdateHover(hit);
+        }
 
         var pressed = input.WasPointerPressed(PointerButton.Left);
         var down = input.IsPointerDown(PointerButton.Left);
@@ -143,6 +153,9 @@ public sealed class EventSystem : IWorldSystem
         laidOutVersion = LayoutAll() ? before : -1;
     }
 
+    /// <summary>Frames that raycast the pointer afresh (frames that kept the last hit not counted).</summary>
+    internal long PointerRaycasts { get; private set; }
+
     /// <summary>Passes that ran the layout (skipped frames not counted).</summary>
     internal long LayoutPasses { get; private set; }
 
@@ -193,6 +206,24 @@ public sealed class EventSystem : IWorldSystem
         {
             Send<ISelectHandler>(go, static (h, _) => h.OnSelect());
         }
+    }
+
+    /// <summary>
+    /// True when the last frame's raycast answers this one too: the pointer stands on the same point to the bit and
+    /// nothing the raycast reads has changed since (the layout and raycast versions stood still), so the same
+    /// object lies under it and the hover chain above it is the same.
+    /// </summary>
+    private bool HitStillHolds(Vector2 p) =>
+        world.LayoutVersion == keptLayoutVersion && world.PointerVersion == keptPointerVersion
+        && BitConverter.SingleToInt32Bits(p.X) == BitConverter.SingleToInt32Bits(keptAt.X)
+        && BitConverter.SingleToInt32Bits(p.Y) == BitConverter.SingleToInt32Bits(keptAt.Y);
+
+    private void KeepHit(Vector2 p, GameObject? hit)
+    {
+        keptHit = hit;
+        keptAt = p;
+        keptLayoutVersion = world.LayoutVersion;
+        keptPointerVersion = world.PointerVersion;
     }
 
     /// <summary>The topmost object under the screen point that is a raycast target, searching canvases from the top.</summary>
@@ -384,7 +415,7 @@ public sealed class EventSystem : IWorldSystem
             return null;
         }
 
-        var list = go.Components;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             switch (list[i])
@@ -396,7 +427,7 @@ public sealed class EventSystem : IWorldSystem
             }
         }
 
-        var children = go.Children;
+        var children = go.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var h = Hit(children[i], p);

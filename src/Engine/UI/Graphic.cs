@@ -11,6 +11,8 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 {
+    private bool raycastTarget = true;
+
     public Color Color { get; set; } = Color.White;
 
     public float Alpha
@@ -19,7 +21,11 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         set => Color = Color with { A = value };
     }
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set => LayoutStamp.SetForPointer(WorldOrNull, ref raycastTarget, value);
+    }
 
     /// <summary>The colour a button or toggle multiplies in for its state (hover, press, disabled).</summary>
     public Color Tint { get; set; } = Color.White;
@@ -34,7 +40,11 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         }
     }
 
-    /// <summary>True when the screen point falls on the graphic.</summary>
+    /// <summary>
+    /// True when the screen point falls on the graphic. The answer may rest only on the rectangle and on values
+    /// whose changes move the world's layout or raycast version: the event system keeps the last object hit while
+    /// the pointer and both versions stand still.
+    /// </summary>
     public virtual bool HitTest(Vector2 screenPoint) => RectTransform.ScreenRect.Contains(screenPoint);
 
     /// <summary>Draws with the alpha of the canvas groups above multiplied in.</summary>

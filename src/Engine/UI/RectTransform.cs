@@ -18,15 +18,14 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
 
-    // Where the rectangle's corners land when mapped up through this and every rect transform above it, kept while
-    // the world's layout version stands still: every input (their rectangles, positions, scales, turns and parents)
-    // moves that version on. Above the first plain transform (a table's root) the corners are mapped afresh each
-    // time, the same steps in the same order, so the result is the same to the bit. The scale and the turn are
-    // kept only when there is no plain transform above (they are summed from the top down).
+    // The rectangle on the screen, its scale and its turn, kept while the world's layout and pointer versions stand
+    // still: every input (the rectangles, positions, scales, turns and parents of the rect transforms above move
+    // the layout version; those of a plain transform above, such as a table's root, the pointer version). They are
+    // worked out in the same steps and order as ever (up through the rect transforms, then the plain ones), so a
+    // kept value is the same to the bit as a fresh one.
     private long screenVersion = -1;
-    private Vector2 cornerMin;
-    private Vector2 cornerMax;
-    private Transform? plainAbove;
+    private long screenPointerVersion = -1;
+    private Rect screenRect;
     private float screenScale;
     private float screenRotation;
 
@@ -135,9 +134,7 @@ public sealed class RectTransform : Transform
         get
         {
             RefreshScreenCache();
-            var a = plainAbove == null ? cornerMin : plainAbove.TransformPoint(cornerMin);
-            var b = plainAbove == null ? cornerMax : plainAbove.TransformPoint(cornerMax);
-            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            return screenRect;
         }
     }
 
@@ -147,7 +144,7 @@ public sealed class RectTransform : Transform
         get
         {
             RefreshScreenCache();
-            return plainAbove == null ? screenScale : MathF.Abs(LossyScale.Y);
+            return screenScale;
         }
     }
 
@@ -157,7 +154,7 @@ public sealed class RectTransform : Transform
         get
         {
             RefreshScreenCache();
-            return plainAbove == null ? screenRotation : Rotation;
+            return screenRotation;
         }
     }
 
@@ -165,27 +162,31 @@ public sealed class RectTransform : Transform
 
     private void RefreshScreenCache()
     {
-        if (LayoutWorld is { } world && screenVersion == world.LayoutVersion)
+        var world = LayoutWorld;
+        if (world != null && screenVersion == world.LayoutVersion && screenPointerVersion == world.PointerVersion)
         {
             return;
         }
 
-        Transform? t = this;
-        while (t is RectTransform)
+        Transform? plainAbove = this;
+        while (plainAbove is RectTransform)
         {
-            t = t.Parent;
+            plainAbove = plainAbove.Parent;
         }
 
-        plainAbove = t;
-        cornerMin = MapUpThroughRects(rect.Position);
-        cornerMax = MapUpThroughRects(rect.Position + rect.Size);
-        if (plainAbove == null)
+        var a = MapUpThroughRects(rect.Position);
+        var b = MapUpThroughRects(rect.Position + rect.Size);
+        if (plainAbove != null)
         {
-            screenScale = MathF.Abs(LossyScale.Y);
-            screenRotation = Rotation;
+            a = plainAbove.TransformPoint(a);
+            b = plainAbove.TransformPoint(b);
         }
 
-        screenVersion = LayoutWorld?.LayoutVersion ?? -1;
+        screenRect = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        screenScale = MathF.Abs(LossyScale.Y);
+        screenRotation = Rotation;
+        screenVersion = world?.LayoutVersion ?? -1;
+        screenPointerVersion = world?.PointerVersion ?? -1;
     }
 
     private Vector2 MapUpThroughRects(Vector2 point)

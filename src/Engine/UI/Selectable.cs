@@ -9,6 +9,10 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
+    private bool allowed;
+    private long allowedLayoutVersion = -1;
+    private long allowedPointerVersion = -1;
+
     public bool Interactable { get; set; } = true;
 
     public RectTransform RectTransform => (RectTransform)Transform;
@@ -30,7 +34,28 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Shows a ring round the target image while the widget has the keys (fields and drop-downs do).</summary>
     protected virtual bool ShowsFocusRing => false;
 
-    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+    public bool IsInteractable() => Interactable && AllowedInTree();
+
+    // Whether the tree lets it act (active, enabled, no canvas group above switching interaction off), kept while
+    // the world's layout and pointer versions stand still: every input of it moves one of them on. Widgets ask
+    // every frame to show their state, and the walk up through every canvas group above is the costly part.
+    private bool AllowedInTree()
+    {
+        var world = WorldOrNull;
+        if (world == null)
+        {
+            return IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+        }
+
+        if (world.LayoutVersion != allowedLayoutVersion || world.PointerVersion != allowedPointerVersion)
+        {
+            allowed = IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+            allowedLayoutVersion = world.LayoutVersion;
+            allowedPointerVersion = world.PointerVersion;
+        }
+
+        return allowed;
+    }
 
     protected internal override void Start() => TargetGraphic ??= GetComponent<Graphic>();
 

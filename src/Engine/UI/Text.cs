@@ -27,6 +27,9 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
     private LayoutKey built;
     private LayoutKey measured;
     private Vector2 origin;
+    private Vector2[] runsAt = [];
+    private long runsVersion = -1;
+    private long runsPointerVersion = -1;
 
     public string Value
     {
@@ -146,16 +149,40 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
             return;
         }
 
+        var runs = layout.Runs;
+        var world = WorldOrNull;
+        if (world == null || runsVersion != world.LayoutVersion || runsPointerVersion != world.PointerVersion || runsAt.Length < runs.Count)
+        {
+            PlaceRuns(rt);
+            runsVersion = world?.LayoutVersion ?? -1;
+            runsPointerVersion = world?.PointerVersion ?? -1;
+        }
+
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = run.Color is { } own ? own.Multiply(Tint).MultiplyAlpha(color.A) : color;
+            renderer.DrawText(run.Font, run.Text, runsAt[i], run.Size * scale, c);
+        }
+    }
+
+    // Where each run starts on the screen, kept while the world's layout and pointer versions stand still: the
+    // lines, the rectangle, the alignment and every transform above move one of them on.
+    private void PlaceRuns(RectTransform rt)
+    {
+        var runs = layout.Runs;
+        if (runsAt.Length < runs.Count)
+        {
+            runsAt = new Vector2[runs.Count];
+        }
+
         var fx = Alignment.Fraction().X;
         var width = rt.Rect.Width;
-        var runs = layout.Runs;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
             var lineX = (width - layout.LineWidth(run.Line)) * fx;
-            var at = rt.TransformPoint(origin + new Vector2(lineX + run.X, run.Y));
-            var c = run.Color is { } own ? own.Multiply(Tint).MultiplyAlpha(color.A) : color;
-            renderer.DrawText(run.Font, run.Text, at, run.Size * scale, c);
+            runsAt[i] = rt.TransformPoint(origin + new Vector2(lineX + run.X, run.Y));
         }
     }
 

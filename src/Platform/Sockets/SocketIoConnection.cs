@@ -35,6 +35,7 @@ public sealed class SocketIoConnection : ISocketConnection
     private readonly List<(string Name, object Argument)> outbox = [];
     private CancellationTokenSource? connectTimer;
     private Task sending = Task.CompletedTask;
+    private readonly TaskCompletionSource attemptSettled = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int released;
     private TimeSpan closeLinger = TimeSpan.Zero;
 
@@ -51,9 +52,17 @@ public sealed class SocketIoConnection : ISocketConnection
             Reconnection = false,
             ConnectionTimeout = this.connectTimeout,
         });
-        client.OnConnected += (_, _) => Post(OnLibraryConnected);
+        client.OnConnected += (_, _) =>
+        {
+            attemptSettled.TrySetResult();
+            Post(OnLibraryConnected);
+        };
         client.OnDisconnected += (_, reason) => Post(() => OnLibraryDisconnected(reason ?? string.Empty));
-        client.OnError += (_, text) => Post(() => OnLibraryError(text ?? string.Empty));
+        client.OnError += (_, text) =>
+        {
+            attemptSettled.TrySetResult();
+            Post(() => OnLibraryError(text ?? string.Empty));
+        };
     }
 
     /// <summary>The server confirmed the connection.</summary>
@@ -353,6 +362,7 @@ public sealed class SocketIoConnection : ISocketConnection
 
     private void Close()
     {
+        var wasConnecting = State == SocketConnectionState.Connecting;
         StopConnectTimer();
         if (outbox.Count > 0)
         {
@@ -361,7 +371,7 @@ public sealed class SocketIoConnection : ISocketConnection
         }
 
         State = SocketConnectionState.Closed;
-        Release();
+        Release(wasConnecting);
     }
 
     private void StopConnectTimer()
@@ -372,7 +382,10 @@ public sealed class SocketIoConnection : ISocketConnection
     }
 
     // The library's own close runs off the main thread; once released, nothing it raises reaches the caller.
-    private void Release()
+    // Its connect takes no cancellation and opens the link even after a close: a close during a connect waits for
+    // the attempt to open or fail (its own time-out bounds that) and then closes the link, which would otherwise
+    // stay with the server until the process ends.
+    private void Release(bool wasConnecting)
     {
         if (Interlocked.Exchange(ref released, 1) != 0)
         {
@@ -385,6 +398,11 @@ public sealed class SocketIoConnection : ISocketConnection
         {
             try
             {
+                if (wasConnecting)
+                {
+                    await Task.WhenAny(attemptSettled.Task, Task.Delay(connectTimeout)).ConfigureAwait(false);
+                }
+
                 await pending.ConfigureAwait(false);
                 if (linger > TimeSpan.Zero)
                 {

@@ -104,6 +104,21 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
     }
 
     [Fact]
+    public void A_connection_disposed_while_it_connects_closes_the_link_that_opens_after_all()
+    {
+        var mark = pump.Await(standIn.MarkAsync());
+        var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);
+        connection.Connect();
+        connection.Dispose();
+
+        // The library's connect takes no cancellation and reaches the server after the close; the link it opened
+        // is closed as soon as it has, rather than left with the server.
+        var opened = pump.Await(standIn.WaitForSocketEventAsync("session", "connect", since: mark));
+        var closed = pump.Await(standIn.WaitForSocketEventAsync("session", "disconnect", since: mark));
+        Assert.Equal(opened.SocketId, closed.SocketId);
+    }
+
+    [Fact]
     public void Stopping_the_stand_in_raises_disconnect_and_no_reconnection_follows_when_it_returns()
     {
         // Synchronous on purpose: the test thread is the main thread that the callbacks must come back to.

@@ -1,0 +1,47 @@
+namespace Maltrove.Engine.Hosting;
+
+/// <summary>
+/// Gives memory back once a window falls still. Building a screen leaves behind what the building took (pictures
+/// drawn on the CPU and their pixel buffers, replies read, fonts rasterised): most of it is large objects, which only
+/// a full collection frees, and a still screen allocates nothing that would ever bring one about. So when the host
+/// starts sleeping and enough has been allocated since the last time, the collector runs once and the native heap
+/// is asked to return its free pages (the graphics driver frees its upload buffers there).
+/// </summary>
+/// <param name="allocatedBytes">Bytes allocated by the process so far (start-up counts: the first still screen releases what it left).</param>
+/// <param name="release">Collects and trims.</param>
+/// <param name="threshold">Allocation since the last release that makes the next idle moment release again.</param>
+public sealed class IdleCollection(Func<long> allocatedBytes, Action release, long threshold = IdleCollection.DefaultThreshold)
+{
+    /// <summary>
+    /// A full collection of this program's heap takes a few milliseconds; below this much new allocation it would
+    /// mostly find nothing to free.
+    /// </summary>
+    public const long DefaultThreshold = 8L << 20;
+
+    private long mark;
+
+    /// <summary>
+    /// Releases for the whole process: a full blocking collection in the collector's aggressive mode, which also
+    /// compacts the large objects (else the space between those still alive stays committed) and hands back the
+    /// free space it would otherwise keep for coming allocations; then <paramref name="trimNativeHeap"/>.
+    /// </summary>
+    public static IdleCollection ForProcess(Action? trimNativeHeap) =>
+        new(() => GC.GetTotalAllocatedBytes(precise: false), () =>
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            trimNativeHeap?.Invoke();
+        });
+
+    /// <summary>Called while the host sleeps between still frames; true when it released memory.</summary>
+    public bool WhenIdle()
+    {
+        if (allocatedBytes() - mark < threshold)
+        {
+            return false;
+        }
+
+        release();
+        mark = allocatedBytes();
+        return true;
+    }
+}

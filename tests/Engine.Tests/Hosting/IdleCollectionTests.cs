@@ -1,0 +1,50 @@
+using Maltrove.Engine.Hosting;
+
+namespace Maltrove.Engine.Tests.Hosting;
+
+public class IdleCollectionTests
+{
+    [Fact]
+    public void Releases_once_per_threshold_of_new_allocation_and_only_at_idle_moments_after_it()
+    {
+        long allocated = 400;
+        var releases = 0;
+        var idle = new IdleCollection(() => allocated, () => releases++, threshold: 1_000);
+
+        Assert.False(idle.WhenIdle());
+        allocated += 599;
+        Assert.False(idle.WhenIdle());
+        allocated += 1;
+        Assert.True(idle.WhenIdle());
+        Assert.False(idle.WhenIdle());
+        Assert.Equal(1, releases);
+
+        // What the release itself allocates does not count towards the next one.
+        idle = new IdleCollection(() => allocated, () => allocated += 600, threshold: 1_000);
+        Assert.True(idle.WhenIdle());
+        allocated += 500;
+        Assert.False(idle.WhenIdle());
+    }
+
+    [Fact]
+    public void The_host_is_idle_only_after_the_still_frames_that_start_the_long_sleep()
+    {
+        var p = new FramePacing(60, sleeps: true);
+        for (var i = 0; i < FramePacing.StillFramesBeforeIdle; i++)
+        {
+            Assert.False(p.Idle);
+            p.Skipped();
+        }
+
+        Assert.True(p.Idle);
+        p.Presented();
+        Assert.False(p.Idle);
+        var everyFrame = new FramePacing(60, sleeps: false);
+        for (var i = 0; i < FramePacing.StillFramesBeforeIdle; i++)
+        {
+            everyFrame.Skipped();
+        }
+
+        Assert.False(everyFrame.Idle);
+    }
+}
