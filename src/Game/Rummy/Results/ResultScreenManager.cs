@@ -45,9 +45,12 @@ public sealed class ResultScreenManager : Component
     public const int ReplayOfferUntil = 3;
 
     private static ResultScreenManager? shared;
-    private static string? pendingResults;
+    // What reached the table while its screen was not yet up, in arrival order: a match's end brings the deal's
+    // rows and, a second later, the game-over countdown and the final result, and while the screen waits for its
+    // layer all of them can come. Each is shown once the screen is up, so none is lost to the one after it.
+    private static readonly List<Action<ResultScreenManager>> pending = [];
 
-    // The table the waiting result belongs to: a screen of another table never shows it.
+    // The table the waiting messages belong to: a screen of another table never shows them.
     private static InGameManager? pendingTable;
 
     public Color winningColor = Color.FromHex("#1F5A3A");
@@ -79,6 +82,9 @@ public sealed class ResultScreenManager : Component
     public List<WinnersRecord> winnersList = [];
     public int counter;
     public bool isGameOver;
+
+    // Whether the screen has made its start, which clears the rows and the timer: what comes before waits for it.
+    private bool isStarted;
     public int currentTimer;
     public bool isReplayActionTaken;
     public bool isIgnoreGameOverTimer;
@@ -121,29 +127,52 @@ public sealed class ResultScreenManager : Component
     /// </summary>
     public static void OnResultFound(string serverResponse)
     {
-        if (SharedInstance is { } screen)
+        if (SharedInstance is { isStarted: true } screen)
         {
             screen.ShowWinnersDetails(serverResponse);
             return;
         }
 
-        pendingResults = serverResponse;
-        pendingTable = Table;
-        Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
+        Hold(s => s.ShowWinnersDetails(serverResponse));
+        if (SharedInstance == null)
+        {
+            Ui?.ToggleScreen(InGameScreens.ResultScreen, true);
+        }
     }
 
-    /// <summary>The countdown of "nextRoundTime" and "gameOverTime", shown when a result screen is open.</summary>
+    /// <summary>The countdown of "nextRoundTime" and "gameOverTime", shown when a result screen is open or on its way.</summary>
     public static void OnCountDownFound(bool isOver, int remainingTime)
     {
         var text = isOver ? "Game Ends in " : "Next match will start in ";
-        SharedInstance?.ShowTime(text + remainingTime.ToString(CultureInfo.InvariantCulture), isOver, remainingTime);
+        var message = text + remainingTime.ToString(CultureInfo.InvariantCulture);
+        if (SharedInstance is { isStarted: true } screen)
+        {
+            screen.ShowTime(message, isOver, remainingTime);
+        }
+        else if (SharedInstance != null || (pending.Count > 0 && ReferenceEquals(pendingTable, Table)))
+        {
+            // The screen is on its way: it learns of the countdown before the results that came after it.
+            Hold(s => s.ShowTime(message, isOver, remainingTime));
+        }
     }
 
-    /// <summary>Forgets a result waiting for a screen; the table calls it when it is cleared.</summary>
+    // Keeps a message for the screen that is on its way; one of another table's is forgotten.
+    private static void Hold(Action<ResultScreenManager> show)
+    {
+        if (!ReferenceEquals(pendingTable, Table))
+        {
+            pending.Clear();
+        }
+
+        pending.Add(show);
+        pendingTable = Table;
+    }
+
+    /// <summary>Forgets what waits for a screen; the table calls it when it is cleared.</summary>
     public static void ResetStatics()
     {
         shared = null;
-        pendingResults = null;
+        pending.Clear();
         pendingTable = null;
     }
 
@@ -700,14 +729,21 @@ public sealed class ResultScreenManager : Component
 
         rejoinButton?.SetActive(false);
         Hand_click();
-        if (pendingResults is { } waiting)
+        // From here on messages reach the screen itself; those that came before it started follow in order, so
+        // the start's own reset above takes none of them away.
+        isStarted = true;
+        if (pending.Count > 0)
         {
             var sameTable = ReferenceEquals(pendingTable, table);
-            pendingResults = null;
+            var waiting = pending.ToArray();
+            pending.Clear();
             pendingTable = null;
             if (sameTable)
             {
-                ShowWinnersDetails(waiting);
+                foreach (var show in waiting)
+                {
+                    show(this);
+                }
             }
         }
     }

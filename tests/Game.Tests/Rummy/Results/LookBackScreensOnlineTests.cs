@@ -57,6 +57,30 @@ public sealed class LookBackScreensOnlineTests
     }
 
     [Fact]
+    public async Task A_match_end_that_comes_before_the_result_screen_is_up_is_shown_in_full_once_it_is()
+    {
+        await using var run = await ResultTable.StartAsync();
+        var table = ResultTable.SitDown(run, GameType.POINT);
+        var me = int.Parse(run.UserId, System.Globalization.CultureInfo.InvariantCulture);
+        var bot = int.Parse(ResultTable.BotId, System.Globalization.CultureInfo.InvariantCulture);
+        var wins = run.Manager.playerProgressData.winMatches[(int)GameType.POINT];
+        var rows = new JsonArray(new JsonArray(Row(me, winner: true), Row(bot, points: "71"))).ToJsonString();
+
+        // The deal's rows, the game-over countdown and the final result, all before the screen has come up.
+        table.OnResultFound(rows);
+        table.OnNextMatchCountDownFound("[29]", isGameOver: true);
+        table.OnResultFound(rows);
+
+        run.Until(() => ResultScreenManager.SharedInstance is { counter: 2 }, "the screen to show both results", 5f);
+        var screen = ResultScreenManager.SharedInstance!;
+        Assert.True(screen.isGameOver);
+        Assert.Equal("Game Ends in 29", screen.timerText!.Value);
+        Assert.Equal(2, screen.rows.Count);
+        Assert.Equal(run.UserId, (string?)run.UntilAnswered("/updateplayerProgress").Fields!["userId"]);
+        Assert.Equal(wins + 1, run.Manager.playerProgressData.winMatches[(int)GameType.POINT]);
+    }
+
+    [Fact]
     public async Task The_open_card_history_and_the_scoreboard_open_from_the_table_bar_and_show_what_the_server_kept()
     {
         await using var run = await ResultTable.StartAsync();

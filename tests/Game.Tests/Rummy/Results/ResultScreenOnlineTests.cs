@@ -23,6 +23,9 @@ public sealed class ResultScreenOnlineTests
         var table = ResultTable.SitDown(run, GameType.POINT);
         var mark = await run.StandIn.MarkAsync();
 
+        // Read before the deal ends: the final result follows the first by a second, and may be counted by the time
+        // the screen has been looked at.
+        var wins = run.Manager.playerProgressData.winMatches[(int)GameType.POINT];
         await ResultTable.DeclareAsync(run, table);
 
         // The server asked this table about its bot at the show and took the points it was answered.
@@ -72,11 +75,13 @@ public sealed class ResultScreenOnlineTests
         Assert.All(screen.rows, r => Assert.Equal((true, false), (r.cards!.ActiveSelf, r.details!.ActiveSelf)));
 
         // The game-over countdown reaches the screen, and the final result that follows it counts the win.
-        var wins = run.Manager.playerProgressData.winMatches[(int)GameType.POINT];
         run.Until(() => screen.timerText!.Value.StartsWith("Game Ends in ", StringComparison.Ordinal), "the game-over countdown on the screen", 5f);
         Assert.True(screen.isGameOver);
         var progress = run.UntilAnswered("/updateplayerProgress");
-        Assert.Equal(2, screen.counter);
+        var screens = run.World.FindObjectsOfType<ResultScreenManager>();
+        Assert.True(
+            screen.counter == 2,
+            $"the screen counted {screen.counter} results; {screens.Count} result screens (results counted {string.Join(", ", screens.Select(s => s.counter))}), the shared one {(ReferenceEquals(ResultScreenManager.SharedInstance, screen) ? "is" : "is not")} this one");
         Assert.Equal(wins + 1, run.Manager.playerProgressData.winMatches[(int)GameType.POINT]);
         Assert.Equal(run.UserId, (string?)progress.Fields!["userId"]);
         Assert.Equal(2, screen.rows.Count);
