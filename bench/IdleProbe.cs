@@ -42,8 +42,15 @@ public static class IdleProbe
         {
             var root = RepoRoot();
 
-            // The login page opens a portrait window, the main menu a landscape one; the empty window matches each.
-            foreach (var (what, scene, size) in new[] { ("login page", (string?)null, "562x1000"), ("main menu", "main-menu", "1280x720") })
+            // The login page opens a portrait window, the main menu a landscape one; the empty window matches each. The
+            // menu's banner strip slides to its next picture every few seconds, which is drawn: the menu is measured
+            // with the operator's banners and with none, when nothing on it moves.
+            foreach (var (what, scene, size, banners) in new[]
+            {
+                ("login page", (string?)null, "562x1000", true),
+                ("main menu", "main-menu", "1280x720", true),
+                ("main menu without banners", "main-menu", "1280x720", false),
+            })
             {
                 var cpu = new List<double>();
                 var rss = new List<double>();
@@ -52,7 +59,7 @@ public static class IdleProbe
                 var emptyParts = new List<Dictionary<string, double>>();
                 for (var i = 0; i < runs; i++)
                 {
-                    var (c, r, b) = ProgramAtRest(root, program, scene, 760 + (100 * i));
+                    var (c, r, b) = ProgramAtRest(root, program, scene, banners, 760 + (100 * i));
                     cpu.Add(c);
                     rss.Add(r);
                     parts.Add(b);
@@ -215,7 +222,7 @@ public static class IdleProbe
     }
 
     /// <summary>Starts the stand-in and the program on a screen, lets it settle and measures it; the core share in percent, RSS in MiB and its breakdown.</summary>
-    private static (double Cpu, double RssMiB, Dictionary<string, double> Breakdown) ProgramAtRest(string root, string program, string? scene, int offset)
+    private static (double Cpu, double RssMiB, Dictionary<string, double> Breakdown) ProgramAtRest(string root, string program, string? scene, bool banners, int offset)
     {
         var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
         using var standIn = Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
@@ -226,6 +233,11 @@ public static class IdleProbe
             {
                 using var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
                 http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+                if (!banners)
+                {
+                    using var none = new StringContent("{\"banners\":[]}", Encoding.UTF8, "application/json");
+                    http.PutAsync(new Uri($"http://127.0.0.1:{3090 + offset}/banners"), none).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+                }
             }
 
             var args = new List<string> { program, "--no-audio", $"--PortOffset={offset}" };
