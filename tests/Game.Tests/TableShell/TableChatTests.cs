@@ -47,8 +47,10 @@ public sealed class TableChatTests
         // A "drop" title is the other player's notice of a drop, not a line; a capital D makes it a text.
         peer.Emit("sendMessage", new { from = peer.Account.UserId, to = peer.Account.UserId, title = "drop", desc = "", tableId = Table(), emojiIndex = "" });
         peer.Emit("sendMessage", Text(peer, "Ravi : a Dropped title is a text", "Dropped"));
-        sys.Until(() => ChatsAnimationManager.pendingMessageCount == 4, "the fourth text");
-        sys.Until(() => sys.Host.SeesText("Ravi" + ChatsAnimationManager.DroppedSuffix), "the drop notice");
+        // The notice stays up a few seconds only, and the text after it may come later than that on a loaded
+        // machine: one wait watches for both.
+        var noticeSeen = false;
+        sys.Until(() => (noticeSeen |= sys.Host.SeesText("Ravi" + ChatsAnimationManager.DroppedSuffix)) && ChatsAnimationManager.pendingMessageCount == 4, "the drop notice and the fourth text");
         Assert.Equal(4, ChatsAnimationManager.chatHistoryData.Count);
 
         ui.HandleUiEvents(InGameUiEvents.Chat);
