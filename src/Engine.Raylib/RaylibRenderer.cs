@@ -35,7 +35,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private readonly List<RaylibFont> fonts = [];
     private readonly FixedWidthMetrics fallbackMetrics = new();
 
+    private const int LowerLeft = 0x8CA1;
+    private const int UpperLeft = 0x8CA2;
+    private const int NegativeOneToOne = 0x935E;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
+    private static delegate* unmanaged[Cdecl]<int, int, void> clipControl;
     private RenderTexture2D kept;
     private bool keeps;
     private bool keptIsLastFrame;
@@ -80,6 +84,10 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             keptIsLastFrame = false;
             drawingKept = true;
             RL.BeginTextureMode(kept);
+
+            // With the origin at the top, the picture's rows lie in the window's order and the GL rasterises every
+            // call exactly as it does into the window: which way the rows run changes how edges and colours round.
+            clipControl(UpperLeft, NegativeOneToOne);
             area = part;
             ApplyScissor();
         }
@@ -95,20 +103,17 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             return;
         }
 
-        if (scissorOn)
-        {
-            RL.EndScissorMode();
-            scissorOn = false;
-        }
-
+        EndScissor();
+        Rlgl.DrawRenderBatchActive();
+        clipControl(LowerLeft, NegativeOneToOne);
         RL.EndTextureMode();
         drawingKept = false;
 
-        // A copy of the whole picture, pixel for pixel, untouched by blending or filtering.
+        // A copy of the whole picture, pixel for pixel and turned the right way up, untouched by blending or filtering.
         var (w, h) = (kept.Texture.Width, kept.Texture.Height);
         Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        blitFramebuffer(0, 0, w, h, 0, 0, w, h, ColourBufferBit);
+        blitFramebuffer(0, 0, w, h, 0, h, w, 0, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         keptIsLastFrame = true;
     }
@@ -116,11 +121,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void EndFrame()
     {
         ComposeFrame();
-        if (scissorOn)
-        {
-            RL.EndScissorMode();
-            scissorOn = false;
-        }
+        EndScissor();
 
         clips.Clear();
         RL.EndDrawing();
@@ -137,7 +138,18 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             blitFramebuffer = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void>)blit;
         }
 
-        if (blitFramebuffer == null || width <= 0 || height <= 0)
+        if (clipControl == null
+            && NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc))
+        {
+            var name = "glClipControl\0"u8;
+            fixed (byte* n = name)
+            {
+                clipControl = (delegate* unmanaged[Cdecl]<int, int, void>)((delegate* unmanaged[Cdecl]<byte*, IntPtr>)getProc)(n);
+            }
+        }
+
+        if (blitFramebuffer == null || clipControl == null || width <= 0 || height <= 0)
         {
             return false;
         }
@@ -388,12 +400,28 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             s = s is { } c ? c.Intersect(a) : a;
         }
 
-        if (s is { } r)
+        if (s is not { } r)
+        {
+            EndScissor();
+        }
+        else if (drawingKept)
+        {
+            // The kept picture's rows count from the top, as the window's do.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            scissorOn = true;
+        }
+        else
         {
             RL.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             scissorOn = true;
         }
-        else if (scissorOn)
+    }
+
+    private void EndScissor()
+    {
+        if (scissorOn)
         {
             RL.EndScissorMode();
             scissorOn = false;
