@@ -248,8 +248,9 @@ public sealed class Canvas : Component, IRenderable
             }
         }
 
-        // A graphic restyled while the canvas drew (by another's drawing) is checked next frame.
-        keptDrawingVersion = world.DrawingVersion == drawingVersion ? drawingVersion : -1;
+        // Every step still kept was checked against this version; a restyle since (even by another graphic's
+        // drawing) has moved it on.
+        keptDrawingVersion = drawingVersion;
     }
 
     private void DrawKept(IRenderer renderer, int i, Graphic g, float alpha, long pointerVersion, bool noneRestyled)

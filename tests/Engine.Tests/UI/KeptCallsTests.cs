@@ -41,6 +41,7 @@ public class KeptCallsTests
                 Labels.Add(Ui.CreateText(row.GameObject, "Label" + i, $"Seat {i + 1}: 1,250.50", 24));
             }
 
+            Rows[2].Color = Color.FromHex("#FF0000");
             ChipImage = F.Box("Chip", new Vector2(120, 40), new Vector2(10, 230), list.GameObject);
             ChipImage.Sprite = Chip;
             ChipImage.Type = ImageType.Filled;
@@ -102,6 +103,7 @@ public class KeptCallsTests
         ["image tint"] = s => s.Rows[1].Tint = Color.FromHex("#00FF00"),
         ["text colour"] = s => s.Labels[0].Color = Color.FromHex("#FFD700"),
         ["text tint"] = s => s.Labels[1].Tint = Color.FromHex("#808080"),
+        ["a channel to minus zero"] = s => s.Rows[2].Color = Color.FromHex("#FF0000") with { G = -0f },
         ["colour by the smallest step"] = s => s.Rows[0].Color = s.Rows[0].Color with { R = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(1f) - 1) },
         ["outline thickness"] = s => s.FrameImage.OutlineThickness = 4f,
         ["outline colour"] = s => s.FrameImage.OutlineColor = Color.FromHex("#00FF00"),
