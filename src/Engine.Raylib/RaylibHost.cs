@@ -92,6 +92,12 @@ public static class RaylibHost
             else if (pacing.Sleeps)
             {
                 world.MainThread.Posted = WindowEvents.Wake;
+
+                // A frame that changed only in part is then drawn only there, over the kept picture of the last.
+                if (!renderer.TryKeepFrames())
+                {
+                    logger.LogInformation("Changed frames are drawn whole here: the GL cannot keep a picture of its own.");
+                }
             }
 
             var idleCollection = IdleCollection.ForProcess(NativeHeap.Trim);
@@ -154,7 +160,12 @@ public static class RaylibHost
                     drawList.EndFrame();
                     var focusChanged = (bool)RL.IsWindowFocused() != focused;
                     focused ^= focusChanged;
-                    if (shoot || grab || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
+                    if (resized || focusChanged || WindowEvents.TakeDamage())
+                    {
+                        drawList.Invalidate();
+                    }
+
+                    if (shoot || grab || !drawList.SameAsShown)
                     {
                         drawList.Present(shoot || grab ? taken : options.BeforePresent);
                         pacing.Presented();
