@@ -112,12 +112,21 @@ function rate(query, env) {
  * drive's direct download ("/uc?id=<file>"), which answers a sign-in page for the id "restricted".
  */
 function registerGameRoutes({ app, urls, env = process.env }) {
-  const files = new Map();
-  for (const [, , fileName] of GAMES) {
-    if (!files.has(fileName)) {
-      files.set(fileName, bundle(fileName));
-    }
-  }
+  // Made on first use: most runs never open a game, and drawing the pictures is most of a start-up's work.
+  let made = null;
+  const files = {
+    get(fileName) {
+      if (made === null) {
+        made = new Map();
+        for (const [, , name] of GAMES) {
+          if (!made.has(name)) {
+            made.set(name, bundle(name));
+          }
+        }
+      }
+      return made.get(fileName);
+    },
+  };
 
   app.get('/game-assets', () => ({
     json: {
