@@ -7,15 +7,21 @@ public sealed class ReaderFuzzTests : IDisposable
 {
     private const int Inputs = 10_000;
 
+    // The credential file writes and reads each input through its encrypted store, about half of all the readers'
+    // time: it runs as a class of its own, so beside the others rather than after them.
+    private const string CredentialFile = "credential file";
+
     private readonly string scratch = Directory.CreateTempSubdirectory("maltrove-fuzz-").FullName;
 
-    public static TheoryData<string> Readers => [.. ReaderTargets.All(Path.GetTempPath()).Select(t => t.Name)];
+    public static TheoryData<string> Readers => [.. ReaderTargets.All(Path.GetTempPath()).Select(t => t.Name).Where(n => n != CredentialFile)];
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
     [Theory]
     [MemberData(nameof(Readers))]
-    public void No_exception_escapes_a_reader(string reader)
+    public void No_exception_escapes_a_reader(string reader) => NoExceptionEscapes(reader, scratch);
+
+    internal static void NoExceptionEscapes(string reader, string scratch)
     {
         var target = ReaderTargets.All(scratch).Single(t => t.Name == reader);
 
@@ -23,5 +29,16 @@ public sealed class ReaderFuzzTests : IDisposable
 
         Assert.True(result.Escaped == 0, $"{result}\n{string.Join("\n", result.FirstEscapes)}");
         Assert.Equal(Inputs, result.Inputs);
+    }
+
+    /// <inheritdoc cref="ReaderFuzzTests"/>
+    public sealed class CredentialFileFuzzTests : IDisposable
+    {
+        private readonly string scratch = Directory.CreateTempSubdirectory("maltrove-fuzz-").FullName;
+
+        public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+        [Fact]
+        public void No_exception_escapes_the_credential_file_reader() => NoExceptionEscapes(CredentialFile, scratch);
     }
 }
