@@ -221,7 +221,8 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// way, an open connection that asked a server something), each such stretch paced as a wait of its own; in
     /// between, the frames run on game time alone. For stretches of the system's own fixed waits with only
     /// requests and connects in them (the start-up's splash, the growing waits between reconnect attempts). Not
-    /// where a server acts on its own clock (a table's turns, a tournament's start): there use <see cref="Until"/>.
+    /// where a server acts on its own clock (a table's turns, a tournament's start), nor for a condition that reads
+    /// the stand-in's records (the test's own polls are no traffic of the system's): there use <see cref="Until"/>.
     /// </summary>
     public void UntilPacedByTraffic(Func<bool> condition, string what, float seconds = DefaultLimit) =>
         Wait(condition, what, seconds, () => watched.IsAwaitingTheNetwork);
@@ -300,9 +301,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>Waits until the stand-in has answered a request of the path (received after <paramref name="since"/>).</summary>
     public RecordedRequest UntilAnswered(string path, long since = 0, float seconds = DefaultLimit)
     {
-        var poll = Answered(path, since);
+        RecordedRequest? found = null;
+        var poll = Polled(() => found = StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault(r => r.Status != null || r.Fault != null));
         Until(() => poll() != null, $"the stand-in to answer {path}", seconds);
-        return poll()!;
+        return found!;
     }
 
     /// <summary>Waits until the stand-in has recorded a socket event ("in": a client sent it; "out": it sent it).</summary>
@@ -369,9 +371,6 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
         return await StandInOperator.StartNewAsync();
     }
-
-    private Func<RecordedRequest?> Answered(string path, long since) =>
-        Polled(() => StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault(r => r.Status != null || r.Fault != null));
 
     // A poll of the stand-in's records at most every 50 ms of real time, off this thread, for a wait's condition.
     private static Func<T?> Polled<T>(Func<T?> read)
@@ -440,12 +439,13 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     }
 
     // The start-up's own waits (the splash, the screens' motions) need no real time beside them: only its requests
-    // and connects do.
+    // and connects do. The main menu settles once the login's reply took the fetching overlay down; the stand-in's
+    // record of it is read after that, at real pace, as a poll of the stand-in is no traffic of the system's.
     private void UntilLoggedIn()
     {
-        var login = Answered("/login", 0);
-        UntilPacedByTraffic(() => login() != null, "the stand-in to answer /login");
         UntilPacedByTraffic(HubScreens.MainMenuSettled, "the main menu after the stored login");
+        UntilAnswered("/login");
+        Until(HubScreens.MainMenuSettled, "the main menu after the stored login");
     }
 
     private string Traffic()
