@@ -86,6 +86,9 @@ public sealed class WithdrawalTests
         var w = sys.OpenWithdrawTab();
         sys.Await(() => w.w_AccountNumber.Length > 0 && w.upiStatus!.Value == "Verified", "the saved accounts");
 
+        // The reply is held a while, so the second press below surely comes while the first request is out: on a
+        // busy machine the frames of the first press could otherwise take longer than the whole round trip.
+        await sys.StandIn.AddFaultAsync(StandInFault.Delay("/withdraw", TimeSpan.FromSeconds(1.5)));
         var mark = await sys.StandIn.MarkAsync();
         sys.Withdraw("250.50", bank: false);
         Assert.Equal("asha@upi", w.upiIdInputField!.Value);
