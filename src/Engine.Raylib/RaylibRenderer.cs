@@ -38,6 +38,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private const int LowerLeft = 0x8CA1;
     private const int UpperLeft = 0x8CA2;
     private const int NegativeOneToOne = 0x935E;
+    private const int ClipOrigin = 0x935C;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
     private static delegate* unmanaged[Cdecl]<int, int, void> clipControl;
     private RenderTexture2D kept;
@@ -190,12 +191,20 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         if (clipControl == null
             && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc))
+            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
+            && NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var getInteger))
         {
             var name = "glClipControl\0"u8;
             fixed (byte* n = name)
             {
-                clipControl = (delegate* unmanaged[Cdecl]<int, int, void>)((delegate* unmanaged[Cdecl]<byte*, IntPtr>)getProc)(n);
+                var control = (delegate* unmanaged[Cdecl]<int, int, void>)((delegate* unmanaged[Cdecl]<byte*, IntPtr>)getProc)(n);
+
+                // Any name yields a function here: only a clip origin that reads back as set shows the call works.
+                var origin = 0;
+                control(UpperLeft, NegativeOneToOne);
+                ((delegate* unmanaged[Cdecl]<int, int*, void>)getInteger)(ClipOrigin, &origin);
+                control(LowerLeft, NegativeOneToOne);
+                clipControl = origin == UpperLeft ? control : null;
             }
         }
 
