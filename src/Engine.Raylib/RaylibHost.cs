@@ -92,6 +92,16 @@ public static class RaylibHost
             else if (pacing.Sleeps)
             {
                 world.MainThread.Posted = WindowEvents.Wake;
+
+                // A frame that changed only in part is then drawn only there, over the kept picture of the last.
+                if (!renderer.TryKeepFrames(options.TargetFps))
+                {
+                    logger.LogInformation("Changed frames are drawn whole here: the GL cannot keep a picture of its own.");
+                }
+                else if (!renderer.CopiesPart)
+                {
+                    logger.LogInformation("Frames drawn in part go to the window whole here: the GL cannot show a part of its buffer.");
+                }
             }
 
             var idleCollection = IdleCollection.ForProcess(NativeHeap.Trim);
@@ -104,6 +114,7 @@ public static class RaylibHost
             bool shoot = false, grab = false;
             void Taken()
             {
+                renderer.ComposeWholeFrame();
                 if (grab)
                 {
                     capture.Deliver(CapturePng(logger), world.MainThread);
@@ -154,7 +165,12 @@ public static class RaylibHost
                     drawList.EndFrame();
                     var focusChanged = (bool)RL.IsWindowFocused() != focused;
                     focused ^= focusChanged;
-                    if (shoot || grab || resized || focusChanged || WindowEvents.TakeDamage() || !drawList.SameAsShown)
+                    if (resized || focusChanged || WindowEvents.TakeDamage())
+                    {
+                        drawList.Invalidate();
+                    }
+
+                    if (shoot || grab || !drawList.SameAsShown)
                     {
                         drawList.Present(shoot || grab ? taken : options.BeforePresent);
                         pacing.Presented();

@@ -4,6 +4,10 @@ using System.Text;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
 using DrawMode = Raylib_cs.DrawMode;
+using FramebufferAttachTextureType = Raylib_cs.FramebufferAttachTextureType;
+using FramebufferAttachType = Raylib_cs.FramebufferAttachType;
+using PixelFormat = Raylib_cs.PixelFormat;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
@@ -13,36 +17,241 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Maltrove.Engine.Raylib;
 
-/// <summary>Draws through raylib into the window. Text bytes are cached per string so steady frames allocate nothing.</summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+/// <summary>
+/// Draws through raylib into the window. Text bytes are cached per string so steady frames allocate nothing. Once
+/// <see cref="TryKeepFrames"/> succeeded, frames are drawn into a picture the renderer keeps, which is then copied to
+/// the window pixel for pixel: the window's own buffer holds nothing certain after it was shown, the kept picture
+/// does, so a frame may redraw only the part of it that changed.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 {
     private const int MaxCachedTexts = 4096;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColourBufferBit = 0x4000;
     private readonly Stack<Rect> clips = new();
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     private readonly List<Texture> textures = [];
     private readonly List<RaylibFont> fonts = [];
     private readonly FixedWidthMetrics fallbackMetrics = new();
 
+    private const int LowerLeft = 0x8CA1;
+    private const int UpperLeft = 0x8CA2;
+    private const int NegativeOneToOne = 0x935E;
+    private const int ClipOrigin = 0x935C;
+    private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
+    private static delegate* unmanaged[Cdecl]<int, int, void> clipControl;
+    private RenderTexture2D kept;
+    private bool copiesPart;
+
+    // The part of the window this frame puts on it; null when it swaps the whole.
+    private Rect? copiedPart;
+    private double frameSeconds;
+    private double frameEnded;
+    private bool keeps;
+    private bool keptIsLastFrame;
+    private bool drawingKept;
+
+    // The part of the kept picture this frame draws in; null when it draws everything.
+    private Rect? area;
+    private bool scissorOn;
+
     public int Width => RL.GetScreenWidth();
 
     public int Height => RL.GetScreenHeight();
 
-    public void BeginFrame(Color clear)
+    public bool HoldsLastFrame => keeps && keptIsLastFrame && kept.Texture.Width == Width && kept.Texture.Height == Height;
+
+    /// <summary>Draws every frame from now on into a kept picture of the window's size; false where the GL cannot.</summary>
+    public bool TryKeepFrames(int targetFps)
+    {
+        keeps = MakeKept(Width, Height);
+        frameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
+        copiesPart = keeps && WindowCopy.TryFind();
+        return keeps;
+    }
+
+    /// <summary>True when a frame drawn in part goes to the window in that part alone, without a swap of the whole.</summary>
+    public bool CopiesPart => copiesPart;
+
+    public void BeginFrame(Color clear) => Begin(clear, null);
+
+    public void BeginFrame(Color clear, Rect area) => Begin(clear, HoldsLastFrame ? area : null);
+
+    private void Begin(Color clear, Rect? part)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(ToRl(clear));
         clips.Clear();
+        scissorOn = false;
+        area = null;
+        if (keeps && (kept.Texture.Width != Width || kept.Texture.Height != Height))
+        {
+            UnloadKept();
+            keeps = MakeKept(Width, Height);
+        }
+
+        if (keeps)
+        {
+            // Until this frame is on the window, the kept picture is half this frame's.
+            keptIsLastFrame = false;
+            drawingKept = true;
+            RL.BeginTextureMode(kept);
+
+            // With the origin at the top, the picture's rows lie in the window's order and the GL rasterises every
+            // call exactly as it does into the window: which way the rows run changes how edges and colours round.
+            clipControl(UpperLeft, NegativeOneToOne);
+            area = part;
+            ApplyScissor();
+        }
+
+        // The scissor holds for clearing too: a frame drawn in part clears only its part.
+        RL.ClearBackground(ToRl(clear));
+    }
+
+    public void ComposeFrame()
+    {
+        if (!drawingKept)
+        {
+            return;
+        }
+
+        EndScissor();
+        Rlgl.DrawRenderBatchActive();
+        clipControl(LowerLeft, NegativeOneToOne);
+        RL.EndTextureMode();
+        drawingKept = false;
+
+        // A frame drawn in part goes to the window in that part alone when the window can take a part.
+        copiedPart = copiesPart ? area : null;
+        Blit(copiedPart ?? new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
+        keptIsLastFrame = true;
+    }
+
+    /// <summary>
+    /// Puts the whole kept picture into the window's back buffer, which then holds the frame shown (a frame drawn in
+    /// part puts there only its part): for reading the window's picture.
+    /// </summary>
+    public void ComposeWholeFrame()
+    {
+        if (keeps && keptIsLastFrame && !drawingKept)
+        {
+            Blit(new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
+        }
+    }
+
+    /// <summary>Copies a part of the kept picture to the window's back buffer, pixel for pixel, the right way up, untouched by blending or filtering.</summary>
+    private void Blit(Rect part)
+    {
+        var h = kept.Texture.Height;
+        var (x0, y0, x1, y1) = ((int)part.X, (int)part.Y, (int)part.Right, (int)part.Bottom);
+        Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        blitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     public void EndFrame()
     {
-        if (clips.Count > 0)
+        ComposeFrame();
+        EndScissor();
+        clips.Clear();
+        var part = copiedPart;
+        copiedPart = null;
+        if (part is not { } a)
         {
-            RL.EndScissorMode();
-            clips.Clear();
+            RL.EndDrawing();
+            frameEnded = RL.GetTime();
+            return;
         }
 
-        RL.EndDrawing();
+        // What ending the frame does, with the part copied to the window in place of a swap of the whole: the back
+        // buffer then need hold nothing certain outside the part, and the window keeps the rest of the last frame.
+        Rlgl.DrawRenderBatchActive();
+        WindowCopy.Copy((int)a.X, kept.Texture.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
+        var wait = frameSeconds - (RL.GetTime() - frameEnded);
+        if (wait > 0)
+        {
+            RL.WaitTime(wait);
+        }
+
+        frameEnded = RL.GetTime();
+        RL.PollInputEvents();
+    }
+
+    /// <summary>A framebuffer with a colour texture only: nothing drawn here needs depth.</summary>
+    private bool MakeKept(int width, int height)
+    {
+        // The binding declares the copy without its arguments: it is called through the library's own export.
+        if (blitFramebuffer == null
+            && NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "rlBlitFramebuffer", out var blit))
+        {
+            blitFramebuffer = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void>)blit;
+        }
+
+        if (clipControl == null
+            && NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
+            && NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var getInteger))
+        {
+            var name = "glClipControl\0"u8;
+            fixed (byte* n = name)
+            {
+                var control = (delegate* unmanaged[Cdecl]<int, int, void>)((delegate* unmanaged[Cdecl]<byte*, IntPtr>)getProc)(n);
+
+                // Any name yields a function here: only a clip origin that reads back as set shows the call works.
+                var origin = 0;
+                control(UpperLeft, NegativeOneToOne);
+                ((delegate* unmanaged[Cdecl]<int, int*, void>)getInteger)(ClipOrigin, &origin);
+                control(LowerLeft, NegativeOneToOne);
+                clipControl = origin == UpperLeft ? control : null;
+            }
+        }
+
+        if (blitFramebuffer == null || clipControl == null || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+        {
+            return false;
+        }
+
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = texture != 0 && Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        kept = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new RlTexture { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        keptIsLastFrame = false;
+        if (!complete)
+        {
+            UnloadKept();
+        }
+
+        return complete;
+    }
+
+    private void UnloadKept()
+    {
+        if (kept.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(kept.Id);
+        }
+
+        if (kept.Texture.Id != 0)
+        {
+            Rlgl.UnloadTexture(kept.Texture.Id);
+        }
+
+        kept = default;
+        keptIsLastFrame = false;
     }
 
     public void DrawRectangle(Rect rect, Color color) => RL.DrawRectangleRec(ToRl(rect), ToRl(color));
@@ -223,14 +432,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(Rect rect)
     {
-        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
-        if (clips.Count > 0)
-        {
-            RL.EndScissorMode();
-        }
-
-        clips.Push(clip);
-        BeginScissor(clip);
+        clips.Push(clips.Count > 0 ? clips.Peek().Intersect(rect) : rect);
+        ApplyScissor();
     }
 
     public void PopClip()
@@ -241,10 +444,46 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         clips.Pop();
-        RL.EndScissorMode();
-        if (clips.Count > 0)
+        ApplyScissor();
+    }
+
+    /// <summary>
+    /// The scissor of the innermost clip in whole pixels, cut to the frame's area when it draws only part: taken in
+    /// whole pixels first, so the pixels inside the area are the same as when the frame is drawn whole.
+    /// </summary>
+    private void ApplyScissor()
+    {
+        Rect? s = clips.Count > 0 ? clips.Peek().ScissorPixels() : null;
+        if (area is { } a)
         {
-            BeginScissor(clips.Peek());
+            s = s is { } c ? c.Intersect(a) : a;
+        }
+
+        if (s is not { } r)
+        {
+            EndScissor();
+        }
+        else if (drawingKept)
+        {
+            // The kept picture's rows count from the top, as the window's do.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            scissorOn = true;
+        }
+        else
+        {
+            RL.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            scissorOn = true;
+        }
+    }
+
+    private void EndScissor()
+    {
+        if (scissorOn)
+        {
+            RL.EndScissorMode();
+            scissorOn = false;
         }
     }
 
@@ -299,6 +538,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        UnloadKept();
+        keeps = false;
         foreach (var t in textures.ToArray())
         {
             ReleaseTexture(t);
@@ -339,9 +580,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         utf8[text] = bytes;
         return bytes;
     }
-
-    private static void BeginScissor(Rect r) =>
-        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     private static float Roundness(Rect rect, float radius)
     {

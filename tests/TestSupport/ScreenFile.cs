@@ -6,7 +6,7 @@ namespace Maltrove.TestSupport;
 /// Reads the live picture of a virtual screen that keeps its frame buffer in a file (the X server's -fbdir): a
 /// header, a colour table and the pixels, 32 bits each, low byte first, blue in the lowest byte.
 /// </summary>
-internal static class ScreenFile
+public static class ScreenFile
 {
     private const int ColourEntryBytes = 12;
 

@@ -114,6 +114,14 @@ public sealed class World
 
     internal void PointerInputChanged() => PointerVersion++;
 
+    /// <summary>
+    /// Moves on whenever a graphic's own drawing version does (a colour, a sprite, a fill): with it and the layout
+    /// and pointer versions still, no kept graphic would draw anything other than it last drew.
+    /// </summary>
+    internal long DrawingVersion { get; private set; }
+
+    internal void DrawingChanged() => DrawingVersion++;
+
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
     public T? GetSystem<T>()

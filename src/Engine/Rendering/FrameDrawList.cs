@@ -8,15 +8,27 @@ namespace Maltrove.Engine.Rendering;
 /// window already shows and hand it to the real renderer only when it does. Frames are compared call by call,
 /// argument by argument, never by a hash: a balance that changed by one paisa is a different frame. Loading and
 /// releasing go straight to the renderer behind. Steady frames allocate nothing.
+/// <para>
+/// When the renderer behind keeps its picture (<see cref="IPartialFrameRenderer"/>), a frame that differs only in
+/// part is drawn only there. Each call covers a box of whole pixels: a conservative bound of what it draws, cut to
+/// the clip it is drawn under. Pixels that no differing call covers see the same calls in the same order in both
+/// frames, so they keep their colour; the damaged area is the box around the boxes of the calls that differ, in
+/// the old frame and the new, and of the calls whose clip changed. The whole frame is then drawn again, cut to that
+/// area, so the pixels inside are exactly what drawing it whole gives.
+/// </para>
 /// </summary>
 public sealed class FrameDrawList(IRenderer target) : IRenderer
 {
     private Op[] ops = new Op[1024];
     private Op[] shown = new Op[1024];
+    private Rect[] boxes = new Rect[1024];
+    private Rect[] shownBoxes = new Rect[1024];
+    private Rect[] clipStack = new Rect[16];
     private int count;
     private int shownCount = -1;
     private Color clear;
     private Color shownClear;
+    private (int Width, int Height) shownSize;
 
     public IRenderer Target { get; } = target ?? throw new ArgumentNullException(nameof(target));
 
@@ -49,8 +61,63 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         }
     }
 
-    /// <summary>Forgets what the window shows, so the next frame is presented whatever it holds.</summary>
+    /// <summary>Forgets what the window shows, so the next frame is presented whatever it holds, and drawn whole.</summary>
     public void Invalidate() => shownCount = -1;
+
+    /// <summary>The part of the window the last presented frame was drawn in; null when it was drawn whole.</summary>
+    public Rect? LastDrawnArea { get; private set; }
+
+    /// <summary>
+    /// The whole pixels in which the recorded frame can differ from the shown one (empty when nowhere); false when
+    /// it must be drawn whole: nothing shown yet, the window's size or the clear colour changed.
+    /// </summary>
+    public bool TryFindDamage(out Rect area)
+    {
+        area = default;
+        MeasureBoxes();
+        if (shownCount < 0 || !Op.Same(clear, shownClear) || shownSize != (Width, Height))
+        {
+            return false;
+        }
+
+        // The calls both frames share at their start and at their end; those between differ.
+        var n = Math.Min(count, shownCount);
+        var head = 0;
+        while (head < n && ops[head].Equals(in shown[head]))
+        {
+            head++;
+        }
+
+        var tail = 0;
+        while (tail < n - head && ops[count - 1 - tail].Equals(in shown[shownCount - 1 - tail]))
+        {
+            tail++;
+        }
+
+        var damage = new Damage();
+        for (var i = head; i < count - tail; i++)
+        {
+            damage.Add(boxes[i]);
+        }
+
+        for (var i = head; i < shownCount - tail; i++)
+        {
+            damage.Add(shownBoxes[i]);
+        }
+
+        // A shared call at the end may sit under another clip than before (a clip call between changed).
+        for (var k = 0; k < tail; k++)
+        {
+            if (boxes[count - 1 - k] != shownBoxes[shownCount - 1 - k])
+            {
+                damage.Add(boxes[count - 1 - k]);
+                damage.Add(shownBoxes[shownCount - 1 - k]);
+            }
+        }
+
+        area = damage.Area;
+        return true;
+    }
 
     public void BeginFrame(Color clear)
     {
@@ -68,17 +135,35 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
     /// </summary>
     public void Present(Action? beforeEnd = null)
     {
-        Target.BeginFrame(clear);
-        for (var i = 0; i < count; i++)
+        var partial = Target as IPartialFrameRenderer;
+        var inPart = TryFindDamage(out var area) && partial is { HoldsLastFrame: true };
+        if (inPart)
         {
-            Replay(Target, in ops[i]);
+            partial!.BeginFrame(clear, area);
+        }
+        else
+        {
+            Target.BeginFrame(clear);
         }
 
+        for (var i = 0; i < count; i++)
+        {
+            // A call whose box misses the area changes none of its pixels: it need not be drawn at all.
+            if (!inPart || ops[i].Kind is Kind.PushClip or Kind.PopClip || boxes[i].Overlaps(area))
+            {
+                Replay(Target, in ops[i]);
+            }
+        }
+
+        partial?.ComposeFrame();
         beforeEnd?.Invoke();
         Target.EndFrame();
+        LastDrawnArea = inPart ? area : null;
         (ops, shown) = (shown, ops);
+        (boxes, shownBoxes) = (shownBoxes, boxes);
         shownCount = count;
         shownClear = clear;
+        shownSize = (Width, Height);
         count = 0;
     }
 
@@ -139,6 +224,138 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         }
 
         ops[count++] = op;
+    }
+
+    /// <summary>The box of whole pixels each recorded call can change, under the clips of the calls before it.</summary>
+    private void MeasureBoxes()
+    {
+        if (boxes.Length < ops.Length)
+        {
+            Array.Resize(ref boxes, ops.Length);
+        }
+
+        var screen = new Rect(0, 0, Width, Height);
+        var scissor = screen;
+        var depth = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var op = ref ops[i];
+            switch (op.Kind)
+            {
+                case Kind.PushClip:
+                    // As the renderer does: the clip is the rectangle within the clip around it, taken in whole pixels.
+                    if (depth == clipStack.Length)
+                    {
+                        Array.Resize(ref clipStack, depth * 2);
+                    }
+
+                    clipStack[depth] = depth > 0 ? clipStack[depth - 1].Intersect(op.A) : op.A;
+                    scissor = Cut(clipStack[depth++].ScissorPixels(), screen);
+                    boxes[i] = default;
+                    break;
+                case Kind.PopClip:
+                    depth = Math.Max(0, depth - 1);
+                    scissor = depth > 0 ? Cut(clipStack[depth - 1].ScissorPixels(), screen) : screen;
+                    boxes[i] = default;
+                    break;
+                default:
+                    boxes[i] = Bounds(in op) is { } bounds ? Cut(bounds, scissor) : scissor;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whole pixels around everything the call can touch, with a margin for how the rasteriser rounds edges; null
+    /// when that is not known (a text drawn in the renderer's own font), which then counts as its whole clip.
+    /// </summary>
+    private static Rect? Bounds(in Op op)
+    {
+        const float Margin = 2f;
+        float x0, y0, x1, y1;
+        switch (op.Kind)
+        {
+            case Kind.Rectangle or Kind.RoundedRectangle or Kind.TextureRadial:
+                (x0, y0, x1, y1) = (op.A.Left, op.A.Top, op.A.Right, op.A.Bottom);
+                break;
+            case Kind.RectangleLines:
+                (x0, y0, x1, y1) = Grown(op.A.Left, op.A.Top, op.A.Right, op.A.Bottom, MathF.Abs(op.F1));
+                break;
+            case Kind.RoundedRectangleLines:
+                (x0, y0, x1, y1) = Grown(op.A.Left, op.A.Top, op.A.Right, op.A.Bottom, MathF.Abs(op.F2));
+                break;
+            case Kind.Circle or Kind.CircleSector:
+                (x0, y0, x1, y1) = Grown(op.P.X, op.P.Y, op.P.X, op.P.Y, MathF.Abs(op.F1));
+                break;
+            case Kind.Line:
+                (x0, y0, x1, y1) = Grown(MathF.Min(op.P.X, op.A.X), MathF.Min(op.P.Y, op.A.Y), MathF.Max(op.P.X, op.A.X), MathF.Max(op.P.Y, op.A.Y), MathF.Abs(op.F1));
+                break;
+            case Kind.Texture:
+                (x0, y0, x1, y1) = TurnedQuad(op.A, op.P, op.F1);
+                break;
+            case Kind.Text when op.Ref is FontFace font && op.Text != null:
+                {
+                    // Glyphs may reach past their advances and the line's height; a line height on every side covers them.
+                    var h = MathF.Abs(op.F1) * MathF.Max(1f, font.Metrics.Ascent + font.Metrics.Descent);
+                    var w = font.Metrics.Measure(op.Text, op.F1);
+                    (x0, y0, x1, y1) = (op.P.X + MathF.Min(0, w) - h, op.P.Y - h, op.P.X + MathF.Max(0, w) + h, op.P.Y + (2 * h));
+                    break;
+                }
+
+            default:
+                return null;
+        }
+
+        var box = Rect.FromMinMax(new Vector2(MathF.Floor(x0 - Margin), MathF.Floor(y0 - Margin)), new Vector2(MathF.Ceiling(x1 + Margin), MathF.Ceiling(y1 + Margin)));
+        return float.IsFinite(box.Width) && float.IsFinite(box.Height) && box.Width >= 0 && box.Height >= 0 ? box : null;
+    }
+
+    private static (float, float, float, float) Grown(float x0, float y0, float x1, float y1, float by) => (x0 - by, y0 - by, x1 + by, y1 + by);
+
+    /// <summary>The box around a texture's quad: <paramref name="dest"/> moved by the origin and turned about its corner.</summary>
+    private static (float, float, float, float) TurnedQuad(Rect dest, Vector2 origin, float degrees)
+    {
+        var (sin, cos) = degrees == 0 ? (0f, 1f) : MathF.SinCos(degrees * MathF.PI / 180f);
+        var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var k = 0; k < 4; k++)
+        {
+            var dx = (k is 1 or 2 ? dest.Width : 0) - origin.X;
+            var dy = (k >= 2 ? dest.Height : 0) - origin.Y;
+            var x = dest.X + (dx * cos) - (dy * sin);
+            var y = dest.Y + (dx * sin) + (dy * cos);
+            (x0, y0, x1, y1) = (MathF.Min(x0, x), MathF.Min(y0, y), MathF.Max(x1, x), MathF.Max(y1, y));
+        }
+
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>The common part of two boxes of whole pixels; zero size when they do not meet.</summary>
+    private static Rect Cut(Rect a, Rect b)
+    {
+        var c = a.Intersect(b);
+        return c.Width > 0 && c.Height > 0 ? c : default;
+    }
+
+    /// <summary>The box around the boxes added, ignoring empty ones.</summary>
+    private struct Damage
+    {
+        private float x0, y0, x1, y1;
+        private bool any;
+
+        public readonly Rect Area => any ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+
+        public void Add(Rect box)
+        {
+            if (box.Width <= 0 || box.Height <= 0)
+            {
+                return;
+            }
+
+            (x0, y0, x1, y1) = any
+                ? (MathF.Min(x0, box.Left), MathF.Min(y0, box.Top), MathF.Max(x1, box.Right), MathF.Max(y1, box.Bottom))
+                : (box.Left, box.Top, box.Right, box.Bottom);
+            any = true;
+        }
     }
 
     private static void Replay(IRenderer target, in Op op)

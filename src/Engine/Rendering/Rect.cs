@@ -33,5 +33,11 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         return x2 <= x1 || y2 <= y1 ? new Rect(x1, y1, 0, 0) : new Rect(x1, y1, x2 - x1, y2 - y1);
     }
 
+    /// <summary>
+    /// The whole pixels a clip to this rectangle lets through, as the window's scissor takes them: the corner
+    /// rounded down, the size rounded up, never negative.
+    /// </summary>
+    public Rect ScissorPixels() => new(MathF.Floor(X), MathF.Floor(Y), MathF.Max(0, MathF.Ceiling(Width)), MathF.Max(0, MathF.Ceiling(Height)));
+
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

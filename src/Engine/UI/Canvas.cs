@@ -34,6 +34,17 @@ public sealed class Canvas : Component, IRenderable
     private readonly Stack<float> fades = new();
     private long stepsVersion = -1;
 
+    // The calls each kept graphic issued when last drawn, with what they were drawn for (per step of the order).
+    // A graphic is drawn afresh when the pointer version, its own drawing version or the alpha it gets has moved;
+    // a new layout version makes a new order and forgets them all. While the world's drawing version stands still
+    // since the last frame, in which every step still kept was checked, no graphic's own version can have moved.
+    private readonly DrawCallBuffer kept = new();
+    private KeptCalls[] keptSteps = [];
+    private int[] keptStarts = [];
+    private int[] keptOrder = [];
+    private int keptLive;
+    private long keptDrawingVersion = -1;
+
     protected internal override void Awake()
     {
         if (Transform is not global::Maltrove.Engine.UI.RectTransform)
@@ -73,6 +84,7 @@ public sealed class Canvas : Component, IRenderable
             groups.Clear();
             Flatten(GameObject);
             stepsVersion = World.LayoutVersion;
+            ForgetKeptCalls();
         }
 
         Replay(renderer);
@@ -80,6 +92,24 @@ public sealed class Canvas : Component, IRenderable
 
     /// <summary>Forgets the kept drawing order, so the next frame walks the tree afresh.</summary>
     internal void ForgetDrawingOrder() => stepsVersion = -1;
+
+    private void ForgetKeptCalls()
+    {
+        if (keptSteps.Length < steps.Count)
+        {
+            keptSteps = new KeptCalls[Math.Max(steps.Count, keptSteps.Length * 2)];
+            keptStarts = new int[keptSteps.Length];
+            keptOrder = new int[keptSteps.Length];
+        }
+        else
+        {
+            Array.Clear(keptSteps);
+        }
+
+        kept.Clear();
+        keptLive = 0;
+        keptDrawingVersion = -1;
+    }
 
     // The tree in drawing order, as it stands for one layout version: every input of that order (active flags, the
     // tree's shape, which components there are and whether they are enabled or destroyed) moves the version on.
@@ -119,7 +149,7 @@ public sealed class Canvas : Component, IRenderable
         {
             if (list[i] is Graphic { Enabled: true, IsDestroyed: false } g)
             {
-                steps.Add(new DrawStep(DrawStepKind.Graphic, g, mask, 0, 0));
+                steps.Add(new DrawStep(DrawStepKind.Graphic, g, mask, 0, 0) { Keeps = g.KeepsDrawing });
             }
         }
 
@@ -149,6 +179,18 @@ public sealed class Canvas : Component, IRenderable
 
     private void Replay(IRenderer renderer)
     {
+        var world = World;
+        var drawingVersion = world.DrawingVersion;
+        var noneRestyled = drawingVersion == keptDrawingVersion;
+        var pointerVersion = world.PointerVersion;
+
+        // Stretches drawn afresh go to the end: once half the buffer is stale, the live ones move together.
+        if (kept.Count > 64 + (2 * keptLive))
+        {
+            CompactKeptCalls();
+        }
+
+        kept.RecordFor(renderer);
         var alpha = 1f;
         fades.Clear();
         for (var i = 0; i < steps.Count; i++)
@@ -165,6 +207,12 @@ public sealed class Canvas : Component, IRenderable
 
                     if (faded <= 0f)
                     {
+                        // The steps skipped go unchecked this frame, so they are no longer kept.
+                        for (var k = i + 1; k <= step.End && k < steps.Count; k++)
+                        {
+                            Forget(k);
+                        }
+
                         i = step.End;
                         break;
                     }
@@ -177,9 +225,17 @@ public sealed class Canvas : Component, IRenderable
                     break;
                 case DrawStepKind.Graphic:
                     var g = step.Graphic!;
-                    if (step.Mask is not { } mask || mask.ShowMaskGraphic || g != mask.Graphic)
+                    if (step.Mask is { } mask && !mask.ShowMaskGraphic && g == mask.Graphic)
+                    {
+                        Forget(i);
+                    }
+                    else if (!step.Keeps)
                     {
                         g.Draw(renderer, alpha);
+                    }
+                    else
+                    {
+                        DrawKept(renderer, i, g, alpha, pointerVersion, noneRestyled);
                     }
 
                     break;
@@ -190,6 +246,73 @@ public sealed class Canvas : Component, IRenderable
                     renderer.PopClip();
                     break;
             }
+        }
+
+        // Every step still kept was checked against this version; a restyle since (even by another graphic's
+        // drawing) has moved it on.
+        keptDrawingVersion = drawingVersion;
+    }
+
+    private void DrawKept(IRenderer renderer, int i, Graphic g, float alpha, long pointerVersion, bool noneRestyled)
+    {
+        ref var k = ref keptSteps[i];
+        if (k.Valid && k.PointerVersion == pointerVersion && k.AlphaBits == BitConverter.SingleToInt32Bits(alpha)
+            && (noneRestyled || k.DrawingVersion == g.DrawingVersion))
+        {
+            kept.Replay(renderer, k.Start, k.Count);
+            return;
+        }
+
+        Forget(i);
+        var start = kept.Count;
+        var version = g.DrawingVersion;
+        try
+        {
+            g.Draw(kept, alpha);
+        }
+        finally
+        {
+            // What was drawn before a failure still reaches the screen, as it would have drawn straight there.
+            kept.Replay(renderer, start, kept.Count - start);
+        }
+
+        k = new KeptCalls(true, start, kept.Count - start, pointerVersion, version, BitConverter.SingleToInt32Bits(alpha));
+        keptLive += k.Count;
+    }
+
+    // The live stretches, taken in the order they lie, move down over the stale ones between them.
+    private void CompactKeptCalls()
+    {
+        var n = 0;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (keptSteps[i].Valid)
+            {
+                keptStarts[n] = keptSteps[i].Start;
+                keptOrder[n++] = i;
+            }
+        }
+
+        Array.Sort(keptStarts, keptOrder, 0, n);
+        var to = 0;
+        for (var j = 0; j < n; j++)
+        {
+            ref var k = ref keptSteps[keptOrder[j]];
+            var at = to;
+            to = kept.MoveDown(k.Start, k.Count, at);
+            k = k with { Start = at };
+        }
+
+        kept.Truncate(to);
+    }
+
+    private void Forget(int i)
+    {
+        ref var k = ref keptSteps[i];
+        if (k.Valid)
+        {
+            keptLive -= k.Count;
+            k = default;
         }
     }
 
@@ -206,5 +329,11 @@ public sealed class Canvas : Component, IRenderable
     private readonly record struct DrawStep(DrawStepKind Kind, Graphic? Graphic, Mask? Mask, int First, int Count)
     {
         public int End { get; init; }
+
+        /// <summary>The graphic's calls may be kept and issued again (see <see cref="Graphic.KeepsDrawing"/>).</summary>
+        public bool Keeps { get; init; }
     }
+
+    /// <summary>A stretch of kept calls and what it was drawn for: the pointer version, the graphic's drawing version, the alpha.</summary>
+    private readonly record struct KeptCalls(bool Valid, int Start, int Count, long PointerVersion, long DrawingVersion, int AlphaBits);
 }

@@ -12,8 +12,14 @@ namespace Maltrove.Engine.UI;
 public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 {
     private bool raycastTarget = true;
+    private Color color = Color.White;
+    private Color tint = Color.White;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set => Restyle(ref color, value);
+    }
 
     public float Alpha
     {
@@ -28,7 +34,24 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     }
 
     /// <summary>The colour a button or toggle multiplies in for its state (hover, press, disabled).</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => tint;
+        set => Restyle(ref tint, value);
+    }
+
+    /// <summary>
+    /// Moves on with every change of what <see cref="Draw"/> reads besides the layout, the pointer's inputs and the
+    /// alpha it is given (the colours, the sprite, the fill): while it stands still, what was drawn may be drawn again.
+    /// </summary>
+    internal long DrawingVersion { get; private set; }
+
+    /// <summary>
+    /// True for a graphic that draws only from what moves <see cref="DrawingVersion"/>, the world's layout and
+    /// pointer versions and the alpha, so a canvas may issue its last calls again; one that draws from anything else
+    /// (a clock, a caret's blink) is drawn afresh each frame.
+    /// </summary>
+    internal virtual bool KeepsDrawing => false;
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -51,4 +74,46 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     protected internal abstract void Draw(IRenderer renderer, float alpha);
 
     protected Color DrawColor(float alpha) => Color.Multiply(Tint).MultiplyAlpha(alpha);
+
+    /// <summary>Stores a value <see cref="Draw"/> reads; a change, to the bit, moves the drawing version on.</summary>
+    private protected void Restyle(ref Color field, Color value)
+    {
+        if (!SameBits(field, value))
+        {
+            field = value;
+            Restyled();
+        }
+    }
+
+    /// <inheritdoc cref="Restyle(ref Color, Color)"/>
+    private protected void Restyle(ref float field, float value)
+    {
+        if (BitConverter.SingleToInt32Bits(field) != BitConverter.SingleToInt32Bits(value))
+        {
+            field = value;
+            Restyled();
+        }
+    }
+
+    /// <inheritdoc cref="Restyle(ref Color, Color)"/>
+    private protected void Restyle<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Restyled();
+        }
+    }
+
+    private protected void Restyled()
+    {
+        DrawingVersion++;
+        WorldOrNull?.DrawingChanged();
+    }
+
+    private static bool SameBits(Color a, Color b) =>
+        BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R)
+        && BitConverter.SingleToInt32Bits(a.G) == BitConverter.SingleToInt32Bits(b.G)
+        && BitConverter.SingleToInt32Bits(a.B) == BitConverter.SingleToInt32Bits(b.B)
+        && BitConverter.SingleToInt32Bits(a.A) == BitConverter.SingleToInt32Bits(b.A);
 }

@@ -10,42 +10,92 @@ namespace Maltrove.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
+    // Every value Draw reads goes through a setter that moves the drawing version on, so a canvas may issue the
+    // image's last calls again while none has changed.
     private Sprite? sprite;
+    private ImageType type;
+    private FillMethod fillMethod;
     private float fillAmount = 1f;
+    private bool fillFromEnd;
+    private bool preserveAspect;
+    private float cornerRadius;
+    private float outlineThickness;
+    private Color outlineColor = Color.White;
+    private float pixelsPerUnitMultiplier = 1f;
 
     public Sprite? Sprite
     {
         get => sprite;
-        set => LayoutStamp.Set(WorldOrNull, ref sprite, value);
+        set
+        {
+            if (LayoutStamp.Set(WorldOrNull, ref sprite, value))
+            {
+                Restyled();
+            }
+        }
     }
 
-    public ImageType Type { get; set; }
+    public ImageType Type
+    {
+        get => type;
+        set => Restyle(ref type, value);
+    }
 
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => Restyle(ref fillMethod, value);
+    }
 
     /// <summary>How much is shown when filled, from 0 to 1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => Restyle(ref fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Fills from the other side: from the right, from the top, or anticlockwise.</summary>
-    public bool FillFromEnd { get; set; }
+    public bool FillFromEnd
+    {
+        get => fillFromEnd;
+        set => Restyle(ref fillFromEnd, value);
+    }
 
     /// <summary>Keeps the sprite's shape, centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => Restyle(ref preserveAspect, value);
+    }
 
     /// <summary>Corner radius of the flat colour drawn when there is no sprite, in layout units.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => Restyle(ref cornerRadius, value);
+    }
 
     /// <summary>Thickness of a line drawn just outside the rectangle, in layout units; 0 draws none.</summary>
-    public float OutlineThickness { get; set; }
+    public float OutlineThickness
+    {
+        get => outlineThickness;
+        set => Restyle(ref outlineThickness, value);
+    }
 
-    public Color OutlineColor { get; set; } = Color.White;
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => Restyle(ref outlineColor, value);
+    }
 
     /// <summary>Scales nine-slice borders: 2 draws them half as thick.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => pixelsPerUnitMultiplier;
+        set => Restyle(ref pixelsPerUnitMultiplier, value);
+    }
+
+    internal override bool KeepsDrawing => true;
 
     public float PreferredWidth => Sprite == null ? 0 : Sprite.Width / Sprite.PixelsPerUnit;
 

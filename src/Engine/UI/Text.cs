@@ -134,6 +134,9 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
         origin = new Vector2(rect.X, rect.Y + (room.Y * Alignment.Fraction().Y));
     }
 
+    // Draws from its colours (which move the drawing version) and from what the layout pass laid out and placed.
+    internal override bool KeepsDrawing => true;
+
     protected internal override void Draw(IRenderer renderer, float alpha)
     {
         var color = DrawColor(alpha);

@@ -1,0 +1,10 @@
+namespace Maltrove.Desktop.Tests;
+
+/// <summary>The test assembly run as a program: the window a window test starts on a virtual screen of its own.</summary>
+public static class Program
+{
+    public static int Main(string[] args) =>
+        args is [PartialFramesRun.Verb, var mode, var screenFile, var outDir, var steps]
+            ? PartialFramesRun.Run(mode == "in-part", screenFile, outDir, int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture))
+            : 64;
+}
