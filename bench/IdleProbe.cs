@@ -35,7 +35,14 @@ public static class IdleProbe
             return 0;
         }
 
+        // A published native build runs by itself; --also measures a second build in the same turns (the JIT and the
+        // native build side by side), and --menu-only keeps to the main menu with banners and leaves out the reaction.
         var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
+        var programs = Option(args, "--also") is { } also ? new[] { program, also } : [program];
+        var menuOnly = args.Contains("--menu-only");
+
+        // The stand-ins' port offsets, 100 apart from this one up; another run on the machine takes another base.
+        var firstOffset = int.Parse(Option(args, "--offset") ?? "760", CultureInfo.InvariantCulture);
         var runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
         var inv = CultureInfo.InvariantCulture;
         if (!args.Contains("--reaction-only"))
@@ -50,33 +57,46 @@ public static class IdleProbe
                 ("login page", (string?)null, "562x1000", true),
                 ("main menu", "main-menu", "1280x720", true),
                 ("main menu without banners", "main-menu", "1280x720", false),
-            })
+            }.Where(s => !menuOnly || s.Item1 == "main menu"))
             {
-                var cpu = new List<double>();
-                var rss = new List<double>();
+                var cpu = programs.Select(_ => new List<double>()).ToArray();
+                var rss = programs.Select(_ => new List<double>()).ToArray();
+                var parts = programs.Select(_ => new List<Dictionary<string, double>>()).ToArray();
                 var emptyRss = new List<double>();
-                var parts = new List<Dictionary<string, double>>();
                 var emptyParts = new List<Dictionary<string, double>>();
                 for (var i = 0; i < runs; i++)
                 {
-                    var (c, r, b) = ProgramAtRest(root, program, scene, banners, 760 + (100 * i));
-                    cpu.Add(c);
-                    rss.Add(r);
-                    parts.Add(b);
+                    for (var n = 0; n < programs.Length; n++)
+                    {
+                        var (c, r, b) = ProgramAtRest(root, programs[n], scene, banners, firstOffset + (100 * ((i * programs.Length) + n)));
+                        cpu[n].Add(c);
+                        rss[n].Add(r);
+                        parts[n].Add(b);
+                    }
+
                     var (er, eb) = EmptyWindowAtRest(size);
                     emptyRss.Add(er);
                     emptyParts.Add(eb);
                 }
 
-                Console.WriteLine(string.Create(inv, $"idle {what}: cpu {Stats(cpu, "0.0")} % of a core, rss {Stats(rss, "0")} MiB; empty raylib window {size}: rss {Stats(emptyRss, "0")} MiB ({runs} runs each in turns, {Measure} s each after {Settle} s)"));
-                Console.WriteLine($"  resident MiB by kind, median of the program | the empty window | the difference:");
-                foreach (var kind in MemoryKinds)
+                for (var n = 0; n < programs.Length; n++)
                 {
-                    var a = Median(parts.Select(p => p.GetValueOrDefault(kind)));
-                    var e = Median(emptyParts.Select(p => p.GetValueOrDefault(kind)));
-                    Console.WriteLine(string.Create(inv, $"    {kind,-44} {a,6:0.0} | {e,6:0.0} | {a - e,6:+0.0;-0.0}"));
+                    var named = programs.Length > 1 ? $" ({Path.GetFileName(programs[n])})" : string.Empty;
+                    Console.WriteLine(string.Create(inv, $"idle {what}{named}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB; empty raylib window {size}: rss {Stats(emptyRss, "0")} MiB ({runs} runs each in turns, {Measure} s each after {Settle} s)"));
+                    Console.WriteLine($"  resident MiB by kind, median of the program | the empty window | the difference:");
+                    foreach (var kind in MemoryKinds)
+                    {
+                        var a = Median(parts[n].Select(p => p.GetValueOrDefault(kind)));
+                        var e = Median(emptyParts.Select(p => p.GetValueOrDefault(kind)));
+                        Console.WriteLine(string.Create(inv, $"    {kind,-44} {a,6:0.0} | {e,6:0.0} | {a - e,6:+0.0;-0.0}"));
+                    }
                 }
             }
+        }
+
+        if (menuOnly)
+        {
+            return 0;
         }
 
         var onChange = new List<double>();
@@ -105,7 +125,7 @@ public static class IdleProbe
         "software GL: driver",
         "runtime: JIT code and type data",
         "runtime: coreclr, clrjit",
-        "assemblies (.dll)",
+        "assemblies (.dll) or the native build's file",
         "other libraries",
         "other",
     ];
@@ -142,7 +162,7 @@ public static class IdleProbe
             _ when name.EndsWith("_dri.so", StringComparison.Ordinal) => MemoryKinds[3],
             _ when name.StartsWith("memfd:doublemapper", StringComparison.Ordinal) || mapping.StartsWith("/memfd:doublemapper", StringComparison.Ordinal) => MemoryKinds[4],
             _ when name is "libcoreclr.so" or "libclrjit.so" => MemoryKinds[5],
-            _ when name.EndsWith(".dll", StringComparison.Ordinal) => MemoryKinds[6],
+            _ when name.EndsWith(".dll", StringComparison.Ordinal) || name == "Maltrove.Desktop" => MemoryKinds[6],
             _ when name.Contains(".so", StringComparison.Ordinal) => MemoryKinds[7],
             _ => MemoryKinds[8],
         };
@@ -240,13 +260,15 @@ public static class IdleProbe
                 }
             }
 
-            var args = new List<string> { program, "--no-audio", $"--PortOffset={offset}" };
+            var native = !program.EndsWith(".dll", StringComparison.Ordinal);
+            var args = native ? new List<string>() : [program];
+            args.AddRange(["--no-audio", $"--PortOffset={offset}"]);
             if (scene != null)
             {
                 args.AddRange(["--scene", scene, "--Debug=true"]);
             }
 
-            using var app = Start("dotnet", root, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data, ["MALTROVE_PREVIEW_LOGIN"] = "9876543210:Idle#Probe1" }, [.. args]);
+            using var app = Start(native ? program : "dotnet", root, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data, ["MALTROVE_PREVIEW_LOGIN"] = "9876543210:Idle#Probe1" }, [.. args]);
             try
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Settle));

@@ -6,7 +6,7 @@ using Maltrove.Bench;
 // dotnet run -c Release --project bench -- rummy-table [--pairs P]  the rummy table beside the bare loop drawing what it draws (xvfb-run)
 //   (the pair probes run engine and bare halves in turns, P pairs, 3 by default; taskset -c pins both halves alike)
 // dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
-// dotnet run -c Release --project bench -- idle [--program DLL] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)
+// dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)
 // dotnet run -c Release --project bench -- fuzz [N]    every reader of server or file data, N (100,000) fuzzed inputs each
 // dotnet run -c Release --project bench -- <filter>    BenchmarkDotNet benchmarks whose names match
 return BenchEntry.Run(args);

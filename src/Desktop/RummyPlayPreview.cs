@@ -55,7 +55,7 @@ public sealed class RummyPlayPreview : Component
                 }
             }
 
-            players.Add(new JsonObject
+            players.Add((JsonNode)new JsonObject
             {
                 ["userId"] = id,
                 ["userName"] = id == Me ? "Ravi" : id == 102 ? "Asha" : "Vikram",

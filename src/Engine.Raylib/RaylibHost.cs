@@ -94,9 +94,13 @@ public static class RaylibHost
                 world.MainThread.Posted = WindowEvents.Wake;
 
                 // A frame that changed only in part is then drawn only there, over the kept picture of the last.
-                if (!renderer.TryKeepFrames())
+                if (!renderer.TryKeepFrames(options.TargetFps))
                 {
                     logger.LogInformation("Changed frames are drawn whole here: the GL cannot keep a picture of its own.");
+                }
+                else if (!renderer.CopiesPart)
+                {
+                    logger.LogInformation("Frames drawn in part go to the window whole here: the GL cannot show a part of its buffer.");
                 }
             }
 
@@ -110,6 +114,7 @@ public static class RaylibHost
             bool shoot = false, grab = false;
             void Taken()
             {
+                renderer.ComposeWholeFrame();
                 if (grab)
                 {
                     capture.Deliver(CapturePng(logger), world.MainThread);

@@ -38,9 +38,16 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private const int LowerLeft = 0x8CA1;
     private const int UpperLeft = 0x8CA2;
     private const int NegativeOneToOne = 0x935E;
+    private const int ClipOrigin = 0x935C;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
     private static delegate* unmanaged[Cdecl]<int, int, void> clipControl;
     private RenderTexture2D kept;
+    private bool copiesPart;
+
+    // The part of the window this frame puts on it; null when it swaps the whole.
+    private Rect? copiedPart;
+    private double frameSeconds;
+    private double frameEnded;
     private bool keeps;
     private bool keptIsLastFrame;
     private bool drawingKept;
@@ -56,11 +63,16 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public bool HoldsLastFrame => keeps && keptIsLastFrame && kept.Texture.Width == Width && kept.Texture.Height == Height;
 
     /// <summary>Draws every frame from now on into a kept picture of the window's size; false where the GL cannot.</summary>
-    public bool TryKeepFrames()
+    public bool TryKeepFrames(int targetFps)
     {
         keeps = MakeKept(Width, Height);
+        frameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
+        copiesPart = keeps && WindowCopy.TryFind();
         return keeps;
     }
+
+    /// <summary>True when a frame drawn in part goes to the window in that part alone, without a swap of the whole.</summary>
+    public bool CopiesPart => copiesPart;
 
     public void BeginFrame(Color clear) => Begin(clear, null);
 
@@ -109,22 +121,61 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         RL.EndTextureMode();
         drawingKept = false;
 
-        // A copy of the whole picture, pixel for pixel and turned the right way up, untouched by blending or filtering.
-        var (w, h) = (kept.Texture.Width, kept.Texture.Height);
+        // A frame drawn in part goes to the window in that part alone when the window can take a part.
+        copiedPart = copiesPart ? area : null;
+        Blit(copiedPart ?? new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
+        keptIsLastFrame = true;
+    }
+
+    /// <summary>
+    /// Puts the whole kept picture into the window's back buffer, which then holds the frame shown (a frame drawn in
+    /// part puts there only its part): for reading the window's picture.
+    /// </summary>
+    public void ComposeWholeFrame()
+    {
+        if (keeps && keptIsLastFrame && !drawingKept)
+        {
+            Blit(new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
+        }
+    }
+
+    /// <summary>Copies a part of the kept picture to the window's back buffer, pixel for pixel, the right way up, untouched by blending or filtering.</summary>
+    private void Blit(Rect part)
+    {
+        var h = kept.Texture.Height;
+        var (x0, y0, x1, y1) = ((int)part.X, (int)part.Y, (int)part.Right, (int)part.Bottom);
         Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        blitFramebuffer(0, 0, w, h, 0, h, w, 0, ColourBufferBit);
+        blitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        keptIsLastFrame = true;
     }
 
     public void EndFrame()
     {
         ComposeFrame();
         EndScissor();
-
         clips.Clear();
-        RL.EndDrawing();
+        var part = copiedPart;
+        copiedPart = null;
+        if (part is not { } a)
+        {
+            RL.EndDrawing();
+            frameEnded = RL.GetTime();
+            return;
+        }
+
+        // What ending the frame does, with the part copied to the window in place of a swap of the whole: the back
+        // buffer then need hold nothing certain outside the part, and the window keeps the rest of the last frame.
+        Rlgl.DrawRenderBatchActive();
+        WindowCopy.Copy((int)a.X, kept.Texture.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
+        var wait = frameSeconds - (RL.GetTime() - frameEnded);
+        if (wait > 0)
+        {
+            RL.WaitTime(wait);
+        }
+
+        frameEnded = RL.GetTime();
+        RL.PollInputEvents();
     }
 
     /// <summary>A framebuffer with a colour texture only: nothing drawn here needs depth.</summary>
@@ -140,12 +191,20 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         if (clipControl == null
             && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc))
+            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
+            && NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var getInteger))
         {
             var name = "glClipControl\0"u8;
             fixed (byte* n = name)
             {
-                clipControl = (delegate* unmanaged[Cdecl]<int, int, void>)((delegate* unmanaged[Cdecl]<byte*, IntPtr>)getProc)(n);
+                var control = (delegate* unmanaged[Cdecl]<int, int, void>)((delegate* unmanaged[Cdecl]<byte*, IntPtr>)getProc)(n);
+
+                // Any name yields a function here: only a clip origin that reads back as set shows the call works.
+                var origin = 0;
+                control(UpperLeft, NegativeOneToOne);
+                ((delegate* unmanaged[Cdecl]<int, int*, void>)getInteger)(ClipOrigin, &origin);
+                control(LowerLeft, NegativeOneToOne);
+                clipControl = origin == UpperLeft ? control : null;
             }
         }
 

@@ -15,6 +15,7 @@ public class PartialFrameWindowTests
         try
         {
             Assert.DoesNotContain("drawn whole here", inPart.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("go to the window whole here", inPart.Output, StringComparison.Ordinal);
             for (var step = 1; step <= Steps; step++)
             {
                 var a = File.ReadAllBytes(Path.Combine(inPart.Dir, $"step-{step}.rgba"));

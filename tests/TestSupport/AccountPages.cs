@@ -17,11 +17,14 @@ public static class AccountPages
 
     public static RegistrationManager Registration => RegistrationManager.instance ?? throw new InvalidOperationException("No registration screen.");
 
-    /// <summary>Lets a fresh start-up run past the splash until the login page has come to rest.</summary>
+    /// <summary>
+    /// Lets a fresh start-up run past the splash until the login page has come to rest; real time passes beside
+    /// only while a request or connect is on its way.
+    /// </summary>
     public static void UntilLoginPage(this SystemHost sys)
     {
         ArgumentNullException.ThrowIfNull(sys);
-        sys.Until(() => LoginPageSettled, "the hub's start-up to end on the login page");
+        sys.UntilPacedByTraffic(() => LoginPageSettled, "the hub's start-up to end on the login page");
     }
 
     /// <summary>Switches the registration screen to a page, as its buttons do, or has the hub open it there.</summary>

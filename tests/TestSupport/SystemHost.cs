@@ -62,12 +62,14 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     private readonly StandInOperator? standInOrNull;
     private readonly DesktopPlatform platform;
+    private readonly WatchedPlatform watched;
     private bool disposed;
 
-    private SystemHost(HeadlessHost host, DesktopPlatform platform, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
+    private SystemHost(HeadlessHost host, DesktopPlatform platform, WatchedPlatform watched, GameServices services, StandInOperator? standIn, string dataFolder, InMemoryCredentialStore credentials, SwitchableReachability network, RecordingHousekeeping housekeeping, TimedLog log)
     {
         Host = host;
         this.platform = platform;
+        this.watched = watched;
         Services = services;
         standInOrNull = standIn;
         DataFolder = dataFolder;
@@ -151,7 +153,8 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = dataFolder },
             log,
             dataFolder);
-        var services = GameServices.Create(host.World, platform, new GameServicesOptions
+        var watched = new WatchedPlatform(platform);
+        var services = GameServices.Create(host.World, watched, new GameServicesOptions
         {
             Credentials = credentials,
             Reachability = network,
@@ -161,7 +164,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             PushTokens = options.PushTokens?.Invoke(host.World),
             ImagePicker = options.ImagePicker?.Invoke(host.World),
         });
-        var system = new SystemHost(host, platform, services, standIn, dataFolder, credentials, network, housekeeping, log);
+        var system = new SystemHost(host, platform, watched, services, standIn, dataFolder, credentials, network, housekeeping, log);
         try
         {
             (options.Bootstrap ?? new GameBootstrap()).Register(host.World);
@@ -209,21 +212,49 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// on the network's side runs on real time), with what it waited for, what the player saw and what the stand-in
     /// received.
     /// </summary>
-    public void Until(Func<bool> condition, string what, float seconds = DefaultLimit)
+    public void Until(Func<bool> condition, string what, float seconds = DefaultLimit) =>
+        Wait(condition, what, seconds, static () => true);
+
+    /// <summary>
+    /// As <see cref="Until"/>, but real time holds game time back only while the system awaits something from
+    /// outside (<see cref="WatchedPlatform.IsAwaitingTheNetwork"/>: an HTTP reply not yet handled, a connect under
+    /// way, an open connection that asked a server something), each such stretch paced as a wait of its own; in
+    /// between, the frames run on game time alone. For stretches of the system's own fixed waits with only
+    /// requests and connects in them (the start-up's splash, the growing waits between reconnect attempts). Not
+    /// where a server acts on its own clock (a table's turns, a tournament's start): there use <see cref="Until"/>.
+    /// </summary>
+    public void UntilPacedByTraffic(Func<bool> condition, string what, float seconds = DefaultLimit) =>
+        Wait(condition, what, seconds, () => watched.IsAwaitingTheNetwork);
+
+    private void Wait(Func<bool> condition, string what, float seconds, Func<bool> paced)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var clock = Host.World.Clock;
         var start = clock.UnscaledTime;
         var wall = Stopwatch.StartNew();
+
+        // The stretch in which real time holds game time back: since when in game time, and for how long in real time.
+        var pacedSince = 0.0;
+        Stopwatch? pacedFor = null;
         while (!condition())
         {
+            if (!paced())
+            {
+                pacedFor = null;
+            }
+            else if (pacedFor == null)
+            {
+                pacedFor = Stopwatch.StartNew();
+                pacedSince = clock.UnscaledTime;
+            }
+
             var game = clock.UnscaledTime - start;
-            if (game > seconds && (standInOrNull == null || wall.Elapsed.TotalSeconds > seconds))
+            if (game > seconds && (pacedFor == null || standInOrNull == null || pacedFor.Elapsed.TotalSeconds > seconds))
             {
                 throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
             }
 
-            var ahead = (game - Lead) / Pace - wall.Elapsed.TotalSeconds;
+            var ahead = pacedFor == null ? 0 : (clock.UnscaledTime - pacedSince - Lead) / Pace - pacedFor.Elapsed.TotalSeconds;
             if (ahead > 0)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds)));
@@ -262,17 +293,16 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
     }
 
-    /// <summary>Waits until the scene's session socket has handled its connect.</summary>
+    /// <summary>Waits until the scene's session socket has handled its connect (paced by the traffic only).</summary>
     public void UntilSessionSocketConnected() =>
-        Until(() => AuthenticationSocketManager1.instance is { socketState: SocketState.WaitingForOpponent }, "the session socket to connect");
+        UntilPacedByTraffic(() => AuthenticationSocketManager1.instance is { socketState: SocketState.WaitingForOpponent }, "the session socket to connect");
 
     /// <summary>Waits until the stand-in has answered a request of the path (received after <paramref name="since"/>).</summary>
     public RecordedRequest UntilAnswered(string path, long since = 0, float seconds = DefaultLimit)
     {
-        RecordedRequest? found = null;
-        var poll = Polled(() => found = StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault(r => r.Status != null || r.Fault != null));
+        var poll = Answered(path, since);
         Until(() => poll() != null, $"the stand-in to answer {path}", seconds);
-        return found!;
+        return poll()!;
     }
 
     /// <summary>Waits until the stand-in has recorded a socket event ("in": a client sent it; "out": it sent it).</summary>
@@ -340,6 +370,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         return await StandInOperator.StartNewAsync();
     }
 
+    private Func<RecordedRequest?> Answered(string path, long since) =>
+        Polled(() => StandIn.GetRequestsAsync(path, since).GetAwaiter().GetResult().FirstOrDefault(r => r.Status != null || r.Fault != null));
+
     // A poll of the stand-in's records at most every 50 ms of real time, off this thread, for a wait's condition.
     private static Func<T?> Polled<T>(Func<T?> read)
         where T : class
@@ -406,10 +439,13 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
     }
 
+    // The start-up's own waits (the splash, the screens' motions) need no real time beside them: only its requests
+    // and connects do.
     private void UntilLoggedIn()
     {
-        UntilAnswered("/login");
-        Until(HubScreens.MainMenuSettled, "the main menu after the stored login");
+        var login = Answered("/login", 0);
+        UntilPacedByTraffic(() => login() != null, "the stand-in to answer /login");
+        UntilPacedByTraffic(HubScreens.MainMenuSettled, "the main menu after the stored login");
     }
 
     private string Traffic()

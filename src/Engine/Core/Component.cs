@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.Timing;
 
@@ -9,6 +10,8 @@ namespace Maltrove.Engine.Core;
 /// becomes active, enable and disable with the active state, start before the first frame it takes part in,
 /// update and late update every frame, destroy once.
 /// </summary>
+// The frame asks each component's type which hooks it overrides (ComponentTraits): its methods stay readable.
+[DynamicallyAccessedMembers(ComponentTraits.Hooks)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Maltrove.Platform.Json;
 
@@ -61,15 +62,17 @@ public static class SafeJson
 
     /// <summary>
     /// The value of type <typeparamref name="T"/> in <paramref name="text"/>, or null when the text is unreadable
-    /// or does not fit the type (a wrong kind of value, a number out of range, a converter's refusal).
+    /// or does not fit the type (a wrong kind of value, a number out of range, a converter's refusal). The options
+    /// carry the type's generated serializer; a type they do not know is a fault of the program and throws.
     /// </summary>
-    public static T? Deserialize<T>(string? text, JsonSerializerOptions? options = null)
+    public static T? Deserialize<T>(string? text, JsonSerializerOptions options)
         where T : class => Deserialize<T>(Parse(text), options);
 
-    /// <summary>The value of type <typeparamref name="T"/> that a read tree holds; see <see cref="Deserialize{T}(string?, JsonSerializerOptions?)"/>.</summary>
-    public static T? Deserialize<T>(JsonNode? node, JsonSerializerOptions? options = null)
+    /// <summary>The value of type <typeparamref name="T"/> that a read tree holds; see <see cref="Deserialize{T}(string?, JsonSerializerOptions)"/>.</summary>
+    public static T? Deserialize<T>(JsonNode? node, JsonSerializerOptions options)
         where T : class
     {
+        var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
         if (node == null)
         {
             return null;
@@ -77,7 +80,7 @@ public static class SafeJson
 
         try
         {
-            return node.Deserialize<T>(options);
+            return node.Deserialize(type);
         }
         catch (Exception ex) when (IsUnreadable(ex) || ex is NotSupportedException)
         {

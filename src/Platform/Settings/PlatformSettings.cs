@@ -4,7 +4,8 @@ namespace Maltrove.Platform.Settings;
 
 /// <summary>
 /// The settings of a build: where the operator's servers are, the access token, the edition and the switches.
-/// The defaults point at the stand-in operator on this machine.
+/// The defaults point at the stand-in operator on this machine. The setters are public for the configuration
+/// binder's generated code (it assigns properties one by one); the program reads a loaded instance only.
 /// </summary>
 public sealed class PlatformSettings
 {
@@ -15,59 +16,59 @@ public sealed class PlatformSettings
     private static readonly Uri StandIn = new("http://127.0.0.1");
 
     /// <summary>The operator's main host: REST service, tournament service, web pages, session socket and game servers.</summary>
-    public Uri ApiHost { get; init; } = StandIn;
+    public Uri ApiHost { get; set; } = StandIn;
 
-    public Uri PaymentHost { get; init; } = StandIn;
+    public Uri PaymentHost { get; set; } = StandIn;
 
-    public Uri GamePassHost { get; init; } = StandIn;
+    public Uri GamePassHost { get; set; } = StandIn;
 
-    public Uri TournamentListHost { get; init; } = StandIn;
+    public Uri TournamentListHost { get; set; } = StandIn;
 
-    public Uri OfflinePaymentHost { get; init; } = StandIn;
+    public Uri OfflinePaymentHost { get; set; } = StandIn;
 
     /// <summary>The cloud drive that serves art bundles given by a bare file id.</summary>
-    public Uri DriveHost { get; init; } = StandIn;
+    public Uri DriveHost { get; set; } = StandIn;
 
     /// <summary>Port of the REST service on the API host (before the offset).</summary>
-    public int ApiPort { get; init; } = 3001;
+    public int ApiPort { get; set; } = 3001;
 
-    public int TournamentPort { get; init; } = 3032;
+    public int TournamentPort { get; set; } = 3032;
 
     /// <summary>Port of the web pages. The operator serves them on 80; the stand-in cannot bind that, so it listens on 3080.</summary>
-    public int WebPort { get; init; } = 3080;
+    public int WebPort { get; set; } = 3080;
 
-    public int SessionSocketPort { get; init; } = 3003;
+    public int SessionSocketPort { get; set; } = 3003;
 
     /// <summary>Added to every port of the operator's servers, so that parallel test runs each get their own stand-in.</summary>
-    public int PortOffset { get; init; }
+    public int PortOffset { get; set; }
 
     /// <summary>Sent as the "x-access-token" header; never logged.</summary>
-    public string AccessToken { get; init; } = StandInAccessToken;
+    public string AccessToken { get; set; } = StandInAccessToken;
 
     /// <summary>The edition of this build (the system's package name).</summary>
-    public string Edition { get; init; } = "TessaroRummy";
+    public string Edition { get; set; } = "TessaroRummy";
 
     /// <summary>The Engine.IO protocol revision spoken to the socket.io servers.</summary>
-    public int SocketIoProtocol { get; init; } = 4;
+    public int SocketIoProtocol { get; set; } = 4;
 
     /// <summary>Enables the debug keys and test hooks.</summary>
-    public bool Debug { get; init; }
+    public bool Debug { get; set; }
 
     /// <summary>The debug build's two test e-mail identities and their password (six digits); empty in other builds.</summary>
-    public string DebugTestEmail1 { get; init; } = string.Empty;
+    public string DebugTestEmail1 { get; set; } = string.Empty;
 
-    public string DebugTestEmail2 { get; init; } = string.Empty;
+    public string DebugTestEmail2 { get; set; } = string.Empty;
 
-    public string DebugTestPassword { get; init; } = string.Empty;
+    public string DebugTestPassword { get; set; } = string.Empty;
 
     /// <summary>The operator's support handle on Telegram.</summary>
-    public string SupportUsername { get; init; } = "Corvalo_support";
+    public string SupportUsername { get; set; } = "Corvalo_support";
 
     /// <summary>The public short link of the support handle, opened when a support link is missing or unusable.</summary>
-    public string SupportWebLink { get; init; } = "https://t.me/Corvalo_support";
+    public string SupportWebLink { get; set; } = "https://t.me/Corvalo_support";
 
     /// <summary>Lets a host off this machine use plain http or ws. Only for a test network; never for players.</summary>
-    public bool AllowInsecureTransport { get; init; }
+    public bool AllowInsecureTransport { get; set; }
 
     /// <summary>A built-in port of the operator moved by <see cref="PortOffset"/>.</summary>
     public int Port(int basePort) => basePort + PortOffset;

@@ -15,6 +15,15 @@ public static class PlatformSettingsLoader
 
     public const string FileName = "appsettings.json";
 
+    private static readonly HashSet<string> ValueSettings = new(StringComparer.OrdinalIgnoreCase)
+    {
+        nameof(PlatformSettings.ApiHost), nameof(PlatformSettings.PaymentHost), nameof(PlatformSettings.GamePassHost),
+        nameof(PlatformSettings.TournamentListHost), nameof(PlatformSettings.OfflinePaymentHost), nameof(PlatformSettings.DriveHost),
+        nameof(PlatformSettings.ApiPort), nameof(PlatformSettings.TournamentPort), nameof(PlatformSettings.WebPort),
+        nameof(PlatformSettings.SessionSocketPort), nameof(PlatformSettings.PortOffset), nameof(PlatformSettings.SocketIoProtocol),
+        nameof(PlatformSettings.Debug), nameof(PlatformSettings.AllowInsecureTransport),
+    };
+
     /// <summary>
     /// Loads from the given folder, environment and arguments (settings only, each as --Key=value), and validates
     /// the result.
@@ -37,6 +46,13 @@ public static class PlatformSettingsLoader
         catch (Exception ex) when (ex is FormatException or InvalidDataException or JsonException or InvalidOperationException)
         {
             throw new InvalidSettingsException($"{FileName} cannot be read: {FirstLine(ex)}", ex);
+        }
+
+        // The generated binder leaves a setting given empty ("--ApiPort=") at its default; a host, number or switch
+        // given empty is refused instead, naming it, and a text may be empty.
+        if (configuration.GetChildren().FirstOrDefault(c => c.Value?.Length == 0 && ValueSettings.Contains(c.Key)) is { } empty)
+        {
+            throw new InvalidSettingsException($"{empty.Key} is given empty: leave it out for its default, or give a value.");
         }
 
         PlatformSettings settings;

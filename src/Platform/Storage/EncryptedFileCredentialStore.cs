@@ -179,7 +179,7 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
     }
 
     private void WriteEntries(Dictionary<string, string> entries) =>
-        AtomicFile.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(entries));
+        AtomicFile.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(entries, PlatformJson.Default.DictionaryStringString));
 
     // A file copied in with looser rights (a restored backup) is narrowed back before it is used.
     private void KeepPrivate(string path)

@@ -14,6 +14,8 @@ public class SystemStaticsTests
     // Statics that hold no state of a run, each with its reason.
     private static readonly HashSet<string> KeptOnPurpose = new(StringComparer.Ordinal)
     {
+        // The generated record serializers, given once when the assembly loads: code, not a run's state.
+        "Maltrove.Core.Web.RecordJson.records",
     };
 
     [Fact]

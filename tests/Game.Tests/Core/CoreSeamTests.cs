@@ -1,6 +1,6 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Maltrove.Core;
+using Maltrove.Game.Tests.Support;
 
 namespace Maltrove.Game.Tests.Core;
 
@@ -11,11 +11,6 @@ namespace Maltrove.Game.Tests.Core;
 /// </summary>
 public class CoreSeamTests
 {
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
-
     [Theory]
     [InlineData("Maltrove.Hub")]
     [InlineData("Maltrove.Account")]
@@ -119,7 +114,7 @@ public class CoreSeamTests
 
             var typeArguments = type.IsGenericType ? type.GetGenericArguments() : null;
             var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-            foreach (var token in Tokens(body.GetILAsByteArray() ?? []))
+            foreach (var token in MethodBodies.Tokens(body.GetILAsByteArray() ?? []))
             {
                 switch (type.Module.ResolveMember(token, typeArguments, methodArguments))
                 {
@@ -184,46 +179,6 @@ public class CoreSeamTests
         }
 
         yield return type;
-    }
-
-    /// <summary>The metadata tokens a method body names: its types, fields and methods.</summary>
-    private static IEnumerable<int> Tokens(byte[] il)
-    {
-        var at = 0;
-        while (at < il.Length)
-        {
-            short value = il[at++];
-            if (value == 0xFE)
-            {
-                value = (short)(0xFE00 | il[at++]);
-            }
-
-            var code = OpCodesByValue[value];
-            switch (code.OperandType)
-            {
-                case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok or OperandType.InlineType:
-                    yield return BitConverter.ToInt32(il, at);
-                    at += 4;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
-                    at += 1;
-                    break;
-                case OperandType.InlineVar:
-                    at += 2;
-                    break;
-                case OperandType.InlineI8 or OperandType.InlineR:
-                    at += 8;
-                    break;
-                case OperandType.InlineSwitch:
-                    at += 4 + (4 * BitConverter.ToInt32(il, at));
-                    break;
-                default:
-                    at += 4;
-                    break;
-            }
-        }
     }
 
     private static class Probe

@@ -102,6 +102,8 @@ public sealed class PlatformSettingsTests : IDisposable
     public static TheoryData<string?, string[], string> BadSettings => new()
     {
         { null, ["--ApiHost="], "ApiHost" },
+        { null, ["--apiport="], "apiport" },
+        { """{ "Debug": "" }""", [], "Debug" },
         { null, ["--ApiPort=abc"], "ApiPort" },
         { null, ["--PortOffset=99999999999"], "PortOffset" },
         { """{ "ApiHost": "https://api.example.com", "ApiPort": 30""", [], PlatformSettingsLoader.FileName },

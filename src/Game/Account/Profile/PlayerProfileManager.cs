@@ -259,7 +259,7 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     /// <summary>The one-button box with "OK".</summary>
     internal static void Tell(string message) => Menu?.ShowMessage(message, null, "OK");
 
-    private sealed class UserIdData
+    internal sealed class UserIdData
     {
         public string? userId;
     }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Maltrove.Core.Web;
 using Maltrove.Platform.Json;
 
 namespace Maltrove.Core.Prefs;
@@ -10,9 +12,10 @@ public static class StoredJson
     {
         IncludeFields = true,
         Converters = { new EmptyForNullStringConverter() },
+        TypeInfoResolver = RecordJson.Resolver,
     };
 
-    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
 
     /// <summary>The record in <paramref name="json"/>, or null when the text is not such a record.</summary>
     public static T? TryRead<T>(string? json)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Maltrove.Core.Web;
 
@@ -11,7 +12,8 @@ public static class RequestBody
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        TypeInfoResolver = RecordJson.Resolver,
     };
 
-    public static string ToJson<T>(T body) => JsonSerializer.Serialize(body, Options);
+    public static string ToJson<T>(T body) => JsonSerializer.Serialize(body, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
 }

@@ -90,7 +90,7 @@ public sealed class ServerCardObject
     };
 
     /// <summary>The wire card as JSON text.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => Core.Web.RequestBody.ToJson(this);
 
     /// <inheritdoc />
     public override string ToString() => ToJson();

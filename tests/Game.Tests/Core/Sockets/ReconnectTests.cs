@@ -20,7 +20,8 @@ public sealed class ReconnectTests
         await run.StandIn.StopAsync();
         run.Until(() => run.Log.TimesOf(QuietRound).Count > 0, "the first quiet round", 5f);
         var start = run.Log.TimesOf(QuietRound)[0];
-        run.Until(() => run.Log.TimesOf(QuietRound).Count >= 6, "six quiet rounds", 110f);
+        // The rounds' waits are the client's own, on game time: real time passes beside only while an attempt is under way.
+        run.UntilPacedByTraffic(() => run.Log.TimesOf(QuietRound).Count >= 6, "six quiet rounds", 110f);
         AssertTimes([0, 6, 18, 42, 72, 102], run.Log.TimesOf(QuietRound), start);
         Assert.Contains("(wait 24s)", run.Log.AllText, StringComparison.Ordinal);
 
@@ -32,7 +33,7 @@ public sealed class ReconnectTests
 
         await run.StandIn.RestartAsync();
         var mark = await run.StandIn.MarkAsync();
-        run.Until(() => run.Socket.socketState == SocketState.WaitingForOpponent, "the round at 162 s to reconnect", 35f);
+        run.UntilPacedByTraffic(() => run.Socket.socketState == SocketState.WaitingForOpponent, "the round at 162 s to reconnect", 35f);
         AssertTimes([162], run.Log.TimesOf(QuietRound).Skip(6).ToArray(), start);
         var join = run.UntilSocketEvent("session", "joinRoom", since: mark);
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);

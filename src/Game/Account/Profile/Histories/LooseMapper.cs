@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
@@ -14,10 +15,12 @@ namespace Maltrove.Account.Profile.Histories;
 /// </summary>
 public static class LooseMapper
 {
-    public static T Map<T>(JsonObject source)
+    private const DynamicallyAccessedMemberTypes Record = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicFields;
+
+    public static T Map<[DynamicallyAccessedMembers(Record)] T>(JsonObject source)
         where T : new() => (T)MapObject(typeof(T), source, typeof(T).Name);
 
-    private static object MapObject(Type type, JsonObject source, string path)
+    private static object MapObject([DynamicallyAccessedMembers(Record)] Type type, JsonObject source, string path)
     {
         var target = Activator.CreateInstance(type)!;
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
@@ -36,6 +39,10 @@ public static class LooseMapper
         return target;
     }
 
+    // A field's type is another reply record of this assembly, which the published program keeps whole, or a list,
+    // whose constructor the reader that maps names (DynamicDependency), so it can be made as under the JIT.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The program's own assemblies are kept whole; list constructors are kept by the reader.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The program's own assemblies are kept whole; list constructors are kept by the reader.")]
     private static object? Convert(Type type, JsonNode node, string path)
     {
         var underlying = Nullable.GetUnderlyingType(type) ?? type;

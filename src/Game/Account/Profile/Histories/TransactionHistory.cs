@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Maltrove.Core.Web;
@@ -14,6 +15,10 @@ public static class TransactionHistory
     public const string NoRecordFound = "No record found";
 
     /// <summary>The reply read as <see cref="Transaction_data"/>, or null when it is no JSON object or does not fit the record.</summary>
+    // The mapper makes the record's lists by their types; the published program keeps those constructors for it.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<List<transaction>>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<transaction>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<subuser>))]
     public static Transaction_data? Read(string? serverResponse)
     {
         if (ReplyReader.Parse(serverResponse) is not { } reply)
