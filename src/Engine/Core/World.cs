@@ -32,7 +32,7 @@ public sealed class World
     private Component[] frameBuffer = new Component[256];
     private Component[] lateBuffer = new Component[64];
     private RenderItem[] renderBuffer = new RenderItem[256];
-    private int renderCount;
+    private int[] orders = new int[256];
 
     // The renderables in tree order, with whether each drew its own children, as of one layout version: every
     // input of that order (active flags, the tree's shape, which components there are, enabled or destroyed)
@@ -409,7 +409,7 @@ public sealed class World
     public void Draw(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        if (renderablesVersion != LayoutVersion || !TakeKeptRenderables())
+        if (renderablesVersion != LayoutVersion || !ReadKeptOrders(out var inOrder))
         {
             renderables.Clear();
             foreach (var root in roots)
@@ -418,29 +418,51 @@ public sealed class World
             }
 
             renderablesVersion = LayoutVersion;
-            TakeKeptRenderables();
+            ReadKeptOrders(out inOrder);
         }
 
-        // Items are collected in tree order, so when the orders never fall they are sorted already (the sequence
-        // breaks ties). A cached comparison keeps the sort free of allocations.
-        if (!OrdersNeverFall(renderBuffer.AsSpan(0, renderCount)))
+        // Renderables are kept in tree order, so when the orders never fall they are drawn as they stand (the
+        // sequence breaks ties); otherwise they are sorted, with a cached comparison that allocates nothing.
+        if (inOrder)
         {
-            renderBuffer.AsSpan(0, renderCount).Sort(RenderOrder);
-        }
-        for (var i = 0; i < renderCount; i++)
-        {
-            var item = renderBuffer[i];
-            try
+            for (var i = 0; i < renderables.Count; i++)
             {
-                item.Renderable.Render(renderer);
+                RenderOne(renderer, renderables[i].Renderable);
             }
-            catch (Exception ex)
-            {
-                ReportError(ex, $"drawing {item.Renderable}");
-            }
+
+            return;
         }
 
-        Array.Clear(renderBuffer, 0, renderCount);
+        var count = renderables.Count;
+        if (renderBuffer.Length < count)
+        {
+            renderBuffer = new RenderItem[Math.Max(count, renderBuffer.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            renderBuffer[i] = new RenderItem(orders[i], i, renderables[i].Renderable);
+        }
+
+        renderBuffer.AsSpan(0, count).Sort(RenderOrder);
+        for (var i = 0; i < count; i++)
+        {
+            RenderOne(renderer, renderBuffer[i].Renderable);
+        }
+
+        Array.Clear(renderBuffer, 0, count);
+    }
+
+    private void RenderOne(IRenderer renderer, IRenderable renderable)
+    {
+        try
+        {
+            renderable.Render(renderer);
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, $"drawing {renderable}");
+        }
     }
 
     /// <summary>The end of a frame: end-of-frame routines, then a pending scene load.</summary>
@@ -691,25 +713,32 @@ public sealed class World
         }
     }
 
-    /// <summary>Fills the frame's items from the kept renderables; false when one no longer draws its children as kept.</summary>
-    private bool TakeKeptRenderables()
+    /// <summary>
+    /// Reads this frame's order of every kept renderable and whether they never fall; false when one no longer
+    /// draws its children as kept.
+    /// </summary>
+    private bool ReadKeptOrders(out bool inOrder)
     {
-        renderCount = renderables.Count;
-        if (renderBuffer.Length < renderCount)
+        var count = renderables.Count;
+        if (orders.Length < count)
         {
-            renderBuffer = new RenderItem[Math.Max(renderCount, renderBuffer.Length * 2)];
+            orders = new int[Math.Max(count, orders.Length * 2)];
         }
 
-        for (var i = 0; i < renderCount; i++)
+        inOrder = true;
+        var last = int.MinValue;
+        for (var i = 0; i < count; i++)
         {
             var (r, drawsChildren) = renderables[i];
             if (r.RendersChildren != drawsChildren)
             {
-                Array.Clear(renderBuffer, 0, i);
                 return false;
             }
 
-            renderBuffer[i] = new RenderItem(r.SortingOrder, i, r);
+            var order = r.SortingOrder;
+            orders[i] = order;
+            inOrder &= order >= last;
+            last = order;
         }
 
         return true;
@@ -744,19 +773,6 @@ public sealed class World
         {
             CollectRenderables(children[i]);
         }
-    }
-
-    private static bool OrdersNeverFall(ReadOnlySpan<RenderItem> items)
-    {
-        for (var i = 1; i < items.Length; i++)
-        {
-            if (items[i].Order < items[i - 1].Order)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);
