@@ -33,7 +33,7 @@ public class DamagedFileWindowTests
 
             File.WriteAllText(Path.Combine(data, file), content);
 
-            var run = WindowRun.RunUntil(home, Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll"), LoginPagePicture.Shows);
+            var run = WindowRun.RunUntil(home, ProgramUnderTest.File, LoginPagePicture.Shows);
 
             Assert.True(run.Shown, $"{what}: the window did not turn to the portrait login page: {run.Describe()}");
             Assert.True(run.ExitCode == 0, $"{what}: {run.Describe()}");

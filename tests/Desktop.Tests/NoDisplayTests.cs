@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Maltrove.Engine.Raylib;
+using Maltrove.TestSupport;
 
 namespace Maltrove.Desktop.Tests;
 
@@ -10,8 +11,7 @@ public class NoDisplayTests
     [InlineData(":97")]
     public async Task Without_a_display_the_program_says_so_in_one_line_and_ends_with_an_error(string? display)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(RealInputRun.ProgramDll);
+        var psi = ProgramUnderTest.StartInfo(RealInputRun.ProgramDll);
         psi.ArgumentList.Add("--no-audio");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment.Remove("DISPLAY");

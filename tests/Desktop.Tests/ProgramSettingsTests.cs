@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Maltrove.TestSupport;
 
 namespace Maltrove.Desktop.Tests;
 
@@ -38,7 +39,7 @@ public class ProgramSettingsTests
     [InlineData("ApiPort", "--ApiPort=abc")]
     public void A_bad_setting_ends_the_program_with_one_line_naming_it(string named, params string[] args)
     {
-        var (exit, output) = Run(AppContext.BaseDirectory, args);
+        var (exit, output) = Run(ProgramFolder, args);
 
         Assert.True(exit == DesktopProgram.SettingsRefusedExitCode, $"exit code {exit}: {output}");
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -51,12 +52,12 @@ public class ProgramSettingsTests
         var folder = Directory.CreateTempSubdirectory("maltrove-program-").FullName;
         try
         {
-            foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+            foreach (var file in Directory.GetFiles(ProgramFolder))
             {
                 File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
             }
 
-            foreach (var dir in Directory.GetDirectories(AppContext.BaseDirectory))
+            foreach (var dir in Directory.GetDirectories(ProgramFolder))
             {
                 CopyTree(dir, Path.Combine(folder, Path.GetFileName(dir)));
             }
@@ -77,6 +78,9 @@ public class ProgramSettingsTests
         }
     }
 
+    // The folder of the program under test (the build beside the tests, or the native build), which a run may copy.
+    private static string ProgramFolder => Path.GetDirectoryName(ProgramUnderTest.File)!;
+
     private static void CopyTree(string from, string to)
     {
         Directory.CreateDirectory(to);
@@ -93,13 +97,7 @@ public class ProgramSettingsTests
 
     private static (int ExitCode, string Output) Run(string programFolder, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(programFolder, "Maltrove.Desktop.dll"));
+        var psi = ProgramUnderTest.StartInfo(Path.Combine(programFolder, Path.GetFileName(ProgramUnderTest.File)));
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -8,7 +8,7 @@ namespace Maltrove.Desktop.Tests;
 /// </summary>
 internal static class RealInputRun
 {
-    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
+    public static string ProgramDll => TestSupport.ProgramUnderTest.File;
 
     /// <summary>
     /// A shell fragment that clicks at (<paramref name="x"/>, <paramref name="y"/>) in the window until it is taller

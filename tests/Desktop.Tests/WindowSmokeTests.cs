@@ -7,7 +7,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_program_opens_its_window_and_draws_a_screen()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
+        var dll = ProgramUnderTest.File;
         var png = Path.Combine(Path.GetTempPath(), $"maltrove-smoke-{Guid.NewGuid():N}.png");
         try
         {
@@ -27,7 +27,7 @@ public class WindowSmokeTests
     [Fact]
     public void A_first_run_opens_the_hub_and_turns_to_the_portrait_login_page()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
+        var dll = ProgramUnderTest.File;
 
         // A data folder of its own, so the run neither reads nor writes the user's stored session.
         var home = Directory.CreateTempSubdirectory("maltrove-hub-").FullName;

@@ -34,7 +34,7 @@ public static class WindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-n", FreeServerSearchStart(), "-s", "-screen 0 1920x1200x24", "dotnet", programDll, "--screenshot", pngPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio" })
+        foreach (var a in new[] { "-a", "-n", FreeServerSearchStart(), "-s", "-screen 0 1920x1200x24" }.Concat(ProgramUnderTest.Command(programDll)).Concat(new[] { "--screenshot", pngPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio" }))
         {
             psi.ArgumentList.Add(a);
         }
@@ -66,9 +66,10 @@ public static class WindowRun
     /// The wait is on real time (up to <paramref name="seconds"/>), not on a number of frames: on a busy machine a
     /// frame budget runs out before the program gets there, and an idle one would sit the whole budget out.
     /// <paramref name="steps"/> is a shell fragment run once the window is up, with "$W" its window id and "$P" the
-    /// program's process. A program that ends before the window showed it ends the watch.
+    /// program's process. A program that ends before the window showed it ends the watch. <paramref name="environment"/>
+    /// adds variables to the program's.
     /// </summary>
-    public static WindowWatch RunUntil(string dataHome, string programDll, Func<PngImage, bool> shows, string steps = "", float seconds = 60f, int screenWidth = 1920, int screenHeight = 1200, params string[] args)
+    public static WindowWatch RunUntil(string dataHome, string programDll, Func<PngImage, bool> shows, string steps = "", float seconds = 60f, int screenWidth = 1920, int screenHeight = 1200, IReadOnlyDictionary<string, string>? environment = null, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(shows);
         ArgumentNullException.ThrowIfNull(args);
@@ -82,7 +83,7 @@ public static class WindowRun
         {
             var stop = Path.Combine(dir, "stop");
             var place = Path.Combine(dir, "place");
-            var program = string.Join(' ', new[] { "dotnet", programDll, "--frames", RunFrames, "--no-audio" }.Concat(args).Select(Quote));
+            var program = string.Join(' ', ProgramUnderTest.Command(programDll).Concat(["--frames", RunFrames, "--no-audio"]).Concat(args).Select(Quote));
             var script = Path.Combine(dir, "run.sh");
             File.WriteAllText(script, $$"""
                 {{program}} &
@@ -125,6 +126,11 @@ public static class WindowRun
 
             psi.Environment["XDG_DATA_HOME"] = dataHome;
             psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            {
+                psi.Environment[name] = value;
+            }
+
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
