@@ -17,10 +17,10 @@ namespace Maltrove.Engine.Rendering;
 /// area, so the pixels inside are exactly what drawing it whole gives.
 /// </para>
 /// </summary>
-public sealed class FrameDrawList(IRenderer target) : IRenderer
+public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
 {
-    private Op[] ops = new Op[1024];
-    private Op[] shown = new Op[1024];
+    private DrawCall[] ops = new DrawCall[1024];
+    private DrawCall[] shown = new DrawCall[1024];
     private Rect[] boxes = new Rect[1024];
     private Rect[] shownBoxes = new Rect[1024];
     private Rect[] clipStack = new Rect[16];
@@ -32,9 +32,7 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
 
     public IRenderer Target { get; } = target ?? throw new ArgumentNullException(nameof(target));
 
-    public int Width => Target.Width;
-
-    public int Height => Target.Height;
+    private protected override IRenderer Recipient => Target;
 
     /// <summary>Calls kept for the frame being recorded; none once it has been presented.</summary>
     public int Count => count;
@@ -44,7 +42,7 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
     {
         get
         {
-            if (count != shownCount || !Op.Same(clear, shownClear))
+            if (count != shownCount || !DrawCall.Same(clear, shownClear))
             {
                 return false;
             }
@@ -75,7 +73,7 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
     {
         area = default;
         MeasureBoxes();
-        if (shownCount < 0 || !Op.Same(clear, shownClear) || shownSize != (Width, Height))
+        if (shownCount < 0 || !DrawCall.Same(clear, shownClear) || shownSize != (Width, Height))
         {
             return false;
         }
@@ -119,13 +117,13 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         return true;
     }
 
-    public void BeginFrame(Color clear)
+    public override void BeginFrame(Color clear)
     {
         this.clear = clear;
         count = 0;
     }
 
-    public void EndFrame()
+    public override void EndFrame()
     {
     }
 
@@ -149,9 +147,9 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         for (var i = 0; i < count; i++)
         {
             // A call whose box misses the area changes none of its pixels: it need not be drawn at all.
-            if (!inPart || ops[i].Kind is Kind.PushClip or Kind.PopClip || boxes[i].Overlaps(area))
+            if (!inPart || ops[i].Kind is DrawCallKind.PushClip or DrawCallKind.PopClip || boxes[i].Overlaps(area))
             {
-                Replay(Target, in ops[i]);
+                ops[i].IssueTo(Target);
             }
         }
 
@@ -173,50 +171,11 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
         ArgumentNullException.ThrowIfNull(renderer);
         for (var i = 0; i < shownCount; i++)
         {
-            Replay(renderer, in shown[i]);
+            shown[i].IssueTo(renderer);
         }
     }
 
-    public void DrawRectangle(Rect rect, Color color) => Add(new Op(Kind.Rectangle, rect, default, default, 0, 0, color));
-
-    public void DrawRectangleRounded(Rect rect, float radius, Color color) => Add(new Op(Kind.RoundedRectangle, rect, default, default, radius, 0, color));
-
-    public void DrawRectangleLines(Rect rect, float thickness, Color color) => Add(new Op(Kind.RectangleLines, rect, default, default, thickness, 0, color));
-
-    public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color) =>
-        Add(new Op(Kind.RoundedRectangleLines, rect, default, default, radius, thickness, color));
-
-    public void DrawCircle(Vector2 center, float radius, Color color) => Add(new Op(Kind.Circle, default, default, center, radius, 0, color));
-
-    public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) =>
-        Add(new Op(Kind.CircleSector, new Rect(startAngle, endAngle, 0, 0), default, center, radius, 0, color));
-
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
-        Add(new Op(Kind.Line, new Rect(to.X, to.Y, 0, 0), default, from, thickness, 0, color));
-
-    public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint) =>
-        Add(new Op(Kind.Texture, dest, source, origin, rotation, 0, tint, texture, released: texture?.IsReleased ?? false));
-
-    public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
-        Add(new Op(Kind.TextureRadial, dest, source, default, startAngle, sweep, tint, texture, released: texture?.IsReleased ?? false));
-
-    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
-        Add(new Op(Kind.Text, default, default, position, size, 0, color, font, text));
-
-    public void PushClip(Rect rect) => Add(new Op(Kind.PushClip, rect, default, default, 0, 0, default));
-
-    public void PopClip() => Add(new Op(Kind.PopClip, default, default, default, 0, 0, default));
-
-    public Texture CreateTexture(string name, int width, int height, byte[] rgba) => Target.CreateTexture(name, width, height, rgba);
-
-    public Texture LoadTexture(string name, byte[] png) => Target.LoadTexture(name, png);
-
-    public void ReleaseTexture(Texture texture) => Target.ReleaseTexture(texture);
-
-    public FontFace LoadFont(string name, byte[]? ttf, FontMetrics metrics, IReadOnlyList<int> codepoints) =>
-        Target.LoadFont(name, ttf, metrics, codepoints);
-
-    private void Add(in Op op)
+    private protected override void Add(in DrawCall op)
     {
         if (count == ops.Length)
         {
@@ -242,7 +201,7 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
             ref readonly var op = ref ops[i];
             switch (op.Kind)
             {
-                case Kind.PushClip:
+                case DrawCallKind.PushClip:
                     // As the renderer does: the clip is the rectangle within the clip around it, taken in whole pixels.
                     if (depth == clipStack.Length)
                     {
@@ -253,7 +212,7 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
                     scissor = Cut(clipStack[depth++].ScissorPixels(), screen);
                     boxes[i] = default;
                     break;
-                case Kind.PopClip:
+                case DrawCallKind.PopClip:
                     depth = Math.Max(0, depth - 1);
                     scissor = depth > 0 ? Cut(clipStack[depth - 1].ScissorPixels(), screen) : screen;
                     boxes[i] = default;
@@ -269,31 +228,31 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
     /// Whole pixels around everything the call can touch, with a margin for how the rasteriser rounds edges; null
     /// when that is not known (a text drawn in the renderer's own font), which then counts as its whole clip.
     /// </summary>
-    private static Rect? Bounds(in Op op)
+    private static Rect? Bounds(in DrawCall op)
     {
         const float Margin = 2f;
         float x0, y0, x1, y1;
         switch (op.Kind)
         {
-            case Kind.Rectangle or Kind.RoundedRectangle or Kind.TextureRadial:
+            case DrawCallKind.Rectangle or DrawCallKind.RoundedRectangle or DrawCallKind.TextureRadial:
                 (x0, y0, x1, y1) = (op.A.Left, op.A.Top, op.A.Right, op.A.Bottom);
                 break;
-            case Kind.RectangleLines:
+            case DrawCallKind.RectangleLines:
                 (x0, y0, x1, y1) = Grown(op.A.Left, op.A.Top, op.A.Right, op.A.Bottom, MathF.Abs(op.F1));
                 break;
-            case Kind.RoundedRectangleLines:
+            case DrawCallKind.RoundedRectangleLines:
                 (x0, y0, x1, y1) = Grown(op.A.Left, op.A.Top, op.A.Right, op.A.Bottom, MathF.Abs(op.F2));
                 break;
-            case Kind.Circle or Kind.CircleSector:
+            case DrawCallKind.Circle or DrawCallKind.CircleSector:
                 (x0, y0, x1, y1) = Grown(op.P.X, op.P.Y, op.P.X, op.P.Y, MathF.Abs(op.F1));
                 break;
-            case Kind.Line:
+            case DrawCallKind.Line:
                 (x0, y0, x1, y1) = Grown(MathF.Min(op.P.X, op.A.X), MathF.Min(op.P.Y, op.A.Y), MathF.Max(op.P.X, op.A.X), MathF.Max(op.P.Y, op.A.Y), MathF.Abs(op.F1));
                 break;
-            case Kind.Texture:
+            case DrawCallKind.Texture:
                 (x0, y0, x1, y1) = TurnedQuad(op.A, op.P, op.F1);
                 break;
-            case Kind.Text when op.Ref is FontFace font && op.Text != null:
+            case DrawCallKind.Text when op.Ref is FontFace font && op.Text != null:
                 {
                     // Glyphs may reach past their advances and the line's height; a line height on every side covers them.
                     var h = MathF.Abs(op.F1) * MathF.Max(1f, font.Metrics.Ascent + font.Metrics.Descent);
@@ -356,90 +315,5 @@ public sealed class FrameDrawList(IRenderer target) : IRenderer
                 : (box.Left, box.Top, box.Right, box.Bottom);
             any = true;
         }
-    }
-
-    private static void Replay(IRenderer target, in Op op)
-    {
-        switch (op.Kind)
-        {
-            case Kind.Rectangle:
-                target.DrawRectangle(op.A, op.Color);
-                break;
-            case Kind.RoundedRectangle:
-                target.DrawRectangleRounded(op.A, op.F1, op.Color);
-                break;
-            case Kind.RectangleLines:
-                target.DrawRectangleLines(op.A, op.F1, op.Color);
-                break;
-            case Kind.RoundedRectangleLines:
-                target.DrawRectangleRoundedLines(op.A, op.F1, op.F2, op.Color);
-                break;
-            case Kind.Circle:
-                target.DrawCircle(op.P, op.F1, op.Color);
-                break;
-            case Kind.CircleSector:
-                target.DrawCircleSector(op.P, op.F1, op.A.X, op.A.Y, op.Color);
-                break;
-            case Kind.Line:
-                target.DrawLine(op.P, new Vector2(op.A.X, op.A.Y), op.F1, op.Color);
-                break;
-            case Kind.Texture:
-                target.DrawTexture((Texture)op.Ref!, op.B, op.A, op.P, op.F1, op.Color);
-                break;
-            case Kind.TextureRadial:
-                target.DrawTextureRadial((Texture)op.Ref!, op.B, op.A, op.F1, op.F2, op.Color);
-                break;
-            case Kind.Text:
-                target.DrawText((FontFace?)op.Ref, op.Text!, op.P, op.F1, op.Color);
-                break;
-            case Kind.PushClip:
-                target.PushClip(op.A);
-                break;
-            case Kind.PopClip:
-                target.PopClip();
-                break;
-        }
-    }
-
-    private enum Kind : byte
-    {
-        Rectangle,
-        RoundedRectangle,
-        RectangleLines,
-        RoundedRectangleLines,
-        Circle,
-        CircleSector,
-        Line,
-        Texture,
-        TextureRadial,
-        Text,
-        PushClip,
-        PopClip,
-    }
-
-    private readonly struct Op(Kind kind, Rect a, Rect b, Vector2 p, float f1, float f2, Color color, object? reference = null, string? text = null, bool released = false)
-    {
-        public readonly Kind Kind = kind;
-        public readonly bool Released = released;
-        public readonly Rect A = a;
-        public readonly Rect B = b;
-        public readonly Vector2 P = p;
-        public readonly float F1 = f1;
-        public readonly float F2 = f2;
-        public readonly Color Color = color;
-        public readonly object? Ref = reference;
-        public readonly string? Text = text;
-
-        // Bit-exact: a value that moved by the smallest step is a different picture (and NaN equals itself here).
-        public bool Equals(in Op o) =>
-            Kind == o.Kind && Released == o.Released && ReferenceEquals(Ref, o.Ref) && Same(A, o.A) && Same(B, o.B)
-            && Same(P.X, o.P.X) && Same(P.Y, o.P.Y) && Same(F1, o.F1) && Same(F2, o.F2) && Same(Color, o.Color)
-            && (ReferenceEquals(Text, o.Text) || string.Equals(Text, o.Text, StringComparison.Ordinal));
-
-        private static bool Same(float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y);
-
-        private static bool Same(Rect x, Rect y) => Same(x.X, y.X) && Same(x.Y, y.Y) && Same(x.Width, y.Width) && Same(x.Height, y.Height);
-
-        public static bool Same(Color x, Color y) => Same(x.R, y.R) && Same(x.G, y.G) && Same(x.B, y.B) && Same(x.A, y.A);
     }
 }
