@@ -15,14 +15,10 @@ public static class PlatformSettingsLoader
 
     public const string FileName = "appsettings.json";
 
-    private static readonly HashSet<string> ValueSettings = new(StringComparer.OrdinalIgnoreCase)
-    {
-        nameof(PlatformSettings.ApiHost), nameof(PlatformSettings.PaymentHost), nameof(PlatformSettings.GamePassHost),
-        nameof(PlatformSettings.TournamentListHost), nameof(PlatformSettings.OfflinePaymentHost), nameof(PlatformSettings.DriveHost),
-        nameof(PlatformSettings.ApiPort), nameof(PlatformSettings.TournamentPort), nameof(PlatformSettings.WebPort),
-        nameof(PlatformSettings.SessionSocketPort), nameof(PlatformSettings.PortOffset), nameof(PlatformSettings.SocketIoProtocol),
-        nameof(PlatformSettings.Debug), nameof(PlatformSettings.AllowInsecureTransport),
-    };
+    // Every setting that is not a text (hosts, numbers, switches) needs a value when it is given.
+    private static readonly HashSet<string> ValueSettings = new(
+        typeof(PlatformSettings).GetProperties().Where(p => p.PropertyType != typeof(string)).Select(p => p.Name),
+        StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// Loads from the given folder, environment and arguments (settings only, each as --Key=value), and validates
