@@ -182,6 +182,8 @@ public static class FrameProbe
 
         public bool RendersChildren => false;
 
+        public bool TellsOrderChanges => true;
+
         public static Vector2 PositionAt(int i, double t) =>
             new((float)(((i * 37) % 1240) + (Math.Sin(t + i) * 20)), (float)(((i * 53) % 680) + (Math.Cos(t + i) * 20)));
 
@@ -198,6 +200,8 @@ public static class FrameProbe
         public int SortingOrder => 1;
 
         public bool RendersChildren => false;
+
+        public bool TellsOrderChanges => true;
 
         public static Vector2 PositionOf(int i) => new((i % 8) * 160f, (i / 8) * 28f);
 

@@ -10,5 +10,11 @@ public interface IRenderable
     /// <summary>True when this component draws its object's children itself (a UI canvas does), so the world does not visit them.</summary>
     bool RendersChildren { get; }
 
+    /// <summary>
+    /// True when <see cref="SortingOrder"/> and <see cref="RendersChildren"/> never change, or each change is told
+    /// with <see cref="World.RenderOrderChanged"/>: the world then reads them when told, not every frame.
+    /// </summary>
+    bool TellsOrderChanges => false;
+
     void Render(IRenderer renderer);
 }

@@ -47,12 +47,15 @@ internal static class LayoutStamp
     }
 
     /// <summary>For a value the pointer reads and the layout does not: a change moves the world's pointer version on.</summary>
-    public static void SetForPointer<T>(World? world, ref T field, T value)
+    public static bool SetForPointer<T>(World? world, ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             world?.PointerInputChanged();
+            return true;
         }
+
+        return false;
     }
 }

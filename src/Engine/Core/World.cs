@@ -36,10 +36,14 @@ public sealed class World
 
     // The renderables in tree order, with whether each drew its own children, as of one layout version: every
     // input of that order (active flags, the tree's shape, which components there are, enabled or destroyed)
-    // moves the version on. The orders are read afresh each frame; a renderable that starts or stops drawing its
-    // children sends the frame back to the tree.
+    // moves the version on. The orders of those that do not tell their changes are read afresh each frame, the
+    // rest when one tells; a renderable that starts or stops drawing its children sends the frame back to the tree.
     private readonly List<(IRenderable Renderable, bool DrawsChildren)> renderables = [];
+    private readonly List<int> untoldRenderables = [];
     private long renderablesVersion = -1;
+    private long renderOrderVersion;
+    private long ordersReadAt = -1;
+    private bool ordersInOrder;
     private bool componentsDirty;
     private readonly Action<Exception> reportQueueError;
 
@@ -121,6 +125,12 @@ public sealed class World
     internal long DrawingVersion { get; private set; }
 
     internal void DrawingChanged() => DrawingVersion++;
+
+    /// <summary>
+    /// Tells the world that a renderable which tells its changes (<see cref="IRenderable.TellsOrderChanges"/>) took a
+    /// new sorting order or started or stopped drawing its children.
+    /// </summary>
+    public void RenderOrderChanged() => renderOrderVersion++;
 
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
@@ -412,12 +422,14 @@ public sealed class World
         if (renderablesVersion != LayoutVersion || !ReadKeptOrders(out var inOrder))
         {
             renderables.Clear();
+            untoldRenderables.Clear();
             foreach (var root in roots)
             {
                 CollectRenderables(root);
             }
 
             renderablesVersion = LayoutVersion;
+            ordersReadAt = -1;
             ReadKeptOrders(out inOrder);
         }
 
@@ -714,8 +726,8 @@ public sealed class World
     }
 
     /// <summary>
-    /// Reads this frame's order of every kept renderable and whether they never fall; false when one no longer
-    /// draws its children as kept.
+    /// Reads this frame's order of the kept renderables (all of them after a change was told, else those that do
+    /// not tell theirs) and whether they never fall; false when one no longer draws its children as kept.
     /// </summary>
     private bool ReadKeptOrders(out bool inOrder)
     {
@@ -725,22 +737,61 @@ public sealed class World
             orders = new int[Math.Max(count, orders.Length * 2)];
         }
 
-        inOrder = true;
-        var last = int.MinValue;
-        for (var i = 0; i < count; i++)
+        var changed = false;
+        if (ordersReadAt != renderOrderVersion)
         {
-            var (r, drawsChildren) = renderables[i];
-            if (r.RendersChildren != drawsChildren)
+            for (var i = 0; i < count; i++)
             {
-                return false;
+                if (!ReadOrder(i, ref changed))
+                {
+                    inOrder = false;
+                    return false;
+                }
             }
 
-            var order = r.SortingOrder;
-            orders[i] = order;
-            inOrder &= order >= last;
-            last = order;
+            ordersReadAt = renderOrderVersion;
+            changed = true;
+        }
+        else
+        {
+            foreach (var i in untoldRenderables)
+            {
+                if (!ReadOrder(i, ref changed))
+                {
+                    inOrder = false;
+                    return false;
+                }
+            }
         }
 
+        if (changed)
+        {
+            ordersInOrder = true;
+            for (var i = 1; i < count; i++)
+            {
+                if (orders[i] < orders[i - 1])
+                {
+                    ordersInOrder = false;
+                    break;
+                }
+            }
+        }
+
+        inOrder = ordersInOrder;
+        return true;
+    }
+
+    private bool ReadOrder(int i, ref bool changed)
+    {
+        var (r, drawsChildren) = renderables[i];
+        if (r.RendersChildren != drawsChildren)
+        {
+            return false;
+        }
+
+        var order = r.SortingOrder;
+        changed |= orders[i] != order;
+        orders[i] = order;
         return true;
     }
 
@@ -758,6 +809,11 @@ public sealed class World
             if (list[i] is IRenderable r && list[i].Enabled && !list[i].IsDestroyed)
             {
                 var own = r.RendersChildren;
+                if (!r.TellsOrderChanges)
+                {
+                    untoldRenderables.Add(renderables.Count);
+                }
+
                 renderables.Add((r, own));
                 drawsChildren |= own;
             }

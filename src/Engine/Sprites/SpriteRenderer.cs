@@ -12,6 +12,7 @@ namespace Maltrove.Engine.Sprites;
 public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlphaTarget
 {
     private Camera2D? camera;
+    private int sortingOrder;
 
     public Sprite? Sprite { get; set; }
 
@@ -23,9 +24,22 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
         set => Color = Color with { A = value };
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder != value)
+            {
+                sortingOrder = value;
+                WorldOrNull?.RenderOrderChanged();
+            }
+        }
+    }
 
     public bool RendersChildren => false;
+
+    public bool TellsOrderChanges => true;
 
     /// <summary>Size in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;

@@ -17,10 +17,18 @@ public sealed class Canvas : Component, IRenderable
     public int SortingOrder
     {
         get => sortingOrder;
-        set => LayoutStamp.SetForPointer(WorldOrNull, ref sortingOrder, value);
+        set
+        {
+            if (LayoutStamp.SetForPointer(WorldOrNull, ref sortingOrder, value))
+            {
+                WorldOrNull?.RenderOrderChanged();
+            }
+        }
     }
 
     public bool RendersChildren => true;
+
+    public bool TellsOrderChanges => true;
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -138,16 +138,31 @@ public class KeptDrawingTests
         Assert.Equal(shown, s.Frame());
     }
 
-    public static TheoryData<string> RenderableChanges => [.. RenderableTable.Keys];
+    // Each change with renderables whose orders the world reads every frame, and with ones that tell it.
+    public static TheoryData<string, bool> RenderableChanges
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var change in RenderableTable.Keys)
+            {
+                data.Add(change, false);
+                data.Add(change, true);
+            }
+
+            return data;
+        }
+    }
 
     // Renderables outside any canvas: two marks on plain roots and a group that draws its own children.
     private static readonly Dictionary<string, Action<World, Mark, Mark, Mark>> RenderableTable = new()
     {
         ["order raised"] = (w, a, b, g) => a.SortingOrder = 5,
+        ["order lowered below the rest"] = (w, a, b, g) => g.SortingOrder = -1,
         ["disabled"] = (w, a, b, g) => a.Enabled = false,
         ["switched off"] = (w, a, b, g) => b.GameObject.SetActive(false),
         ["destroyed"] = (w, a, b, g) => w.Destroy(a.GameObject),
-        ["added"] = (w, a, b, g) => w.CreateObject("New").AddComponent(new Mark("new", 0)),
+        ["added"] = (w, a, b, g) => w.CreateObject("New").AddComponent(new Mark("new", 0, a.TellsOrderChanges)),
         ["moved under one that draws its children"] = (w, a, b, g) => b.GameObject.SetParent(g.GameObject),
         ["stops drawing its children"] = (w, a, b, g) => g.DrawsChildren = false,
         ["roots reordered"] = (w, a, b, g) => b.GameObject.SetAsFirstSibling(),
@@ -155,14 +170,14 @@ public class KeptDrawingTests
 
     [Theory]
     [MemberData(nameof(RenderableChanges))]
-    public void A_change_of_the_world_s_renderables_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change)
+    public void A_change_of_the_world_s_renderables_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change, bool told)
     {
         using var host = new HeadlessHost(1280, 720);
         var w = host.World;
-        var a = w.CreateObject("A").AddComponent(new Mark("a", 0));
-        var b = w.CreateObject("B").AddComponent(new Mark("b", 0));
-        var g = w.CreateObject("G").AddComponent(new Mark("g", 1) { DrawsChildren = true });
-        w.CreateObject("Inside", g.GameObject).AddComponent(new Mark("inside", 0));
+        var a = w.CreateObject("A").AddComponent(new Mark("a", 0, told));
+        var b = w.CreateObject("B").AddComponent(new Mark("b", 0, told));
+        var g = w.CreateObject("G").AddComponent(new Mark("g", 1, told) { DrawsChildren = true });
+        w.CreateObject("Inside", g.GameObject).AddComponent(new Mark("inside", 0, told));
         host.Step();
         var unchanged = host.Renderer.LastFrame.Select(c => c.Text).ToArray();
 
@@ -175,14 +190,43 @@ public class KeptDrawingTests
         Assert.Equal(host.Renderer.LastFrame.Select(c => c.Text), shown);
     }
 
-    /// <summary>Draws its name; with <see cref="DrawsChildren"/> it also draws its children's names itself.</summary>
-    private sealed class Mark(string label, int order) : Component, IRenderable
+    /// <summary>
+    /// Draws its name; with <see cref="DrawsChildren"/> it also draws its children's names itself. A told mark
+    /// tells the world of each change of its order or of what it draws.
+    /// </summary>
+    private sealed class Mark(string label, int order, bool told) : Component, IRenderable
     {
-        public int SortingOrder { get; set; } = order;
+        public int SortingOrder
+        {
+            get => order;
+            set
+            {
+                order = value;
+                Told();
+            }
+        }
 
-        public bool DrawsChildren { get; set; }
+        public bool DrawsChildren
+        {
+            get;
+            set
+            {
+                field = value;
+                Told();
+            }
+        }
 
         public bool RendersChildren => DrawsChildren;
+
+        public bool TellsOrderChanges => told;
+
+        private void Told()
+        {
+            if (told && GameObject != null)
+            {
+                World.RenderOrderChanged();
+            }
+        }
 
         public void Render(IRenderer renderer)
         {

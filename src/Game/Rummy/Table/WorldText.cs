@@ -11,6 +11,7 @@ namespace Maltrove.Rummy.Table;
 public sealed class WorldText : Component, IRenderable
 {
     private Camera2D? camera;
+    private int sortingOrder;
     private FontFace? font;
 
     public string text { get; set; } = string.Empty;
@@ -22,9 +23,22 @@ public sealed class WorldText : Component, IRenderable
 
     public bool bold { get; set; } = true;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder != value)
+            {
+                sortingOrder = value;
+                GameObject?.World.RenderOrderChanged();
+            }
+        }
+    }
 
     public bool RendersChildren => false;
+
+    public bool TellsOrderChanges => true;
 
     public void Render(IRenderer renderer)
     {
