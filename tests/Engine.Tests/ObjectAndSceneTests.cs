@@ -21,6 +21,50 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
+    public void A_component_that_fails_in_its_update_is_reported_and_every_other_one_still_updates()
+    {
+        using var host = new HeadlessHost { ThrowOnError = false };
+        var counters = new List<Counter>();
+        foreach (var name in new[] { "first", "bad1", "middle", "bad2", "last" })
+        {
+            counters.Add(host.World.CreateObject(name).AddComponent(new Counter(fails: name.StartsWith("bad", StringComparison.Ordinal))));
+        }
+
+        host.Step();
+        host.Step();
+        Assert.All(counters, c => Assert.Equal((2, 2), (c.Updates, c.LateUpdates)));
+        Assert.Equal(
+            ["Counter on bad1.Update", "Counter on bad2.Update", "Counter on bad1.LateUpdate", "Counter on bad2.LateUpdate"],
+            host.World.Errors.Take(4).Select(e => e[..e.IndexOf(':', StringComparison.Ordinal)]));
+        Assert.Equal(8, host.World.Errors.Count);
+    }
+
+    private sealed class Counter(bool fails) : Component
+    {
+        public int Updates { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        protected internal override void Update()
+        {
+            Updates++;
+            if (fails)
+            {
+                throw new InvalidOperationException("broken update");
+            }
+        }
+
+        protected internal override void LateUpdate()
+        {
+            LateUpdates++;
+            if (fails)
+            {
+                throw new InvalidOperationException("broken late update");
+            }
+        }
+    }
+
+    [Fact]
     public void An_inactive_parent_holds_back_awake_until_it_is_switched_on()
     {
         using var host = new HeadlessHost();

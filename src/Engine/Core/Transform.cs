@@ -68,6 +68,30 @@ public class Transform
 
     public float Rotation => (Parent?.Rotation ?? 0f) + localRotation;
 
+    /// <summary>
+    /// <see cref="Position"/>, <see cref="LossyScale"/> and <see cref="Rotation"/> in one walk up the tree, to the
+    /// bit what each gives alone.
+    /// </summary>
+    public void GetWorldPose(out Vector2 position, out Vector2 lossyScale, out float rotation) =>
+        Pose(localPosition, false, out position, out lossyScale, out rotation);
+
+    // Where a point lands in world space, with this transform's lossy scale and rotation, each taken in the order its
+    // own walk takes it; the point is in this transform's own space, or else already in its parent's.
+    private void Pose(Vector2 point, bool inOwnSpace, out Vector2 world, out Vector2 lossyScale, out float rotation)
+    {
+        var inParent = inOwnSpace ? ToParent(point) : point;
+        if (Parent is { } p)
+        {
+            p.Pose(inParent, true, out world, out var parentScale, out var parentRotation);
+            lossyScale = parentScale * localScale;
+            rotation = parentRotation + localRotation;
+        }
+        else
+        {
+            (world, lossyScale, rotation) = (inParent, localScale, 0f + localRotation);
+        }
+    }
+
     /// <summary>Maps a point of this transform's local space to world space.</summary>
     public Vector2 TransformPoint(Vector2 local)
     {

@@ -380,25 +380,10 @@ public sealed class World
             RunStarts();
             var n = Snapshot(updaters, ref frameBuffer);
             var late = Snapshot(lateUpdaters, ref lateBuffer);
-            for (var i = 0; i < n; i++)
-            {
-                var c = frameBuffer[i];
-                if (c.Started && c.IsActiveAndEnabled)
-                {
-                    CallUpdate(c, late: false);
-                }
-            }
-
+            UpdateAll(frameBuffer, n, late: false);
             Scheduler.Tick();
             Tweens.Tick();
-            for (var i = 0; i < late; i++)
-            {
-                var c = lateBuffer[i];
-                if (c.Started && c.IsActiveAndEnabled)
-                {
-                    CallUpdate(c, late: true);
-                }
-            }
+            UpdateAll(lateBuffer, late, late: true);
 
             Array.Clear(frameBuffer, 0, n);
             Array.Clear(lateBuffer, 0, late);
@@ -694,22 +679,36 @@ public sealed class World
         return n;
     }
 
-    private void CallUpdate(Component c, bool late)
+    // One protected stretch for the whole walk, entered again after the component that failed: the walk itself
+    // costs no call per component.
+    private void UpdateAll(Component[] buffer, int n, bool late)
     {
-        try
+        var i = 0;
+        while (i < n)
         {
-            if (late)
+            try
             {
-                c.CallLateUpdate();
+                for (; i < n; i++)
+                {
+                    var c = buffer[i];
+                    if (c.Started && c.IsActiveAndEnabled)
+                    {
+                        if (late)
+                        {
+                            c.CallLateUpdate();
+                        }
+                        else
+                        {
+                            c.CallUpdate();
+                        }
+                    }
+                }
             }
-            else
+            catch (Exception ex)
             {
-                c.CallUpdate();
+                ReportError(ex, late ? $"{buffer[i]}.LateUpdate" : $"{buffer[i]}.Update");
+                i++;
             }
-        }
-        catch (Exception ex)
-        {
-            ReportError(ex, late ? $"{c}.LateUpdate" : $"{c}.Update");
         }
     }
 

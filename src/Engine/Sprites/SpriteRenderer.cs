@@ -64,15 +64,21 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     {
         get
         {
-            var cam = Camera;
-            var ppu = cam?.PixelsPerUnit ?? 1f;
-            var center = cam?.WorldToScreen(Transform.Position) ?? Transform.Position;
-            var size = Size * Vector2.Abs(Transform.LossyScale) * ppu;
-            return new Rect(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
+            Transform.GetWorldPose(out var position, out var scale, out _);
+            return ScreenRectAt(position, scale);
         }
     }
 
     public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
+
+    private Rect ScreenRectAt(Vector2 position, Vector2 lossyScale)
+    {
+        var cam = Camera;
+        var ppu = cam?.PixelsPerUnit ?? 1f;
+        var center = cam?.WorldToScreen(position) ?? position;
+        var size = Size * Vector2.Abs(lossyScale) * ppu;
+        return new Rect(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
+    }
 
     public void Render(IRenderer renderer)
     {
@@ -82,8 +88,8 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
             return;
         }
 
-        var r = ScreenRect;
-        var rotation = Transform.Rotation;
+        Transform.GetWorldPose(out var position, out var scale, out var rotation);
+        var r = ScreenRectAt(position, scale);
         if (rotation == 0f)
         {
             renderer.DrawTexture(Sprite.Texture, Sprite.Source, r, Vector2.Zero, 0f, Color);

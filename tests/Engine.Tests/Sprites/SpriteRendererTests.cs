@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Art;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
@@ -46,5 +47,37 @@ public class SpriteRendererTests
         lifted.SortingOrder = 0;
         host.Step();
         Assert.Equal(["card_AS", "card_KH"], host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Text));
+    }
+
+    [Fact]
+    public void A_world_pose_read_in_one_walk_is_to_the_bit_what_the_three_walks_give()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var random = new Random(7);
+        float Any() => random.Next(4) switch
+        {
+            0 => 0f,
+            1 => -0f,
+            _ => (float)((random.NextDouble() * 200) - 100),
+        };
+
+        for (var tree = 0; tree < 50; tree++)
+        {
+            GameObject? parent = null;
+            for (var depth = 0; depth < 6; depth++)
+            {
+                var go = host.World.CreateObject($"Node{depth}", parent);
+                go.Transform.LocalPosition = new Vector2(Any(), Any());
+                go.Transform.LocalScale = new Vector2(Any() / 50, Any() / 50);
+                go.Transform.LocalRotation = Any();
+                go.Transform.GetWorldPose(out var position, out var scale, out var rotation);
+                Assert.Equal(Bits(go.Transform.Position), Bits(position));
+                Assert.Equal(Bits(go.Transform.LossyScale), Bits(scale));
+                Assert.Equal(BitConverter.SingleToInt32Bits(go.Transform.Rotation), BitConverter.SingleToInt32Bits(rotation));
+                parent = go;
+            }
+        }
+
+        static (int, int) Bits(Vector2 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y));
     }
 }

@@ -55,8 +55,9 @@ public sealed class WorldText : Component, IRenderable
 
         font ??= UiServices.Fonts(World).Get(bold ? FontStyle.Bold : FontStyle.Regular);
         var ppu = camera?.PixelsPerUnit ?? 1f;
-        var centre = camera?.WorldToScreen(Transform.Position) ?? Transform.Position;
-        var pixels = size * ppu * MathF.Abs(Transform.LossyScale.Y);
+        Transform.GetWorldPose(out var position, out var scale, out _);
+        var centre = camera?.WorldToScreen(position) ?? position;
+        var pixels = size * ppu * MathF.Abs(scale.Y);
         var metrics = font.Metrics;
         var width = metrics.Measure(text, pixels);
         var height = metrics.LineHeight * pixels;
