@@ -380,10 +380,25 @@ public sealed class World
             RunStarts();
             var n = Snapshot(updaters, ref frameBuffer);
             var late = Snapshot(lateUpdaters, ref lateBuffer);
-            UpdateAll(frameBuffer, n, late: false);
+            for (var i = 0; i < n; i++)
+            {
+                var c = frameBuffer[i];
+                if (c.Started && c.IsActiveAndEnabled)
+                {
+                    CallUpdate(c, late: false);
+                }
+            }
+
             Scheduler.Tick();
             Tweens.Tick();
-            UpdateAll(lateBuffer, late, late: true);
+            for (var i = 0; i < late; i++)
+            {
+                var c = lateBuffer[i];
+                if (c.Started && c.IsActiveAndEnabled)
+                {
+                    CallUpdate(c, late: true);
+                }
+            }
 
             Array.Clear(frameBuffer, 0, n);
             Array.Clear(lateBuffer, 0, late);
@@ -679,36 +694,22 @@ public sealed class World
         return n;
     }
 
-    // One protected stretch for the whole walk, entered again after the component that failed: the walk itself
-    // costs no call per component.
-    private void UpdateAll(Component[] buffer, int n, bool late)
+    private void CallUpdate(Component c, bool late)
     {
-        var i = 0;
-        while (i < n)
+        try
         {
-            try
+            if (late)
             {
-                for (; i < n; i++)
-                {
-                    var c = buffer[i];
-                    if (c.Started && c.IsActiveAndEnabled)
-                    {
-                        if (late)
-                        {
-                            c.CallLateUpdate();
-                        }
-                        else
-                        {
-                            c.CallUpdate();
-                        }
-                    }
-                }
+                c.CallLateUpdate();
             }
-            catch (Exception ex)
+            else
             {
-                ReportError(ex, late ? $"{buffer[i]}.LateUpdate" : $"{buffer[i]}.Update");
-                i++;
+                c.CallUpdate();
             }
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, late ? $"{c}.LateUpdate" : $"{c}.Update");
         }
     }
 
