@@ -63,17 +63,8 @@ public class PartialFrameWindowTests
         }
 
         psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The stepping window did not end within 90 s.");
-        }
-
-        var output = stdout.Result + stderr.Result;
-        Assert.True(p.ExitCode == 0 && File.Exists(Path.Combine(dir, $"step-{Steps}.rgba")), $"the {mode} run ended with {p.ExitCode}: {output}");
+        var (exitCode, output) = WindowRun.RunToEnd(psi, "The stepping window");
+        Assert.True(exitCode == 0 && File.Exists(Path.Combine(dir, $"step-{Steps}.rgba")), $"the {mode} run ended with {exitCode}: {output}");
         return (dir, output);
     }
 }

@@ -106,15 +106,6 @@ public class ProgramSettingsTests
         // No display: a program that got past its settings would stop at the window, never here.
         psi.Environment.Remove("DISPLAY");
         psi.Environment["XDG_DATA_HOME"] = Path.GetTempPath();
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not end within 60 s.");
-        }
-
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return WindowRun.RunToEnd(psi, "The program", seconds: 60);
     }
 }

@@ -48,13 +48,22 @@ public static class WindowRun
 
         // The credential store is the private file, whatever keyring the machine running the tests has.
         psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        return RunToEnd(psi, "The window run");
+    }
+
+    /// <summary>
+    /// Starts <paramref name="psi"/> (its output redirected) and waits up to <paramref name="seconds"/> for it to end;
+    /// a run that outlasts that is killed with its children. Gives its exit code and its output and errors together.
+    /// </summary>
+    public static (int ExitCode, string Output) RunToEnd(ProcessStartInfo psi, string what, int seconds = 90)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The window run did not end within 90 s.");
+            throw new TimeoutException($"{what} did not end within {seconds} s.");
         }
 
         return (p.ExitCode, stdout.Result + stderr.Result);
