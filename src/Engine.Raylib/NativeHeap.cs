@@ -3,13 +3,21 @@ using System.Runtime.InteropServices;
 namespace Maltrove.Engine.Raylib;
 
 /// <summary>
-/// The C library's heap, where the graphics driver keeps textures and compiled shaders and frees what it uploaded
-/// through. Freed memory stays with the process until the heap is trimmed; glibc's malloc_trim hands whole free
-/// pages back. Nothing happens where the C library has no such call.
+/// The C library's heap, where the graphics driver keeps textures and compiled shaders, frees what it uploaded
+/// through, and builds each frame's list of drawing work. Freed memory stays with the process until the heap is
+/// trimmed; glibc's malloc_trim hands whole free pages back. Nothing happens where the C library has no such calls.
 /// </summary>
 internal static unsafe class NativeHeap
 {
-    private static readonly delegate* unmanaged[Cdecl]<nuint, int> MallocTrim = Find();
+    // mallopt's parameter for how much free memory at the top of the heap makes free() hand it back.
+    private const int TrimThreshold = -1;
+
+    // More than the software GL builds for one frame of a large window.
+    private const int KeptTop = 32 << 20;
+
+    private static readonly nint Libc = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) ? libc : 0;
+    private static readonly delegate* unmanaged[Cdecl]<nuint, int> MallocTrim = (delegate* unmanaged[Cdecl]<nuint, int>)Export("malloc_trim");
+    private static readonly delegate* unmanaged[Cdecl]<int, int, int> MallOpt = (delegate* unmanaged[Cdecl]<int, int, int>)Export("mallopt");
 
     public static void Trim()
     {
@@ -19,10 +27,19 @@ internal static unsafe class NativeHeap
         }
     }
 
-    private static delegate* unmanaged[Cdecl]<nuint, int> Find() =>
-        OperatingSystem.IsLinux()
-        && NativeLibrary.TryLoad("libc.so.6", out var libc)
-        && NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim)
-            ? (delegate* unmanaged[Cdecl]<nuint, int>)trim
-            : null;
+    /// <summary>
+    /// The software GL builds each frame's drawing work in blocks it frees when the next frame starts. With glibc's
+    /// own threshold the heap's top went back to the system then and was faulted in again, page by page, while the
+    /// next frame drew: a few hundred microseconds of the main thread's frame, in some runs and not others. Freed
+    /// memory is now kept up to <see cref="KeptTop"/> while frames run; the idle trim still hands it back.
+    /// </summary>
+    public static void KeepFreedTop()
+    {
+        if (MallOpt != null)
+        {
+            MallOpt(TrimThreshold, KeptTop);
+        }
+    }
+
+    private static nint Export(string name) => Libc != 0 && NativeLibrary.TryGetExport(Libc, name, out var f) ? f : 0;
 }

@@ -56,6 +56,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private Rect? area;
     private bool scissorOn;
 
+    /// <summary>A renderer for the window raylib has open; the C heap keeps what the driver frees between frames.</summary>
+    public RaylibRenderer() => NativeHeap.KeepFreedTop();
+
     public int Width => RL.GetScreenWidth();
 
     public int Height => RL.GetScreenHeight();
