@@ -64,6 +64,78 @@ public class ObjectAndSceneTests
         }
     }
 
+    public static TheoryData<string, bool> ChangesMidFrame => new()
+    {
+        { "switch off the grandparent", false },
+        { "move under an object that is off", false },
+        { "switch the parent back on", true },
+        { "destroy the object", false },
+        { "move out from under the object that is off", true },
+    };
+
+    // A component earlier in the frame changes the tree; the ones after it in that same frame see the change.
+    [Theory]
+    [MemberData(nameof(ChangesMidFrame))]
+    public void A_change_to_the_tree_during_the_update_counts_for_the_rest_of_that_frame(string change, bool updatesAfter)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        Action? act = null;
+        world.CreateObject("driver").AddComponent(new Driver(() => act?.Invoke()));
+        var grandparent = world.CreateObject("grandparent");
+        var parent = world.CreateObject("parent", grandparent);
+        var off = world.CreateObject("off");
+        off.SetActive(false);
+        var target = world.CreateObject("target", parent).AddComponent(new Counter(fails: false));
+        host.Step();
+        Assert.Equal((1, 1), (target.Updates, target.LateUpdates));
+
+        switch (change)
+        {
+            case "switch off the grandparent":
+                act = () => grandparent.SetActive(false);
+                break;
+            case "move under an object that is off":
+                act = () => target.GameObject.SetParent(off);
+                break;
+            case "switch the parent back on":
+                parent.SetActive(false);
+                host.Step();
+                act = () => parent.SetActive(true);
+                break;
+            case "destroy the object":
+                act = () => world.Destroy(target.GameObject);
+                break;
+            case "move out from under the object that is off":
+                target.GameObject.SetParent(off);
+                host.Step();
+                act = () => target.GameObject.SetParent(null);
+                break;
+        }
+
+        host.Step();
+        var expected = updatesAfter ? 2 : 1;
+        Assert.Equal((expected, expected), (target.Updates, target.LateUpdates));
+    }
+
+    [Fact]
+    public void A_replaced_transform_is_the_one_every_component_moves()
+    {
+        using var host = new HeadlessHost();
+        var go = host.World.CreateObject("a");
+        var probe = go.AddComponent<Probe>();
+        var replacement = new Transform(go);
+        go.UseTransform(replacement);
+        probe.Transform.LocalPosition = new System.Numerics.Vector2(3, 4);
+        Assert.Same(replacement, probe.Transform);
+        Assert.Equal(new System.Numerics.Vector2(3, 4), go.Transform.LocalPosition);
+    }
+
+    private sealed class Driver(Action act) : Component
+    {
+        protected internal override void Update() => act();
+    }
+
     [Fact]
     public void An_inactive_parent_holds_back_awake_until_it_is_switched_on()
     {

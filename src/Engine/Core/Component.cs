@@ -17,11 +17,24 @@ public abstract class Component
     private bool enabled = true;
     private bool destroyed;
 
-    public GameObject GameObject { get; internal set; } = null!;
+    private GameObject gameObject = null!;
+
+    // The object's transform, held here too: a frame's update and drawing reach it without a stop at the object.
+    private Transform transform = null!;
+
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            transform = value.Transform;
+        }
+    }
 
     public World World => GameObject.World;
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform;
 
     public GameClock Time => World.Clock;
 
@@ -35,6 +48,9 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool EnabledCalled { get; set; }
+
+    /// <summary>Called when the object's transform is replaced.</summary>
+    internal void TransformReplaced() => transform = gameObject.Transform;
 
     /// <summary>The per-frame hooks its type overrides (see <see cref="ComponentTraits"/>), once asked.</summary>
     internal byte Traits { get; set; }
@@ -54,6 +70,28 @@ public abstract class Component
 
     /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    // Whether the object was active in the hierarchy at a hierarchy version of the world: the frame's update walk
+    // asks each component, and the object and its parents are read again only after the version moved on.
+    private long activeReadAt = -1;
+    private bool activeThen;
+
+    /// <summary><see cref="IsActiveAndEnabled"/>, with the object's part read again only when <paramref name="hierarchyVersion"/> moved on.</summary>
+    internal bool IsActiveAndEnabledAt(long hierarchyVersion)
+    {
+        if (!enabled || destroyed)
+        {
+            return false;
+        }
+
+        if (activeReadAt != hierarchyVersion)
+        {
+            activeThen = gameObject.ActiveInHierarchy;
+            activeReadAt = hierarchyVersion;
+        }
+
+        return activeThen;
+    }
 
     public bool Enabled
     {

@@ -40,6 +40,7 @@ public sealed class GameObject
         {
             destroyed = value;
             World.LayoutChanged();
+            World.HierarchyChanged();
         }
     }
 
@@ -78,6 +79,7 @@ public sealed class GameObject
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
         World.LayoutChanged();
+        World.HierarchyChanged();
         World.OnActiveChanged(this, wasActive);
     }
 
@@ -96,6 +98,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         World.LayoutChanged();
+        World.HierarchyChanged();
         if (parent != null)
         {
             parent.children.Remove(this);
@@ -192,6 +195,11 @@ public sealed class GameObject
         transform.LocalScale = old.LocalScale;
         transform.LocalRotation = old.LocalRotation;
         Transform = transform;
+        foreach (var c in components)
+        {
+            c.TransformReplaced();
+        }
+
         World.LayoutChanged();
     }
 

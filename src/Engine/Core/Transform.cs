@@ -13,13 +13,21 @@ public class Transform
     private float localRotation;
     private readonly World? layoutWorld;
 
-    public Transform(GameObject gameObject) => GameObject = gameObject;
+    // The object's world, held here so that a move tells it without a stop at the object.
+    private readonly World? world;
+
+    public Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        world = gameObject?.World;
+    }
 
     /// <summary>A transform the UI layout pass reads (and overwrites): its changes move the world's layout version on.</summary>
     protected Transform(GameObject gameObject, bool readByLayout)
     {
         GameObject = gameObject;
-        layoutWorld = readByLayout ? gameObject?.World : null;
+        world = gameObject?.World;
+        layoutWorld = readByLayout ? world : null;
     }
 
     /// <summary>The world whose layout version this transform's changes move on (null when layout never reads it).</summary>
@@ -53,7 +61,7 @@ public class Transform
     {
         if (changed && layoutWorld == null)
         {
-            GameObject?.World.PointerInputChanged();
+            world?.PointerInputChanged();
         }
     }
 

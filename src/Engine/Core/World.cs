@@ -108,6 +108,11 @@ public sealed class World
 
     internal void LayoutChanged() => LayoutVersion++;
 
+    /// <summary>Moves on whenever an object is switched on or off, moved to another parent, or destroyed.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>
     /// Moves on whenever something that decides what the pointer reaches, or whether a widget may be used, changes
     /// and the layout version does not follow: a plain transform moved (a canvas may hang under it), a graphic's
@@ -383,7 +388,7 @@ public sealed class World
             for (var i = 0; i < n; i++)
             {
                 var c = frameBuffer[i];
-                if (c.Started && c.IsActiveAndEnabled)
+                if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
                 {
                     CallUpdate(c, late: false);
                 }
@@ -394,7 +399,7 @@ public sealed class World
             for (var i = 0; i < late; i++)
             {
                 var c = lateBuffer[i];
-                if (c.Started && c.IsActiveAndEnabled)
+                if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
                 {
                     CallUpdate(c, late: true);
                 }
