@@ -19,8 +19,10 @@ public abstract class Component
 
     private GameObject gameObject = null!;
 
-    // The object's transform, held here too: a frame's update and drawing reach it without a stop at the object.
+    // The object's transform and world, held here too: a frame's update and drawing reach them without a stop at
+    // the object.
     private Transform transform = null!;
+    private World world = null!;
 
     public GameObject GameObject
     {
@@ -29,10 +31,11 @@ public abstract class Component
         {
             gameObject = value;
             transform = value.Transform;
+            world = value.World;
         }
     }
 
-    public World World => GameObject.World;
+    public World World => world;
 
     public Transform Transform => transform;
 
