@@ -14,6 +14,12 @@ public sealed class WorldText : Component, IRenderable
     private int sortingOrder;
     private FontFace? font;
 
+    // The last width measured, with what it was measured for: a label is measured again only when one changed.
+    private FontFace? measuredFont;
+    private string? measuredText;
+    private float measuredPixels = float.NaN;
+    private float measuredWidth;
+
     public string text { get; set; } = string.Empty;
 
     /// <summary>Height of the letters in table units.</summary>
@@ -59,8 +65,20 @@ public sealed class WorldText : Component, IRenderable
         var centre = camera?.WorldToScreen(position) ?? position;
         var pixels = size * ppu * MathF.Abs(scale.Y);
         var metrics = font.Metrics;
-        var width = metrics.Measure(text, pixels);
+        var width = WidthOf(font, text, pixels);
         var height = metrics.LineHeight * pixels;
         renderer.DrawText(font, text, centre - new Vector2(width / 2f, height / 2f), pixels, color);
+    }
+
+    private float WidthOf(FontFace face, string line, float pixels)
+    {
+        if (!ReferenceEquals(face, measuredFont) || !string.Equals(line, measuredText, StringComparison.Ordinal)
+            || BitConverter.SingleToInt32Bits(pixels) != BitConverter.SingleToInt32Bits(measuredPixels))
+        {
+            measuredWidth = face.Metrics.Measure(line, pixels);
+            (measuredFont, measuredText, measuredPixels) = (face, line, pixels);
+        }
+
+        return measuredWidth;
     }
 }

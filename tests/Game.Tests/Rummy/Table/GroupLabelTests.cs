@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Rendering;
 using Maltrove.Rummy.Engine;
 using Maltrove.Rummy.Table;
 
@@ -38,5 +39,32 @@ public class GroupLabelTests
         Assert.Equal(labels, string.Join('|', strips.Select(s => s.text!.text)));
         var colors = new Dictionary<string, int> { ["Pure Life"] = 1, ["ImPure Life"] = 2, ["Set"] = 0 };
         Assert.All(strips, s => Assert.All(s.childObjects, piece => Assert.Equal(CardsManager.GroupColors[colors.GetValueOrDefault(s.text!.text, 3)], piece.Color)));
+    }
+
+    // The label's width is kept between frames: a new text or size must be measured again to stay centred.
+    [Fact]
+    public void A_label_stays_centred_on_its_strip_when_its_text_or_size_changes()
+    {
+        using var table = new TableHost();
+        table.Cards.SetWildJokerCard(Engine.TestCards.Card("4c"));
+        var groups = new List<IReadOnlyList<Card?>> { "Kc Kd Ks".Split(' ').Select(c => (Card?)table.Spawn(c, Vector2.Zero)).ToList() };
+        table.Cards.SetCardGroupPos(groups, Vector2.Zero, 3, false);
+        var label = table.View.cardStripsParent!.Children[0].GetComponent<CardStrip>()!.text!;
+
+        float CentreOf(string text)
+        {
+            table.Host.Step();
+            var drawn = table.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text && c.Text == text);
+            return drawn.Bounds.X + (drawn.Bounds.Width / 2f);
+        }
+
+        var first = label.text;
+        var centre = CentreOf(first);
+        label.text = "2nd Life Needed";
+        Assert.Equal(centre, CentreOf("2nd Life Needed"), 0.01f);
+        label.size *= 2f;
+        Assert.Equal(centre, CentreOf("2nd Life Needed"), 0.01f);
+        label.text = first;
+        Assert.Equal(centre, CentreOf(first), 0.01f);
     }
 }
