@@ -77,10 +77,11 @@ public sealed class RaylibInput : IInput
             queuedKeys.Add((KeyboardKey)k);
         }
 
+        // A key raylib calls pressed is down in the same poll, so a key that is up is not asked.
         foreach (var (key, rk) in Map)
         {
-            down[(int)key] = RL.IsKeyDown(rk);
-            pressed[(int)key] = RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk) || queuedKeys.Contains(rk);
+            var isDown = down[(int)key] = RL.IsKeyDown(rk);
+            pressed[(int)key] = (isDown && RL.IsKeyPressed(rk)) || RL.IsKeyPressedRepeat(rk) || queuedKeys.Contains(rk);
         }
 
         typed.Clear();
