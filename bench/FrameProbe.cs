@@ -4,7 +4,6 @@ using System.Numerics;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Raylib;
 using Maltrove.Engine.Rendering;
-using RL = Raylib_cs.Raylib;
 
 namespace Maltrove.Bench;
 
@@ -24,10 +23,13 @@ public static class FrameProbe
     {
         var half = Array.IndexOf(args, "--half") is var h && h >= 0 && h + 1 < args.Length ? args[h + 1] : null;
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 600;
-        if (half != null)
+        if (half == "pair")
         {
-            var (cpu, whole, own) = half == "engine" ? RunEngine(frames) : RunBare(frames);
-            ChildRun.Report(cpu.Median, cpu.P99, whole.Median, whole.P99, cpu.BytesPerFrame, cpu.MaxBytes, cpu.AllocatingFrames, cpu.Count, own.Median);
+            var pair = RunPair(frames);
+            ChildRun.Report(
+                pair.EngineCpu.Median, pair.EngineCpu.P99, pair.EngineWhole.Median, pair.EngineWhole.P99, pair.EngineCpu.BytesPerFrame,
+                pair.EngineCpu.MaxBytes, pair.EngineCpu.AllocatingFrames, pair.EngineCpu.Count, pair.EngineOwn.Median,
+                pair.BareCpu.Median, pair.BareCpu.P99, pair.BareWhole.Median, pair.BareWhole.P99, pair.BareOwn.Median);
             return 0;
         }
 
@@ -38,13 +40,12 @@ public static class FrameProbe
         var pairs = ScenePairProbe.PairsAsked(args) ?? 3;
         for (var pair = 1; pair <= pairs; pair++)
         {
-            var e = ChildRun.Values("frame", frames.ToString(inv), "--half", "engine");
-            var b = ChildRun.Values("frame", frames.ToString(inv), "--half", "bare");
-            cpuRatios.Add(e[0] / b[0]);
-            wholeRatios.Add(e[2] / b[2]);
-            ownRatios.Add(e[8] / b[8]);
+            var v = ChildRun.Values("frame", frames.ToString(inv), "--half", "pair");
+            cpuRatios.Add(v[0] / v[9]);
+            wholeRatios.Add(v[2] / v[11]);
+            ownRatios.Add(v[8] / v[13]);
             Console.WriteLine(string.Create(inv,
-                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {e[0]:0.000} ms (p99 {e[1]:0.000}) whole {e[2]:0.000} ms (p99 {e[3]:0.000}) {e[4]:0.0} B/frame (max {e[5]:0}; {e[6]:0} of {e[7]:0} frames allocate), thread time {e[8]:0.000} ms | bare cpu {b[0]:0.000} ms (p99 {b[1]:0.000}) whole {b[2]:0.000} ms (p99 {b[3]:0.000}), thread time {b[8]:0.000} ms"));
+                $"frame probe pair {pair}: {frames} frames, {Sprites} sprites, {Texts} texts | engine cpu {v[0]:0.000} ms (p99 {v[1]:0.000}) whole {v[2]:0.000} ms (p99 {v[3]:0.000}) {v[4]:0.0} B/frame (max {v[5]:0}; {v[6]:0} of {v[7]:0} frames allocate), thread time {v[8]:0.000} ms | bare cpu {v[9]:0.000} ms (p99 {v[10]:0.000}) whole {v[11]:0.000} ms (p99 {v[12]:0.000}), thread time {v[13]:0.000} ms"));
         }
 
         static string Range(List<double> v) => string.Create(CultureInfo.InvariantCulture, $"min {v.Min():F2} median {v.Order().ElementAt(v.Count / 2):F2} max {v.Max():F2}");
@@ -52,44 +53,14 @@ public static class FrameProbe
         return 0;
     }
 
-    private static (FrameStats Cpu, FrameStats Whole, FrameStats Own) RunEngine(int frames)
+    /// <summary>
+    /// The engine's world of sprites and texts, and between its blocks of frames the bare loop: the same sprites
+    /// and texts, moved and drawn by a plain loop through the same renderer calls.
+    /// </summary>
+    private static InterleavedPair RunPair(int frames)
     {
-        var cpu = new FrameStats(frames);
-        var whole = new FrameStats(frames);
-        var own = new FrameStats(frames);
-        long start = 0, drawn = 0, allocated = 0;
-        double startOwn = 0, drawnOwn = 0;
-        var options = new RaylibHostOptions
-        {
-            TargetFps = 0,
-            NoAudio = true,
-            RedrawOnlyOnChange = false,
-            MaxFrames = frames + Warmup,
-            Title = "Maltrove frame probe",
-            BeforePresent = () =>
-            {
-                drawn = Stopwatch.GetTimestamp();
-                drawnOwn = ThreadClock.NowMs();
-            },
-            FrameEnded = frame =>
-            {
-                var now = Stopwatch.GetTimestamp();
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                if (frame > Warmup)
-                {
-                    cpu.Add(Ms(drawn - start), bytes - allocated);
-                    whole.Add(Ms(now - start), bytes - allocated);
-                    own.Add(drawnOwn - startOwn, 0);
-                }
-
-                allocated = bytes;
-
-                // The next frame starts after this bookkeeping, as the bare loop's starts after its own.
-                startOwn = ThreadClock.NowMs();
-                start = Stopwatch.GetTimestamp();
-            },
-        };
-        RaylibHost.Run(options, world =>
+        var pair = new InterleavedPair(Warmup, frames);
+        RaylibHost.Run(pair.Options("Maltrove frame probe"), world =>
         {
             var renderer = world.Services.GetRequired<IRenderer>();
             var texture = renderer.CreateTexture("probe", 16, 16, Pixels());
@@ -102,68 +73,39 @@ public static class FrameProbe
             {
                 world.CreateObject("text").AddComponent(new ProbeText(i));
             }
+
+            var labels = Enumerable.Range(0, Texts).Select(i => $"Player {i}: 1250").ToArray();
+            var positions = new Vector2[Sprites];
+            var source = new Rect(0, 0, 16, 16);
+            var clear = Color.FromHex("#101A33");
+            var clock = Stopwatch.StartNew();
+            var last = 0.0;
+            double time = 0;
+            pair.Renderer = renderer;
+            pair.BareFrame = () =>
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                time += Math.Min(now - last, 0.1);
+                last = now;
+                for (var i = 0; i < Sprites; i++)
+                {
+                    positions[i] = ProbeSprite.PositionAt(i, time);
+                }
+
+                renderer.BeginFrame(clear);
+                for (var i = 0; i < Sprites; i++)
+                {
+                    renderer.DrawTexture(texture, source, new Rect(positions[i].X, positions[i].Y, 16, 16), Vector2.Zero, 0, Color.White);
+                }
+
+                for (var i = 0; i < Texts; i++)
+                {
+                    renderer.DrawText(null, labels[i], ProbeText.PositionOf(i), 16, Color.White);
+                }
+            };
         });
-        return (cpu, whole, own);
+        return pair;
     }
-
-    /// <summary>The same sprites and texts, moved and drawn by a plain loop through the same renderer calls.</summary>
-    private static (FrameStats Cpu, FrameStats Whole, FrameStats Own) RunBare(int frames)
-    {
-        var cpu = new FrameStats(frames);
-        var whole = new FrameStats(frames);
-        var own = new FrameStats(frames);
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(1280, 720, "bare probe");
-        RL.SetTargetFPS(0);
-        using var renderer = new RaylibRenderer();
-        var texture = renderer.CreateTexture("probe", 16, 16, Pixels());
-        var labels = Enumerable.Range(0, Texts).Select(i => $"Player {i}: 1250").ToArray();
-        var positions = new Vector2[Sprites];
-        var source = new Rect(0, 0, 16, 16);
-        var clear = Color.FromHex("#101A33");
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
-        double time = 0;
-        for (var frame = 1; frame <= frames + Warmup && !RL.WindowShouldClose(); frame++)
-        {
-            var startOwn = ThreadClock.NowMs();
-            var start = Stopwatch.GetTimestamp();
-            var now = clock.Elapsed.TotalSeconds;
-            time += Math.Min(now - last, 0.1);
-            last = now;
-            for (var i = 0; i < Sprites; i++)
-            {
-                positions[i] = ProbeSprite.PositionAt(i, time);
-            }
-
-            renderer.BeginFrame(clear);
-            for (var i = 0; i < Sprites; i++)
-            {
-                renderer.DrawTexture(texture, source, new Rect(positions[i].X, positions[i].Y, 16, 16), Vector2.Zero, 0, Color.White);
-            }
-
-            for (var i = 0; i < Texts; i++)
-            {
-                renderer.DrawText(null, labels[i], ProbeText.PositionOf(i), 16, Color.White);
-            }
-
-            var drawn = Stopwatch.GetTimestamp();
-            var drawnOwn = ThreadClock.NowMs();
-            renderer.EndFrame();
-            if (frame > Warmup)
-            {
-                own.Add(drawnOwn - startOwn, 0);
-                cpu.Add(Ms(drawn - start), 0);
-                whole.Add(Ms(Stopwatch.GetTimestamp() - start), 0);
-            }
-        }
-
-        renderer.Dispose();
-        RL.CloseWindow();
-        return (cpu, whole, own);
-    }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static byte[] Pixels()
     {

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Maltrove.Engine.Raylib;
+
+namespace Maltrove.Bench;
+
+/// <summary>
+/// Both halves of a probe in one process and one window: the engine's frames run in the host, and after each
+/// block of them the host's end-of-frame hook runs a block of the bare loop's frames through the same renderer,
+/// so the halves are taken in turns (engine, bare, engine, bare, ...) under one state of the machine. Processes
+/// of the same build differ by up to a third in every part of a frame (where the main thread and its memory
+/// landed, what shares its core); halves in processes of their own carried that into their ratio. The first
+/// frame of each block is not counted: it starts on what the other half left in the caches.
+/// </summary>
+internal sealed class InterleavedPair(int warmup, int measured)
+{
+    private const int Block = 30;
+
+    private long start;
+    private long drawn;
+    private long allocated;
+    private double startOwn;
+    private double drawnOwn;
+    private int inBlock;
+
+    public FrameStats EngineCpu { get; } = new(measured);
+
+    public FrameStats EngineWhole { get; } = new(measured);
+
+    public FrameStats EngineOwn { get; } = new(measured);
+
+    public FrameStats BareCpu { get; } = new(measured);
+
+    public FrameStats BareWhole { get; } = new(measured);
+
+    public FrameStats BareOwn { get; } = new(measured);
+
+    /// <summary>Runs once, after the warm-up's last frame ended, before anything is measured.</summary>
+    public Action? Warmed { get; set; }
+
+    /// <summary>
+    /// One frame of the bare loop up to the end of its CPU part: whatever it works out, then the renderer's
+    /// <c>BeginFrame</c> and its drawing calls. The pair ends the frame.
+    /// </summary>
+    public Action? BareFrame { get; set; }
+
+    /// <summary>The renderer the bare frames end (the host's).</summary>
+    public Maltrove.Engine.Rendering.IRenderer? Renderer { get; set; }
+
+    private int Blocks => (measured + Block - 2) / (Block - 1);
+
+    public RaylibHostOptions Options(string title) => new()
+    {
+        TargetFps = 0,
+        NoAudio = true,
+        RedrawOnlyOnChange = false,
+        MaxFrames = warmup + 1 + (Blocks * Block),
+        Title = title,
+        BeforePresent = () =>
+        {
+            drawn = Stopwatch.GetTimestamp();
+            drawnOwn = ThreadClock.NowMs();
+        },
+        FrameEnded = Ended,
+    };
+
+    private void Ended(int frame)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (frame == warmup + 1)
+        {
+            Warmed?.Invoke();
+        }
+        else if (frame > warmup + 1)
+        {
+            if (inBlock > 0)
+            {
+                EngineCpu.Add(Ms(drawn - start), bytes - allocated);
+                EngineWhole.Add(Ms(now - start), bytes - allocated);
+                EngineOwn.Add(drawnOwn - startOwn, 0);
+            }
+
+            if (++inBlock == Block)
+            {
+                RunBareBlock();
+                inBlock = 0;
+            }
+        }
+
+        // The next engine frame starts after this bookkeeping, as each bare frame starts after its own.
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        startOwn = ThreadClock.NowMs();
+        start = Stopwatch.GetTimestamp();
+    }
+
+    private void RunBareBlock()
+    {
+        var frame = BareFrame ?? throw new InvalidOperationException("The bare loop was not given its frame.");
+        var renderer = Renderer ?? throw new InvalidOperationException("The bare loop was not given the renderer.");
+        for (var j = 0; j < Block; j++)
+        {
+            var so = ThreadClock.NowMs();
+            var s = Stopwatch.GetTimestamp();
+            frame();
+            var d = Stopwatch.GetTimestamp();
+            var dOwn = ThreadClock.NowMs();
+            renderer.EndFrame();
+            var e = Stopwatch.GetTimestamp();
+            if (j > 0)
+            {
+                BareCpu.Add(Ms(d - s), 0);
+                BareWhole.Add(Ms(e - s), 0);
+                BareOwn.Add(dOwn - so, 0);
+            }
+        }
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}
