@@ -2,8 +2,8 @@ using Maltrove.Bench;
 
 // dotnet run -c Release --project bench -- frame [N] [--pairs P]  the frame-time probe (needs a display: run it under xvfb-run)
 // dotnet run -c Release --project bench -- gallery [portrait]  the gallery scene's frame times in the real window (xvfb-run)
-// dotnet run -c Release --project bench -- ui [--pairs P]  a hub screen (the gallery) beside the bare loop drawing what it draws (xvfb-run)
-// dotnet run -c Release --project bench -- rummy-table [--pairs P]  the rummy table beside the bare loop drawing what it draws (xvfb-run)
+// dotnet run -c Release --project bench -- ui [--pairs P] [--frames N]  a hub screen (the gallery) beside the bare loop drawing what it draws (xvfb-run)
+// dotnet run -c Release --project bench -- rummy-table [--pairs P] [--frames N]  the rummy table beside the bare loop drawing what it draws (xvfb-run)
 //   (the pair probes run engine and bare halves in turns, P pairs, 3 by default; taskset -c pins both halves alike)
 // dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
 // dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)

@@ -21,6 +21,7 @@ public static class ScenePairProbe
     /// </summary>
     public static void Run(string entry, string what, Action<World> build, string[] args, int pairs = 3, int warmup = 180, int measured = 600)
     {
+        measured = Asked(args, "--frames") ?? measured;
         if (Array.IndexOf(args, "--half") is var h && h >= 0 && h + 1 < args.Length && args[h + 1] == "pair")
         {
             var (pair, calls) = RunPair(build, warmup, measured);
@@ -38,7 +39,7 @@ public static class ScenePairProbe
         var ownRatios = new List<double>();
         for (var pair = 1; pair <= pairs; pair++)
         {
-            var v = ChildRun.Values(entry, "--half", "pair");
+            var v = ChildRun.Values(entry, "--half", "pair", "--frames", measured.ToString(inv));
             cpuRatios.Add(v[0] / Math.Max(v[8], 1e-6));
             wholeRatios.Add(v[2] / Math.Max(v[10], 1e-6));
             ownRatios.Add(v[7] / Math.Max(v[12], 1e-6));
@@ -50,8 +51,11 @@ public static class ScenePairProbe
     }
 
     /// <summary>"--pairs N": more pairs where the machine is noisy.</summary>
-    internal static int? PairsAsked(string[] args) =>
-        Array.IndexOf(args, "--pairs") is var i && i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
+    internal static int? PairsAsked(string[] args) => Asked(args, "--pairs");
+
+    /// <summary>A positive count given as "NAME N" ("--frames N": the frames each half measures).</summary>
+    private static int? Asked(string[] args, string name) =>
+        Array.IndexOf(args, name) is var i && i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
 
     private static string Range(List<double> values)
     {
