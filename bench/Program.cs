@@ -4,7 +4,7 @@ using Maltrove.Bench;
 // dotnet run -c Release --project bench -- gallery [portrait]  the gallery scene's frame times in the real window (xvfb-run)
 // dotnet run -c Release --project bench -- ui [--pairs P] [--frames N]  a hub screen (the gallery) beside the bare loop drawing what it draws (xvfb-run)
 // dotnet run -c Release --project bench -- rummy-table [--pairs P] [--frames N]  the rummy table beside the bare loop drawing what it draws (xvfb-run)
-//   (the pair probes run engine and bare halves in turns, P pairs, 3 by default; taskset -c pins both halves alike)
+//   (each pair is one process running the engine and the bare loop in blocks taken in turns; P pairs, 3 by default)
 // dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
 // dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)
 // dotnet run -c Release --project bench -- fuzz [N]    every reader of server or file data, N (100,000) fuzzed inputs each
