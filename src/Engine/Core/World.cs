@@ -44,6 +44,11 @@ public sealed class World
     private long renderOrderVersion;
     private long ordersReadAt = -1;
     private bool ordersInOrder;
+
+    // The renderables sorted by order, kept while neither the renderables nor any of their orders changed.
+    private IRenderable[] sorted = new IRenderable[256];
+    private int sortedCount;
+    private bool sortedValid;
     private bool componentsDirty;
     private readonly Action<Exception> reportQueueError;
 
@@ -435,11 +440,17 @@ public sealed class World
 
             renderablesVersion = LayoutVersion;
             ordersReadAt = -1;
+
+            // Nothing gone from the world is held for a sort that may not come.
+            Array.Clear(sorted, 0, sortedCount);
+            sortedCount = 0;
+            sortedValid = false;
             ReadKeptOrders(out inOrder);
         }
 
         // Renderables are kept in tree order, so when the orders never fall they are drawn as they stand (the
-        // sequence breaks ties); otherwise they are sorted, with a cached comparison that allocates nothing.
+        // sequence breaks ties); otherwise they are sorted, with a cached comparison that allocates nothing, and
+        // the sorted order is kept until an order or the renderables change.
         if (inOrder)
         {
             for (var i = 0; i < renderables.Count; i++)
@@ -451,9 +462,23 @@ public sealed class World
         }
 
         var count = renderables.Count;
+        if (!sortedValid)
+        {
+            Sort(count);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            RenderOne(renderer, sorted[i]);
+        }
+    }
+
+    private void Sort(int count)
+    {
         if (renderBuffer.Length < count)
         {
             renderBuffer = new RenderItem[Math.Max(count, renderBuffer.Length * 2)];
+            sorted = new IRenderable[renderBuffer.Length];
         }
 
         for (var i = 0; i < count; i++)
@@ -464,10 +489,13 @@ public sealed class World
         renderBuffer.AsSpan(0, count).Sort(RenderOrder);
         for (var i = 0; i < count; i++)
         {
-            RenderOne(renderer, renderBuffer[i].Renderable);
+            sorted[i] = renderBuffer[i].Renderable;
         }
 
         Array.Clear(renderBuffer, 0, count);
+        Array.Clear(sorted, count, Math.Max(0, sortedCount - count));
+        sortedCount = count;
+        sortedValid = true;
     }
 
     private void RenderOne(IRenderer renderer, IRenderable renderable)
@@ -771,6 +799,7 @@ public sealed class World
 
         if (changed)
         {
+            sortedValid = false;
             ordersInOrder = true;
             for (var i = 1; i < count; i++)
             {

@@ -138,16 +138,20 @@ public class KeptDrawingTests
         Assert.Equal(shown, s.Frame());
     }
 
-    // Each change with renderables whose orders the world reads every frame, and with ones that tell it.
-    public static TheoryData<string, bool> RenderableChanges
+    // Each change with renderables whose orders the world reads every frame, and with ones that tell it; each from
+    // a world drawn in tree order and from one whose orders already had to be sorted (a last root drawn first).
+    public static TheoryData<string, bool, bool> RenderableChanges
     {
         get
         {
-            var data = new TheoryData<string, bool>();
+            var data = new TheoryData<string, bool, bool>();
             foreach (var change in RenderableTable.Keys)
             {
-                data.Add(change, false);
-                data.Add(change, true);
+                foreach (var told in new[] { false, true })
+                {
+                    data.Add(change, told, false);
+                    data.Add(change, told, true);
+                }
             }
 
             return data;
@@ -170,7 +174,7 @@ public class KeptDrawingTests
 
     [Theory]
     [MemberData(nameof(RenderableChanges))]
-    public void A_change_of_the_world_s_renderables_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change, bool told)
+    public void A_change_of_the_world_s_renderables_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change, bool told, bool sortedBefore)
     {
         using var host = new HeadlessHost(1280, 720);
         var w = host.World;
@@ -178,6 +182,12 @@ public class KeptDrawingTests
         var b = w.CreateObject("B").AddComponent(new Mark("b", 0, told));
         var g = w.CreateObject("G").AddComponent(new Mark("g", 1, told) { DrawsChildren = true });
         w.CreateObject("Inside", g.GameObject).AddComponent(new Mark("inside", 0, told));
+        if (sortedBefore)
+        {
+            w.CreateObject("Last").AddComponent(new Mark("last", -2, told));
+        }
+
+        host.Step();
         host.Step();
         var unchanged = host.Renderer.LastFrame.Select(c => c.Text).ToArray();
 
