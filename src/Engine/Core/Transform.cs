@@ -16,6 +16,12 @@ public class Transform
     // The object's world, held here so that a move tells it without a stop at the object.
     private readonly World? world;
 
+    // The world pose as last worked out, and the world's transform version it holds for.
+    private long poseAt = -1;
+    private Vector2 posePosition;
+    private Vector2 poseScale;
+    private float poseRotation;
+
     public Transform(GameObject gameObject)
     {
         GameObject = gameObject;
@@ -56,19 +62,29 @@ public class Transform
         set => Moved(LayoutStamp.Set(layoutWorld, ref localRotation, value));
     }
 
-    // A plain transform the layout does not read may still carry a canvas, so its moves tell the pointer's raycast.
+    // Every move tells the world's transform version, which the kept world poses are read against. A plain
+    // transform the layout does not read may still carry a canvas, so its moves tell the pointer's raycast too.
     private void Moved(bool changed)
     {
-        if (changed && layoutWorld == null)
+        if (changed && world != null)
         {
-            world?.PointerInputChanged();
+            world.TransformMoved();
+            if (layoutWorld == null)
+            {
+                world.PointerInputChanged();
+            }
         }
     }
 
     /// <summary>The position in world (screen) space.</summary>
     public Vector2 Position
     {
-        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
+        get
+        {
+            GetWorldPose(out var position, out _, out _);
+            return position;
+        }
+
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
@@ -78,10 +94,23 @@ public class Transform
 
     /// <summary>
     /// <see cref="Position"/>, <see cref="LossyScale"/> and <see cref="Rotation"/> in one walk up the tree, to the
-    /// bit what each gives alone.
+    /// bit what each gives alone. The pose is kept until a transform of the world moves or an object changes
+    /// parent, so a still object is not walked up again each frame it is drawn.
     /// </summary>
-    public void GetWorldPose(out Vector2 position, out Vector2 lossyScale, out float rotation) =>
+    public void GetWorldPose(out Vector2 position, out Vector2 lossyScale, out float rotation)
+    {
+        if (world != null && poseAt == world.TransformVersion)
+        {
+            (position, lossyScale, rotation) = (posePosition, poseScale, poseRotation);
+            return;
+        }
+
         Pose(localPosition, false, out position, out lossyScale, out rotation);
+        if (world != null)
+        {
+            (posePosition, poseScale, poseRotation, poseAt) = (position, lossyScale, rotation, world.TransformVersion);
+        }
+    }
 
     // Where a point lands in world space, with this transform's lossy scale and rotation, each taken in the order its
     // own walk takes it; the point is in this transform's own space, or else already in its parent's.

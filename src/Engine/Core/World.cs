@@ -116,7 +116,16 @@ public sealed class World
     /// <summary>Moves on whenever an object is switched on or off, moved to another parent, or destroyed.</summary>
     internal long HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        TransformVersion++;
+    }
+
+    /// <summary>Moves on whenever a transform's position, scale or rotation changes, and with the hierarchy version.</summary>
+    internal long TransformVersion { get; private set; }
+
+    internal void TransformMoved() => TransformVersion++;
 
     /// <summary>
     /// Moves on whenever something that decides what the pointer reaches, or whether a widget may be used, changes

@@ -71,6 +71,7 @@ public class SpriteRendererTests
                 go.Transform.LocalScale = new Vector2(Any() / 50, Any() / 50);
                 go.Transform.LocalRotation = Any();
                 go.Transform.GetWorldPose(out var position, out var scale, out var rotation);
+                Assert.Equal(Bits(Walked(go.Transform)), Bits(position));
                 Assert.Equal(Bits(go.Transform.Position), Bits(position));
                 Assert.Equal(Bits(go.Transform.LossyScale), Bits(scale));
                 Assert.Equal(BitConverter.SingleToInt32Bits(go.Transform.Rotation), BitConverter.SingleToInt32Bits(rotation));
@@ -80,4 +81,57 @@ public class SpriteRendererTests
 
         static (int, int) Bits(Vector2 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y));
     }
+
+    // Changes to a tree after the leaf's world pose was read: the pose read next is the one a fresh walk gives.
+    private static readonly Dictionary<string, Action<World, Transform[], GameObject>> PoseChanges = new()
+    {
+        ["the leaf moved"] = (w, t, other) => t[3].LocalPosition += new Vector2(3, 0),
+        ["its parent moved"] = (w, t, other) => t[2].LocalPosition += new Vector2(0, 5),
+        ["its grandparent scaled"] = (w, t, other) => t[1].LocalScale = new Vector2(2, 0.5f),
+        ["the rect root moved"] = (w, t, other) => t[0].LocalPosition += new Vector2(7, 7),
+        ["the root turned"] = (w, t, other) => t[0].LocalRotation = 30,
+        ["its parent moved under another object"] = (w, t, other) => t[2].GameObject.SetParent(other),
+        ["the leaf made a root"] = (w, t, other) => t[3].GameObject.SetParent(null),
+        ["its position set in world space"] = (w, t, other) => t[3].Position = new Vector2(100, 50),
+    };
+
+    public static TheoryData<string> PoseChangeNames => [.. PoseChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(PoseChangeNames))]
+    public void A_kept_world_pose_follows_every_change_above_it(string change)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var w = host.World;
+        var root = Ui.CreateObject(w, "Root");
+        var a = w.CreateObject("A", root);
+        var b = w.CreateObject("B", a);
+        var leaf = w.CreateObject("Leaf", b);
+        var other = w.CreateObject("Other");
+        other.Transform.LocalPosition = new Vector2(-40, 12);
+        other.Transform.LocalRotation = 10;
+        var t = new[] { root.Transform, a.Transform, b.Transform, leaf.Transform };
+        for (var i = 0; i < t.Length; i++)
+        {
+            t[i].LocalPosition = new Vector2(10 * (i + 1), 4 * i);
+            t[i].LocalRotation = 5 * i;
+        }
+
+        host.Step();
+        leaf.Transform.GetWorldPose(out var before, out _, out _);
+        leaf.Transform.GetWorldPose(out var kept, out _, out _);
+        Assert.Equal(before, kept);
+
+        PoseChanges[change](w, t, other);
+        host.Step();
+        leaf.Transform.GetWorldPose(out var position, out var scale, out var rotation);
+        Assert.NotEqual(before, position);
+        Assert.Equal(Walked(leaf.Transform), position);
+        Assert.Equal(Walked(leaf.Transform), leaf.Transform.Position);
+        Assert.Equal(leaf.Transform.LossyScale, scale);
+        Assert.Equal(leaf.Transform.Rotation, rotation);
+    }
+
+    // The position by the walk up the tree that keeps nothing.
+    private static Vector2 Walked(Transform t) => t.Parent is { } p ? p.TransformPoint(t.LocalPosition) : t.LocalPosition;
 }
