@@ -1,7 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Input;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Maltrove.Engine.Raylib;
 
@@ -53,8 +52,8 @@ public sealed class RaylibInput : IInput
 
     public void BeginFrame()
     {
-        PointerPosition = RL.GetMousePosition();
-        WheelDelta = RL.GetMouseWheelMove();
+        PointerPosition = InputPolls.GetMousePosition();
+        WheelDelta = InputPolls.GetMouseWheelMove();
         if (MouseButtonEvents.IsListening)
         {
             TakeHeardButtons();
@@ -63,16 +62,15 @@ public sealed class RaylibInput : IInput
         {
             for (var b = 0; b < 3; b++)
             {
-                var mb = (MouseButton)b;
-                pointerDown[b] = RL.IsMouseButtonDown(mb);
-                pointerPressed[b] = RL.IsMouseButtonPressed(mb);
-                pointerReleased[b] = RL.IsMouseButtonReleased(mb);
+                pointerDown[b] = InputPolls.IsMouseButtonDown(b);
+                pointerPressed[b] = InputPolls.IsMouseButtonPressed(b);
+                pointerReleased[b] = InputPolls.IsMouseButtonReleased(b);
             }
         }
 
         // Raylib queues each key press, so a tap whose release came in the same poll still counts.
         queuedKeys.Clear();
-        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        for (var k = InputPolls.GetKeyPressed(); k != 0; k = InputPolls.GetKeyPressed())
         {
             queuedKeys.Add((KeyboardKey)k);
         }
@@ -80,12 +78,12 @@ public sealed class RaylibInput : IInput
         // A key raylib calls pressed is down in the same poll, so a key that is up is not asked.
         foreach (var (key, rk) in Map)
         {
-            var isDown = down[(int)key] = RL.IsKeyDown(rk);
-            pressed[(int)key] = (isDown && RL.IsKeyPressed(rk)) || RL.IsKeyPressedRepeat(rk) || queuedKeys.Contains(rk);
+            var isDown = down[(int)key] = InputPolls.IsKeyDown((int)rk);
+            pressed[(int)key] = (isDown && InputPolls.IsKeyPressed((int)rk)) || InputPolls.IsKeyPressedRepeat((int)rk) || queuedKeys.Contains(rk);
         }
 
         typed.Clear();
-        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        for (var c = InputPolls.GetCharPressed(); c != 0; c = InputPolls.GetCharPressed())
         {
             if (c < 0x10000)
             {
@@ -129,12 +127,12 @@ public sealed class RaylibInput : IInput
         for (var b = 0; b < MouseButtonEvents.Buttons; b++)
         {
             // With nothing left to hand on, the window's own state holds (a button held since before listening).
-            pointerDown[b] = behind ? heardDown[b] : heardDown[b] = RL.IsMouseButtonDown((MouseButton)b);
+            pointerDown[b] = behind ? heardDown[b] : heardDown[b] = InputPolls.IsMouseButtonDown(b);
         }
 
         if (took && !behind)
         {
-            PointerPosition = RL.GetMousePosition();
+            PointerPosition = InputPolls.GetMousePosition();
         }
     }
 }
