@@ -751,9 +751,13 @@ public sealed class World
         }
         catch (Exception ex)
         {
-            ReportError(ex, late ? $"{c}.LateUpdate" : $"{c}.Update");
+            ReportUpdateError(ex, c, late);
         }
     }
+
+    // Apart from the walk's call, whose frame then has no room to clear for building this message each time.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ReportUpdateError(Exception ex, Component c, bool late) => ReportError(ex, late ? $"{c}.LateUpdate" : $"{c}.Update");
 
     private void Call(Component c, Action<Component> hook, string name)
     {
