@@ -29,8 +29,6 @@ public sealed class World
     private readonly List<IWorldSystem> systems = [];
     private readonly ILogger logger;
     private readonly List<string> errors = [];
-    private Component[] frameBuffer = new Component[256];
-    private Component[] lateBuffer = new Component[64];
     private RenderItem[] renderBuffer = new RenderItem[256];
     private int[] orders = new int[256];
 
@@ -397,11 +395,14 @@ public sealed class World
             }
 
             RunStarts();
-            var n = Snapshot(updaters, ref frameBuffer);
-            var late = Snapshot(lateUpdaters, ref lateBuffer);
+
+            // The walks take the components listed when they begin. The lists only grow during a frame (what is
+            // destroyed leaves them at its end), so those stay where they are; one added meanwhile waits.
+            var n = updaters.Count;
+            var late = lateUpdaters.Count;
             for (var i = 0; i < n; i++)
             {
-                var c = frameBuffer[i];
+                var c = updaters[i];
                 if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
                 {
                     CallUpdate(c, late: false);
@@ -412,15 +413,13 @@ public sealed class World
             Tweens.Tick();
             for (var i = 0; i < late; i++)
             {
-                var c = lateBuffer[i];
+                var c = lateUpdaters[i];
                 if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
                 {
                     CallUpdate(c, late: true);
                 }
             }
 
-            Array.Clear(frameBuffer, 0, n);
-            Array.Clear(lateBuffer, 0, late);
             foreach (var s in systems)
             {
                 s.PreRender(this);
@@ -724,18 +723,6 @@ public sealed class World
     }
 
     // Components added during the frame wait for the next: the frame walks a copy taken before the updates.
-    private static int Snapshot(List<Component> list, ref Component[] buffer)
-    {
-        var n = list.Count;
-        if (buffer.Length < n)
-        {
-            buffer = new Component[Math.Max(n, buffer.Length * 2)];
-        }
-
-        list.CopyTo(buffer);
-        return n;
-    }
-
     private void CallUpdate(Component c, bool late)
     {
         try
