@@ -722,7 +722,6 @@ public sealed class World
         }
     }
 
-    // Components added during the frame wait for the next: the frame walks a copy taken before the updates.
     private void CallUpdate(Component c, bool late)
     {
         try
