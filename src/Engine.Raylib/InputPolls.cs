@@ -7,7 +7,7 @@ namespace Maltrove.Engine.Raylib;
 /// raylib's per-frame input queries, each a read of the state its last poll of the window left (or, for the two
 /// queues, a shift of a short array). They neither block, lock, call back nor fail, so they are called without
 /// the runtime's switch into and out of native code, which costs more than the read itself; the input is read
-/// through some hundred of them each frame.
+/// through some ninety of them each frame.
 /// </summary>
 internal static class InputPolls
 {
