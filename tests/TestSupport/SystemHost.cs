@@ -249,8 +249,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 pacedSince = clock.UnscaledTime;
             }
 
+            // With a stand-in, a wait also needs as many seconds of real time to fail: work the pacing does not see
+            // (a reply's handling, a thread's decoding) runs on real time, which a busy machine stretches.
             var game = clock.UnscaledTime - start;
-            if (game > seconds && (pacedFor == null || standInOrNull == null || pacedFor.Elapsed.TotalSeconds > seconds))
+            if (game > seconds && (standInOrNull == null || (pacedFor ?? wall).Elapsed.TotalSeconds > seconds))
             {
                 throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
             }
