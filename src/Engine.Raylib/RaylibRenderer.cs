@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Maltrove.Engine.Rendering;
@@ -592,7 +593,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 6, 24);
 
+    // Every drawing call converts its arguments, and the JIT, out of budget in a caller the call was inlined
+    // into, would otherwise leave these as calls of their own.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static RlRect ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 }
