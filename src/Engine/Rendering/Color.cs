@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Maltrove.Engine.Rendering;
 
@@ -47,6 +48,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public byte A8 => ToByte(A);
 
+    // Every drawing call converts its colour: inlined, a constant colour costs nothing at run time.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public override string ToString() => $"#{R8:X2}{G8:X2}{B8:X2}{A8:X2}";
