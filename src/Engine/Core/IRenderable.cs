@@ -16,5 +16,13 @@ public interface IRenderable
     /// </summary>
     bool TellsOrderChanges => false;
 
+    /// <summary>
+    /// True when <see cref="Render"/> draws only from the world's layout, transforms, pointer inputs and hierarchy,
+    /// the screen's size, and its own state, each change of which it tells with <see cref="World.DrawingChanged"/>:
+    /// while none of them moves, the world may issue the calls of its last frame again in place of drawing it. One
+    /// that draws from anything else (a clock, the frame count) leaves it false, and is drawn afresh each frame.
+    /// </summary>
+    bool KeepsDrawing => false;
+
     void Render(IRenderer renderer);
 }

@@ -50,6 +50,17 @@ public sealed class World
     private bool componentsDirty;
     private readonly Action<Exception> reportQueueError;
 
+    // The last frame's calls, kept while nothing it was drawn from moves: a still screen (a table waiting on a
+    // player) is issued again from one array instead of walking every renderable. A frame is kept only after one
+    // that was still since the frame before it, so a screen in motion never pays for keeping.
+    private readonly DrawCallBuffer keptFrame = new();
+    private IRenderer? keptFrameFor;
+    private FrameStamp keptFrameAt;
+    private bool keptFrameValid;
+    private IRenderer? lastDrawnFor;
+    private FrameStamp lastDrawnAt;
+    private bool drawFailed;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -141,7 +152,12 @@ public sealed class World
     /// </summary>
     internal long DrawingVersion { get; private set; }
 
-    internal void DrawingChanged() => DrawingVersion++;
+    /// <summary>
+    /// Tells the world that what a renderable draws changed by something other than the layout, the transforms, the
+    /// pointer's inputs or the hierarchy (a colour, a sprite, a text): each renderable that keeps its drawing
+    /// (<see cref="IRenderable.KeepsDrawing"/>) calls it with every such change.
+    /// </summary>
+    public void DrawingChanged() => DrawingVersion++;
 
     /// <summary>
     /// Tells the world that a renderable which tells its changes (<see cref="IRenderable.TellsOrderChanges"/>) took a
@@ -437,6 +453,68 @@ public sealed class World
     public void Draw(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        var stamp = Stamp();
+        if (keptFrameValid && stamp == keptFrameAt && ReferenceEquals(renderer, keptFrameFor))
+        {
+            keptFrame.Replay(renderer, 0, keptFrame.Count);
+            KeptFramesIssued++;
+            return;
+        }
+
+        var keep = stamp == lastDrawnAt && ReferenceEquals(renderer, lastDrawnFor);
+        (lastDrawnAt, lastDrawnFor) = (stamp, renderer);
+        keptFrameValid = false;
+        keptFrameFor = null;
+        keptFrame.Clear();
+        if (!keep)
+        {
+            DrawRenderables(renderer);
+            return;
+        }
+
+        drawFailed = false;
+        keptFrame.RecordFor(renderer);
+        try
+        {
+            DrawRenderables(keptFrame);
+        }
+        finally
+        {
+            keptFrame.Replay(renderer, 0, keptFrame.Count);
+        }
+
+        // Kept only when every renderable draws from what the stamp follows, none failed, and drawing moved nothing.
+        if (!drawFailed && Stamp() == stamp && AllKeepDrawing())
+        {
+            (keptFrameValid, keptFrameAt, keptFrameFor) = (true, stamp, renderer);
+        }
+        else
+        {
+            keptFrame.Clear();
+        }
+    }
+
+    /// <summary>Frames issued from the kept calls of the frame before, in place of drawing them.</summary>
+    internal long KeptFramesIssued { get; private set; }
+
+    private FrameStamp Stamp() =>
+        new(LayoutVersion, TransformVersion, DrawingVersion, PointerVersion, HierarchyVersion, renderOrderVersion, Screen.Width, Screen.Height);
+
+    private bool AllKeepDrawing()
+    {
+        foreach (var (r, _) in renderables)
+        {
+            if (!r.KeepsDrawing || !r.TellsOrderChanges)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void DrawRenderables(IRenderer renderer)
+    {
         if (renderablesVersion != LayoutVersion || !ReadKeptOrders(out var inOrder))
         {
             renderables.Clear();
@@ -514,6 +592,7 @@ public sealed class World
         }
         catch (Exception ex)
         {
+            drawFailed = true;
             ReportError(ex, $"drawing {renderable}");
         }
     }
@@ -863,6 +942,9 @@ public sealed class World
             CollectRenderables(children[i]);
         }
     }
+
+    // What a frame is drawn from, besides the renderables' own state (which moves the drawing version).
+    private readonly record struct FrameStamp(long Layout, long Transform, long Drawing, long Pointer, long Hierarchy, long Order, int Width, int Height);
 
     private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);
 

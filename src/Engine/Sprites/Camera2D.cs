@@ -9,7 +9,21 @@ namespace Maltrove.Engine.Sprites;
 /// </summary>
 public sealed class Camera2D : Component
 {
-    public float OrthographicSize { get; set; } = 5f;
+    private float orthographicSize = 5f;
+
+    /// <summary>Half the window's height in world units.</summary>
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(orthographicSize) != BitConverter.SingleToInt32Bits(value))
+            {
+                orthographicSize = value;
+                WorldOrNull?.DrawingChanged();
+            }
+        }
+    }
 
     /// <summary>Window pixels per world unit.</summary>
     public float PixelsPerUnit => World.Screen.Height / (2f * MathF.Max(1e-4f, OrthographicSize));

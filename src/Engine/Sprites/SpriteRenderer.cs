@@ -13,10 +13,35 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
 {
     private Camera2D? camera;
     private int sortingOrder;
+    private Sprite? sprite;
+    private Color color = Color.White;
+    private Vector2 size = Vector2.One;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (!ReferenceEquals(sprite, value))
+            {
+                sprite = value;
+                WorldOrNull?.DrawingChanged();
+            }
+        }
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (!DrawCall.Same(color, value))
+            {
+                color = value;
+                WorldOrNull?.DrawingChanged();
+            }
+        }
+    }
 
     public float Alpha
     {
@@ -41,8 +66,21 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
 
     public bool TellsOrderChanges => true;
 
+    public bool KeepsDrawing => true;
+
     /// <summary>Size in world units before the object's scale.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (!DrawCall.Same(size.X, value.X) || !DrawCall.Same(size.Y, value.Y))
+            {
+                size = value;
+                WorldOrNull?.DrawingChanged();
+            }
+        }
+    }
 
     /// <summary>The camera to draw through; the world's first camera unless set.</summary>
     public Camera2D? Camera
@@ -56,7 +94,14 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
 
             return camera;
         }
-        set => camera = value;
+        set
+        {
+            if (!ReferenceEquals(camera, value))
+            {
+                camera = value;
+                WorldOrNull?.DrawingChanged();
+            }
+        }
     }
 
     /// <summary>The rectangle on the screen, leaving rotation aside.</summary>

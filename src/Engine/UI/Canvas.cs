@@ -30,6 +30,9 @@ public sealed class Canvas : Component, IRenderable
 
     public bool TellsOrderChanges => true;
 
+    /// <summary>True while every graphic in the drawing order keeps its calls (none draws from a clock or a caret).</summary>
+    public bool KeepsDrawing => allKeep && stepsVersion == WorldOrNull?.LayoutVersion;
+
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Window pixels per layout unit, as of the last layout pass.</summary>
@@ -41,6 +44,7 @@ public sealed class Canvas : Component, IRenderable
     private readonly List<CanvasGroup> groups = [];
     private readonly Stack<float> fades = new();
     private long stepsVersion = -1;
+    private bool allKeep;
 
     // The calls each kept graphic issued when last drawn, with what they were drawn for (per step of the order).
     // A graphic is drawn afresh when the pointer version, its own drawing version or the alpha it gets has moved;
@@ -92,6 +96,12 @@ public sealed class Canvas : Component, IRenderable
             groups.Clear();
             Flatten(GameObject);
             stepsVersion = World.LayoutVersion;
+            allKeep = true;
+            foreach (var step in steps)
+            {
+                allKeep &= step.Kind != DrawStepKind.Graphic || step.Keeps;
+            }
+
             ForgetKeptCalls();
         }
 

@@ -14,7 +14,15 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (BitConverter.SingleToInt32Bits(alpha) != BitConverter.SingleToInt32Bits(clamped))
+            {
+                alpha = clamped;
+                WorldOrNull?.DrawingChanged();
+            }
+        }
     }
 
     /// <summary>When false, buttons and fields below ignore the player.</summary>

@@ -20,14 +20,43 @@ public sealed class WorldText : Component, IRenderable
     private float measuredPixels = float.NaN;
     private float measuredWidth;
 
-    public string text { get; set; } = string.Empty;
+    private string label = string.Empty;
+    private float height = 0.3f;
+    private Color tint = Color.White;
+    private bool heavy = true;
+
+    public string text
+    {
+        get => label;
+        set => Restyle(ref label, value ?? string.Empty, string.Equals);
+    }
 
     /// <summary>Height of the letters in table units.</summary>
-    public float size { get; set; } = 0.3f;
+    public float size
+    {
+        get => height;
+        set => Restyle(ref height, value, SameBits);
+    }
 
-    public Color color { get; set; } = Color.White;
+    public Color color
+    {
+        get => tint;
+        set => Restyle(ref tint, value, static (a, b) => SameBits(a.R, b.R) && SameBits(a.G, b.G) && SameBits(a.B, b.B) && SameBits(a.A, b.A));
+    }
 
-    public bool bold { get; set; } = true;
+    public bool bold
+    {
+        get => heavy;
+        set
+        {
+            if (heavy != value)
+            {
+                heavy = value;
+                font = null;
+                GameObject?.World.DrawingChanged();
+            }
+        }
+    }
 
     public int SortingOrder
     {
@@ -45,6 +74,8 @@ public sealed class WorldText : Component, IRenderable
     public bool RendersChildren => false;
 
     public bool TellsOrderChanges => true;
+
+    public bool KeepsDrawing => true;
 
     public void Render(IRenderer renderer)
     {
@@ -69,6 +100,18 @@ public sealed class WorldText : Component, IRenderable
         var height = metrics.LineHeight * pixels;
         renderer.DrawText(font, text, centre - new Vector2(width / 2f, height / 2f), pixels, color);
     }
+
+    // A change, to the bit, tells the world that the label draws differently.
+    private void Restyle<T>(ref T field, T value, Func<T, T, bool> same)
+    {
+        if (!same(field, value))
+        {
+            field = value;
+            GameObject?.World.DrawingChanged();
+        }
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private float WidthOf(FontFace face, string line, float pixels)
     {

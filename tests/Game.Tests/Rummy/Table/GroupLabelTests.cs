@@ -41,9 +41,10 @@ public class GroupLabelTests
         Assert.All(strips, s => Assert.All(s.childObjects, piece => Assert.Equal(CardsManager.GroupColors[colors.GetValueOrDefault(s.text!.text, 3)], piece.Color)));
     }
 
-    // The label's width is kept between frames: a new text or size must be measured again to stay centred.
+    // The label's width is kept between frames, and a still table's frame is kept whole: a new text, size or weight
+    // must reach the screen, measured again to stay centred.
     [Fact]
-    public void A_label_stays_centred_on_its_strip_when_its_text_or_size_changes()
+    public void A_label_stays_centred_on_its_strip_when_its_text_size_or_weight_changes()
     {
         using var table = new TableHost();
         table.Cards.SetWildJokerCard(Engine.TestCards.Card("4c"));
@@ -51,20 +52,31 @@ public class GroupLabelTests
         table.Cards.SetCardGroupPos(groups, Vector2.Zero, 3, false);
         var label = table.View.cardStripsParent!.Children[0].GetComponent<CardStrip>()!.text!;
 
-        float CentreOf(string text)
+        Rect Drawn(string text)
         {
-            table.Host.Step();
-            var drawn = table.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text && c.Text == text);
-            return drawn.Bounds.X + (drawn.Bounds.Width / 2f);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                table.Host.Step();
+            }
+
+            return table.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text && c.Text == text).Bounds;
         }
 
         var first = label.text;
-        var centre = CentreOf(first);
+        var before = Drawn(first);
         label.text = "2nd Life Needed";
-        Assert.Equal(centre, CentreOf("2nd Life Needed"), 0.01f);
+        var longer = Drawn("2nd Life Needed");
+        Assert.Equal(before.Center.X, longer.Center.X, 0.01f);
         label.size *= 2f;
-        Assert.Equal(centre, CentreOf("2nd Life Needed"), 0.01f);
+        var larger = Drawn("2nd Life Needed");
+        Assert.Equal(2 * longer.Height, larger.Height, 0.01f);
+        Assert.Equal(before.Center.X, larger.Center.X, 0.01f);
         label.text = first;
-        Assert.Equal(centre, CentreOf(first), 0.01f);
+        var heavy = Drawn(first);
+        Assert.Equal(before.Center.X, heavy.Center.X, 0.01f);
+        label.bold = false;
+        var regular = Drawn(first);
+        Assert.NotEqual(heavy.Width, regular.Width);
+        Assert.Equal(before.Center.X, regular.Center.X, 0.01f);
     }
 }

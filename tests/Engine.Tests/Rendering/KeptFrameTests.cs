@@ -1,0 +1,221 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
+using Maltrove.Engine.UI;
+
+namespace Maltrove.Engine.Tests.Rendering;
+
+/// <summary>
+/// A still world issues its last frame's calls again in place of drawing it. Whatever a frame is drawn from may
+/// change between two frames; each change must reach the screen in its frame, as a world that draws afresh draws it.
+/// </summary>
+public class KeptFrameTests
+{
+    private static readonly Texture CardFace = new("card_face", 130, 180);
+    private static readonly Texture CardBack = new("card_back", 130, 180);
+
+    /// <summary>Two cards on the table through a camera, and over them a canvas with a faded, masked panel.</summary>
+    private sealed class Table : IDisposable
+    {
+        public Table()
+        {
+            Host = new HeadlessHost(1280, 720);
+            Camera = World.CreateObject("Camera").AddComponent<Camera2D>();
+            Camera.OrthographicSize = 3.6f;
+            Card = Cards("Card", new Vector2(-1, 0), 1);
+            Other = Cards("Other", new Vector2(1, 0), 2);
+            var canvas = Ui.CreateCanvas(World, "Canvas", sortingOrder: 5);
+            var panel = canvas.GameObject.CreateChild("Panel");
+            panel.RectTransform().Place(Vector2.Zero, new Vector2(400, 200), new Vector2(20, 20));
+            Panel = panel.AddComponent<Image>();
+            Group = panel.AddComponent<CanvasGroup>();
+            Group.Alpha = 0.5f;
+            Mask = panel.AddComponent<Mask>();
+            Label = Ui.CreateText(panel, "Label", "Seat 1: 1,250.50", 24);
+            Host.Step();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public World World => Host.World;
+
+        public Camera2D Camera { get; }
+
+        public SpriteRenderer Card { get; }
+
+        public SpriteRenderer Other { get; }
+
+        public Image Panel { get; }
+
+        public CanvasGroup Group { get; }
+
+        public Mask Mask { get; }
+
+        public Text Label { get; }
+
+        /// <summary>Steps until the frame is issued from the kept calls.</summary>
+        public DrawCommand[] Still()
+        {
+            var kept = World.KeptFramesIssued;
+            for (var i = 0; i < 3 && World.KeptFramesIssued == kept; i++)
+            {
+                Host.Step();
+            }
+
+            Assert.True(World.KeptFramesIssued > kept, "a still world never issued its kept frame");
+            return [.. Host.Renderer.LastFrame];
+        }
+
+        /// <summary>The frame a world that draws every renderable afresh draws now.</summary>
+        public DrawCommand[] Afresh()
+        {
+            World.LayoutChanged();
+            World.PointerInputChanged();
+            Host.Step();
+            return [.. Host.Renderer.LastFrame];
+        }
+
+        public void Dispose() => Host.Dispose();
+
+        private SpriteRenderer Cards(string name, Vector2 at, int order)
+        {
+            var card = World.CreateObject(name).AddComponent<SpriteRenderer>();
+            card.Sprite = new Sprite(name, CardFace);
+            card.Size = new Vector2(1.3f, 1.8f);
+            card.SortingOrder = order;
+            card.Transform.Position = at;
+            return card;
+        }
+    }
+
+    public static TheoryData<string> Changes => [.. ChangeTable.Keys];
+
+    private static readonly Dictionary<string, Action<Table>> ChangeTable = new()
+    {
+        ["card's sprite"] = t => t.Card.Sprite = new Sprite("back", CardBack),
+        ["card's colour"] = t => t.Card.Color = Color.FromHex("#808080"),
+        ["card's alpha"] = t => t.Card.Alpha = 0.25f,
+        ["card's colour to minus zero"] = t => t.Card.Color = Color.White with { B = -0f },
+        ["card's size"] = t => t.Card.Size = new Vector2(2f, 1.8f),
+        ["card moved"] = t => t.Card.Transform.Position = new Vector2(-2, 0),
+        ["card put under the other"] = t => t.Card.GameObject.SetParent(t.Other.GameObject),
+        ["card switched off"] = t => t.Card.Enabled = false,
+        ["card lifted above the other"] = t => t.Card.SortingOrder = 3,
+        ["card gone"] = t => t.World.Destroy(t.Card.GameObject),
+        ["a card dealt"] = t => t.World.CreateObject("New").AddComponent<SpriteRenderer>().Sprite = new Sprite("new", CardBack),
+        ["camera zoomed"] = t => t.Camera.OrthographicSize = 2f,
+        ["camera moved"] = t => t.Camera.Transform.Position = new Vector2(0.5f, 0),
+        ["window resized"] = t => t.World.Screen.SetSize(1024, 768),
+        ["panel's colour"] = t => t.Panel.Color = Color.FromHex("#336699"),
+        ["label's text"] = t => t.Label.Value = "Seat 1: 1,300.00",
+        ["group's alpha"] = t => t.Group.Alpha = 0.8f,
+        ["group faded out"] = t => t.Group.Alpha = 0f,
+        ["mask hides its own graphic"] = t => t.Mask.ShowMaskGraphic = false,
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_a_still_world_is_drawn_in_its_frame_as_a_fresh_frame_draws_it(string change)
+    {
+        using var t = new Table();
+        var before = t.Still();
+        Assert.Equal(t.Afresh(), before);
+        t.Still();
+
+        ChangeTable[change](t);
+        t.Host.Step();
+        var changed = t.Host.Renderer.LastFrame.ToArray();
+        Assert.NotEqual(before, changed);
+        Assert.Equal(changed, t.Still());
+        Assert.Equal(t.Afresh(), changed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderable_that_draws_from_its_own_clock_is_drawn_afresh_each_frame(bool inCanvas)
+    {
+        using var t = new Table();
+        t.Still();
+        Action<int> tick;
+        if (inCanvas)
+        {
+            var caret = t.World.Roots.Single(r => r.Name == "Canvas").CreateChild("Caret").AddComponent<Caret>();
+            tick = n => caret.Ticks = n;
+        }
+        else
+        {
+            var dial = t.World.CreateObject("Dial").AddComponent<Dial>();
+            tick = n => dial.Ticks = n;
+        }
+
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            tick(frame);
+            t.Host.Step();
+            Assert.Contains(t.Host.Renderer.LastFrame, c => c.Bounds.Width == frame * 3);
+        }
+    }
+
+    [Fact]
+    public void A_frame_whose_drawing_failed_is_not_kept()
+    {
+        using var t = new Table();
+        t.Still();
+        var failing = t.World.CreateObject("Failing").AddComponent<FailingSprite>();
+        t.Host.ThrowOnError = false;
+        var errors = t.World.Errors.Count;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            t.Host.Step();
+        }
+
+        Assert.Equal(errors + 4, t.World.Errors.Count);
+        Assert.Equal(4, failing.Calls);
+    }
+
+    /// <summary>Draws a bar as wide as its tick count, which no version follows.</summary>
+    private sealed class Dial : Component, IRenderable
+    {
+        public int Ticks { get; set; }
+
+        public int SortingOrder => 0;
+
+        public bool RendersChildren => false;
+
+        public bool TellsOrderChanges => true;
+
+        public void Render(IRenderer renderer) => renderer.DrawRectangle(new Rect(100, 600, Ticks * 3, 10), Color.White);
+    }
+
+    /// <summary>A graphic drawn from its own tick count, as a caret blinks.</summary>
+    private sealed class Caret : Graphic
+    {
+        public int Ticks { get; set; }
+
+        protected internal override void Draw(IRenderer renderer, float alpha) =>
+            renderer.DrawRectangle(new Rect(100, 600, Ticks * 3, 10), DrawColor(alpha));
+    }
+
+    /// <summary>A renderable that says it keeps its drawing and throws each time it draws.</summary>
+    private sealed class FailingSprite : Component, IRenderable
+    {
+        public int Calls { get; private set; }
+
+        public int SortingOrder => 0;
+
+        public bool RendersChildren => false;
+
+        public bool TellsOrderChanges => true;
+
+        public bool KeepsDrawing => true;
+
+        public void Render(IRenderer renderer)
+        {
+            Calls++;
+            throw new InvalidOperationException("the sprite sheet is gone");
+        }
+    }
+}
