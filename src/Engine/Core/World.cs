@@ -458,8 +458,8 @@ public sealed class World
         var stamp = Stamp();
         if (keptFrameValid && stamp == keptFrameAt && ReferenceEquals(renderer, keptFrameFor))
         {
-            keptFrame.Replay(renderer, 0, keptFrame.Count);
             KeptFramesIssued++;
+            IssueKeptFrame(renderer);
             return;
         }
 
@@ -482,7 +482,7 @@ public sealed class World
         }
         finally
         {
-            keptFrame.Replay(renderer, 0, keptFrame.Count);
+            IssueKeptFrame(renderer);
         }
 
         // Kept only when every renderable draws from what the stamp follows, none failed, and drawing moved nothing.
@@ -493,6 +493,23 @@ public sealed class World
         else
         {
             keptFrame.Clear();
+        }
+    }
+
+    // A renderer that fails on a call fails as it would under a renderable's own drawing: told, and the frame is
+    // not kept.
+    private void IssueKeptFrame(IRenderer renderer)
+    {
+        try
+        {
+            keptFrame.Replay(renderer, 0, keptFrame.Count);
+        }
+        catch (Exception ex)
+        {
+            drawFailed = true;
+            keptFrameValid = false;
+            keptFrame.Clear();
+            ReportError(ex, "drawing the frame");
         }
     }
 

@@ -3,6 +3,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
+using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
 
 namespace Maltrove.Engine.Tests.Rendering;
@@ -176,6 +177,22 @@ public class KeptFrameTests
         Assert.Equal(4, failing.Calls);
     }
 
+    [Fact]
+    public void A_renderer_that_fails_on_a_call_is_told_in_every_frame_and_the_failure_stays_in_the_world()
+    {
+        using var t = new Table();
+        t.Still();
+        var failing = new FailingRenderer(t.Host.Renderer);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var errors = t.World.Errors.Count;
+            t.World.Draw(failing);
+            Assert.True(t.World.Errors.Count > errors, $"frame {frame} drew through a failing renderer and told nothing");
+        }
+
+        t.Still();
+    }
+
     /// <summary>Draws a bar as wide as its tick count, which no version follows.</summary>
     private sealed class Dial : Component, IRenderable
     {
@@ -197,6 +214,53 @@ public class KeptFrameTests
 
         protected internal override void Draw(IRenderer renderer, float alpha) =>
             renderer.DrawRectangle(new Rect(100, 600, Ticks * 3, 10), DrawColor(alpha));
+    }
+
+    /// <summary>The host's renderer, except that every texture it is asked to draw fails.</summary>
+    private sealed class FailingRenderer(IRenderer behind) : IRenderer
+    {
+        public int Width => behind.Width;
+
+        public int Height => behind.Height;
+
+        public void BeginFrame(Color clear) => behind.BeginFrame(clear);
+
+        public void EndFrame() => behind.EndFrame();
+
+        public void DrawRectangle(Rect rect, Color color) => behind.DrawRectangle(rect, color);
+
+        public void DrawRectangleRounded(Rect rect, float radius, Color color) => behind.DrawRectangleRounded(rect, radius, color);
+
+        public void DrawRectangleLines(Rect rect, float thickness, Color color) => behind.DrawRectangleLines(rect, thickness, color);
+
+        public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color) => behind.DrawRectangleRoundedLines(rect, radius, thickness, color);
+
+        public void DrawCircle(Vector2 center, float radius, Color color) => behind.DrawCircle(center, radius, color);
+
+        public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) =>
+            behind.DrawCircleSector(center, radius, startAngle, endAngle, color);
+
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => behind.DrawLine(from, to, thickness, color);
+
+        public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint) =>
+            throw new InvalidOperationException($"the GL lost {texture.Name}");
+
+        public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
+            throw new InvalidOperationException($"the GL lost {texture.Name}");
+
+        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) => behind.DrawText(font, text, position, size, color);
+
+        public void PushClip(Rect rect) => behind.PushClip(rect);
+
+        public void PopClip() => behind.PopClip();
+
+        public Texture CreateTexture(string name, int width, int height, byte[] rgba) => behind.CreateTexture(name, width, height, rgba);
+
+        public Texture LoadTexture(string name, byte[] png) => behind.LoadTexture(name, png);
+
+        public void ReleaseTexture(Texture texture) => behind.ReleaseTexture(texture);
+
+        public FontFace LoadFont(string name, byte[]? ttf, FontMetrics metrics, IReadOnlyList<int> codepoints) => behind.LoadFont(name, ttf, metrics, codepoints);
     }
 
     /// <summary>A renderable that says it keeps its drawing and throws each time it draws.</summary>
