@@ -418,7 +418,6 @@ public sealed class World
             var late = lateUpdaters.Count;
             for (var i = 0; i < n; i++)
             {
-                FetchAhead(i + FetchDistance < n ? updaters[i + FetchDistance] : null, i + (FetchDistance / 2) < n ? updaters[i + (FetchDistance / 2)] : null);
                 var c = updaters[i];
                 if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
                 {
@@ -430,7 +429,6 @@ public sealed class World
             Tweens.Tick();
             for (var i = 0; i < late; i++)
             {
-                FetchAhead(i + FetchDistance < late ? lateUpdaters[i + FetchDistance] : null, i + (FetchDistance / 2) < late ? lateUpdaters[i + (FetchDistance / 2)] : null);
                 var c = lateUpdaters[i];
                 if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
                 {
@@ -558,10 +556,8 @@ public sealed class World
         // the sorted order is kept until an order or the renderables change.
         if (inOrder)
         {
-            var n = renderables.Count;
-            for (var i = 0; i < n; i++)
+            for (var i = 0; i < renderables.Count; i++)
             {
-                FetchAhead(i + FetchDistance < n ? renderables[i + FetchDistance].Renderable : null, i + (FetchDistance / 2) < n ? renderables[i + (FetchDistance / 2)].Renderable : null);
                 RenderOne(renderer, renderables[i].Renderable);
             }
 
@@ -576,7 +572,6 @@ public sealed class World
 
         for (var i = 0; i < count; i++)
         {
-            FetchAhead(i + FetchDistance < count ? sorted[i + FetchDistance] : null, i + (FetchDistance / 2) < count ? sorted[i + (FetchDistance / 2)] : null);
             RenderOne(renderer, sorted[i]);
         }
     }
@@ -820,20 +815,6 @@ public sealed class World
 
             c.Started = true;
             Call(c, static x => x.CallStart(), "Start");
-        }
-    }
-
-    // The walks fetch the component this many places ahead of the one they are at, and the transform of the one half
-    // as far ahead, whose component has arrived by then.
-    private const int FetchDistance = 8;
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void FetchAhead(object? far, object? near)
-    {
-        CacheAhead.Fetch(far);
-        if (near is Component c)
-        {
-            CacheAhead.Fetch(c.Transform);
         }
     }
 
