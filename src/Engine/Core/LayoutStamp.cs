@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Rendering;
 
 namespace Maltrove.Engine.Core;
 
@@ -57,5 +58,32 @@ internal static class LayoutStamp
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// For a value only drawing reads (a colour, a sprite, a flag): a change, to the bit for floats and colours, moves
+    /// the world's drawing version on, so a kept frame is drawn again.
+    /// </summary>
+    public static bool SetForDrawing(World? world, ref float field, float value) =>
+        BitConverter.SingleToInt32Bits(field) != BitConverter.SingleToInt32Bits(value) && Drawn(world, ref field, value);
+
+    /// <inheritdoc cref="SetForDrawing(World?, ref float, float)"/>
+    public static bool SetForDrawing(World? world, ref Vector2 field, Vector2 value) =>
+        (BitConverter.SingleToInt32Bits(field.X) != BitConverter.SingleToInt32Bits(value.X)
+            || BitConverter.SingleToInt32Bits(field.Y) != BitConverter.SingleToInt32Bits(value.Y)) && Drawn(world, ref field, value);
+
+    /// <inheritdoc cref="SetForDrawing(World?, ref float, float)"/>
+    public static bool SetForDrawing(World? world, ref Color field, Color value) =>
+        !DrawCall.Same(field, value) && Drawn(world, ref field, value);
+
+    /// <inheritdoc cref="SetForDrawing(World?, ref float, float)"/>
+    public static bool SetForDrawing<T>(World? world, ref T field, T value) =>
+        !EqualityComparer<T>.Default.Equals(field, value) && Drawn(world, ref field, value);
+
+    private static bool Drawn<T>(World? world, ref T field, T value)
+    {
+        field = value;
+        world?.DrawingChanged();
+        return true;
     }
 }

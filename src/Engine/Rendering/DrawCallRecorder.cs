@@ -149,7 +149,7 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
         }
     }
 
-    internal static bool Same(float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y);
+    private static bool Same(float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y);
 
     private static bool Same(Rect x, Rect y) => Same(x.X, y.X) && Same(x.Y, y.Y) && Same(x.Width, y.Width) && Same(x.Height, y.Height);
 }

@@ -15,14 +15,7 @@ public sealed class Camera2D : Component
     public float OrthographicSize
     {
         get => orthographicSize;
-        set
-        {
-            if (BitConverter.SingleToInt32Bits(orthographicSize) != BitConverter.SingleToInt32Bits(value))
-            {
-                orthographicSize = value;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref orthographicSize, value);
     }
 
     /// <summary>Window pixels per world unit.</summary>

@@ -20,27 +20,13 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     public Sprite? Sprite
     {
         get => sprite;
-        set
-        {
-            if (!ReferenceEquals(sprite, value))
-            {
-                sprite = value;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref sprite, value);
     }
 
     public Color Color
     {
         get => color;
-        set
-        {
-            if (!DrawCall.Same(color, value))
-            {
-                color = value;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref color, value);
     }
 
     public float Alpha
@@ -72,14 +58,7 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            if (!DrawCall.Same(size.X, value.X) || !DrawCall.Same(size.Y, value.Y))
-            {
-                size = value;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref size, value);
     }
 
     /// <summary>The camera to draw through; the world's first camera unless set.</summary>
@@ -94,14 +73,7 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
 
             return camera;
         }
-        set
-        {
-            if (!ReferenceEquals(camera, value))
-            {
-                camera = value;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref camera, value);
     }
 
     /// <summary>The rectangle on the screen, leaving rotation aside.</summary>

@@ -14,15 +14,7 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public float Alpha
     {
         get => alpha;
-        set
-        {
-            var clamped = Math.Clamp(value, 0f, 1f);
-            if (BitConverter.SingleToInt32Bits(alpha) != BitConverter.SingleToInt32Bits(clamped))
-            {
-                alpha = clamped;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>When false, buttons and fields below ignore the player.</summary>

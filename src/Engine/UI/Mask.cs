@@ -11,14 +11,7 @@ public sealed class Mask : Component
     public bool ShowMaskGraphic
     {
         get => showMaskGraphic;
-        set
-        {
-            if (showMaskGraphic != value)
-            {
-                showMaskGraphic = value;
-                WorldOrNull?.DrawingChanged();
-            }
-        }
+        set => LayoutStamp.SetForDrawing(WorldOrNull, ref showMaskGraphic, value);
     }
 
     internal Graphic? Graphic => GetComponent<Graphic>();

@@ -21,7 +21,7 @@ public sealed class WorldText : Component, IRenderable
     private float measuredWidth;
 
     private string label = string.Empty;
-    private float height = 0.3f;
+    private float letterHeight = 0.3f;
     private Color tint = Color.White;
     private bool heavy = true;
 
@@ -34,8 +34,8 @@ public sealed class WorldText : Component, IRenderable
     /// <summary>Height of the letters in table units.</summary>
     public float size
     {
-        get => height;
-        set => Restyle(ref height, value, SameBits);
+        get => letterHeight;
+        set => Restyle(ref letterHeight, value, SameBits);
     }
 
     public Color color
