@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
-using Maltrove.Rummy.Engine;
+using Maltrove.Games.Rummy.Engine;
 
 namespace Maltrove.Bench.Rummy;
 

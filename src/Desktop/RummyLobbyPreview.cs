@@ -3,9 +3,9 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
+using Maltrove.Games.Rummy.Lobby;
+using Maltrove.Games.Rummy.Private;
 using Maltrove.Hub;
-using Maltrove.Rummy.Lobby;
-using Maltrove.Rummy.Private;
 
 namespace Maltrove.Desktop;
 

@@ -7,8 +7,8 @@ using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
-using Maltrove.Rummy.Online;
-using Maltrove.Rummy.Table;
+using Maltrove.Games.Rummy.Online;
+using Maltrove.Games.Rummy.Table;
 
 namespace Maltrove.Desktop;
 

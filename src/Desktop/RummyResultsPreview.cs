@@ -5,8 +5,8 @@ using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
-using Maltrove.Rummy.Results;
-using Maltrove.Rummy.Table;
+using Maltrove.Games.Rummy.Results;
+using Maltrove.Games.Rummy.Table;
 using Maltrove.TableShell;
 
 namespace Maltrove.Desktop;
@@ -71,7 +71,7 @@ public sealed class RummyResultsPreview : Component
         room.gameMode = GameMode.ONLINE;
         manager.SetGameMode(GameMode.ONLINE);
         var table = InGameManager.instance!;
-        var socket = Rummy.Online.SocketController.instance!;
+        var socket = Games.Rummy.Online.SocketController.instance!;
         socket.tableId = "R0000042";
         socket.socketState = SocketState.Game_Running;
         CardsManager.instance!.SetWildJokerCard(CardsManager.cardSprites.ParseCardData("four", "club"));

@@ -4,8 +4,8 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
-using Maltrove.Rummy.Engine;
-using Maltrove.Rummy.Table;
+using Maltrove.Games.Rummy.Engine;
+using Maltrove.Games.Rummy.Table;
 using Maltrove.TableShell;
 
 namespace Maltrove.Desktop;
@@ -217,7 +217,7 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
             drag.playerAction = PlayerAction.PutCard;
         }
 
-        view.timer?.ToggleTimer(true, Rummy.Table.Timer.TurnSeconds, seatClocks[0].Seconds, seatClocks[0].Ring, null);
+        view.timer?.ToggleTimer(true, Games.Rummy.Table.Timer.TurnSeconds, seatClocks[0].Seconds, seatClocks[0].Ring, null);
     }
 
     private static void FillSeats(GameObject shell, RummyTablePreview preview)

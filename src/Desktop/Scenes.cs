@@ -34,7 +34,7 @@ public static class Scenes
         var bootstrap = new GameBootstrap
         {
             // The table preview shows the shell alone: no game server answers a preview.
-            GamePlayRoot = tablePreview ? TableShell.TableShellRoot.Template() : Rummy.Table.RummyTableRoot.Template,
+            GamePlayRoot = tablePreview ? TableShell.TableShellRoot.Template() : Games.Rummy.Table.RummyTableRoot.Template,
             BuildHubScreens = previewScreens,
         };
         bootstrap.Register(world);

@@ -2,8 +2,8 @@ using System.Collections;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
+using Maltrove.Games.Rummy.Tournaments;
 using Maltrove.Hub;
-using Maltrove.Rummy.Tournaments;
 
 namespace Maltrove.Desktop;
 
@@ -40,8 +40,8 @@ public sealed class TournamentPreview : Component
             menu.ToggleScreen(ScreenType.TUTORIAL, true, false);
 
             // Past the opening line, to the first cards.
-            yield return new WaitUntil(() => World.FindObjectOfType<Rummy.Tutorial.TutorialManager>() is { nextButton.ActiveSelf: true });
-            World.FindObjectOfType<Rummy.Tutorial.TutorialManager>()!.OnClickOnNext();
+            yield return new WaitUntil(() => World.FindObjectOfType<Games.Rummy.Tutorial.TutorialManager>() is { nextButton.ActiveSelf: true });
+            World.FindObjectOfType<Games.Rummy.Tutorial.TutorialManager>()!.OnClickOnNext();
             yield break;
         }
 

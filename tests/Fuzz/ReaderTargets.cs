@@ -5,12 +5,12 @@ using System.Text.Json.Nodes;
 using Maltrove.Account;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Web;
+using Maltrove.Games.Rummy.Engine;
+using Maltrove.Games.Rummy.Online;
 using Maltrove.Hub.Launcher;
 using Maltrove.Platform.ArtBundles;
 using Maltrove.Platform.Sockets;
 using Maltrove.Platform.Storage;
-using Maltrove.Rummy.Engine;
-using Maltrove.Rummy.Online;
 
 namespace Maltrove.Fuzz;
 

@@ -30,7 +30,7 @@ public sealed class GameBootstrap
     public Func<World, GameObject?, GameObject>? MainMenuRoot { get; init; }
 
     /// <summary>The rummy table's screen root.</summary>
-    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = Rummy.Table.RummyTableRoot.Template;
+    public Func<World, GameObject?, GameObject> GamePlayRoot { get; init; } = Games.Rummy.Table.RummyTableRoot.Template;
 
     /// <summary>
     /// Every game scene the hub opens, by name; a game whose client is not built yet has no builder, and the hub
@@ -81,7 +81,7 @@ public sealed class GameBootstrap
         world.CreateObject(nameof(AuthenticationSocketManager1)).AddComponent<AuthenticationSocketManager1>();
         world.CreateObject(nameof(PushMessagingIntegration)).AddComponent<PushMessagingIntegration>();
         world.CreateObject(nameof(Hub.Launcher.AssetBundleLoader)).AddComponent<Hub.Launcher.AssetBundleLoader>();
-        world.CreateObject(nameof(Rummy.Lobby.MainMenuRoomHandller)).AddComponent<Rummy.Lobby.MainMenuRoomHandller>();
+        world.CreateObject(nameof(Games.Rummy.Lobby.MainMenuRoomHandller)).AddComponent<Games.Rummy.Lobby.MainMenuRoomHandller>();
         world.CreateObject(nameof(Core.Ads.RewardedAdsManager)).AddComponent<Core.Ads.RewardedAdsManager>();
         var bridge = world.CreateObject(nameof(Core.Bridge.NativeFunctionalityIntegration)).AddComponent<Core.Bridge.NativeFunctionalityIntegration>();
         bridge.webViewTemplate = (w, url) => TableShell.FullScreenBrowser.OpenPage(w, url)?.GameObject;
@@ -95,14 +95,14 @@ public sealed class GameBootstrap
         screens.SetContent(ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
         screens.SetContent(ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
         screens.SetContent(ScreenType.PAYMENT, Account.Wallet.DepositScreenTemplate.Build);
-        screens.SetContent(ScreenType.CARD_SELECTION, Rummy.Table.TableStyleScreens.BuildCardStyle);
-        screens.SetContent(ScreenType.AMBIENCE, Rummy.Table.TableStyleScreens.BuildAmbience);
-        screens.SetContent(ScreenType.TABLE_SELECTION, Rummy.Table.TableStyleScreens.BuildTableSelection);
-        screens.SetContent(ScreenType.ROOM_SELECTION, Rummy.Lobby.RoomSelectionTemplate.Build);
-        screens.SetContent(ScreenType.PRIVATE_ROOM, Rummy.Private.PrivateTableTemplates.BuildHubScreen);
+        screens.SetContent(ScreenType.CARD_SELECTION, Games.Rummy.Table.TableStyleScreens.BuildCardStyle);
+        screens.SetContent(ScreenType.AMBIENCE, Games.Rummy.Table.TableStyleScreens.BuildAmbience);
+        screens.SetContent(ScreenType.TABLE_SELECTION, Games.Rummy.Table.TableStyleScreens.BuildTableSelection);
+        screens.SetContent(ScreenType.ROOM_SELECTION, Games.Rummy.Lobby.RoomSelectionTemplate.Build);
+        screens.SetContent(ScreenType.PRIVATE_ROOM, Games.Rummy.Private.PrivateTableTemplates.BuildHubScreen);
         screens.SetContent(ScreenType.HOW_TO_PLAY, TableShell.GuideTemplate.Build);
-        screens.SetContent(ScreenType.TOURNAMENT, Rummy.Tournaments.TournamentTemplate.Build);
-        screens.SetContent(ScreenType.TUTORIAL, Rummy.Tutorial.TutorialTemplate.Build);
+        screens.SetContent(ScreenType.TOURNAMENT, Games.Rummy.Tournaments.TournamentTemplate.Build);
+        screens.SetContent(ScreenType.TUTORIAL, Games.Rummy.Tutorial.TutorialTemplate.Build);
         return screens;
     }
 

@@ -39,9 +39,9 @@ public static class SystemStatics
         Account.Profile.PlayerProfileManager.instance = null;
         Account.Wallet.PaymentManager.Instance = null;
         Account.Kyc.KYCVerification.instance = null;
-        Rummy.Table.InGameManager.instance = null;
-        Rummy.Table.Player.totalTurnCount = 0;
-        Rummy.Online.SocketController.instance = null;
+        Games.Rummy.Table.InGameManager.instance = null;
+        Games.Rummy.Table.Player.totalTurnCount = 0;
+        Games.Rummy.Online.SocketController.instance = null;
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
         TableShell.ChatsAnimationManager.Reset();
@@ -50,18 +50,18 @@ public static class SystemStatics
         TableShell.AudioManager.instance = null;
         TableShell.SettingUI.isMusic = true;
         TableShell.SettingUI.isSound = true;
-        Rummy.Table.CardsManager.ResetStatics();
-        Rummy.Table.DragHandller.instance = null;
-        Rummy.Table.Timer.instance = null;
-        Rummy.Table.CardSubmissionManager.instance = null;
-        Rummy.Tournaments.TournamentManager.instance = null;
-        Rummy.Tournaments.tournament_winning_screen.instance = null;
-        Rummy.Table.DiscardedCardHistoryManager.instance = null;
-        Rummy.Table.RummyTableView.instance = null;
-        Rummy.Lobby.MainMenuRoomHandller.instance = null;
-        Rummy.Lobby.RoomHandler.instance = null;
-        Rummy.Private.PlayWithFriendsModeManager.instance = null;
-        Rummy.Practice.PracticeGame.instance = null;
-        Rummy.Results.RummyResultScreens.ResetStatics();
+        Games.Rummy.Table.CardsManager.ResetStatics();
+        Games.Rummy.Table.DragHandller.instance = null;
+        Games.Rummy.Table.Timer.instance = null;
+        Games.Rummy.Table.CardSubmissionManager.instance = null;
+        Games.Rummy.Tournaments.TournamentManager.instance = null;
+        Games.Rummy.Tournaments.tournament_winning_screen.instance = null;
+        Games.Rummy.Table.DiscardedCardHistoryManager.instance = null;
+        Games.Rummy.Table.RummyTableView.instance = null;
+        Games.Rummy.Lobby.MainMenuRoomHandller.instance = null;
+        Games.Rummy.Lobby.RoomHandler.instance = null;
+        Games.Rummy.Private.PlayWithFriendsModeManager.instance = null;
+        Games.Rummy.Practice.PracticeGame.instance = null;
+        Games.Rummy.Results.RummyResultScreens.ResetStatics();
     }
 }

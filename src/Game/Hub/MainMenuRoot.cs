@@ -29,7 +29,7 @@ public static class MainMenuRoot
         var controller = root.AddComponent<MainMenuController>();
         controller.canvas = canvas;
         BuildTopBar(root, controller);
-        controller.previousGameStatus = Rummy.Online.CheckPreviousGameStatus.Template;
+        controller.previousGameStatus = Games.Rummy.Online.CheckPreviousGameStatus.Template;
         var layers = root.CreateChild("Layers");
         layers.RectTransform().Stretch();
         foreach (var layer in Enum.GetValues<UIScreenLayers>())

@@ -14,7 +14,7 @@ public class CoreSeamTests
     [Theory]
     [InlineData("Maltrove.Hub")]
     [InlineData("Maltrove.Account")]
-    [InlineData("Maltrove.Rummy")]
+    [InlineData("Maltrove.Games.Rummy")]
     [InlineData("Maltrove.TableShell")]
     [InlineData("Maltrove.Games")]
     [InlineData("Maltrove.Composition")]

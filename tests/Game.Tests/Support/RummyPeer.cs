@@ -3,8 +3,8 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
 using Maltrove.Core;
+using Maltrove.Games.Rummy.Online;
 using Maltrove.Platform.Sockets;
-using Maltrove.Rummy.Online;
 using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Support;

@@ -7,8 +7,8 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
-using Maltrove.Rummy.Online;
-using Maltrove.Rummy.Table;
+using Maltrove.Games.Rummy.Online;
+using Maltrove.Games.Rummy.Table;
 using Maltrove.TableShell;
 using Maltrove.TestSupport;
 

@@ -6,9 +6,9 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
+using Maltrove.Games.Rummy.Tournaments;
 using Maltrove.Hub;
 using Maltrove.Hub.Tournaments;
-using Maltrove.Rummy.Tournaments;
 using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Hub.Tournaments;

@@ -1,9 +1,0 @@
-namespace Maltrove.Rummy.Private;
-
-/// <summary>The three screens of the table's private-table screen, by index.</summary>
-public enum PlayWithFriendsScreen
-{
-    RoomCode = 0,
-    JoinRoom = 1,
-    RoomDetails = 2,
-}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Game.Tests.Support;
+using Maltrove.Games.Rummy.Engine;
+using Maltrove.Games.Rummy.Online;
+using Maltrove.Games.Rummy.Table;
+using Maltrove.TableShell;
+
+namespace Maltrove.Game.Tests.Games.Rummy.Online;
+
+/// <summary>Whole deals against the stand-in's rummy server, played through the table as a player plays them.</summary>
+[Collection(SystemCollection.Name)]
+public sealed partial class RummyPlayOnlineTests
+{
+    // Four melds once the kings are grouped: a pure run of spades, a run of hearts, a run of clubs and a set of kings.
+    private static readonly (string Title, string Type)[] WinningHand =
+    [
+        ("ace", "spade"), ("two", "spade"), ("three", "spade"), ("four", "spade"),
+        ("five", "heart"), ("six", "heart"), ("seven", "heart"),
+        ("eight", "club"), ("nine", "club"), ("ten", "club"),
+        ("king", "spade"), ("king", "heart"), ("king", "diamond"),
+    ];
+
+    // Nothing melds: a show of it is wrong.
+    private static readonly (string Title, string Type)[] LooseHand =
+    [
+        ("ace", "spade"), ("three", "heart"), ("five", "club"), ("seven", "diamond"), ("nine", "spade"),
+        ("jack", "heart"), ("king", "club"), ("two", "diamond"), ("four", "spade"), ("six", "heart"),
+        ("eight", "club"), ("ten", "diamond"), ("queen", "spade"),
+    ];
+
+    private static RoomData PointsRoom(string seats) => new()
+    {
+        roomId = "21",
+        playersCount = seats,
+        values = "1.00",
+        gameMode = GameMode.ONLINE,
+        gameType = GameType.POINT,
+        maxPointLimit = "80",
+    };
+
+    private static async Task<SystemHost> StartAsync((string Title, string Type)[] hand)
+    {
+        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new
+        {
+            seed = 11,
+            bots = 1,
+            waitSeconds = 60,
+            turnSeconds = 120,
+            showSeconds = 30,
+            nextRoundSeconds = 3,
+            botDelayMs = 400,
+            toss = new[] { run.UserId },
+            wild = new { cardTitle = "queen", cardType = "diamond" },
+            hands = new Dictionary<string, object> { [run.UserId] = hand.Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray() },
+        });
+        return run;
+    }
+
+    private static async Task<InGameManager> SitDownAsync(SystemHost run, RoomData room)
+    {
+        run.Manager.SetRoomData(room);
+        run.SitAtRummyTable();
+        var table = InGameManager.instance ?? throw new InvalidOperationException("No table controller on the rummy table root.");
+        await UntilMyTurnAsync(run, table);
+        return table;
+    }
+
+    private static Task UntilMyTurnAsync(SystemHost run, InGameManager table)
+    {
+        run.Until(
+            () => table.myPlayerObject is { currentPlayerAction: PlayerAction.TakeCard } && DragHandller.instance is { isAvoidDragging: false }
+                && SocketController.instance?.socketState == SocketState.Game_Running && table.CurrentTurn == GlobalGameManager.USER_ID,
+            "the player's turn",
+            30f);
+        run.UntilStill();
+        return Task.CompletedTask;
+    }
+
+    private static Vector2 Screen(Vector2 tablePoint) => RummyTableView.instance!.tableCamera!.WorldToScreen(tablePoint);
+
+    private static Card TakeFrom(SystemHost run, InGameManager table, CardType pile)
+    {
+        var seat = table.myPlayerObject!;
+        var count = seat.availableCards.Count;
+        run.Host.ClickAt(Screen(pile == CardType.Stack ? RummyTableView.StackPosition : RummyTableView.PilePosition));
+        run.Until(() => seat.availableCards.Count == count + 1 && seat.currentPlayerAction == PlayerAction.PutCard, "the taken card in the hand");
+        run.UntilStill();
+        return seat.lastTakenCard!;
+    }
+
+    // Places the card on the finish slot, answers the show question and waits for the declare screen.
+    private static void ShowWith(SystemHost run, Card card)
+    {
+        DragTo(run, card, RummyTableView.FinishPosition);
+        run.Until(() => run.Host.SeesText(InGameManager.ShowQuestion), "the show question");
+        run.Host.Click("YesButton");
+        run.Until(() => InGameUiManager.instance!.IsScreenActive(InGameScreens.SendCard), "the declare screen");
+        run.UntilStill();
+    }
+
+    private static void DragTo(SystemHost run, Card card, Vector2 place)
+    {
+        run.Host.Input.Drag(Screen(card.Transform.Position + new Vector2(-0.5f, 0.6f)), Screen(place));
+        run.Host.StepFrames(14);
+    }
+
+    // A card lies under its right-hand neighbour: its left edge is always its own.
+    private static void TapCard(SystemHost run, Card card) => run.Host.ClickAt(Screen(card.Transform.Position + new Vector2(-0.6f, 0.6f)));
+
+    private static JsonNode MyRow(InGameManager table, SystemHost run) =>
+        RummyEventReader.First(table.lastTableResults!)!.AsArray().First(r => (string?)r!["userId"]?.ToString() == run.UserId)!;
+}
