@@ -1,7 +1,5 @@
 'use strict';
 
-const fs = require('node:fs');
-const path = require('node:path');
 const { Store } = require('./store');
 const { Accounts } = require('./accounts');
 const { RunningTables } = require('./tables');
@@ -11,6 +9,7 @@ const { Faults } = require('./faults');
 const { RestApp } = require('./restApp');
 const { SocketServers } = require('./socketServers');
 const { keepConnections, closeWithin } = require('./serverClose');
+const { loadGameModules } = require('./gameModules');
 const { Sessions } = require('../session/sessions');
 const { attachSessionSocket, attachTableProbe } = require('../session/sessionSocket');
 const { registerAccountRoutes } = require('../routes/accountRoutes');
@@ -24,8 +23,6 @@ const { registerWalletRoutes } = require('../routes/walletRoutes');
 const { registerSupportRoutes } = require('../routes/supportRoutes');
 const { registerKycRoutes } = require('../routes/kycRoutes');
 const { createControlApi } = require('../control/controlApi');
-
-const GAMES_DIR = path.join(__dirname, '..', 'games');
 
 function listen(server, port) {
   return new Promise((resolve, reject) => {
@@ -91,8 +88,6 @@ class Sandbox {
       tables: this.tables,
       sessions: this.sessions,
       rest: this.rest,
-      // A game's own socket.io server on its base port plus the offset, named for the control API.
-      listenSocket: (name, basePort) => this.socketServers.listen(name, basePort + this.options.offset),
       // A control call of the game's own, such as its script; handlers get (params, body, query).
       addControlRoute: (method, routePath, handler) => this.gameControlRoutes.push([method, routePath, handler]),
       // A running table, so that the hub's probe for an unfinished game answers "Reconnect Success".
@@ -131,11 +126,10 @@ class Sandbox {
     const sessionIo = await this.socketServers.listen('session', ports.session);
     attachSessionSocket({ io: sessionIo, sessions: this.sessions, accounts: this.accounts, log: this.log });
 
-    for (const file of fs.existsSync(GAMES_DIR) ? fs.readdirSync(GAMES_DIR).filter((f) => f.endsWith('.js')).sort() : []) {
-      const game = require(path.join(GAMES_DIR, file));
-      const name = game.name ?? path.basename(file, '.js');
-      await game.register(this.gameContext(name));
-      this.games.push({ name, game });
+    for (const game of loadGameModules()) {
+      const io = await this.socketServers.listen(game.name, game.port + this.options.offset);
+      const started = await game.start({ ...this.gameContext(game.name), io, port: game.port + this.options.offset });
+      this.games.push({ name: game.name, game: started ?? {} });
     }
 
     this.httpServers.push(keepConnections(await listen(createControlApi(this), ports.control)));

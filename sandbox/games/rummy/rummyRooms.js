@@ -29,31 +29,32 @@ function defaultList() {
   return { message: 'Success', rooms: defaultRooms(), onlinePlayers: null };
 }
 
-let list = defaultList();
+/** The room list's REST path and its control calls; `reset` brings the default list back. */
+function startRummyRooms(ctx) {
+  let list = defaultList();
+  ctx.rest.post('/getrummyrooms', () => {
+    const json = { status: list.message === 'Success', message: list.message, result: list.rooms };
+    if (list.onlinePlayers !== null && list.onlinePlayers !== undefined) {
+      json.onlinePlayers = list.onlinePlayers;
+    }
+    return { json };
+  });
+  // The whole list at once: { rooms, message, onlinePlayers }; what is left out keeps its default.
+  ctx.addControlRoute('POST', '/rummy/rooms', (_m, body) => {
+    const given = body ?? {};
+    list = {
+      message: typeof given.message === 'string' ? given.message : 'Success',
+      rooms: Array.isArray(given.rooms) ? given.rooms : defaultRooms(),
+      onlinePlayers: given.onlinePlayers ?? null,
+    };
+    return { rooms: list.rooms.length };
+  });
+  ctx.addControlRoute('GET', '/rummy/rooms', () => list);
+  return {
+    reset() {
+      list = defaultList();
+    },
+  };
+}
 
-module.exports = {
-  name: 'rummyRooms',
-  async register(ctx) {
-    ctx.rest.post('/getrummyrooms', () => {
-      const json = { status: list.message === 'Success', message: list.message, result: list.rooms };
-      if (list.onlinePlayers !== null && list.onlinePlayers !== undefined) {
-        json.onlinePlayers = list.onlinePlayers;
-      }
-      return { json };
-    });
-    // The whole list at once: { rooms, message, onlinePlayers }; what is left out keeps its default.
-    ctx.addControlRoute('POST', '/rummy/rooms', (_m, body) => {
-      const given = body ?? {};
-      list = {
-        message: typeof given.message === 'string' ? given.message : 'Success',
-        rooms: Array.isArray(given.rooms) ? given.rooms : defaultRooms(),
-        onlinePlayers: given.onlinePlayers ?? null,
-      };
-      return { rooms: list.rooms.length };
-    });
-    ctx.addControlRoute('GET', '/rummy/rooms', () => list);
-  },
-  reset() {
-    list = defaultList();
-  },
-};
+module.exports = { startRummyRooms };

@@ -1,15 +1,14 @@
 'use strict';
 
-const { eventBody, field } = require('../lib/socketArgs');
-const money = require('../lib/money');
-const { HttpError } = require('../lib/httpError');
+const { eventBody, field } = require('../../lib/socketArgs');
+const money = require('../../lib/money');
+const { HttpError } = require('../../lib/httpError');
 
 // The stand-in's rummy game server: seats real clients and simple bots, cuts for seats, deals thirteen cards
 // each from two shuffled decks with their printed jokers and a wild joker, runs the turns with a turn timer,
 // checks declarations by its own reading of the meld rules, scores points, pool and deals tables and moves the
 // wallets of its accounts. Tests script it through the control API (POST /rummy/script, GET /rummy/tables).
 
-const BASE_PORT = 3006;
 const HAND = 13;
 const MAX_POINTS = 80;
 const FIRST_DROP = 20;
@@ -170,8 +169,9 @@ function botGroups(cards) {
 // ---- the server ----
 
 class RummyServer {
-  constructor(ctx, io) {
+  constructor(ctx, io, tournaments) {
     this.ctx = ctx;
+    this.tournaments = tournaments;
     this.io = io;
     this.log = ctx.log;
     this.tables = new Map();
@@ -341,7 +341,7 @@ class RummyServer {
   // entry was paid at registration, so the table itself moves no money.
   joinTournament(socket, body) {
     const tournamentId = field(body, 'tournamentId');
-    const seat = require('./tournaments').seatFor(tournamentId, field(body, 'userId'));
+    const seat = this.tournaments.seatFor(tournamentId, field(body, 'userId'));
     if (!seat) {
       this.log.detail(`rummy joinTournament refused: ${field(body, 'userId')} may not play ${tournamentId} now`);
       return;
@@ -1080,23 +1080,14 @@ class RummyServer {
   }
 }
 
-let server = null;
+/** Starts the rummy server on the module's socket.io server; the tournaments say who may take a tournament seat. */
+function startRummyServer(ctx, tournaments) {
+  const server = new RummyServer(ctx, ctx.io, tournaments);
+  ctx.io.on('connection', (socket) => server.attach(socket));
+  ctx.addControlRoute('POST', '/rummy/script', (_m, body) => server.setScript(body ?? {}));
+  ctx.addControlRoute('GET', '/rummy/script', () => server.describeScript());
+  ctx.addControlRoute('GET', '/rummy/tables', () => server.describe());
+  return server;
+}
 
-module.exports = {
-  name: 'rummy',
-  async register(ctx) {
-    const io = await ctx.listenSocket('rummy', BASE_PORT);
-    server = new RummyServer(ctx, io);
-    io.on('connection', (socket) => server.attach(socket));
-    ctx.addControlRoute('POST', '/rummy/script', (_m, body) => server.setScript(body ?? {}));
-    ctx.addControlRoute('GET', '/rummy/script', () => server.describeScript());
-    ctx.addControlRoute('GET', '/rummy/tables', () => server.describe());
-  },
-  reset() {
-    server?.reset();
-  },
-  async stop() {
-    server?.reset();
-  },
-  rules: { isPureSequence, isSequence, isSet, handPoints, isValidDeclaration, shoe },
-};
+module.exports = { startRummyServer, rules: { isPureSequence, isSequence, isSet, handPoints, isValidDeclaration, shoe } };

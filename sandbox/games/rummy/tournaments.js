@@ -1,7 +1,7 @@
 'use strict';
 
-const money = require('../lib/money');
-const { HttpError } = require('../lib/httpError');
+const money = require('../../lib/money');
+const { HttpError } = require('../../lib/httpError');
 
 // The stand-in's tournament service: the list of rummy tournaments with their rounds and start times, the
 // players' registrations paid from their wallets, the server clock, the winners; and the tournament rooms of
@@ -274,53 +274,53 @@ class TournamentService {
   }
 }
 
-let service = null;
-let listener = null;
+/**
+ * The tournament service's REST paths (on every port of the stand-in and on the tournament port of its own) and
+ * its control calls. The rummy server asks it through `seatFor`.
+ */
+async function startTournaments(ctx) {
+  const service = new TournamentService(ctx);
+  const { rest } = ctx;
+  rest.post('/getTournaments', () => ({ json: { success: '1', message: 'Success', getData: [...service.tournaments.values()].map((t) => service.entry(t)) } }));
+  rest.post('/getTournamentListByUserId', ({ fields }) => {
+    const userId = text(fields.userId);
+    const result = [...service.tournaments.values()].filter((t) => t.registered.has(userId)).map((t) => {
+      const r = t.registered.get(userId);
+      return { tournamentId: t.tournamentId, round: String(r.round), roundStatus: r.roundStatus, isEnter: r.isEnter };
+    });
+    return { json: { success: '1', message: 'Success', result } };
+  });
+  rest.post('/tournamentRegistration', ({ fields }) => ({ json: service.register(fields) }));
+  rest.post('/tournamentUnRegistration', ({ fields }) => ({ json: service.unregister(fields) }));
+  rest.post('/getCurrentTime', () => ({ contentType: 'text/plain; charset=utf-8', body: stamp(service.now()) }));
+  rest.post('/winnerList', ({ fields }) => {
+    const t = service.tournaments.get(text(fields.tournamentId));
+    return { json: t && t.status === 'Complete' ? { status: 1, response: t.winners } : { status: 0, message: 'No winners yet', response: [] } };
+  });
+  rest.post('/getrummyroomstourna', ({ fields }) => ({
+    json: { message: 'Success', result: [...service.rooms.values()].map((r) => service.roomEntry(r, text(fields.userId))) },
+  }));
+  rest.post('/postjointournament', ({ fields }) => ({ json: service.joinRoom(fields) }));
+  rest.post('/getmyrummytournament', ({ fields }) => ({
+    json: { message: 'Success', result: [...service.rooms.values()].filter((r) => r.joined.has(text(fields.userId))).map((r) => ({ tournamentRegtrationId: r.fields.RUMMYROOM_ID })) },
+  }));
+  ctx.addControlRoute('POST', '/tournaments/script', (_m, body) => service.setScript(body ?? {}));
+  ctx.addControlRoute('GET', '/tournaments', () => service.describe());
+  let listener = await rest.listen('tournament', BASE_PORT + ctx.offset);
+  return {
+    seatFor: (tournamentId, userId) => service.seatFor(tournamentId, userId),
+    reset() {
+      service.reset();
+    },
+    async stop() {
+      if (listener) {
+        const server = listener;
+        listener = null;
+        server.closeAllConnections?.();
+        await new Promise((resolve) => server.close(() => resolve()));
+      }
+    },
+  };
+}
 
-module.exports = {
-  name: 'tournaments',
-  async register(ctx) {
-    service = new TournamentService(ctx);
-    const { rest } = ctx;
-    rest.post('/getTournaments', () => ({ json: { success: '1', message: 'Success', getData: [...service.tournaments.values()].map((t) => service.entry(t)) } }));
-    rest.post('/getTournamentListByUserId', ({ fields }) => {
-      const userId = text(fields.userId);
-      const result = [...service.tournaments.values()].filter((t) => t.registered.has(userId)).map((t) => {
-        const r = t.registered.get(userId);
-        return { tournamentId: t.tournamentId, round: String(r.round), roundStatus: r.roundStatus, isEnter: r.isEnter };
-      });
-      return { json: { success: '1', message: 'Success', result } };
-    });
-    rest.post('/tournamentRegistration', ({ fields }) => ({ json: service.register(fields) }));
-    rest.post('/tournamentUnRegistration', ({ fields }) => ({ json: service.unregister(fields) }));
-    rest.post('/getCurrentTime', () => ({ contentType: 'text/plain; charset=utf-8', body: stamp(service.now()) }));
-    rest.post('/winnerList', ({ fields }) => {
-      const t = service.tournaments.get(text(fields.tournamentId));
-      return { json: t && t.status === 'Complete' ? { status: 1, response: t.winners } : { status: 0, message: 'No winners yet', response: [] } };
-    });
-    rest.post('/getrummyroomstourna', ({ fields }) => ({
-      json: { message: 'Success', result: [...service.rooms.values()].map((r) => service.roomEntry(r, text(fields.userId))) },
-    }));
-    rest.post('/postjointournament', ({ fields }) => ({ json: service.joinRoom(fields) }));
-    rest.post('/getmyrummytournament', ({ fields }) => ({
-      json: { message: 'Success', result: [...service.rooms.values()].filter((r) => r.joined.has(text(fields.userId))).map((r) => ({ tournamentRegtrationId: r.fields.RUMMYROOM_ID })) },
-    }));
-    ctx.addControlRoute('POST', '/tournaments/script', (_m, body) => service.setScript(body ?? {}));
-    ctx.addControlRoute('GET', '/tournaments', () => service.describe());
-    listener = await rest.listen('tournament', BASE_PORT + ctx.offset);
-  },
-  reset() {
-    service?.reset();
-  },
-  async stop() {
-    if (listener) {
-      const server = listener;
-      listener = null;
-      server.closeAllConnections?.();
-      await new Promise((resolve) => server.close(() => resolve()));
-    }
-  },
-  seatFor(tournamentId, userId) {
-    return service ? service.seatFor(tournamentId, userId) : null;
-  },
-};
+module.exports = { startTournaments };
