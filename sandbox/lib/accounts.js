@@ -150,6 +150,9 @@ class Accounts {
     if (patch.deviceId !== undefined) {
       account.boundDeviceId = patch.deviceId ? String(patch.deviceId) : null;
     }
+    if (patch.sessionId !== undefined) {
+      account.sessionId = patch.sessionId ? String(patch.sessionId) : null;
+    }
     if (patch.password !== undefined) {
       account.passwordHash = await hashPassword(patch.password);
     }

@@ -15,6 +15,10 @@ public sealed record StandInAccountPatch
     [JsonPropertyName("deviceId")]
     public string? DeviceId { get; init; }
 
+    /// <summary>The session id that holds the account, as an earlier run's "/create_session" left it.</summary>
+    [JsonPropertyName("sessionId")]
+    public string? SessionId { get; init; }
+
     [JsonPropertyName("mainWallet")]
     public string? MainWallet { get; init; }
 

@@ -20,7 +20,9 @@ public sealed class CreateSessionClass
         ArgumentNullException.ThrowIfNull(store);
         if (LoginSession.Instance is { } session)
         {
+            // The next run proves the session with this id, so it is on disk before the request goes.
             store.SetString(LoginSession.SessionKey, session.userDeviceId);
+            store.Save();
         }
 
         var stored = store.GetString(LoginSession.SessionKey, string.Empty);

@@ -96,7 +96,6 @@ public sealed class SignUpAndLoginTests
 
         // The password went to the credential store, never to the preference file.
         Assert.Equal("pass123", sys.Credentials.Get(AccountCredential.Name));
-        sys.Preferences.Save();
         var file = File.ReadAllText(Path.Combine(sys.DataFolder, JsonFilePreferenceStore.DefaultFileName));
         Assert.DoesNotContain("pass123", file, StringComparison.Ordinal);
         Assert.False(JsonNode.Parse(sys.Preferences.GetString("PersonalDetails"))!.AsObject().ContainsKey("password"));
@@ -107,6 +106,10 @@ public sealed class SignUpAndLoginTests
         Assert.Equal((account.UserId, LoginSession.Instance!.userDeviceId), (session.Field("user_id"), session.Field("session_id")));
         Assert.True(LoginSession.Instance.loginSessionSave);
         Assert.Equal(LoginSession.Instance.userDeviceId, sys.Preferences.GetString(LoginSession.SessionKey));
+
+        // The session id is on disk as soon as it is stored: the next run proves the session with it.
+        var onDisk = JsonFilePreferenceStore.InDataFolder(sys.DataFolder);
+        Assert.Equal(LoginSession.Instance.userDeviceId, onDisk.GetString("LoginSession"));
 
         // The version check, the push token and the session socket's join follow the login.
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings"));

@@ -75,6 +75,26 @@ public class StartupTests
         sys.UntilSocketEvent("session", "authenticate");
     }
 
+    [Fact]
+    public async Task A_restart_with_a_stored_login_and_its_session_stays_on_the_main_menu()
+    {
+        // What an earlier run leaves behind: the record, the password and the session id that the server holds.
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions
+        {
+            Player = TestPlayer.SignedIn,
+            BeforeHub = s => s.StandIn.UpdateAccountAsync(s.UserId, new StandInAccountPatch { SessionId = SystemHost.OwnSession }),
+        });
+        var check = sys.UntilSocketEvent("session", "authenticate", seconds: 20);
+        Assert.Equal(SystemHost.OwnSession, (string?)check.Args[0]!["deviceId"]);
+        sys.Until(() => sys.Log.TimesOf("Auth_response:::: success True").Count > 0, "the session check to be accepted", 20);
+
+        sys.AdvanceTo(30);
+        Assert.Empty(sys.Log.TimesOf("Auth_response:::: success False"));
+        Assert.True(Shows(ScreenType.MAIN_MENU));
+        Assert.False(Shows(ScreenType.REGISTRATION));
+        Assert.Equal(sys.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     public static TheoryData<StandInAccountPatch, ScreenType, string?> Refusals => new()
     {
         { new StandInAccountPatch { Blocked = true }, ScreenType.MESSAGE, MainMenuController.BlockedText },

@@ -7,7 +7,8 @@ namespace Maltrove.Core.Prefs;
 
 /// <summary>
 /// The typed front of the preference store for the hub's own keys; the key text is the <see cref="PrefsKey"/>
-/// member's name. Writes stay in memory until <see cref="SaveAll"/>.
+/// member's name. Every write reaches the file before it returns, so a program that stops any way it stops
+/// starts again with what it had.
 /// </summary>
 public sealed class PlayerPrefsData
 {
@@ -23,9 +24,17 @@ public sealed class PlayerPrefsData
 
     public int GetInt(PrefsKey prefsKey, int deraultValue = 0) => Store.GetInt(prefsKey.ToString(), deraultValue);
 
-    public void SaveData(PrefsKey prefsKey, string data) => Store.SetString(prefsKey.ToString(), data);
+    public void SaveData(PrefsKey prefsKey, string data)
+    {
+        Store.SetString(prefsKey.ToString(), data);
+        Store.Save();
+    }
 
-    public void SaveData(PrefsKey prefsKey, int data) => Store.SetInt(prefsKey.ToString(), data);
+    public void SaveData(PrefsKey prefsKey, int data)
+    {
+        Store.SetInt(prefsKey.ToString(), data);
+        Store.Save();
+    }
 
     public bool HasKey(PrefsKey prefsKey) => Store.HasKey(prefsKey.ToString());
 

@@ -29,6 +29,7 @@ public static class SoundPreferences
         ArgumentNullException.ThrowIfNull(store);
         store.SetInt(BGMusic, on ? 0 : 1);
         store.SetInt(IsMusic, on ? 1 : 0);
+        store.Save();
     }
 
     /// <summary>
@@ -44,5 +45,6 @@ public static class SoundPreferences
         store.SetInt(audio, flag);
         store.SetInt(IsSound, flag);
         store.SetInt(IsVibration, flag);
+        store.Save();
     }
 }
