@@ -17,6 +17,8 @@ module.exports = [
     rules: {
       // A leading underscore marks a name kept on purpose, as in a destructuring that drops a field.
       'no-unused-vars': ['error', { varsIgnorePattern: '^_', argsIgnorePattern: '^_' }],
+      // Chance comes from the seeded generator of lib/cards.js, so a test's seed gives the same table every run.
+      'no-restricted-properties': ['error', { object: 'Math', property: 'random', message: 'use seeded() of lib/cards.js' }],
     },
   },
 ];

@@ -1,8 +1,10 @@
 'use strict';
 
-const { eventBody, field } = require('../../lib/socketArgs');
+const { field } = require('../../lib/socketArgs');
 const money = require('../../lib/money');
 const { HttpError } = require('../../lib/httpError');
+const { deck, take: pullCards, RANK_NAMES, SUITS } = require('../../lib/cards');
+const { TableGame } = require('../../lib/tableGame');
 
 // The stand-in's rummy game server: seats real clients and simple bots, cuts for seats, deals thirteen cards
 // each from two shuffled decks with their printed jokers and a wild joker, runs the turns with a turn timer,
@@ -15,58 +17,21 @@ const FIRST_DROP = 20;
 const MIDDLE_DROP = 40;
 const WRONG_SHOW = 80;
 const MAX_SEATS = 6;
-const TITLES = ['ace', 'two', 'three', 'four', 'five', 'six', 'seven', 'eight', 'nine', 'ten', 'jack', 'queen', 'king'];
-const SUITS = ['spade', 'heart', 'club', 'diamond'];
 const JOKER = 'jocker';
-
-function defaultScript() {
-  return {
-    seed: 1,
-    bots: 0,
-    waitSeconds: 10,
-    turnSeconds: 30,
-    showSeconds: 20,
-    nextRoundSeconds: 5,
-    botDelayMs: 600,
-    // How long a show waits for a client to score the bots' hands before the server scores them itself.
-    botPointsMs: 4000,
-    hands: Object.create(null),
-    toss: null,
-    wild: null,
-  };
-}
-
-// A small seeded generator (mulberry32), so a seed gives the same shuffle every run.
-function random(seed) {
-  let a = seed >>> 0;
-  return () => {
-    a = (a + 0x6D2B79F5) >>> 0;
-    let t = a;
-    t = Math.imul(t ^ (t >>> 15), t | 1);
-    t ^= t + Math.imul(t ^ (t >>> 7), t | 61);
-    return ((t ^ (t >>> 14)) >>> 0) / 4294967296;
-  };
-}
-
-function shuffle(cards, next) {
-  for (let i = cards.length - 1; i > 0; i -= 1) {
-    const j = Math.floor(next() * (i + 1));
-    [cards[i], cards[j]] = [cards[j], cards[i]];
-  }
-  return cards;
-}
 
 /** Two decks and one printed joker per deck; every card has an id of its own. */
 function shoe() {
-  const cards = [];
-  for (let deck = 0; deck < 2; deck += 1) {
-    for (const suit of SUITS) {
-      TITLES.forEach((title, rank) => cards.push({ cardTitle: title, cardType: suit, cardValue: rank + 1 }));
-    }
-    cards.push({ cardTitle: JOKER, cardType: JOKER, cardValue: 0 });
-  }
-  return cards.map((card, i) => ({ cardId: i + 1, cardIndex: i, ...card }));
+  return deck({ decks: 2, jokers: 1 }).map((card, i) => ({
+    cardId: i + 1,
+    cardIndex: i,
+    cardTitle: card.joker ? JOKER : RANK_NAMES[card.rank - 1],
+    cardType: card.joker ? JOKER : card.suit,
+    cardValue: card.rank,
+  }));
 }
+
+/** A card of the shoe is a scripted one when its title and suit are the scripted card's. */
+const sameCard = (card, wanted) => card.cardTitle === wanted.cardTitle && card.cardType === wanted.cardType;
 
 // The cut: the ace is high, and on equal ranks the suit decides, club lowest and spade highest.
 const CUT_SUITS = ['club', 'diamond', 'heart', 'spade'];
@@ -168,56 +133,37 @@ function botGroups(cards) {
 
 // ---- the server ----
 
-class RummyServer {
-  constructor(ctx, io, tournaments) {
-    this.ctx = ctx;
+class RummyServer extends TableGame {
+  constructor(ctx, tournaments) {
+    super(ctx, {
+      name: 'rummy',
+      maxSeats: MAX_SEATS,
+      handSize: HAND,
+      cardText: '{cardTitle, cardType}',
+      handText: 'thirteen {cardTitle, cardType} cards',
+      scriptDefaults: {
+        showSeconds: 20,
+        nextRoundSeconds: 5,
+        // How long a show waits for a client to score the bots' hands before the server scores them itself.
+        botPointsMs: 4000,
+        toss: null,
+        wild: null,
+        // A lone player's table closes when its wait runs out.
+        botsAfterWait: false,
+      },
+      wholeNumberKeys: ['showSeconds', 'nextRoundSeconds', 'botPointsMs'],
+      // Rummy's wallet moves are not written to the ledger yet.
+      wallet: { ledgerRows: false },
+    });
     this.tournaments = tournaments;
-    this.io = io;
-    this.log = ctx.log;
-    this.tables = new Map();
-    this.script = defaultScript();
-    this.nextTable = 1;
-    this.nextBot = 1;
   }
 
-  reset() {
-    for (const table of this.tables.values()) {
-      this.stopTimers(table);
-      this.ctx.setTableRunning(table.tableId, [], false);
-    }
-    this.tables.clear();
-    this.script = defaultScript();
-    this.nextTable = 1;
-    this.nextBot = 1;
+  readCard(card) {
+    const known = (RANK_NAMES.includes(card.cardTitle) || card.cardTitle === JOKER) && (SUITS.includes(card.cardType) || card.cardType === JOKER);
+    return known ? { cardTitle: card.cardTitle, cardType: card.cardType } : null;
   }
 
-  setScript(body) {
-    const next = { ...this.script };
-    for (const key of ['seed', 'bots', 'waitSeconds', 'turnSeconds', 'showSeconds', 'nextRoundSeconds', 'botDelayMs', 'botPointsMs']) {
-      if (body[key] !== undefined) {
-        const value = Number(body[key]);
-        if (!Number.isInteger(value) || value < 0) {
-          throw new HttpError(400, `"${key}" is a whole number of 0 or more`);
-        }
-        next[key] = value;
-      }
-    }
-    if (next.bots > MAX_SEATS - 1) {
-      throw new HttpError(400, `"bots" is at most ${MAX_SEATS - 1}`);
-    }
-    if (body.hands !== undefined) {
-      if (body.hands === null || typeof body.hands !== 'object' || Array.isArray(body.hands)) {
-        throw new HttpError(400, '"hands" maps user ids to lists of {cardTitle, cardType}');
-      }
-      next.hands = Object.create(null);
-      for (const [userId, cards] of Object.entries(body.hands)) {
-        if (!Array.isArray(cards) || cards.length !== HAND
-          || !cards.every((c) => c && (TITLES.includes(c.cardTitle) || c.cardTitle === JOKER) && (SUITS.includes(c.cardType) || c.cardType === JOKER))) {
-          throw new HttpError(400, `the hand of ${userId} is thirteen {cardTitle, cardType} cards`);
-        }
-        next.hands[String(userId)] = cards.map((c) => ({ cardTitle: c.cardTitle, cardType: c.cardType }));
-      }
-    }
+  readScript(body, next) {
     if (body.toss !== undefined) {
       if (body.toss !== null && !(Array.isArray(body.toss) && body.toss.every((id) => typeof id === 'string' || typeof id === 'number'))) {
         throw new HttpError(400, '"toss" lists user ids in the order the cut seats them');
@@ -225,21 +171,15 @@ class RummyServer {
       next.toss = body.toss && body.toss.map(String);
     }
     if (body.wild !== undefined) {
-      if (body.wild !== null && !(body.wild && TITLES.includes(body.wild.cardTitle) && SUITS.includes(body.wild.cardType))) {
+      if (body.wild !== null && !(body.wild && RANK_NAMES.includes(body.wild.cardTitle) && SUITS.includes(body.wild.cardType))) {
         throw new HttpError(400, '"wild" is one {cardTitle, cardType} card, or null');
       }
       next.wild = body.wild && { cardTitle: body.wild.cardTitle, cardType: body.wild.cardType };
     }
-    this.script = next;
-    return this.describeScript();
   }
 
-  describeScript() {
-    return { ...this.script, hands: { ...this.script.hands } };
-  }
-
-  describe() {
-    return [...this.tables.values()].map((t) => ({
+  describeTable(t) {
+    return {
       tableId: t.tableId, roomId: t.roomId, kind: t.kind, seats: t.seats, state: t.state, round: t.round,
       turn: t.state === 'playing' ? t.players[t.turn]?.userId ?? null : null,
       pileTop: t.pile?.length ? t.pile[t.pile.length - 1].cardId : null,
@@ -248,20 +188,13 @@ class RummyServer {
         socketId: p.socketId, cards: p.cards.length, totalPoints: p.totalPoints, dropped: p.dropped, lost: p.lost,
       })),
       left: t.left.slice(),
-    }));
+    };
   }
 
   // ---- joining ----
 
-  attach(socket) {
-    const on = (event, handler) => socket.on(event, (...args) => {
-      const body = eventBody(args);
-      if (!body) {
-        this.log.detail(`rummy ${socket.id} ${event} refused: no body`);
-        return;
-      }
-      handler(body);
-    });
+  attachEvents(socket) {
+    const on = (event, handler) => this.on(socket, event, handler);
     on('joinRoom', (body) => this.joinRoom(socket, body));
     on('joinTournament', (body) => this.joinTournament(socket, body));
     on('userReconnect', (body) => this.reconnect(socket, body));
@@ -307,7 +240,6 @@ class RummyServer {
     // The card exchange would hand a player a card of the closed deck; this server deals every card itself.
     on('getCloseDeckCard', () => {});
     on('exchangeCard', () => {});
-    socket.on('disconnect', () => this.disconnected(socket));
   }
 
   joinRoom(socket, body) {
@@ -350,71 +282,32 @@ class RummyServer {
   }
 
   newTable({ key, roomId, seats, kind, value, limit, commission, isPrivate }) {
-    const tableId = isPrivate ? String(100000 + this.nextTable) : `R${String(this.nextTable).padStart(7, '0')}`;
-    this.nextTable += 1;
-    const table = {
-      tableId, key, roomId, seats, kind, value, limit: kind === 'Point' ? 0 : limit || (kind === 'Pool' ? 101 : 2),
-      commission, isPrivate, state: 'waiting', round: 0, players: [], left: [], timers: new Set(), history: [],
-      deck: [], pile: [], wild: null, turn: 0, phase: 'take', countdown: 0, rematch: new Set(), dealer: 0,
-      next: random(this.script.seed + this.nextTable), showBy: null, submitted: new Set(), pot: '0.00',
-    };
-    this.tables.set(tableId, table);
-    for (let i = 0; i < Math.min(this.script.bots, seats - 1); i += 1) {
-      const id = String(900000 + this.nextBot);
-      this.nextBot += 1;
-      table.players.push(this.newPlayer(id, `Bot${id}`, null, true));
-    }
-    this.waitForPlayers(table);
-    return table;
-  }
-
-  newPlayer(userId, userName, socketId, isBot) {
-    return {
-      userId, userName, socketId, isBot, cards: [], discards: [], totalPoints: 0, chips: 0, dropped: false, lost: false,
-      turns: 0, privateName: '', privateAvatarIndex: '', gamePoints: 0, declared: null, shown: null, reportedPoints: null,
-    };
-  }
-
-  seat(socket, table, userId, extra) {
-    const account = this.ctx.accounts.get(userId);
-    if (!account || table.state !== 'waiting' || table.players.length >= table.seats) {
-      return;
-    }
-    socket.data.userId = userId;
-    const player = this.newPlayer(userId, account.userName || `Player${userId}`, socket.id, false);
-    Object.assign(player, extra);
-    table.players.push(player);
-    socket.join(table.tableId);
-    this.log.detail(`rummy ${userId} sits at ${table.tableId} (${table.players.length}/${table.seats})`);
-    this.sendPlayers(table, false);
-    if (table.players.length === table.seats) {
-      this.startMatch(table);
-    }
-  }
-
-  waitForPlayers(table) {
-    table.countdown = this.script.waitSeconds;
-    this.every(table, 1000, (stop) => {
-      if (table.state !== 'waiting') {
-        stop();
-        return;
-      }
-      this.toTable(table, 'waitingCountdown', table.countdown);
-      table.countdown -= 1;
-      if (table.countdown >= 0) {
-        return;
-      }
-      stop();
-      if (table.players.filter((p) => !p.isBot).length === 0) {
-        this.closeTable(table);
-      } else if (table.players.length < 2) {
-        // Nobody came: the lone player hears so through an empty list.
-        this.toTable(table, 'playerObject', []);
-        this.closeTable(table);
-      } else {
-        this.startMatch(table);
-      }
+    return this.openTable((n) => (isPrivate ? String(100000 + n) : `R${String(n).padStart(7, '0')}`), {
+      key, roomId, seats, kind, value, limit: kind === 'Point' ? 0 : limit || (kind === 'Pool' ? 101 : 2),
+      commission, isPrivate, round: 0, history: [], deck: [], pile: [], wild: null, phase: 'take', rematch: new Set(),
+      dealer: 0, showBy: null, submitted: new Set(), pot: '0.00',
     });
+  }
+
+  playerState() {
+    return {
+      cards: [], discards: [], totalPoints: 0, chips: 0, dropped: false, lost: false, turns: 0, privateName: '',
+      privateAvatarIndex: '', gamePoints: 0, declared: null, shown: null, reportedPoints: null,
+    };
+  }
+
+  seated(table) {
+    this.sendPlayers(table, false);
+  }
+
+  waitTick(table, left) {
+    this.toTable(table, 'waitingCountdown', left);
+  }
+
+  /** Nobody came: the lone player hears so through an empty list. */
+  nobodyCame(table) {
+    this.toTable(table, 'playerObject', []);
+    this.closeTable(table);
   }
 
   // ---- a match and its deals ----
@@ -423,7 +316,7 @@ class RummyServer {
     table.state = 'toss';
     if (table.kind !== 'Point') {
       for (const player of table.players.filter((p) => !p.isBot)) {
-        this.moveWallet(player.userId, `-${table.value}`);
+        this.wallet.move(player.userId, `-${table.value}`, { tableId: table.tableId });
         table.pot = money.add(table.pot, table.value);
       }
     }
@@ -432,7 +325,7 @@ class RummyServer {
   }
 
   toss(table) {
-    const cut = shuffle(shoe().filter((c) => c.cardType !== JOKER), table.next).slice(0, table.players.length);
+    const cut = table.random.shuffle(shoe().filter((c) => c.cardType !== JOKER)).slice(0, table.players.length);
     let order;
     if (this.script.toss) {
       order = this.script.toss.map((id) => table.players.find((p) => p.userId === id)).filter(Boolean);
@@ -467,7 +360,7 @@ class RummyServer {
     table.botAsks = new Set();
     table.botDeadline = 0;
     table.finishWaiting = false;
-    const cards = shuffle(shoe(), table.next);
+    const cards = this.scripted(table.random.shuffle(shoe()), sameCard);
     for (const player of table.players) {
       player.cards = [];
       player.discards = [];
@@ -477,15 +370,7 @@ class RummyServer {
       player.gamePoints = 0;
       player.shown = null;
       player.reportedPoints = null;
-      const fixed = this.script.hands[player.userId];
-      if (fixed) {
-        for (const wanted of fixed) {
-          const at = cards.findIndex((c) => c.cardTitle === wanted.cardTitle && c.cardType === wanted.cardType);
-          if (at >= 0) {
-            player.cards.push(...cards.splice(at, 1));
-          }
-        }
-      }
+      player.cards.push(...this.handOf(player, cards, sameCard));
     }
     for (const player of table.players) {
       if (!player.lost) {
@@ -494,15 +379,13 @@ class RummyServer {
         }
       }
     }
-    const wanted = this.script.wild;
-    const wildAt = wanted ? cards.findIndex((c) => c.cardTitle === wanted.cardTitle && c.cardType === wanted.cardType) : -1;
-    table.wild = wildAt >= 0 ? cards.splice(wildAt, 1)[0] : cards.shift();
+    table.wild = pullCards(cards, this.script.wild ? [this.script.wild] : [], sameCard)[0] ?? cards.shift();
     table.pile = [cards.shift()];
     table.deck = cards;
     table.dealer = (table.dealer + 1) % table.players.length;
     table.turn = table.players.findIndex((p) => !p.lost);
     table.phase = 'take';
-    this.ctx.setTableRunning(table.tableId, table.players.filter((p) => !p.isBot).map((p) => p.userId), true);
+    this.setRunning(table);
     this.toTable(table, 'jocker', wire(table.wild));
     this.sendPlayers(table, true);
     this.sendTurn(table, false, '');
@@ -560,26 +443,10 @@ class RummyServer {
   }
 
   startTurn(table) {
-    this.stopTimers(table);
     const player = table.players[table.turn];
     player.turns += 1;
     table.phase = 'take';
-    table.countdown = this.script.turnSeconds;
-    this.every(table, 1000, (stop) => {
-      if (table.state !== 'playing') {
-        stop();
-        return;
-      }
-      this.toTable(table, 'cardDropTimeCount', table.countdown);
-      table.countdown -= 1;
-      if (table.countdown < 0) {
-        stop();
-        this.autoPlay(table, player);
-      }
-    });
-    if (player.isBot) {
-      this.later(table, this.script.botDelayMs, () => this.autoPlay(table, player));
-    }
+    this.startTurnTimer(table, player, (left) => this.toTable(table, 'cardDropTimeCount', left), () => this.autoPlay(table, player));
   }
 
   /** A bot's turn, and the turn of a player whose time ran out: the closed deck's top, then the highest loose card. */
@@ -610,7 +477,7 @@ class RummyServer {
       table.deck.shift();
       if (table.deck.length === 0) {
         // The discards but the top one become the closed deck again.
-        table.deck = shuffle(table.pile.splice(0, table.pile.length - 1), table.next);
+        table.deck = table.random.shuffle(table.pile.splice(0, table.pile.length - 1));
       }
     }
     player.cards.push(top);
@@ -652,19 +519,7 @@ class RummyServer {
     table.state = 'show';
     table.showBy = player.userId;
     this.stopTimers(table);
-    table.countdown = this.script.showSeconds;
-    this.every(table, 1000, (stop) => {
-      if (table.state !== 'show') {
-        stop();
-        return;
-      }
-      this.toTable(table, 'showCardTime', table.countdown);
-      table.countdown -= 1;
-      if (table.countdown < 0) {
-        stop();
-        this.finishDeal(table);
-      }
-    });
+    this.countdown(table, this.script.showSeconds, 'show', (left) => this.toTable(table, 'showCardTime', left), () => this.finishDeal(table));
     this.askBotPoints(table);
   }
 
@@ -777,10 +632,10 @@ class RummyServer {
     if (table.botAsks.size > 0 && wait > 0) {
       if (!table.finishWaiting) {
         table.finishWaiting = true;
-        setTimeout(() => {
+        this.later(table, wait, () => {
           table.botAsks.clear();
           this.finishDeal(table);
-        }, wait);
+        });
       }
       return;
     }
@@ -828,24 +683,19 @@ class RummyServer {
     this.toTable(table, 'tableResults', rows);
     const alive = table.players.filter((p) => !p.lost);
     const matchOver = table.kind === 'Point' || (table.kind === 'Pool' ? alive.length <= 1 : table.round >= table.limit);
-    table.countdown = this.script.nextRoundSeconds;
     const event = matchOver ? 'gameOverTime' : 'nextRoundTime';
     if (matchOver) {
       this.payPot(table);
     }
     let resent = false;
-    this.every(table, 1000, (stop) => {
-      this.toTable(table, event, table.countdown);
+    this.countdown(table, this.script.nextRoundSeconds, 'result', (left) => {
+      this.toTable(table, event, left);
       // The match's end repeats the last deal's rows once its countdown runs, as the final result.
       if (matchOver && !resent) {
         resent = true;
         this.toTable(table, 'tableResults', rows);
       }
-      table.countdown -= 1;
-      if (table.countdown >= 0) {
-        return;
-      }
-      stop();
+    }, () => {
       if (matchOver) {
         this.closeTable(table);
       } else {
@@ -873,13 +723,13 @@ class RummyServer {
       won += paise;
       payments.set(player.userId, `-${money.fromPaise(paise)}`);
       if (!player.isBot) {
-        this.moveWallet(player.userId, `-${money.fromPaise(paise)}`);
+        this.wallet.move(player.userId, `-${money.fromPaise(paise)}`, { tableId: table.tableId });
       }
     }
     const net = won - (won * BigInt(table.commission)) / 100n;
     payments.set(winner.userId, money.fromPaise(net));
     if (!winner.isBot) {
-      this.moveWallet(winner.userId, money.fromPaise(net));
+      this.wallet.move(winner.userId, money.fromPaise(net), { tableId: table.tableId });
     }
     return payments;
   }
@@ -896,36 +746,20 @@ class RummyServer {
     const pot = money.toPaise(table.pot);
     const prize = pot - (pot * BigInt(table.commission)) / 100n;
     if (winner && !winner.isBot) {
-      this.moveWallet(winner.userId, money.fromPaise(prize));
+      this.wallet.move(winner.userId, money.fromPaise(prize), { tableId: table.tableId });
     }
     table.pot = '0.00';
-  }
-
-  moveWallet(userId, amount) {
-    const account = this.ctx.accounts.get(userId);
-    if (account) {
-      this.ctx.accounts.update(account, { mainWallet: money.add(account.mainWallet, amount) });
-    }
   }
 
   // ---- leaving and coming back ----
 
   reconnect(socket, body) {
-    const userId = field(body, 'userId');
-    const table = this.tables.get(field(body, 'tableId'));
-    const player = table?.players.find((p) => p.userId === userId && !p.isBot);
-    if (!player) {
+    const found = this.reconnectSeat(socket, field(body, 'tableId'), field(body, 'userId'));
+    if (!found) {
       socket.emit('userReconnectMsg', 'Match Data not found');
       return;
     }
-    // The newest connection of a player is the one it plays on.
-    const old = this.socketOf(player);
-    player.socketId = socket.id;
-    socket.data.userId = userId;
-    socket.join(table.tableId);
-    if (old && old.id !== socket.id) {
-      old.leave(table.tableId);
-    }
+    const { table, player } = found;
     socket.emit('userReconnectMsg', 'Reconnect Success');
     socket.emit('playerObject', this.playerList(table, player, table.state !== 'waiting'));
     if (table.wild) {
@@ -933,62 +767,19 @@ class RummyServer {
     }
   }
 
-  leave(socket, body) {
-    const userId = field(body, 'userId');
-    const table = this.tables.get(field(body, 'tableId')) ?? this.tableOf(userId);
-    if (!table || !table.players.some((p) => p.userId === userId && !p.isBot)) {
-      return;
-    }
-    socket.leave(table.tableId);
-    this.leaveTable(table, userId);
-  }
-
-  leaveTable(table, userId) {
-    const player = table.players.find((p) => p.userId === userId);
-    if (!player) {
-      return;
-    }
+  /** A player who leaves mid-deal drops it first. */
+  beforeLeave(table, player) {
     if (table.state === 'playing' && !player.dropped) {
       this.dropRound(table, player);
     }
-    const wasTurn = table.state === 'playing' && table.players[table.turn] === player;
-    table.players = table.players.filter((p) => p !== player);
-    table.left.push(userId);
-    if (table.turn >= table.players.length) {
-      table.turn = 0;
-    }
-    this.ctx.setTableRunning(table.tableId, table.players.filter((p) => !p.isBot).map((p) => p.userId), table.state !== 'waiting');
-    this.log.detail(`rummy ${userId} left ${table.tableId}`);
-    if (table.players.filter((p) => !p.isBot).length === 0) {
-      this.closeTable(table);
-      return;
-    }
+  }
+
+  afterLeave(table, _player, wasTurn) {
     this.sendPlayers(table, table.state !== 'waiting');
     if (wasTurn && table.state === 'playing') {
       this.sendTurn(table, false, '');
       this.startTurn(table);
     }
-  }
-
-  disconnected(socket) {
-    for (const table of this.tables.values()) {
-      const player = table.players.find((p) => p.socketId === socket.id);
-      if (!player) {
-        continue;
-      }
-      if (table.state === 'waiting') {
-        this.leaveTable(table, player.userId);
-      } else {
-        // The seat is kept for the player's return; the turn timer plays for it meanwhile.
-        player.socketId = null;
-      }
-    }
-  }
-
-  closeTable(table) {
-    this.stopTimers(table);
-    this.tables.delete(table.tableId);
-    this.ctx.setTableRunning(table.tableId, [], false);
   }
 
   // ---- private tables ----
@@ -1019,74 +810,12 @@ class RummyServer {
       data: [{ tableId: table.tableId, value: table.value, players: String(table.seats), Id: table.roomId }],
     });
   }
-
-  // ---- helpers ----
-
-  tableOf(userId) {
-    return [...this.tables.values()].find((t) => t.players.some((p) => p.userId === userId && !p.isBot)) ?? null;
-  }
-
-  withSeat(socket, body, action) {
-    const userId = field(body, 'userId');
-    const table = this.tables.get(field(body, 'tableId'));
-    const player = table?.players.find((p) => p.userId === userId && !p.isBot && p.socketId === socket.id);
-    if (!player) {
-      this.log.detail(`rummy ${socket.id} refused: ${userId} has no seat at that table on this connection`);
-      return;
-    }
-    action(table, player);
-  }
-
-  withTurn(socket, body, action) {
-    this.withSeat(socket, body, (table, player) => {
-      if (table.state === 'playing' && table.players[table.turn] === player) {
-        action(table, player);
-      }
-    });
-  }
-
-  socketOf(player) {
-    return player.socketId ? this.io.of('/').sockets.get(player.socketId) ?? null : null;
-  }
-
-  toTable(table, event, payload) {
-    for (const player of table.players.filter((p) => !p.isBot)) {
-      this.socketOf(player)?.emit(event, payload);
-    }
-  }
-
-  later(table, ms, action) {
-    const timer = setTimeout(() => {
-      table.timers.delete(timer);
-      action();
-    }, ms);
-    table.timers.add(timer);
-  }
-
-  every(table, ms, action) {
-    const timer = setInterval(() => action(() => {
-      clearInterval(timer);
-      table.timers.delete(timer);
-    }), ms);
-    table.timers.add(timer);
-  }
-
-  stopTimers(table) {
-    for (const timer of table.timers) {
-      clearTimeout(timer);
-      clearInterval(timer);
-    }
-    table.timers.clear();
-  }
 }
 
 /** Starts the rummy server on the module's socket.io server; the tournaments say who may take a tournament seat. */
 function startRummyServer(ctx, tournaments) {
-  const server = new RummyServer(ctx, ctx.io, tournaments);
-  ctx.io.on('connection', (socket) => server.attach(socket));
-  ctx.addControlRoute('POST', '/rummy/script', (_m, body) => server.setScript(body ?? {}));
-  ctx.addControlRoute('GET', '/rummy/script', () => server.describeScript());
-  ctx.addControlRoute('GET', '/rummy/tables', () => server.describe());
+  const server = new RummyServer(ctx, tournaments);
+  server.install();
   return server;
 }
 
