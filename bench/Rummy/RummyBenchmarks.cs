@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 
 namespace Maltrove.Bench.Rummy;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Art;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;

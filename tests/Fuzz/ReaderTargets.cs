@@ -3,10 +3,12 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Maltrove.Account;
+using Maltrove.Cards;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Web;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Online;
+using Maltrove.Games.Rummy.Table;
 using Maltrove.Hub.Launcher;
 using Maltrove.Platform.ArtBundles;
 using Maltrove.Platform.Sockets;
@@ -30,7 +32,7 @@ public static class ReaderTargets
             new("KYC reader", text => KYCStatus.FromReply(text)),
             new("card reader", text => ServerCardObject.FromJson(text), typeof(FormatException)),
             new("card converter", text => JsonSerializer.Deserialize<List<ServerCardObject>>(Bytes("[" + text + "]")), typeof(JsonException)),
-            new("wild joker", text => CardFaces.ForFrontStyle(0).ParseWildJoker("[" + text + "]"), typeof(FormatException)),
+            new("wild joker", text => CardsManager.ParseWildJoker(CardFaces.ForFrontStyle(0), "[" + text + "]"), typeof(FormatException)),
             new("socket event reader", ReadSocketEvent, typeof(JsonException)),
             new("stored records", ReadStoredRecords),
             new("preference store", text => ReadPreferenceFile(Path.Combine(scratch, "preferences"), text)),

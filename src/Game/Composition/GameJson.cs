@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
+using Maltrove.Cards;
 
 namespace Maltrove.Composition;
 
@@ -38,7 +39,7 @@ namespace Maltrove.Composition;
 [JsonSerializable(typeof(global::Maltrove.Hub.ResetDeviceId))]
 [JsonSerializable(typeof(global::Maltrove.Hub.UpdateDeviceIdData))]
 [JsonSerializable(typeof(global::Maltrove.Hub.Wheel.AddRewardData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Engine.ServerCardObject))]
+[JsonSerializable(typeof(global::Maltrove.Cards.ServerCardObject))]
 [JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.BotsCardData))]
 [JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.CardDropData))]
 [JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.CardGetData))]

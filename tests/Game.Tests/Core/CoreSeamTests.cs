@@ -1,4 +1,3 @@
-using System.Reflection;
 using Maltrove.Core;
 using Maltrove.Game.Tests.Support;
 
@@ -20,9 +19,9 @@ public class CoreSeamTests
     [InlineData("Maltrove.Composition")]
     public void The_core_names_no_type_of_what_stands_on_it(string layer)
     {
-        var core = typeof(GameServices).Assembly.GetTypes().Where(t => InNamespace(t, "Maltrove.Core"));
+        var core = typeof(GameServices).Assembly.GetTypes().Where(t => TypeUses.InNamespace(t, "Maltrove.Core"));
         var found = core
-            .SelectMany(t => Uses(t).Where(u => InNamespace(u.Used, layer)).Select(u => $"{t.FullName} ({u.Where}) -> {u.Used.FullName}"))
+            .SelectMany(t => TypeUses.Of(t).Where(u => TypeUses.InNamespace(u.Used, layer)).Select(u => $"{t.FullName} ({u.Where}) -> {u.Used.FullName}"))
             .Distinct()
             .Order()
             .ToList();
@@ -34,151 +33,7 @@ public class CoreSeamTests
     public void A_hub_type_in_a_core_method_body_is_found()
     {
         // The check itself must see a reference that sits only in a method body.
-        Assert.Contains(Uses(typeof(Probe)), u => u.Used == typeof(Maltrove.Hub.MainMenuController));
-    }
-
-    private static bool InNamespace(Type type, string prefix) =>
-        type.Namespace is { } ns && (ns == prefix || ns.StartsWith(prefix + ".", StringComparison.Ordinal));
-
-    private static IEnumerable<(string Where, Type Used)> Uses(Type type)
-    {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        var found = new List<(string, Type)>();
-        void Add(string where, Type? used)
-        {
-            foreach (var t in Flatten(used))
-            {
-                found.Add((where, t));
-            }
-        }
-
-        void AddAttributes(string where, IEnumerable<CustomAttributeData> attributes)
-        {
-            foreach (var a in attributes)
-            {
-                Add(where, a.AttributeType);
-                foreach (var argument in a.ConstructorArguments.Concat(a.NamedArguments.Select(n => n.TypedValue)))
-                {
-                    Add(where, argument.ArgumentType);
-                    Add(where, argument.Value as Type);
-                }
-            }
-        }
-
-        Add("base", type.BaseType);
-        foreach (var i in type.GetInterfaces())
-        {
-            Add("interface", i);
-        }
-
-        AddAttributes("attribute", type.CustomAttributes);
-        foreach (var field in type.GetFields(all))
-        {
-            Add(field.Name, field.FieldType);
-            AddAttributes(field.Name, field.CustomAttributes);
-        }
-
-        foreach (var property in type.GetProperties(all))
-        {
-            Add(property.Name, property.PropertyType);
-        }
-
-        foreach (var e in type.GetEvents(all))
-        {
-            Add(e.Name, e.EventHandlerType);
-        }
-
-        foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-        {
-            var where = method.Name;
-            if (method is MethodInfo info)
-            {
-                Add(where, info.ReturnType);
-            }
-
-            foreach (var p in method.GetParameters())
-            {
-                Add(where, p.ParameterType);
-            }
-
-            AddAttributes(where, method.CustomAttributes);
-            if (method.GetMethodBody() is not { } body)
-            {
-                continue;
-            }
-
-            foreach (var local in body.LocalVariables)
-            {
-                Add(where, local.LocalType);
-            }
-
-            var typeArguments = type.IsGenericType ? type.GetGenericArguments() : null;
-            var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-            foreach (var token in MethodBodies.Tokens(body.GetILAsByteArray() ?? []))
-            {
-                switch (type.Module.ResolveMember(token, typeArguments, methodArguments))
-                {
-                    case Type t:
-                        Add(where, t);
-                        break;
-                    case FieldInfo f:
-                        Add(where, f.DeclaringType);
-                        Add(where, f.FieldType);
-                        break;
-                    case MethodBase m:
-                        Add(where, m.DeclaringType);
-                        if (m is MethodInfo called)
-                        {
-                            Add(where, called.ReturnType);
-                            foreach (var argument in called.IsGenericMethod ? called.GetGenericArguments() : [])
-                            {
-                                Add(where, argument);
-                            }
-                        }
-
-                        foreach (var p in m.GetParameters())
-                        {
-                            Add(where, p.ParameterType);
-                        }
-
-                        break;
-                }
-            }
-        }
-
-        return found;
-    }
-
-    /// <summary>The type and the types it is made of: element types, generic definitions and arguments.</summary>
-    private static IEnumerable<Type> Flatten(Type? type)
-    {
-        if (type == null || type.IsGenericParameter)
-        {
-            yield break;
-        }
-
-        if (type.HasElementType)
-        {
-            foreach (var t in Flatten(type.GetElementType()))
-            {
-                yield return t;
-            }
-
-            yield break;
-        }
-
-        if (type.IsConstructedGenericType)
-        {
-            yield return type.GetGenericTypeDefinition();
-            foreach (var t in type.GetGenericArguments().SelectMany(Flatten))
-            {
-                yield return t;
-            }
-
-            yield break;
-        }
-
-        yield return type;
+        Assert.Contains(TypeUses.Of(typeof(Probe)), u => u.Used == typeof(Maltrove.Hub.MainMenuController));
     }
 
     private static class Probe

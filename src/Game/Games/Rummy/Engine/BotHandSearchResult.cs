@@ -1,9 +1,11 @@
+using Maltrove.Cards;
+
 namespace Maltrove.Games.Rummy.Engine;
 
 /// <summary>What the bot's grouping search hands to its callback.</summary>
 /// <typeparam name="TCard">The kind of card searched (models or card views).</typeparam>
 public sealed class BotHandSearchResult<TCard>
-    where TCard : class, IRummyCard
+    where TCard : class, ICard
 {
     internal BotHandSearchResult(List<List<TCard>> groups, int points, TCard? card, int rotation, int sizeListIndex)
     {

@@ -1,3 +1,5 @@
+using Maltrove.Cards;
+
 namespace Maltrove.Games.Rummy.Engine;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Maltrove.Games.Rummy.Engine;
 /// </summary>
 /// <typeparam name="TCard">The kind of card searched (models or card views).</typeparam>
 public sealed class BotHandSearch<TCard>
-    where TCard : class, IRummyCard
+    where TCard : class, ICard
 {
     private const int MemoStride = HandSearchTables.HandSize + 1;
 

@@ -1,3 +1,5 @@
+using Maltrove.Cards;
+
 namespace Maltrove.Games.Rummy.Engine;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Maltrove.Cards;
 
 namespace Maltrove.Games.Rummy.Engine;
 
@@ -17,7 +18,7 @@ internal ref struct CardKeys
     public readonly Span<CardKey> Span => rented.AsSpan(0, count);
 
     public static CardKeys Read<TCard>(IReadOnlyList<TCard> cards, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         var rule = JokerRule.From(wildJoker);
         var buffer = ArrayPool<CardKey>.Shared.Rent(Math.Max(cards.Count, 1));

@@ -1,44 +1,15 @@
+using Maltrove.Cards;
+
 namespace Maltrove.Games.Rummy.Engine;
 
 /// <summary>
-/// The card rules that the card service offers (`CardsManager`): reading the server's words,
-/// the joker test against the wild joker, list queries, the hand sort with its ace rule, and splitting and
+/// The card rules that the card service offers (`CardsManager`): the server's words are read by <see cref="CardWords"/>;
+/// here are the joker test against the wild joker, list queries, the hand sort with its ace rule, and splitting and
 /// joining groups. The wild joker is passed in (null until the game names one); the lists may hold models
 /// or card views.
 /// </summary>
 public static class CardRules
 {
-    /// <summary>The suit of a suit word, compared after lower-casing; any other word (the empty word and null included) reads as CLUB.</summary>
-    public static CardIcon GetCardIcon(string? cardType) => (cardType ?? string.Empty).ToLowerInvariant() switch
-    {
-        "club" => CardIcon.CLUB,
-        "diamond" => CardIcon.DIAMOND,
-        "heart" => CardIcon.HEART,
-        "spade" => CardIcon.SPADES,
-        "jocker" => CardIcon.JOKER,
-        _ => CardIcon.CLUB,
-    };
-
-    /// <summary>The rank of a rank word, compared after lower-casing; any other word (the empty word and null included) reads as ACE.</summary>
-    public static CardNumber GetCardNumber(string? cardTitle) => (cardTitle ?? string.Empty).ToLowerInvariant() switch
-    {
-        "two" => CardNumber.TWO,
-        "three" => CardNumber.THREE,
-        "four" => CardNumber.FOUR,
-        "five" => CardNumber.FIVE,
-        "six" => CardNumber.SIX,
-        "seven" => CardNumber.SEVEN,
-        "eight" => CardNumber.EIGHT,
-        "nine" => CardNumber.NINE,
-        "ten" => CardNumber.TEN,
-        "jack" => CardNumber.JACK,
-        "queen" => CardNumber.QUEEN,
-        "king" => CardNumber.KING,
-        "ace" => CardNumber.ACE,
-        "jocker" => CardNumber.JOKER,
-        _ => CardNumber.ACE,
-    };
-
     /// <summary>
     /// True when the card plays as a joker: never before a wild joker is named; afterwards a printed joker, or any
     /// card of the wild joker's rank whatever its suit (the ACEs when the wild joker is a printed joker).
@@ -47,7 +18,7 @@ public static class CardRules
 
     /// <summary>Number of cards that play as jokers.</summary>
     public static int CountJokerCardInList<TCard>(IReadOnlyList<TCard> cards, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         var rule = JokerRule.From(wildJoker);
         var count = 0;
@@ -63,11 +34,11 @@ public static class CardRules
 
     /// <summary>True when a printed joker (rank JOKER) is in the list.</summary>
     public static bool IsOriginalJokerExistInList<TCard>(IReadOnlyList<TCard> cards)
-        where TCard : IRummyCard => IsNumberExist(cards, CardNumber.JOKER);
+        where TCard : ICard => IsNumberExist(cards, CardNumber.JOKER);
 
     /// <summary>True when a card of that rank is in the list.</summary>
     public static bool IsNumberExist<TCard>(IReadOnlyList<TCard> cards, CardNumber number)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         for (var i = 0; i < cards.Count; i++)
         {
@@ -81,7 +52,7 @@ public static class CardRules
 
     /// <summary>True when two cards that are not jokers share a suit.</summary>
     public static bool IsDuplicateIconExist<TCard>(IReadOnlyList<TCard> cards, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(cards, wildJoker);
         return HandCore.IsDuplicateIconExist(keys.Span);
@@ -89,7 +60,7 @@ public static class CardRules
 
     /// <summary>True when all cards that are not jokers share one rank (true for a list of jokers).</summary>
     public static bool IsAllCardsNumberSame<TCard>(IReadOnlyList<TCard> cards, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(cards, wildJoker);
         return HandCore.IsAllCardsNumberSame(keys.Span);
@@ -101,7 +72,7 @@ public static class CardRules
     /// the same list; otherwise a new list in reverse order.
     /// </summary>
     public static List<TCard> SortCard<TCard>(List<TCard> cards, bool isShortInAscendingOrder)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using (var keys = CardKeys.Read(cards, null))
         {
@@ -119,7 +90,7 @@ public static class CardRules
 
     /// <summary>Sorts the list in place by suit value ascending (equal suits keep their order) and returns it.</summary>
     public static List<TCard> SortCardIconWise<TCard>(List<TCard> cards)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(cards, null);
         HandCore.SortCardIconWise(keys.Span);
@@ -132,7 +103,7 @@ public static class CardRules
     /// list (on a tie the aces stay right).
     /// </summary>
     public static bool IsAceWillBeAtLeft<TCard>(IReadOnlyList<TCard> cards)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(cards, null);
         return HandCore.IsAceWillBeAtLeft(keys.Span);
@@ -140,7 +111,7 @@ public static class CardRules
 
     /// <summary>True when an ACE stands at a position other than the first and the last.</summary>
     public static bool IS_A_InCenter<TCard>(IReadOnlyList<TCard> cards)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         for (var i = 1; i < cards.Count - 1; i++)
         {

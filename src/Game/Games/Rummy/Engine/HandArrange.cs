@@ -1,3 +1,5 @@
+using Maltrove.Cards;
+
 namespace Maltrove.Games.Rummy.Engine;
 
 /// <summary>
@@ -14,7 +16,7 @@ public static class HandArrange
     /// the index of their group.
     /// </summary>
     public static List<List<TCard>> AlignCard<TCard>(IReadOnlyList<IReadOnlyList<TCard>> groups, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         var types = new CardsGroupType[groups.Count];
         var hasPureSequence = false;

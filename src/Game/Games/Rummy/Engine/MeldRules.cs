@@ -1,4 +1,5 @@
 using System.Buffers;
+using Maltrove.Cards;
 
 namespace Maltrove.Games.Rummy.Engine;
 
@@ -18,7 +19,7 @@ public static class MeldRules
     /// rank), and after the hand sort one suit and every rank the successor of the one before.
     /// </summary>
     public static bool IsPureSequence<TCard>(IReadOnlyList<TCard> group, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(group, wildJoker);
         return HandCore.IsPureSequence(keys.Span);
@@ -29,7 +30,7 @@ public static class MeldRules
     /// sorted natural cards share one suit and their gaps add up to no more than the jokers.
     /// </summary>
     public static bool IsImPureSequence<TCard>(IReadOnlyList<TCard> group, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(group, wildJoker);
         return HandCore.IsImPureSequence(keys.Span);
@@ -40,7 +41,7 @@ public static class MeldRules
     /// card. There is no upper bound on its size.
     /// </summary>
     public static bool IsSet<TCard>(IReadOnlyList<TCard> group, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(group, wildJoker);
         return HandCore.IsSet(keys.Span);
@@ -48,7 +49,7 @@ public static class MeldRules
 
     /// <summary>The group's type: pure sequence first, then impure sequence, then set; otherwise NORMAL.</summary>
     public static CardsGroupType GetGroupType<TCard>(IReadOnlyList<TCard> group, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         using var keys = CardKeys.Read(group, wildJoker);
         return HandCore.GetGroupType(keys.Span);
@@ -68,7 +69,7 @@ public static class MeldRules
 
     /// <summary>The sum of the card points of the group; <paramref name="isSequenceAvailable"/> has no effect.</summary>
     public static int CalculateCardPoints<TCard>(IReadOnlyList<TCard> group, bool isSequenceAvailable, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         _ = isSequenceAvailable;
         using var keys = CardKeys.Read(group, wildJoker);
@@ -80,7 +81,7 @@ public static class MeldRules
     /// charged groups (lives from pure sequences, the impure count), capped at 80.
     /// </summary>
     public static CardGroupData CalculateCardPoints<TCard>(IReadOnlyList<IReadOnlyList<TCard>> groups, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         var total = 0;
         foreach (var group in groups)

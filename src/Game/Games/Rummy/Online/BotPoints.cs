@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Games.Rummy.Engine;
@@ -62,7 +63,7 @@ public sealed class BotPoints : Component
 
     /// <summary>The points of a bot hand in the fixed grouping, at least <see cref="LeastPoints"/>.</summary>
     public static int Score<TCard>(IReadOnlyList<TCard> cards, CardData? wildJoker)
-        where TCard : IRummyCard
+        where TCard : ICard
     {
         ArgumentNullException.ThrowIfNull(cards);
         var groups = Enumerable.Range(0, GroupStarts.Length).Select(_ => new List<TCard>()).ToList();

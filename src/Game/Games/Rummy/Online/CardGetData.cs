@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 
 namespace Maltrove.Games.Rummy.Online;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Web;
 using Maltrove.Games.Rummy.Engine;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Maltrove.Cards;
 using Maltrove.Core;
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Prefs;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;

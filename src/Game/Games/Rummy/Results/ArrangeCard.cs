@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Games.Rummy.Engine;

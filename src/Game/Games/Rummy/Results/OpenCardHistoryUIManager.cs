@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Core.Art;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;

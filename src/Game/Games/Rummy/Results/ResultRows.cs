@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Online;
 using Maltrove.Games.Rummy.Table;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Art;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
@@ -644,7 +645,7 @@ public sealed class ResultScreenManager : Component
     public void Details_click() => ShowTab(cardsShown: false);
 
     /// <summary>The same groups as lists of card models.</summary>
-    public static List<List<CardData>> GetCardDataList(IEnumerable<IEnumerable<IRummyCard>> groups) =>
+    public static List<List<CardData>> GetCardDataList(IEnumerable<IEnumerable<ICard>> groups) =>
         groups.Select(g => g.Select(c => c.GetCardData()).ToList()).ToList();
 
     /// <summary>Destroys every row at once, last first.</summary>

@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;

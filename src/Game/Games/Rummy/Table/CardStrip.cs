@@ -42,10 +42,9 @@ public sealed class CardStrip : Component
         ArgumentNullException.ThrowIfNull(world);
         var go = world.CreateObject("CardStrip", parent);
         var strip = go.AddComponent<CardStrip>();
-        var pictures = CardPictures.Of(world);
-        var middle = Piece(world, go, MiddleName, pictures.Named(RummyTableArt.GroupLine), new Vector2(MiddleBaseWidth, 0.44f));
-        var left = Piece(world, go, LeftName, pictures.Named(RummyTableArt.GroupLineEnd), new Vector2(0.44f, 0.44f));
-        var right = Piece(world, go, RightName, pictures.Named(RummyTableArt.GroupLineEnd), new Vector2(0.44f, 0.44f));
+        var middle = Piece(world, go, MiddleName, RummyTableArt.Get(world, RummyTableArt.GroupLine), new Vector2(MiddleBaseWidth, 0.44f));
+        var left = Piece(world, go, LeftName, RummyTableArt.Get(world, RummyTableArt.GroupLineEnd), new Vector2(0.44f, 0.44f));
+        var right = Piece(world, go, RightName, RummyTableArt.Get(world, RummyTableArt.GroupLineEnd), new Vector2(0.44f, 0.44f));
         strip.childObjects = [middle, left, right];
         strip.middleTransform = middle.Transform;
         strip.leftTransform = left.Transform;

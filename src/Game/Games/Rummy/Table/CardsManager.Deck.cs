@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
@@ -68,7 +69,7 @@ public sealed partial class CardsManager
                 }
                 else if (PileView() is { } view)
                 {
-                    view.ShowCardPicture(CardPictures.Of(World).Named(RummyTableArt.EmptyPile));
+                    view.ShowCardPicture(RummyTableArt.Get(World, RummyTableArt.EmptyPile));
                     view.ToggleJokerIcon(false);
                 }
 
@@ -102,7 +103,7 @@ public sealed partial class CardsManager
         }
         else
         {
-            view.ShowCardPicture(CardPictures.Of(World).Named(RummyTableArt.EmptyPile));
+            view.ShowCardPicture(RummyTableArt.Get(World, RummyTableArt.EmptyPile));
             view.ToggleJokerIcon(false);
         }
     }
@@ -264,7 +265,7 @@ public sealed partial class CardsManager
                 card.isSelectedCard = false;
                 if (seat == own)
                 {
-                    card.Transform.MoveTo(point, 1f).SetEase(card.animationType);
+                    CardFlight.Deal(card, point, 1f);
                     point -= new Vector2(1.3f, 0f);
                     card.SetLayer(order++);
                 }

@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
 using Maltrove.Games.Rummy.Engine;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Games.Rummy.Table;
@@ -20,8 +23,8 @@ public sealed partial class CardsManager : Component
     public const int FirstHandOrder = 10;
 
     /// <summary>Tint of a face with and without its joker mark.</summary>
-    public static readonly Color JokerCardColor = Color.FromHex("#FFF1C9");
-    public static readonly Color NormalCardColor = Color.White;
+    public static readonly Color JokerCardColor = Card.JokerCardColor;
+    public static readonly Color NormalCardColor = Card.NormalCardColor;
 
     /// <summary>Tint the open-card history marks taken-back cards with.</summary>
     public static readonly Color DiscardedCardColor = Color.FromHex("#9AA5BE");
@@ -56,7 +59,7 @@ public sealed partial class CardsManager : Component
     public GameObject? cardStripsParent;
 
     /// <summary>The card-view template and where dealt cards start.</summary>
-    public Func<World, GameObject?, GameObject> cardTemplate = CardTemplate.Build;
+    public Func<World, GameObject?, GameObject> cardTemplate = RummyCardRules.CardTemplate;
     public Vector2 cardsAnimationStartPos;
 
     /// <summary>Runs when the deal animation closes the card pop-ups (the table controller's).</summary>
@@ -128,7 +131,7 @@ public sealed partial class CardsManager : Component
         CardData card;
         try
         {
-            card = cardSprites.ParseWildJoker(json ?? string.Empty);
+            card = ParseWildJoker(cardSprites, json ?? string.Empty);
         }
         catch (FormatException ex)
         {
@@ -139,6 +142,21 @@ public sealed partial class CardsManager : Component
         wildjokerCard = card;
         ShowWildJoker();
         return true;
+    }
+
+    /// <summary>
+    /// The wild joker named by the game server (the "jocker" event): the text is a JSON array whose first element
+    /// is a wire card object. Throws <see cref="FormatException"/> when it is not.
+    /// </summary>
+    public static CardData ParseWildJoker(CardFaces faces, string json)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        if (SafeJson.Parse(json) is not JsonArray array || array.Count == 0)
+        {
+            throw new FormatException("The wild joker must be a JSON array holding a wire card.");
+        }
+
+        return faces.FromServerCard(ServerCardObject.FromJson(array[0]));
     }
 
     /// <summary>Names the wild joker of a practice game.</summary>

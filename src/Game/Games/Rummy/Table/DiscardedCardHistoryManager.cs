@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Engine.Core;
 using Maltrove.Games.Rummy.Engine;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Sprites;

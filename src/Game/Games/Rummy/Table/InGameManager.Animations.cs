@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
@@ -177,8 +178,7 @@ public sealed partial class InGameManager
                     }
 
                     card.Transform.LocalScale = Vector2.Zero;
-                    card.Transform.ScaleTo(Card.CARD_SCALE, 0.3f);
-                    card.Transform.MoveTo(target, 0.3f);
+                    CardFlight.Fly(card, target, new Vector2(Card.CARD_SCALE), 0.3f);
                     if (i == winner)
                     {
                         winnerCard = card;
@@ -207,10 +207,7 @@ public sealed partial class InGameManager
     private void DestroyTossCard(Card card)
     {
         tossCards.Remove(card);
-        if (!card.IsDestroyed)
-        {
-            World.Destroy(card.GameObject);
-        }
+        CardFlight.Vanish(card);
     }
 
     private IEnumerator DealEnd(int playerIdWhosTurn, bool isShowCardAnimation)
@@ -344,9 +341,7 @@ public sealed partial class InGameManager
             {
                 var shown = fromPile ? discardedCardData : stackCardData;
                 var card = cards.SpawnCard(slotAt, shown, FlightParent(cards), FlightOrder, fromPile, true);
-                card.Transform.MoveTo(seatAt, 0.3f);
-                card.Transform.ScaleTo(0f, 0.3f);
-                Invoke(() => DestroyFlight(card), 0.4f);
+                CardFlight.FlyAndVanish(this, card, seatAt, Vector2.Zero, 0.3f, 0.4f);
                 DiscardedCardHistoryManager.instance?.UpdateDiscardedCardHistory(true, cardType, shown, playerId);
             }
 
@@ -372,9 +367,7 @@ public sealed partial class InGameManager
         {
             var card = cards.SpawnCard(seatAt, discardedCardData, FlightParent(cards), FlightOrder, fromPile, true);
             card.Transform.LocalScale = Vector2.Zero;
-            card.Transform.MoveTo(slotAt, 0.3f);
-            card.Transform.ScaleTo(slot?.Transform.LocalScale ?? Vector2.One, 0.3f);
-            Invoke(() => DestroyFlight(card), 0.4f);
+            CardFlight.FlyAndVanish(this, card, slotAt, slot?.Transform.LocalScale ?? Vector2.One, 0.3f, 0.4f);
             if (cardType == CardType.FinishCard)
             {
                 seat.ToggleWrongShow(seat.bestCardCalculatedPoint > 0);
@@ -395,14 +388,6 @@ public sealed partial class InGameManager
         else
         {
             cards?.SetDiscardedCard(oldOpenCard, false);
-        }
-    }
-
-    private void DestroyFlight(Card card)
-    {
-        if (!card.IsDestroyed)
-        {
-            World.Destroy(card.GameObject);
         }
     }
 }

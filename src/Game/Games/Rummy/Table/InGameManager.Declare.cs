@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Games.Rummy.Engine;

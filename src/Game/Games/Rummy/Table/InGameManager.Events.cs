@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Maltrove.Account;
+using Maltrove.Cards;
 using Maltrove.Core;
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Prefs;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;

@@ -1,5 +1,6 @@
 using Maltrove.Core.Art;
 using Maltrove.Engine.Art;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 
@@ -18,9 +19,6 @@ public static class RummyTableArt
     public const string SlotHighlight = "rummy_slot_highlight";
     public const string FinishSlot = "rummy_finish_slot";
     public const string TimerRing = "rummy_timer_ring";
-
-    /// <summary>Prefix of the second face set's pictures ("card2_AS"): the classic cream faces.</summary>
-    public const string SecondFacePrefix = "card2_";
 
     /// <summary>The ambience backgrounds, indexed by the stored ambience index.</summary>
     public static readonly string[] Ambiences = ["rummy_ambience_lounge", "rummy_ambience_royal", "rummy_ambience_teak"];
@@ -48,6 +46,14 @@ public static class RummyTableArt
         (Color.FromHex("#2A1038"), Color.FromHex("#6A2C7A")),
         (Color.FromHex("#2E1A0E"), Color.FromHex("#7A4A22")),
     ];
+
+    /// <summary>A picture of the table's own art by name, the art added to the world's registry first.</summary>
+    public static Sprite? Get(World world, string name)
+    {
+        var art = UiServices.Art(world);
+        Register(art);
+        return art.Get(name);
+    }
 
     /// <summary>Adds the table's pictures to the registry unless they are there already.</summary>
     public static void Register(SpriteRegistry registry)
@@ -114,15 +120,6 @@ public static class RummyTableArt
             r.Arc(64, 64, 56, 12, 0, 360, Color.White);
             return reg.FromRaster(TimerRing, r);
         });
-        foreach (var suit in CardArt.Suits)
-        {
-            foreach (var rank in CardArt.Ranks)
-            {
-                var name = SecondFacePrefix + rank + suit;
-                registry.Define(name, reg => reg.FromRaster(name, CardArt.Face(reg.Fonts, rank, suit, reg.CopyOfBase("card2_blank", ClassicBlank))));
-            }
-        }
-
         for (var i = 0; i < Ambiences.Length; i++)
         {
             var name = Ambiences[i];
@@ -163,17 +160,6 @@ public static class RummyTableArt
         r.FillRoundedRect(0, 0, W, H, 150, cloth);
         r.FillRoundedRect(28, 28, W - 56, H - 56, 124, inlay);
         r.StrokeRoundedRect(40, 40, W - 80, H - 80, 112, 2, Color.White.WithAlpha(0.14f));
-        return r;
-    }
-
-    /// <summary>The second face set's blank: a cream card with a gold frame.</summary>
-    private static Raster ClassicBlank()
-    {
-        var r = new Raster(CardArt.Width + (2 * CardArt.Margin), CardArt.Height + (2 * CardArt.Margin));
-        r.Shadow(CardArt.Margin, CardArt.Margin + 2, CardArt.Width, CardArt.Height, 14, 6, Color.Black.WithAlpha(0.4f));
-        r.FillRoundedRect(CardArt.Margin, CardArt.Margin, CardArt.Width, CardArt.Height, 14, Color.FromHex("#FBF3E0"));
-        r.StrokeRoundedRect(CardArt.Margin, CardArt.Margin, CardArt.Width, CardArt.Height, 14, 2, Color.FromHex("#B8964A"));
-        r.StrokeRoundedRect(CardArt.Margin + 6, CardArt.Margin + 6, CardArt.Width - 12, CardArt.Height - 12, 10, 2, Color.FromHex("#D9BE7A"));
         return r;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
 using Maltrove.Engine.Core;
@@ -97,7 +98,6 @@ public sealed class RummyTableView : Component
         }
 
         view.tableCardsParent = world.CreateObject(TableCardsName, root);
-        var pictures = CardPictures.Of(world);
         var stack = Slot(world, view.tableCardsParent, "Stack", StackPosition, CardTags.CardsCat);
         for (var i = 1; i <= 2; i++)
         {
@@ -109,21 +109,21 @@ public sealed class RummyTableView : Component
             r.SortingOrder = 4 - i;
         }
 
-        var pile = CardTemplate.Build(world, view.tableCardsParent);
+        var pile = RummyCardRules.CardTemplate(world, view.tableCardsParent);
         pile.Name = "DiscardedCard";
         pile.Tag = CardTags.DiscardCard;
         pile.Transform.Position = PilePosition;
         pile.GetRequiredComponent<Card>().SetLayer(2);
-        pile.GetRequiredComponent<SpriteRenderer>().Sprite = pictures.Named(RummyTableArt.EmptyPile);
+        pile.GetRequiredComponent<SpriteRenderer>().Sprite = RummyTableArt.Get(world, RummyTableArt.EmptyPile);
         view.discardHighlight = Highlight(world, pile);
         view.pileGlow = Highlight(world, pile, RummyTableArt.SlotHighlight, GlowName);
         view.stackGlow = Highlight(world, stack, RummyTableArt.SlotHighlight, GlowName);
 
         var finish = Slot(world, view.tableCardsParent, "FinishCard", FinishPosition, null);
-        finish.GetRequiredComponent<SpriteRenderer>().Sprite = pictures.Named(RummyTableArt.FinishSlot);
+        finish.GetRequiredComponent<SpriteRenderer>().Sprite = RummyTableArt.Get(world, RummyTableArt.FinishSlot);
         view.finishHighlight = Highlight(world, finish);
 
-        var wild = CardTemplate.Build(world, view.tableCardsParent);
+        var wild = RummyCardRules.CardTemplate(world, view.tableCardsParent);
         wild.Name = "WildJoker";
         wild.Tag = null;
         wild.Transform.Position = WildJokerPosition;
@@ -195,7 +195,7 @@ public sealed class RummyTableView : Component
     {
         var go = world.CreateObject(name, slot);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = CardPictures.Of(world).Named(picture);
+        r.Sprite = RummyTableArt.Get(world, picture);
         r.Size = Card.CardSize + new Vector2(0.4f, 0.4f);
         r.SortingOrder = 0;
         go.SetActive(false);

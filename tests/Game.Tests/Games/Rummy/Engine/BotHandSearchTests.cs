@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
@@ -8,7 +9,7 @@ public class BotHandSearchTests
     [Fact]
     public void A_thirteen_card_pure_sequence_scores_0_from_the_first_grouping_tried()
     {
-        var hand = Cards("As 2s 3s 4s 5s 6s 7s 8s 9s 10s Js Qs Ks");
+        var hand = TestCards.Cards("As 2s 3s 4s 5s 6s 7s 8s 9s 10s Js Qs Ks");
 
         var result = BotHandSearch<CardData>.Run(hand, false, Wild("7c"), new Random(1));
 
@@ -23,7 +24,7 @@ public class BotHandSearchTests
     [Fact]
     public void A_hand_of_melds_returns_the_earliest_grouping_that_scores_0()
     {
-        var hand = Cards("2s 3s 4s 5s 6h 7h 8h 9d 10d Jd Kc Kh Ks");
+        var hand = TestCards.Cards("2s 3s 4s 5s 6h 7h 8h 9d 10d Jd Kc Kh Ks");
 
         var result = BotHandSearch<CardData>.Run(hand, false, null, new Random(1));
 
@@ -38,7 +39,7 @@ public class BotHandSearchTests
     public void A_hand_whose_melds_straddle_the_end_is_found_in_a_later_rotation()
     {
         // The pure run 2s..5s is split across the end of the list: only a rotation joins it.
-        var hand = Cards("4s 5s 6h 7h 8h 9d 10d Jd Kc Kh Ks 2s 3s");
+        var hand = TestCards.Cards("4s 5s 6h 7h 8h 9d 10d Jd Kc Kh Ks 2s 3s");
 
         var result = BotHandSearch<CardData>.Run(hand, false, null, new Random(1));
 
@@ -56,7 +57,7 @@ public class BotHandSearchTests
     [InlineData(2024)]
     public void When_everything_scores_80_the_fallback_grouping_of_rotation_0_is_returned(int seed)
     {
-        var hand = Cards(NothingBelow80);
+        var hand = TestCards.Cards(NothingBelow80);
         var fallback = BotHandSearch.GetRandomGroupForBots(new Random(seed));
 
         var search = new BotHandSearch<CardData>(hand, false, Wild("2c"), new Random(seed));
@@ -82,7 +83,7 @@ public class BotHandSearchTests
     public void When_everything_scores_80_the_card_to_throw_is_the_first_card_that_is_no_joker(int seed)
     {
         // The printed joker first (a joker: the twos are wild), then the 13 cards of NothingBelow80.
-        var hand = Cards("JK " + NothingBelow80);
+        var hand = TestCards.Cards("JK " + NothingBelow80);
         var fallback = BotHandSearch.GetRandomGroupForBots(new Random(seed));
 
         var result = BotHandSearch<CardData>.Run(hand, true, Wild("2c"), new Random(seed));
@@ -100,7 +101,7 @@ public class BotHandSearchTests
     public void The_card_drawn_last_is_never_thrown()
     {
         // Throwing the unmatched Kh would score 0, but the fourteenth position is never a candidate.
-        var hand = Cards("As 2s 3s 4s 5s 6s 7s 8s 9s 10s Js Qs Ks Kh");
+        var hand = TestCards.Cards("As 2s 3s 4s 5s 6s 7s 8s 9s 10s Js Qs Ks Kh");
 
         var result = BotHandSearch<CardData>.Run(hand, true, null, new Random(5));
 
@@ -116,7 +117,7 @@ public class BotHandSearchTests
     public void The_card_to_throw_may_be_a_joker_when_removing_it_scored_best()
     {
         // With the sevens wild, taking 7c out leaves two pure runs and a set: 0 points.
-        var hand = Cards("7c 2h 3h 4h 9s 10s Js Qs 5d 5c 5h Kd Ad Qd");
+        var hand = TestCards.Cards("7c 2h 3h 4h 9s 10s Js Qs 5d 5c 5h Kd Ad Qd");
 
         var result = BotHandSearch<CardData>.Run(hand, true, Wild("7c"), new Random(5));
 
@@ -127,7 +128,7 @@ public class BotHandSearchTests
     [Fact]
     public void The_search_runs_one_rotation_per_step_and_keeps_its_answer_until_done()
     {
-        var search = new BotHandSearch<CardData>(Cards(NothingBelow80), false, null, new Random(1));
+        var search = new BotHandSearch<CardData>(TestCards.Cards(NothingBelow80), false, null, new Random(1));
 
         Assert.Throws<InvalidOperationException>(() => search.Result);
         for (var r = 0; r < 13; r++)
@@ -155,7 +156,7 @@ public class BotHandSearchTests
     [Fact]
     public void The_search_does_not_change_the_hand_it_is_given()
     {
-        var hand = Cards("7c 2h 3h 4h 9s 10s Js Qs 5d 5c 5h Kd Ad Qd");
+        var hand = TestCards.Cards("7c 2h 3h 4h 9s 10s Js Qs 5d 5c 5h Kd Ad Qd");
         var before = Short(hand);
 
         BotHandSearch<CardData>.Run(hand, true, Wild("7c"), new Random(5));

@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
@@ -43,7 +44,7 @@ public class HandArrangeTests
     [Fact]
     public void Every_card_gets_the_index_of_its_new_group()
     {
-        var views = Cards("3h 4h 5h 8s 8h 8d Kh 2c Ks").Select(c => new ViewCard(c)).ToList();
+        var views = TestCards.Cards("3h 4h 5h 8s 8h 8d Kh 2c Ks").Select(c => new ViewCard(c)).ToList();
         List<List<ViewCard>> groups = [views[..3], views[3..6], views[6..]];
 
         var arranged = HandArrange.AlignCard(groups, Wild("7c"));
@@ -58,7 +59,7 @@ public class HandArrangeTests
     [Fact]
     public void Card_views_go_through_the_same_rules_as_models()
     {
-        var views = Cards("Ks As 2s 7h").Select(c => new ViewCard(c)).ToList();
+        var views = TestCards.Cards("Ks As 2s 7h").Select(c => new ViewCard(c)).ToList();
 
         Assert.False(MeldRules.IsPureSequence(views, Wild("7c")));
         Assert.Equal(CardsGroupType.NORMAL, MeldRules.GetGroupType(views, Wild("7c")));

@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
@@ -30,7 +31,7 @@ public class HandSortTests
     [MemberData(nameof(SortCases))]
     public void The_hand_sort_orders_by_rank_with_the_ace_rule(string cards, string sorted)
     {
-        var hand = Cards(cards);
+        var hand = TestCards.Cards(cards);
 
         var result = CardRules.SortCard(hand, true);
 
@@ -67,7 +68,7 @@ public class HandSortTests
     [Fact]
     public void The_descending_form_is_a_new_reversed_list()
     {
-        var hand = Cards("3s As 2s 9h");
+        var hand = TestCards.Cards("3s As 2s 9h");
 
         var result = CardRules.SortCard(hand, false);
 
@@ -84,7 +85,7 @@ public class HandSortTests
     [InlineData("Ah 5h", true)]
     [InlineData("", false)]
     public void The_ace_rule_compares_low_and_high_gaps(string cards, bool left)
-        => Assert.Equal(left, CardRules.IsAceWillBeAtLeft(Cards(cards)));
+        => Assert.Equal(left, CardRules.IsAceWillBeAtLeft(TestCards.Cards(cards)));
 
     [Theory]
     [InlineData("As 2s 3s", false)]
@@ -92,12 +93,12 @@ public class HandSortTests
     [InlineData("2s 3s As", false)]
     [InlineData("As", false)]
     public void IS_A_InCenter_looks_for_an_ace_inside(string cards, bool expected)
-        => Assert.Equal(expected, CardRules.IS_A_InCenter(Cards(cards)));
+        => Assert.Equal(expected, CardRules.IS_A_InCenter(TestCards.Cards(cards)));
 
     [Fact]
     public void SortCardIconWise_sorts_by_suit_value_keeping_order_inside_a_suit()
     {
-        var hand = Cards("Ks 5h 2s Ah 9c JK 3d");
+        var hand = TestCards.Cards("Ks 5h 2s Ah 9c JK 3d");
 
         var result = CardRules.SortCardIconWise(hand);
 

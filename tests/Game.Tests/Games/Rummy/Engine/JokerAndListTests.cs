@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
@@ -36,20 +37,20 @@ public class JokerAndListTests
     [InlineData("As 7h JK Ac", "JK", 3)]
     [InlineData("", "7c", 0)]
     public void Jokers_are_counted_by_the_joker_test(string cards, string? wild, int expected)
-        => Assert.Equal(expected, CardRules.CountJokerCardInList(Cards(cards), Wild(wild)));
+        => Assert.Equal(expected, CardRules.CountJokerCardInList(TestCards.Cards(cards), Wild(wild)));
 
     [Theory]
     [InlineData("7s 7h JK", true)]
     [InlineData("7s 7h", false)]
     [InlineData("", false)]
     public void A_printed_joker_is_found_by_rank(string cards, bool expected)
-        => Assert.Equal(expected, CardRules.IsOriginalJokerExistInList(Cards(cards)));
+        => Assert.Equal(expected, CardRules.IsOriginalJokerExistInList(TestCards.Cards(cards)));
 
     [Theory]
     [InlineData("7s 8h 9c", CardNumber.EIGHT, true)]
     [InlineData("7s 8h 9c", CardNumber.TEN, false)]
     public void IsNumberExist_finds_a_rank(string cards, CardNumber number, bool expected)
-        => Assert.Equal(expected, CardRules.IsNumberExist(Cards(cards), number));
+        => Assert.Equal(expected, CardRules.IsNumberExist(TestCards.Cards(cards), number));
 
     [Theory]
     [InlineData("8s 8h 8d", null, false)]
@@ -58,7 +59,7 @@ public class JokerAndListTests
     [InlineData("JK JK 8h", null, true)]
     [InlineData("JK JK 8h", "7c", false)]
     public void Duplicate_suits_count_only_natural_cards(string cards, string? wild, bool expected)
-        => Assert.Equal(expected, CardRules.IsDuplicateIconExist(Cards(cards), Wild(wild)));
+        => Assert.Equal(expected, CardRules.IsDuplicateIconExist(TestCards.Cards(cards), Wild(wild)));
 
     [Theory]
     [InlineData("8s 8h 8d", null, true)]
@@ -67,7 +68,7 @@ public class JokerAndListTests
     [InlineData("7s 7h JK", "7c", true)]
     [InlineData("", null, true)]
     public void All_natural_cards_share_one_rank(string cards, string? wild, bool expected)
-        => Assert.Equal(expected, CardRules.IsAllCardsNumberSame(Cards(cards), Wild(wild)));
+        => Assert.Equal(expected, CardRules.IsAllCardsNumberSame(TestCards.Cards(cards), Wild(wild)));
 
     [Theory]
     [InlineData(CardNumber.ACE, CardNumber.TWO)]

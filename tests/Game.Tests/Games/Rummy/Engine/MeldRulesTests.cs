@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
@@ -71,7 +72,7 @@ public class MeldRulesTests
     [MemberData(nameof(MeldCases))]
     public void Each_meld_test_and_the_group_type(string group, string? wild, bool pure, bool impure, bool set, CardsGroupType type)
     {
-        var cards = Cards(group);
+        var cards = TestCards.Cards(group);
         var before = Short(cards);
         var wildJoker = Wild(wild);
 
@@ -143,8 +144,8 @@ public class MeldRulesTests
     [InlineData("", null, 0)]
     public void Group_points_are_the_sum_of_the_card_points(string group, string? wild, int points)
     {
-        Assert.Equal(points, MeldRules.CalculateCardPoints(Cards(group), false, Wild(wild)));
-        Assert.Equal(points, MeldRules.CalculateCardPoints(Cards(group), true, Wild(wild)));
+        Assert.Equal(points, MeldRules.CalculateCardPoints(TestCards.Cards(group), false, Wild(wild)));
+        Assert.Equal(points, MeldRules.CalculateCardPoints(TestCards.Cards(group), true, Wild(wild)));
     }
 
     /// <summary>Groups separated by "|", wild joker, expected points and group types.</summary>

@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Engine;
@@ -69,9 +70,9 @@ internal static class TestCards
         return rank + suit;
     }
 
-    public static string Short(IEnumerable<IRummyCard> cards) => string.Join(" ", cards.Select(c => Short(c.GetCardData())));
+    public static string Short(IEnumerable<ICard> cards) => string.Join(" ", cards.Select(c => Short(c.GetCardData())));
 
     public static string Short<TCard>(IEnumerable<IEnumerable<TCard>> groups)
-        where TCard : IRummyCard
-        => string.Join(" | ", groups.Select(g => Short(g.Cast<IRummyCard>())));
+        where TCard : ICard
+        => string.Join(" | ", groups.Select(g => Short(g.Cast<ICard>())));
 }

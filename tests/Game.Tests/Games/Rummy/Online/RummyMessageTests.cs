@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Maltrove.Cards;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Core;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;

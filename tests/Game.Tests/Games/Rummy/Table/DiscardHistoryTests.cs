@@ -1,3 +1,4 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Table;
 using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;

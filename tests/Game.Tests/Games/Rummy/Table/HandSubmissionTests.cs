@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Core.Session;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Online;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Table;
 

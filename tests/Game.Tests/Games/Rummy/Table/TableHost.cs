@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Cards;
 using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Engine.Hosting;

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
-namespace Maltrove.Games.Rummy.Engine;
+namespace Maltrove.Cards;
 
 /// <summary>
 /// Reads and writes <see cref="ServerCardObject"/> in the server's form: the five keys in field order on

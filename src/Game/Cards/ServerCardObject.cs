@@ -4,10 +4,10 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Maltrove.Platform.Json;
 
-namespace Maltrove.Games.Rummy.Engine;
+namespace Maltrove.Cards;
 
 /// <summary>
-/// The wire card of the rummy game server; the JSON keys are the field names, in this order.
+/// The wire card of the card games' servers; the JSON keys are the field names, in this order.
 /// The client never writes rank or suit words itself: a card goes back to the server as the wire card it
 /// arrived with. On reading, "cardId", "cardIndex" and "cardValue" are taken as text and parsed as decimal
 /// integers, so a JSON number and a numeric string are both accepted; anything else is malformed.

@@ -1,6 +1,7 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 
-namespace Maltrove.Game.Tests.Games.Rummy.Engine;
+namespace Maltrove.Game.Tests.Cards;
 
 public class CardWordTests
 {
@@ -53,12 +54,12 @@ public class CardWordTests
     [Theory]
     [MemberData(nameof(RankWords))]
     public void Rank_words_read_as_the_Part_says(string? word, CardNumber expected)
-        => Assert.Equal(expected, CardRules.GetCardNumber(word));
+        => Assert.Equal(expected, CardWords.GetCardNumber(word));
 
     [Theory]
     [MemberData(nameof(SuitWords))]
     public void Suit_words_read_as_the_Part_says(string? word, CardIcon expected)
-        => Assert.Equal(expected, CardRules.GetCardIcon(word));
+        => Assert.Equal(expected, CardWords.GetCardIcon(word));
 
     [Theory]
     [InlineData("ace", "spade", CardIcon.SPADES, CardNumber.ACE, 0)]

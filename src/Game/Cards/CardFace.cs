@@ -1,8 +1,8 @@
-namespace Maltrove.Games.Rummy.Engine;
+namespace Maltrove.Cards;
 
 /// <summary>
-/// A card face image as the rules know it: which built-in face set it comes from and its index in
-/// that set's face table. The table's card views turn it into a picture; the rules only
+/// A card face image as the card model knows it: which built-in face set it comes from and its index in
+/// that set's face table. The card views turn it into a picture (<see cref="CardPictures"/>); the models only
 /// carry it. The printed joker's face has the index <see cref="JokerFaceIndex"/>.
 /// </summary>
 /// <param name="setName">The face set ("Cards2/Cards", "Cards2/Cards2"), or "joker" for the printed joker's face.</param>

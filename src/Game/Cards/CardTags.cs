@@ -1,4 +1,4 @@
-namespace Maltrove.Games.Rummy.Table;
+namespace Maltrove.Cards;
 
 /// <summary>The object tags and child names that the table's input and card views look up.</summary>
 public static class CardTags

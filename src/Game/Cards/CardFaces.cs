@@ -1,12 +1,7 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Maltrove.Platform.Json;
-
-namespace Maltrove.Games.Rummy.Engine;
+namespace Maltrove.Cards;
 
 /// <summary>
-/// The face table in use and the card
-/// models made with it. The table holds 52 faces in four blocks of 13, each block running from ACE down
+/// A face table and the card models made with it. The table holds 52 faces in four blocks of 13, each block running from ACE down
 /// to TWO: spades at 0..12, hearts at 13..25, clubs at 26..38, diamonds at 39..51.
 /// </summary>
 public sealed class CardFaces
@@ -99,7 +94,7 @@ public sealed class CardFaces
     /// <summary>A new model with suit, rank and face read from the server's words, ids 0 and no wire card.</summary>
     public CardData ParseCardData(string? cardTitle, string? cardType)
     {
-        var card = new CardData(CardRules.GetCardIcon(cardType), CardRules.GetCardNumber(cardTitle));
+        var card = new CardData(CardWords.GetCardIcon(cardType), CardWords.GetCardNumber(cardTitle));
         card.cardsSprite = GetCardSprite(card);
         return card;
     }
@@ -139,7 +134,7 @@ public sealed class CardFaces
     /// </summary>
     public CardData FromServerCard(ServerCardObject serverCard)
     {
-        var card = new CardData(CardRules.GetCardIcon(serverCard.cardType), CardRules.GetCardNumber(serverCard.cardTitle))
+        var card = new CardData(CardWords.GetCardIcon(serverCard.cardType), CardWords.GetCardNumber(serverCard.cardTitle))
         {
             cardId = serverCard.cardId,
             cardIndex = serverCard.cardIndex,
@@ -156,17 +151,4 @@ public sealed class CardFaces
     /// </summary>
     public CardData FromServerTexts(string? cardId, string? cardIndex, string? cardTitle, string? cardType, string? cardValue)
         => FromServerCard(ServerCardObject.FromTexts(cardId, cardIndex, cardTitle, cardType, cardValue));
-
-    /// <summary>
-    /// The wild joker named by the game server (the "jocker" event): the text is a JSON array whose first element
-    /// is a wire card object. Throws <see cref="FormatException"/> when it is not.
-    /// </summary>
-    public CardData ParseWildJoker(string json)
-    {
-        if (SafeJson.Parse(json) is not JsonArray array || array.Count == 0)
-        {
-            throw new FormatException("The wild joker must be a JSON array holding a wire card.");
-        }
-        return FromServerCard(ServerCardObject.FromJson(array[0]));
-    }
 }

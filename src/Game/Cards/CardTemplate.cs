@@ -1,16 +1,20 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
 
-namespace Maltrove.Games.Rummy.Table;
+namespace Maltrove.Cards;
 
-/// <summary>The card view's template: a face picture tagged "Card" with its joker mark "JokerIcon" over the left edge.</summary>
+/// <summary>
+/// The card view's template: a face picture tagged "Card" with its joker mark "JokerIcon" over the left edge. The
+/// game gives the view its rules and the mark its picture.
+/// </summary>
 public static class CardTemplate
 {
     /// <summary>Where the joker mark sits on the card: on the part of the left edge a fanned hand leaves in view.</summary>
     public static readonly Vector2 JokerMarkPosition = new(-0.45f, 0.2f);
 
-    public static GameObject Build(World world, GameObject? parent)
+    public static GameObject Build(World world, GameObject? parent, ICardRules? rules = null, Sprite? jokerMark = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var go = world.CreateObject("Card", parent);
@@ -21,9 +25,9 @@ public static class CardTemplate
         mark.Transform.LocalPosition = JokerMarkPosition;
         var markRenderer = mark.AddComponent<SpriteRenderer>();
         markRenderer.Size = new Vector2(0.42f, 0.42f);
-        markRenderer.Sprite = CardPictures.Of(world).Named(RummyTableArt.JokerMark);
+        markRenderer.Sprite = jokerMark;
         mark.SetActive(false);
-        go.AddComponent<Card>();
+        go.AddComponent<Card>().rules = rules;
         return go;
     }
 }

@@ -1,6 +1,7 @@
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 
-namespace Maltrove.Game.Tests.Games.Rummy.Engine;
+namespace Maltrove.Game.Tests.Cards;
 
 public class CardFacesTests
 {

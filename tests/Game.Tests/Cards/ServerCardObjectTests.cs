@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Cards;
 using Maltrove.Games.Rummy.Engine;
 
-namespace Maltrove.Game.Tests.Games.Rummy.Engine;
+namespace Maltrove.Game.Tests.Cards;
 
 public class ServerCardObjectTests
 {
@@ -93,30 +94,6 @@ public class ServerCardObjectTests
         Assert.Equal("""{"cardId":31,"cardIndex":12,"cardTitle":"Queen","cardType":"diamond","cardValue":10}""", card.serverCardObject!.ToJson());
         Assert.Throws<FormatException>(() => CardFaces.ForFrontStyle(0).FromServerTexts("31", "x", "Queen", "diamond", "10"));
     }
-
-    [Theory]
-    [InlineData("""[{"cardId":"8","cardIndex":"3","cardTitle":"seven","cardType":"club","cardValue":"7"}]""", CardIcon.CLUB, CardNumber.SEVEN, 8, 3)]
-    [InlineData("""[{"cardId":52,"cardIndex":52,"cardTitle":"jocker","cardType":"jocker","cardValue":0},{"cardId":1}]""", CardIcon.JOKER, CardNumber.JOKER, 52, 52)]
-    public void The_wild_joker_is_the_first_wire_card_of_the_servers_array(string json, CardIcon icon, CardNumber number, int id, int index)
-    {
-        var wild = CardFaces.ForFrontStyle(0).ParseWildJoker(json);
-
-        Assert.Equal(icon, wild.cardIcon);
-        Assert.Equal(number, wild.cardNumber);
-        Assert.Equal(id, wild.cardId);
-        Assert.Equal(index, wild.cardIndex);
-        Assert.NotNull(wild.serverCardObject);
-        Assert.Equal(CardFaces.ForFrontStyle(0).GetCardSprite(wild), wild.cardsSprite);
-    }
-
-    [Theory]
-    [InlineData("[]")]
-    [InlineData("{}")]
-    [InlineData("""{"cardId":1,"cardIndex":1,"cardTitle":"two","cardType":"club","cardValue":2}""")]
-    [InlineData("[1]")]
-    [InlineData("not json")]
-    public void A_wild_joker_text_that_is_no_array_of_wire_cards_cannot_be_read(string json)
-        => Assert.Throws<FormatException>(() => CardFaces.ForFrontStyle(0).ParseWildJoker(json));
 
     [Fact]
     public void A_copy_of_a_model_gets_a_new_wire_card_with_the_same_values()

@@ -1,6 +1,6 @@
-namespace Maltrove.Games.Rummy.Engine;
+namespace Maltrove.Cards;
 
-/// <summary>The rank of a rummy card. The value order is the sort order, ACE the highest natural rank.</summary>
+/// <summary>The rank of a card. The value order is the sort order, ACE the highest natural rank.</summary>
 public enum CardNumber
 {
     TWO = 0,

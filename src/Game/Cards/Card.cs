@@ -5,14 +5,14 @@ using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.Sprites;
 using Maltrove.Engine.Tweening;
-using Maltrove.Games.Rummy.Engine;
 
-namespace Maltrove.Games.Rummy.Table;
+namespace Maltrove.Cards;
 
 /// <summary>
-/// A card on the rummy table: its face (or back) picture with a small joker mark, its own copy of the card model,
-/// its group in the hand, its selection and its sorting order. Table y grows downwards, so a raised card has a
-/// smaller y than the hand line.
+/// A card on a card table: its face (or back) picture with a small joker mark, its own copy of the card model,
+/// its group in the hand, its selection and its sorting order. Which cards are jokers, whether the view keeps the
+/// wire card and which back it shows are the game's to say (<see cref="rules"/>). Table y grows downwards, so a
+/// raised card has a smaller y than the hand line.
 /// </summary>
 public sealed class Card : Component, IGroupedCard
 {
@@ -30,6 +30,13 @@ public sealed class Card : Component, IGroupedCard
 
     /// <summary>Sprite orders per sorting order: the face takes the even one and its joker mark the odd one above it.</summary>
     public const int DrawOrdersPerLayer = 2;
+
+    /// <summary>Tint of a face with and without its joker mark.</summary>
+    public static readonly Color JokerCardColor = Color.FromHex("#FFF1C9");
+    public static readonly Color NormalCardColor = Color.White;
+
+    /// <summary>The rules of the game the card is dealt in; none marks no card, keeps the wire card and shows the first back.</summary>
+    public ICardRules? rules;
 
     public string cardName = string.Empty;
     public SpriteRenderer? jokerImage;
@@ -97,7 +104,7 @@ public sealed class Card : Component, IGroupedCard
         }
 
         FindRenderers();
-        cardData = model.Copy(copyServerCardObject: IsOnline());
+        cardData = model.Copy(copyServerCardObject: rules?.KeepsWireCards ?? true);
         if (backSideSprite != null && cardsSprite != null)
         {
             cardsSprite.Sprite = backSideSprite;
@@ -105,7 +112,7 @@ public sealed class Card : Component, IGroupedCard
 
         if (jokerImage != null)
         {
-            SetJokerMark(!isHideJokerCardIcon && CardsManager.IsJokerCard(cardData));
+            SetJokerMark(!isHideJokerCardIcon && IsJoker());
         }
     }
 
@@ -135,7 +142,7 @@ public sealed class Card : Component, IGroupedCard
         FindRenderers();
         if (isInitialiseJokerCard)
         {
-            ToggleJokerIcon(CardsManager.IsJokerCard(cardData));
+            ToggleJokerIcon(IsJoker());
         }
 
         var face = CardPictures.Of(World).Face(cardData.cardsSprite);
@@ -143,7 +150,7 @@ public sealed class Card : Component, IGroupedCard
         {
             cardsSprite.Sprite = face;
             cardInitialPos = Transform.Position;
-            ToggleJokerIcon(CardsManager.IsJokerCard(cardData));
+            ToggleJokerIcon(IsJoker());
         }
     }
 
@@ -164,7 +171,7 @@ public sealed class Card : Component, IGroupedCard
         SetJokerMark(false);
         if (cardsSprite != null)
         {
-            cardsSprite.Sprite = CardsManager.GetCardBackSideSprite(World);
+            cardsSprite.Sprite = rules?.CardBack(World) ?? CardPictures.Of(World).Back(0);
         }
     }
 
@@ -326,9 +333,9 @@ public sealed class Card : Component, IGroupedCard
 
         if (cardsSprite != null)
         {
-            cardsSprite.Color = visible ? CardsManager.JokerCardColor : CardsManager.NormalCardColor;
+            cardsSprite.Color = visible ? JokerCardColor : NormalCardColor;
         }
     }
 
-    private static bool IsOnline() => CardsManager.IsOnlineGame();
+    private bool IsJoker() => rules?.IsJokerCard(cardData) ?? false;
 }

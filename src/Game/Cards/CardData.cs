@@ -1,16 +1,16 @@
-namespace Maltrove.Games.Rummy.Engine;
+namespace Maltrove.Cards;
 
 /// <summary>
-/// The rummy card model: a plain record of suit, rank, the server's ids, the face and the
+/// The card model of every card game: a plain record of suit, rank, the server's ids, the face and the
 /// wire card it came from. Card views, the discard history and hands hold references to models and
 /// copy them when they must keep a value.
 /// </summary>
-public sealed class CardData : IRummyCard
+public sealed class CardData : ICard
 {
-    /// <summary>The server's card id (0 for practice cards).</summary>
+    /// <summary>The server's card id (0 for cards dealt without a server).</summary>
     public int cardId;
 
-    /// <summary>The server's card index (0 for practice cards, the face index for a practice printed joker).</summary>
+    /// <summary>The server's card index (0 for cards dealt without a server, the face index for such a printed joker).</summary>
     public int cardIndex;
 
     /// <summary>Suit.</summary>
@@ -22,10 +22,10 @@ public sealed class CardData : IRummyCard
     /// <summary>Face image; none when the face table has no entry for the card.</summary>
     public CardFace? cardsSprite;
 
-    /// <summary>The wire card this model came from; null for practice cards.</summary>
+    /// <summary>The wire card this model came from; null for cards dealt without a server.</summary>
     public ServerCardObject? serverCardObject;
 
-    /// <summary>Used only in the discard history: the card was taken from the pile again.</summary>
+    /// <summary>Used only in a discard history: the card was taken from the pile again.</summary>
     public bool isDiscarded;
 
     /// <summary>A model with the given suit and rank, ids 0, no face and no wire card.</summary>

@@ -2,14 +2,13 @@ using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
-using Maltrove.Games.Rummy.Engine;
 
-namespace Maltrove.Games.Rummy.Table;
+namespace Maltrove.Cards;
 
 /// <summary>
-/// Turns the faces and backs the rules name into the table's pictures, once per world: both face sets draw with
-/// the built-in card art (the second set with its cream faces), the printed joker
-/// with the red joker, and the four back styles with the four built-in backs.
+/// Turns the faces and backs the card models name into pictures, once per world: both face sets draw with the
+/// built-in card art (the second set with its cream faces, <see cref="CardFaceArt"/>), the printed joker with the red
+/// joker, and the four back styles with the four built-in backs.
 /// </summary>
 public sealed class CardPictures
 {
@@ -45,7 +44,7 @@ public sealed class CardPictures
     public static string FaceName(int faceIndex, string setName = CardFaces.FirstFaceSet)
     {
         var rank = 12 - (faceIndex % 13);
-        var prefix = setName == CardFaces.SecondFaceSet ? RummyTableArt.SecondFacePrefix : "card_";
+        var prefix = setName == CardFaces.SecondFaceSet ? CardFaceArt.SecondFacePrefix : CardFaceArt.FirstFacePrefix;
         return prefix + RankNames[rank] + BlockSuits[faceIndex / 13];
     }
 
@@ -79,13 +78,10 @@ public sealed class CardPictures
         return backs[index] ??= Art().Get(BackNames[index]);
     }
 
-    /// <summary>A picture of the table's own art by name.</summary>
-    public Sprite? Named(string name) => Art().Get(name);
-
     private SpriteRegistry Art()
     {
         var art = UiServices.Art(world);
-        RummyTableArt.Register(art);
+        CardFaceArt.Register(art);
         return art;
     }
 }
