@@ -203,13 +203,20 @@ class RummyServer extends TableGame {
     on('dropCard', (body) => this.withTurn(socket, body, (t, p) => this.discard(t, p, body.card)));
     on('showCards', (body) => this.withTurn(socket, body, (t, p) => this.show(t, p)));
     on('sendShowCards', (body) => this.withSeat(socket, body, (t, p) => this.submit(t, p, body)));
-    on('dropRound', (body) => this.withSeat(socket, body, (t, p) => this.dropRound(t, p)));
+    // A player drops only at the start of its own turn, before it takes a card.
+    on('dropRound', (body) => this.withSeat(socket, body, (t, p) => {
+      if (!this.isTurn(t, p) || t.phase !== 'take') {
+        this.log.detail(`rummy ${p.userId} dropRound refused: only at the start of its own turn`);
+        return;
+      }
+      this.dropRound(t, p);
+    }));
     on('getDiscardDetails', (body) => this.withSeat(socket, body, (t) => socket.emit('getDiscardDetails',
       t.players.map((p) => ({ userId: p.userId, disCards: p.discards.map((c) => ({ cardTitle: c.cardTitle, cardType: c.cardType })) })))));
     on('oldMatchResult', (body) => this.withSeat(socket, body, (t) => socket.emit('oldMatchResult', t.history)));
     // A chat line and a throw name their sender: it must be the player seated on this connection.
     on('sendMessage', (body) => this.withSeat(socket, { ...body, userId: field(body, 'from') }, (t) => this.toTable(t, 'sendMessage', {
-      from: field(body, 'from'), to: field(body, 'to'), title: field(body, 'title'), desc: field(body, 'desc'), emojiIndex: field(body, 'emojiIndex'),
+      from: field(body, 'from'), to: field(body, 'to'), title: field(body, 'title'), desc: field(body, 'desc'), emojiIndex: body.emojiIndex === null ? null : field(body, 'emojiIndex'),
     })));
     on('animate', (body) => this.withSeat(socket, { ...body, userId: field(body, 'fromUserId') }, (t) => this.toTable(t, 'animate', {
       fromUserId: field(body, 'fromUserId'), toUserId: field(body, 'toUserId'), type: field(body, 'type'),
@@ -291,7 +298,7 @@ class RummyServer extends TableGame {
 
   playerState() {
     return {
-      cards: [], discards: [], totalPoints: 0, chips: 0, dropped: false, lost: false, turns: 0, privateName: '',
+      cards: [], discards: [], totalPoints: 0, chips: 0, dropped: false, lost: false, turns: 0, taken: null, privateName: '',
       privateAvatarIndex: '', gamePoints: 0, declared: null, shown: null, reportedPoints: null,
     };
   }
@@ -445,17 +452,26 @@ class RummyServer extends TableGame {
   startTurn(table) {
     const player = table.players[table.turn];
     player.turns += 1;
+    player.taken = null;
     table.phase = 'take';
     this.startTurnTimer(table, player, (left) => this.toTable(table, 'cardDropTimeCount', left), () => this.autoPlay(table, player));
   }
 
-  /** A bot's turn, and the turn of a player whose time ran out: the closed deck's top, then the highest loose card. */
+  /**
+   * A bot's turn, and the turn of a player whose time ran out: the closed deck's top unless a card was taken. A bot
+   * then throws its highest loose card; a player whose time ran out throws the card taken this turn, as the
+   * player's own table puts it back, so the hand the player sees stays the hand the server holds.
+   */
   autoPlay(table, player) {
     if (table.state !== 'playing' || table.players[table.turn] !== player) {
       return;
     }
     if (table.phase === 'take') {
       this.take(table, player, 'nextcard', wire(table.deck[0]));
+    }
+    if (!player.isBot && player.taken && player.cards.includes(player.taken)) {
+      this.discard(table, player, wire(player.taken));
+      return;
     }
     const loose = player.cards.filter((c) => !isJoker(c, table.wild)).sort((a, b) => cardPoints(b, table.wild) - cardPoints(a, table.wild));
     this.discard(table, player, wire(loose[0] ?? player.cards[0]));
@@ -481,6 +497,7 @@ class RummyServer extends TableGame {
       }
     }
     player.cards.push(top);
+    player.taken = top;
     table.phase = 'discard';
     this.sendTurn(table, 'get', from === 'openCard' ? 'openCard' : 'nextcard', top);
   }

@@ -46,6 +46,12 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
 
     public const string ReconnectSuccess = "Reconnect Success";
 
+    /// <summary>The most bytes of one server event: a table of six with whole hands, deals and discards stays far below.</summary>
+    public const int MaxEventBytes = 64 * 1024;
+
+    /// <summary>The longest list one server event may hold (players, cards, rows, deals, discards).</summary>
+    public const int MaxEventListLength = 256;
+
     /// <summary>The messages that end a player's stay at a table; they go out even when the connection is reset.</summary>
     public static readonly IReadOnlySet<string> LeaveEvents = new HashSet<string>(StringComparer.Ordinal) { "leftFromTable" };
 
@@ -360,6 +366,11 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
             return;
         }
 
+        if (!Fits(e, kind.ToString()))
+        {
+            return;
+        }
+
         Arrive(connection, kind, e.ArgumentsJson);
     }
 
@@ -376,7 +387,7 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
 
     private void OnAnimate(ISocketConnection connection, SocketEvent e)
     {
-        if (!IsCurrent(connection))
+        if (!IsCurrent(connection) || !Fits(e, "animate"))
         {
             return;
         }
@@ -388,6 +399,18 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
         }
 
         InGameManager.instance?.OnEmojiThrown(type, from, to);
+    }
+
+    // An event over the cap is dropped before anything reads it, with one line saying why.
+    private bool Fits(SocketEvent e, string kind)
+    {
+        if (SocketMessageCap.Fits(e.ArgumentsJson, MaxEventBytes, MaxEventListLength, out var reason))
+        {
+            return true;
+        }
+
+        Logger.LogWarning("{Client} {Kind} dropped: over the size cap ({Reason})", LogName, kind, reason);
+        return false;
     }
 
     private void HandleSocketResponse(SocketResponse response)

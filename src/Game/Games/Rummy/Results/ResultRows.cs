@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Maltrove.Cards;
+using Maltrove.Core.Session;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Online;
 using Maltrove.Games.Rummy.Table;
@@ -95,10 +96,17 @@ public static class ResultRows
             throw new FormatException("\"gamePoints\" is not a number");
         }
 
-        var amount = RummyEventReader.Text(row["winningAmount"]) ?? string.Empty;
-        if (amount.Length > 0 && !decimal.TryParse(amount, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        // The amount travels unsigned (the row says who won): digits with at most one decimal point, no sign, no exponent.
+        var wireAmount = RummyEventReader.Text(row["winningAmount"]) ?? string.Empty;
+        var amount = string.Empty;
+        if (wireAmount.Length > 0)
         {
-            throw new FormatException("\"winningAmount\" is not an amount");
+            if (!decimal.TryParse(wireAmount, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var coins))
+            {
+                throw new FormatException("\"winningAmount\" is not an unsigned amount");
+            }
+
+            amount = GlobalGameManager.FormatAmount(coins);
         }
 
         var record = new WinnersRecord

@@ -109,10 +109,14 @@ public sealed partial class InGameManager
             var discarder = GetPreviousPlayerId(current);
             if (discarder == GlobalGameManager.USER_ID)
             {
+                TakeServerDiscardOutOfHand(turn.OpenCard);
                 SetPiles(next, open);
             }
             else
             {
+                // The closed deck shows its back only: its top is known at once, so a take the moment the turn
+                // passes asks for the card the server has on top, not the one before the discard.
+                CardsManager.SetCardStack(next);
                 ShowOpponentCardAnimation(discarder, CardType.DiscardedCard, next, open, false, old);
             }
 
@@ -219,6 +223,39 @@ public sealed partial class InGameManager
         Ui?.ShowTableMessage(string.Empty);
         ShowTossAnimation(toss);
         isTossAnimationShowed = true;
+    }
+
+    /// <summary>
+    /// The server's discard for the local seat is the one that counts: when it threw a card the hand still holds
+    /// (the turn ran out after a take, so the server threw for the player), that card leaves the hand, and the hand
+    /// stays the server's. A card the player threw already has left the hand, so nothing changes then.
+    /// </summary>
+    public void TakeServerDiscardOutOfHand(ServerCardObject? thrown)
+    {
+        if (thrown == null || myPlayerObject is not { IsDestroyed: false } seat)
+        {
+            return;
+        }
+
+        var card = seat.availableCards.FirstOrDefault(c => c.cardData.serverCardObject?.cardId == thrown.cardId);
+        if (card == null)
+        {
+            return;
+        }
+
+        seat.RemoveCard(card);
+        if (ReferenceEquals(seat.lastTakenCard, card))
+        {
+            seat.lastTakenCard = null;
+        }
+
+        seat.currentPlayerAction = PlayerAction.NULL;
+        DragHandller.instance?.SetPlayerAction(PlayerAction.NULL);
+        Ui?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+        World.Destroy(card.GameObject);
+        DiscardedCardHistoryManager.instance?.UpdateDiscardedCardHistory(false, CardType.DiscardedCard, card.cardData, GlobalGameManager.USER_ID);
+        seat.ResetCardLayer();
+        seat.SetCardGroupPos(true);
     }
 
     private static CardData? Model(ServerCardObject? wire) => wire == null ? null : CardsManager.cardSprites.FromServerCard(wire);

@@ -367,7 +367,8 @@ public sealed partial class InGameManager
         seat.SetCardGroupPos(true);
         bool? answer = null;
         Ui?.ShowMessage(ShowQuestion, () => answer = true, () => answer = false, "Yes", "No");
-        while (answer == null && Ui != null && !seat.IsDestroyed)
+        // A box closed without an answer (the turn passed on and closed it) counts as no, so the card actions stay free.
+        while (answer == null && Ui is { } ui && ui.IsScreenActive(InGameScreens.MessageScreen) && !seat.IsDestroyed)
         {
             yield return null;
         }

@@ -1,4 +1,6 @@
+using Maltrove.Cards;
 using Maltrove.Core.Rooms;
+using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Online;
@@ -41,6 +43,65 @@ public sealed partial class RummyPlayOnlineTests
         run.Until(() => table.lastTableResults != null, "the result", 30f);
         Assert.Equal(points, (int)MyRow(table, run)["gamePoints"]!);
     }
+
+    [Fact]
+    public async Task A_turn_that_runs_out_after_a_take_throws_the_card_taken_on_the_table_and_on_the_server_alike()
+    {
+        await using var run = await StartAsync(LooseHand);
+        var table = await SitDownAsync(run, PointsRoom("2"));
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { turnSeconds = 3 });
+        DragTo(run, TakeFrom(run, table, CardType.Stack), RummyTableView.PilePosition);
+        run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the bot's turn");
+        await UntilMyTurnAsync(run, table);
+
+        // This turn is three seconds long: the player takes and lets the time run out.
+        var seat = table.myPlayerObject!;
+        var before = ServerIds(seat);
+        var mark = await run.StandIn.MarkAsync();
+        var taken = TakeFrom(run, table, CardType.Stack).cardData.serverCardObject!.cardId;
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { turnSeconds = 120 });
+        run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the turn to run out", 15f);
+
+        var moves = await run.StandIn.GetSocketEventsAsync("rummy", "remainingCardsAndTurn", "out", mark);
+        var thrown = moves.Select(e => e.Args[0]!["turnAndCard"]!).First(t => t["cardEvent"]?.ToString() == "drop");
+        Assert.Equal(taken, (int)thrown["openCard"]!["cardId"]!);
+        run.Until(() => seat.availableCards.Count == 13, "the hand back at thirteen cards");
+        Assert.Equal(before, ServerIds(seat));
+        Assert.DoesNotContain(seat.availableCards, c => c.IsDestroyed);
+
+        // Whatever card the server says it threw for the player is the one that leaves the hand.
+        await UntilMyTurnAsync(run, table);
+        var kept = TakeFrom(run, table, CardType.Stack).cardData.serverCardObject!;
+        var other = seat.availableCards.First(c => c.cardData.serverCardObject!.cardId != kept.cardId).cardData.serverCardObject!;
+        var myIndex = table.onlinePlayersTurnOrder.IndexOf(GlobalGameManager.USER_ID);
+        var move = new System.Text.Json.Nodes.JsonObject
+        {
+            ["turnAndCard"] = new System.Text.Json.Nodes.JsonObject
+            {
+                ["nextcard"] = Wire(kept),
+                ["openCard"] = Wire(other),
+                ["oldOpenCard"] = false,
+                ["currentTurnIndex"] = (myIndex + 1) % table.onlinePlayersTurnOrder.Count,
+                ["cardEvent"] = "drop",
+                ["whichCard"] = string.Empty,
+            },
+        };
+        await run.StandIn.EmitAsync("rummy", "remainingCardsAndTurn", [move], run.UserId);
+        run.Until(() => seat.availableCards.Count == 13, "the server's throw to leave the hand");
+        Assert.Contains(kept.cardId, ServerIds(seat));
+        Assert.DoesNotContain(other.cardId, ServerIds(seat));
+    }
+
+    private static System.Text.Json.Nodes.JsonObject Wire(ServerCardObject card) => new()
+    {
+        ["cardId"] = card.cardId,
+        ["cardIndex"] = card.cardIndex,
+        ["cardTitle"] = card.cardTitle,
+        ["cardType"] = card.cardType,
+        ["cardValue"] = card.cardValue,
+    };
+
+    private static List<int> ServerIds(Player seat) => seat.availableCards.Select(c => c.cardData.serverCardObject!.cardId).Order().ToList();
 
     [Fact]
     public async Task A_pool_game_runs_to_its_second_deal()

@@ -184,6 +184,28 @@ public sealed class RummyTableOnlineTests
         Assert.Single(run.Log.TimesOf("[RummySocket] ON_TURN_CHANGE dropped:"));
     }
 
+    [Fact]
+    public async Task An_event_over_the_size_cap_is_dropped_with_one_line_before_the_table_reads_it()
+    {
+        await using var run = await StartAsync();
+        await using var other = await OtherPlayer.JoinAsync(run);
+        var table = await SitDownAsync(run);
+        var seats = table.matchData!.players.ToList();
+        var row = new JsonObject { ["userId"] = run.UserId, ["gamePoints"] = "0", ["winningAmount"] = "1" };
+
+        // Ten thousand rows are half a megabyte; three hundred short entries are few bytes but a longer list than any table holds.
+        var rows = new JsonArray(Enumerable.Range(0, 10_000).Select(_ => (JsonNode)row.DeepClone()).ToArray());
+        await run.StandIn.EmitAsync("rummy", "tableResults", [rows], run.UserId);
+        var players = new JsonArray(Enumerable.Range(0, 300).Select(i => (JsonNode)new JsonObject { ["userId"] = i }).ToArray());
+        await run.StandIn.EmitAsync("rummy", "playerObject", [players], run.UserId);
+
+        run.Until(() => run.Log.TimesOf("[RummySocket] PLAY_GAME dropped: over the size cap").Count == 1, "the long list to be dropped", 15f);
+        Assert.Single(run.Log.TimesOf("[RummySocket] TABLE_RESULT dropped: over the size cap"));
+        Assert.Null(table.lastTableResults);
+        Assert.Equal(seats, table.matchData!.players);
+        Assert.Equal(SocketState.Game_Running, SocketController.instance!.socketState);
+    }
+
     private static async Task<SystemHost> StartAsync()
     {
         var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));

@@ -41,6 +41,32 @@ public sealed class ResultRulesTests
         Assert.Equal(isWinner, Assert.Single(read.Records).isWinner);
     }
 
+    [Theory]
+    [InlineData("\"5000.75\"", "5001")]
+    [InlineData("\"12.50\"", "13")]
+    [InlineData("12.49", "12")]
+    [InlineData("\"\"", "")]
+    [InlineData("\"-5000.75\"", null)]
+    [InlineData("\"+5\"", null)]
+    [InlineData("\"1e3\"", null)]
+    [InlineData("\"1,000\"", null)]
+    [InlineData("-3", null)]
+    public void The_unsigned_wire_amount_is_shown_in_whole_rupees_and_a_signed_or_exponent_amount_refuses_its_row(string wire, string? shown)
+    {
+        var refused = new List<string>();
+        var read = ResultRows.Read("[[{\"userId\":1,\"gamePoints\":\"0\",\"winningAmount\":" + wire + "}]]", _ => new PlayerData { userId = 1 }, 1, 0, Faces, refused.Add);
+
+        if (shown == null)
+        {
+            Assert.Empty(read.Records);
+            Assert.Single(refused);
+        }
+        else
+        {
+            Assert.Equal(shown, Assert.Single(read.Records).winningOrLosingAmount);
+        }
+    }
+
     [Fact]
     public void A_pool_row_at_the_limit_is_out_and_a_row_without_groups_holds_all_its_cards_in_one()
     {

@@ -45,15 +45,16 @@ public sealed class ResultScreenOnlineTests
         Assert.Equal("Asha", winner.nameText!.Value);
         Assert.Equal(ResultScreenManager.WinnerText, winner.resultMessage!.Value);
         Assert.Equal("0", winner.points!.Value);
-        Assert.Equal("+ " + (string?)ResultTable.Row(rows, run.UserId)["winningAmount"], winner.coins!.Value);
-        Assert.Equal("+ 63.90", winner.coins.Value);
-        Assert.Equal("63.90", screen.winAmountText!.Value);
+        // The wire's amount is shown as every amount of the table is, in whole rupees with halves rounded away from zero.
+        Assert.Equal("63.90", (string?)ResultTable.Row(rows, run.UserId)["winningAmount"]);
+        Assert.Equal("+ 64", winner.coins!.Value);
+        Assert.Equal("64", screen.winAmountText!.Value);
 
         Assert.Equal(int.Parse(ResultTable.BotId, CultureInfo.InvariantCulture), bot.userId);
         Assert.Equal("2", bot.serialNo!.Value);
         Assert.Equal(ResultScreenManager.LostText, bot.resultMessage!.Value);
         Assert.Equal("71", bot.points!.Value);
-        Assert.Equal("- 71.00", bot.coins!.Value);
+        Assert.Equal("- 71", bot.coins!.Value);
 
         // Every seat's cards lie in the groups the server gave, face up: the winner's four sequences with no points.
         Assert.Equal(13, winner.cardImages.Count);
