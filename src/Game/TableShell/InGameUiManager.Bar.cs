@@ -288,6 +288,8 @@ public sealed partial class InGameUiManager
         IntialiseAmouts((room?.gameMode ?? manager?.gameMode ?? GameMode.OFFLINE) != GameMode.OFFLINE);
         dropButton?.SetActive(room?.isDropAvailable ?? false);
         SetText(calculatedtPointsText, string.Empty);
+        // The points panel waits for a hand to score: an empty frame on a table still waiting for players says nothing.
+        UpdatePointsText(string.Empty, true, false);
         if ((int)UIScreenLayers.LAYER_2 < screenLayers.Count && screenLayers[(int)UIScreenLayers.LAYER_2] is { } declareLayer)
         {
             foreach (var child in declareLayer.Children.ToArray())

@@ -17,6 +17,9 @@ public static class TableBar
 {
     public const float Height = 112f;
 
+    /// <summary>The size of the drop and sort buttons in the bottom right corner.</summary>
+    public static readonly Vector2 ButtonSize = new(180, 72);
+
     private static readonly Color BarColor = new(0.02f, 0.11f, 0.08f, 0.92f);
 
     public static void Build(GameObject root, InGameUiManager manager)
@@ -48,8 +51,10 @@ public static class TableBar
         manager.winAmountText = prizeText;
         manager.winCupImage = cup;
 
-        var message = Ui.CreateText(bar, "TableMessage", string.Empty, 30f, Palette.Text, TextAnchor.MiddleCenter);
-        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(360, 80), new Vector2(262, 0));
+        // The message line sits under the bar, clear of the buttons a game puts on it.
+        var message = Ui.CreateText(root, "TableMessage", string.Empty, 30f, Palette.Text, TextAnchor.MiddleCenter);
+        message.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900, 56), new Vector2(0, Height + 124));
+        message.RaycastTarget = false;
         message.BestFit = true;
         message.MinSize = 16f;
         manager.tableMessage = message;
@@ -82,13 +87,14 @@ public static class TableBar
         text.RectTransform.Stretch(16, 4, 16, 4);
         manager.calculatedtPointsText = text;
 
-        var drop = Ui.CreateButton(root, "DropButton", "Drop", new Vector2(200, 84), ButtonStyle.Danger, () => manager.HandleUiEvents(InGameUiEvents.Drop));
-        drop.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200, 84), new Vector2(-32, -32));
+        // One above the other in the corner, so a hand laid out to the table's width keeps its last group in sight.
+        var drop = Ui.CreateButton(root, "DropButton", "Drop", ButtonSize, ButtonStyle.Danger, () => manager.HandleUiEvents(InGameUiEvents.Drop));
+        drop.RectTransform.Place(new Vector2(1f, 1f), ButtonSize, new Vector2(-24, -24));
         drop.GameObject.SetActive(false);
         manager.dropButton = drop.GameObject;
 
-        var sort = Ui.CreateButton(root, "SortButton", "Sort", new Vector2(200, 84), ButtonStyle.Secondary, () => manager.HandleUiEvents(InGameUiEvents.Sort));
-        sort.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200, 84), new Vector2(-252, -32));
+        var sort = Ui.CreateButton(root, "SortButton", "Sort", ButtonSize, ButtonStyle.Secondary, () => manager.HandleUiEvents(InGameUiEvents.Sort));
+        sort.RectTransform.Place(new Vector2(1f, 1f), ButtonSize, new Vector2(-24, -24 - ButtonSize.Y - 12));
         sort.GameObject.SetActive(false);
         manager.sortButton = sort.GameObject;
     }

@@ -172,8 +172,6 @@ public sealed partial class InGameManager
                     {
                         var slot = opponentSlot < board.seats.Count ? board.seats[opponentSlot] : null;
                         opponentSlot++;
-                        slot?.GameObject.SetActive(true);
-                        slot?.set_player_data(string.Empty, toss[i].UserName, toss[i].UserId.ToString(CultureInfo.InvariantCulture));
                         target = (slot == null ? Vector2.Zero : SeatWidgets.ForOpponent(slot).WorldPoint(camera)) + new Vector2(0f, 0.3f);
                     }
 

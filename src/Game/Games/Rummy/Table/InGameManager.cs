@@ -260,11 +260,41 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     public void ShowPlayerData(IReadOnlyList<ServerPlayer> players)
     {
         ArgumentNullException.ThrowIfNull(players);
+        Table()?.HideSocketMessage();
         var me = players.FirstOrDefault(p => p.userId == GlobalGameManager.USER_ID);
-        waitingBoard = [.. me == null ? [] : new[] { me.userId }, .. players.Where(p => p != me).Select(p => p.userId)];
+        var others = players.Where(p => p != me).ToList();
+        waitingBoard = [.. me == null ? [] : new[] { me.userId }, .. others.Select(p => p.userId)];
         if (me?.coins != null)
         {
             SetShownBalance(me.coins);
+        }
+
+        // Seats of a running deal are the deal's; the board shows who waits only between deals.
+        if (matchData is { players.Count: > 0 } || TableShellRoot.SeatsOf(GameObject) is not { } board)
+        {
+            return;
+        }
+
+        if (me != null && board.own != null)
+        {
+            SeatWidgets.ForOwnPlace(board.own).ShowWaiting(me.userName, me.userId, me.coins ?? "0");
+        }
+
+        for (var slot = 0; slot < board.seats.Count; slot++)
+        {
+            if (board.seats[slot] is not { } seat)
+            {
+                continue;
+            }
+
+            if (slot < others.Count)
+            {
+                SeatWidgets.ForOpponent(seat).ShowWaiting(others[slot].userName, others[slot].userId, others[slot].coins ?? "0");
+            }
+            else
+            {
+                seat.ClearSeat();
+            }
         }
     }
 
@@ -370,6 +400,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         inGameState = InGameState.LOADING_GAME;
         isCardDataSubmited = false;
         pendingTurn = null;
+        Ui?.ShowTableId(Utility.GetRoomId(Socket?.tableId ?? string.Empty, true), false);
         SendSessionTableUpdate();
         SetPlayerCards(rotated, playerIdWhosTurn);
     }
@@ -613,8 +644,24 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         record.winWallet = win.Length > 0 ? Utility.DeleteDecimals(win) : "0";
         record.EnsureGamePoints("000");
         record.gamePoints![1] = main.Length > 0 ? record.mainWallet : "000";
-        record.gamePoints[0] = LoginResult.ShownBalance(record.mainWallet, record.winWallet);
+        record.gamePoints[0] = ShownBalance(record.mainWallet, record.winWallet, manager);
         manager.SetPlayerPersonalDetails(record);
+        Ui?.UpdateAvailableCoinsText();
+    }
+
+    /// <summary>The shown balance after the table's login reply: at an online pool or deals table always with two decimals.</summary>
+    public static string ShownBalance(string mainWallet, string winWallet, GlobalGameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var shown = LoginResult.ShownBalance(mainWallet, winWallet);
+        var room = manager.currentRoomDetails;
+        if (manager.gameMode != GameMode.OFFLINE && room is { gameType: not GameType.POINT }
+            && decimal.TryParse(shown, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var amount))
+        {
+            return amount.ToString("0.00", CultureInfo.InvariantCulture);
+        }
+
+        return shown;
     }
 
     protected override void Awake() => instance = this;

@@ -324,6 +324,7 @@ public sealed class Player : Component
             messageText = GlobalGameManager.Instance?.currentRoomDetails?.gameType == GameType.POINT
                 ? string.Empty
                 : "LOST Point : " + points.ToString(CultureInfo.InvariantCulture);
+            widgets?.ShowMessage(messageText);
         }
     }
 

@@ -29,14 +29,17 @@ public sealed class RummyTableView : Component
     public const string HighlightName = "Highlight";
     public const string GlowName = "Glow";
 
-    /// <summary>Half the table's height in table units: 1080 pixels show 13.2 units, so 13 cards in their groups fit beside the player's place.</summary>
-    public const float CameraSize = 6.6f;
+    /// <summary>
+    /// Half the table's height in table units: 1080 pixels show 15 units, so the widest hand with its group labels
+    /// fits between the player's place and the sort and drop buttons.
+    /// </summary>
+    public const float CameraSize = 7.5f;
 
     /// <summary>
     /// Where the player's hand rests (right of the player's place at the lower left), and where the piles stand on
     /// the felt.
     /// </summary>
-    public static readonly Vector2 HandAnchor = new(2.1f, 4.4f);
+    public static readonly Vector2 HandAnchor = new(0.9f, 5.1f);
     public static readonly Vector2 StackPosition = new(-1.1f, 0.2f);
     public static readonly Vector2 PilePosition = new(1.1f, 0.2f);
     public static readonly Vector2 FinishPosition = new(3.9f, 0.2f);

@@ -81,6 +81,27 @@ public sealed class SeatWidgets
         ShowDealer(player.isDealer);
     }
 
+    /// <summary>A player waiting for the deal: the slot shows the name label and the wallet line, no marks.</summary>
+    public void ShowWaiting(string userName, int userId, string message)
+    {
+        var id = userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (opponent != null)
+        {
+            opponent.GameObject.SetActive(true);
+            opponent.set_player_data(string.Empty, userName, id);
+        }
+
+        if (nameText != null)
+        {
+            nameText.Value = userName + id;
+        }
+
+        ShowMessage(message);
+        ShowTimer(false);
+        ShowDrop(null);
+        ShowDealer(false);
+    }
+
     /// <summary>Empties the slot: an opponent slot hides, the local place keeps only its name.</summary>
     public void Clear()
     {
@@ -156,8 +177,9 @@ public sealed class SeatWidgets
 
     private static Image MakeRing(GameObject own)
     {
-        var ring = Ui.CreateImage(own, TimerName, UiServices.Art(own.World).Get("circle"), new Vector2(108, 108));
-        ring.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(108, 108), new Vector2(1, 0));
+        // A radial sweep of its own, wider than the place's gold ring, so the time left reads at a glance around the picture.
+        var ring = Ui.CreateImage(own, TimerName, null, new Vector2(124, 124));
+        ring.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(124, 124), new Vector2(-7, 0));
         ring.Color = Palette.Success;
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
