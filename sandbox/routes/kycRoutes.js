@@ -2,7 +2,7 @@
 
 const crypto = require('node:crypto');
 const { text } = require('../lib/body');
-const { ok, forAccount } = require('./replies');
+const { ok, refused, forAccount } = require('./replies');
 
 // The form fields of the card pictures and the reply keys that name where each can be downloaded.
 const KYC_IMAGES = { aadharFrontImg: 'adharFron_img', aadharBackImg: 'adharBack_img', panImg: 'pan_img' };
@@ -19,6 +19,10 @@ function overallStatus(kyc) {
     return 'Verified';
   }
   return cards.includes('Rejected') ? 'Rejected' : PENDING;
+}
+
+function isUrlEncoded(req) {
+  return String(req.headers['content-type'] ?? '').split(';')[0].trim().toLowerCase() === 'application/x-www-form-urlencoded';
 }
 
 function kycReply(account, apiBase) {
@@ -70,7 +74,9 @@ function registerKycRoutes({ app, accounts, urls }) {
     return ok('kyc added succesfully');
   }));
 
-  app.post('/getKycDetails', forAccount(accounts, 'userId', (account) => kycReply(account, urls.api)));
+  // The operator reads this request as a URL-encoded form only; a JSON body is refused as a missing user.
+  const getKyc = forAccount(accounts, 'userId', (account) => kycReply(account, urls.api));
+  app.post('/getKycDetails', (request) => (isUrlEncoded(request.req) ? getKyc(request) : refused('Invalid User')));
 
   // The card pictures that the KYC reply names. The client downloads them without the access token, so each
   // address carries a random key of its own rather than anything that could be guessed from a user id.

@@ -81,6 +81,13 @@ function withdrawalRefusal(account, amountText) {
   return null;
 }
 
+/** The withdrawal names the bank account that the KYC submitted and the operator verified. */
+function isKycBank(account, fields) {
+  const kyc = account.kyc;
+  return kyc?.is_bankVerified === VERIFIED && Boolean(kyc.accno) && sameText(fields.bank_account_no, kyc.accno)
+    && sameText(fields.bank_ifsc_code, kyc.ifsc) && sameText(fields.bank_account_name, kyc.acc_holderName);
+}
+
 function reference(prefix) {
   return `${prefix}${crypto.randomBytes(6).toString('hex').toUpperCase()}`;
 }
@@ -243,7 +250,7 @@ function registerWalletRoutes({ app, accounts, store, otps, urls }) {
     } else if (method === 'bank') {
       const bank = payouts.bank;
       const same = bank && ['bank_account_no', 'bank_ifsc_code', 'bank_account_name'].every((key) => sameText(fields[key], bank[key]));
-      if (!same || bank.status !== VERIFIED) {
+      if (!(same && bank.status === VERIFIED) && !isKycBank(account, fields)) {
         return { json: { success: 0, message: 'Please add and verify this bank account first' } };
       }
     } else {

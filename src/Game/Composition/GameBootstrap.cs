@@ -95,6 +95,7 @@ public sealed class GameBootstrap
         screens.SetContent(ScreenType.REGISTRATION, Account.RegistrationScreenTemplate.Build);
         screens.SetContent(ScreenType.PLAYER_PROFILE, new Account.Profile.ProfileScreenTemplate().Build);
         screens.SetContent(ScreenType.PAYMENT, Account.Wallet.DepositScreenTemplate.Build);
+        screens.SetContent(Account.Wallet.RedeemTemplates.LimitScreen, Account.Wallet.RedeemTemplates.BuildLimitScreen);
         screens.SetContent(ScreenType.CARD_SELECTION, Games.Rummy.Table.TableStyleScreens.BuildCardStyle);
         screens.SetContent(ScreenType.AMBIENCE, Games.Rummy.Table.TableStyleScreens.BuildAmbience);
         screens.SetContent(ScreenType.TABLE_SELECTION, Games.Rummy.Table.TableStyleScreens.BuildTableSelection);

@@ -20,6 +20,7 @@ namespace Maltrove.Composition;
 [JsonSerializable(typeof(global::Maltrove.Account.ResendOtpData))]
 [JsonSerializable(typeof(global::Maltrove.Account.Support.SendSupportMessageData))]
 [JsonSerializable(typeof(global::Maltrove.Account.Wallet.OfflinepaymentClass))]
+[JsonSerializable(typeof(global::Maltrove.Account.Wallet.RedeemRequestData))]
 [JsonSerializable(typeof(global::Maltrove.Account.Wallet.WithdrawDetails))]
 [JsonSerializable(typeof(global::Maltrove.Core.Ads.WatchAds))]
 [JsonSerializable(typeof(global::Maltrove.Core.Prefs.PlayerPersonalDetails))]

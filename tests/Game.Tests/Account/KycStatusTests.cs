@@ -29,8 +29,7 @@ public sealed class KycStatusTests
         });
 
         string? reply = null;
-        var body = $$"""{"userId":"{{account.UserId}}"}""";
-        sys.Web.SendRequest(RequestType.GetKycDetails, body, false, false, (_, r, _, _) => reply = r);
+        sys.Web.SendRequest(RequestType.GetKycDetails, null, false, false, (_, r, _, _) => reply = r, null, new Maltrove.Platform.Http.HttpForm().AddField("userId", account.UserId));
         sys.Until(() => reply != null, "the KYC reply");
 
         var kyc = KYCStatus.FromReply(reply!)!;

@@ -33,6 +33,34 @@ public sealed class LoginResultTests
     }
 
     [Theory]
+    [InlineData("""{"userId":"7"}""")]
+    [InlineData("""{"userId":"7","userName":null,"emailId":null,"mobile":null,"countryName":null,"socialId":null,"userProfile":null,"mainWallet":null,"winWallet":null}""")]
+    public void A_reply_that_lacks_fields_keeps_what_the_record_held(string result)
+    {
+        var record = new PlayerPersonalDetails
+        {
+            userName = "Asha Rao",
+            emailId = "asha@example.com",
+            mobileNo = "9876543210",
+            countryName = "India",
+            socialId = "fb9",
+            userProfileImageUrl = "https://img.example/asha.png",
+            referralCode = "ASHA1",
+            mainWallet = "500.25",
+            winWallet = "99.99",
+        };
+        LoginResult.From(Reply(result))!.FillRecord(record, id => "pic/" + id);
+
+        Assert.Equal(
+            ("Asha Rao", "asha@example.com", "9876543210", "India", "fb9", "https://img.example/asha.png", "ASHA1", "500.25", "99.99"),
+            (record.userName, record.emailId, record.mobileNo, record.countryName, record.socialId, record.userProfileImageUrl, record.referralCode, record.mainWallet, record.winWallet));
+
+        // What a reply does carry replaces the stored value, an empty name included.
+        LoginResult.From(Reply("""{"userId":"7","userName":"","mainWallet":"10.999"}"""))!.FillRecord(record, id => "pic/" + id);
+        Assert.Equal((string.Empty, "asha@example.com", "10.99", "99.99"), (record.userName, record.emailId, record.mainWallet, record.winWallet));
+    }
+
+    [Theory]
     [InlineData("""{"userId":"7","mainWallet":"ten"}""")]
     [InlineData("""{"userId":"seven"}""")]
     [InlineData("""{"mainWallet":"10"}""")]

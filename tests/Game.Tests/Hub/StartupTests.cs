@@ -231,10 +231,12 @@ public class StartupTests
 
     public static TheoryData<string, bool, string, string, string> LoginReplies => new()
     {
-        // the login reply, whether it logs in, then main wallet, win wallet and shown balance of the record
+        // the login reply, whether it logs in, then main wallet, win wallet and shown balance of the record (stored: 10.00 and 0.00)
         { """{"status":true,"result":{"userId":"77","userName":"Ravi","mainWallet":150.75,"winWallet":20}}""", true, "150.75", "20.00", "170.75" },
-        { """{"status":false,"success":"6","result":{"userId":"78","userName":"Ravi","mainWallet":"0.5"}}""", true, "0.50", "0", "0.5" },
-        { """{"status":true,"result":{"userId":"79","userName":"Ravi"}}""", true, "0", "0", "0" },
+        { """{"status":false,"success":"6","result":{"userId":"78","userName":"Ravi","mainWallet":"0.5"}}""", true, "0.50", "0.00", "0.5" },
+
+        // A wallet the reply does not carry keeps what the record held.
+        { """{"status":true,"result":{"userId":"79","userName":"Ravi"}}""", true, "10.00", "0.00", "10" },
         { """{"status":true,"result":{"userId":"7x","userName":"Ravi","mainWallet":"99"}}""", false, "10.00", "0.00", "000" },
         { """{"status":true,"result":{"userId":"80","userName":"Ravi","mainWallet":"ten"}}""", false, "10.00", "0.00", "000" },
         { """{"status":true,"result":{"userId":"81","userName":"Ravi","winWallet":{"v":1}}}""", false, "10.00", "0.00", "000" },

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Maltrove.Account.Wallet;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
@@ -6,6 +7,7 @@ using Maltrove.Core.Utilities;
 using Maltrove.Core.Web;
 using Maltrove.Engine.UI;
 using Maltrove.Hub;
+using Maltrove.Platform.Http;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Account.Profile;
@@ -27,7 +29,10 @@ public sealed partial class PlayerProfileManager
     }
 
     /// <summary>Moves the refresh's bar on: to the progress reported near the end, else a tenth further while below 0.8.</summary>
-    public void OnProgressBarUpdated(float progress, RequestType requestType)
+    public void OnProgressBarUpdated(float progress, RequestType requestType) => AdvanceBar(progressBarImage, progress);
+
+    /// <summary>The refresh bar's rule, for every screen that shows one.</summary>
+    internal static void AdvanceBar(Image? progressBarImage, float progress)
     {
         if (progressBarImage == null)
         {
@@ -90,20 +95,20 @@ public sealed partial class PlayerProfileManager
     /// <summary>Moves a pending referral credit into the wallet; the reply refreshes the account.</summary>
     public void UpdateUserReferrAmount() => Send(RequestType.UpdateReferredAmount, UserIdBody());
 
-    /// <summary>The wallet figures every reply ends with: whole-number parts of both wallets and their sum.</summary>
+    /// <summary>The wallet figures every reply ends with: both wallets and their sum, each to the paisa.</summary>
     public void ShowWalletFigures()
     {
-        var main = Utility.ParseFloat(playerPersonalDetails.mainWallet);
-        var win = Utility.ParseFloat(playerPersonalDetails.winWallet);
-        var total = GlobalGameManager.FormatAmount((decimal)main + win);
+        var main = MoneyAmount.Wallet(playerPersonalDetails.mainWallet);
+        var win = MoneyAmount.Wallet(playerPersonalDetails.winWallet);
+        var total = GlobalGameManager.FormatWalletAmount(main + win);
         foreach (var text in new[] { coinsText, coinTotalWallate, coinsText_profile, coinTotalWallateText })
         {
             SetText(text, total);
         }
 
-        SetText(coinWinWallate, GlobalGameManager.FormatAmount(win));
-        SetText(coinWinWallateText, GlobalGameManager.FormatAmount(win));
-        SetText(coinMainWallateText, GlobalGameManager.FormatAmount(main));
+        SetText(coinWinWallate, GlobalGameManager.FormatWalletAmount(win));
+        SetText(coinWinWallateText, GlobalGameManager.FormatWalletAmount(win));
+        SetText(coinMainWallateText, GlobalGameManager.FormatWalletAmount(main));
     }
 
     /// <summary>Shows or hides the screen's busy panel.</summary>
@@ -155,9 +160,9 @@ public sealed partial class PlayerProfileManager
         if (serverResponse.Contains("winWallet", StringComparison.Ordinal))
         {
             var win = refresh.ReceivedWinWallet;
-            SetText(winningCoinText, GlobalGameManager.FormatAmount(string.IsNullOrEmpty(win) ? 0 : Utility.ParseFloat(win)));
             // What can be withdrawn is shown exactly: the player types an amount against it.
-            SetText(withdrawableText, GlobalGameManager.FormatWalletAmount(Wallet.MoneyAmount.Wallet(win)));
+            SetText(winningCoinText, GlobalGameManager.FormatWalletAmount(MoneyAmount.Wallet(win)));
+            SetText(withdrawableText, GlobalGameManager.FormatWalletAmount(MoneyAmount.Wallet(win)));
         }
 
         for (var i = 0; i < gamePointsText.Count && i < PlayerPersonalDetails.GamePointsCount; i++)
@@ -167,8 +172,8 @@ public sealed partial class PlayerProfileManager
 
         SetText(totalReward, refresh.ReceivedMainWallet);
         SetText(refferalCodeText, ":- " + record.referralCode);
-        SetText(winWalletText, ":- " + GlobalGameManager.FormatAmount(Utility.ParseFloat(record.winWallet)));
-        SetText(mainWalletText, ":- " + GlobalGameManager.FormatAmount(Utility.ParseFloat(record.mainWallet)));
+        SetText(winWalletText, ":- " + GlobalGameManager.FormatWalletAmount(MoneyAmount.Wallet(record.winWallet)));
+        SetText(mainWalletText, ":- " + GlobalGameManager.FormatWalletAmount(MoneyAmount.Wallet(record.mainWallet)));
         ShowAccount(record);
         SetText(totalCoinSpentText, record.gamePoints![(int)GamePoints.TotalCoinSpent]);
 
@@ -193,7 +198,9 @@ public sealed partial class PlayerProfileManager
         }
     }
 
-    private void LoadKycSummary() => Send(RequestType.GetKycDetails, UserIdBody());
+    /// <summary>Asks for the KYC summary: the operator reads this request as a URL-encoded form with "userId".</summary>
+    public void LoadKycSummary() =>
+        WebServices.instance?.SendRequest(RequestType.GetKycDetails, null, true, false, OnServerResponseFound, null, new HttpForm().AddField("userId", UserIdText));
 
     private void OnKycSummary(string serverResponse)
     {

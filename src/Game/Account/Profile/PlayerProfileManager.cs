@@ -152,7 +152,7 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
         // The hub's picture when it holds one, else the default avatar until the refresh brings the picture.
         OnProfileDownloaded();
 
-        SetText(coinTextInRedeemScreen, GlobalGameManager.FormatAmount(Utility.ParseFloat(playerPersonalDetails.mainWallet)));
+        SetText(coinTextInRedeemScreen, GlobalGameManager.FormatWalletAmount(Wallet.MoneyAmount.Wallet(playerPersonalDetails.mainWallet)));
     }
 
     /// <summary>One step to the previous or next tab, over the tabs without content; nothing while the screen is busy.</summary>

@@ -9,7 +9,7 @@ namespace Maltrove.Account.Profile;
 /// <summary>
 /// The profile's refresh: an accepted login reply put into the user record the way the profile does it (the
 /// picture kept when the reply names none, the club, the bonus and total-spent figures, and the shown balance as
-/// the sum of the two wallets' whole-number parts).
+/// the exact sum of the two wallets).
 /// </summary>
 public sealed class ProfileRefresh
 {
@@ -61,12 +61,9 @@ public sealed class ProfileRefresh
         }
 
         var points = record.gamePoints!;
-        points[(int)GamePoints.Bonus] = Account.MainWallet.Length > 0 ? record.mainWallet : "0";
+        points[(int)GamePoints.Bonus] = Account.MainWallet is { Length: > 0 } ? record.mainWallet : "0";
         record.clubid = ClubId;
-        points[(int)GamePoints.Coin] = Whole(record.mainWallet, record.winWallet).ToString(CultureInfo.InvariantCulture);
+        points[(int)GamePoints.Coin] = LoginResult.ShownBalance(record.mainWallet, record.winWallet);
         points[(int)GamePoints.TotalCoinSpent] = record.winWallet;
     }
-
-    /// <summary>The whole-number parts of the two wallets, added.</summary>
-    public static long Whole(string mainWallet, string winWallet) => (long)Utility.ParseFloat(mainWallet) + Utility.ParseFloat(winWallet);
 }

@@ -41,15 +41,8 @@ public sealed class BankDetailsForm : Component, IProfileTab
     public void OnBankDetailsSubmit()
     {
         ClickSound.Play(World);
-        var (accno, name, code, bank, town) = (Value(number), Value(holder), Value(ifsc), Value(bankName), Value(city));
-        var refusal = !Utility.IsValidAccountNo(accno) ? WithdrawalTab.InvalidAccountNumber
-            : !Utility.IsValidAccountHolderName(name) ? WithdrawalTab.InvalidHolder
-            : !Utility.IsValidIFSC(code) ? WithdrawalTab.InvalidIfsc
-            : !Utility.IsValidBannkName(bank) ? WithdrawalTab.InvalidBankName
-            : !Utility.IsValidbankCity(town) ? InvalidCity
-            : null;
         var menu = MainMenuController.instance;
-        if (refusal != null)
+        if (Check(number, holder, ifsc, bankName, city, out var form) is { } refusal)
         {
             menu?.ShowMessage(refusal, null, "OK");
             return;
@@ -60,20 +53,41 @@ public sealed class BankDetailsForm : Component, IProfileTab
             return;
         }
 
-        var form = new HttpForm()
-            .AddField("userId", PlayerProfileManager.UserIdText)
-            .AddField("mobile", GlobalGameManager.Instance?.playerPersonalDetails.mobileNo ?? string.Empty)
-            .AddField("accno", accno)
-            .AddField("accHolderName", name)
-            .AddField("ifsc", code)
-            .AddField("bankName", bank)
-            .AddField("bankCity", town);
         menu?.ToggleScreen(ScreenType.LOADING, true, true);
         web.SendRequest(RequestType.SetKycDetails, null, true, false, (kind, reply, show, error) =>
         {
             sending.End();
             profile.OnServerResponseFound(kind, reply, show, error);
         }, null, form);
+    }
+
+    /// <summary>
+    /// Checks the bank-details inputs in order: the first refusal, or null with the form that the KYC endpoint
+    /// takes, built from exactly the values checked.
+    /// </summary>
+    public static string? Check(InputField? number, InputField? holder, InputField? ifsc, InputField? bankName, InputField? city, out HttpForm form)
+    {
+        var (accno, name, code, bank, town) = (Value(number), Value(holder), Value(ifsc), Value(bankName), Value(city));
+        form = new HttpForm();
+        var refusal = !Utility.IsValidAccountNo(accno) ? WithdrawalTab.InvalidAccountNumber
+            : !Utility.IsValidAccountHolderName(name) ? WithdrawalTab.InvalidHolder
+            : !Utility.IsValidIFSC(code) ? WithdrawalTab.InvalidIfsc
+            : !Utility.IsValidBannkName(bank) ? WithdrawalTab.InvalidBankName
+            : !Utility.IsValidbankCity(town) ? InvalidCity
+            : null;
+        if (refusal != null)
+        {
+            return refusal;
+        }
+
+        form.AddField("userId", PlayerProfileManager.UserIdText)
+            .AddField("mobile", GlobalGameManager.Instance?.playerPersonalDetails.mobileNo ?? string.Empty)
+            .AddField("accno", accno)
+            .AddField("accHolderName", name)
+            .AddField("ifsc", code)
+            .AddField("bankName", bank)
+            .AddField("bankCity", town);
+        return null;
     }
 
     private static string Value(InputField? field) => field?.Value ?? string.Empty;

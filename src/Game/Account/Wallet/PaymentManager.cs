@@ -322,6 +322,13 @@ public sealed class PaymentManager : Component
 
         if (ReplyGate.Pass(serverResponse, isShowErrorMessage, errorMessage) is not { } reply)
         {
+            // After a payment page the player never stays here: the menu reads the wallet again, whatever this said.
+            if (requestCode is RequestType.Login or RequestType.AddBonus)
+            {
+                Logger.LogWarning("The wallet read after a payment page got no readable reply; back to the main menu");
+                BackToMenu();
+            }
+
             return;
         }
 
@@ -398,6 +405,7 @@ public sealed class PaymentManager : Component
             var reason = LoginResult.RefusalReason(serverResponse, reply);
             if (reason.Contains("User Not Verified", StringComparison.Ordinal) || reason.Contains("Device Id not matched", StringComparison.Ordinal))
             {
+                BackToMenu(refresh: false);
                 return;
             }
 
@@ -410,21 +418,22 @@ public sealed class PaymentManager : Component
                 Menu?.ShowMessage(reason, null, "OK");
             }
 
+            BackToMenu(refresh: false);
             return;
         }
 
         if (manager == null || LoginResult.From(reply) is not { } result)
         {
             ReplyGate.CloseLoading();
+            Logger.LogWarning("The wallet read after a payment page could not be read; back to the main menu");
             Menu?.ShowMessage(ReplyGate.ServerResponseNotFound, null, "OK");
+            BackToMenu();
             return;
         }
 
         // The record is filled as every other login fills it, so the shown balance is main plus winnings here too.
+        result.Refresh(manager);
         var record = manager.playerPersonalDetails;
-        result.FillRecord(record, _ => string.Empty);
-        record.gamePoints![(int)GamePoints.Coin] = LoginResult.ShownBalance(record.mainWallet, record.winWallet);
-        manager.SetPlayerPersonalDetails(record);
         ShowBalance();
         ReplyGate.CloseLoading();
         CheckIfAmountAdded(MoneyAmount.Wallet(record.mainWallet));

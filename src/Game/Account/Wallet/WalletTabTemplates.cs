@@ -37,9 +37,11 @@ public static class WalletTabTemplates
         Button(tab, WithdrawButton, "WITHDRAW", new Vector2(0, 370), new Vector2(320, 92), w.OnClickRedeemAmount);
         Label(tab, "WithdrawNote", "Winnings are paid to your verified UPI ID or bank account.", new Vector2(0, 480), new Vector2(800, 44), 26f, Palette.TextMuted);
 
+        RedeemTemplates.BuildEntries(tab, m, new Vector2(0, 560));
         BuildAccounts(tab, w);
         BuildDialog(tab, w);
         BuildOtp(tab, w);
+        RedeemTemplates.BuildPanel(tab, m);
     }
 
     private static Text Figure(GameObject tab, string name, string caption, Vector2 at)

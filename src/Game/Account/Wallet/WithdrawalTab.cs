@@ -100,7 +100,7 @@ public sealed partial class WithdrawalTab : Component, IProfileTab
         this.profile = profile;
 
         // The withdrawal checks the KYC states and pays to the saved accounts: both are read when the tab shows.
-        profile.Send(RequestType.GetKycDetails, PlayerProfileManager.UserIdBody());
+        profile.LoadKycSummary();
         GetWithdrawData();
     }
 

@@ -65,11 +65,17 @@ public static class Utility
     /// <summary>Puts "0" in front until the text has three characters.</summary>
     public static string ConvertAmountText(string text) => text.PadLeft(MINIMUM_COIN_TEXT_LENGTH, '0');
 
-    /// <summary>The text read as a decimal number and written with exactly two decimals; other text comes back as it is.</summary>
+    /// <summary>
+    /// The text read as a decimal number and written with exactly two decimals, cut down to the paisa (100.999 is
+    /// 100.99, never 101.00: no wallet shows more than it holds); other text comes back as it is.
+    /// </summary>
     public static string DeleteDecimals(string text) =>
         decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? value.ToString("0.00", CultureInfo.InvariantCulture)
+            ? CutToPaise(value).ToString("0.00", CultureInfo.InvariantCulture)
             : text;
+
+    /// <summary>The amount cut down to whole paise: toward less money, never more.</summary>
+    public static decimal CutToPaise(decimal amount) => decimal.Floor(amount * 100m) / 100m;
 
     /// <summary>The whole-number part of an amount the player typed; 0 for blank, unreadable or out-of-range text.</summary>
     public static int ParseFloat(string? text)

@@ -17,20 +17,20 @@ public sealed class ProfileScreenTests
     private static readonly int[] Groups = [TransactionHistory.ReferralGroup, TransactionHistory.MoneyGroup, TransactionHistory.GameGroup];
 
     [Fact]
-    public async Task Opening_refreshes_the_account_and_shows_the_whole_number_parts_of_the_wallets()
+    public async Task Opening_refreshes_the_account_and_shows_the_wallets_to_the_paisa()
     {
         var (sys, account) = await StartAsync();
         await using var _ = sys;
         await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { MainWallet = "99.99", WinWallet = "0.5" });
 
         var profile = sys.OpenProfile();
-        sys.Await(() => profile.coinsText_profile!.Value == "99", "the refreshed total");
+        sys.Await(() => profile.coinsText_profile!.Value == "100.49", "the refreshed total");
 
-        Assert.Equal(("99", "0", "99"), (profile.coinsText_profile!.Value, profile.coinWinWallateText!.Value, profile.coinMainWallateText!.Value));
+        Assert.Equal(("100.49", "0.50", "99.99"), (profile.coinsText_profile!.Value, profile.coinWinWallateText!.Value, profile.coinMainWallateText!.Value));
         var record = sys.Manager.playerPersonalDetails;
         Assert.Equal(("99.99", "0.50"), (record.mainWallet, record.winWallet));
-        Assert.Equal(["99", "99.99", "000", "99.99", "000", "0.50"], record.gamePoints);
-        Assert.Contains("\"gamePoints\":[\"99\"", sys.Preferences.GetString(nameof(PrefsKey.PersonalDetails)), StringComparison.Ordinal);
+        Assert.Equal(["100.49", "99.99", "000", "99.99", "000", "0.50"], record.gamePoints);
+        Assert.Contains("\"gamePoints\":[\"100.49\"", sys.Preferences.GetString(nameof(PrefsKey.PersonalDetails)), StringComparison.Ordinal);
         Assert.Equal((":- " + account.ReferalCode, "Asha"), (profile.refferalCodeText!.Value, profile.userNameMainText!.Value));
         Assert.Equal((0, PlayerProfileManager.AccountDetailsHeader), (profile.currentScreenIndex, profile.headerText!.Value));
     }

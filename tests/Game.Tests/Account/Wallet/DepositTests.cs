@@ -112,6 +112,37 @@ public sealed class DepositTests
         Assert.Equal("700.00", sys.Manager.playerPersonalDetails.mainWallet);
     }
 
+    [Theory]
+    [InlineData("malformed")]
+    [InlineData("empty")]
+    [InlineData("no account")]
+    public async Task After_a_paid_page_a_wallet_reply_that_cannot_be_read_leaves_for_the_main_menu_with_one_message_and_reads_the_wallet_again(string fault)
+    {
+        var (sys, browser) = await StartAsync();
+        await using var _ = sys;
+        var deposit = sys.OpenDeposit();
+        deposit.amountToAdd = 50m;
+        sys.TapTile("100");
+        sys.TapDeposit(DepositScreenTemplate.AddChipsButton);
+        await (await PaymentPageForm.LoadAsync(browser.Opened[^1])).SubmitAsync("Pay");
+
+        await sys.StandIn.AddFaultAsync(fault switch
+        {
+            "malformed" => StandInFault.Malformed("/login", "{\"status\": tru"),
+            "empty" => StandInFault.Empty("/login"),
+            _ => StandInFault.Malformed("/login", "{\"status\": true, \"result\": {\"userId\": \"x\"}}"),
+        });
+        var since = await sys.StandIn.MarkAsync();
+        sys.ComeBack(byFocus: false);
+
+        // The first read fails; the menu's own read that follows finds the money the page added.
+        sys.Await(() => PaymentManager.Instance == null, "the deposit screen to close");
+        sys.Await(() => sys.Manager.playerPersonalDetails.mainWallet == "600.00", "the wallet read again from the main menu");
+        Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/login", since)).Count);
+        Assert.True(HubScreens.Shows(ScreenType.MAIN_MENU));
+        Assert.Single(sys.Host.VisibleTexts(), t => t == "Server response not found.");
+    }
+
     [Fact]
     public async Task The_typed_amount_is_read_once_as_whole_rupees_and_the_page_carries_what_was_checked()
     {

@@ -86,11 +86,13 @@ public sealed class UtilityTests
     [Theory]
     [InlineData("150", "150.00")]
     [InlineData("150.5", "150.50")]
-    [InlineData("12345678901.239", "12345678901.24")]
-    [InlineData("0.005", "0.01")]
+    [InlineData("12345678901.239", "12345678901.23")]
+    [InlineData("100.999", "100.99")]
+    [InlineData("0.005", "0.00")]
+    [InlineData("199.9999999", "199.99")]
     [InlineData("-3", "-3.00")]
     [InlineData("abc", "abc")]
-    public void DeleteDecimals_writes_two_decimals(string text, string stored) => Assert.Equal(stored, Utility.DeleteDecimals(text));
+    public void DeleteDecimals_writes_two_decimals_cut_down_to_the_paisa(string text, string stored) => Assert.Equal(stored, Utility.DeleteDecimals(text));
 
     [Theory]
     [InlineData(" 12.9 ", 12)]

@@ -206,7 +206,7 @@ public sealed class WebServicesStandInTests
 
         sys.Web.SendRequest(RequestType.SetKycDetails, null, true, false, log.Callback, null, form);
         sys.Until(() => log.Replies.Count == 1, "the KYC upload reply");
-        sys.Web.SendRequest(RequestType.GetKycDetails, new JsonObject { ["userId"] = account.UserId }.ToJsonString(), true, false, log.Callback);
+        sys.Web.SendRequest(RequestType.GetKycDetails, null, true, false, log.Callback, null, new HttpForm().AddField("userId", account.UserId));
         sys.Until(() => log.Replies.Count == 2, "the KYC summary");
 
         Assert.Equal("1", (string?)JsonNode.Parse(log.Replies[0].ServerResponse)!["success"]);
