@@ -394,6 +394,11 @@ class TableGame {
 
   startMatch() {}
 
+  /** Whether bots may take the empty seats of a table whose wait ran out with too few players. */
+  botsMayFill() {
+    return this.script.botsAfterWait;
+  }
+
   /** The wait ran out with too few players and no bots to fill in: by default the table closes. */
   nobodyCame(table) {
     this.closeTable(table);
@@ -409,7 +414,7 @@ class TableGame {
         this.closeTable(table);
         return;
       }
-      if (table.players.length < this.minPlayers && this.script.botsAfterWait) {
+      if (table.players.length < this.minPlayers && this.botsMayFill(table)) {
         while (table.players.length < table.seats) {
           table.players.push(this.newBot());
         }

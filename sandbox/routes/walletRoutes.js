@@ -103,6 +103,19 @@ function payOut(accounts, account, amountText, method) {
   return amount;
 }
 
+/** The bonus the paid package promises, as an amount, or null: only a package paid at its own price carries it. */
+function packageBonus(store, payment) {
+  const list = store.data.coinPackages?.result ?? (store.data.coinPackages ? [] : DEFAULT_PACKAGES);
+  const paid = Array.isArray(list) ? list.find((p) => p && String(p.CP_ID) === payment.cpId) : undefined;
+  if (!paid || !money.isAmount(String(paid.CP_AMOUNT ?? '')) || !money.isAmount(String(paid.CP_BONUSCOINS ?? ''))) {
+    return null;
+  }
+  if (money.toPaise(String(paid.CP_AMOUNT)) !== money.toPaise(payment.amount) || money.toPaise(String(paid.CP_BONUSCOINS)) <= 0n) {
+    return null;
+  }
+  return money.normalise(String(paid.CP_BONUSCOINS));
+}
+
 function sameText(a, b) {
   return String(a ?? '').trim() === String(b ?? '').trim();
 }
@@ -167,11 +180,16 @@ function registerWalletRoutes({ app, accounts, store, otps, urls }) {
     }
     payment.state = 'paid';
     account.mainWallet = money.add(account.mainWallet, payment.amount);
-    ledger.append(account, {
-      transactions: [{
-        category: 'user_account', transactionId: payment.order, amount: payment.amount, status: 'Success', paymentType: payment.gateway,
-      }],
-    });
+    const rows = [{
+      category: 'user_account', transactionId: payment.order, amount: payment.amount, status: 'Success', paymentType: payment.gateway,
+    }];
+    // A package's bonus comes with the payment of its full price: the page showed "You get" coins and bonus.
+    const bonus = packageBonus(store, payment);
+    if (bonus) {
+      account.mainWallet = money.add(account.mainWallet, bonus);
+      rows.push({ category: 'deposit_bonus', gameName: 'Deposit bonus', transactionId: payment.order, amount: bonus });
+    }
+    ledger.append(account, { transactions: rows });
     accounts.changed();
     return html(200, 'Payment successful', '<p>Payment successful. You can return to the app.</p>');
   }, { token: false });

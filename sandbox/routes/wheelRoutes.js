@@ -1,6 +1,7 @@
 'use strict';
 
 const money = require('../lib/money');
+const ledger = require('../lib/ledger');
 const { text } = require('../lib/body');
 const { ok, refused, forAccount } = require('./replies');
 
@@ -34,6 +35,7 @@ function registerWheelRoutes({ app, accounts, store }) {
     }
     account.mainWallet = money.add(account.mainWallet, coins);
     account.lastSpinDate = localDateTime(new Date());
+    ledger.append(account, { transactions: [{ category: 'spin_wheel', gameName: 'Daily wheel', amount: money.normalise(coins) }] });
     accounts.changed();
     return ok(`You won ${coins} coins`);
   }));
@@ -50,6 +52,7 @@ function registerWheelRoutes({ app, accounts, store }) {
     }
     account.claimedCoupons.push(code);
     account.mainWallet = money.add(account.mainWallet, coupons[code]);
+    ledger.append(account, { transactions: [{ category: 'coupon', gameName: `Coupon ${code}`, amount: coupons[code] }] });
     accounts.changed();
     return ok(`Coupon applied, ${coupons[code]} added to your wallet`);
   }));

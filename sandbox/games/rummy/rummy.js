@@ -120,6 +120,76 @@ function isValidDeclaration(groups, wild) {
     && groups.filter((g) => isSequence(g, wild)).length >= 2;
 }
 
+/**
+ * Thirteen of the fourteen cards laid out as a valid declaration, and the card left over; null when there is none.
+ * Each group is found from its first card that is not a joker, among the jokers and the cards of that suit (a run)
+ * or of that rank (a set), so every layout is tried once; layouts already found to fail are remembered by the cards they leave.
+ */
+function findDeclaration(cards, wild) {
+  // Without three cards in a pure run there is nothing to look for, and most hands have none.
+  const natural = cards.filter((c) => c.cardType !== JOKER);
+  const hasRun = natural.some((a) => [1, 2].every((step) => natural.some((c) => c.cardType === a.cardType
+    && (c.cardValue === a.cardValue + step || (a.cardValue + step === 14 && c.cardValue === 1)))));
+  if (!hasRun) {
+    return null;
+  }
+  const failed = new Set();
+  const joker = (i) => isJoker(cards[i], wild);
+  const indices = (mask) => cards.map((_, i) => i).filter((i) => mask & (1 << i));
+  const layout = (mask, pure, sequences) => {
+    if (mask === 0) {
+      return pure > 0 && sequences >= 2 ? [] : null;
+    }
+    const key = `${mask}|${Math.min(pure, 1)}|${Math.min(sequences, 2)}`;
+    if (failed.has(key)) {
+      return null;
+    }
+    const left = indices(mask);
+    const first = left.find((i) => !joker(i));
+    const others = (same) => left.filter((i) => i !== first && (joker(i) || same(cards[i])));
+    const candidates = first === undefined
+      ? [left]
+      : [
+        ...subsets(others((c) => c.cardType === cards[first].cardType)),
+        ...subsets(others((c) => c.cardValue === cards[first].cardValue && c.cardType !== cards[first].cardType)).filter((g) => g.length <= 3),
+      ].map((rest) => [first, ...rest]);
+    for (const group of candidates) {
+      const meld = group.map((i) => cards[i]);
+      const sequence = isSequence(meld, wild);
+      if (group.length < 3 || !(sequence || isSet(meld, wild))) {
+        continue;
+      }
+      const after = group.reduce((m, i) => m & ~(1 << i), mask);
+      const rest = layout(after, pure + (isPureSequence(meld) ? 1 : 0), sequences + (sequence ? 1 : 0));
+      if (rest) {
+        return [meld, ...rest];
+      }
+    }
+    failed.add(key);
+    return null;
+  };
+  const all = (1 << cards.length) - 1;
+  for (let i = cards.length - 1; i >= 0; i -= 1) {
+    const groups = layout(all & ~(1 << i), 0, 0);
+    if (groups) {
+      return { groups, rest: cards[i] };
+    }
+  }
+  return null;
+}
+
+/** Every subset of two or more of the list. */
+function subsets(list) {
+  const out = [];
+  for (let bits = 1; bits < (1 << list.length); bits += 1) {
+    const picked = list.filter((_, i) => bits & (1 << i));
+    if (picked.length >= 2) {
+      out.push(picked);
+    }
+  }
+  return out;
+}
+
 /** A bot keeps its hand in suits and runs; good enough to be scored. */
 function botGroups(cards) {
   const bySuit = new Map();
@@ -148,12 +218,11 @@ class RummyServer extends TableGame {
         botPointsMs: 4000,
         toss: null,
         wild: null,
-        // A lone player's table closes when its wait runs out.
-        botsAfterWait: false,
+        // A bot that holds a valid hand after its take declares it.
+        botsDeclare: true,
       },
       wholeNumberKeys: ['showSeconds', 'nextRoundSeconds', 'botPointsMs'],
-      // Rummy's wallet moves are not written to the ledger yet.
-      wallet: { ledgerRows: false },
+      wallet: { gameName: 'Rummy' },
     });
     this.tournaments = tournaments;
   }
@@ -164,6 +233,12 @@ class RummyServer extends TableGame {
   }
 
   readScript(body, next) {
+    if (body.botsDeclare !== undefined) {
+      if (typeof body.botsDeclare !== 'boolean') {
+        throw new HttpError(400, '"botsDeclare" is true or false');
+      }
+      next.botsDeclare = body.botsDeclare;
+    }
     if (body.toss !== undefined) {
       if (body.toss !== null && !(Array.isArray(body.toss) && body.toss.every((id) => typeof id === 'string' || typeof id === 'number'))) {
         throw new HttpError(400, '"toss" lists user ids in the order the cut seats them');
@@ -249,7 +324,7 @@ class RummyServer extends TableGame {
     on('exchangeCard', () => {});
   }
 
-  joinRoom(socket, body) {
+  joinRoom(socket, body, { tournament = false } = {}) {
     const userId = field(body, 'userId');
     const account = this.ctx.accounts.get(userId);
     if (!account) {
@@ -272,6 +347,7 @@ class RummyServer extends TableGame {
     let table = [...this.tables.values()].find((t) => t.key === key && t.state === 'waiting' && t.players.length < t.seats);
     if (!table) {
       table = this.newTable({ key, roomId, seats, kind, value, limit, commission: 10, isPrivate: false });
+      table.tournament = tournament;
     }
     this.seat(socket, table, userId, {});
   }
@@ -285,7 +361,7 @@ class RummyServer extends TableGame {
       this.log.detail(`rummy joinTournament refused: ${field(body, 'userId')} may not play ${tournamentId} now`);
       return;
     }
-    this.joinRoom(socket, { ...body, roomId: `T${tournamentId}-${seat.round}`, players: String(seat.players), gameType: 'Point', value: '0' });
+    this.joinRoom(socket, { ...body, roomId: `T${tournamentId}-${seat.round}`, players: String(seat.players), gameType: 'Point', value: '0' }, { tournament: true });
   }
 
   newTable({ key, roomId, seats, kind, value, limit, commission, isPrivate }) {
@@ -311,6 +387,11 @@ class RummyServer extends TableGame {
     this.toTable(table, 'waitingCountdown', left);
   }
 
+  // Friends wait for friends, and a tournament round seats only its registered players.
+  botsMayFill(table) {
+    return super.botsMayFill(table) && !table.isPrivate && !table.tournament;
+  }
+
   /** Nobody came: the lone player hears so through an empty list. */
   nobodyCame(table) {
     this.toTable(table, 'playerObject', []);
@@ -323,7 +404,7 @@ class RummyServer extends TableGame {
     table.state = 'toss';
     if (table.kind !== 'Point') {
       for (const player of table.players.filter((p) => !p.isBot)) {
-        this.wallet.move(player.userId, `-${table.value}`, { tableId: table.tableId });
+        this.wallet.move(player.userId, `-${table.value}`, { tableId: table.tableId, remark: 'Entry' });
         table.pot = money.add(table.pot, table.value);
       }
     }
@@ -367,6 +448,7 @@ class RummyServer extends TableGame {
     table.botAsks = new Set();
     table.botDeadline = 0;
     table.finishWaiting = false;
+    table.charged = new Map();
     const cards = this.scripted(table.random.shuffle(shoe()), sameCard);
     for (const player of table.players) {
       player.cards = [];
@@ -473,8 +555,31 @@ class RummyServer extends TableGame {
       this.discard(table, player, wire(player.taken));
       return;
     }
+    if (player.isBot && this.script.botsDeclare && this.botDeclares(table, player)) {
+      return;
+    }
     const loose = player.cards.filter((c) => !isJoker(c, table.wild)).sort((a, b) => cardPoints(b, table.wild) - cardPoints(a, table.wild));
     this.discard(table, player, wire(loose[0] ?? player.cards[0]));
+  }
+
+  /** A bot whose fourteen cards hold a valid declaration throws the card left over and shows the rest. */
+  botDeclares(table, bot) {
+    const found = findDeclaration(bot.cards, table.wild);
+    if (!found) {
+      return false;
+    }
+    this.show(table, bot);
+    if (table.state !== 'show') {
+      return false;
+    }
+    table.pile.push(found.rest);
+    bot.cards = bot.cards.filter((c) => c !== found.rest);
+    bot.shown = found.groups;
+    bot.declared = 'win';
+    bot.gamePoints = 0;
+    table.submitted.add(bot.userId);
+    this.log.detail(`rummy ${bot.userId} declares at ${table.tableId}`);
+    return true;
   }
 
   take(table, player, from, card) {
@@ -548,7 +653,7 @@ class RummyServer extends TableGame {
       return;
     }
     table.botDeadline = Date.now() + this.script.botPointsMs;
-    for (const bot of table.players.filter((p) => p.isBot && !p.dropped && !p.lost)) {
+    for (const bot of table.players.filter((p) => p.isBot && !p.dropped && !p.lost && p.userId !== table.showBy)) {
       table.botAsks.add(bot.userId);
       socket.emit('getBotPoints', { userId: Number(bot.userId), cards: bot.cards.map(wire), isWinnerBot: false, reserverBotWrongCards: [] });
     }
@@ -626,6 +731,14 @@ class RummyServer extends TableGame {
     player.dropped = true;
     player.gamePoints = player.turns <= 1 ? FIRST_DROP : MIDDLE_DROP;
     table.submitted.add(player.userId);
+    if (table.kind === 'Point') {
+      // A drop costs its points at once, so the player may leave without waiting for the deal's end.
+      const paise = money.toPaise(table.value) * BigInt(player.gamePoints);
+      table.charged.set(player.userId, paise);
+      if (!player.isBot) {
+        this.wallet.move(player.userId, `-${money.fromPaise(paise)}`, { tableId: table.tableId, remark: 'Drop' });
+      }
+    }
     const inPlay = table.players.filter((p) => !p.dropped);
     if (inPlay.length <= 1) {
       table.showBy = inPlay[0]?.userId ?? null;
@@ -731,22 +844,26 @@ class RummyServer extends TableGame {
       }
       return payments;
     }
-    let won = 0n;
+    // The drops were charged when they dropped, those of players who left since among them.
+    let won = [...table.charged.values()].reduce((sum, paise) => sum + paise, 0n);
     for (const player of table.players) {
       if (player === winner) {
         continue;
       }
-      const paise = money.toPaise(table.value) * BigInt(player.gamePoints);
-      won += paise;
+      const charged = table.charged.get(player.userId);
+      const paise = charged ?? money.toPaise(table.value) * BigInt(player.gamePoints);
       payments.set(player.userId, `-${money.fromPaise(paise)}`);
-      if (!player.isBot) {
-        this.wallet.move(player.userId, `-${money.fromPaise(paise)}`, { tableId: table.tableId });
+      if (charged === undefined) {
+        won += paise;
+        if (!player.isBot) {
+          this.wallet.move(player.userId, `-${money.fromPaise(paise)}`, { tableId: table.tableId, remark: 'Lost' });
+        }
       }
     }
     const net = won - (won * BigInt(table.commission)) / 100n;
     payments.set(winner.userId, money.fromPaise(net));
     if (!winner.isBot) {
-      this.wallet.move(winner.userId, money.fromPaise(net), { tableId: table.tableId });
+      this.wallet.move(winner.userId, money.fromPaise(net), { tableId: table.tableId, remark: 'Won' });
     }
     return payments;
   }
@@ -763,7 +880,7 @@ class RummyServer extends TableGame {
     const pot = money.toPaise(table.pot);
     const prize = pot - (pot * BigInt(table.commission)) / 100n;
     if (winner && !winner.isBot) {
-      this.wallet.move(winner.userId, money.fromPaise(prize), { tableId: table.tableId });
+      this.wallet.move(winner.userId, money.fromPaise(prize), { tableId: table.tableId, remark: 'Won' });
     }
     table.pot = '0.00';
   }
@@ -836,4 +953,4 @@ function startRummyServer(ctx, tournaments) {
   return server;
 }
 
-module.exports = { startRummyServer, rules: { isPureSequence, isSequence, isSet, handPoints, isValidDeclaration, shoe } };
+module.exports = { startRummyServer, rules: { isPureSequence, isSequence, isSet, handPoints, isValidDeclaration, findDeclaration, shoe } };

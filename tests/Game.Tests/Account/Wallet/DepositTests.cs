@@ -41,13 +41,14 @@ public sealed class DepositTests
         var since = await sys.StandIn.MarkAsync();
         sys.ComeBack(byFocus: false);
         sys.UntilAnswered("/login", since);
-        sys.Await(() => sys.Manager.playerPersonalDetails.mainWallet == "1000.00", "the refreshed wallet");
+        // "You get 525": the package's bonus came with the payment.
+        sys.Await(() => sys.Manager.playerPersonalDetails.mainWallet == "1025.00", "the refreshed wallet");
 
         Assert.Null(PaymentManager.Instance);
         Assert.False(HubScreens.Shows(ScreenType.PAYMENT));
-        Assert.Equal(("1000", "12.50"), (HubScreens.Menu.coinText!.Value, HubScreens.Menu.bonusText!.Value));
-        Assert.Equal("1012.5", sys.Manager.playerPersonalDetails.gamePoints![0]);
-        Assert.Equal("1000.00", (await sys.StandIn.GetAccountAsync(sys.UserId)).MainWallet);
+        Assert.Equal(("1025", "12.50"), (HubScreens.Menu.coinText!.Value, HubScreens.Menu.bonusText!.Value));
+        Assert.Equal("1037.5", sys.Manager.playerPersonalDetails.gamePoints![0]);
+        Assert.Equal("1025.00", (await sys.StandIn.GetAccountAsync(sys.UserId)).MainWallet);
     }
 
     [Fact]
