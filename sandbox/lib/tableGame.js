@@ -14,6 +14,8 @@ const { HttpError } = require('./httpError');
 const BOT_IDS = 900000;
 const TICK_MS = 1000;
 
+const isPlainAmount = (amount) => money.isAmount(String(amount)) && money.toPaise(String(amount)) >= 0n;
+
 /**
  * Wallet moves of one game, each written to the player's ledger as a transaction row (category, game name,
  * table and amount) that the transaction history shows, unless the game keeps its moves out of the ledger.
@@ -56,14 +58,81 @@ class Wallet {
 
   /** Takes an amount from the main wallet when it covers it; false (and nothing moved) otherwise. */
   charge(userId, amount, row) {
-    if (money.toPaise(amount) < 0n || !this.covers(userId, amount)) {
+    if (!isPlainAmount(amount) || !this.covers(userId, amount)) {
       return false;
     }
     return this.move(userId, money.fromPaise(-money.toPaise(amount)), row);
   }
 
+  /** Adds an amount to the main wallet; false (and nothing moved) for what is not an amount of 0 or more. */
   credit(userId, amount, row) {
-    return money.toPaise(amount) >= 0n && this.move(userId, amount, row);
+    return isPlainAmount(amount) && this.move(userId, amount, row);
+  }
+}
+
+/** The system's timers; tests hand in a clock of their own through the context (`ctx.clock`). */
+const systemClock = {
+  setTimeout: (action, ms) => setTimeout(action, ms),
+  clearTimeout: (timer) => clearTimeout(timer),
+  setInterval: (action, ms) => setInterval(action, ms),
+  clearInterval: (timer) => clearInterval(timer),
+};
+
+/** Timers that stop together: a table's, or a betting round's. */
+class Timers {
+  constructor(clock = systemClock) {
+    this.clock = clock;
+    this.running = new Set();
+  }
+
+  later(ms, action) {
+    const timer = this.clock.setTimeout(() => {
+      this.running.delete(timer);
+      action();
+    }, ms);
+    this.running.add(timer);
+  }
+
+  /** Runs `action(stop)` every `ms` until it calls `stop`. */
+  every(ms, action) {
+    const timer = this.clock.setInterval(() => action(() => {
+      this.clock.clearInterval(timer);
+      this.running.delete(timer);
+    }), ms);
+    this.running.add(timer);
+  }
+
+  /**
+   * A countdown of whole seconds: a second after it starts `tick(seconds)`, then a tick a second down to
+   * `tick(0)`, right after which `done()` runs. It ends without `done` as soon as `goesOn()` is false.
+   */
+  countdown(seconds, tick, done, goesOn = () => true) {
+    let left = seconds;
+    this.every(TICK_MS, (stop) => {
+      if (!goesOn()) {
+        stop();
+        return;
+      }
+      tick(left);
+      left -= 1;
+      if (left >= 0) {
+        return;
+      }
+      stop();
+      done();
+    });
+  }
+
+  stop() {
+    for (const timer of this.running) {
+      this.clock.clearTimeout(timer);
+      this.clock.clearInterval(timer);
+    }
+    this.running.clear();
+  }
+
+  get size() {
+    return this.running.size;
   }
 }
 
@@ -99,6 +168,7 @@ class TableGame {
     this.ctx = ctx;
     this.io = ctx.io;
     this.log = ctx.log;
+    this.clock = ctx.clock ?? systemClock;
     this.name = options.name;
     this.maxSeats = options.maxSeats;
     this.minPlayers = options.minPlayers ?? 2;
@@ -358,8 +428,8 @@ class TableGame {
     const tableId = makeId(this.nextTable);
     this.nextTable += 1;
     const table = {
-      tableId, seats: this.maxSeats, ...fields, state: 'waiting', players: [], left: [], timers: new Set(), turn: 0,
-      countdown: 0, random: seeded(this.script.seed + this.nextTable),
+      tableId, seats: this.maxSeats, ...fields, state: 'waiting', players: [], left: [], timers: new Timers(this.clock), turn: 0,
+      random: seeded(this.script.seed + this.nextTable),
     };
     this.tables.set(tableId, table);
     for (let i = 0; i < Math.min(this.script.bots, table.seats - 1); i += 1) {
@@ -438,51 +508,23 @@ class TableGame {
     this.ctx.setTableRunning(table.tableId, [], false);
   }
 
-  // ---- timers ----
+  // ---- timers (each table's die with it) ----
 
   later(table, ms, action) {
-    const timer = setTimeout(() => {
-      table.timers.delete(timer);
-      action();
-    }, ms);
-    table.timers.add(timer);
+    table.timers.later(ms, action);
   }
 
   every(table, ms, action) {
-    const timer = setInterval(() => action(() => {
-      clearInterval(timer);
-      table.timers.delete(timer);
-    }), ms);
-    table.timers.add(timer);
+    table.timers.every(ms, action);
   }
 
   stopTimers(table) {
-    for (const timer of table.timers) {
-      clearTimeout(timer);
-      clearInterval(timer);
-    }
-    table.timers.clear();
+    table.timers.stop();
   }
 
-  /**
-   * Counts `seconds` down while the table stays in `state`: each second `tick(left)` from `seconds` to 0, then
-   * `done()`. It stops without `done` once the table leaves the state.
-   */
+  /** Counts `seconds` down while the table stays in `state` (see Timers.countdown). */
   countdown(table, seconds, state, tick, done) {
-    table.countdown = seconds;
-    this.every(table, TICK_MS, (stop) => {
-      if (table.state !== state) {
-        stop();
-        return;
-      }
-      tick(table.countdown);
-      table.countdown -= 1;
-      if (table.countdown >= 0) {
-        return;
-      }
-      stop();
-      done();
-    });
+    table.timers.countdown(seconds, tick, done, () => table.state === state);
   }
 
   /**
@@ -586,4 +628,4 @@ class TableGame {
   }
 }
 
-module.exports = { TableGame, Wallet, TICK_MS };
+module.exports = { TableGame, Wallet, Timers, TICK_MS };
