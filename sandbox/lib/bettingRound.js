@@ -62,14 +62,15 @@ function addOutcomeRoutes(ctx, name, scripted, readOutcome) {
  *   change counts from the next round on
  * - draw(random, round): the outcome when none is scripted; scripted: a ScriptedOutcomes
  * - payout(bet, outcome): what the bet brings back, stake included, as an amount ('0' when it lost)
- * - historySize (20): how many past rounds `history()` keeps; clock: the timers' clock (the system's)
+ * - historySize (20): how many past rounds `history()` keeps
+ * - timers: the table's Timers, so the rounds stop with the table (else timers of their own on `clock`)
  * - on: the game's events, each optional: betting(round), tick(phase, left) (the betting and the result
  *   countdowns), bet(bet, round), closed(round), result(round), paid(round, userId, won, staked), ended(round)
  */
 class BettingRound {
   constructor(options) {
     this.options = { historySize: 20, on: {}, ...options };
-    this.timers = new Timers(this.options.clock);
+    this.timers = this.options.timers ?? new Timers(this.options.clock);
     this.number = 0;
     this.round = null;
     this.past = [];

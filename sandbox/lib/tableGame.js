@@ -160,7 +160,8 @@ function cardList(cards, game) {
 class TableGame {
   /**
    * @param ctx the game module's context (ctx.io is its socket.io server)
-   * @param options name (socket server and control paths), maxSeats, minPlayers, handSize, cardText and
+   * @param options name (socket server and control paths), maxSeats, minPlayers (a table starts with at least
+   *   these many, bots included), joinWhileRunning (players may sit down mid-play), handSize, cardText and
    *   handText (a scripted hand's length, and how a refusal names a card and a hand), scriptDefaults (the game's own script keys),
    *   wholeNumberKeys (those of them that are whole numbers), wallet (Wallet options; category defaults to name)
    */
@@ -172,6 +173,7 @@ class TableGame {
     this.name = options.name;
     this.maxSeats = options.maxSeats;
     this.minPlayers = options.minPlayers ?? 2;
+    this.joinWhileRunning = options.joinWhileRunning ?? false;
     this.handSize = options.handSize ?? null;
     this.cardText = options.cardText ?? 'cards';
     this.handText = options.handText ?? `${options.handSize} ${this.cardText}`;
@@ -439,10 +441,13 @@ class TableGame {
     return table;
   }
 
-  /** Seats a player with an account at a waiting table with a free seat; the table starts once it is full. */
+  /**
+   * Seats a player with an account at a table with a free seat: a waiting one, or a running one where the game
+   * lets players join mid-play (the betting tables). A waiting table starts once it is full.
+   */
   seat(socket, table, userId, extra) {
     const account = this.ctx.accounts.get(userId);
-    if (!account || table.state !== 'waiting' || table.players.length >= table.seats) {
+    if (!account || (table.state !== 'waiting' && !this.joinWhileRunning) || table.players.length >= table.seats) {
       return null;
     }
     socket.data.userId = userId;
@@ -452,7 +457,7 @@ class TableGame {
     socket.join(table.tableId);
     this.log.detail(`${this.name} ${userId} sits at ${table.tableId} (${table.players.length}/${table.seats})`);
     this.seated(table, player);
-    if (table.players.length === table.seats) {
+    if (table.state === 'waiting' && table.players.length === table.seats) {
       this.startMatch(table);
     }
     return player;

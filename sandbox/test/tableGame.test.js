@@ -10,8 +10,8 @@ const { waitFor, client, eventsOf, gameContext, manualClock } = require('./suppo
 // A small table game on the shared machinery: players join a three-seat table, take turns on the turn timer,
 // and the table tells them who sits, how long they wait and whose time ran out.
 class TurnTable extends TableGame {
-  constructor(ctx) {
-    super(ctx, { name: 'turns', maxSeats: 3, handSize: 2, wallet: { gameName: 'Turns' } });
+  constructor(ctx, options = {}) {
+    super(ctx, { name: 'turns', maxSeats: 3, handSize: 2, wallet: { gameName: 'Turns' }, ...options });
   }
 
   readCard(card) {
@@ -20,7 +20,7 @@ class TurnTable extends TableGame {
 
   attachEvents(socket) {
     this.on(socket, 'join', (body) => {
-      const waiting = [...this.tables.values()].find((t) => t.state === 'waiting' && t.players.length < t.seats);
+      const waiting = [...this.tables.values()].find((t) => (t.state === 'waiting' || this.joinWhileRunning) && t.players.length < t.seats);
       this.seat(socket, waiting ?? this.openTable((n) => `T${n}`, {}), field(body, 'userId'), {});
     });
     this.on(socket, 'leave', (body) => this.leave(socket, body));
@@ -56,11 +56,11 @@ class TurnTable extends TableGame {
   }
 }
 
-async function turnTable(t, script = {}) {
+async function turnTable(t, script = {}, options = {}) {
   const clock = manualClock();
   const env = await gameContext('turns', clock);
   t.after(() => env.close());
-  const game = new TurnTable(env.ctx);
+  const game = new TurnTable(env.ctx, options);
   game.install();
   t.after(() => game.reset());
   env.control('POST', '/turns/script', { waitSeconds: 2, turnSeconds: 2, botDelayMs: 500, ...script });
@@ -106,6 +106,21 @@ test('without bots after the wait, a lone player\'s table closes; a full table s
   await waitFor(() => eventsOf(ben, 'start').length === 1, 'the full table to start', () => ben.received);
   assert.deepEqual(eventsOf(ben, 'start')[0], ['bot', 'bot', ben.userId]);
   assert.deepEqual(eventsOf(ben, 'wait'), []);
+  ann.close();
+  ben.close();
+});
+
+test('where the game lets players join mid-play, one player starts the table and others sit down while it runs', async (t) => {
+  const env = await turnTable(t, {}, { minPlayers: 1, joinWhileRunning: true });
+  const ann = await join(env);
+  env.clock.tick(3);
+  await waitFor(() => eventsOf(ann, 'start').length === 1, 'the table to start', () => ann.received);
+  assert.deepEqual(eventsOf(ann, 'start')[0], [ann.userId], 'no bots join a table that has its players');
+  const ben = await join(env, { mobile: '9000000002' });
+  await waitFor(() => eventsOf(ann, 'players').length === 2, 'the table to hear of the newcomer', () => ann.received);
+  assert.deepEqual(eventsOf(ann, 'players')[1], [ann.userId, ben.userId]);
+  assert.equal(env.game.tableOf(ben.userId), env.game.tableOf(ann.userId));
+  assert.deepEqual(eventsOf(ben, 'start'), []);
   ann.close();
   ben.close();
 });
