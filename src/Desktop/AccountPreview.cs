@@ -1,5 +1,6 @@
 using System.Collections;
 using Maltrove.Account;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
@@ -19,7 +20,15 @@ public sealed class AccountPreview : Component
 
     public bool showSignUpError;
 
-    public static bool IsPreview(string scene) => scene is LoginScene or SignUpErrorScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { LoginScene, SignUpErrorScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = name == SignUpErrorScene);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -1,11 +1,13 @@
 using System.Collections;
 using Maltrove.Account;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
 using Maltrove.Hub;
 using Maltrove.Hub.Launcher;
+using Maltrove.Hub.Previews;
 
 namespace Maltrove.Desktop;
 
@@ -23,7 +25,15 @@ public sealed class MainMenuPreview : Component
 
     public string scene = MenuScene;
 
-    public static bool IsPreview(string scene) => scene is MenuScene or DownloadScene or UnavailableScene or MailScene or LeaderboardScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { MenuScene, DownloadScene, UnavailableScene, MailScene, LeaderboardScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -1,11 +1,13 @@
 using System.Collections;
 using Maltrove.Account;
 using Maltrove.Account.Profile;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
 using Maltrove.Hub;
+using Maltrove.Hub.Previews;
 
 namespace Maltrove.Desktop;
 
@@ -22,7 +24,15 @@ public sealed class ProfilePreview : Component
 
     public string scene = ProfileScene;
 
-    public static bool IsPreview(string scene) => scene is ProfileScene or EditScene or TransactionsScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { ProfileScene, EditScene, TransactionsScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(ProfilePreview)).AddComponent<ProfilePreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -1,12 +1,14 @@
 using System.Collections;
 using Maltrove.Account.Kyc;
 using Maltrove.Core.Art;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Hub;
+using Maltrove.Hub.Previews;
 using Maltrove.Hub.Wheel;
 
 namespace Maltrove.Desktop;
@@ -26,7 +28,15 @@ public sealed class RewardPreview : Component
 
     public string scene = WheelScene;
 
-    public static bool IsPreview(string scene) => scene is WheelScene or CouponScene or SupportScene or KycScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { WheelScene, CouponScene, SupportScene, KycScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(RewardPreview)).AddComponent<RewardPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

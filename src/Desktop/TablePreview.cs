@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Text.Json.Nodes;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
+using Maltrove.Hub.Previews;
 using Maltrove.TableShell;
 
 namespace Maltrove.Desktop;
@@ -26,7 +28,16 @@ public sealed class TablePreview : Component
 
     public string scene = TableScene;
 
-    public static bool IsPreview(string scene) => scene is TableScene or ExitScene or EmojiScene or ChatScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    /// <remarks>The table preview shows the shell alone: no game server answers a preview.</remarks>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { TableScene, ExitScene, EmojiScene, ChatScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(TablePreview)).AddComponent<TablePreview>().scene = name, TableShellRoot.Template());
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

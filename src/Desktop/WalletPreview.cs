@@ -1,10 +1,12 @@
 using System.Collections;
 using Maltrove.Account.Profile;
 using Maltrove.Account.Wallet;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Hub;
+using Maltrove.Hub.Previews;
 
 namespace Maltrove.Desktop;
 
@@ -21,7 +23,15 @@ public sealed class WalletPreview : Component
 
     public string scene = DepositScene;
 
-    public static bool IsPreview(string scene) => scene is DepositScene or PaymentPageScene or WithdrawErrorScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { DepositScene, PaymentPageScene, WithdrawErrorScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(WalletPreview)).AddComponent<WalletPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -1,13 +1,15 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 using Maltrove.Cards;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Maltrove.Composition;
 
 /// <summary>
-/// The serializers of every record the program writes or reads whole (request bodies, socket emits, stored records),
+/// The serializers of every record outside the games that the program writes or reads whole (request bodies, socket emits, stored records),
 /// generated when it is built: the shipped build is compiled ahead of time and makes no serializer at run time. A
-/// record missing here fails at its first use, under the tests too. The core's writers reach it through
+/// record missing here fails at its first use, under the tests too. Each game's module brings a context of its own
+/// (<see cref="Games.IGameModule.JsonTypes"/>); the core's writers reach them all, merged, through
 /// <see cref="Core.Web.RecordJson"/>, given when the assembly loads.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
@@ -41,23 +43,13 @@ namespace Maltrove.Composition;
 [JsonSerializable(typeof(global::Maltrove.Hub.UpdateDeviceIdData))]
 [JsonSerializable(typeof(global::Maltrove.Hub.Wheel.AddRewardData))]
 [JsonSerializable(typeof(global::Maltrove.Cards.ServerCardObject))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.BotsCardData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.CardDropData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.CardGetData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.JoinPrivateTableData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.JoinRoomCodeRequestData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.RejoinData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.RoomCodeRequestData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.SendCardData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.SendMessageData))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.TournamentJoinRequest))]
-[JsonSerializable(typeof(global::Maltrove.Games.Rummy.Online.UpdateSessionTableData))]
 [JsonSerializable(typeof(global::Maltrove.TableShell.AnimateClass))]
 internal sealed partial class GameJson : JsonSerializerContext
 {
     // Before any code of the assembly runs, so no record is written before the core knows the serializers, whichever
-    // program or test loads it; it only hands over a reference.
+    // program or test loads it; it only hands over references.
     [ModuleInitializer]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Hands the generated serializers to the core when the assembly loads; nothing else runs.")]
-    internal static void GiveToTheCore() => Core.Web.RecordJson.Use(Default);
+    internal static void GiveToTheCore() =>
+        Core.Web.RecordJson.Use(JsonTypeInfoResolver.Combine([Default, .. GameModules.All.Select(m => m.JsonTypes)]));
 }

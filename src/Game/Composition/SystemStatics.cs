@@ -39,9 +39,6 @@ public static class SystemStatics
         Account.Profile.PlayerProfileManager.instance = null;
         Account.Wallet.PaymentManager.Instance = null;
         Account.Kyc.KYCVerification.instance = null;
-        Games.Rummy.Table.InGameManager.instance = null;
-        Games.Rummy.Table.Player.totalTurnCount = 0;
-        Games.Rummy.Online.SocketController.instance = null;
         TableShell.InGameUiManager.instance = null;
         TableShell.ChatsAnimationsManager.instance = null;
         TableShell.ChatsAnimationManager.Reset();
@@ -50,18 +47,9 @@ public static class SystemStatics
         TableShell.AudioManager.instance = null;
         TableShell.SettingUI.isMusic = true;
         TableShell.SettingUI.isSound = true;
-        Games.Rummy.Table.CardsManager.ResetStatics();
-        Games.Rummy.Table.DragHandller.instance = null;
-        Games.Rummy.Table.Timer.instance = null;
-        Games.Rummy.Table.CardSubmissionManager.instance = null;
-        Games.Rummy.Tournaments.TournamentManager.instance = null;
-        Games.Rummy.Tournaments.tournament_winning_screen.instance = null;
-        Games.Rummy.Table.DiscardedCardHistoryManager.instance = null;
-        Games.Rummy.Table.RummyTableView.instance = null;
-        Games.Rummy.Lobby.MainMenuRoomHandller.instance = null;
-        Games.Rummy.Lobby.RoomHandler.instance = null;
-        Games.Rummy.Private.PlayWithFriendsModeManager.instance = null;
-        Games.Rummy.Practice.PracticeGame.instance = null;
-        Games.Rummy.Results.RummyResultScreens.ResetStatics();
+        foreach (var module in GameModules.All)
+        {
+            module.ResetStatics();
+        }
     }
 }

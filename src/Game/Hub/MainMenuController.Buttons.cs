@@ -13,7 +13,7 @@ namespace Maltrove.Hub;
 
 /// <summary>
 /// The main menu's button events: each turns into a screen change, a profile tab, a login prompt, a hand-over
-/// to the art-bundle loader, or a direct game launch; and the road from a rummy room into the rummy table.
+/// to the game launch table (<see cref="GameLaunchTable"/>); and the road from a rummy room into the rummy table.
 /// </summary>
 public sealed partial class MainMenuController : IMessagePresenter, Settings.ISettingsMenu, Core.Hooks.IHubMainMenu, Core.Hooks.IHubMenuActions
 {
@@ -173,7 +173,7 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
                 ProfileTab(profile_screens_enums.transaction);
                 break;
             default:
-                GameEvent(eventType);
+                GameLaunchTable.Tap(this, eventType);
                 break;
         }
     }
@@ -308,133 +308,8 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
     /// <summary>The REST client's failures, shown in the one-button box.</summary>
     void IMessagePresenter.ShowMessage(string message) => ShowMessage(message, null, "OK");
 
-    /// <summary>The game events: most go through the art-bundle loader, a few open their scene at once.</summary>
-    private void GameEvent(MainMenuButtonEvent eventType)
-    {
-        switch (eventType)
-        {
-            case MainMenuButtonEvent.Teenpatti or MainMenuButtonEvent.Teenpatti_ak47 or MainMenuButtonEvent.Teenpatti_muflish
-                or MainMenuButtonEvent.Ludo or MainMenuButtonEvent.LudoTimer or MainMenuButtonEvent.Ludo_play_friend
-                or MainMenuButtonEvent.CallBreak or MainMenuButtonEvent.ChickenRoad or MainMenuButtonEvent.ColorPrediction
-                or MainMenuButtonEvent.Rummy:
-                ToLoader(eventType, null);
-                break;
-            case MainMenuButtonEvent.Teenpatti_joker:
-                if (IsUserLoggedIn())
-                {
-                    GameLaunchTable.TeenPatti(this, Teenpatti_Games.Joker);
-                }
-                else
-                {
-                    GameLaunchTable.LoginPrompt(this);
-                }
-
-                break;
-            case MainMenuButtonEvent.Andar_bahar or MainMenuButtonEvent.Dragon_Vs_Tiger or MainMenuButtonEvent.Horse_Racing
-                or MainMenuButtonEvent.SevenUpDown or MainMenuButtonEvent.CoinFlip:
-                GameLaunchTable.TeenPattiOff(World);
-                ToLoader(eventType, null);
-                break;
-            case MainMenuButtonEvent.Fruit_Cutter:
-                ToLoader(eventType, () => GameLaunchTable.Panel(this, fruitCutterRoomObj));
-                break;
-            case MainMenuButtonEvent.Carrom:
-                ToLoader(eventType, () => GameLaunchTable.Panel(this, carromRoomObj));
-                break;
-            case MainMenuButtonEvent.BlackJack:
-                ToLoader(eventType, () => GameLaunchTable.Panel(this, blackJackRoomObj));
-                break;
-            case MainMenuButtonEvent.EmiratesLottery:
-                ToLoader(eventType, () => GameLaunchTable.Scene(World, GameSceneNames.EmiratesLottery));
-                break;
-            case MainMenuButtonEvent.Ludo_play_online:
-                GameLaunchTable.TeenPattiOff(World);
-                break;
-            case MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer:
-                LudoStart(eventType == MainMenuButtonEvent.Ludo_play_local ? Ludo_Game_type.Local : Ludo_Game_type.Computer);
-                break;
-            case MainMenuButtonEvent.CarRoullate:
-                LoaderOrScene(eventType, GameSceneNames.CarRoulette);
-                break;
-            case MainMenuButtonEvent.Wingo:
-                LoaderOrScene(eventType, GameSceneNames.Wingo);
-                break;
-            case MainMenuButtonEvent.Aviator:
-                LoaderOrScene(eventType, GameSceneNames.Aviator);
-                break;
-            case MainMenuButtonEvent.Roullate:
-                LoaderOrScene(eventType, GameSceneNames.Roulette);
-                break;
-            case MainMenuButtonEvent.DoubleDice:
-                LoaderOrScene(eventType, GameSceneNames.DoubleDice, portrait: true);
-                break;
-            case MainMenuButtonEvent.roullet36:
-                Roulette36();
-                break;
-            case MainMenuButtonEvent.Poker:
-                GameLaunchTable.TeenPattiOff(World);
-                GameLaunchTable.Scene(World, GameSceneNames.Poker);
-                break;
-            case MainMenuButtonEvent.Ball_Runner:
-                DirectScene(GameSceneNames.BallRunner);
-                break;
-            case MainMenuButtonEvent.Paint_Ball:
-                DirectScene(GameSceneNames.PaintBall);
-                break;
-            case MainMenuButtonEvent.Color_Sort:
-                DirectScene(GameSceneNames.ColorSort);
-                break;
-            case MainMenuButtonEvent.Plinko:
-                DirectScene(GameSceneNames.Plinko);
-                break;
-            case MainMenuButtonEvent.Slot:
-                DirectScene(GameSceneNames.Slot);
-                break;
-            case MainMenuButtonEvent.ZooRoullate:
-                DirectScene(GameSceneNames.ChidiyaKabootar);
-                break;
-            case MainMenuButtonEvent.Probo:
-                GameLaunchTable.Scene(World, GameSceneNames.Probo);
-                break;
-            case MainMenuButtonEvent.EightBallPool:
-                if (IsUserLoggedIn())
-                {
-                    GameLaunchTable.Scene(World, GameSceneNames.EightBallPool);
-                }
-                else
-                {
-                    GameLaunchTable.LoginPrompt(this);
-                }
-
-                break;
-        }
-    }
-
-    /// <summary>The hand-over to the art-bundle loader; without one, the row's own launch.</summary>
-    private void ToLoader(MainMenuButtonEvent eventType, Action? withoutLoader)
-    {
-        if (AssetBundleLoader.Instance is not { } loader)
-        {
-            withoutLoader?.Invoke();
-            return;
-        }
-
-        loader.OnDownloadButtonClicked(eventType);
-    }
-
-    private void LoaderOrScene(MainMenuButtonEvent eventType, string sceneName, bool portrait = false)
-    {
-        GameLaunchTable.TeenPattiOff(World);
-        ToLoader(eventType, () => GameLaunchTable.Scene(World, sceneName, portrait));
-    }
-
-    private void DirectScene(string sceneName)
-    {
-        GameLaunchTable.TeenPattiOff(World);
-        GameLaunchTable.Scene(World, sceneName);
-    }
-
-    private void LudoStart(Ludo_Game_type type)
+    /// <summary>The Ludo start of the local and computer games: the loading screen, then the Ludo scene in portrait.</summary>
+    internal void LudoStart(Ludo_Game_type type)
     {
         if (GlobalGameManager.Instance is { } manager)
         {
@@ -456,7 +331,7 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
     /// The 36-number roulette opens only with a positive shown balance. It gets the player's e-mail and record;
     /// the password stays in the credential store, where the roulette reads it when it needs it.
     /// </summary>
-    private void Roulette36()
+    internal void Roulette36()
     {
         var manager = GlobalGameManager.Instance;
         var record = manager?.playerPersonalDetails;

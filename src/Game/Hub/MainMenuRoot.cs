@@ -11,10 +11,11 @@ namespace Maltrove.Hub;
 /// <summary>Makes the hub's main-menu root: its canvas, the seven layers of the screen stack and the controller.</summary>
 public static class MainMenuRoot
 {
-    public static Func<World, GameObject?, GameObject> Template(HubScreenTemplates templates) =>
-        (world, parent) => Build(world, parent, templates);
+    /// <param name="previousGameStatus">The game's probe for the player's unfinished table, made each time the menu starts.</param>
+    public static Func<World, GameObject?, GameObject> Template(HubScreenTemplates templates, Func<World, GameObject?, GameObject>? previousGameStatus = null) =>
+        (world, parent) => Build(world, parent, templates, previousGameStatus);
 
-    public static GameObject Build(World world, GameObject? parent, HubScreenTemplates templates)
+    public static GameObject Build(World world, GameObject? parent, HubScreenTemplates templates, Func<World, GameObject?, GameObject>? previousGameStatus = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(templates);
@@ -29,7 +30,7 @@ public static class MainMenuRoot
         var controller = root.AddComponent<MainMenuController>();
         controller.canvas = canvas;
         BuildTopBar(root, controller);
-        controller.previousGameStatus = Games.Rummy.Online.CheckPreviousGameStatus.Template;
+        controller.previousGameStatus = previousGameStatus;
         var layers = root.CreateChild("Layers");
         layers.RectTransform().Stretch();
         foreach (var layer in Enum.GetValues<UIScreenLayers>())

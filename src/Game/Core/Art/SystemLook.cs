@@ -1,3 +1,4 @@
+using Maltrove.Engine.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 
@@ -19,10 +20,15 @@ public static class SystemLook
         Field = Palette.Field,
     };
 
-    public static void Apply(World world)
+    /// <summary>Puts the look on the world; <paramref name="gameArt"/> adds the games' own pictures beside the built-in art.</summary>
+    public static void Apply(World world, Action<SpriteRegistry>? gameArt = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.ClearColor = Palette.Hub;
-        UiServices.UseLook(world, Style, BuiltInArt.RegisterAll);
+        UiServices.UseLook(world, Style, gameArt == null ? BuiltInArt.RegisterAll : registry =>
+        {
+            BuiltInArt.RegisterAll(registry);
+            gameArt(registry);
+        });
     }
 }

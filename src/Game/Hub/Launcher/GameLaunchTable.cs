@@ -9,91 +9,88 @@ using Microsoft.Extensions.Logging;
 namespace Maltrove.Hub.Launcher;
 
 /// <summary>
-/// Turns a game's hub event into the game: a game scene loaded by name, a room panel of the main menu made
-/// visible, the Teen Patti screen or the rummy lobby. A game whose scene, panel or screen is not in this build
-/// yet gets a message box, and the player stays in the main menu.
+/// The one table of the hub's game events, a row per event (<see cref="GameLaunchRow"/>): a tile's tap and the
+/// art-bundle loader's launch both read it. A world's table starts with the rows of the games that have no client
+/// in this build, which load a scene, show a panel or a screen that is not there and so say "This game is not
+/// available yet." while the player stays in the main menu; each game's module puts its own rows over them.
 /// </summary>
-public static class GameLaunchTable
+public sealed class GameLaunchTable
 {
     public const string NotAvailableText = "This game is not available yet.";
     public const string LoginPromptText = "Please login to continue";
+
+    private readonly Dictionary<MainMenuButtonEvent, GameLaunchRow> rows = [];
+
+    private GameLaunchTable()
+    {
+        foreach (var row in Unbuilt())
+        {
+            Add(row);
+        }
+    }
+
+    /// <summary>The table of a world, made on first use.</summary>
+    public static GameLaunchTable Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Services.Get<GameLaunchTable>() is { } table)
+        {
+            return table;
+        }
+
+        var made = new GameLaunchTable();
+        world.Services.Add(made);
+        return made;
+    }
+
+    /// <summary>Puts a row in; a row for an event that has one replaces it.</summary>
+    public void Add(GameLaunchRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        rows[row.Event] = row;
+    }
+
+    /// <summary>The row of an event, or null for an event that is no game's.</summary>
+    public GameLaunchRow? Row(MainMenuButtonEvent game) => rows.GetValueOrDefault(game);
 
     /// <summary>The launch of a game whose art is ready.</summary>
     public static void Launch(World world, MainMenuButtonEvent game)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var menu = MainMenuController.instance;
-        var manager = GlobalGameManager.Instance;
-        switch (game)
+        if (Of(world).Row(game)?.Launch is { } step)
         {
-            case MainMenuButtonEvent.Teenpatti:
-                TeenPatti(menu, Teenpatti_Games.Classic);
-                break;
-            case MainMenuButtonEvent.Teenpatti_ak47:
-                TeenPatti(menu, Teenpatti_Games.AK47);
-                break;
-            case MainMenuButtonEvent.Teenpatti_muflish:
-                TeenPatti(menu, Teenpatti_Games.Muflish);
-                break;
-            case MainMenuButtonEvent.Ludo or MainMenuButtonEvent.LudoTimer or MainMenuButtonEvent.Ludo_play_online or MainMenuButtonEvent.Ludo_play_friend:
-                LudoRooms(menu, manager, game);
-                break;
-            case MainMenuButtonEvent.Fruit_Cutter:
-                Panel(menu, menu?.fruitCutterRoomObj);
-                break;
-            case MainMenuButtonEvent.CallBreak:
-                Panel(menu, menu?.callBreakRoomObj);
-                break;
-            case MainMenuButtonEvent.Carrom:
-                Panel(menu, menu?.carromRoomObj);
-                break;
-            case MainMenuButtonEvent.BlackJack:
-                Panel(menu, menu?.blackJackRoomObj);
-                break;
-            case MainMenuButtonEvent.Rummy:
-                RummyOnlinePlay(world, menu);
-                break;
-            case MainMenuButtonEvent.Andar_bahar or MainMenuButtonEvent.Dragon_Vs_Tiger or MainMenuButtonEvent.CarRoullate
-                or MainMenuButtonEvent.Horse_Racing or MainMenuButtonEvent.Wingo or MainMenuButtonEvent.Aviator
-                or MainMenuButtonEvent.SevenUpDown or MainMenuButtonEvent.CoinFlip or MainMenuButtonEvent.Roullate
-                or MainMenuButtonEvent.DoubleDice or MainMenuButtonEvent.EmiratesLottery:
-                Scene(world, SceneOf(game)!);
-                break;
-            case MainMenuButtonEvent.ChickenRoad or MainMenuButtonEvent.ColorPrediction:
-                Scene(world, SceneOf(game)!, portrait: true);
-                break;
+            Run(world, MainMenuController.instance, step);
         }
     }
 
-    /// <summary>The game scene a launch opens, for the games that open one.</summary>
-    public static string? SceneOf(MainMenuButtonEvent game) => game switch
+    /// <summary>The game scene a row opens, for the rows that open one.</summary>
+    public static string? SceneOf(World world, MainMenuButtonEvent game) => Of(world).Row(game)?.SceneName;
+
+    /// <summary>A game tile's tap on the main menu: the Teen Patti objects go when the row says so, then the loader or the row's own opening.</summary>
+    public static void Tap(MainMenuController menu, MainMenuButtonEvent game)
     {
-        MainMenuButtonEvent.Andar_bahar => GameSceneNames.AndarBahar,
-        MainMenuButtonEvent.Dragon_Vs_Tiger => GameSceneNames.DragonVsTiger,
-        MainMenuButtonEvent.CarRoullate => GameSceneNames.CarRoulette,
-        MainMenuButtonEvent.Horse_Racing => GameSceneNames.HorseRacing,
-        MainMenuButtonEvent.Wingo => GameSceneNames.Wingo,
-        MainMenuButtonEvent.Aviator => GameSceneNames.Aviator,
-        MainMenuButtonEvent.SevenUpDown => GameSceneNames.SevenUpDown,
-        MainMenuButtonEvent.ChickenRoad => GameSceneNames.ChickenRoad,
-        MainMenuButtonEvent.ColorPrediction => GameSceneNames.ColorPrediction,
-        MainMenuButtonEvent.CoinFlip => GameSceneNames.CoinFlip,
-        MainMenuButtonEvent.Roullate => GameSceneNames.Roulette,
-        MainMenuButtonEvent.DoubleDice => GameSceneNames.DoubleDice,
-        MainMenuButtonEvent.EmiratesLottery => GameSceneNames.EmiratesLottery,
-        MainMenuButtonEvent.roullet36 => GameSceneNames.Roulette36,
-        MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer => GameSceneNames.Ludo,
-        MainMenuButtonEvent.Poker => GameSceneNames.Poker,
-        MainMenuButtonEvent.Ball_Runner => GameSceneNames.BallRunner,
-        MainMenuButtonEvent.Paint_Ball => GameSceneNames.PaintBall,
-        MainMenuButtonEvent.Color_Sort => GameSceneNames.ColorSort,
-        MainMenuButtonEvent.Plinko => GameSceneNames.Plinko,
-        MainMenuButtonEvent.Slot => GameSceneNames.Slot,
-        MainMenuButtonEvent.ZooRoullate => GameSceneNames.ChidiyaKabootar,
-        MainMenuButtonEvent.Probo => GameSceneNames.Probo,
-        MainMenuButtonEvent.EightBallPool => GameSceneNames.EightBallPool,
-        _ => null,
-    };
+        ArgumentNullException.ThrowIfNull(menu);
+        if (Of(menu.World).Row(game) is not { } row)
+        {
+            return;
+        }
+
+        if (row.ClosesTeenPatti)
+        {
+            TeenPattiOff(menu.World);
+        }
+
+        if (row.ArtBundle && AssetBundleLoader.Instance is { } loader)
+        {
+            loader.OnDownloadButtonClicked(game);
+            return;
+        }
+
+        if (row.Tap is { } step)
+        {
+            Run(menu.World, menu, step);
+        }
+    }
 
     /// <summary>Loads the game scene in place of the hub, or says the game is not available yet.</summary>
     public static void Scene(World world, string sceneName, bool portrait = false)
@@ -130,22 +127,6 @@ public static class GameLaunchTable
         panel.SetActive(true);
     }
 
-    /// <summary>The rummy lobby's online play; the lobby object is part of the main menu once its game is built.</summary>
-    public static void RummyOnlinePlay(World world, MainMenuController? menu)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        if (world.FindObjectOfType<IMainMenuRoomHandller>(includeInactive: true) is { } lobby)
-        {
-            lobby.OnlineClickOnPlay(false);
-            return;
-        }
-
-        if (menu != null)
-        {
-            NotAvailable(world, "rummy lobby");
-        }
-    }
-
     /// <summary>The two-button prompt that sends a guest to the login or the sign-up page.</summary>
     public static void LoginPrompt(MainMenuController menu)
     {
@@ -166,15 +147,28 @@ public static class GameLaunchTable
         }
     }
 
-    /// <summary>The Teen Patti screen of the main menu with the variant chosen; a guest gets the login prompt.</summary>
-    public static void TeenPatti(MainMenuController? menu, Teenpatti_Games variant)
+    /// <summary>Tells the player the game is not in this build; the player stays in the main menu.</summary>
+    public static void NotAvailable(World world, string what)
     {
-        if (menu == null)
+        ArgumentNullException.ThrowIfNull(world);
+        world.LoggerFactory.CreateLogger<GameLaunchTable>().LogInformation("{What} is not in this build; the player stays in the main menu", what);
+        MainMenuController.instance?.ShowMessage(NotAvailableText, null, "OK");
+    }
+
+    private static void Run(World world, MainMenuController? menu, LaunchStep step)
+    {
+        if (step.Route == LaunchRoute.Custom)
+        {
+            step.Open?.Invoke(world, menu);
+            return;
+        }
+
+        if ((step.Route != LaunchRoute.Scene || step.NeedsLogin) && menu == null)
         {
             return;
         }
 
-        if (!menu.IsUserLoggedIn())
+        if (step.NeedsLogin && !menu!.IsUserLoggedIn())
         {
             LoginPrompt(menu);
             return;
@@ -182,21 +176,154 @@ public static class GameLaunchTable
 
         if (GlobalGameManager.Instance is { } manager)
         {
-            manager.Teenpatti_GameType = variant;
+            step.Prepare?.Invoke(manager);
         }
 
-        if (!menu.HasScreen(ScreenType.Teenpatti))
+        switch (step.Route)
         {
-            NotAvailable(menu.World, "Teen Patti screen");
-            return;
+            case LaunchRoute.Scene:
+                Scene(world, step.SceneName!, step.Portrait);
+                break;
+            case LaunchRoute.Panel:
+                Panel(menu, step.Panel?.Invoke(menu!));
+                break;
+            case LaunchRoute.HubScreen when !menu!.HasScreen(step.Screen):
+                NotAvailable(world, step.Screen + " screen");
+                break;
+            case LaunchRoute.HubScreen:
+                menu.ToggleScreen(step.Screen, true, false);
+                break;
         }
-
-        menu.ToggleScreen(ScreenType.Teenpatti, true, false);
     }
 
-    private static void LudoRooms(MainMenuController? menu, GlobalGameManager? manager, MainMenuButtonEvent game)
+    /// <summary>The rows of the games whose client this build does not have, as the hub's event tables give them.</summary>
+    private static IEnumerable<GameLaunchRow> Unbuilt()
     {
-        if (manager != null)
+        foreach (var (game, variant) in new[]
+        {
+            (MainMenuButtonEvent.Teenpatti, Teenpatti_Games.Classic),
+            (MainMenuButtonEvent.Teenpatti_ak47, Teenpatti_Games.AK47),
+            (MainMenuButtonEvent.Teenpatti_muflish, Teenpatti_Games.Muflish),
+        })
+        {
+            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = TeenPattiScreen(variant) };
+        }
+
+        yield return new GameLaunchRow(MainMenuButtonEvent.Teenpatti_joker) { Tap = TeenPattiScreen(Teenpatti_Games.Joker) };
+
+        foreach (var game in new[] { MainMenuButtonEvent.Ludo, MainMenuButtonEvent.LudoTimer, MainMenuButtonEvent.Ludo_play_friend })
+        {
+            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = LaunchStep.Custom((w, menu) => LudoRooms(menu, game)) };
+        }
+
+        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_online)
+        {
+            ClosesTeenPatti = true,
+            Launch = LaunchStep.Custom((w, menu) => LudoRooms(menu, MainMenuButtonEvent.Ludo_play_online)),
+        };
+        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_local) { Tap = LaunchStep.Custom((w, menu) => menu?.LudoStart(Ludo_Game_type.Local), GameSceneNames.Ludo) };
+        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_computer) { Tap = LaunchStep.Custom((w, menu) => menu?.LudoStart(Ludo_Game_type.Computer), GameSceneNames.Ludo) };
+
+        // The room panels of the main menu.
+        yield return new GameLaunchRow(MainMenuButtonEvent.CallBreak) { ArtBundle = true, Launch = LaunchStep.ToPanel(m => m.callBreakRoomObj) };
+        foreach (var (game, panel) in new (MainMenuButtonEvent, Func<MainMenuController, GameObject?>)[]
+        {
+            (MainMenuButtonEvent.Fruit_Cutter, m => m.fruitCutterRoomObj),
+            (MainMenuButtonEvent.Carrom, m => m.carromRoomObj),
+            (MainMenuButtonEvent.BlackJack, m => m.blackJackRoomObj),
+        })
+        {
+            yield return new GameLaunchRow(game) { ArtBundle = true, Tap = LaunchStep.ToPanel(panel), Launch = LaunchStep.ToPanel(panel) };
+        }
+
+        // The game scenes the loader opens once their art is there.
+        foreach (var (game, scene) in new[]
+        {
+            (MainMenuButtonEvent.Andar_bahar, GameSceneNames.AndarBahar),
+            (MainMenuButtonEvent.Dragon_Vs_Tiger, GameSceneNames.DragonVsTiger),
+            (MainMenuButtonEvent.Horse_Racing, GameSceneNames.HorseRacing),
+            (MainMenuButtonEvent.SevenUpDown, GameSceneNames.SevenUpDown),
+            (MainMenuButtonEvent.CoinFlip, GameSceneNames.CoinFlip),
+        })
+        {
+            yield return new GameLaunchRow(game) { ClosesTeenPatti = true, ArtBundle = true, Launch = LaunchStep.ToScene(scene) };
+        }
+
+        foreach (var (game, scene) in new[]
+        {
+            (MainMenuButtonEvent.ChickenRoad, GameSceneNames.ChickenRoad),
+            (MainMenuButtonEvent.ColorPrediction, GameSceneNames.ColorPrediction),
+        })
+        {
+            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = LaunchStep.ToScene(scene, portrait: true) };
+        }
+
+        // ... and those a tap opens at once when there is no loader.
+        foreach (var (game, scene) in new[]
+        {
+            (MainMenuButtonEvent.CarRoullate, GameSceneNames.CarRoulette),
+            (MainMenuButtonEvent.Wingo, GameSceneNames.Wingo),
+            (MainMenuButtonEvent.Aviator, GameSceneNames.Aviator),
+            (MainMenuButtonEvent.Roullate, GameSceneNames.Roulette),
+        })
+        {
+            yield return new GameLaunchRow(game) { ClosesTeenPatti = true, ArtBundle = true, Tap = LaunchStep.ToScene(scene), Launch = LaunchStep.ToScene(scene) };
+        }
+
+        yield return new GameLaunchRow(MainMenuButtonEvent.DoubleDice)
+        {
+            ClosesTeenPatti = true,
+            ArtBundle = true,
+            Tap = LaunchStep.ToScene(GameSceneNames.DoubleDice, portrait: true),
+            Launch = LaunchStep.ToScene(GameSceneNames.DoubleDice),
+        };
+        yield return new GameLaunchRow(MainMenuButtonEvent.EmiratesLottery)
+        {
+            ArtBundle = true,
+            Tap = LaunchStep.ToScene(GameSceneNames.EmiratesLottery),
+            Launch = LaunchStep.ToScene(GameSceneNames.EmiratesLottery),
+        };
+
+        // The scenes a tap opens without art.
+        foreach (var (game, scene) in new[]
+        {
+            (MainMenuButtonEvent.Poker, GameSceneNames.Poker),
+            (MainMenuButtonEvent.Ball_Runner, GameSceneNames.BallRunner),
+            (MainMenuButtonEvent.Paint_Ball, GameSceneNames.PaintBall),
+            (MainMenuButtonEvent.Color_Sort, GameSceneNames.ColorSort),
+            (MainMenuButtonEvent.Plinko, GameSceneNames.Plinko),
+            (MainMenuButtonEvent.Slot, GameSceneNames.Slot),
+            (MainMenuButtonEvent.ZooRoullate, GameSceneNames.ChidiyaKabootar),
+        })
+        {
+            yield return new GameLaunchRow(game) { ClosesTeenPatti = true, Tap = LaunchStep.ToScene(scene) };
+        }
+
+        yield return new GameLaunchRow(MainMenuButtonEvent.Probo) { Tap = LaunchStep.ToScene(GameSceneNames.Probo) };
+        yield return new GameLaunchRow(MainMenuButtonEvent.EightBallPool) { Tap = LaunchStep.ToScene(GameSceneNames.EightBallPool) with { NeedsLogin = true } };
+        yield return new GameLaunchRow(MainMenuButtonEvent.roullet36) { Tap = LaunchStep.Custom((w, menu) => menu?.Roulette36(), GameSceneNames.Roulette36) };
+
+        // Rummy's client is its module's; without it the tile says so.
+        yield return new GameLaunchRow(MainMenuButtonEvent.Rummy)
+        {
+            ArtBundle = true,
+            Launch = LaunchStep.Custom((w, menu) =>
+            {
+                if (menu != null)
+                {
+                    NotAvailable(w, "rummy lobby");
+                }
+            }),
+        };
+    }
+
+    /// <summary>The Teen Patti screen of the main menu with the variant chosen; a guest gets the login prompt.</summary>
+    private static LaunchStep TeenPattiScreen(Teenpatti_Games variant) =>
+        LaunchStep.ToScreen(ScreenType.Teenpatti) with { NeedsLogin = true, Prepare = manager => manager.Teenpatti_GameType = variant };
+
+    private static void LudoRooms(MainMenuController? menu, MainMenuButtonEvent game)
+    {
+        if (GlobalGameManager.Instance is { } manager)
         {
             manager.isfirst_ludo_splace = true;
             manager.ludogametype = game == MainMenuButtonEvent.Ludo_play_friend ? Ludo_Game_type.friend : Ludo_Game_type.online;
@@ -225,11 +352,5 @@ public static class GameLaunchTable
 
         menu.ToggleScreen(ScreenType.LOADING, true, true);
         panel.SetActive(true);
-    }
-
-    private static void NotAvailable(World world, string what)
-    {
-        world.LoggerFactory.CreateLogger(typeof(GameLaunchTable)).LogInformation("{What} is not in this build; the player stays in the main menu", what);
-        MainMenuController.instance?.ShowMessage(NotAvailableText, null, "OK");
     }
 }

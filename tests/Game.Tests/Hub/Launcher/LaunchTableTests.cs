@@ -84,7 +84,7 @@ public class LaunchTableTests
         var world = sys.Host.World;
         foreach (var game in Enum.GetValues<MainMenuButtonEvent>())
         {
-            if (GameLaunchTable.SceneOf(game) is not { } scene || game is MainMenuButtonEvent.roullet36 or MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer)
+            if (GameLaunchTable.SceneOf(world, game) is not { } scene || game is MainMenuButtonEvent.roullet36 or MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer)
             {
                 continue;
             }
@@ -111,7 +111,7 @@ public class LaunchTableTests
             sys.ClearScreens();
             Menu.ButtonClick(game, null, null, null);
             sys.Host.Step();
-            Assert.Equal(GameLaunchTable.SceneOf(game), world.Scenes.ActiveScene?.Name);
+            Assert.Equal(GameLaunchTable.SceneOf(world, game), world.Scenes.ActiveScene?.Name);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
@@ -6,8 +7,9 @@ using Maltrove.Engine.UI;
 using Maltrove.Games.Rummy.Lobby;
 using Maltrove.Games.Rummy.Private;
 using Maltrove.Hub;
+using Maltrove.Hub.Previews;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Games.Rummy.Previews;
 
 /// <summary>
 /// Shows the rummy lobby's screens for a look at them: logs in as <see cref="PreviewLogin"/> does, then opens the
@@ -22,7 +24,15 @@ public sealed class RummyLobbyPreview : Component
 
     public string scene = LobbyScene;
 
-    public static bool IsPreview(string scene) => scene is LobbyScene or PrivateScene or PracticeScene or FeltScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { LobbyScene, PrivateScene, PracticeScene, FeltScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(RummyLobbyPreview)).AddComponent<RummyLobbyPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -1,11 +1,13 @@
 using System.Collections;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Games.Rummy.Tournaments;
 using Maltrove.Hub;
+using Maltrove.Hub.Previews;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Games.Rummy.Previews;
 
 /// <summary>
 /// Shows the tournament screen, the winners of an ended tournament or the rummy tutorial, for a look at them: logs
@@ -21,7 +23,15 @@ public sealed class TournamentPreview : Component
 
     public string scene = ListScene;
 
-    public static bool IsPreview(string scene) => scene is ListScene or DetailsScene or WinnersScene or RoomsScene or TutorialScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { ListScene, DetailsScene, WinnersScene, RoomsScene, TutorialScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(TournamentPreview)).AddComponent<TournamentPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -60,7 +70,7 @@ public sealed class TournamentPreview : Component
                 screen.OnClickOnTournamentButton();
                 break;
             case RoomsScene:
-                screen.GameObject.FindDeep(TournamentTemplate.RoomsTab)?.GetComponent<Engine.UI.Button>()?.Press();
+                screen.GameObject.FindDeep(TournamentTemplate.RoomsTab)?.GetComponent<Maltrove.Engine.UI.Button>()?.Press();
                 break;
         }
     }

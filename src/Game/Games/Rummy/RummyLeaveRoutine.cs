@@ -1,7 +1,8 @@
 using Maltrove.Core.Hooks;
+using Maltrove.Core.Logout;
 using Maltrove.Engine.Core;
 
-namespace Maltrove.Core.Logout;
+namespace Maltrove.Games.Rummy;
 
 /// <summary>
 /// The rummy table's row: it lives inside the hub scene, so leaving it is going back to the main-menu root, with

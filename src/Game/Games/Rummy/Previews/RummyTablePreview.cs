@@ -1,6 +1,7 @@
 using System.Numerics;
 using Maltrove.Cards;
 using Maltrove.Core.Art;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
@@ -9,7 +10,7 @@ using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Table;
 using Maltrove.TableShell;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Games.Rummy.Previews;
 
 /// <summary>
 /// The rummy table (the table shell with its six seats, and the card area) with a grouped hand and the turn clock
@@ -54,11 +55,16 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
 
     public int CurrentTurn => 0;
 
-    /// <summary>Builds the preview scene: the card area, the seats, the hand, the clock on the player's seat.</summary>
-    public static void Build(World world) => Build(world, false);
-
-    /// <summary>The declare screen over the table with a hand of melds.</summary>
-    public static void BuildDeclare(World world) => Build(world, true);
+    /// <summary>
+    /// Registers the two scenes: the card area, the seats, the hand and the clock on the player's seat; and the
+    /// declare screen over the table with a hand of melds.
+    /// </summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        previews.Scene(SceneName, world => Build(world, false));
+        previews.Scene(DeclareSceneName, world => Build(world, true));
+    }
 
     private static void Build(World world, bool declare)
     {
@@ -237,7 +243,7 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
         own.GetComponent<DisplayPlayerData>()!.userName!.Value = SeatNames[0];
         var ring = own.Find("Ring")!.GetComponent<Image>()!;
         ring.FillMethod = FillMethod.Radial360;
-        var seconds = Ui.CreateText(own, "Number", string.Empty, 34f, Palette.Gold, TextAnchor.MiddleRight, Engine.Typography.FontStyle.Bold);
+        var seconds = Ui.CreateText(own, "Number", string.Empty, 34f, Palette.Gold, TextAnchor.MiddleRight, Maltrove.Engine.Typography.FontStyle.Bold);
         seconds.RectTransform.Stretch(0, 8, 24, 8);
         preview.seatClocks.Add((seconds, ring));
     }

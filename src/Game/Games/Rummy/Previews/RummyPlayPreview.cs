@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Maltrove.Cards;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
@@ -10,8 +11,9 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Games.Rummy.Online;
 using Maltrove.Games.Rummy.Table;
+using Maltrove.Hub.Previews;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Games.Rummy.Previews;
 
 /// <summary>
 /// A rummy deal at a three-seat table for a look at the table in play, without a game server: the table's own
@@ -35,7 +37,15 @@ public sealed class RummyPlayPreview : Component
 
     public string scene = PlayScene;
 
-    public static bool IsPreview(string scene) => scene is PlayScene or DeclareScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { PlayScene, DeclareScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(RummyPlayPreview)).AddComponent<RummyPlayPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Play());
 

@@ -5,7 +5,7 @@ using Maltrove.Core.Sockets;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Hub.Previews;
 
 /// <summary>How a table preview starts: after the hub's start-up, as a named player, without the session server.</summary>
 public static class PreviewStart

@@ -1,11 +1,13 @@
 using System.Collections;
 using Maltrove.Account;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Hub;
+using Maltrove.Hub.Previews;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Games.Rummy.Previews;
 
 /// <summary>Opens the card-style or the ambience picker in the hub for a look at it, once the start-up has come to rest.</summary>
 public sealed class TableStylePreview : Component
@@ -15,7 +17,13 @@ public sealed class TableStylePreview : Component
 
     public ScreenType screen = ScreenType.CARD_SELECTION;
 
-    public static bool IsPreview(string scene) => scene is CardStyleScene or AmbienceScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        previews.OnHub(CardStyleScene, w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = ScreenType.CARD_SELECTION);
+        previews.OnHub(AmbienceScene, w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = ScreenType.AMBIENCE);
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

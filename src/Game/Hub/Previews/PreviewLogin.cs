@@ -6,7 +6,7 @@ using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
 using Maltrove.Hub;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Hub.Previews;
 
 /// <summary>
 /// The preview scenes' way into the hub: unless a stored login does it, logs in on the login page with the

@@ -1,4 +1,5 @@
 using System.Collections;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
@@ -7,9 +8,10 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Games.Rummy.Results;
 using Maltrove.Games.Rummy.Table;
+using Maltrove.Hub.Previews;
 using Maltrove.TableShell;
 
-namespace Maltrove.Desktop;
+namespace Maltrove.Games.Rummy.Previews;
 
 /// <summary>
 /// Shows the rummy table's look-back screens for a look at them: the result screen of a three-seat points deal
@@ -52,7 +54,15 @@ public sealed class RummyResultsPreview : Component
 
     public string scene = ResultScene;
 
-    public static bool IsPreview(string scene) => scene is ResultScene or ScoreboardScene;
+    /// <summary>Registers the previews of this driver, one per scene name.</summary>
+    public static void Register(PreviewScenes previews)
+    {
+        ArgumentNullException.ThrowIfNull(previews);
+        foreach (var name in new[] { ResultScene, ScoreboardScene })
+        {
+            previews.OnHub(name, w => w.CreateObject(nameof(RummyResultsPreview)).AddComponent<RummyResultsPreview>().scene = name);
+        }
+    }
 
     protected override void Start() => StartCoroutine(Show());
 

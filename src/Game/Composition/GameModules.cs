@@ -1,0 +1,15 @@
+using Maltrove.Games;
+
+namespace Maltrove.Composition;
+
+/// <summary>
+/// The games of the build, one module each: the one list that names them. A new game's module goes here, and
+/// nowhere else outside the game's own folder.
+/// </summary>
+public static class GameModules
+{
+    public static readonly IReadOnlyList<IGameModule> All =
+    [
+        new Games.Rummy.RummyModule(),
+    ];
+}
