@@ -21,14 +21,8 @@ public sealed class AccountPreview : Component
     public bool showSignUpError;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { LoginScene, SignUpErrorScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(AccountPreview)).AddComponent<AccountPreview>().showSignUpError = name == SignUpErrorScene);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<AccountPreview>((preview, n) => preview.showSignUpError = n == SignUpErrorScene, LoginScene, SignUpErrorScene);
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -26,14 +26,8 @@ public sealed class MainMenuPreview : Component
     public string scene = MenuScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { MenuScene, DownloadScene, UnavailableScene, MailScene, LeaderboardScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(MainMenuPreview)).AddComponent<MainMenuPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<MainMenuPreview>((preview, n) => preview.scene = n, MenuScene, DownloadScene, UnavailableScene, MailScene, LeaderboardScene);
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -25,14 +25,8 @@ public sealed class ProfilePreview : Component
     public string scene = ProfileScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { ProfileScene, EditScene, TransactionsScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(ProfilePreview)).AddComponent<ProfilePreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<ProfilePreview>((preview, n) => preview.scene = n, ProfileScene, EditScene, TransactionsScene);
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -29,14 +29,8 @@ public sealed class RewardPreview : Component
     public string scene = WheelScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { WheelScene, CouponScene, SupportScene, KycScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(RewardPreview)).AddComponent<RewardPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<RewardPreview>((preview, n) => preview.scene = n, WheelScene, CouponScene, SupportScene, KycScene);
 
     protected override void Start() => StartCoroutine(Show());
 

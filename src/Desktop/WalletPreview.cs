@@ -24,14 +24,8 @@ public sealed class WalletPreview : Component
     public string scene = DepositScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { DepositScene, PaymentPageScene, WithdrawErrorScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(WalletPreview)).AddComponent<WalletPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<WalletPreview>((preview, n) => preview.scene = n, DepositScene, PaymentPageScene, WithdrawErrorScene);
 
     protected override void Start() => StartCoroutine(Show());
 

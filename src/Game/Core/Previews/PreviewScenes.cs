@@ -17,6 +17,20 @@ public sealed class PreviewScenes
     public void OnHub(string name, Action<World> driver, Func<World, GameObject?, GameObject>? tableRoot = null) =>
         Add(new PreviewScene(name, driver, null, tableRoot));
 
+    /// <summary>
+    /// One hub preview per name, each driven by a <typeparamref name="TDriver"/> made on its own object and told
+    /// by <paramref name="setUp"/> which of the names it shows.
+    /// </summary>
+    public void OnHub<TDriver>(Action<TDriver, string> setUp, params string[] names)
+        where TDriver : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(setUp);
+        foreach (var name in names)
+        {
+            OnHub(name, w => setUp(w.CreateObject(typeof(TDriver).Name).AddComponent<TDriver>(), name));
+        }
+    }
+
     /// <summary>A preview that is its own scene, built by <paramref name="build"/>.</summary>
     public void Scene(string name, Action<World> build) => Add(new PreviewScene(name, null, build, null));
 

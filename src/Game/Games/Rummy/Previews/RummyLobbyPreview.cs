@@ -25,14 +25,8 @@ public sealed class RummyLobbyPreview : Component
     public string scene = LobbyScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { LobbyScene, PrivateScene, PracticeScene, FeltScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(RummyLobbyPreview)).AddComponent<RummyLobbyPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<RummyLobbyPreview>((preview, n) => preview.scene = n, LobbyScene, PrivateScene, PracticeScene, FeltScene);
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -38,14 +38,8 @@ public sealed class RummyPlayPreview : Component
     public string scene = PlayScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { PlayScene, DeclareScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(RummyPlayPreview)).AddComponent<RummyPlayPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<RummyPlayPreview>((preview, n) => preview.scene = n, PlayScene, DeclareScene);
 
     protected override void Start() => StartCoroutine(Play());
 

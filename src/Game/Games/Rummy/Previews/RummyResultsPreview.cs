@@ -55,14 +55,8 @@ public sealed class RummyResultsPreview : Component
     public string scene = ResultScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { ResultScene, ScoreboardScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(RummyResultsPreview)).AddComponent<RummyResultsPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<RummyResultsPreview>((preview, n) => preview.scene = n, ResultScene, ScoreboardScene);
 
     protected override void Start() => StartCoroutine(Show());
 

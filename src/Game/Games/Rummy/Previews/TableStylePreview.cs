@@ -18,12 +18,8 @@ public sealed class TableStylePreview : Component
     public ScreenType screen = ScreenType.CARD_SELECTION;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        previews.OnHub(CardStyleScene, w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = ScreenType.CARD_SELECTION);
-        previews.OnHub(AmbienceScene, w => w.CreateObject(nameof(TableStylePreview)).AddComponent<TableStylePreview>().screen = ScreenType.AMBIENCE);
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<TableStylePreview>((preview, n) => preview.screen = n == AmbienceScene ? ScreenType.AMBIENCE : ScreenType.CARD_SELECTION, CardStyleScene, AmbienceScene);
 
     protected override void Start() => StartCoroutine(Show());
 

@@ -24,14 +24,8 @@ public sealed class TournamentPreview : Component
     public string scene = ListScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
-    public static void Register(PreviewScenes previews)
-    {
-        ArgumentNullException.ThrowIfNull(previews);
-        foreach (var name in new[] { ListScene, DetailsScene, WinnersScene, RoomsScene, TutorialScene })
-        {
-            previews.OnHub(name, w => w.CreateObject(nameof(TournamentPreview)).AddComponent<TournamentPreview>().scene = name);
-        }
-    }
+    public static void Register(PreviewScenes previews) =>
+        previews.OnHub<TournamentPreview>((preview, n) => preview.scene = n, ListScene, DetailsScene, WinnersScene, RoomsScene, TutorialScene);
 
     protected override void Start() => StartCoroutine(Show());
 
