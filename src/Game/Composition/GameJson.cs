@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
-using Maltrove.Cards;
 using System.Text.Json.Serialization.Metadata;
+using Maltrove.Cards;
 
 namespace Maltrove.Composition;
 
