@@ -119,7 +119,7 @@ class BettingRound {
       return { ok: false, reason: 'amount' };
     }
     const stake = money.normalise(text);
-    if (!this.options.wallet.charge(userId, stake, { tableId: this.options.tableId, remark: 'bet' })) {
+    if (!this.options.wallet.charge(userId, stake, { tableId: this.options.tableId, remark: 'Bet' })) {
       return { ok: false, reason: 'wallet' };
     }
     const bet = { userId: String(userId), side, amount: stake, round: round.number };
@@ -153,7 +153,7 @@ class BettingRound {
     for (const bet of round.bets) {
       const back = money.normalise(this.options.payout(bet, round.outcome));
       if (money.toPaise(back) > 0n) {
-        this.options.wallet.credit(bet.userId, back, { tableId: this.options.tableId, remark: 'win' });
+        this.options.wallet.credit(bet.userId, back, { tableId: this.options.tableId, remark: 'Won' });
       }
       const sum = byPlayer.get(bet.userId) ?? { won: '0.00', staked: '0.00' };
       byPlayer.set(bet.userId, { won: money.add(sum.won, back), staked: money.add(sum.staked, bet.amount) });

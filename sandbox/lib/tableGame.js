@@ -18,14 +18,13 @@ const isPlainAmount = (amount) => money.isAmount(String(amount)) && money.toPais
 
 /**
  * Wallet moves of one game, each written to the player's ledger as a transaction row (category, game name,
- * table and amount) that the transaction history shows, unless the game keeps its moves out of the ledger.
+ * table, amount and remark) that the transaction history shows.
  */
 class Wallet {
-  constructor(accounts, { category, gameName, ledgerRows = true }) {
+  constructor(accounts, { category, gameName }) {
     this.accounts = accounts;
     this.category = category;
     this.gameName = gameName;
-    this.ledgerRows = ledgerRows;
   }
 
   balance(userId) {
@@ -45,14 +44,12 @@ class Wallet {
       return false;
     }
     this.accounts.update(account, { mainWallet: money.add(account.mainWallet, amount) });
-    if (this.ledgerRows) {
-      ledger.append(account, {
-        transactions: [{
-          category: this.category, gameName: this.gameName, tableId: String(tableId), amount: money.normalise(amount), remark,
-        }],
-      });
-      this.accounts.changed();
-    }
+    ledger.append(account, {
+      transactions: [{
+        category: this.category, gameName: this.gameName, tableId: String(tableId), amount: money.normalise(amount), remark,
+      }],
+    });
+    this.accounts.changed();
     return true;
   }
 
@@ -162,8 +159,9 @@ class TableGame {
    * @param ctx the game module's context (ctx.io is its socket.io server)
    * @param options name (socket server and control paths), maxSeats, minPlayers (a table starts with at least
    *   these many, bots included), joinWhileRunning (players may sit down mid-play), handSize, cardText and
-   *   handText (a scripted hand's length, and how a refusal names a card and a hand), scriptDefaults (the game's own script keys),
-   *   wholeNumberKeys (those of them that are whole numbers), wallet (Wallet options; category defaults to name)
+   *   handText (a scripted hand's length, and how a refusal names a card and a hand), scriptDefaults (the
+   *   game's own script keys), wholeNumberKeys (those of them that are whole numbers), wallet (category and
+   *   gameName of its ledger rows; both default to the name)
    */
   constructor(ctx, options) {
     this.ctx = ctx;

@@ -79,11 +79,11 @@ test('a round opens, counts the bets down, closes, shows the scripted outcome, p
   assert.equal(env.accounts.get(ann.userId).mainWallet, '105.00');
   assert.equal(env.accounts.get(ben.userId).mainWallet, '59.50');
   assert.deepEqual(rows(env, ann), [
-    { category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '-10.00', remark: 'bet' },
-    { category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '-5.00', remark: 'bet' },
-    { category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '20.00', remark: 'win' },
+    { category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '-10.00', remark: 'Bet' },
+    { category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '-5.00', remark: 'Bet' },
+    { category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '20.00', remark: 'Won' },
   ]);
-  assert.deepEqual(rows(env, ben), [{ category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '-40.50', remark: 'bet' }]);
+  assert.deepEqual(rows(env, ben), [{ category: 'sides', gameName: 'Sides', tableId: 'B1', amount: '-40.50', remark: 'Bet' }]);
   assert.deepEqual(env.round.history(), [{ round: 1, outcome: { winner: '2' } }]);
 });
 

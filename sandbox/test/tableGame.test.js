@@ -209,11 +209,6 @@ test('wallet moves are ledger rows the transaction history shows; a charge the w
     { category: 'turns', gameName: 'Turns', tableId: 'T1', amount: '7.00', remark: 'win' },
   ]);
   assert.match(played[0].created, /^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d$/);
-
-  const unrecorded = new Wallet(env.accounts, { category: 'turns', gameName: 'Turns', ledgerRows: false });
-  unrecorded.move(account.userId, '-1.50');
-  assert.equal(env.accounts.get(account.userId).mainWallet, '35.00');
-  assert.equal(ledger.transactionGroups(env.accounts.get(account.userId))[2].length, 2);
 });
 
 test('the script refuses what it cannot use and deals what it was given', async (t) => {
