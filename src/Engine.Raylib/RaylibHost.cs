@@ -64,7 +64,7 @@ public static class RaylibHost
 
         using var renderer = new RaylibRenderer();
         var drawList = new FrameDrawList(renderer);
-        var world = new World(new WorldOptions
+        using var world = new World(new WorldOptions
         {
             Input = new RaylibInput(),
             Audio = audio ?? (IAudioDevice)new RecordingAudioDevice(() => 0),
@@ -78,6 +78,7 @@ public static class RaylibHost
         var capture = new FrameCapture();
         world.Services.Add(capture);
         world.MainThread.BindToCurrentThread();
+        world.MakeCurrent();
 
         var exitCode = 0;
         try

@@ -2,7 +2,6 @@ using Maltrove.Core.Session;
 
 namespace Maltrove.Game.Tests;
 
-[Collection(SystemCollection.Name)]
 public sealed class SystemHostTests
 {
     [Fact]

@@ -21,7 +21,8 @@ namespace Maltrove.TestSupport;
 /// <summary>
 /// The whole system on the headless host: the services pointed at a stand-in operator of its own (fixed OTP),
 /// a temporary data folder, an in-memory credential store, a network the test can switch off and a log that keeps
-/// every line with its game time. The system's statics are reset at start and at dispose.
+/// every line with its game time. The system's statics live in the host's world, which is current in the test once
+/// its start is awaited and goes with the host's dispose.
 /// <code>await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.Stored });</code>
 /// </summary>
 public sealed class SystemHost : IDisposable, IAsyncDisposable
@@ -120,7 +121,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     private StandInAccount? player;
 
-    public static async Task<SystemHost> StartAsync(SystemHostOptions? options = null)
+    /// <summary>Starts the system; awaiting it makes its world current in the awaiting method (see <see cref="SystemHostStart"/>).</summary>
+    public static SystemHostStart StartAsync(SystemHostOptions? options = null) => new(StartCoreAsync(options));
+
+    private static async Task<SystemHost> StartCoreAsync(SystemHostOptions? options)
     {
         options ??= new SystemHostOptions();
         if (options.Player != TestPlayer.Fresh && !options.WithStandIn)
@@ -128,7 +132,6 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             throw new ArgumentException("A stored player needs the stand-in that holds the account.", nameof(options));
         }
 
-        SystemStatics.Reset();
         var standIn = options.WithStandIn ? await TakeStandInAsync() : null;
         var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
         if (options.SeedPreferences != null)
@@ -503,7 +506,5 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         catch (IOException)
         {
         }
-
-        SystemStatics.Reset();
     }
 }

@@ -21,4 +21,15 @@ public static class KeepAlive
         self.World.DontDestroyOnLoad(self.GameObject);
         return true;
     }
+
+    /// <inheritdoc cref="Claim{T}(ref T, T)"/>
+    public static bool Claim<T>(WorldStatic<T?> instance, T self)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        var held = instance.Value;
+        var kept = Claim(ref held, self);
+        instance.Value = held;
+        return kept;
+    }
 }

@@ -15,9 +15,25 @@ namespace Maltrove.Engine.Core;
 /// One running game: its objects, clock, scheduler, tweens, scenes and main-thread queue. A frame drains the
 /// queue, updates the components, runs due calls, routines and tweens, draws, then loads a pending scene.
 /// Nothing here is static, so two worlds run side by side.
+/// <para>
+/// The system's statics (<see cref="WorldStatic{T}"/>) live in the current world. The rule: a world becomes current
+/// in the flow of control (the thread, and the async calls it makes) that made its host, and again whenever that
+/// flow runs one of its frames or its hooks (update, draw, end of frame, quit, pause, focus), so its components,
+/// its routines and its main-thread queue always see their own world, and so do the lines a test runs between
+/// frames. <see cref="MakeCurrent"/> makes it current by hand, for a flow that touches a world it did not make or
+/// step. An async method's changes do not flow back to its caller, so a helper that makes a world in an async
+/// method hands it back through something that makes it current on the caller's side (the test host's start).
+/// Two worlds run at once on two flows, each current in its own.
+/// </para>
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+    private static int staticSlots;
+
+    // The boxes of this world's statics, by each static's slot; dropped for good on dispose.
+    private object?[]? statics = [];
+
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
 
@@ -76,6 +92,12 @@ public sealed class World
         Screen.SetSize(options.Width, options.Height);
         reportQueueError = ex => ReportError(ex, "main-thread callback");
     }
+
+    /// <summary>The world current in this flow of control (see the rule above), or null.</summary>
+    public static World? Current => CurrentWorld.Value;
+
+    /// <summary>Set once <see cref="Dispose"/> ran: the world's statics read as their start values.</summary>
+    public bool IsDisposed { get; private set; }
 
     public GameClock Clock { get; } = new();
 
@@ -164,6 +186,38 @@ public sealed class World
     /// new sorting order or started or stopped drawing its children.
     /// </summary>
     public void RenderOrderChanged() => renderOrderVersion++;
+
+    /// <summary>Makes this the current world of the calling flow (and of what it starts from here on).</summary>
+    public void MakeCurrent() => CurrentWorld.Value = this;
+
+    /// <summary>Quits (if nothing did yet) and drops every static the world held.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        Quit();
+        IsDisposed = true;
+        statics = null;
+    }
+
+    internal static World RequireCurrent() => CurrentWorld.Value ?? throw new InvalidOperationException(
+        "No world is current in this flow: a world static is read in a world's frame or hook, or after the world's host was made (or World.MakeCurrent) in this flow.");
+
+    internal static int TakeStaticSlot() => Interlocked.Increment(ref staticSlots) - 1;
+
+    /// <summary>The slots of the world's statics, long enough for <paramref name="slot"/>; null once disposed.</summary>
+    internal object?[]? StaticSlots(int slot)
+    {
+        if (statics != null && statics.Length <= slot)
+        {
+            Array.Resize(ref statics, Math.Max(slot + 1, statics.Length * 2));
+        }
+
+        return statics;
+    }
 
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
@@ -361,6 +415,7 @@ public sealed class World
             return;
         }
 
+        MakeCurrent();
         QuitRequested = true;
         ForEachLive(static c => c.CallOnApplicationQuit(), "OnApplicationQuit");
     }
@@ -371,6 +426,7 @@ public sealed class World
 
     private void ForEachLive(Action<Component> hook, string name)
     {
+        MakeCurrent();
         foreach (var c in components.ToArray())
         {
             if (!c.IsDestroyed && c.Awoken)
@@ -399,6 +455,7 @@ public sealed class World
     /// <summary>The update half of a frame: queue, clock, start, update, calls and routines, tweens, late update, layout.</summary>
     public void Update(float deltaSeconds)
     {
+        MakeCurrent();
         var previous = System.Threading.SynchronizationContext.Current;
         System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
         try
@@ -453,6 +510,7 @@ public sealed class World
     public void Draw(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        MakeCurrent();
         var stamp = Stamp();
         if (keptFrameValid && stamp == keptFrameAt && ReferenceEquals(renderer, keptFrameFor))
         {
@@ -617,6 +675,7 @@ public sealed class World
     /// <summary>The end of a frame: end-of-frame routines, then a pending scene load.</summary>
     public void EndFrame()
     {
+        MakeCurrent();
         Scheduler.RunEndOfFrame();
         Scenes.ApplyPendingLoad();
         if (componentsDirty)

@@ -9,7 +9,8 @@ namespace Maltrove.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window for tests: a manual clock stepping frames of 1/60 s, a recording renderer,
-/// scripted input and a silent audio device. Nothing is shared between two hosts.
+/// scripted input and a silent audio device. Nothing is shared between two hosts; the world is current in the flow
+/// that made the host and in each flow that steps it (see <see cref="World"/>).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -30,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Audio = (RecordingAudioDevice)World.Audio;
         World.Services.Add<IRenderer>(Renderer);
         World.MainThread.BindToCurrentThread();
+        World.MakeCurrent();
     }
 
     public World World { get; }
@@ -111,11 +113,6 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (!World.QuitRequested)
-        {
-            World.Quit();
-        }
-    }
+    /// <summary>Quits the world (if nothing did yet) and drops its statics.</summary>
+    public void Dispose() => World.Dispose();
 }

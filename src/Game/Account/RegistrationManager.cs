@@ -23,7 +23,9 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
     /// <summary>Seconds from hiding every page to the end of the screen object.</summary>
     public const float DestroyDelay = 0.5f;
 
-    public static RegistrationManager? instance;
+    public static RegistrationManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<RegistrationManager?> InstanceInWorld = new();
 
     /// <summary>The page templates, indexed by <see cref="RegistrationScreens"/>.</summary>
     public List<Func<World, GameObject?, GameObject>?> registrationScreens = [];

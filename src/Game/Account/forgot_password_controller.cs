@@ -21,7 +21,9 @@ public sealed class forgot_password_controller : Component
     /// <summary>Where the new password of a reset is sent, on the API host, without the access token.</summary>
     public const string ResetPath = "changePasswordv1";
 
-    public static forgot_password_controller? instance;
+    public static forgot_password_controller? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<forgot_password_controller?> InstanceInWorld = new();
 
     /// <summary>The objects of the mobile-number step.</summary>
     public List<GameObject> forgot_password_object_enter_mobile = [];

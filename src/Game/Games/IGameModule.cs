@@ -4,8 +4,9 @@ namespace Maltrove.Games;
 
 /// <summary>
 /// One game of the build, registered in one place: its hub screens, launch rows, scenes, art, leave routine, hub
-/// objects, previews (in <see cref="Register"/>), the serializers of its records and the reset of its statics. The
-/// composition's list of modules is the only code outside a game's folder that names the game.
+/// objects, previews (in <see cref="Register"/>) and the serializers of its records; its statics live in the world
+/// (<see cref="Maltrove.Engine.Core.WorldStatic{T}"/>) and need no reset. The composition's list of modules is the
+/// only code outside a game's folder that names the game.
 /// </summary>
 public interface IGameModule
 {
@@ -14,7 +15,4 @@ public interface IGameModule
 
     /// <summary>Gives everything of the game to the bootstrap.</summary>
     void Register(GameRegistration game);
-
-    /// <summary>Puts the game's statics back to their start values.</summary>
-    void ResetStatics();
 }

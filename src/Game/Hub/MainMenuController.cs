@@ -23,7 +23,9 @@ public sealed partial class MainMenuController : Component
 
     public static readonly Vector2 PORTRAIT_REFERENCE_RESOLUTION = new(1080, 1920);
 
-    public static MainMenuController? instance;
+    public static MainMenuController? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<MainMenuController?> InstanceInWorld = new();
 
     /// <summary>The seven layer containers, indexed by <see cref="UIScreenLayers"/>.</summary>
     public List<GameObject?> screenLayer = [];

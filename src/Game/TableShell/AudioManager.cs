@@ -11,7 +11,9 @@ public sealed class AudioManager : Component
 
     public AudioClip? m_AudioClip;
 
-    private static AudioManager? current;
+    private static AudioManager? current { get => CurrentInWorld.Value; set => CurrentInWorld.Value = value; }
+
+    private static readonly WorldStatic<AudioManager?> CurrentInWorld = new();
 
     public static AudioManager? instance
     {

@@ -8,7 +8,9 @@ namespace Maltrove.TableShell;
 /// <summary>The chat screen: the history as rows (the player's own on the "Me" side), the text entry and the send control.</summary>
 public sealed class ChatUiManager : Component
 {
-    private static ChatUiManager? current;
+    private static ChatUiManager? current { get => CurrentInWorld.Value; set => CurrentInWorld.Value = value; }
+
+    private static readonly WorldStatic<ChatUiManager?> CurrentInWorld = new();
 
     public Func<World, GameObject?, GameObject>? rowTemplate;
     public GameObject? container;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
 using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 
@@ -25,15 +26,16 @@ public static class ChatsAnimationManager
     public const string DropTitle = "drop";
     public const string DroppedSuffix = " has Droped";
 
-    public static List<ChatData> chatHistoryData { get; private set; } = [];
+    // The table's chat lives as long as its world: a new run starts with no history and nothing unread.
+    private static readonly WorldStatic<List<ChatData>> HistoryInWorld = new(() => []);
+    private static readonly WorldStatic<int> PendingInWorld = new();
 
-    public static int pendingMessageCount { get; private set; }
+    public static List<ChatData> chatHistoryData => HistoryInWorld.Value;
 
-    /// <summary>Starts a run afresh: no history, nothing unread.</summary>
-    public static void Reset()
+    public static int pendingMessageCount
     {
-        chatHistoryData = [];
-        pendingMessageCount = 0;
+        get => PendingInWorld.Value;
+        private set => PendingInWorld.Value = value;
     }
 
     public static List<ChatData> GetChatHistory() => chatHistoryData;

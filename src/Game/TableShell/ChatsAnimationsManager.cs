@@ -21,7 +21,9 @@ public sealed class ChatsAnimationsManager : Component
     /// <summary>Seconds a thrown picture flies.</summary>
     public const float FlightSeconds = 1f;
 
-    private static ChatsAnimationsManager? current;
+    private static ChatsAnimationsManager? current { get => CurrentInWorld.Value; set => CurrentInWorld.Value = value; }
+
+    private static readonly WorldStatic<ChatsAnimationsManager?> CurrentInWorld = new();
 
     /// <summary>The full-screen catcher shown while a picker is open; a tap closes the picker.</summary>
     public GameObject? backClick;

@@ -16,7 +16,9 @@ namespace Maltrove.TableShell;
 /// </summary>
 public sealed class ExitDialogManager : Component, IExitDialog
 {
-    private static ExitDialogManager? first;
+    private static ExitDialogManager? first { get => FirstInWorld.Value; set => FirstInWorld.Value = value; }
+
+    private static readonly WorldStatic<ExitDialogManager?> FirstInWorld = new();
 
     /// <summary>Copied from the session's record when the dialog starts.</summary>
     public SettingsData? settingData;

@@ -26,7 +26,9 @@ public sealed partial class InGameUiManager : Component, IInGameScreenStack, IIn
     /// <summary>Retry step of any other deferred screen.</summary>
     public const float ScreenRetrySeconds = 0.2f;
 
-    private static InGameUiManager? current;
+    private static InGameUiManager? current { get => CurrentInWorld.Value; set => CurrentInWorld.Value = value; }
+
+    private static readonly WorldStatic<InGameUiManager?> CurrentInWorld = new();
 
     /// <summary>The parents of the seven layers, indexed by <see cref="UIScreenLayers"/>.</summary>
     public List<GameObject?> screenLayers = [];

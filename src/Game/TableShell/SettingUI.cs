@@ -10,8 +10,12 @@ namespace Maltrove.TableShell;
 /// </summary>
 public sealed class SettingUI : Component
 {
-    public static bool isMusic = true;
-    public static bool isSound = true;
+    public static bool isMusic { get => IsMusicInWorld.Value; set => IsMusicInWorld.Value = value; }
+
+    private static readonly WorldStatic<bool> IsMusicInWorld = new(true);
+    public static bool isSound { get => IsSoundInWorld.Value; set => IsSoundInWorld.Value = value; }
+
+    private static readonly WorldStatic<bool> IsSoundInWorld = new(true);
 
     public List<AudioSource> soundAudioSource = [];
 

@@ -8,7 +8,6 @@ using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Game.Tests.Account;
 
-[Collection(SystemCollection.Name)]
 public sealed class FormCheckTests
 {
     [Fact]

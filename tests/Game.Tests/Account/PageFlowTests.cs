@@ -9,7 +9,6 @@ using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Game.Tests.Account;
 
-[Collection(SystemCollection.Name)]
 public sealed class PageFlowTests
 {
     [Fact]

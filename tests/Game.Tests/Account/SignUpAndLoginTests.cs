@@ -13,7 +13,6 @@ using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Game.Tests.Account;
 
-[Collection(SystemCollection.Name)]
 public sealed class SignUpAndLoginTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Account;
 
-[Collection(SystemCollection.Name)]
 public sealed class StoredPasswordTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Maltrove.Game.Tests.Fuzz;
 /// The hub's and the account pages' reply handlers, fed generated and mutated replies while the loading overlay
 /// is up, as it is when a reply comes: no exception escapes any of them.
 /// </summary>
-[Collection(SystemCollection.Name)]
 public sealed class ReplyHandlerFuzzTests
 {
     private const int Inputs = 10_000;

@@ -8,7 +8,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
-[Collection(SystemCollection.Name)]
 public class BackKeyTests
 {
     public static TheoryData<ScreenType, ScreenType?, string?> MainMenuRows => new()

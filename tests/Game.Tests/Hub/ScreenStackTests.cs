@@ -6,7 +6,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
-[Collection(SystemCollection.Name)]
 public class ScreenStackTests
 {
     [Fact]

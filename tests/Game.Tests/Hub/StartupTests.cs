@@ -11,7 +11,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
-[Collection(SystemCollection.Name)]
 public class StartupTests
 {
     [Fact]
@@ -379,7 +378,7 @@ public class StartupTests
     private const string WinWalletPath = "MainMenu/TopBar/WinWallet/Amount";
 
     /// <summary>A player an earlier run logged in, with the hub loaded and its clock at the first frames.</summary>
-    private static Task<SystemHost> StoredAsync(Func<SystemHost, Task>? beforeHub = null) =>
+    private static SystemHostStart StoredAsync(Func<SystemHost, Task>? beforeHub = null) =>
         SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored, UntilStarted = false, BeforeHub = beforeHub });
 
     /// <summary>

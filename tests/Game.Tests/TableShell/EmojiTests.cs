@@ -9,7 +9,6 @@ using static Maltrove.Game.Tests.TableShell.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 
-[Collection(SystemCollection.Name)]
 public sealed class EmojiTests
 {
     private const int Me = 9;
@@ -25,14 +24,19 @@ public sealed class EmojiTests
     private static GameObject Arrival(int seat, int type) => Seats[seat]!.GameObject.Find($"Arrivals/Arrival_{type}")!;
 
     /// <summary>Seat 0 (left) holds user 1, seat 5 (right) user 2; the others sit between.</summary>
-    private static async Task<SystemHost> SeatedTable()
+    private static SystemHostStart SeatedTable()
     {
-        var sys = await StartAsync();
-        GlobalGameManager.USER_ID = Me;
-        var players = new JsonArray([.. SeatedUsers.Select(i => new JsonObject { ["userId"] = $"{i}", ["userName"] = $"P{i}", ["playerType"] = "Real" })]);
-        OpponentSeatHelper.FillSeats(players, Seats, 6);
-        sys.Host.Step();
-        return sys;
+        return new(Start());
+
+        async Task<SystemHost> Start()
+        {
+            var sys = await StartAsync();
+            GlobalGameManager.USER_ID = Me;
+            var players = new JsonArray([.. SeatedUsers.Select(i => new JsonObject { ["userId"] = $"{i}", ["userName"] = $"P{i}", ["playerType"] = "Real" })]);
+            OpponentSeatHelper.FillSeats(players, Seats, 6);
+            sys.Host.Step();
+            return sys;
+        }
     }
 
     private static JsonObject Throw(object from, object to, object type) =>

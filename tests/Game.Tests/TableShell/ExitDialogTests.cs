@@ -8,7 +8,6 @@ using static Maltrove.Game.Tests.TableShell.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 
-[Collection(SystemCollection.Name)]
 public sealed class ExitDialogTests
 {
     [Fact]

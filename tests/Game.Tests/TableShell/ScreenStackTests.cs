@@ -6,7 +6,6 @@ using static Maltrove.Game.Tests.TableShell.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 
-[Collection(SystemCollection.Name)]
 public sealed class ScreenStackTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using static Maltrove.Game.Tests.TableShell.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 
-[Collection(SystemCollection.Name)]
 public sealed class SeatTests
 {
     private static List<opponenet_player_scripts?> Seats =>

@@ -15,7 +15,6 @@ using Maltrove.TestSupport;
 namespace Maltrove.Game.Tests.TableShell;
 
 /// <summary>The table chat and emoji between two players at one rummy table of the stand-in, over real sockets.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class TableChatTests
 {
     private static readonly RoomData Room = new()

@@ -31,28 +31,33 @@ internal static class TableFixture
     /// Starts the table. Without <paramref name="withSessionSocket"/> the session socket is taken away first, so its
     /// reconnect procedure (there is no server) does not cover the table with its own box.
     /// </summary>
-    public static async Task<SystemHost> StartAsync(Action<InGameScreenTemplates>? screens = null, RoomData? room = null, SystemHostOptions? options = null, bool withSessionSocket = false)
+    public static SystemHostStart StartAsync(Action<InGameScreenTemplates>? screens = null, RoomData? room = null, SystemHostOptions? options = null, bool withSessionSocket = false)
     {
-        var templates = new InGameScreenTemplates();
-        screens?.Invoke(templates);
-        var sys = await SystemHost.StartAsync(new SystemHostOptions
-        {
-            WithStandIn = false,
-            Browser = options?.Browser,
-            SeedPreferences = options?.SeedPreferences,
-            Bootstrap = new GameBootstrap { GamePlayRoot = (world, parent) => Root(world, parent, templates) },
-        });
-        sys.Until(() => MainMenuController.instance != null, "the main menu root", 2f);
-        if (!withSessionSocket && AuthenticationSocketManager1.instance is { } socket)
-        {
-            sys.Host.World.Destroy(socket.GameObject);
-        }
+        return new(Start());
 
-        sys.Manager.SetRoomData(room ?? OnlinePoolRoom);
-        sys.Manager.LoadScene(GameScenes.GamePlay);
-        sys.Until(() => InGameUiManager.instance != null && MainMenuController.instance == null, "the table in place of the main menu", 3f);
-        sys.Host.Step();
-        return sys;
+        async Task<SystemHost> Start()
+        {
+            var templates = new InGameScreenTemplates();
+            screens?.Invoke(templates);
+            var sys = await SystemHost.StartAsync(new SystemHostOptions
+            {
+                WithStandIn = false,
+                Browser = options?.Browser,
+                SeedPreferences = options?.SeedPreferences,
+                Bootstrap = new GameBootstrap { GamePlayRoot = (world, parent) => Root(world, parent, templates) },
+            });
+            sys.Until(() => MainMenuController.instance != null, "the main menu root", 2f);
+            if (!withSessionSocket && AuthenticationSocketManager1.instance is { } socket)
+            {
+                sys.Host.World.Destroy(socket.GameObject);
+            }
+
+            sys.Manager.SetRoomData(room ?? OnlinePoolRoom);
+            sys.Manager.LoadScene(GameScenes.GamePlay);
+            sys.Until(() => InGameUiManager.instance != null && MainMenuController.instance == null, "the table in place of the main menu", 3f);
+            sys.Host.Step();
+            return sys;
+        }
     }
 
     public static InGameUiManager Table => InGameUiManager.instance ?? throw new InvalidOperationException("No table shell.");

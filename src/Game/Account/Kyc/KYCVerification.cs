@@ -44,7 +44,9 @@ public sealed class KYCVerification : Component
     public const string SubmittedPhrase = "kyc added succesfully";
     public const string InvalidNameText = "Please enter valid name.";
 
-    public static KYCVerification? instance;
+    public static KYCVerification? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<KYCVerification?> InstanceInWorld = new();
 
     public IDType idType;
     public List<GameObject> screens = [];

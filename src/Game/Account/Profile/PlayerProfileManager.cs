@@ -34,7 +34,9 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     public const string ServerNotResponding = "Server is not responding please try again later.";
     public const string NoNetworkText = "Please make sure your internet connection is working fine";
 
-    public static PlayerProfileManager? instance;
+    public static PlayerProfileManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<PlayerProfileManager?> InstanceInWorld = new();
 
     /// <summary>The tabs, by index.</summary>
     public List<GameObject?> subScreens = [];

@@ -31,7 +31,9 @@ public sealed class PaymentManager : Component
     public const string PackagePath = "getcoinpackage";
     public const string BlockedSuffix = " get in touch with us to unblock your record";
 
-    public static PaymentManager? Instance;
+    public static PaymentManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<PaymentManager?> InstanceInWorld = new();
 
     public Text? currentBalanceTxt;
     public InputField? amountField;

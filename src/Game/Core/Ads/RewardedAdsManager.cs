@@ -21,7 +21,9 @@ public sealed class RewardedAdsManager : Component
     public const string SuccessMessage = "Success";
     public const string NoReplyText = "Server is not responding please try again later.";
 
-    public static RewardedAdsManager? Instance;
+    public static RewardedAdsManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<RewardedAdsManager?> InstanceInWorld = new();
 
     public string _androidGameId = "ANDROID_GAME_ID";
     public string _iOSGameId = "IOS_GAME_ID";
@@ -50,7 +52,7 @@ public sealed class RewardedAdsManager : Component
 
     protected override void Awake()
     {
-        KeepAlive.Claim(ref Instance, this);
+        KeepAlive.Claim(InstanceInWorld, this);
         SetupPlatformIds();
     }
 

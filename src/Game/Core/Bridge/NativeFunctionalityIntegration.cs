@@ -26,7 +26,9 @@ public sealed class NativeFunctionalityIntegration : Component
     /// <summary>What the first start stores under each permission key; only the key's presence is ever tested.</summary>
     public const int AskedPermissionValue = 2;
 
-    internal static NativeFunctionalityIntegration? _instance;
+    internal static NativeFunctionalityIntegration? _instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<NativeFunctionalityIntegration?> InstanceInWorld = new();
 
     /// <summary>The text of the share in progress.</summary>
     public string shareMessage = string.Empty;

@@ -28,7 +28,9 @@ public sealed class PushMessagingIntegration : Component
     public const int UserWaits = 10;
 
     /// <summary>The first of these components; later ones leave it as it is.</summary>
-    public static PushMessagingIntegration? instance;
+    public static PushMessagingIntegration? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<PushMessagingIntegration?> InstanceInWorld = new();
 
     private GameServices? services;
 

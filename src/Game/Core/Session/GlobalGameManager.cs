@@ -27,27 +27,47 @@ public sealed partial class GlobalGameManager : Component
     /// <summary>Seconds from a swap to the release of unused assets, and again from there to the collection.</summary>
     public const float CleanUpStep = 2f;
 
-    public static GlobalGameManager? Instance;
+    public static GlobalGameManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<GlobalGameManager?> InstanceInWorld = new();
 
     /// <summary>Id of the logged-in user; 0 means logged out. Travels as decimal text.</summary>
-    public static int USER_ID;
+    public static int USER_ID { get => UserIdInWorld.Value; set => UserIdInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> UserIdInWorld = new();
 
     /// <summary>The player is joining, not creating, a private rummy table.</summary>
-    public static bool IsRoomJoiner;
+    public static bool IsRoomJoiner { get => IsRoomJoinerInWorld.Value; set => IsRoomJoinerInWorld.Value = value; }
 
-    public static float INITITAL_CAM_SIZE;
+    private static readonly WorldStatic<bool> IsRoomJoinerInWorld = new();
 
-    public static Texture? AdhaarFront;
+    public static float INITITAL_CAM_SIZE { get => InititalCamSizeInWorld.Value; set => InititalCamSizeInWorld.Value = value; }
 
-    public static Texture? AdhaarBack;
+    private static readonly WorldStatic<float> InititalCamSizeInWorld = new();
 
-    public static Texture? Pan;
+    public static Texture? AdhaarFront { get => AdhaarFrontInWorld.Value; set => AdhaarFrontInWorld.Value = value; }
 
-    public static int originalWidth = -1;
+    private static readonly WorldStatic<Texture?> AdhaarFrontInWorld = new();
 
-    public static int originalHeight = -1;
+    public static Texture? AdhaarBack { get => AdhaarBackInWorld.Value; set => AdhaarBackInWorld.Value = value; }
 
-    public static bool originalFullScreen;
+    private static readonly WorldStatic<Texture?> AdhaarBackInWorld = new();
+
+    public static Texture? Pan { get => PanInWorld.Value; set => PanInWorld.Value = value; }
+
+    private static readonly WorldStatic<Texture?> PanInWorld = new();
+
+    public static int originalWidth { get => OriginalWidthInWorld.Value; set => OriginalWidthInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> OriginalWidthInWorld = new(-1);
+
+    public static int originalHeight { get => OriginalHeightInWorld.Value; set => OriginalHeightInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> OriginalHeightInWorld = new(-1);
+
+    public static bool originalFullScreen { get => OriginalFullScreenInWorld.Value; set => OriginalFullScreenInWorld.Value = value; }
+
+    private static readonly WorldStatic<bool> OriginalFullScreenInWorld = new();
 
     public bool IsPrivateRoom;
     public bool noplayer;
@@ -166,7 +186,7 @@ public sealed partial class GlobalGameManager : Component
 
     protected override void Start()
     {
-        if (!KeepAlive.Claim(ref Instance, this))
+        if (!KeepAlive.Claim(InstanceInWorld, this))
         {
             return;
         }

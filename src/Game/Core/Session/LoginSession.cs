@@ -11,7 +11,9 @@ public sealed class LoginSession : Component
     /// <summary>The preference key the session id is stored under before a session is created.</summary>
     public const string SessionKey = "LoginSession";
 
-    public static LoginSession? Instance;
+    public static LoginSession? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<LoginSession?> InstanceInWorld = new();
 
     /// <summary>Set after the session-creation request has been sent.</summary>
     public bool loginSessionSave;
@@ -36,7 +38,7 @@ public sealed class LoginSession : Component
 
     protected override void Start()
     {
-        if (!KeepAlive.Claim(ref Instance, this))
+        if (!KeepAlive.Claim(InstanceInWorld, this))
         {
             return;
         }

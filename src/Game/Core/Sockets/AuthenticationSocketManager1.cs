@@ -32,7 +32,9 @@ public sealed partial class AuthenticationSocketManager1 : Component
 
     public const string LogName = "[AuthSocket]";
 
-    public static AuthenticationSocketManager1? instance;
+    public static AuthenticationSocketManager1? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<AuthenticationSocketManager1?> InstanceInWorld = new();
 
     /// <summary>A network indicator the scene may supply; the session socket only hides it.</summary>
     public GameObject? internetConnectionObj;

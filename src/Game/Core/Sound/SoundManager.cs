@@ -32,7 +32,9 @@ public sealed class SoundManager : Component, Screens.IClickSoundPlayer
     /// <summary>Seconds a one-shot lives when its clip's length is unknown.</summary>
     public const float DefaultOneShotSeconds = 1f;
 
-    private static SoundManager? registered;
+    private static SoundManager? registered { get => RegisteredInWorld.Value; set => RegisteredInWorld.Value = value; }
+
+    private static readonly WorldStatic<SoundManager?> RegisteredInWorld = new();
 
     // Music.
     public AudioSource? bgSound;

@@ -23,7 +23,9 @@ public sealed class WebServices : Component
     /// <summary>Seconds a request waits before reporting that no network is reachable.</summary>
     public const float NoNetworkDelay = 2f;
 
-    public static WebServices? instance;
+    public static WebServices? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<WebServices?> InstanceInWorld = new();
 
     /// <summary>How long a REST call of the endpoint table waits for its reply before it fails.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(GameConstants.API_TIME_OUT_LIMIT);

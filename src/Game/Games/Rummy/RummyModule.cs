@@ -56,24 +56,4 @@ public sealed class RummyModule : IGameModule
         TableStylePreview.Register(game.Previews);
         TournamentPreview.Register(game.Previews);
     }
-
-    public void ResetStatics()
-    {
-        Table.InGameManager.instance = null;
-        Table.Player.totalTurnCount = 0;
-        Online.SocketController.instance = null;
-        Table.CardsManager.ResetStatics();
-        Table.DragHandller.instance = null;
-        Table.Timer.instance = null;
-        Table.CardSubmissionManager.instance = null;
-        Tournaments.TournamentManager.instance = null;
-        Tournaments.tournament_winning_screen.instance = null;
-        Table.DiscardedCardHistoryManager.instance = null;
-        Table.RummyTableView.instance = null;
-        Lobby.MainMenuRoomHandller.instance = null;
-        Lobby.RoomHandler.instance = null;
-        Private.PlayWithFriendsModeManager.instance = null;
-        Practice.PracticeGame.instance = null;
-        Results.RummyResultScreens.ResetStatics();
-    }
 }

@@ -35,7 +35,9 @@ public sealed class AssetBundleLoader : Component
     /// <summary>The cloud drive's direct-download path, followed by the file id.</summary>
     public const string DrivePath = "/uc?export=download&confirm=t&id=";
 
-    public static AssetBundleLoader? Instance;
+    public static AssetBundleLoader? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<AssetBundleLoader?> InstanceInWorld = new();
 
     public MainMenuButtonEvent selectedGame = MainMenuButtonEvent.NULL;
 
@@ -127,7 +129,7 @@ public sealed class AssetBundleLoader : Component
 
     protected override void Awake()
     {
-        KeepAlive.Claim(ref Instance, this);
+        KeepAlive.Claim(InstanceInWorld, this);
     }
 
     protected override void OnEnable()

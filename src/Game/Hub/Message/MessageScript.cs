@@ -12,7 +12,9 @@ namespace Maltrove.Hub.Message;
 /// </summary>
 public sealed class MessageScript : Component, IHubMessageBox
 {
-    public static MessageScript? instance;
+    public static MessageScript? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<MessageScript?> InstanceInWorld = new();
 
     public Text? descText;
     public Text? yesButtonText;

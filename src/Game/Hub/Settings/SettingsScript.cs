@@ -17,7 +17,9 @@ namespace Maltrove.Hub.Settings;
 public sealed class SettingsScript : Component
 {
     /// <summary>The first settings screen made while no earlier one lives; never cleared by the screen.</summary>
-    public static SettingsScript? instance;
+    public static SettingsScript? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<SettingsScript?> InstanceInWorld = new();
 
     /// <summary>The record of <see cref="GlobalGameManager"/>, the same object: the toggles change it in place.</summary>
     public SettingsData? settingData;

@@ -15,7 +15,6 @@ using static Maltrove.Game.Tests.Account.Profile.ProfileFixture;
 
 namespace Maltrove.Game.Tests.Account.Kyc;
 
-[Collection(SystemCollection.Name)]
 public sealed class KycFlowTests
 {
     [Fact]

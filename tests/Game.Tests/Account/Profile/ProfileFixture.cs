@@ -16,17 +16,23 @@ namespace Maltrove.Game.Tests.Account.Profile;
 /// </summary>
 internal static class ProfileFixture
 {
-    public static async Task<(SystemHost System, StandInAccount Account)> StartAsync(SystemHostOptions? options = null)
-    {
+    /// <summary>Starts the signed-in player's hub; awaited, it reads as the host and the player's account.</summary>
+    public static SystemHostStart StartAsync(SystemHostOptions? options = null) =>
+
         // A signed-in player: the automatic login follows the splash, and its session is what the socket checks.
-        var sys = await SystemHost.StartAsync(new SystemHostOptions
+        SystemHost.StartAsync(new SystemHostOptions
         {
             Player = TestPlayer.SignedIn,
             Browser = options?.Browser,
             ImagePicker = options?.ImagePicker,
             SeedPreferences = options?.SeedPreferences,
         });
-        return (sys, sys.Player);
+
+    /// <summary>A started host as the pair <c>var (sys, account) = await StartAsync()</c> reads.</summary>
+    public static void Deconstruct(this SystemHost sys, out SystemHost system, out StandInAccount account)
+    {
+        system = sys;
+        account = sys.Player;
     }
 
     public static PlayerProfileManager Current => PlayerProfileManager.instance ?? throw new InvalidOperationException("No profile screen.");

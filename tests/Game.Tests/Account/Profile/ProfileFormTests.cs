@@ -14,7 +14,6 @@ using static Maltrove.Game.Tests.Account.Profile.ProfileFixture;
 
 namespace Maltrove.Game.Tests.Account.Profile;
 
-[Collection(SystemCollection.Name)]
 public sealed class ProfileFormTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using static Maltrove.Game.Tests.Account.Profile.ProfileFixture;
 
 namespace Maltrove.Game.Tests.Account.Profile;
 
-[Collection(SystemCollection.Name)]
 public sealed class ProfileScreenTests
 {
     private static readonly int[] Groups = [TransactionHistory.ReferralGroup, TransactionHistory.MoneyGroup, TransactionHistory.GameGroup];

@@ -10,7 +10,6 @@ using Maltrove.Platform.Browser;
 
 namespace Maltrove.Game.Tests.Account.Support;
 
-[Collection(SystemCollection.Name)]
 public sealed class SupportTests
 {
     [Fact]

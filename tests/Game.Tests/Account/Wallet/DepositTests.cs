@@ -10,7 +10,6 @@ using static Maltrove.Game.Tests.Account.Wallet.WalletFixture;
 
 namespace Maltrove.Game.Tests.Account.Wallet;
 
-[Collection(SystemCollection.Name)]
 public sealed class DepositTests
 {
     [Fact]

@@ -14,11 +14,12 @@ namespace Maltrove.Game.Tests.Account.Wallet;
 /// <summary>A signed-in player on the hub with a browser that records the pages it is asked to open, and the deposit screen's steps.</summary>
 internal static class WalletFixture
 {
-    public static async Task<(SystemHost System, RecordingBrowser Browser)> StartAsync()
+    public static SystemHostStart<(SystemHost System, RecordingBrowser Browser)> StartAsync()
     {
         var browser = new RecordingBrowser();
-        var sys = await SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn, Browser = browser });
-        return (sys, browser);
+        return new(Start(), r => r.System);
+
+        async Task<(SystemHost, RecordingBrowser)> Start() => (await SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn, Browser = browser }), browser);
     }
 
     public static PaymentManager Deposit => PaymentManager.Instance ?? throw new InvalidOperationException("No deposit screen.");

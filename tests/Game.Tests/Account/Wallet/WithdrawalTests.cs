@@ -11,7 +11,6 @@ using static Maltrove.Game.Tests.Account.Profile.ProfileFixture;
 
 namespace Maltrove.Game.Tests.Account.Wallet;
 
-[Collection(SystemCollection.Name)]
 public sealed class WithdrawalTests
 {
     private static readonly Dictionary<string, string?> KycApproved = new() { ["is_aadharVerified"] = "Verified", ["is_panVerified"] = "Verified" };
@@ -212,16 +211,21 @@ public sealed class WithdrawalTests
         Assert.Equal("Pending", (await sys.StandIn.GetAccountAsync(account.UserId)).Kyc["is_bankVerified"]);
     }
 
-    private static async Task<(SystemHost System, StandInAccount Account)> StartAsync(string winWallet = "0", bool savedAccounts = false)
+    private static SystemHostStart StartAsync(string winWallet = "0", bool savedAccounts = false)
     {
-        var (sys, account) = await Maltrove.Game.Tests.Account.Profile.ProfileFixture.StartAsync();
-        await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { WinWallet = winWallet, Kyc = KycApproved });
-        if (savedAccounts)
-        {
-            await sys.SavePayoutsAsync();
-        }
+        return new(Start());
 
-        return (sys, account);
+        async Task<SystemHost> Start()
+        {
+            var (sys, account) = await Maltrove.Game.Tests.Account.Profile.ProfileFixture.StartAsync();
+            await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { WinWallet = winWallet, Kyc = KycApproved });
+            if (savedAccounts)
+            {
+                await sys.SavePayoutsAsync();
+            }
+
+            return sys;
+        }
     }
 
     private static string Field(RecordedRequest request, string name) => request.Field(name) ?? "(absent)";

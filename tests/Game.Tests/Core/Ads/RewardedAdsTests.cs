@@ -10,7 +10,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Core.Ads;
 
-[Collection(SystemCollection.Name)]
 public sealed class RewardedAdsTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Core.Bridge;
 
-[Collection(SystemCollection.Name)]
 public sealed class BridgeTests
 {
     [Fact]

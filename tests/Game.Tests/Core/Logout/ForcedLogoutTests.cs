@@ -9,7 +9,6 @@ using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Game.Tests.Core.Logout;
 
-[Collection(SystemCollection.Name)]
 public sealed class ForcedLogoutTests
 {
     public enum GameRow

@@ -6,7 +6,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Core.Push;
 
-[Collection(SystemCollection.Name)]
 public sealed class PushTokenTests
 {
     private const string Token = "fcm-token-0123456789abcdef";

@@ -6,7 +6,6 @@ using Maltrove.Game.Tests.Support;
 
 namespace Maltrove.Game.Tests.Core.Session;
 
-[Collection(SystemCollection.Name)]
 public sealed class ScreenRootSwapTests
 {
     private static readonly SystemHostOptions Offline = new() { WithStandIn = false };

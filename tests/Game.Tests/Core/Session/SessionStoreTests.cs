@@ -5,7 +5,6 @@ using Maltrove.Platform.Storage;
 
 namespace Maltrove.Game.Tests.Core.Session;
 
-[Collection(SystemCollection.Name)]
 public sealed class SessionStoreTests
 {
     private static readonly SystemHostOptions Offline = new() { WithStandIn = false };

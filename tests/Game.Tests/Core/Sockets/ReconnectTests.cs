@@ -5,7 +5,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Core.Sockets;
 
-[Collection(SystemCollection.Name)]
 public sealed class ReconnectTests
 {
     private const string QuietRound = "[AuthSocket] Reconnecting in background";

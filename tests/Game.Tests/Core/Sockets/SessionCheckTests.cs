@@ -6,7 +6,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Core.Sockets;
 
-[Collection(SystemCollection.Name)]
 public sealed class SessionCheckTests
 {
     // What the client logs as the check leaves it: known at once, where the stand-in's record comes later.

@@ -8,7 +8,6 @@ using Maltrove.Game.Tests.Support;
 
 namespace Maltrove.Game.Tests.Core.Sound;
 
-[Collection(SystemCollection.Name)]
 public sealed class SoundManagerTests
 {
     private static readonly SystemHostOptions Offline = new() { WithStandIn = false };

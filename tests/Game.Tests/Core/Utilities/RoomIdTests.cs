@@ -5,7 +5,6 @@ using Maltrove.Game.Tests.Support;
 
 namespace Maltrove.Game.Tests.Core.Utilities;
 
-[Collection(SystemCollection.Name)]
 public sealed class RoomIdTests
 {
     [Theory]

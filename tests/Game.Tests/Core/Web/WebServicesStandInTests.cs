@@ -8,7 +8,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Core.Web;
 
-[Collection(SystemCollection.Name)]
 public sealed class WebServicesStandInTests
 {
     private const string TinyPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==";

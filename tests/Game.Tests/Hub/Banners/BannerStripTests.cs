@@ -4,7 +4,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Hub.Banners;
 
-[Collection(SystemCollection.Name)]
 public sealed class BannerStripTests
 {
     /// <summary>Banners served, the picture whose download fails (1-based), the pictures shown 3.5 s apart by arrival order.</summary>

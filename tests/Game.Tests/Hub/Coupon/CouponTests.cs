@@ -8,7 +8,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Hub.Coupon;
 
-[Collection(SystemCollection.Name)]
 public sealed class CouponTests
 {
     [Fact]

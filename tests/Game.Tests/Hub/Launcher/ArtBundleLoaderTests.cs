@@ -12,7 +12,6 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
 /// <summary>The game tiles against the stand-in's art rows and bundle files, with two game scenes in the build.</summary>
-[Collection(SystemCollection.Name)]
 public class ArtBundleLoaderTests
 {
     private const string Andar = "Andar Bahar";
@@ -167,16 +166,21 @@ public class ArtBundleLoaderTests
         loader.gameDownloadList.Find(r => r.buttonEventType == game) ?? throw new InvalidOperationException($"No row for {game}.");
 
     /// <summary>The hub with the stand-in, two game scenes in the build, the main menu shown and the art rows read.</summary>
-    private static async Task<SystemHost> StartMenuAsync()
+    private static SystemHostStart StartMenuAsync()
     {
-        var bootstrap = new GameBootstrap();
-        bootstrap.GameScenes[GameSceneNames.AndarBahar] = w => w.CreateObject("AndarBaharTable");
-        bootstrap.GameScenes[GameSceneNames.DragonVsTiger] = w => w.CreateObject("DragonTable");
-        var sys = await SystemHost.StartAsync(new SystemHostOptions { Bootstrap = bootstrap });
-        sys.ClearScreens();
-        Show(ScreenType.MAIN_MENU);
-        sys.UntilReady();
-        sys.Until(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
-        return sys;
+        return new(Start());
+
+        async Task<SystemHost> Start()
+        {
+            var bootstrap = new GameBootstrap();
+            bootstrap.GameScenes[GameSceneNames.AndarBahar] = w => w.CreateObject("AndarBaharTable");
+            bootstrap.GameScenes[GameSceneNames.DragonVsTiger] = w => w.CreateObject("DragonTable");
+            var sys = await SystemHost.StartAsync(new SystemHostOptions { Bootstrap = bootstrap });
+            sys.ClearScreens();
+            Show(ScreenType.MAIN_MENU);
+            sys.UntilReady();
+            sys.Until(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
+            return sys;
+        }
     }
 }

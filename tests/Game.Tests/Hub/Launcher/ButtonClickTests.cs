@@ -9,7 +9,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
-[Collection(SystemCollection.Name)]
 public class ButtonClickTests
 {
     /// <summary>The event, whether the menu is locked, and the screen (or message) the tap leads to; null: nothing.</summary>

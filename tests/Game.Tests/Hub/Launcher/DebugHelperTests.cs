@@ -5,7 +5,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
-[Collection(SystemCollection.Name)]
 public class DebugHelperTests
 {
     [Theory]

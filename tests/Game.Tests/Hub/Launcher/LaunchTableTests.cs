@@ -13,7 +13,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Launcher;
 
-[Collection(SystemCollection.Name)]
 public class LaunchTableTests
 {
     /// <summary>Every game the main menu offers but rummy (whose lobby is built), and the hub's other game events.</summary>

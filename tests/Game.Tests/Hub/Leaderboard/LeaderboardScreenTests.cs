@@ -13,7 +13,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub.Leaderboard;
 
-[Collection(SystemCollection.Name)]
 public sealed class LeaderboardScreenTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Hub.Mail;
 
-[Collection(SystemCollection.Name)]
 public sealed class MailDialogTests
 {
     [Fact]

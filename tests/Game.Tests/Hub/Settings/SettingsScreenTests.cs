@@ -13,7 +13,6 @@ using Maltrove.Platform.Storage;
 
 namespace Maltrove.Game.Tests.Hub.Settings;
 
-[Collection(SystemCollection.Name)]
 public sealed class SettingsScreenTests
 {
     private static readonly SystemHostOptions Offline = new() { WithStandIn = false };

@@ -14,7 +14,6 @@ using Maltrove.TestSupport;
 namespace Maltrove.Game.Tests.Hub.Tournaments;
 
 /// <summary>The hub's tournament rooms against the stand-in: joining pays the entry, playing takes the lobby's entry check.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class TournamentRoomsTests
 {
     [Fact]

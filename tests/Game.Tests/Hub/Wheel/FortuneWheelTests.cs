@@ -11,7 +11,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Hub.Wheel;
 
-[Collection(SystemCollection.Name)]
 public sealed class FortuneWheelTests
 {
     [Fact]

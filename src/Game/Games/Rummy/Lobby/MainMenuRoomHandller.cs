@@ -16,7 +16,9 @@ public sealed class MainMenuRoomHandller : Component, IMainMenuRoomHandller
 {
     public const string NoInternetText = "Please check your internet connection";
 
-    public static MainMenuRoomHandller? instance;
+    public static MainMenuRoomHandller? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<MainMenuRoomHandller?> InstanceInWorld = new();
 
     private static MainMenuController? Menu => MainMenuController.instance is { IsDestroyed: false } m ? m : null;
 

@@ -32,7 +32,9 @@ public sealed class RoomHandler : Component
     public const string SeatsLabel = "max_player_v";
     public const string PlayButtonName = "play_now_btn";
 
-    public static RoomHandler? instance;
+    public static RoomHandler? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<RoomHandler?> InstanceInWorld = new();
 
     /// <summary>The rooms of the last reply, sorted; a card's play button names its room by its index here.</summary>
     public List<RoomData> downloadedRoomDetails = [];

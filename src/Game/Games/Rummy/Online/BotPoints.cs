@@ -26,7 +26,9 @@ public sealed class BotPoints : Component
     /// <summary>Where each group of the fixed grouping starts.</summary>
     private static readonly int[] GroupStarts = [0, 3, 7, 10];
 
-    public static BotPoints? instance;
+    public static BotPoints? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<BotPoints?> InstanceInWorld = new();
 
     private ILogger? logger;
 

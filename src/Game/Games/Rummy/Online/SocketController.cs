@@ -78,7 +78,9 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
         ("oldMatchResult", SocketEvetns.ON_LAST_ROUND_RESULT_FOUND),
     ];
 
-    public static SocketController? instance;
+    public static SocketController? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<SocketController?> InstanceInWorld = new();
 
     /// <summary>The server's id of the table being played; it goes into every body that carries a table id.</summary>
     public string tableId = string.Empty;

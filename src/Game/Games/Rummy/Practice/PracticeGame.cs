@@ -28,7 +28,9 @@ public sealed class PracticeGame : Component
     /// <summary>Seconds a bot waits before its first move of the deal, on top of its usual wait.</summary>
     public const int FirstTurnWait = 5;
 
-    public static PracticeGame? instance;
+    public static PracticeGame? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<PracticeGame?> InstanceInWorld = new();
 
     /// <summary>Each bot move, in order: for tests and the log.</summary>
     public readonly List<BotMove> moves = [];

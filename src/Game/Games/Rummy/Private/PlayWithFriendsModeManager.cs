@@ -25,7 +25,9 @@ public sealed class PlayWithFriendsModeManager : Component
     public const string EnterRoomIdText = "Please enter room Id";
     public const string NotEnoughCoinsText = "You don't have sufficent coins to play this game";
 
-    public static PlayWithFriendsModeManager? instance;
+    public static PlayWithFriendsModeManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<PlayWithFriendsModeManager?> InstanceInWorld = new();
 
     public InputField? roomCodeInputField;
 

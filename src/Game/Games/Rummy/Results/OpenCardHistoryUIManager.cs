@@ -30,7 +30,9 @@ public sealed class OpenCardHistoryUIManager : Component, IOpenCardHistoryPanel
     /// <summary>More discards than one player makes in a deal of two decks.</summary>
     public const int MostDiscards = 108;
 
-    public static OpenCardHistoryUIManager? instance;
+    public static OpenCardHistoryUIManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<OpenCardHistoryUIManager?> InstanceInWorld = new();
 
     public Button? closeButton;
 

@@ -45,14 +45,20 @@ public sealed class ResultScreenManager : Component
     /// <summary>Below this many seconds the rematch offer is withdrawn.</summary>
     public const int ReplayOfferUntil = 3;
 
-    private static ResultScreenManager? shared;
+    private static ResultScreenManager? shared { get => SharedInWorld.Value; set => SharedInWorld.Value = value; }
+
+    private static readonly WorldStatic<ResultScreenManager?> SharedInWorld = new();
     // What reached the table while its screen was not yet up, in arrival order: a match's end brings the deal's
     // rows and, a second later, the game-over countdown and the final result, and while the screen waits for its
     // layer all of them can come. Each is shown once the screen is up, so none is lost to the one after it.
-    private static readonly List<Action<ResultScreenManager>> pending = [];
+    private static List<Action<ResultScreenManager>> pending => PendingInWorld.Value;
+
+    private static readonly WorldStatic<List<Action<ResultScreenManager>>> PendingInWorld = new(() => []);
 
     // The table the waiting messages belong to: a screen of another table never shows them.
-    private static InGameManager? pendingTable;
+    private static InGameManager? pendingTable { get => PendingTableInWorld.Value; set => PendingTableInWorld.Value = value; }
+
+    private static readonly WorldStatic<InGameManager?> PendingTableInWorld = new();
 
     public Color winningColor = Color.FromHex("#1F5A3A");
     public Color normalColor = Color.FromHex("#22345A");
@@ -167,14 +173,6 @@ public sealed class ResultScreenManager : Component
 
         pending.Add(show);
         pendingTable = Table;
-    }
-
-    /// <summary>Forgets what waits for a screen; the table calls it when it is cleared.</summary>
-    public static void ResetStatics()
-    {
-        shared = null;
-        pending.Clear();
-        pendingTable = null;
     }
 
     /// <summary>Empty in practice, "POINTS" for a points table, else the kind and its limit (for example POOL 101).</summary>

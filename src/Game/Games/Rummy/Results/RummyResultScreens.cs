@@ -36,13 +36,4 @@ public static class RummyResultScreens
         var open = Ui.CreateButton(bar, OpenCardsButtonName, "Open cards", new Vector2(150, 76), ButtonStyle.Secondary, () => InGameUiManager.instance?.HandleUiEvents(InGameUiEvents.Next));
         open.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(150, 76), new Vector2(-652, 0));
     }
-
-    /// <summary>Puts every static of the result screens back to its start value.</summary>
-    public static void ResetStatics()
-    {
-        ResultScreenManager.ResetStatics();
-        ScoreboardManager.instance = null;
-        OpenCardHistoryUIManager.instance = null;
-        Online.BotPoints.instance = null;
-    }
 }

@@ -24,7 +24,9 @@ public sealed class ScoreboardManager : Component
     /// <summary>More deals than a table plays; an answer with more is not read.</summary>
     public const int MostDeals = 100;
 
-    public static ScoreboardManager? instance;
+    public static ScoreboardManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<ScoreboardManager?> InstanceInWorld = new();
 
     /// <summary>Makes one text under a parent.</summary>
     public Func<GameObject, string, Text>? textObj;

@@ -25,8 +25,12 @@ public sealed class CardStrip : Component
     public const int StripOrder = 4;
 
     /// <summary>Running counts of the labels given in the current layout pass, reset before each pass.</summary>
-    public static int totalPureSequenceCount;
-    public static int totalImpureSequenceCount;
+    public static int totalPureSequenceCount { get => TotalPureSequenceCountInWorld.Value; set => TotalPureSequenceCountInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> TotalPureSequenceCountInWorld = new();
+    public static int totalImpureSequenceCount { get => TotalImpureSequenceCountInWorld.Value; set => TotalImpureSequenceCountInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> TotalImpureSequenceCountInWorld = new();
 
     public SpriteRenderer[] childObjects = [];
     public Transform? middleTransform;

@@ -19,7 +19,9 @@ public sealed class CardSubmissionManager : Component
     /// <summary>Seconds of the practice countdown.</summary>
     public const int PracticeSeconds = 30;
 
-    public static CardSubmissionManager? instance;
+    public static CardSubmissionManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<CardSubmissionManager?> InstanceInWorld = new();
 
     public Text? remainingTimeText;
     public bool isLockCards;

@@ -19,19 +19,29 @@ public sealed partial class CardsManager
     public static readonly Vector2 OutOfSight = new(100f, 100f);
 
     /// <summary>The card view of the discard pile.</summary>
-    public static Card? discardedCard;
+    public static Card? discardedCard { get => DiscardedCardInWorld.Value; set => DiscardedCardInWorld.Value = value; }
+
+    private static readonly WorldStatic<Card?> DiscardedCardInWorld = new();
 
     /// <summary>The model of the card under the pile's top; shown again when the top is taken.</summary>
-    public static CardData? oldDiscardedCard;
+    public static CardData? oldDiscardedCard { get => OldDiscardedCardInWorld.Value; set => OldDiscardedCardInWorld.Value = value; }
+
+    private static readonly WorldStatic<CardData?> OldDiscardedCardInWorld = new();
 
     /// <summary>Online: the closed deck's top card as the table controller last recorded it.</summary>
-    public static CardData? cardsStack;
+    public static CardData? cardsStack { get => CardsStackInWorld.Value; set => CardsStackInWorld.Value = value; }
+
+    private static readonly WorldStatic<CardData?> CardsStackInWorld = new();
 
     /// <summary>The practice game's closed deck and pile.</summary>
-    public static PracticeDeck practiceDeck = new();
+    public static PracticeDeck practiceDeck { get => PracticeDeckInWorld.Value; set => PracticeDeckInWorld.Value = value; }
+
+    private static readonly WorldStatic<PracticeDeck> PracticeDeckInWorld = new(() => new());
 
     /// <summary>The animated reshuffle is running.</summary>
-    public static bool isShuffling;
+    public static bool isShuffling { get => IsShufflingInWorld.Value; set => IsShufflingInWorld.Value = value; }
+
+    private static readonly WorldStatic<bool> IsShufflingInWorld = new();
 
     /// <summary>Practice: the discard pile, bottom first.</summary>
     public static List<CardData> openCardsList => practiceDeck.openCardsList;

@@ -38,16 +38,24 @@ public sealed partial class CardsManager : Component
         Color.FromHex("#D6404A"),
     ];
 
-    public static CardsManager? instance;
+    public static CardsManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<CardsManager?> InstanceInWorld = new();
 
     /// <summary>The faces in use; the first face set until a table starts.</summary>
-    public static CardFaces cardSprites = CardFaces.ForSet(CardFaces.FirstFaceSet);
+    public static CardFaces cardSprites { get => CardSpritesInWorld.Value; set => CardSpritesInWorld.Value = value; }
+
+    private static readonly WorldStatic<CardFaces> CardSpritesInWorld = new(() => CardFaces.ForSet(CardFaces.FirstFaceSet));
 
     /// <summary>The wild joker of the running game; null until the game names it.</summary>
-    public static CardData? wildjokerCard;
+    public static CardData? wildjokerCard { get => WildjokerCardInWorld.Value; set => WildjokerCardInWorld.Value = value; }
+
+    private static readonly WorldStatic<CardData?> WildjokerCardInWorld = new();
 
     /// <summary>The back style face-down cards show.</summary>
-    public static int currentCardBackStyle;
+    public static int currentCardBackStyle { get => CurrentCardBackStyleInWorld.Value; set => CurrentCardBackStyleInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> CurrentCardBackStyleInWorld = new();
 
     /// <summary>The table's four card slots in <see cref="CardType"/> order: closed deck, pile, finish slot, wild joker.</summary>
     public IReadOnlyList<GameObject?> tableCards = [];
@@ -71,22 +79,6 @@ public sealed partial class CardsManager : Component
     private static readonly string[] PointsTexts = BuildPointsTexts();
 
     private ILogger? logger;
-
-    /// <summary>Puts the service's kept state back to the start of a run.</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        cardSprites = CardFaces.ForSet(CardFaces.FirstFaceSet);
-        wildjokerCard = null;
-        currentCardBackStyle = 0;
-        discardedCard = null;
-        oldDiscardedCard = null;
-        cardsStack = null;
-        practiceDeck = new PracticeDeck();
-        isShuffling = false;
-        CardStrip.totalPureSequenceCount = 0;
-        CardStrip.totalImpureSequenceCount = 0;
-    }
 
     /// <summary>True while the room is played against the server (any mode but the practice game).</summary>
     public static bool IsOnlineGame() => GlobalGameManager.Instance?.GetRoomDetails() is { } room && room.gameMode != GameMode.OFFLINE;

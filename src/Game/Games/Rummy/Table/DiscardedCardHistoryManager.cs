@@ -10,7 +10,9 @@ namespace Maltrove.Games.Rummy.Table;
 /// </summary>
 public sealed class DiscardedCardHistoryManager : Component
 {
-    public static DiscardedCardHistoryManager? instance;
+    public static DiscardedCardHistoryManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<DiscardedCardHistoryManager?> InstanceInWorld = new();
 
     public DiscardedCardHistoryData discardedCardHistoryData = new();
 

@@ -27,7 +27,9 @@ public sealed class DragHandller : Component
     /// <summary>A release closer than this many pixels to the press is a tap.</summary>
     public const float TapPixels = 20f;
 
-    public static DragHandller? instance;
+    public static DragHandller? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<DragHandller?> InstanceInWorld = new();
 
     public bool isDrag;
     public Card? draggingObject;

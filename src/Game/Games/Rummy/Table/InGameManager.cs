@@ -43,7 +43,9 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     /// <summary>The drawing order of the first dealt card; every further card of every seat is one higher.</summary>
     public const int FirstDealtCardOrder = 5;
 
-    public static InGameManager? instance;
+    public static InGameManager? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<InGameManager?> InstanceInWorld = new();
 
     public MatchData? matchData;
 

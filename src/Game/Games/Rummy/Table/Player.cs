@@ -20,7 +20,9 @@ namespace Maltrove.Games.Rummy.Table;
 public sealed class Player : Component
 {
     /// <summary>Turns started in the deal, counted over every seat; each seat's set-up starts it again.</summary>
-    public static int totalTurnCount;
+    public static int totalTurnCount { get => TotalTurnCountInWorld.Value; set => TotalTurnCountInWorld.Value = value; }
+
+    private static readonly WorldStatic<int> TotalTurnCountInWorld = new();
 
     public PlayerData playerData = new();
 

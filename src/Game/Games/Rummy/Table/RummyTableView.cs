@@ -46,7 +46,9 @@ public sealed class RummyTableView : Component
     public static readonly Vector2 WildJokerPosition = new(-2.2f, 0.2f);
 
     /// <summary>The table's card area now on screen; none between tables.</summary>
-    public static RummyTableView? instance;
+    public static RummyTableView? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<RummyTableView?> InstanceInWorld = new();
 
     public Camera2D? tableCamera;
     public GameObject? stackGlow;

@@ -21,7 +21,9 @@ public sealed class Timer : Component
     /// <summary>The ticking sound plays at this many seconds or fewer.</summary>
     public const int TickingFrom = 10;
 
-    public static Timer? instance;
+    public static Timer? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<Timer?> InstanceInWorld = new();
 
     public int currentTime;
     public Action? OnTimeEndMethod;

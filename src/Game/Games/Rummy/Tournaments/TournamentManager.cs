@@ -27,7 +27,9 @@ public sealed class TournamentManager : Component
     /// <summary>The longest server text a box shows; longer ones are cut.</summary>
     public const int MaxMessageLength = 200;
 
-    private static TournamentManager? current;
+    private static TournamentManager? current { get => CurrentInWorld.Value; set => CurrentInWorld.Value = value; }
+
+    private static readonly WorldStatic<TournamentManager?> CurrentInWorld = new();
 
     public int MAX_TIME_TO_JOIN_TOURNAMENT = 1200;
     public List<RegisteredTournamentData> registeredTournamentsId = [];

@@ -13,7 +13,9 @@ namespace Maltrove.Games.Rummy.Tournaments;
 /// <summary>The table's screen of a tournament's winners, filled from a result message: one row per winner by position.</summary>
 public sealed class tournament_winning_screen : Component
 {
-    private static tournament_winning_screen? current;
+    private static tournament_winning_screen? current { get => CurrentInWorld.Value; set => CurrentInWorld.Value = value; }
+
+    private static readonly WorldStatic<tournament_winning_screen?> CurrentInWorld = new();
 
     /// <summary>The rows' parent.</summary>
     public GameObject? Context;

@@ -18,7 +18,6 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Games.Rummy.Lobby;
 
 /// <summary>The rummy lobby in the hub against the stand-in's room list and rummy server.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class LobbyTests
 {
     [Fact]

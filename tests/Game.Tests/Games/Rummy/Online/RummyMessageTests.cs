@@ -8,7 +8,6 @@ using Maltrove.Games.Rummy.Online;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
-[Collection(SystemCollection.Name)]
 public sealed class RummyMessageTests
 {
     private const string Card = """{"cardId":5,"cardIndex":17,"cardTitle":"five","cardType":"heart","cardValue":5}""";
@@ -143,23 +142,28 @@ public sealed class RummyMessageTests
         cardGroup = new ResultStatus { groups = [1], result = result },
     };
 
-    private static async Task<SystemHost> TableOf(GameType type)
+    private static SystemHostStart TableOf(GameType type)
     {
-        var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
-        GlobalGameManager.USER_ID = 42;
-        sys.Manager.SetRoomData(new RoomData
+        return new(Start());
+
+        async Task<SystemHost> Start()
         {
-            roomId = "R7",
-            playersCount = "2",
-            values = "0.50",
-            gameType = type,
-            gameOrPoint = type == GameType.POOL ? 101 : 0,
-            currentRound = 2,
-        });
-        sys.Manager.gameMode = GameMode.OFFLINE;
-        sys.Manager.playerPersonalDetails.userName = "Asha";
-        sys.Manager.playerPersonalDetails.EnsureGamePoints("000");
-        sys.Manager.playerPersonalDetails.gamePoints![0] = "1250.75";
-        return sys;
+            var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+            GlobalGameManager.USER_ID = 42;
+            sys.Manager.SetRoomData(new RoomData
+            {
+                roomId = "R7",
+                playersCount = "2",
+                values = "0.50",
+                gameType = type,
+                gameOrPoint = type == GameType.POOL ? 101 : 0,
+                currentRound = 2,
+            });
+            sys.Manager.gameMode = GameMode.OFFLINE;
+            sys.Manager.playerPersonalDetails.userName = "Asha";
+            sys.Manager.playerPersonalDetails.EnsureGamePoints("000");
+            sys.Manager.playerPersonalDetails.gamePoints![0] = "1250.75";
+            return sys;
+        }
     }
 }

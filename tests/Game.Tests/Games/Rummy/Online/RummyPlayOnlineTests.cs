@@ -14,7 +14,6 @@ using Maltrove.TableShell;
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
 /// <summary>Whole deals against the stand-in's rummy server, played through the table as a player plays them.</summary>
-[Collection(SystemCollection.Name)]
 public sealed partial class RummyPlayOnlineTests
 {
     // Four melds once the kings are grouped: a pure run of spades, a run of hearts, a run of clubs and a set of kings.
@@ -44,23 +43,28 @@ public sealed partial class RummyPlayOnlineTests
         maxPointLimit = "80",
     };
 
-    private static async Task<SystemHost> StartAsync((string Title, string Type)[] hand)
+    private static SystemHostStart StartAsync((string Title, string Type)[] hand)
     {
-        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new
+        return new(Start());
+
+        async Task<SystemHost> Start()
         {
-            seed = 11,
-            bots = 1,
-            waitSeconds = 60,
-            turnSeconds = 120,
-            showSeconds = 30,
-            nextRoundSeconds = 3,
-            botDelayMs = 400,
-            toss = new[] { run.UserId },
-            wild = new { cardTitle = "queen", cardType = "diamond" },
-            hands = new Dictionary<string, object> { [run.UserId] = hand.Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray() },
-        });
-        return run;
+            var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new
+            {
+                seed = 11,
+                bots = 1,
+                waitSeconds = 60,
+                turnSeconds = 120,
+                showSeconds = 30,
+                nextRoundSeconds = 3,
+                botDelayMs = 400,
+                toss = new[] { run.UserId },
+                wild = new { cardTitle = "queen", cardType = "diamond" },
+                hands = new Dictionary<string, object> { [run.UserId] = hand.Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray() },
+            });
+            return run;
+        }
     }
 
     private static async Task<InGameManager> SitDownAsync(SystemHost run, RoomData room)

@@ -18,7 +18,6 @@ using Maltrove.TestSupport;
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
 /// <summary>The rummy table against the stand-in's rummy server over real sockets, with a second player and a bot.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class RummyTableOnlineTests
 {
     private static readonly RoomData PointsRoom = new()
@@ -206,11 +205,16 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(SocketState.Game_Running, SocketController.instance!.socketState);
     }
 
-    private static async Task<SystemHost> StartAsync()
+    private static SystemHostStart StartAsync()
     {
-        var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 7, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200 });
-        return run;
+        return new(Start());
+
+        async Task<SystemHost> Start()
+        {
+            var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
+            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 7, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200 });
+            return run;
+        }
     }
 
     private static async Task<InGameManager> SitDownAsync(SystemHost run)

@@ -8,7 +8,6 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
 /// <summary>The main menu's probe for a rummy table the player left unfinished, against the stand-in.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class RunningGameProbeTests
 {
     private const string TableId = "R0000042";
@@ -103,7 +102,7 @@ public sealed class RunningGameProbeTests
     /// stored too: without it the session check that goes out 10 s after the start logs the player out, and on a
     /// loaded machine the waits below run past that on game time.
     /// </summary>
-    private static Task<SystemHost> StoredAsync(Func<SystemHost, Task> beforeHub) =>
+    private static SystemHostStart StoredAsync(Func<SystemHost, Task> beforeHub) =>
         SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn, UntilStarted = false, BeforeHub = beforeHub });
 
     private static void StoreTable(SystemHost sys)

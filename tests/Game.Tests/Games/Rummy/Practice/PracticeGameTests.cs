@@ -13,7 +13,6 @@ using Maltrove.TableShell;
 namespace Maltrove.Game.Tests.Games.Rummy.Practice;
 
 /// <summary>Whole practice deals against bots on this device, with no server: the deal, the bots' turns and the result.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class PracticeGameTests
 {
     [Theory]

@@ -21,7 +21,6 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Games.Rummy.Private;
 
 /// <summary>Private tables against the stand-in's rummy server: the system and a friend on a second connection meet by the code.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class PrivateTableTests
 {
     [Fact]
@@ -118,14 +117,19 @@ public sealed class PrivateTableTests
         Assert.Equal("Tara", InGameManager.instance.matchData.players[1].playerData.userName);
     }
 
-    private static async Task<SystemHost> StartAsync()
+    private static SystemHostStart StartAsync()
     {
-        var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        // The server closes a table that nobody joins within its wait for players; the friend's steps take real
-        // time (seconds on a loaded machine), so the wait is long, and the deal starts as soon as both sit anyway.
-        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 120, turnSeconds = 120 });
-        sys.UntilReady();
-        return sys;
+        return new(Start());
+
+        async Task<SystemHost> Start()
+        {
+            var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+            // The server closes a table that nobody joins within its wait for players; the friend's steps take real
+            // time (seconds on a loaded machine), so the wait is long, and the deal starts as soon as both sit anyway.
+            await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 120, turnSeconds = 120 });
+            sys.UntilReady();
+            return sys;
+        }
     }
 
     private static void OpenPrivateScreen(SystemHost sys)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Maltrove.Cards;
-using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI;
@@ -13,7 +12,6 @@ using Maltrove.Games.Rummy.Table;
 namespace Maltrove.Game.Tests.Games.Rummy.Results;
 
 /// <summary>The result screen's rules that need no server: the order of the rows, the card layout, the rematch offer and the bots' fixed grouping.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class ResultRulesTests
 {
     private static readonly CardFaces Faces = CardFaces.ForSet(CardFaces.FirstFaceSet);
@@ -83,8 +81,7 @@ public sealed class ResultRulesTests
     {
         Assert.Equal((500f - 100f - ArrangeCard.GroupGap) / 8.1f, ArrangeCard.Step(100f, 500f, groups: 2, cardImages: 8), 3);
 
-        SystemStatics.Reset();
-        var host = new HeadlessHost(1920, 1080);
+        using var host = new HeadlessHost(1920, 1080);
         var canvas = Ui.CreateCanvas(host.World, "Canvas");
         var row = ResultScreenTemplate.BuildRow(canvas.GameObject, 8);
         var record = new WinnersRecord
@@ -114,8 +111,7 @@ public sealed class ResultRulesTests
     [Fact]
     public void The_rematch_is_offered_once_from_nine_seconds_of_a_game_over_countdown_and_withdrawn_below_three()
     {
-        SystemStatics.Reset();
-        var host = new HeadlessHost(1920, 1080);
+        using var host = new HeadlessHost(1920, 1080);
         var canvas = Ui.CreateCanvas(host.World, "Canvas");
         var root = Ui.CreateChild(canvas.GameObject, "ResultScreen");
         ResultScreenTemplate.BuildContent(root);
@@ -134,7 +130,6 @@ public sealed class ResultRulesTests
         Assert.Equal("Game Ends in 9", screen.timerText!.Value);
         screen.ShowTime("Next match will start in 9", false, 9);
         Assert.False(screen.replayPopUp.ActiveSelf);
-        SystemStatics.Reset();
     }
 
     [Theory]

@@ -13,7 +13,6 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Games.Rummy.Results;
 
 /// <summary>The result screen and the bots' points against the stand-in's rummy server over real sockets.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class ResultScreenOnlineTests
 {
     [Fact]

@@ -52,20 +52,25 @@ internal static class ResultTable
         requireAmountForEntry = "10.00",
     };
 
-    public static async Task<SystemHost> StartAsync(object? script = null)
+    public static SystemHostStart StartAsync(object? script = null)
     {
-        var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 3, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200, nextRoundSeconds = 30 });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", script ?? new
+        return new(Start());
+
+        async Task<SystemHost> Start()
         {
-            toss = new[] { run.UserId },
-            hands = new Dictionary<string, object>
+            var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
+            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 3, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200, nextRoundSeconds = 30 });
+            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", script ?? new
             {
-                [run.UserId] = WinningHand.SelectMany(g => g).Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray(),
-                [BotId] = BotHand.Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray(),
-            },
-        });
-        return run;
+                toss = new[] { run.UserId },
+                hands = new Dictionary<string, object>
+                {
+                    [run.UserId] = WinningHand.SelectMany(g => g).Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray(),
+                    [BotId] = BotHand.Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray(),
+                },
+            });
+            return run;
+        }
     }
 
     /// <summary>Sits the player at a two-seat table of the kind and waits for the deal.</summary>

@@ -5,7 +5,6 @@ using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
-[Collection(SystemCollection.Name)]
 public class DiscardHistoryTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Maltrove.Games.Rummy.Table;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
-[Collection(SystemCollection.Name)]
 public class DragHandllerTests
 {
     private static readonly Vector2 HandPoint = new(0f, 3f);

@@ -6,7 +6,6 @@ using Maltrove.Games.Rummy.Table;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
-[Collection(SystemCollection.Name)]
 public class GroupLabelTests
 {
     [Theory]

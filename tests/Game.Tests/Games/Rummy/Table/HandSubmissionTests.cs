@@ -8,7 +8,6 @@ using Maltrove.Games.Rummy.Table;
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
 /// <summary>The hand the table submits at a deal's end, the points it claims and the word it attaches; the cut's winner.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class HandSubmissionTests
 {
     private const string Melds = "AS 2S 3S 4S 5H 6H 7H 8C 9C TC KS KH KD";

@@ -6,7 +6,6 @@ using static Maltrove.Game.Tests.Games.Rummy.Engine.TestCards;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
-[Collection(SystemCollection.Name)]
 public class PracticeDeckTests
 {
     private static readonly string[] Bots = ["You", "Asha", "Ravi", "Meera", "Kabir", "Divya"];

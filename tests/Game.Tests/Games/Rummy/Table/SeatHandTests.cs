@@ -6,7 +6,6 @@ using Maltrove.Games.Rummy.Table;
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
 /// <summary>The local seat's hand: default suit groups, grouping the selection, and where a taken card goes.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class SeatHandTests
 {
     [Fact]

@@ -15,7 +15,6 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
 /// <summary>The felt picker of the hub and the felt the next table shows.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class TableFeltPickerTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Maltrove.Cards;
-using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Games.Rummy.Engine;
@@ -10,13 +9,12 @@ namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
 /// <summary>
 /// The rummy table's card area on the headless host at 1920 x 1080, with a table controller that records what
-/// the drag input hands it. Statics are reset before and after.
+/// the drag input hands it. Its statics live in its own world.
 /// </summary>
 internal sealed class TableHost : IDisposable, IDragTable
 {
     public TableHost()
     {
-        SystemStatics.Reset();
         Host = new HeadlessHost(1920, 1080);
         View = RummyTableView.Build(Host.World, null);
         Cards = View.cardsManager!;
@@ -85,6 +83,5 @@ internal sealed class TableHost : IDisposable, IDragTable
     public void Dispose()
     {
         Host.Dispose();
-        SystemStatics.Reset();
     }
 }

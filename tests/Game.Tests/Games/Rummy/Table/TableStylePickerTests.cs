@@ -7,7 +7,6 @@ using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
-[Collection(SystemCollection.Name)]
 public class TableStylePickerTests
 {
     [Fact]

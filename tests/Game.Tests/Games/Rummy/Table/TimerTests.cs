@@ -4,7 +4,6 @@ using Timer = Maltrove.Games.Rummy.Table.Timer;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
-[Collection(SystemCollection.Name)]
 public class TimerTests
 {
     [Theory]

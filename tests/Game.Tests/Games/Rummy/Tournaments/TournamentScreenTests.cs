@@ -13,7 +13,6 @@ using Maltrove.TestSupport;
 namespace Maltrove.Game.Tests.Games.Rummy.Tournaments;
 
 /// <summary>The tournament screen against the stand-in's tournament service, its phases told by the countdown.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class TournamentScreenTests
 {
     private const string Id = "201";

@@ -4,7 +4,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Tournaments;
 
-[Collection(SystemCollection.Name)]
 public sealed class TournamentWinningScreenTests
 {
     private static readonly string[] Columns = ["serial_no", "Name_", "Coins"];

@@ -7,7 +7,6 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Tutorial;
 
-[Collection(SystemCollection.Name)]
 public sealed class TutorialTests
 {
     private static readonly string[] Marks = ["Valid", "InValid"];
