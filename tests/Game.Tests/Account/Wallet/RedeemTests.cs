@@ -14,7 +14,6 @@ using static Maltrove.Game.Tests.Account.Profile.ProfileFixture;
 namespace Maltrove.Game.Tests.Account.Wallet;
 
 /// <summary>The withdrawable-limit screen and the withdraw panel, reached from the withdrawal tab.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class RedeemTests
 {
     private static readonly Dictionary<string, string?> KycApproved = new() { ["is_aadharVerified"] = "Verified", ["is_panVerified"] = "Verified" };
@@ -198,21 +197,26 @@ public sealed class RedeemTests
         sys.Await(() => PanelMessage(panel) == "Withdraw Request is send Successfully.", "the accepted withdrawal");
     }
 
-    private static async Task<(SystemHost System, StandInAccount Account, RecordingBrowser Browser)> StartAsync(string winWallet, bool kycBank = false)
+    private static SystemHostStart<(SystemHost System, StandInAccount Account, RecordingBrowser Browser)> StartAsync(string winWallet, bool kycBank = false)
     {
-        var browser = new RecordingBrowser();
-        var (sys, account) = await Maltrove.Game.Tests.Account.Profile.ProfileFixture.StartAsync(new SystemHostOptions { Browser = browser });
-        var kyc = new Dictionary<string, string?>(KycApproved);
-        if (kycBank)
-        {
-            kyc["accno"] = "009988776655";
-            kyc["ifsc"] = "SBIN0000001";
-            kyc["acc_holderName"] = "Asha Verma";
-            kyc["is_bankVerified"] = "Verified";
-        }
+        return new(Start(), r => r.System);
 
-        await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { WinWallet = winWallet, Kyc = kyc });
-        return (sys, account, browser);
+        async Task<(SystemHost, StandInAccount, RecordingBrowser)> Start()
+        {
+            var browser = new RecordingBrowser();
+            var (sys, account) = await Maltrove.Game.Tests.Account.Profile.ProfileFixture.StartAsync(new SystemHostOptions { Browser = browser });
+            var kyc = new Dictionary<string, string?>(KycApproved);
+            if (kycBank)
+            {
+                kyc["accno"] = "009988776655";
+                kyc["ifsc"] = "SBIN0000001";
+                kyc["acc_holderName"] = "Asha Verma";
+                kyc["is_bankVerified"] = "Verified";
+            }
+
+            await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { WinWallet = winWallet, Kyc = kyc });
+            return (sys, account, browser);
+        }
     }
 
     internal static string? PanelMessage(RedeemAmountManager panel) => panel.MessageDialog!.ActiveSelf ? panel.descriptionMsg!.Value : null;
