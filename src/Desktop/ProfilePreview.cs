@@ -21,12 +21,14 @@ public sealed class ProfilePreview : Component
     public const string ProfileScene = "profile";
     public const string EditScene = "profile-edit";
     public const string TransactionsScene = "profile-transactions";
+    public const string WithdrawPanelScene = "withdraw-panel";
+    public const string WithdrawLimitScene = "withdraw-limit";
 
     public string scene = ProfileScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
     public static void Register(PreviewScenes previews) =>
-        previews.OnHub<ProfilePreview>((preview, n) => preview.scene = n, ProfileScene, EditScene, TransactionsScene);
+        previews.OnHub<ProfilePreview>((preview, n) => preview.scene = n, ProfileScene, EditScene, TransactionsScene, WithdrawPanelScene, WithdrawLimitScene);
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -40,7 +42,29 @@ public sealed class ProfilePreview : Component
 
         // The hub's start-up (the splash, the login's reply) ends on the main menu; the button waits for it.
         yield return new WaitForSeconds(6f);
-        MainMenuController.instance?.HandleUiEvents(scene == TransactionsScene ? MainMenuButtonEvent.Transaction : MainMenuButtonEvent.PLAYER_PROFILE);
+        MainMenuController.instance?.HandleUiEvents(scene switch
+        {
+            TransactionsScene => MainMenuButtonEvent.Transaction,
+            WithdrawPanelScene or WithdrawLimitScene => MainMenuButtonEvent.Withdrawl,
+            _ => MainMenuButtonEvent.PLAYER_PROFILE,
+        });
+
+        if (scene is WithdrawPanelScene or WithdrawLimitScene)
+        {
+            yield return new WaitForSeconds(1.5f);
+            PlayerProfileManager.instance?.weegaringDialog?.SetActive(false);
+            if (scene == WithdrawLimitScene)
+            {
+                MainMenuController.instance?.ToggleScreen(Account.Wallet.RedeemTemplates.LimitScreen, true);
+                yield break;
+            }
+
+            var panel = PlayerProfileManager.instance?.GameObject.FindDeep(Account.Wallet.RedeemTemplates.PanelName);
+            panel?.SetActive(true);
+            PreviewLogin.Type(panel, Account.Wallet.RedeemTemplates.PanelAmountField, "250.50");
+            panel?.GetComponent<Account.Wallet.RedeemAmountManager>()?.OnClickRedeemAmount();
+            yield break;
+        }
 
         if (scene != EditScene)
         {
