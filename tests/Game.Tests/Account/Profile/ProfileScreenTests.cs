@@ -146,11 +146,21 @@ public sealed class ProfileScreenTests
         sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second game reply");
         Assert.Equal(["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"], RowTexts(games.container, "sr", "tableid", "gametype", "betvalue", "winloss", "date"));
 
-        // A reply that cannot be read leaves the rows as they were and says so.
+        // A refused game history leaves an empty list with the server's message, not the rows shown before.
+        await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/getGameHistory", "{\"status\": false, \"success\": \"0\", \"message\": \"History is resting\"}"));
+        sys.Tap("LeftArrow");
+        sys.Await(() => Rows().Count == 4, "the transaction rows again");
+        sys.Tap("RightArrow");
+        sys.Await(() => sys.Host.SeesText("History is resting"), "the refusal");
+        Assert.Empty(RowTexts(games.container, "sr"));
+        sys.Dismiss();
+
+        // A transaction reply that cannot be read leaves the lists empty and says so.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/transition", "{\"success\": 1, \"data\": [[{\"created\": \"soon\"}]]}"));
         sys.Tap("LeftArrow");
-        sys.Await(() => sys.Host.SeesText(Maltrove.Account.ReplyGate.ServerResponseNotFound), "the error message");
-        Assert.Equal(first, Rows());
+        sys.Await(() => sys.Host.SeesText("Server response not found."), "the error message");
+        Assert.Empty(Rows());
+        Assert.All(Groups, g => Assert.False(history.headerList[g]!.ActiveSelf));
     }
 
     [Theory]

@@ -24,6 +24,10 @@ public sealed class PlayHistoryTab : Component, IProfileTab
     public void OnTabShown(PlayerProfileManager profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
+
+        // Emptied first: until the reply comes, and after a refused one, no old row is shown as current.
+        HistoryRows.EmptyContainer(container);
+        emptyMarker?.SetActive(false);
         PlayerProfileManager.Menu?.ToggleScreen(ScreenType.LOADING, true, true);
         profile.Send(requestType, PlayerProfileManager.UserIdBody());
     }

@@ -24,7 +24,12 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
 
     public GameObject? transactionDataContainer;
 
-    public void OnTabShown(PlayerProfileManager profile) => GetTransactionData(profile);
+    /// <summary>The list is emptied first: until the reply comes, and after a refused one, no old row is shown as current.</summary>
+    public void OnTabShown(PlayerProfileManager profile)
+    {
+        Clear();
+        GetTransactionData(profile);
+    }
 
     public bool Answers(RequestType requestType) => requestType == RequestType.GetTransaction;
 
@@ -59,16 +64,7 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
     public void SpawnHistoryData_(List<List<transaction?>> groups)
     {
         var rows = TransactionHistory.Rows(groups);
-        foreach (var parent in groupParents)
-        {
-            HistoryRows.EmptyContainer(parent);
-        }
-
-        foreach (var header in headerList)
-        {
-            header?.SetActive(false);
-        }
-
+        Clear();
         foreach (var marker in nohistoryList)
         {
             marker?.SetActive(true);
@@ -104,6 +100,20 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
             {
                 HistoryRows.SetHistoryText(made, "status", row.Status);
             }
+        }
+    }
+
+    /// <summary>Every group empty, without its header or its marker.</summary>
+    public void Clear()
+    {
+        foreach (var parent in groupParents)
+        {
+            HistoryRows.EmptyContainer(parent);
+        }
+
+        foreach (var item in headerList.Concat(nohistoryList))
+        {
+            item?.SetActive(false);
         }
     }
 
