@@ -62,23 +62,41 @@ public sealed class ImageFilePicker : IImagePicker
     /// <summary>The file's bytes when it is a PNG or JPEG picture within the size limit, else null.</summary>
     public static byte[]? ReadPicture(string path) => Read(path).Bytes;
 
-    /// <summary>The file's picture, or why it is refused: too large, or not a PNG or JPEG picture by its content.</summary>
+    /// <summary>
+    /// The file's picture, or why it is refused: too large, or not a PNG or JPEG picture by its content. A link is
+    /// followed to what it names, which must be a regular file with content (no directory, device or FIFO); the file
+    /// is opened once and at most one byte past the limit is read from it, whatever its size claimed.
+    /// </summary>
     public static PickedImage Read(string path)
     {
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0)
+            var target = info.LinkTarget == null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+
+            // Devices and FIFOs report no size: they are refused before they are opened (a FIFO would hold the open).
+            if (target is not { Exists: true } || target.Attributes.HasFlag(FileAttributes.Directory) || target.Length == 0)
             {
                 return new PickedImage(null, ImageRefusal.NotAPicture);
             }
 
-            if (info.Length > MaxBytes)
+            if (target.Length > MaxBytes)
             {
                 return new PickedImage(null, ImageRefusal.TooLarge);
             }
 
-            var bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (stream.Length == 0)
+            {
+                return new PickedImage(null, ImageRefusal.NotAPicture);
+            }
+
+            var bytes = ReadAtMost(stream, MaxBytes + 1);
+            if (bytes.Length > MaxBytes)
+            {
+                return new PickedImage(null, ImageRefusal.TooLarge);
+            }
+
             return bytes.AsSpan().StartsWith(PngSignature) || bytes.AsSpan().StartsWith(JpegSignature)
                 ? PickedImage.Of(bytes)
                 : new PickedImage(null, ImageRefusal.NotAPicture);
@@ -87,6 +105,32 @@ public sealed class ImageFilePicker : IImagePicker
         {
             return new PickedImage(null, ImageRefusal.NotAPicture);
         }
+    }
+
+    /// <summary>The chooser's answer: the path as printed, without the line end (a name may end in a space).</summary>
+    public static string? ChosenPath(string output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var path = output.TrimEnd('\n', '\r');
+        return path.Length > 0 ? path : null;
+    }
+
+    private static byte[] ReadAtMost(Stream stream, long limit)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        while (buffer.Length < limit)
+        {
+            var read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length));
+            if (read == 0)
+            {
+                break;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
     }
 
     private async Task<string?> Choose()
@@ -103,7 +147,6 @@ public sealed class ImageFilePicker : IImagePicker
             ["--file-selection", "--title=Choose a picture", "--file-filter=Pictures | *.png *.jpg *.jpeg"],
             null,
             Timeout.InfiniteTimeSpan).ConfigureAwait(false);
-        var chosen = result.StandardOutput.Trim();
-        return result.Succeeded && chosen.Length > 0 ? chosen : null;
+        return result.Succeeded ? ChosenPath(result.StandardOutput) : null;
     }
 }

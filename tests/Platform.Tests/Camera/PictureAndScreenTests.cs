@@ -31,6 +31,63 @@ public sealed class PictureAndScreenTests : IDisposable
         Assert.Equal(ImageRefusal.NotAPicture, ImageFilePicker.Read(folder.File("missing.png")).Refusal);
     }
 
+    [Theory]
+    [InlineData("link to a picture", ImageRefusal.None)]
+    [InlineData("link to a large file", ImageRefusal.TooLarge)]
+    [InlineData("link to /dev/zero", ImageRefusal.NotAPicture)]
+    [InlineData("/dev/zero", ImageRefusal.NotAPicture)]
+    [InlineData("fifo", ImageRefusal.NotAPicture)]
+    [InlineData("link to a fifo", ImageRefusal.NotAPicture)]
+    [InlineData("link to a folder", ImageRefusal.NotAPicture)]
+    public async Task A_link_is_judged_by_what_it_names_and_only_a_regular_file_is_read(string kind, ImageRefusal refusal)
+    {
+        var picture = folder.File("real.png");
+        File.WriteAllBytes(picture, Png);
+        var large = folder.File("large.png");
+        File.WriteAllBytes(large, [.. Png, .. new byte[(16 * 1024 * 1024) + 1]]);
+        var fifo = folder.File("pipe.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)!)
+        {
+            await mkfifo.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+        }
+
+        var link = folder.File("link.png");
+        var path = kind switch
+        {
+            "/dev/zero" => "/dev/zero",
+            "fifo" => fifo,
+            _ => link,
+        };
+        if (path == link)
+        {
+            File.CreateSymbolicLink(link, kind switch
+            {
+                "link to a picture" => picture,
+                "link to a large file" => large,
+                "link to /dev/zero" => "/dev/zero",
+                "link to a fifo" => fifo,
+                _ => folder.Path,
+            });
+        }
+
+        // A FIFO opened for reading would wait for a writer: the read must answer without ever opening it.
+        var read = await Task.Run(() => ImageFilePicker.Read(path)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(refusal, read.Refusal);
+        Assert.Equal(refusal == ImageRefusal.None ? Png : null, read.Bytes);
+    }
+
+    [Fact]
+    public void The_chosen_path_keeps_a_trailing_space_of_its_name()
+    {
+        var path = folder.File("my picture.png ");
+        File.WriteAllBytes(path, Png);
+        var chooser = new FakeProcessRunner(ImageFilePicker.Chooser) { Respond = (_, _, _) => new Maltrove.Platform.Processes.ProcessResult(0, path + "\n", string.Empty, false) };
+        PickedImage? picked = null;
+        new ImageFilePicker(chooser, pump.Queue).PickImageFile(p => picked = p);
+        Assert.True(pump.RunUntil(() => picked != null));
+        Assert.Equal(Png, picked!.Bytes);
+    }
+
     [Fact]
     public void A_picture_handed_in_comes_back_on_the_main_thread_and_a_missing_or_broken_chooser_gives_none()
     {
