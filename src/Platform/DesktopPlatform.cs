@@ -55,7 +55,7 @@ public sealed class DesktopPlatform : IPlatformServices, IDisposable
             tokenHosts: settings.TokenHosts(),
             allowInsecureTransport: settings.AllowInsecureTransport);
         Device = DeviceInfo.Read(machineRoot, DataFolder);
-        Browser = new SystemBrowser(runner, loggers.CreateLogger<SystemBrowser>());
+        Browser = new SystemBrowser(runner, loggers.CreateLogger<SystemBrowser>(), settings.AllowInsecureTransport);
         Clipboard = new SystemClipboard(runner, environment, loggers.CreateLogger<SystemClipboard>());
         Share = new ShareService(Clipboard, Browser);
         ImagePicker = new ImageFilePicker(runner, mainThread, logger: loggers.CreateLogger<ImageFilePicker>());

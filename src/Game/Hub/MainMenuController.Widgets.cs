@@ -144,7 +144,8 @@ public sealed partial class MainMenuController
     public void TelegramButtonClick() =>
         Account.Support.TelegramLink.Open(GlobalGameManager.Instance?.socialMediaDataMain.data.telegram_url, GameServices.Of(World).Browser, GameServices.Of(World).Settings.SupportWebLink);
 
-    public void FaceBookButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.facebook_url);
+    /// <summary>The operator's social page, a profile id rebuilt as the network's profile link.</summary>
+    public void FaceBookButtonClick() => TableShell.FacebookLink.Open(World, GlobalGameManager.Instance?.socialMediaDataMain.data.facebook_url);
 
     public void YoutubeButtonClick() => OpenSocialLink(GlobalGameManager.Instance?.socialMediaDataMain.data.youtube_url);
 

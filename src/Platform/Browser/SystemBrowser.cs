@@ -6,7 +6,8 @@ namespace Maltrove.Platform.Browser;
 
 /// <summary>
 /// The desktop's default browser through xdg-open. Only web addresses pass: a file:, javascript: or custom-scheme
-/// link from a server reply could otherwise open a local file or another program.
+/// link from a server reply could otherwise open a local file or another program. Pages travel over https; plain
+/// http only to this machine, or where insecure transport was allowed by hand for a test network.
 /// </summary>
 public sealed class SystemBrowser : IBrowser
 {
@@ -14,11 +15,20 @@ public sealed class SystemBrowser : IBrowser
 
     private readonly IProcessRunner runner;
     private readonly ILogger<SystemBrowser> logger;
+    private readonly bool allowInsecureTransport;
 
-    public SystemBrowser(IProcessRunner runner, ILogger<SystemBrowser>? logger = null)
+    public SystemBrowser(IProcessRunner runner, ILogger<SystemBrowser>? logger = null, bool allowInsecureTransport = false)
     {
         this.runner = runner;
         this.logger = logger ?? NullLogger<SystemBrowser>.Instance;
+        this.allowInsecureTransport = allowInsecureTransport;
+    }
+
+    /// <summary>An https address, or an http one on the loopback address.</summary>
+    public static bool IsSecure(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        return address.Scheme == Uri.UriSchemeHttps || Networking.LoopbackHost.IsLoopback(address.Host);
     }
 
     /// <summary>The address as it may be handed to the browser, or null when it is not an absolute http(s) address.</summary>
@@ -40,6 +50,12 @@ public sealed class SystemBrowser : IBrowser
             // Only the scheme is logged: the address may carry a payment reference.
             var scheme = Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var other) ? other.Scheme : "no address";
             logger.LogWarning("Refused to open a link that is not http or https ({Scheme})", scheme);
+            return false;
+        }
+
+        if (!allowInsecureTransport && !IsSecure(address))
+        {
+            logger.LogWarning("Refused to open a plain http link off this machine");
             return false;
         }
 

@@ -61,6 +61,16 @@ public sealed class LinksAndWidgetsTests
     }
 
     [Fact]
+    public async Task The_main_menus_social_button_opens_the_page_through_the_same_rebuild()
+    {
+        var browser = new RecordingBrowser();
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, Browser = browser });
+        Maltrove.Core.Session.GlobalGameManager.Instance!.socialMediaDataMain.data.facebook_url = "https://www.facebook.com/people/Maltrove/100012345678";
+        HubScreens.Menu.FaceBookButtonClick();
+        Assert.Equal(["https://www.facebook.com/profile.php?id=100012345678"], browser.Opened);
+    }
+
+    [Fact]
     public async Task The_guide_lights_the_dot_of_the_page_in_view_and_closes_through_the_hub()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
