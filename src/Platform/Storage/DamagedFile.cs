@@ -23,11 +23,24 @@ public static class DamagedFile
         {
             if (copy)
             {
-                File.Copy(path, target);
+                // Made private before a byte is in it, whatever the damaged file's own mode was.
+                using var source = File.OpenRead(path);
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+                if (!OperatingSystem.IsWindows())
+                {
+                    options.UnixCreateMode = AtomicFile.PrivateMode;
+                }
+
+                using var kept = new FileStream(target, options);
+                source.CopyTo(kept);
             }
             else
             {
                 File.Move(path, target);
+                if (!OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(target, AtomicFile.PrivateMode);
+                }
             }
 
             failure = string.Empty;

@@ -24,18 +24,31 @@ public static class DataFolder
         throw new InvalidOperationException("Neither XDG_DATA_HOME nor HOME names a folder for the app's data.");
     }
 
-    /// <summary>Creates the folder (readable by the user alone) when it is missing, and returns it.</summary>
+    /// <summary>
+    /// Creates the folder (readable by the user alone) when it is missing, and returns it. A folder that is already
+    /// there is narrowed to the user alone too: an older run or another tool may have made it readable to others.
+    /// </summary>
     public static string Ensure(string folder)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+
         if (!Directory.Exists(folder))
         {
-            if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder, FolderMode);
+        }
+        else if (File.GetUnixFileMode(folder) != FolderMode)
+        {
+            try
             {
-                Directory.CreateDirectory(folder);
+                File.SetUnixFileMode(folder, FolderMode);
             }
-            else
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Directory.CreateDirectory(folder, FolderMode);
+                // A folder of another owner stays as it is; what is written into it is private all the same.
             }
         }
 

@@ -139,6 +139,37 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(StoreFile + ".corrupt-1"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_file_set_aside_is_readable_by_the_user_alone_whatever_its_mode_was(bool copy)
+    {
+        var damaged = folder.File("damaged.json");
+        File.WriteAllText(damaged, "secret session");
+        File.SetUnixFileMode(damaged, (UnixFileMode)0b110_100_100);
+
+        var kept = DamagedFile.SetAside(damaged, copy, out var failure);
+
+        Assert.Equal((string.Empty, damaged + ".corrupt"), (failure, kept));
+        Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(kept!));
+        Assert.Equal("secret session", File.ReadAllText(kept!));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_already_there_is_narrowed_to_the_user_alone()
+    {
+        var data = Path.Combine(folder.Path, "maltrove");
+        Directory.CreateDirectory(data);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_101_101);
+
+        Assert.Equal(data, DataFolder.Ensure(data));
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(data));
+
+        var fresh = Path.Combine(folder.Path, "fresh");
+        DataFolder.Ensure(fresh);
+        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(fresh));
+    }
+
     [Fact]
     public void The_file_is_readable_by_the_user_alone()
     {
