@@ -564,11 +564,15 @@ class TableGame {
     return { table, player };
   }
 
-  /** A "leave" body {userId, tableId}: the player leaves that table (or the one it sits at). */
+  /**
+   * A "leave" body {userId, tableId}: the player leaves that table (or the one it sits at), only from the
+   * connection that holds the seat, so no client can make another player leave.
+   */
   leave(socket, body) {
     const userId = field(body, 'userId');
     const table = this.tables.get(field(body, 'tableId')) ?? this.tableOf(userId);
-    if (!table || !table.players.some((p) => p.userId === userId && !p.isBot)) {
+    if (!table || !table.players.some((p) => p.userId === userId && !p.isBot && p.socketId === socket.id)) {
+      this.log.detail(`${this.name} ${socket.id} leave refused: ${userId} has no seat there on this connection`);
       return;
     }
     socket.leave(table.tableId);

@@ -189,6 +189,21 @@ test('the last player to leave closes the table, its timers and its running mark
   ann.close();
 });
 
+test('a leave names only the seat of its own connection', async (t) => {
+  const env = await turnTable(t);
+  const ann = await join(env);
+  const ben = await join(env);
+  const table = env.game.tableOf(ann.userId);
+  assert.equal(env.game.tableOf(ben.userId), table);
+  ben.emit('leave', { userId: ann.userId, tableId: table.tableId });
+  ben.emit('leave', { userId: ben.userId, tableId: table.tableId });
+  await waitFor(() => table.left.length === 1, 'the own leave to land');
+  assert.deepEqual(table.left, [ben.userId]);
+  assert.ok(table.players.some((p) => p.userId === ann.userId));
+  ann.close();
+  ben.close();
+});
+
 test('wallet moves are ledger rows the transaction history shows; a charge the wallet cannot cover moves nothing', async (t) => {
   const env = await gameContext('turns');
   t.after(() => env.close());
