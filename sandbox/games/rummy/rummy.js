@@ -510,6 +510,10 @@ class RummyServer extends TableGame {
   // A take reports the card taken: from the pile as "openCard" with the pile's new top as "oldOpenCard", from the
   // closed deck as "nextcard". Every other move reports the deck's top, the pile's top and the card under it.
   sendTurn(table, event, whichCard, taken) {
+    this.toTable(table, 'remainingCardsAndTurn', this.turnBody(table, event, whichCard, taken));
+  }
+
+  turnBody(table, event, whichCard, taken) {
     let next = table.deck[0] ?? null;
     let top = table.pile[table.pile.length - 1] ?? null;
     let under = table.pile.length > 1 ? table.pile[table.pile.length - 2] : false;
@@ -519,7 +523,7 @@ class RummyServer extends TableGame {
     } else if (taken) {
       next = taken;
     }
-    this.toTable(table, 'remainingCardsAndTurn', {
+    return {
       turnAndCard: {
         nextcard: wire(next) ?? null,
         openCard: wire(top),
@@ -528,7 +532,7 @@ class RummyServer extends TableGame {
         cardEvent: event || false,
         whichCard,
       },
-    });
+    };
   }
 
   startTurn(table) {
@@ -898,6 +902,11 @@ class RummyServer extends TableGame {
     socket.emit('playerObject', this.playerList(table, player, table.state !== 'waiting'));
     if (table.wild) {
       socket.emit('jocker', wire(table.wild));
+    }
+    // The piles as they lie, so a table that comes back shows the open card; not while the player holds a taken
+    // card, whose turn the table must not start again.
+    if (table.state === 'playing' && !(this.isTurn(table, player) && table.phase === 'discard')) {
+      socket.emit('remainingCardsAndTurn', this.turnBody(table, false, ''));
     }
   }
 

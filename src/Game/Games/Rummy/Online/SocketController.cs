@@ -254,8 +254,22 @@ public sealed class SocketController : Component, IRummyRound, IAnimateRequestSe
     public void SendChatMessage(int receiverId, string title, string desc) =>
         Queue("sendMessage", RummyMessages.Chat(UserIdText, receiverId, title, desc, tableId, null));
 
-    public void SendAnimateRequest(string toUserId, string type) =>
+    /// <summary>An emoji thrown at a seat: sent to the table, or in practice, where no connection is opened, played at once.</summary>
+    public void SendAnimateRequest(string toUserId, string type)
+    {
+        if (Mode == GameMode.OFFLINE)
+        {
+            if (int.TryParse(type, NumberStyles.None, CultureInfo.InvariantCulture, out var no)
+                && int.TryParse(toUserId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var to))
+            {
+                InGameManager.instance?.OnEmojiThrown(no, GlobalGameManager.USER_ID, to);
+            }
+
+            return;
+        }
+
         Queue("animate", new AnimateClass { fromUserId = UserIdText, toUserId = toUserId, tableId = tableId, type = type });
+    }
 
     public void SendPrivateTableJoinRequest(JoinPrivateTableData data) => Queue("joinPrivateRoom", data);
 

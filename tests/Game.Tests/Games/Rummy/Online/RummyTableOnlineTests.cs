@@ -205,6 +205,30 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(SocketState.Game_Running, SocketController.instance!.socketState);
     }
 
+    [Fact]
+    public async Task A_table_resumed_after_the_lobby_button_shows_the_open_pile_as_the_server_has_it()
+    {
+        await using var run = await StartAsync();
+        await using var other = await OtherPlayer.JoinAsync(run);
+        await SitDownAsync(run);
+        var tableId = SocketController.instance!.tableId;
+
+        // The lobby button leaves without the leave message: the table id stays for the main menu to offer.
+        InGameUiManager.instance!.HandleUiEvents(InGameUiEvents.GoToLobby);
+        run.Until(() => InGameManager.instance == null, "the table to close");
+        Assert.Equal(tableId, run.Services.Prefs.GetString(PrefsKey.TableId));
+
+        run.Manager.isPreviousMatchAvailable = true;
+        run.SitAtRummyTable();
+        var table = InGameManager.instance!;
+        run.Until(() => table.matchData is { players.Count: 3 } && SocketController.instance?.socketState == SocketState.Game_Running, "the resumed deal", 20f);
+        run.UntilStill();
+        var pileTop = (int?)(await run.StandIn.ControlAsync(HttpMethod.Get, "rummy/tables"))!.AsArray().Single()!["pileTop"];
+        Assert.NotNull(pileTop);
+        run.Until(() => CardsManager.instance!.GetDiscardedCardObject()?.cardId == pileTop, "the open pile to show the server's top card " + pileTop);
+        Assert.Equal(13, table.myPlayerObject!.availableCards.Count);
+    }
+
     private static SystemHostStart StartAsync()
     {
         return new(Start());

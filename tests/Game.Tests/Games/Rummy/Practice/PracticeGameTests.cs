@@ -41,6 +41,14 @@ public sealed class PracticeGameTests
         var starter = players.FindIndex(p => p.playerData.userId == toss[InGameManager.TossWinner(toss)].UserId);
         Assert.Equal([players[(starter - 1 + seats) % seats]], players.Where(p => p.IsDealer()));
 
+        // An emoji thrown at a bot flies on this device: practice opens no connection to send it on.
+        var botSeat = TableShellRoot.SeatsOf(InGameUiManager.instance!.GameObject)!.seats[0]!;
+        botSeat.GameObject.Find("Emoji/Picker")!.GetComponent<ChatAnimation>()!.StartAnimation(1);
+        sys.Host.Step();
+        Assert.Single(ChatsAnimationsManager.instance!.flights!.Children);
+        sys.Until(() => botSeat.GameObject.Find("Arrivals/Arrival_1")!.ActiveSelf, "the emoji to land on the bot's seat", 2f);
+        Assert.Empty(Maltrove.Games.Rummy.Online.SocketController.instance!.socketRequest);
+
         // The player takes from the closed deck and throws the last card each turn, until the bots have moved enough.
         // The bots think on this device, on game time, with nothing on the network to wait for.
         var game = PracticeGame.instance!;
