@@ -36,7 +36,12 @@ public sealed class RummyMessageTests
         ["sendMessage emoji"] = s => s.SendChatMessage(7, "", "", "3"),
         ["sendMessage chat line"] = s => s.SendChatMessage(1, "9:5:3", "Asha : hi"),
         ["sendMessage drop notice"] = s => s.SendChatMessage(42, "drop", ""),
-        ["animate"] = s => s.SendAnimateRequest("7", "2"),
+        // A throw goes to the server only at an online table; in practice it plays on the device.
+        ["animate"] = s =>
+        {
+            GlobalGameManager.Instance!.gameMode = GameMode.ONLINE;
+            s.SendAnimateRequest("7", "2");
+        },
         ["joinPrivateRoom"] = s => s.SendPrivateTableJoinRequest(new JoinPrivateTableData
         {
             roomId = "R7",
