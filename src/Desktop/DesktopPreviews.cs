@@ -17,5 +17,6 @@ public static class DesktopPreviews
         RewardPreview.Register(previews);
         WalletPreview.Register(previews);
         TablePreview.Register(previews);
+        PhysicsPreview.Register(previews);
     }
 }
