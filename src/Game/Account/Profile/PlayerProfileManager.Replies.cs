@@ -55,6 +55,7 @@ public sealed partial class PlayerProfileManager
             return;
         }
 
+        awaitingReplies = Math.Max(0, awaitingReplies - 1);
         if ((isShowErrorMessage && !string.IsNullOrEmpty(errorMessage)) || string.IsNullOrEmpty(serverResponse))
         {
             ReplyGate.CloseLoading();
@@ -199,8 +200,14 @@ public sealed partial class PlayerProfileManager
     }
 
     /// <summary>Asks for the KYC summary: the operator reads this request as a URL-encoded form with "userId".</summary>
-    public void LoadKycSummary() =>
-        WebServices.instance?.SendRequest(RequestType.GetKycDetails, null, true, false, OnServerResponseFound, null, new HttpForm().AddField("userId", UserIdText));
+    public void LoadKycSummary()
+    {
+        if (WebServices.instance is { } web)
+        {
+            awaitingReplies++;
+            web.SendRequest(RequestType.GetKycDetails, null, true, false, OnServerResponseFound, null, new HttpForm().AddField("userId", UserIdText));
+        }
+    }
 
     private void OnKycSummary(string serverResponse)
     {

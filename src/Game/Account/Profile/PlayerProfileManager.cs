@@ -120,7 +120,17 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
         {
             instance = null;
         }
+
+        // A reply to a closed screen is dropped, so the loading screen of its request goes with the screen.
+        if (awaitingReplies > 0)
+        {
+            awaitingReplies = 0;
+            ReplyGate.CloseLoading();
+        }
     }
+
+    /// <summary>Requests of the screen sent and not answered yet.</summary>
+    private int awaitingReplies;
 
     protected override void Start()
     {
@@ -236,8 +246,14 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     public static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Sends a request of the screen; its reply comes to <see cref="OnServerResponseFound"/>.</summary>
-    public void Send(RequestType requestType, string body, ProgressCallback? progress = null) =>
-        WebServices.instance?.SendRequest(requestType, body, true, false, OnServerResponseFound, progress);
+    public void Send(RequestType requestType, string body, ProgressCallback? progress = null)
+    {
+        if (WebServices.instance is { } web)
+        {
+            awaitingReplies++;
+            web.SendRequest(requestType, body, true, false, OnServerResponseFound, progress);
+        }
+    }
 
     /// <summary>The body {"userId": the user id as text} that most of the screen's requests carry.</summary>
     public static string UserIdBody() => RequestBody.ToJson(new UserIdData { userId = UserIdText });

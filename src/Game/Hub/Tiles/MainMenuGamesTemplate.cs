@@ -19,7 +19,8 @@ public static class MainMenuGamesTemplate
     {
         ArgumentNullException.ThrowIfNull(root);
         var panel = Ui.CreatePanel(root, "Games", Palette.Panel, 28f);
-        panel.RectTransform.Stretch(60, 176, 60, 56);
+        // Right of the menu's side bar.
+        panel.RectTransform.Stretch(280, 176, 60, 56);
         panel.GameObject.AddComponent<Core.Screens.AnimatableObject>().animationDirection = Core.Screens.AnimationDirection.FADE;
         var lists = panel.GameObject.AddComponent<MainMenuGames>();
 

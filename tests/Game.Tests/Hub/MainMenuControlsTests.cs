@@ -1,0 +1,74 @@
+using Maltrove.Account.Profile;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Hub.Mail;
+using Maltrove.Hub.Message;
+using static Maltrove.TestSupport.HubScreens;
+
+namespace Maltrove.Game.Tests.Hub;
+
+public sealed class MainMenuControlsTests
+{
+    // Each control of the main menu, the screen it opens and, for the profile, the tab it opens on.
+    private static readonly (string Control, ScreenType Screen, int? Tab)[] Controls =
+    [
+        ("MainMenu/TopBar/Avatar", ScreenType.PLAYER_PROFILE, PlayerProfileManager.ProfileTab),
+        ("MainMenu/TopBar/PlayerName", ScreenType.PLAYER_PROFILE, PlayerProfileManager.ProfileTab),
+        ("MainMenu/TopBar/MainWallet", ScreenType.PAYMENT, null),
+        ("AddCashButton", ScreenType.PAYMENT, null),
+        ("WithdrawButton", ScreenType.PLAYER_PROFILE, PlayerProfileManager.WithdrawTab),
+        ("MainMenu/TopBar/WinWallet", ScreenType.PLAYER_PROFILE, PlayerProfileManager.WithdrawTab),
+        ("KycButton", ScreenType.PLAYER_PROFILE, PlayerProfileManager.KycTab),
+        ("TransactionsButton", ScreenType.PLAYER_PROFILE, PlayerProfileManager.TransactionTab),
+        ("SupportButton", ScreenType.PLAYER_PROFILE, PlayerProfileManager.SupportTab),
+        ("WheelButton", ScreenType.FORTUNE_WHEEL, null),
+        ("CouponButton", ScreenType.COUPON_SCREEN, null),
+        ("TournamentsButton", ScreenType.TOURNAMENT, null),
+        ("LeaderboardButton", ScreenType.LEADERBOARD, null),
+        ("SettingsButton", ScreenType.SETTINGS, null),
+        ("HelpButton", ScreenType.HOW_TO_PLAY, null),
+        ("PrivateTableButton", ScreenType.PRIVATE_ROOM, null),
+        ("QuitButton", ScreenType.MESSAGE, null),
+    ];
+
+    [Fact]
+    public async Task Every_control_of_the_main_menu_opens_its_screen()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn });
+        foreach (var (control, screen, tab) in Controls)
+        {
+            sys.Press(control);
+            // A screen that reads the server shows the loading overlay meanwhile.
+            sys.Until(() => Shows(screen) && !Shows(ScreenType.LOADING), $"{control} to open {screen}");
+            sys.UntilReady();
+            if (tab != null)
+            {
+                Assert.Equal((control, tab), (control, PlayerProfileManager.instance?.currentScreenIndex));
+            }
+
+            if (screen == ScreenType.MESSAGE)
+            {
+                Assert.True(sys.Host.SeesText("Do you really want to exit?"));
+                sys.Press("NoButton");
+                Assert.False(sys.World.QuitRequested);
+            }
+            else if (screen is ScreenType.PLAYER_PROFILE or ScreenType.PAYMENT or ScreenType.SETTINGS)
+            {
+                // The back key closes these, as a player leaves them.
+                sys.Host.Press(Key.Escape);
+            }
+            else
+            {
+                Menu.ToggleScreen(screen, false);
+            }
+
+            sys.Until(() => !Shows(screen) && MessageScript.instance == null, $"{screen} to close");
+            sys.UntilReady();
+        }
+
+        // Mail is a dialog of the menu itself.
+        sys.Press("MailButton");
+        sys.Until(() => sys.World.FindObjectOfType<MailDialog>() is { GameObject.ActiveInHierarchy: true }, "the mail dialog");
+    }
+}
