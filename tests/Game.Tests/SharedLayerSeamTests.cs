@@ -16,13 +16,13 @@ public class SharedLayerSeamTests
     private static readonly string[] SharedUnderGames = ["Betting"];
 
     /// <remarks>
-    /// The core and the table shell are held to the games' namespaces only: the session still carries the rummy
-    /// round's hooks by name (<c>IRummyTable</c>, <c>IRummyRound</c>, <c>rummygametype</c>).
+    /// The core is held to the games' namespaces only: the session still carries games' records by name
+    /// (<c>rummygametype</c>, <c>Teenpatti_Games</c>, <c>Ludo_Game_type</c>).
     /// </remarks>
     [Theory]
     [InlineData("Maltrove.Core", false)]
     [InlineData("Maltrove.Cards", true)]
-    [InlineData("Maltrove.TableShell", false)]
+    [InlineData("Maltrove.TableShell", true)]
     [InlineData("Maltrove.Hub", true)]
     [InlineData("Maltrove.Account", true)]
     [InlineData("Maltrove.Composition", true)]
@@ -57,6 +57,7 @@ public class SharedLayerSeamTests
     [InlineData("Maltrove.Cards", "Maltrove.Hub")]
     [InlineData("Maltrove.Cards", "Maltrove.Account")]
     [InlineData("Maltrove.Cards", "Maltrove.Composition")]
+    [InlineData("Maltrove.TableShell", "Maltrove.Composition")]
     public void A_shared_layer_names_nothing_that_stands_beside_or_above_it(string layer, string other)
     {
         var found = Layer(layer)

@@ -163,7 +163,7 @@ public sealed partial class InGameUiManager
             return null;
         }
 
-        if (World.FindObjectOfType<IRummyTable>() is not { } table)
+        if (World.FindObjectOfType<IGameTable>() is not { } table)
         {
             return null;
         }
@@ -262,8 +262,8 @@ public sealed partial class InGameUiManager
         }
     }
 
-    /// <summary>Asks the rummy server for the last round's result.</summary>
-    public void GetLastResult() => World.FindObjectOfType<IRummyRound>()?.RequestForLastRoundResult();
+    /// <summary>Asks the game server for the last round's result.</summary>
+    public void GetLastResult() => World.FindObjectOfType<IGameRound>()?.RequestForLastRoundResult();
 
     /// <summary>The frame as it is before the first frame: landscape, and the backdrop filling the view.</summary>
     private void PrepareTable()

@@ -9,10 +9,7 @@ namespace Maltrove.TableShell;
 /// <summary>The dispatcher of the table's buttons and the way back to the main menu.</summary>
 public sealed partial class InGameUiManager
 {
-    public const string TooManyGroupsMessage = "You cannot make more than 6 groups.";
-    public const string DropQuestion = "Are you sure you wanted to drop this round?";
     public const string QuitQuestion = "Are you sure you wants to Quit this game?";
-    public const int MaxGroups = 6;
 
     /// <summary>Seconds the leave waits after queueing the leave message: one tick of the socket's send queue.</summary>
     public const float LeaveMessageSeconds = 0.2f;
@@ -20,7 +17,11 @@ public sealed partial class InGameUiManager
     /// <summary>The leave procedure has started; it is one-way and runs once.</summary>
     public bool isLeavingTable;
 
-    /// <summary>Every table button and the back key come here; locked events do nothing while the buttons are locked.</summary>
+    /// <summary>
+    /// Every table button and the back key come here; locked events do nothing while the buttons are locked. The
+    /// shell answers the way out, the settings, the chat and the scoreboard; every other event is the game's
+    /// (<see cref="actions"/>).
+    /// </summary>
     public void HandleUiEvents(InGameUiEvents eventType)
     {
         ClickSound.Play(World);
@@ -30,59 +31,10 @@ public sealed partial class InGameUiManager
             return;
         }
 
-        var table = World.FindObjectOfType<IRummyTable>();
         switch (eventType)
         {
             case InGameUiEvents.Leave_Room:
                 LoginSession.Instance?.GenrateExitDialog(false);
-                break;
-            case InGameUiEvents.Discard:
-                DestroyOldScreen(InGameScreens.DiscardPopUp, true);
-                if (table is { HasOwnSeat: true })
-                {
-                    table.PutSelectedCard(false);
-                }
-
-                break;
-            case InGameUiEvents.Finish:
-                if (table is { HasOwnSeat: true })
-                {
-                    table.PutSelectedCard(true);
-                }
-
-                break;
-            case InGameUiEvents.Group:
-                DestroyOldScreen(InGameScreens.GroupPopUp, true);
-                if (table is { HasOwnSeat: true })
-                {
-                    if (table.GetTotalGroupNumbers() < MaxGroups)
-                    {
-                        table.MakeGroupOfSelectedCard();
-                    }
-                    else
-                    {
-                        ShowMessage(TooManyGroupsMessage, null, "OK");
-                    }
-                }
-
-                break;
-            case InGameUiEvents.Drop:
-                if (table != null && table.CanUseDropHere())
-                {
-                    ShowMessage(DropQuestion, table.OnDrop, null, "Yes", "No");
-                }
-
-                break;
-            case InGameUiEvents.Next:
-                ToggleScreen(InGameScreens.OpenCardHistory, true);
-                break;
-            case InGameUiEvents.Sort:
-                if (table is { HasOwnSeat: true })
-                {
-                    table.AlignCards();
-                }
-
-                DestroyOldScreen(UIScreenLayers.LAYER_3, false);
                 break;
             case InGameUiEvents.GoToLobby:
                 GoToMainMenu(false);
@@ -96,8 +48,11 @@ public sealed partial class InGameUiManager
             case InGameUiEvents.Chat:
             case InGameUiEvents.Scoreboard:
                 var screen = eventType == InGameUiEvents.Chat ? InGameScreens.Chat : InGameScreens.Scoreboard;
-                var running = World.FindObjectOfType<IRummyRound>() is { socketState: SocketState.Game_Running };
+                var running = World.FindObjectOfType<IGameRound>() is { socketState: SocketState.Game_Running };
                 ToggleScreen(screen, running && !IsScreenActive(screen));
+                break;
+            default:
+                actions?.HandleUiEvents(this, eventType);
                 break;
         }
     }
@@ -121,21 +76,21 @@ public sealed partial class InGameUiManager
     private IEnumerator WaitAndLeaveTable(bool isSendLeaveTableRequest)
     {
         ToggleScreen(InGameScreens.Loading, true);
-        World.FindObjectOfType<IRummyTable>()?.HidePlayerUI();
+        World.FindObjectOfType<IGameTable>()?.HidePlayerUI();
         var online = (GlobalGameManager.Instance?.gameMode ?? GameMode.OFFLINE) != GameMode.OFFLINE;
         if (isSendLeaveTableRequest && online)
         {
-            World.FindObjectOfType<IRummyRound>()?.LeaveTable();
+            World.FindObjectOfType<IGameRound>()?.LeaveTable();
             yield return new WaitForSeconds(LeaveMessageSeconds);
         }
 
         yield return WaitForEndOfFrame.Instance;
         if (isSendLeaveTableRequest)
         {
-            World.FindObjectOfType<IRummyRound>()?.SetTableId(string.Empty, 0);
+            World.FindObjectOfType<IGameRound>()?.SetTableId(string.Empty, 0);
         }
 
-        World.FindObjectOfType<IRummyTable>()?.FlushGameData(false);
+        World.FindObjectOfType<IGameTable>()?.FlushGameData(false);
         GlobalGameManager.Instance?.LoadScene(GameScenes.MainMenu);
     }
 }

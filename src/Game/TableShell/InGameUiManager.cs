@@ -41,6 +41,9 @@ public sealed partial class InGameUiManager : Component, IInGameScreenStack, IIn
 
     public bool isButtonLock;
 
+    /// <summary>The game's part of the table: the controls in the bar's slots and the events only it answers.</summary>
+    public ITableActions? actions;
+
     /// <summary>Whether the last check let the player drag cards.</summary>
     public bool isCardDraggingAllowed = true;
 
@@ -219,7 +222,7 @@ public sealed partial class InGameUiManager : Component, IInGameScreenStack, IIn
     /// </summary>
     public bool CanDragCards()
     {
-        if (World.FindObjectOfType<IRummyTable>() is { } table && table.IsUserBlockPopUpActive())
+        if (World.FindObjectOfType<IGameTable>() is { } table && table.IsUserBlockPopUpActive())
         {
             return false;
         }
@@ -236,7 +239,7 @@ public sealed partial class InGameUiManager : Component, IInGameScreenStack, IIn
     {
         yield return WaitForEndOfFrame.Instance;
         isCardDraggingAllowed = CanDragCards();
-        World.FindObjectOfType<IRummyTable>()?.ToggleDragging(isCardDraggingAllowed);
+        World.FindObjectOfType<IGameTable>()?.ToggleDragging(isCardDraggingAllowed);
     }
 
     /// <summary>

@@ -11,18 +11,18 @@ namespace Maltrove.TableShell;
 /// <summary>
 /// Makes the table bar and the table's buttons and hands them to the manager: along the top the leave button, the
 /// table label, the entry and the prize, the table message, the player's coins and the chat button with its
-/// badge; at the bottom the points panel and the drop and sort buttons; the notification pop-up under the bar.
+/// badge; along the bottom two slots that the game fills with its own controls (<see cref="ITableActions"/>); the
+/// notification pop-up under the bar.
 /// </summary>
 public static class TableBar
 {
     public const float Height = 112f;
 
-    /// <summary>The size of the drop and sort buttons in the bottom right corner.</summary>
-    public static readonly Vector2 ButtonSize = new(180, 72);
+    /// <summary>The bar's colour, for a game's pieces in the slots to match.</summary>
+    public static readonly Color BarColor = new(0.02f, 0.11f, 0.08f, 0.92f);
 
-    private static readonly Color BarColor = new(0.02f, 0.11f, 0.08f, 0.92f);
-
-    public static void Build(GameObject root, InGameUiManager manager)
+    /// <summary>Makes the bar on the table's front canvas; the game fills the slots it returns.</summary>
+    public static TableBarSlots Build(GameObject root, InGameUiManager manager)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(manager);
@@ -75,28 +75,19 @@ public static class TableBar
         badge.GameObject.SetActive(false);
         manager.messageNotification = badge.GameObject;
 
-        BuildBottom(root, manager);
+        var slots = BuildSlots(root);
         BuildNotification(root, manager);
+        return slots;
     }
 
-    private static void BuildBottom(GameObject root, InGameUiManager manager)
+    /// <summary>The two slots of the bottom edge; they cover the canvas, so a game places its pieces against its edges.</summary>
+    private static TableBarSlots BuildSlots(GameObject root)
     {
-        var points = Ui.CreatePanel(root, "PointsPanel", BarColor, 30f);
-        points.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 72), new Vector2(32, -32));
-        var text = Ui.CreateText(points.GameObject, "Points", string.Empty, 32f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-        text.RectTransform.Stretch(16, 4, 16, 4);
-        manager.calculatedtPointsText = text;
-
-        // One above the other in the corner, so a hand laid out to the table's width keeps its last group in sight.
-        var drop = Ui.CreateButton(root, "DropButton", "Drop", ButtonSize, ButtonStyle.Danger, () => manager.HandleUiEvents(InGameUiEvents.Drop));
-        drop.RectTransform.Place(new Vector2(1f, 1f), ButtonSize, new Vector2(-24, -24));
-        drop.GameObject.SetActive(false);
-        manager.dropButton = drop.GameObject;
-
-        var sort = Ui.CreateButton(root, "SortButton", "Sort", ButtonSize, ButtonStyle.Secondary, () => manager.HandleUiEvents(InGameUiEvents.Sort));
-        sort.RectTransform.Place(new Vector2(1f, 1f), ButtonSize, new Vector2(-24, -24 - ButtonSize.Y - 12));
-        sort.GameObject.SetActive(false);
-        manager.sortButton = sort.GameObject;
+        var left = root.CreateChild("BarSlotBottomLeft");
+        left.RectTransform().Stretch();
+        var right = root.CreateChild("BarSlotBottomRight");
+        right.RectTransform().Stretch();
+        return new TableBarSlots(left, right);
     }
 
     private static void BuildNotification(GameObject root, InGameUiManager manager)

@@ -46,10 +46,14 @@ public static class TableShellRoot
     public static OpponentSeats? SeatsOf(GameObject root) => root?.GetComponentInChildren<OpponentSeats>(includeInactive: true);
 
     /// <summary>A template of the root for the session's screen-root list.</summary>
-    public static Func<World, GameObject?, GameObject> Template(Func<InGameScreenTemplates>? screens = null, int seatCount = 6) =>
-        (world, parent) => Build(world, parent, screens?.Invoke() ?? new InGameScreenTemplates(), seatCount);
+    public static Func<World, GameObject?, GameObject> Template(Func<InGameScreenTemplates>? screens = null, int seatCount = 6, ITableActions? actions = null) =>
+        (world, parent) => Build(world, parent, screens?.Invoke() ?? new InGameScreenTemplates(), seatCount, actions);
 
-    public static GameObject Build(World world, GameObject? parent, InGameScreenTemplates screens, int seatCount = 6)
+    /// <summary>
+    /// Makes the root. <paramref name="actions"/> is the game's part of the table: it fills the bar's slots here and
+    /// answers the table events the shell leaves to it.
+    /// </summary>
+    public static GameObject Build(World world, GameObject? parent, InGameScreenTemplates screens, int seatCount = 6, ITableActions? actions = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(screens);
@@ -87,7 +91,9 @@ public static class TableShellRoot
         manager.canvas = canvas;
         manager.background = background;
         manager.tableImage = felt;
-        TableBar.Build(front, manager);
+        manager.actions = actions;
+        var slots = TableBar.Build(front, manager);
+        actions?.FillBar(slots, manager);
         var flights = front.CreateChild("Flights");
         flights.RectTransform().Stretch();
         var layers = front.CreateChild("Layers");

@@ -6,7 +6,7 @@ using Maltrove.TableShell;
 namespace Maltrove.Game.Tests.Support;
 
 /// <summary>A rummy game connection that records the messages the table shell queues, with the game times.</summary>
-public sealed class RecordingRummyRound : Component, IRummyRound, IAnimateRequestSender
+public sealed class RecordingRummyRound : Component, IGameRound, IAnimateRequestSender
 {
     public List<(double Time, string Message)> Sent { get; } = [];
 

@@ -1,5 +1,6 @@
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
+using Maltrove.Games.Rummy.Table;
 
 namespace Maltrove.Game.Tests.Support;
 

@@ -5,7 +5,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.TableShell;
-using static Maltrove.Game.Tests.TableShell.TableFixture;
+using static Maltrove.Game.Tests.Support.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 

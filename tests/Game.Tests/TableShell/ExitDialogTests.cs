@@ -4,7 +4,7 @@ using Maltrove.Core.Sound;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TableShell;
-using static Maltrove.Game.Tests.TableShell.TableFixture;
+using static Maltrove.Game.Tests.Support.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 

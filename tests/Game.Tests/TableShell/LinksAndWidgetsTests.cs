@@ -6,7 +6,7 @@ using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.TableShell;
-using static Maltrove.Game.Tests.TableShell.TableFixture;
+using static Maltrove.Game.Tests.Support.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 

@@ -2,7 +2,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Core.Sockets;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using static Maltrove.Game.Tests.TableShell.TableFixture;
+using static Maltrove.Game.Tests.Support.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Maltrove.Core.Session;
 using Maltrove.TableShell;
-using static Maltrove.Game.Tests.TableShell.TableFixture;
+using static Maltrove.Game.Tests.Support.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 

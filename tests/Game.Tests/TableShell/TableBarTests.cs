@@ -3,7 +3,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TableShell;
-using static Maltrove.Game.Tests.TableShell.TableFixture;
+using static Maltrove.Game.Tests.Support.TableFixture;
 
 namespace Maltrove.Game.Tests.TableShell;
 
@@ -83,36 +83,14 @@ public sealed class TableBarTests
     }
 
     [Fact]
-    public async Task Group_makes_a_sixth_group_and_refuses_a_seventh()
-    {
-        await using var sys = await StartAsync();
-        Controller.Groups = 5;
-        Table.HandleUiEvents(InGameUiEvents.Group);
-        Assert.Equal(6, Controller.Groups);
-
-        // The press locked the buttons, and Group waits for the lock as a player's second press would.
-        sys.Until(() => !Table.IsButtonLock(), "the lock to lift", 1f);
-        Table.HandleUiEvents(InGameUiEvents.Group);
-        Still(sys);
-        Assert.Equal(6, Controller.Groups);
-        Assert.True(sys.Host.SeesText(InGameUiManager.TooManyGroupsMessage));
-    }
-
-    [Fact]
-    public async Task Locked_buttons_only_click_and_chat_opens_only_while_the_game_runs()
+    public async Task Chat_opens_only_while_the_game_runs_and_a_game_event_without_a_game_only_clicks()
     {
         await using var sys = await StartAsync();
         var clicks = sys.Host.Audio.Played.Count;
-        Table.ToggleButtonLock(true);
-        Table.HandleUiEvents(InGameUiEvents.Discard);
-        sys.Host.Advance(0.1f);
-        Table.HandleUiEvents(InGameUiEvents.Finish);
+        Table.HandleUiEvents(InGameUiEvents.Drop);
+        Table.HandleUiEvents(InGameUiEvents.Sort);
         Assert.Empty(Controller.Calls);
         Assert.Equal(clicks + 2, sys.Host.Audio.Played.Count);
-
-        sys.Host.Advance(0.5f);
-        Table.HandleUiEvents(InGameUiEvents.Discard);
-        Assert.Equal(["PutSelectedCard(False)"], Controller.Names);
 
         Table.HandleUiEvents(InGameUiEvents.Chat);
         Still(sys);
@@ -123,19 +101,6 @@ public sealed class TableBarTests
         Table.HandleUiEvents(InGameUiEvents.Chat);
         sys.Host.Advance(0.8f);
         Assert.False(Table.IsScreenActive(InGameScreens.Chat));
-    }
-
-    [Fact]
-    public async Task Drop_asks_first_and_yes_drops_the_round()
-    {
-        await using var sys = await StartAsync();
-        Assert.True(sys.Host.FindObject("DropButton").ActiveInHierarchy);
-        sys.Host.Click("DropButton");
-        Still(sys);
-        Assert.True(sys.Host.SeesText(InGameUiManager.DropQuestion));
-        sys.Host.Click("YesButton");
-        sys.Until(() => Controller.Calls.Count > 0, "the drop", 1f);
-        Assert.Equal(["OnDrop"], Controller.Names);
     }
 
     [Fact]

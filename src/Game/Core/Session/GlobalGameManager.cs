@@ -210,7 +210,7 @@ public sealed partial class GlobalGameManager : Component
         }
 
         SaveAllData();
-        World.FindObjectOfType<IRummyTable>()?.FlushGameData(false);
+        World.FindObjectOfType<IGameTable>()?.FlushGameData(false);
         ReleaseDownloadedProfileImage();
     }
 

@@ -132,7 +132,7 @@ public static class Utility
 
         if (manager?.currentRoomDetails is { gameType: not GameType.POINT })
         {
-            var round = manager.World.FindObjectOfType<IRummyRound>(includeInactive: true)?.roundNo ?? 0;
+            var round = manager.World.FindObjectOfType<IGameRound>(includeInactive: true)?.roundNo ?? 0;
             id += "-" + round.ToString(CultureInfo.InvariantCulture);
         }
 

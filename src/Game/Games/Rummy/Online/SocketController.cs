@@ -26,7 +26,7 @@ namespace Maltrove.Games.Rummy.Online;
 /// reconnect procedure and the network watchdog, and the id of the table being played, which is also stored so
 /// that the main menu can take the player back to it.
 /// </summary>
-public sealed class SocketController : Component, IRummyRound, IAnimateRequestSender
+public sealed class SocketController : Component, IGameRound, IAnimateRequestSender
 {
     public const float RESPONSE_READ_DELAY = SocketQueueCore<SocketResponse>.QueueTick;
 

@@ -137,7 +137,7 @@ public sealed class ScoreboardManager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => World.FindObjectOfType<Maltrove.Core.Session.IRummyRound>()?.RequestForLastRoundResult();
+    protected override void Start() => World.FindObjectOfType<Maltrove.Core.Session.IGameRound>()?.RequestForLastRoundResult();
 
     protected override void OnDestroy()
     {

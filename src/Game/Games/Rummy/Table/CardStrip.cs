@@ -2,6 +2,7 @@ using System.Numerics;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
+using Maltrove.Engine.UI;
 using Maltrove.Games.Rummy.Engine;
 
 namespace Maltrove.Games.Rummy.Table;

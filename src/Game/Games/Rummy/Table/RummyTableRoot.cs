@@ -16,7 +16,7 @@ public static class RummyTableRoot
         var screens = RummyResultScreens.Register(Screens())
             .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen)
             .SetContent(InGameScreens.Tournamentscreen, Tournaments.TournamentWinningTemplate.Build);
-        var root = TableShellRoot.Build(world, parent, screens);
+        var root = TableShellRoot.Build(world, parent, screens, actions: new RummyTableActions());
         var view = RummyTableView.Build(world, root);
         RummyResultScreens.AddTableButtons(root);
         var table = AddTableParts(root);

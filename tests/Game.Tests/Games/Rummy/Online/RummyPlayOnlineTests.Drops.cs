@@ -34,7 +34,7 @@ public sealed partial class RummyPlayOnlineTests
 
         var mark = await run.StandIn.MarkAsync();
         run.Host.Click("DropButton");
-        run.Until(() => run.Host.SeesText(InGameUiManager.DropQuestion), "the drop question");
+        run.Until(() => run.Host.SeesText("Are you sure you wanted to drop this round?"), "the drop question");
         run.UntilReady();
         run.Host.Click("YesButton");
 
@@ -174,7 +174,7 @@ public sealed partial class RummyPlayOnlineTests
         var firstTable = SocketController.instance!.tableId;
 
         run.Host.Click("DropButton");
-        run.Until(() => run.Host.SeesText(InGameUiManager.DropQuestion), "the drop question");
+        run.Until(() => run.Host.SeesText("Are you sure you wanted to drop this round?"), "the drop question");
         run.UntilReady();
         run.Host.Click("YesButton");
         run.Until(() => table.lastTableResults != null, "the first deal's result", 20f);

@@ -9,11 +9,12 @@ using Maltrove.Game.Tests.Support;
 using Maltrove.Hub;
 using Maltrove.TableShell;
 
-namespace Maltrove.Game.Tests.TableShell;
+namespace Maltrove.Game.Tests.Support;
 
 /// <summary>
-/// A small table on the shell, in the hub without a stand-in: the table shell's root with a rummy controller and
-/// a rummy connection that record what the shell asks of them, shown in place of the main menu.
+/// A small table on the shell, in the hub without a stand-in: the table shell's root with a controller and a
+/// connection that record what the shell asks of them, shown in place of the main menu. A test of a game's part of
+/// the table passes the game's <see cref="ITableActions"/>.
 /// </summary>
 internal static class TableFixture
 {
@@ -31,7 +32,7 @@ internal static class TableFixture
     /// Starts the table. Without <paramref name="withSessionSocket"/> the session socket is taken away first, so its
     /// reconnect procedure (there is no server) does not cover the table with its own box.
     /// </summary>
-    public static SystemHostStart StartAsync(Action<InGameScreenTemplates>? screens = null, RoomData? room = null, SystemHostOptions? options = null, bool withSessionSocket = false)
+    public static SystemHostStart StartAsync(Action<InGameScreenTemplates>? screens = null, RoomData? room = null, SystemHostOptions? options = null, bool withSessionSocket = false, ITableActions? actions = null)
     {
         return new(Start());
 
@@ -44,7 +45,7 @@ internal static class TableFixture
                 WithStandIn = false,
                 Browser = options?.Browser,
                 SeedPreferences = options?.SeedPreferences,
-                Bootstrap = new GameBootstrap { GamePlayRoot = (world, parent) => Root(world, parent, templates) },
+                Bootstrap = new GameBootstrap { GamePlayRoot = (world, parent) => Root(world, parent, templates, actions) },
             });
             sys.Until(() => MainMenuController.instance != null, "the main menu root", 2f);
             if (!withSessionSocket && AuthenticationSocketManager1.instance is { } socket)
@@ -77,9 +78,9 @@ internal static class TableFixture
     public static bool Shown(InGameScreens screen) =>
         Table.GetScreen(screen)?.GetComponent<ScreenScript>() is { isHidingScreen: false };
 
-    private static GameObject Root(World world, GameObject? parent, InGameScreenTemplates templates)
+    private static GameObject Root(World world, GameObject? parent, InGameScreenTemplates templates, ITableActions? actions)
     {
-        var root = TableShellRoot.Build(world, parent, templates);
+        var root = TableShellRoot.Build(world, parent, templates, actions: actions);
         root.AddComponent<RecordingRummyTable>();
         root.AddComponent<RecordingRummyRound>();
         return root;

@@ -3,11 +3,10 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
 using Maltrove.Engine.Typography;
-using Maltrove.Engine.UI;
 
-namespace Maltrove.Games.Rummy.Table;
+namespace Maltrove.Engine.UI;
 
-/// <summary>One line of text on the table, centred on its object, sized in table units and seen through the camera.</summary>
+/// <summary>One line of text in the world (on a game table, say), centred on its object, sized in world units and seen through the camera.</summary>
 public sealed class WorldText : Component, IRenderable
 {
     private Camera2D? camera;

@@ -2,8 +2,8 @@ using Maltrove.Core.Rooms;
 
 namespace Maltrove.Core.Session;
 
-/// <summary>The rummy table's game connection, as its socket client knows it.</summary>
-public interface IRummyRound
+/// <summary>An open table's game connection, as its socket client knows it.</summary>
+public interface IGameRound
 {
     int roundNo { get; }
 
