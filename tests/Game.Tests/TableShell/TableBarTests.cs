@@ -88,6 +88,7 @@ public sealed class TableBarTests
         await using var sys = await StartAsync();
         var clicks = sys.Host.Audio.Played.Count;
         Table.HandleUiEvents(InGameUiEvents.Drop);
+        sys.Host.Advance(0.1f);
         Table.HandleUiEvents(InGameUiEvents.Sort);
         Assert.Empty(Controller.Calls);
         Assert.Equal(clicks + 2, sys.Host.Audio.Played.Count);
