@@ -1,3 +1,4 @@
+using Maltrove.Engine.Core;
 using Maltrove.TableShell;
 
 namespace Maltrove.Games.Rummy.Table;

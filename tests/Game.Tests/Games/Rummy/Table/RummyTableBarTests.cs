@@ -7,7 +7,6 @@ using static Maltrove.Game.Tests.Support.TableFixture;
 namespace Maltrove.Game.Tests.Games.Rummy.Table;
 
 /// <summary>The rummy table's part of the shell: its bar buttons and the events of its pop-ups, on the shell's fixture.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class RummyTableBarTests
 {
     [Fact]
