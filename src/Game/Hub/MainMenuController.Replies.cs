@@ -171,6 +171,7 @@ public sealed partial class MainMenuController
         record.gamePoints![(int)GamePoints.Coin] = Account.LoginResult.ShownBalance(record.mainWallet, record.winWallet);
         manager.SetPlayerPersonalDetails(record);
         UpdateAllText();
+        DownloadPicture(record.userProfileImageUrl);
         if (isLoadInGame)
         {
             isLoadInGame = false;

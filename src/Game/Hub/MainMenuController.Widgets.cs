@@ -73,7 +73,10 @@ public sealed partial class MainMenuController
         UpdateUserProfile();
     }
 
-    /// <summary>The avatar: the player's initials while somebody is logged in, the plain default figure after a logout.</summary>
+    /// <summary>
+    /// The avatar: the player's picture when one was downloaded or chosen, else the initials while somebody is
+    /// logged in, and the plain default figure after a logout.
+    /// </summary>
     public void UpdateUserProfile()
     {
         if (avatarImage == null)
@@ -81,13 +84,63 @@ public sealed partial class MainMenuController
             return;
         }
 
-        var record = GlobalGameManager.Instance?.playerPersonalDetails;
+        var manager = GlobalGameManager.Instance;
+        var record = manager?.playerPersonalDetails;
         var art = UiServices.Art(World);
-        avatarImage.Sprite = record is { IsOtpVerified: true } && record.userName != "Guest"
-            ? AvatarArt.ForName(art, record.userName)
-            : art.Get(DefaultAvatar);
+        var loggedIn = record is { IsOtpVerified: true } && record.userName != "Guest";
+        avatarImage.Sprite = loggedIn && HeldPicture(manager) is { } picture
+            ? new Engine.Rendering.Sprite(picture.Name, picture)
+            : loggedIn ? AvatarArt.ForName(art, record!.userName) : art.Get(DefaultAvatar);
         avatarImage.Color = Engine.Rendering.Color.White;
     }
+
+    /// <summary>Downloads the account's picture when none is held yet and the record names one.</summary>
+    public void DownloadProfilePhoto()
+    {
+        var manager = GlobalGameManager.Instance;
+        if (manager != null && HeldPicture(manager) == null)
+        {
+            DownloadPicture(manager.playerPersonalDetails.userProfileImageUrl);
+        }
+    }
+
+    /// <summary>The downloaded picture, or the default one when the download gave none; the screens that show it follow.</summary>
+    public void OnUserProfileDownloaded(Engine.Rendering.Texture? userProfileSprite)
+    {
+        if (GlobalGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        var old = manager.playerProfileImage;
+        manager.playerProfileImage = userProfileSprite ?? manager.defaultUserProfileSprite;
+        if (old != null && !ReferenceEquals(old, manager.playerProfileImage) && !ReferenceEquals(old, manager.defaultUserProfileSprite))
+        {
+            World.Services.Get<Engine.Rendering.IRenderer>()?.ReleaseTexture(old);
+        }
+
+        Account.Profile.PlayerProfileManager.instance?.OnProfileDownloaded();
+        UpdateUserProfile();
+    }
+
+    /// <summary>The picture at the record's address, under the name "userProfile"; no address asks for nothing.</summary>
+    private void DownloadPicture(string url)
+    {
+        if (!string.IsNullOrEmpty(url))
+        {
+            WebServices.instance?.DownloadImage(url, "userProfile", picture =>
+            {
+                if (!IsDestroyed)
+                {
+                    OnUserProfileDownloaded(picture);
+                }
+            });
+        }
+    }
+
+    /// <summary>The player's own picture: anything held but the default avatar's.</summary>
+    private static Engine.Rendering.Texture? HeldPicture(GlobalGameManager? manager) =>
+        manager?.playerProfileImage is { } picture && !ReferenceEquals(picture, manager.defaultUserProfileSprite) ? picture : null;
 
     private static decimal Amount(string text) =>
         decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0m;

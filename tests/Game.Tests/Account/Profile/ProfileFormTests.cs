@@ -36,6 +36,7 @@ public sealed class ProfileFormTests
         sys.Await(() => profile.pictureBytes != null, "the picked picture");
         Assert.Equal((raster.Width, raster.Height), (sys.Manager.playerProfileImage!.Width, sys.Manager.playerProfileImage.Height));
         Assert.Same(sys.Manager.playerProfileImage, profile.profileImageEdit!.Sprite!.Texture);
+        Assert.Same(sys.Manager.playerProfileImage, HubScreens.Menu.avatarImage!.Sprite!.Texture);
 
         // The account has no e-mail address yet, and the form needs one.
         sys.Host.TypeInto(PathOf("Email"), "asha@example.com");
@@ -61,6 +62,15 @@ public sealed class ProfileFormTests
         Assert.Equal(png, again.pictureBytes);
         Assert.Equal(address, sys.Manager.playerPersonalDetails.userProfileImageUrl);
         Assert.Equal(raster.Width, sys.Manager.playerProfileImage!.Width);
+
+        // The hub's own login downloads the picture the account names into its avatar.
+        sys.CloseProfile();
+        sys.Manager.playerProfileImage = null;
+        HubScreens.Menu.UpdateUserProfile();
+        Assert.StartsWith("avatar_", HubScreens.Menu.avatarImage!.Sprite!.Texture!.Name, StringComparison.Ordinal);
+        HubScreens.Menu.FetchUserRecords(false, false);
+        sys.Await(() => sys.Manager.playerProfileImage != null && ReferenceEquals(HubScreens.Menu.avatarImage.Sprite!.Texture, sys.Manager.playerProfileImage), "the avatar with the downloaded picture");
+        Assert.Equal((raster.Width, "userProfile"), (sys.Manager.playerProfileImage!.Width, sys.Manager.playerProfileImage.Name));
     }
 
     [Fact]
