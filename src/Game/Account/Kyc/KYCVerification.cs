@@ -391,7 +391,7 @@ public sealed class KYCVerification : Component
             false,
             OnServerResponseFound,
             null,
-            KycForm.Build(updateKYCData, idType));
+            KycForm.Build(updateKYCData, idType, backFirst: true));
     }
 
     public void OnServerResponseFound(RequestType requestType, string serverResponse, bool isShowErrorMessage, string errorMessage)

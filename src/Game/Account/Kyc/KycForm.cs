@@ -4,11 +4,12 @@ namespace Maltrove.Account.Kyc;
 
 /// <summary>
 /// The url-encoded form a KYC submission goes out as: the player, then the card's name, number and pictures. Every
-/// page that sends a card builds it here, so an Aadhaar submission always carries its front before its back.
+/// page that sends a card builds it here. The guided flow sends an Aadhaar card's back picture before its front, the
+/// stored-details page the front first; the operator reads the fields by name either way.
 /// </summary>
 public static class KycForm
 {
-    public static HttpForm Build(UpdateKYCData data, KYCVerification.IDType idType)
+    public static HttpForm Build(UpdateKYCData data, KYCVerification.IDType idType, bool backFirst = false)
     {
         ArgumentNullException.ThrowIfNull(data);
         var form = new HttpForm()
@@ -16,9 +17,14 @@ public static class KycForm
             .AddField("mobile", data.mobile);
         return idType == KYCVerification.IDType.PAN
             ? form.AddField("panUserName", data.panUserName).AddField("panNo", data.panNo).AddField("panImg", data.panImg)
-            : form.AddField("aadharUserName", data.aadharUserName)
-                .AddField("aadharNo", data.aadharNo)
-                .AddField("aadharFrontImg", data.aadharFrontImg)
-                .AddField("aadharBackImg", data.aadharBackImg);
+            : backFirst
+                ? form.AddField("aadharUserName", data.aadharUserName)
+                    .AddField("aadharNo", data.aadharNo)
+                    .AddField("aadharBackImg", data.aadharBackImg)
+                    .AddField("aadharFrontImg", data.aadharFrontImg)
+                : form.AddField("aadharUserName", data.aadharUserName)
+                    .AddField("aadharNo", data.aadharNo)
+                    .AddField("aadharFrontImg", data.aadharFrontImg)
+                    .AddField("aadharBackImg", data.aadharBackImg);
     }
 }

@@ -163,7 +163,7 @@ public sealed class KycFlowTests
         var since = await sys.StandIn.MarkAsync();
         sys.Press(KycScreenTemplate.SubmitName);
         var sent = sys.Sent("/setKycDetails", since);
-        Assert.Equal(["userId", "mobile", "aadharUserName", "aadharNo", "aadharFrontImg", "aadharBackImg"], FieldOrder(sent));
+        Assert.Equal(["userId", "mobile", "aadharUserName", "aadharNo", "aadharBackImg", "aadharFrontImg"], FieldOrder(sent));
         sys.Await(() => sys.Host.SeesText(SubmittedPhrase + "."), "the submission's message");
         var stored = await KycOf(sys, account.UserId);
         Assert.Equal(front, Convert.FromBase64String(stored["images"]!["aadharFrontImg"]!.GetValue<string>()));
