@@ -17,9 +17,24 @@ public sealed class BrowserPanel : Component
     public const string OpenText = "The page is open in your browser.";
     public const string DetailText = "Finish there, then come back to continue.";
     public const string BackText = "BACK TO THE GAME";
+    public const string NoBrowserText = "No browser could open the page.";
+    public const string CopyHintText = "Open this address in a browser:";
+    public const string CopyText = "COPY";
+    public const string CopiedText = "COPIED";
+    public const string AddressName = "Address";
+    public const string CopyButtonName = "CopyButton";
 
     /// <summary>Shows the panel under <paramref name="parent"/>, in place of one already shown.</summary>
-    public static BrowserPanel Show(World world, GameObject? parent)
+    public static BrowserPanel Show(World world, GameObject? parent) => Build(world, parent, null);
+
+    /// <summary>The panel for a page no browser opened: its address, and a button that copies it.</summary>
+    public static BrowserPanel ShowAddress(World world, GameObject? parent, string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        return Build(world, parent, url);
+    }
+
+    private static BrowserPanel Build(World world, GameObject? parent, string? url)
     {
         ArgumentNullException.ThrowIfNull(world);
         foreach (var open in world.FindObjectsOfType<BrowserPanel>(includeInactive: true))
@@ -39,12 +54,31 @@ public sealed class BrowserPanel : Component
         Ui.CreatePanel(root, "Dim", new Color(0.02f, 0.04f, 0.1f, 0.7f));
         var box = Ui.CreatePanel(root, "Box", Palette.Panel, 28f);
         box.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 420));
-        var title = Ui.CreateText(box.GameObject, "Title", OpenText, 40f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = Ui.CreateText(box.GameObject, "Title", url == null ? OpenText : NoBrowserText, 40f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820, 80), new Vector2(0, 60));
-        var detail = Ui.CreateText(box.GameObject, "Detail", DetailText, 30f, Palette.TextMuted);
+        var detail = Ui.CreateText(box.GameObject, "Detail", url == null ? DetailText : CopyHintText, 30f, Palette.TextMuted);
         detail.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820, 60), new Vector2(0, 150));
         var back = Ui.CreateButton(box.GameObject, "BackButton", BackText, new Vector2(460, 96), ButtonStyle.Primary, panel.Close);
         back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(0, -48));
+        if (url != null)
+        {
+            box.RectTransform.SizeDelta = new Vector2(1200, 520);
+            title.RectTransform.SizeDelta = detail.RectTransform.SizeDelta = new Vector2(1120, 70);
+            var address = Ui.CreateText(box.GameObject, AddressName, url, 26f, Palette.Gold, TextAnchor.MiddleCenter);
+            address.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1120, 90), new Vector2(0, 220));
+            address.BestFit = true;
+            address.MinSize = 14;
+            Text? copyLabel = null;
+            var copy = Ui.CreateButton(box.GameObject, CopyButtonName, CopyText, new Vector2(300, 96), ButtonStyle.Secondary, () =>
+            {
+                Core.GameServices.Of(world).Clipboard.SetText(url);
+                copyLabel!.Value = CopiedText;
+            });
+            copyLabel = copy.GameObject.GetComponentInChildren<Text>();
+            copy.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 96), new Vector2(-200, -48));
+            back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(190, -48));
+        }
+
         return panel;
     }
 

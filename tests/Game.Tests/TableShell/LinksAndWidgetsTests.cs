@@ -38,6 +38,35 @@ public sealed class LinksAndWidgetsTests
         Assert.Empty(world.FindObjectsOfType<BrowserPanel>());
     }
 
+    [Fact]
+    public async Task Without_a_browser_the_panel_shows_the_address_with_a_button_that_copies_it()
+    {
+        // The test's system browser has no search path: nothing can open a page.
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        var world = sys.Host.World;
+        sys.Until(() => Maltrove.Account.RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN, "the login page", 5f);
+
+        const string Page = "https://pay.example.test/index.php/register/watchpay/1/2/3/4/5";
+        var panel = FullScreenBrowser.OpenPage(world, Page);
+        sys.Host.Step();
+        Assert.NotNull(panel);
+        string PathOf(string child) => panel.GameObject.Find(child)!.GetPath();
+        Assert.True(sys.Host.SeesText("No browser could open the page."));
+        Assert.False(sys.Host.SeesText("could not be opened"));
+        Assert.Equal(Page, sys.Host.TextOf(PathOf("Box/Address")));
+
+        sys.Host.Click(PathOf("Box/CopyButton"));
+        Assert.Equal(Page, sys.Services.Clipboard.GetText());
+        Assert.Equal("COPIED", sys.Host.TextOf(PathOf("Box/CopyButton/Text")));
+
+        // Back to the game tells the opener, as a page closed in the browser does.
+        var returned = 0;
+        panel.Returned += () => returned++;
+        sys.Host.Click(PathOf("Box/BackButton"));
+        Assert.Equal(1, returned);
+        Assert.Empty(world.FindObjectsOfType<BrowserPanel>());
+    }
+
     [Theory]
     [InlineData("https://www.facebook.com/profile.php?id=12345", "12345")]
     [InlineData("https://m.facebook.com/people/Some-Name/100012345678/", "100012345678")]
