@@ -28,7 +28,7 @@ public sealed class CreateSessionClass
         var stored = store.GetString(LoginSession.SessionKey, string.Empty);
         return RequestBody.ToJson(new CreateSessionClass
         {
-            user_id = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            user_id = GlobalGameManager.UserIdText,
             session_id = stored.Length > 0 ? stored : LoginSession.Instance?.userDeviceId,
         });
     }

@@ -169,7 +169,7 @@ public sealed partial class RegistrationManager
 
         var body = new ChangePasswordData
         {
-            userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            userId = GlobalGameManager.UserIdText,
             oldPassword = oldPassword,
             newPassword = newPassword,
             confirmPassword = confirmation,

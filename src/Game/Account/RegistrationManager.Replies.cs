@@ -105,7 +105,7 @@ public sealed partial class RegistrationManager
     /// <summary>Moves a pending referral credit into the wallet; the login that follows completes the session.</summary>
     public void UpdateUserReferrAmount()
     {
-        var body = new JsonObject { ["userId"] = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture) };
+        var body = new JsonObject { ["userId"] = GlobalGameManager.UserIdText };
         SendWithLoading(RequestType.UpdateReferredAmount, body.ToJsonString());
     }
 

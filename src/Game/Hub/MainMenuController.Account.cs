@@ -34,7 +34,7 @@ public sealed partial class MainMenuController
     /// <summary>Asks for the KYC summary; the reply opens the spin wheel or asks for the KYC first.</summary>
     public void GetKYCStatus()
     {
-        var userId = UserIdText();
+        var userId = GlobalGameManager.UserIdText;
         ToggleScreen(ScreenType.LOADING, true);
         WebServices.instance?.SendRequest(
             RequestType.GetKycDetails,
@@ -59,7 +59,7 @@ public sealed partial class MainMenuController
 
     /// <summary>Frees the account's device binding; the reply changes nothing.</summary>
     public void ResetDeviceToken() =>
-        SendRequest(RequestType.ResetDeviceId, RequestBody.ToJson(new ResetDeviceId(UserIdText())), OnServerResponseFound, OnProgressBarUpdated);
+        SendRequest(RequestType.ResetDeviceId, RequestBody.ToJson(new ResetDeviceId(GlobalGameManager.UserIdText)), OnServerResponseFound, OnProgressBarUpdated);
 
     /// <summary>Shows the level that the progress counts give, and how far the player is towards the next.</summary>
     public void UpdateLevel()
@@ -144,5 +144,4 @@ public sealed partial class MainMenuController
         }
     }
 
-    private static string UserIdText() => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
 }

@@ -295,7 +295,7 @@ public sealed partial class MainMenuController
     /// <summary>Moves a pending referral credit into the wallet; the login that follows completes the session.</summary>
     public void UpdateUserReferrAmount()
     {
-        var body = new JsonObject { ["userId"] = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture) };
+        var body = new JsonObject { ["userId"] = GlobalGameManager.UserIdText };
         ToggleScreen(ScreenType.LOADING, true);
         SendRequest(RequestType.UpdateReferredAmount, body.ToJsonString(), OnServerResponseFound);
     }

@@ -141,7 +141,7 @@ public sealed class KYCVerification : Component
         ShowScreen(KYCScreen.SelectID);
         updateKYCData = new UpdateKYCData
         {
-            userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            userId = GlobalGameManager.UserIdText,
             mobile = playerPersonalDetails.mobileNo,
         };
 

@@ -53,7 +53,7 @@ public sealed partial class PlayerProfileManager
 
         var country = countrySelectionDropDown?.CaptionText?.Value ?? string.Empty;
         var form = new HttpForm { ForceMultipart = true }
-            .AddField("userId", UserIdText)
+            .AddField("userId", GlobalGameManager.UserIdText)
             .AddField("name", name)
             .AddField("email", email)
             .AddField("mobile", mobile)
@@ -202,7 +202,7 @@ public sealed partial class PlayerProfileManager
     /// <summary>The "Yes" of the logout question: the record is reset at once; the device reset's reply is not awaited.</summary>
     private void LogOut()
     {
-        Send(RequestType.ResetDeviceId, RequestBody.ToJson(new ResetDeviceId(UserIdText)));
+        Send(RequestType.ResetDeviceId, RequestBody.ToJson(new ResetDeviceId(GlobalGameManager.UserIdText)));
         GlobalGameManager.Instance?.LogOut();
         Menu?.UpdateAllText();
         Menu?.ToggleScreen(ScreenType.REGISTRATION, true, false, "1", false, true, null, null, null, string.Empty, string.Empty);

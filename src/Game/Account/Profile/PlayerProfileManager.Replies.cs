@@ -205,7 +205,7 @@ public sealed partial class PlayerProfileManager
         if (WebServices.instance is { } web)
         {
             awaitingReplies++;
-            web.SendRequest(RequestType.GetKycDetails, null, true, false, OnServerResponseFound, null, new HttpForm().AddField("userId", UserIdText));
+            web.SendRequest(RequestType.GetKycDetails, null, true, false, OnServerResponseFound, null, new HttpForm().AddField("userId", GlobalGameManager.UserIdText));
         }
     }
 

@@ -242,9 +242,6 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     public IProfileTab? CurrentTab() =>
         currentScreenIndex >= 0 && currentScreenIndex < subScreens.Count ? subScreens[currentScreenIndex]?.GetComponent<IProfileTab>() : null;
 
-    /// <summary>The user id as the requests carry it.</summary>
-    public static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Sends a request of the screen; its reply comes to <see cref="OnServerResponseFound"/>.</summary>
     public void Send(RequestType requestType, string body, ProgressCallback? progress = null)
     {
@@ -256,7 +253,7 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     }
 
     /// <summary>The body {"userId": the user id as text} that most of the screen's requests carry.</summary>
-    public static string UserIdBody() => RequestBody.ToJson(new UserIdData { userId = UserIdText });
+    public static string UserIdBody() => RequestBody.ToJson(new UserIdData { userId = GlobalGameManager.UserIdText });
 
     internal static void SetText(Text? text, string value)
     {

@@ -52,7 +52,7 @@ public sealed class avatar_controller : Component
         var services = GameServices.Of(World);
         var form = new HttpForm()
             .AddFile("file", "avatar.png", png, "image/png")
-            .AddField("userid", PlayerProfileManager.UserIdText);
+            .AddField("userid", GlobalGameManager.UserIdText);
         HttpReply? reply = null;
 
         // Straight to the upload address, but with the access token like every other request.

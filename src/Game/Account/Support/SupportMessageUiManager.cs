@@ -38,14 +38,12 @@ public sealed class SupportMessageUiManager : Component
 
     private static MainMenuController? Menu => MainMenuController.instance;
 
-    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
-
     protected override void Start() => RequestForSupportMessage();
 
     public void RequestForSupportMessage()
     {
         loadingScreen?.SetActive(true);
-        var body = RequestBody.ToJson(new GetSupportMessageData { userId = UserIdText, game = string.Empty });
+        var body = RequestBody.ToJson(new GetSupportMessageData { userId = GlobalGameManager.UserIdText, game = string.Empty });
         WebServices.instance?.SendRequest(RequestType.GetSupportMessage, body, true, true, OnServerResponseFound);
     }
 
@@ -68,7 +66,7 @@ public sealed class SupportMessageUiManager : Component
     public void SendSupportMessages()
     {
         loadingScreen?.SetActive(true);
-        var body = RequestBody.ToJson(new SendSupportMessageData(UserIdText, inputField?.Value ?? string.Empty, "custom"));
+        var body = RequestBody.ToJson(new SendSupportMessageData(GlobalGameManager.UserIdText, inputField?.Value ?? string.Empty, "custom"));
         WebServices.instance?.SendRequest(RequestType.SendSupportMessage, body, true, true, OnServerResponseFound);
     }
 

@@ -80,7 +80,7 @@ public sealed class BankDetailsForm : Component, IProfileTab
             return refusal;
         }
 
-        form.AddField("userId", PlayerProfileManager.UserIdText)
+        form.AddField("userId", GlobalGameManager.UserIdText)
             .AddField("mobile", GlobalGameManager.Instance?.playerPersonalDetails.mobileNo ?? string.Empty)
             .AddField("accno", accno)
             .AddField("accHolderName", name)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Maltrove.Account.Profile.Histories;
 using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
@@ -42,7 +43,7 @@ public sealed class DepositRecordDialog : Component
             return;
         }
 
-        var body = RequestBody.ToJson(new GetTransactionData { userId = Core.Session.GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture) });
+        var body = RequestBody.ToJson(new GetTransactionData { userId = Core.Session.GlobalGameManager.UserIdText });
         web.SendRequest(RequestType.GetTransaction, body, false, false, OnDepositsFound);
     }
 

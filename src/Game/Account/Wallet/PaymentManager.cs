@@ -308,7 +308,7 @@ public sealed class PaymentManager : Component
 
         var body = new OfflinepaymentClass
         {
-            userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            userId = GlobalGameManager.UserIdText,
             amount = MoneyAmount.Text(amountToAdd),
         };
         Menu?.ToggleScreen(ScreenType.LOADING, true, true);

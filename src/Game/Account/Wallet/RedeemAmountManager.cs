@@ -269,7 +269,7 @@ public sealed class RedeemAmountManager : Component
     }
 
     private HttpForm UpiForm(string upi) => new HttpForm()
-        .AddField("user_id", PlayerProfileManager.UserIdText)
+        .AddField("user_id", GlobalGameManager.UserIdText)
         .AddField("type", "upi")
         .AddField("bank_name", string.Empty)
         .AddField("bank_account_no", kycStatus.bankAcNumber)
@@ -279,7 +279,7 @@ public sealed class RedeemAmountManager : Component
         .AddField("amount", MoneyAmount.Text(paytmRedeemAmount));
 
     private HttpForm BankForm() => new HttpForm()
-        .AddField("user_id", PlayerProfileManager.UserIdText)
+        .AddField("user_id", GlobalGameManager.UserIdText)
         .AddField("type", "bank")
         .AddField("bank_account_no", kycStatus.bankAcNumber)
         .AddField("bank_ifsc_code", kycStatus.bankIfsc)

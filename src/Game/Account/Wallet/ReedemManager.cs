@@ -84,7 +84,7 @@ public sealed class ReedemManager : Component
 
         var body = new RedeemRequestData
         {
-            userId = PlayerProfileManager.UserIdText,
+            userId = GlobalGameManager.UserIdText,
             redeemAmount = MoneyAmount.Text(amount),
             withdrawAmountLimit = withdrawbleAmountinString,
         };

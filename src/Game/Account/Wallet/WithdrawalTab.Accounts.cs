@@ -54,7 +54,7 @@ public sealed partial class WithdrawalTab
             bank_account_no = isBank ? Value(bankAccountNumberInputField) : string.Empty,
             bank_ifsc_code = isBank ? Value(bankIFSCInputField) : string.Empty,
             bank_account_name = isBank ? Value(bankHolderInputField) : string.Empty,
-            user_id = UserIdText,
+            user_id = GlobalGameManager.UserIdText,
             bank_name = isBank ? Value(bankNameInputField) : string.Empty,
             upi_id = isBank ? string.Empty : Value(upiIdInputField),
         };
@@ -90,7 +90,7 @@ public sealed partial class WithdrawalTab
             return;
         }
 
-        var url = Services.Constants.UrlOf(RequestType.WithdrawAccount) + "?userId=" + Uri.EscapeDataString(UserIdText);
+        var url = Services.Constants.UrlOf(RequestType.WithdrawAccount) + "?userId=" + Uri.EscapeDataString(GlobalGameManager.UserIdText);
         Services.Http.Get(url, reply =>
         {
             fetching.End();
@@ -152,7 +152,7 @@ public sealed partial class WithdrawalTab
             mobile = GlobalGameManager.Instance?.playerPersonalDetails.mobileNo,
             otp = otp,
             type = type,
-            userId = UserIdText,
+            userId = GlobalGameManager.UserIdText,
         };
         Menu?.ToggleScreen(ScreenType.LOADING, true, true);
         Send(RequestType.OtpVerifyWithdraw, RequestBody.ToJson(body), otpCheck);

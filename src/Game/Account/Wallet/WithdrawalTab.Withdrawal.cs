@@ -179,13 +179,13 @@ public sealed partial class WithdrawalTab
     }
 
     private HttpForm UpiForm(string upi) => new HttpForm()
-        .AddField("user_id", UserIdText)
+        .AddField("user_id", GlobalGameManager.UserIdText)
         .AddField("type", "upi")
         .AddField("upi_id", upi)
         .AddField("amount", Amount(single));
 
     private HttpForm BankForm() => new HttpForm()
-        .AddField("user_id", UserIdText)
+        .AddField("user_id", GlobalGameManager.UserIdText)
         .AddField("type", "bank")
         .AddField("bank_account_no", w_AccountNumber)
         .AddField("bank_ifsc_code", w_IFSCCode)

@@ -90,8 +90,6 @@ public sealed partial class WithdrawalTab : Component, IProfileTab
 
     private static MainMenuController? Menu => MainMenuController.instance;
 
-    private static string UserIdText => PlayerProfileManager.UserIdText;
-
     /// <summary>Whether a withdrawal is out and its reply awaited.</summary>
     public bool IsWithdrawing => withdrawing.IsOut;
 

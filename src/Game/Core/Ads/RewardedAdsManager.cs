@@ -247,7 +247,7 @@ public sealed class RewardedAdsManager : Component
 
     private void SendWatchAds()
     {
-        var body = RequestBody.ToJson(new WatchAds(GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture)));
+        var body = RequestBody.ToJson(new WatchAds(GlobalGameManager.UserIdText));
         WebServices.instance?.SendRequest(RequestType.WatchAds, body, true, true, OnServerResponseFound);
     }
 

@@ -36,6 +36,9 @@ public sealed partial class GlobalGameManager : Component
 
     private static readonly WorldStatic<int> UserIdInWorld = new();
 
+    /// <summary>The user id as the requests carry it.</summary>
+    public static string UserIdText => USER_ID.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The player is joining, not creating, a private rummy table.</summary>
     public static bool IsRoomJoiner { get => IsRoomJoinerInWorld.Value; set => IsRoomJoinerInWorld.Value = value; }
 
@@ -360,7 +363,7 @@ public sealed partial class GlobalGameManager : Component
 
         var body = new JsonObject
         {
-            ["userId"] = USER_ID.ToString(CultureInfo.InvariantCulture),
+            ["userId"] = UserIdText,
             ["playerProgress"] = counts,
         };
         var web = WebServices.instance;

@@ -78,8 +78,6 @@ public sealed partial class AuthenticationSocketManager1 : Component
 
     private SocketReconnectProcedure Procedure => procedure ??= new SocketReconnectProcedure(this, Core, Logger);
 
-    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>
     /// Asks for a session check: the "authenticate" goes out <see cref="AuthenticateDelay"/> seconds after the last
     /// of a run of requests.
@@ -94,16 +92,16 @@ public sealed partial class AuthenticationSocketManager1 : Component
     }
 
     /// <summary>Queues "joinRoom" for the logged-in user.</summary>
-    public void SendGameJoinRequest() => Core.QueueJson("joinRoom", new JoiningRequestData { userId = UserIdText });
+    public void SendGameJoinRequest() => Core.QueueJson("joinRoom", new JoiningRequestData { userId = GlobalGameManager.UserIdText });
 
-    public void RequestForMatchStatus() => Core.QueueJson("userReconnect", new ReconnectData { userId = UserIdText, tableId = tableId });
+    public void RequestForMatchStatus() => Core.QueueJson("userReconnect", new ReconnectData { userId = GlobalGameManager.UserIdText, tableId = tableId });
 
-    public void LeaveTable() => Core.QueueJson("leftFromTable", new ReconnectData { userId = UserIdText, tableId = tableId });
+    public void LeaveTable() => Core.QueueJson("leftFromTable", new ReconnectData { userId = GlobalGameManager.UserIdText, tableId = tableId });
 
     public void Place_bet(string betamount, string type)
     {
         isUserBet = true;
-        Core.QueueJson("placingBet", new PlaceBetWingo { tableId = tableId, betamt = betamount, pos = type, userId = UserIdText });
+        Core.QueueJson("placingBet", new PlaceBetWingo { tableId = tableId, betamt = betamount, pos = type, userId = GlobalGameManager.UserIdText });
     }
 
     /// <summary>Stores the table id; the round number is not used by the session socket.</summary>
@@ -211,7 +209,7 @@ public sealed partial class AuthenticationSocketManager1 : Component
             return;
         }
 
-        Core.QueueJson("authenticate", new AuthenticateUser { userId = UserIdText, deviceId = StoredSessionId() });
+        Core.QueueJson("authenticate", new AuthenticateUser { userId = GlobalGameManager.UserIdText, deviceId = StoredSessionId() });
     }
 
     private string StoredSessionId() => Services.Preferences.GetString(LoginSession.SessionKey);

@@ -129,7 +129,7 @@ public sealed class WebServices : Component
         var body = new JsonObject
         {
             ["tableIds"] = new JsonArray([.. tableIds.Select(id => (JsonNode?)JsonValue.Create(id))]),
-            ["userId"] = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            ["userId"] = GlobalGameManager.UserIdText,
         };
         Services.Http.PostJson(url, body.ToJsonString(), _ => { }, Notice);
     }

@@ -32,7 +32,7 @@ public sealed class CouponScript : Component
             return;
         }
 
-        var body = RequestBody.ToJson(new ClaimCouponData(GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture), code));
+        var body = RequestBody.ToJson(new ClaimCouponData(GlobalGameManager.UserIdText, code));
         if (couponField != null)
         {
             couponField.Value = string.Empty;

@@ -52,8 +52,6 @@ public sealed class Tournament_List_manager : Component
 
     private static MainMenuController? Menu => MainMenuController.instance;
 
-    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Whether a list load is on its way.</summary>
     public bool IsLoading => loading is { IsRunning: true };
 
@@ -69,7 +67,7 @@ public sealed class Tournament_List_manager : Component
         temp_downloadedRoomDetails.Clear();
         downloadedRoomDetails.Clear();
         HttpReply? reply = null;
-        Post(ListPath, new HttpForm().AddField("userId", UserIdText), r => reply = r);
+        Post(ListPath, new HttpForm().AddField("userId", GlobalGameManager.UserIdText), r => reply = r);
         yield return new WaitUntil(() => reply != null);
         if (reply!.Body.Length > 1)
         {
@@ -122,7 +120,7 @@ public sealed class Tournament_List_manager : Component
     public IEnumerator join_tournament(string tournamentid, Text? txt)
     {
         HttpReply? reply = null;
-        Post(JoinPath, new HttpForm().AddField("userId", UserIdText).AddField("tournamentId", tournamentid), r => reply = r);
+        Post(JoinPath, new HttpForm().AddField("userId", GlobalGameManager.UserIdText).AddField("tournamentId", tournamentid), r => reply = r);
         yield return new WaitUntil(() => reply != null);
         if (reply!.Body.Length <= 1)
         {
@@ -182,7 +180,7 @@ public sealed class Tournament_List_manager : Component
     public IEnumerator get_my_joinned_tournament()
     {
         HttpReply? reply = null;
-        Post(MyTournamentsPath, new HttpForm().AddField("userId", UserIdText), r => reply = r);
+        Post(MyTournamentsPath, new HttpForm().AddField("userId", GlobalGameManager.UserIdText), r => reply = r);
         yield return new WaitUntil(() => reply != null);
         var data = ReplyReader.Parse(reply!.Body);
         if (ReplyReader.Text(data, "message") == "Success" && data?["result"] is JsonArray entries)

@@ -216,7 +216,7 @@ public sealed class FortuneWheelScript : Component
     public void AddRewardCoins(string coins)
     {
         prizeCoins = int.TryParse(coins, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
-        var userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
+        var userId = GlobalGameManager.UserIdText;
         Send(RequestType.AddRewardCoins, RequestBody.ToJson(new AddRewardData(userId, coins)));
     }
 

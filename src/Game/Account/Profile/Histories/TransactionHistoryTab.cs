@@ -1,3 +1,4 @@
+using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 
@@ -37,7 +38,7 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
     public void GetTransactionData(PlayerProfileManager profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        profile.Send(RequestType.GetTransaction, RequestBody.ToJson(new GetTransactionData { userId = PlayerProfileManager.UserIdText }));
+        profile.Send(RequestType.GetTransaction, RequestBody.ToJson(new GetTransactionData { userId = GlobalGameManager.UserIdText }));
     }
 
     public bool OnReply(PlayerProfileManager profile, RequestType requestType, string serverResponse)

@@ -66,7 +66,7 @@ public sealed class CheckPreviousGameStatus : Component
         ArgumentNullException.ThrowIfNull(connection);
         var body = new ReconnectData
         {
-            userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            userId = GlobalGameManager.UserIdText,
             tableId = Prefs.GetString(PrefsKey.TableId),
         };
         connection.EmitJson("userReconnect", RequestBody.ToJson(body));

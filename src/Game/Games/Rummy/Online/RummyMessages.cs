@@ -18,49 +18,11 @@ public static class RummyMessages
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a rummy table kind"),
     };
 
-    public static JoiningRequestData JoinRoom(RoomData room, string userId, string wallet, string userName)
-    {
-        ArgumentNullException.ThrowIfNull(room);
-        var word = RoomTypeWord(room.gameType);
-        return new JoiningRequestData
-        {
-            roomId = room.roomId,
-            players = room.playersCount,
-            gameOrpoint = room.gameOrPoint,
-            value = room.values,
-            pointvalue = room.values,
-            userId = userId,
-            coins = wallet,
-            userName = userName,
-            valueType = word,
-            gameType = word,
-            valueSubType = room.gameOrPoint.ToString(CultureInfo.InvariantCulture),
-            ispractice = "0",
-            index = null,
-            adminCommission = "10",
-        };
-    }
+    public static JoiningRequestData JoinRoom(RoomData room, string userId, string wallet, string userName) =>
+        Fill(new JoiningRequestData(), room, userId, wallet, userName);
 
-    public static RoomCodeRequestData CreatePrivateRoom(RoomData room, string userId, string wallet, string userName)
-    {
-        var join = JoinRoom(room, userId, wallet, userName);
-        return new RoomCodeRequestData
-        {
-            roomId = join.roomId,
-            players = join.players,
-            gameOrpoint = join.gameOrpoint,
-            value = join.value,
-            pointvalue = join.pointvalue,
-            userId = join.userId,
-            coins = join.coins,
-            userName = join.userName,
-            valueType = join.valueType,
-            gameType = join.gameType,
-            valueSubType = join.valueSubType,
-            ispractice = join.ispractice,
-            adminCommission = join.adminCommission,
-        };
-    }
+    public static RoomCodeRequestData CreatePrivateRoom(RoomData room, string userId, string wallet, string userName) =>
+        Fill(new RoomCodeRequestData(), room, userId, wallet, userName);
 
     public static TournamentJoinRequest JoinTournament(RoomData room, string userId)
     {
@@ -115,4 +77,25 @@ public static class RummyMessages
         tableId = tableId,
         emojiIndex = emojiIndex,
     };
+
+    private static T Fill<T>(T body, RoomData room, string userId, string wallet, string userName)
+        where T : RoomRequestData
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        var word = RoomTypeWord(room.gameType);
+        body.roomId = room.roomId;
+        body.players = room.playersCount;
+        body.gameOrpoint = room.gameOrPoint;
+        body.value = room.values;
+        body.pointvalue = room.values;
+        body.userId = userId;
+        body.coins = wallet;
+        body.userName = userName;
+        body.valueType = word;
+        body.gameType = word;
+        body.valueSubType = room.gameOrPoint.ToString(CultureInfo.InvariantCulture);
+        body.ispractice = "0";
+        body.adminCommission = "10";
+        return body;
+    }
 }

@@ -138,8 +138,6 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
 
     private static GlobalGameManager? Manager => GlobalGameManager.Instance is { IsDestroyed: false } m ? m : null;
 
-    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
-
     private static RoomData Room => Manager?.currentRoomDetails ?? new RoomData();
 
     private static GameMode Mode => Manager?.gameMode ?? GameMode.OFFLINE;
@@ -202,9 +200,9 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
         }
     }
 
-    public void SendGameJoinRequest() => Queue("joinRoom", RummyMessages.JoinRoom(Room, UserIdText, Wallet, UserName));
+    public void SendGameJoinRequest() => Queue("joinRoom", RummyMessages.JoinRoom(Room, GlobalGameManager.UserIdText, Wallet, UserName));
 
-    public void SendTournamentJoinRequest() => Queue("joinTournament", RummyMessages.JoinTournament(Room, UserIdText));
+    public void SendTournamentJoinRequest() => Queue("joinTournament", RummyMessages.JoinTournament(Room, GlobalGameManager.UserIdText));
 
     public void RequestForMatchStatus() => Queue("userReconnect", Ids());
 
@@ -219,21 +217,21 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
     public void SendSplitRequest() => Queue("splitRequest", Ids());
 
     public void SendRejoinRequest(int point) =>
-        Queue("userReJoin", new RejoinData { userId = UserIdText, tableId = tableId, points = point.ToString(CultureInfo.InvariantCulture) });
+        Queue("userReJoin", new RejoinData { userId = GlobalGameManager.UserIdText, tableId = tableId, points = point.ToString(CultureInfo.InvariantCulture) });
 
-    public void RequestForLastRoundResult() => Queue("oldMatchResult", new GetRoundResults { userId = UserIdText, tableId = tableId });
+    public void RequestForLastRoundResult() => Queue("oldMatchResult", new GetRoundResults { userId = GlobalGameManager.UserIdText, tableId = tableId });
 
-    public void SendCardGetRequest(ServerCardObject card, CardType from) => Queue("getCard", RummyMessages.CardGet(card, from, UserIdText, tableId));
+    public void SendCardGetRequest(ServerCardObject card, CardType from) => Queue("getCard", RummyMessages.CardGet(card, from, GlobalGameManager.UserIdText, tableId));
 
     public void SendCardDropRequest(ServerCardObject card, SendCardData cardData) =>
-        Queue("dropCard", RummyMessages.CardDrop(card, cardData, UserIdText, tableId));
+        Queue("dropCard", RummyMessages.CardDrop(card, cardData, GlobalGameManager.UserIdText, tableId));
 
     /// <summary>The whole hand: "dropRound" when the player drops, "sendShowCards" after a show.</summary>
     public void SendAllCards(SendCardData data, bool isDrop)
     {
         ArgumentNullException.ThrowIfNull(data);
         data.tableId = tableId;
-        data.userId = UserIdText;
+        data.userId = GlobalGameManager.UserIdText;
         data.isCard = data.point <= 0;
         Queue(isDrop ? "dropRound" : "sendShowCards", data);
     }
@@ -242,17 +240,17 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
     {
         ArgumentNullException.ThrowIfNull(data);
         data.tableId = tableId;
-        data.senderId = UserIdText;
+        data.senderId = GlobalGameManager.UserIdText;
         Queue("getBotPoints", data);
     }
 
     /// <summary>An emoji sent to a seat.</summary>
     public void SendChatMessage(int receiverId, string title, string desc, string emojiIndex) =>
-        Queue("sendMessage", RummyMessages.Chat(UserIdText, receiverId, title, desc, tableId, emojiIndex));
+        Queue("sendMessage", RummyMessages.Chat(GlobalGameManager.UserIdText, receiverId, title, desc, tableId, emojiIndex));
 
     /// <summary>A chat line (to "1"), or the drop notice (to the sender's own id).</summary>
     public void SendChatMessage(int receiverId, string title, string desc) =>
-        Queue("sendMessage", RummyMessages.Chat(UserIdText, receiverId, title, desc, tableId, null));
+        Queue("sendMessage", RummyMessages.Chat(GlobalGameManager.UserIdText, receiverId, title, desc, tableId, null));
 
     /// <summary>An emoji thrown at a seat: sent to the table, or in practice, where no connection is opened, played at once.</summary>
     public void SendAnimateRequest(string toUserId, string type)
@@ -268,19 +266,19 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
             return;
         }
 
-        Queue("animate", new AnimateClass { fromUserId = UserIdText, toUserId = toUserId, tableId = tableId, type = type });
+        Queue("animate", new AnimateClass { fromUserId = GlobalGameManager.UserIdText, toUserId = toUserId, tableId = tableId, type = type });
     }
 
     public void SendPrivateTableJoinRequest(JoinPrivateTableData data) => Queue("joinPrivateRoom", data);
 
-    public void Get_closed_deck_cards_request() => Queue("getCloseDeckCard", new CardDropData { userId = UserIdText, tableId = tableId });
+    public void Get_closed_deck_cards_request() => Queue("getCloseDeckCard", new CardDropData { userId = GlobalGameManager.UserIdText, tableId = tableId });
 
     public void SendCardExchange(ServerCardObject card, ServerCardObject closeDeckCard)
     {
         ArgumentNullException.ThrowIfNull(closeDeckCard);
         Queue("exchangeCard", new CardDropData
         {
-            userId = UserIdText,
+            userId = GlobalGameManager.UserIdText,
             tableId = tableId,
             card = card,
             closeDeckCardIndex = closeDeckCard.cardIndex.ToString(CultureInfo.InvariantCulture),
@@ -337,7 +335,7 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
 
     protected override void OnApplicationQuit() => core?.ResetConnection(false);
 
-    private ReconnectData Ids() => new() { userId = UserIdText, tableId = tableId };
+    private ReconnectData Ids() => new() { userId = GlobalGameManager.UserIdText, tableId = tableId };
 
     private void Queue<TBody>(string emitEvent, TBody body) => Core.QueueJson(emitEvent, body);
 
@@ -554,11 +552,11 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
 
         if (isJoiner)
         {
-            Queue("getPrivateRoomDetails", new JoinRoomCodeRequestData { userId = UserIdText, tableId = roomCode, coins = Wallet, userName = UserName });
+            Queue("getPrivateRoomDetails", new JoinRoomCodeRequestData { userId = GlobalGameManager.UserIdText, tableId = roomCode, coins = Wallet, userName = UserName });
         }
         else
         {
-            Queue("createPrivateRoom", RummyMessages.CreatePrivateRoom(Room, UserIdText, Wallet, UserName));
+            Queue("createPrivateRoom", RummyMessages.CreatePrivateRoom(Room, GlobalGameManager.UserIdText, Wallet, UserName));
         }
 
         yield return new WaitForEndOfFrame();

@@ -292,7 +292,7 @@ public sealed class PlayWithFriendsModeManager : Component
             roomId = roomData.roomId,
             players = roomData.playersCount,
             value = roomData.values,
-            userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            userId = GlobalGameManager.UserIdText,
             tableId = roomCode,
             privateName = Manager?.privateUserName ?? string.Empty,
             privateAvatarIndex = Manager?.privateAvtarIndex ?? string.Empty,

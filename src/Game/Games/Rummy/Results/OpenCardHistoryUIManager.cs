@@ -124,22 +124,7 @@ public sealed class OpenCardHistoryUIManager : Component, IOpenCardHistoryPanel
     }
 
     /// <summary>The close button and the back key: once, through the table's screens.</summary>
-    public void ClosePanel()
-    {
-        if (closeButton != null)
-        {
-            closeButton.Interactable = false;
-        }
-
-        if (InGameUiManager.instance is { } ui && ui.IsScreenActive(InGameScreens.OpenCardHistory))
-        {
-            ui.ToggleScreen(InGameScreens.OpenCardHistory, false);
-        }
-        else if (!IsDestroyed)
-        {
-            World.Destroy(GameObject);
-        }
-    }
+    public void ClosePanel() => RummyResultScreens.ClosePanel(this, closeButton, InGameScreens.OpenCardHistory);
 
     public void DestroyAllChild(GameObject? parent)
     {

@@ -22,6 +22,28 @@ public static class RummyResultScreens
             .SetContent(InGameScreens.OpenCardHistory, OpenCardHistoryTemplate.BuildContent);
     }
 
+    /// <summary>
+    /// The close button and the back key of a look-back panel: it works once, then the panel leaves through the
+    /// table's screens, or at once when they do not hold it.
+    /// </summary>
+    public static void ClosePanel(Component panel, Button? closeButton, InGameScreens screen)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (closeButton != null)
+        {
+            closeButton.Interactable = false;
+        }
+
+        if (InGameUiManager.instance is { } ui && ui.IsScreenActive(screen))
+        {
+            ui.ToggleScreen(screen, false);
+        }
+        else if (!panel.IsDestroyed)
+        {
+            panel.World.Destroy(panel.GameObject);
+        }
+    }
+
     /// <summary>Puts the scoreboard and open-card buttons on the table's bar, left of the chat button.</summary>
     public static void AddTableButtons(GameObject tableRoot)
     {

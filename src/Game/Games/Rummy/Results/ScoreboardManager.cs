@@ -99,22 +99,7 @@ public sealed class ScoreboardManager : Component
     }
 
     /// <summary>The close button: it works once, then the board goes.</summary>
-    public void ClosePanel()
-    {
-        if (closeButton != null)
-        {
-            closeButton.Interactable = false;
-        }
-
-        if (InGameUiManager.instance is { } ui && ui.IsScreenActive(InGameScreens.Scoreboard))
-        {
-            ui.ToggleScreen(InGameScreens.Scoreboard, false);
-        }
-        else if (!IsDestroyed)
-        {
-            World.Destroy(GameObject);
-        }
-    }
+    public void ClosePanel() => RummyResultScreens.ClosePanel(this, closeButton, InGameScreens.Scoreboard);
 
     /// <summary>The deals of an "oldMatchResult" answer, oldest first; throws <see cref="FormatException"/> when it cannot be read.</summary>
     public static List<List<(string Name, string UserId, string Total, string Points)>> Read(string argumentsJson)

@@ -35,7 +35,7 @@ public sealed partial class InGameManager : ITableChat
     {
         var message = new JsonObject
         {
-            ["from"] = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            ["from"] = GlobalGameManager.UserIdText,
             ["to"] = receiverId.ToString(CultureInfo.InvariantCulture),
             ["title"] = title,
             ["desc"] = desc,

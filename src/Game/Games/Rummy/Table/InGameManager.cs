@@ -491,7 +491,6 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     /// <summary>The shell's drag rule; a blocked player or a deal still in the air keeps the cards still whatever the screens allow.</summary>
     public void ToggleDragging(bool isAllowed) => DragHandller.instance?.ToggleDragging(isAllowed && !isInputBlocked && !isDealing);
 
-
     /// <summary>The deals played so far, for the scoreboard when it is open.</summary>
     public void OnScoreboardDetailsFound(string serverResponse) => Results.ScoreboardManager.instance?.Init(serverResponse);
 
@@ -711,7 +710,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         var body = new UpdateSessionTableData
         {
             lastGameTableId = [Socket?.tableId ?? string.Empty],
-            userId = GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture),
+            userId = GlobalGameManager.UserIdText,
         };
         web.SendRequest(RequestType.UpdateSessionTables, RequestBody.ToJson(body), true, true, OnServerResponseFound);
     }

@@ -69,8 +69,6 @@ public sealed class TournamentManager : Component
 
     private static MainMenuController? Menu => MainMenuController.instance;
 
-    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
-
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -79,7 +77,7 @@ public sealed class TournamentManager : Component
         tournamentDetailsPanel?.SetActive(false);
         tournamentWinnerPopUp?.SetActive(false);
         ShowLoading();
-        Send(RequestType.GetRegisteredTournamentLists, new JsonObject { ["userId"] = UserIdText });
+        Send(RequestType.GetRegisteredTournamentLists, new JsonObject { ["userId"] = GlobalGameManager.UserIdText });
         ClearChildren(container);
     }
 
@@ -141,11 +139,11 @@ public sealed class TournamentManager : Component
                 }
 
                 ShowLoading();
-                Send(RequestType.RegistereToTournament, new JsonObject { ["userId"] = UserIdText, ["tournamentId"] = t.tournamentId });
+                Send(RequestType.RegistereToTournament, new JsonObject { ["userId"] = GlobalGameManager.UserIdText, ["tournamentId"] = t.tournamentId });
                 break;
             case TournamentStatus.UnRegister:
                 ShowLoading();
-                Send(RequestType.UnregisterTournament, new JsonObject { ["userId"] = UserIdText, ["tournamentId"] = t.tournamentId });
+                Send(RequestType.UnregisterTournament, new JsonObject { ["userId"] = GlobalGameManager.UserIdText, ["tournamentId"] = t.tournamentId });
                 break;
             case TournamentStatus.Play:
                 Play(t);
