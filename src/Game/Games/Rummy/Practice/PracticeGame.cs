@@ -114,7 +114,15 @@ public sealed class PracticeGame : Component
         table.CurrentTurn = firstTurn;
         table.inGameState = InGameState.LOADING_GAME;
         Logger.LogInformation("Practice deal for {Seats} seats, {First} starts", seats.Length, firstTurn);
-        table.ShowTossAnimation(Toss(rotated, firstTurn, World.Random));
+        // The cut is laid out on a board of its own, the seats in a random order (the own place first); its cards
+        // fly at once, and the seats of the deal come the cut's seconds after them.
+        var toss = Toss(rotated, firstTurn, World.Random);
+        var board = toss.Where(t => t.UserId != GlobalGameManager.USER_ID).OrderBy(_ => World.Random.Next()).ToList();
+        var own = toss.Where(t => t.UserId == GlobalGameManager.USER_ID).ToList();
+        table.DrawBoard(
+            own.Count == 0 ? null : (own[0].UserName, own[0].UserId, string.Empty),
+            board.Select(t => (t.UserName, t.UserId, string.Empty)).ToList());
+        table.ShowTossAnimation([.. own, .. board], flightDelay: 0f);
         Invoke(() => SeatAndDeal(rotated, firstTurn), TossSeconds);
     }
 

@@ -52,12 +52,15 @@ public sealed partial class InGameManager
     }
 
     /// <summary>Plays the server's cut, unless one is playing.</summary>
-    public void ShowTossAnimation(List<(int UserId, string UserName, string Num, string Type)> toss)
+    /// <summary>Seconds the server's cut waits before its cards fly; the practice cut flies at once.</summary>
+    public const float ServerTossDelay = 2f;
+
+    public void ShowTossAnimation(List<(int UserId, string UserName, string Num, string Type)> toss, float flightDelay = ServerTossDelay)
     {
         ArgumentNullException.ThrowIfNull(toss);
         if (!isTossAnimationRunning)
         {
-            Track(StartCoroutine(TossRoutine(toss)));
+            Track(StartCoroutine(TossRoutine(toss, flightDelay)));
         }
     }
 
@@ -134,10 +137,14 @@ public sealed partial class InGameManager
         tossCards.Clear();
     }
 
-    private IEnumerator TossRoutine(List<(int UserId, string UserName, string Num, string Type)> toss)
+    private IEnumerator TossRoutine(List<(int UserId, string UserName, string Num, string Type)> toss, float flightDelay)
     {
         isTossAnimationRunning = true;
-        yield return new WaitForSeconds(2f);
+        if (flightDelay > 0f)
+        {
+            yield return new WaitForSeconds(flightDelay);
+        }
+
         playerDealerOrder = toss;
         var board = TableShellRoot.SeatsOf(GameObject);
         var cards = Cards;

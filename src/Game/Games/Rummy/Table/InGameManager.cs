@@ -272,14 +272,31 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         }
 
         // Seats of a running deal are the deal's; the board shows who waits only between deals.
-        if (matchData is { players.Count: > 0 } || TableShellRoot.SeatsOf(GameObject) is not { } board)
+        if (matchData is { players.Count: > 0 })
         {
             return;
         }
 
-        if (me != null && board.own != null)
+        DrawBoard(
+            me == null ? null : (me.userName, me.userId, me.coins ?? "0"),
+            others.Select(p => (p.userName, p.userId, p.coins ?? "0")).ToList());
+    }
+
+    /// <summary>
+    /// The board before the seats are made: the own place and the opponents' slots from the first on, each with
+    /// the name label and a message line; the slots left over hide.
+    /// </summary>
+    public void DrawBoard((string Name, int UserId, string Message)? own, IReadOnlyList<(string Name, int UserId, string Message)> others)
+    {
+        ArgumentNullException.ThrowIfNull(others);
+        if (TableShellRoot.SeatsOf(GameObject) is not { } board)
         {
-            SeatWidgets.ForOwnPlace(board.own).ShowWaiting(me.userName, me.userId, me.coins ?? "0");
+            return;
+        }
+
+        if (own is { } mine && board.own != null)
+        {
+            SeatWidgets.ForOwnPlace(board.own).ShowWaiting(mine.Name, mine.UserId, mine.Message);
         }
 
         for (var slot = 0; slot < board.seats.Count; slot++)
@@ -291,7 +308,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
             if (slot < others.Count)
             {
-                SeatWidgets.ForOpponent(seat).ShowWaiting(others[slot].userName, others[slot].userId, others[slot].coins ?? "0");
+                SeatWidgets.ForOpponent(seat).ShowWaiting(others[slot].Name, others[slot].UserId, others[slot].Message);
             }
             else
             {

@@ -79,6 +79,25 @@ public sealed class SeatWidgets
         ShowTimer(false);
         ShowDrop(null);
         ShowDealer(player.isDealer);
+        ShowPrivateAvatar(player.playerData.privateAvtarIndex);
+    }
+
+    /// <summary>At a private table every seat shows the avatar its player chose, the local player's too.</summary>
+    public void ShowPrivateAvatar(int avatarIndex)
+    {
+        if (Maltrove.Core.Session.GlobalGameManager.Instance?.gameMode != Maltrove.Core.Rooms.GameMode.PLAY_WITH_FRIENDS
+            || avatarIndex < 0 || avatarIndex >= AvatarArt.BuiltInCount
+            || UiServices.Art(slot.World).Get("avatar_" + avatarIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } avatar)
+        {
+            return;
+        }
+
+        var picture = opponent != null ? opponent.profile : slot.GetComponent<DisplayPlayerData>()?.userProfile;
+        if (picture != null)
+        {
+            picture.Sprite = avatar;
+            picture.Color = Color.White;
+        }
     }
 
     /// <summary>A player waiting for the deal: the slot shows the name label and the wallet line, no marks.</summary>

@@ -198,7 +198,13 @@ public sealed class RummyTableOnlineTests
         var players = new JsonArray(Enumerable.Range(0, 300).Select(i => (JsonNode)new JsonObject { ["userId"] = i }).ToArray());
         await run.StandIn.EmitAsync("rummy", "playerObject", [players], run.UserId);
 
+        // A waiting countdown while the deal runs is not the table's any more.
+        await run.StandIn.EmitAsync("rummy", "waitingCountdown", [9], run.UserId);
+
         run.Until(() => run.Log.TimesOf("[RummySocket] PLAY_GAME dropped: over the size cap").Count == 1, "the long list to be dropped", 15f);
+        run.Host.Advance(0.6f);
+        Assert.DoesNotContain(run.Host.VisibleTexts(), t => t.StartsWith("Waiting For Opponent", StringComparison.Ordinal));
+        Assert.Equal(string.Empty, InGameUiManager.instance!.tableMessage!.Value);
         Assert.Single(run.Log.TimesOf("[RummySocket] TABLE_RESULT dropped: over the size cap"));
         Assert.Null(table.lastTableResults);
         Assert.Equal(seats, table.matchData!.players);
@@ -227,6 +233,26 @@ public sealed class RummyTableOnlineTests
         Assert.NotNull(pileTop);
         run.Until(() => CardsManager.instance!.GetDiscardedCardObject()?.cardId == pileTop, "the open pile to show the server's top card " + pileTop);
         Assert.Equal(13, table.myPlayerObject!.availableCards.Count);
+    }
+
+    [Fact]
+    public async Task A_table_that_ends_with_no_opponent_or_no_match_clears_the_stored_table_id()
+    {
+        await using var run = await StartAsync();
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 1, botsAfterWait = false });
+        run.Manager.SetRoomData(PointsRoom);
+        run.SitAtRummyTable();
+        run.Until(() => run.Services.Prefs.GetString(PrefsKey.TableId).Length > 0, "the waiting table's id stored");
+        run.Until(() => run.Host.SeesText("Opponent waiting time out"), "nobody to come", 10f);
+        Assert.Equal(string.Empty, run.Services.Prefs.GetString(PrefsKey.TableId));
+        run.Until(() => InGameManager.instance == null, "the table to close");
+
+        // A stored table the server no longer has.
+        run.Services.Prefs.SaveData(PrefsKey.TableId, "R0000099");
+        run.Manager.isPreviousMatchAvailable = true;
+        run.SitAtRummyTable();
+        run.Until(() => run.Host.SeesText("Match Data not found."), "the server's answer about the stored table", 10f);
+        Assert.Equal(string.Empty, run.Services.Prefs.GetString(PrefsKey.TableId));
     }
 
     private static SystemHostStart StartAsync()

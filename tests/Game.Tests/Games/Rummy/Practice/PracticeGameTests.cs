@@ -26,6 +26,13 @@ public sealed class PracticeGameTests
         sys.Manager.SetRoomData(Room.PracticeRoom(seats.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         sys.SitAtRummyTable();
         var table = InGameManager.instance!;
+
+        // The cut flies on a board of its own, every bot on it by name and id; the seats come 8 s after the flight.
+        sys.Until(() => table.playerDealerOrder != null, "the cut's cards to fly", 30f);
+        var flown = sys.Host.World.Clock.Time;
+        Assert.All(table.playerDealerOrder!.Where(t => t.UserId != GlobalGameManager.USER_ID), t => Assert.True(sys.Host.SeesText(t.UserName + t.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)), t.UserName));
+        sys.Until(() => table.matchData is { players.Count: > 0 }, "the seats", 10f);
+        Assert.InRange(sys.Host.World.Clock.Time - flown, 7.9, 8.2);
         sys.Until(() => table.matchData is { } m && m.players.Count == seats && table.inGameState == InGameState.GAME_RUNNING, "the practice deal", 30f);
 
         var players = table.matchData!.players;

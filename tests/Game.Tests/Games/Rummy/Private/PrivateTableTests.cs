@@ -45,6 +45,7 @@ public sealed class PrivateTableTests
         Assert.Equal(code, TextIn(PlayWithFriendsScreen.RoomCode, "RoomCode/Text"));
         Assert.Equal(("POINT", "Players : 2", "1 : 1"), (TextIn(PlayWithFriendsScreen.RoomCode, "Heading"), TextIn(PlayWithFriendsScreen.RoomCode, "Players"), TextIn(PlayWithFriendsScreen.RoomCode, "Entry")));
         Assert.Equal(code, SocketController.instance!.tableId);
+        Assert.Equal(1, SocketController.instance.roundNo);
         Assert.Equal(code, sys.Preferences.GetString(nameof(Maltrove.Core.Prefs.PrefsKey.TableId)));
         var asked = await sys.StandIn.WaitForSocketEventAsync("rummy", "createPrivateRoom");
         Assert.Equal(("11", "2", "Point"), ((string?)asked.Args[0]!["roomId"], (string?)asked.Args[0]!["players"], (string?)asked.Args[0]!["gameType"]));
@@ -63,6 +64,12 @@ public sealed class PrivateTableTests
         sys.Until(() => InGameManager.instance is { matchData.players.Count: 2 } && SocketController.instance?.socketState == SocketState.Game_Running, "the deal at the private table", 30f);
         var seats = InGameManager.instance!.matchData!.players;
         Assert.Equal(["Meera", "Kabir"], seats.Select(p => p.playerData.userName));
+
+        // Each seat shows the avatar its player chose: Meera the fourth, Kabir the second.
+        var art = Maltrove.Engine.UI.UiServices.Art(sys.Host.World);
+        var board = Maltrove.TableShell.TableShellRoot.SeatsOf(Maltrove.TableShell.InGameUiManager.instance!.GameObject)!;
+        Assert.Same(art.Get("avatar_3"), board.own!.GetComponent<Maltrove.TableShell.DisplayPlayerData>()!.userProfile!.Sprite);
+        Assert.Same(art.Get("avatar_1"), board.seats[0]!.profile!.Sprite);
         Assert.Equal(code, SocketController.instance!.tableId);
         Assert.Null(PlayWithFriendsModeManager.instance);
         sys.Until(() => friend.Last("playerObject") is JsonArray { Count: 2 }, "the friend's deal");
