@@ -26,6 +26,9 @@ internal sealed class BroadPhase
     private float cellSize = 1f;
     private float invCell = 1f;
 
+    private int[] seenAt = new int[128];
+    private int queryStamp;
+
     public Pair[] Pairs = new Pair[256];
 
     public int PairCount;
@@ -129,6 +132,55 @@ internal sealed class BroadPhase
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every shape whose cells, as of the last <see cref="Find"/>, meet the box
+    /// (each once), with every large shape; false when the box covers too many cells to be worth walking.
+    /// </summary>
+    public bool Query(in Aabb box, List<int> results)
+    {
+        int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > 4 * MaxCellsPerShape)
+        {
+            return false;
+        }
+
+        if (seenAt.Length < bounds.Length)
+        {
+            seenAt = new int[bounds.Length];
+        }
+
+        if (++queryStamp == int.MaxValue)
+        {
+            Array.Clear(seenAt);
+            queryStamp = 1;
+        }
+
+        var mask = bucketCount - 1;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var k = Hash(x, y) & mask;
+                for (int i = bucketStart[k], end = bucketStart[k + 1]; i < end; i++)
+                {
+                    ref readonly var e = ref sorted[i];
+                    if (e.X == x && e.Y == y && seenAt[e.Shape] != queryStamp)
+                    {
+                        seenAt[e.Shape] = queryStamp;
+                        results.Add(e.Shape);
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < largeCount; i++)
+        {
+            results.Add(large[i]);
+        }
+
+        return true;
     }
 
     private bool IsLarge(int shape)

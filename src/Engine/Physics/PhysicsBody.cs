@@ -101,7 +101,7 @@ public sealed class PhysicsBody
     public Vector2 Position
     {
         get => origin;
-        set => SetTransform(value, Angle);
+        set => Place(value, rot);
     }
 
     /// <summary>Radians, turning from +x towards +y (clockwise on a screen whose y points down).</summary>
@@ -227,8 +227,9 @@ public sealed class PhysicsBody
     public uint CollisionMask { get; set; } = uint.MaxValue;
 
     /// <summary>
-    /// Continuous collision: the body's motion over a step is swept against every solid body, so it stops at the
-    /// first thing in its way however fast it goes (a striker, a cue ball).
+    /// Continuous collision against moving bodies too: every fast body's motion over a step is swept against the
+    /// static shapes, and a bullet's also against every dynamic and kinematic one, so it stops at the first thing in
+    /// its way however fast it goes (a striker, a cue ball). Bullets are not swept against each other.
     /// </summary>
     public bool IsBullet { get; set; }
 
@@ -366,14 +367,16 @@ public sealed class PhysicsBody
     /// Places the body (teleports it: nothing in between is swept, drawing does not interpolate the jump, and its
     /// contacts forget the impulses they built up, so what follows depends on where it is, not where it was).
     /// </summary>
-    public void SetTransform(Vector2 position, float angle)
+    public void SetTransform(Vector2 position, float angle) => Place(position, Rot.FromAngle(angle));
+
+    private void Place(Vector2 position, Rot rotation)
     {
         owner.EnsureUnlocked();
         origin = position;
-        rot = Rot.FromAngle(angle);
+        rot = rotation;
         center = origin + rot.Apply(massCenter);
         drawnFrom = origin;
-        angleFrom = angle;
+        angleFrom = rot.Angle;
         interpolates = false;
         SyncShapes();
         for (var c = firstContact; c != null; c = c.Next(this))

@@ -11,7 +11,7 @@ namespace Maltrove.Engine.Physics;
 /// <para>
 /// A step: the broad phase pairs shapes whose bounds overlap; each pair's contact points are found once; sleeping
 /// bodies touched by moving ones wake; the contacts are solved over <see cref="SubSteps"/> sub-steps; restitution is
-/// applied; bullets are swept back to their first hit; bodies that have been below their stop speed for
+/// applied; bodies that moved far are swept back to their first hit; bodies that have been below their stop speed for
 /// <see cref="TimeToStop"/> stop (their velocity set to exactly zero); then the contact and trigger calls are made,
 /// after the step, so a call may change or remove bodies.
 /// </para>
@@ -45,6 +45,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Contact> contacts = [];
     private readonly List<Contact> solving = [];
     private readonly List<Contact> merged = [];
+    private readonly List<int> candidates = [];
     private readonly Stack<Contact> contactPool = new();
     private readonly BroadPhase broadPhase = new();
     private readonly List<PendingEvent> events = [];
@@ -333,7 +334,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
             ContactSolver.ApplyRestitution(solving, BounceThreshold);
             FinishBodies();
-            SweepBullets();
+            SweepFastBodies();
             ApplyStopRule(dt);
             CollectEvents();
         }
@@ -562,10 +563,17 @@ public sealed class PhysicsWorld : IWorldSystem
                 continue;
             }
 
-            // The margin grows with the speed the two close at, so a contact catches them before they meet.
-            var closing = (sb.Body.velocity - sa.Body.velocity).Length() * dt;
+            // The margin grows with the speed the two close at, so a contact catches them before they meet, but no
+            // further than a quarter of their size: a wider one would stop bodies that only pass close by (the
+            // normal is fixed for the step), and the sweeps below catch what moves further.
+            var closing = MathF.Min((sb.Body.velocity - sa.Body.velocity).Length() * dt, 0.25f * (sa.Body.coreRadius + sb.Body.coreRadius));
             var m = default(Manifold);
             Collide.Shapes(sa, sb, c.Sensor ? 0f : margin + closing, ref m);
+            if (m.Count > 0 && sa.IsRound && sb.IsRound && m.Separation0 > LinearSlop && !Reaches(sa, sb, dt))
+            {
+                m.Count = 0;
+            }
+
             c.Take(m);
         }
 
@@ -620,6 +628,18 @@ public sealed class PhysicsWorld : IWorldSystem
 
     // One delegate for every sort: a comparer object would be wrapped in a new one each time.
     private static readonly Comparison<Contact> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+
+    // Whether two circles still apart come within touch on the straight paths they are on this step. A point kept
+    // for two that only pass close by would hold them apart along a normal fixed for the step, nudging both.
+    private bool Reaches(PhysicsShape a, PhysicsShape b, float dt)
+    {
+        var p = b.placedCenter - a.placedCenter;
+        var d = (b.Body.velocity - a.Body.velocity) * dt;
+        var dd = d.LengthSquared();
+        var t = dd > 0f ? Math.Clamp(-Vector2.Dot(p, d) / dd, 0f, 1f) : 0f;
+        var reach = a.circleRadius + b.circleRadius + LinearSlop;
+        return (p + d * t).LengthSquared() <= reach * reach;
+    }
 
     // A body touches a handful of others, so the shorter of the two bodies' lists is a quicker and more local place
     // to look a pair up than a table of every contact.
@@ -809,10 +829,12 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    // A bullet's centre is swept from where the step began to where it ended with the circle its shapes hold round
-    // it, against every solid shape as it now stands; at the first hit the bullet is put back just short of it, and
-    // the next step's contact takes the blow.
-    private void SweepBullets()
+    // A body that moved more than a quarter of its size in the step has its centre swept from where the step began
+    // to where it ended, with the circle its shapes hold round that centre, against every static shape (a bullet
+    // against every solid shape, moving ones as they now stand); at the first hit it is put back just short of it,
+    // and the next step's contact takes the blow. Candidates come from the step's grid, grown by how far any
+    // moving body went.
+    private void SweepFastBodies()
     {
         var maxMotion = 0f;
         foreach (var b in bodies)
@@ -825,7 +847,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
         foreach (var b in bodies)
         {
-            if (!b.isEnabled || !b.IsBullet || b.kind != BodyType.Dynamic || !b.awake || b.sensor || b.coreRadius <= 0f)
+            if (!b.isEnabled || b.kind != BodyType.Dynamic || !b.awake || b.sensor || b.coreRadius <= 0f)
             {
                 continue;
             }
@@ -838,13 +860,18 @@ public sealed class PhysicsWorld : IWorldSystem
                 continue;
             }
 
-            var reach = b.coreRadius + maxMotion;
+            var reach = b.coreRadius + (b.IsBullet ? maxMotion : 0f);
             var box = new Aabb(Vector2.Min(start, b.center) - new Vector2(reach), Vector2.Max(start, b.center) + new Vector2(reach));
+            candidates.Clear();
+            var fromGrid = broadPhase.Query(box, candidates);
+            var count = fromGrid ? candidates.Count : shapes.Count;
             var first = 1f;
-            foreach (var s in shapes)
+            for (var i = 0; i < count; i++)
             {
+                var s = shapes[fromGrid ? candidates[i] : i];
                 var other = s.Body;
-                if (other == b || !other.isEnabled || other.sensor || other.IsBullet || !s.aabb.Overlaps(box) || !ShouldPair(b.shapeList[0], s))
+                if (other == b || !other.isEnabled || other.sensor || (other.kind != BodyType.Static && (!b.IsBullet || other.IsBullet))
+                    || !s.aabb.Overlaps(box) || !ShouldPair(b.shapeList[0], s))
                 {
                     continue;
                 }

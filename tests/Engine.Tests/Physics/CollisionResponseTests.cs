@@ -166,24 +166,26 @@ public class CollisionResponseTests
         return sum;
     }
 
-    // A bullet striker of radius 0.21 at the speed a full-power carrom shot reaches (about 30 units a second, a board
-    // of 7.4 in a quarter second) and at ten times that: it stops at a thin wall and hits a piece in its way, at any
-    // angle, rather than passing through.
+    // A striker of radius 0.21 at the speed a full-power carrom shot reaches (about 30 units a second, a board of
+    // 7.4 in a quarter second) and at ten times that: it stops at a thin wall, bullet or not, and as a bullet it hits
+    // a piece in its way, at any angle, rather than passing through.
     [Theory]
-    [InlineData(30f, 0f, "edge")]
-    [InlineData(300f, 0f, "edge")]
-    [InlineData(300f, 35f, "edge")]
-    [InlineData(300f, 70f, "edge")]
-    [InlineData(30f, 0f, "piece")]
-    [InlineData(300f, 0f, "piece")]
-    [InlineData(300f, 20f, "piece")]
-    public void A_fast_striker_does_not_tunnel(float speed, float angleDegrees, string target)
+    [InlineData(30f, 0f, "edge", true)]
+    [InlineData(300f, 0f, "edge", true)]
+    [InlineData(300f, 35f, "edge", true)]
+    [InlineData(300f, 70f, "edge", true)]
+    [InlineData(300f, 0f, "edge", false)]
+    [InlineData(300f, 50f, "edge", false)]
+    [InlineData(30f, 0f, "piece", true)]
+    [InlineData(300f, 0f, "piece", true)]
+    [InlineData(300f, 20f, "piece", true)]
+    public void A_fast_striker_does_not_tunnel(float speed, float angleDegrees, string target, bool bullet)
     {
         var w = Free();
         var a = angleDegrees * MathF.PI / 180f;
         var direction = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var striker = Circle(w, Vector2.Zero, 0.21f, direction * speed, restitution: 0.8f);
-        striker.IsBullet = true;
+        striker.IsBullet = bullet;
         PhysicsBody obstacle;
         if (target == "edge")
         {
@@ -211,6 +213,81 @@ public class CollisionResponseTests
         else
         {
             Assert.True(striker.LinearVelocity.X < 0f, $"the striker did not bounce: {striker.LinearVelocity}");
+        }
+    }
+
+    // A striker that passes close by a piece without touching it leaves it alone and goes on as it was, however
+    // fast it goes.
+    [Theory]
+    [InlineData(25f, 0.02f)]
+    [InlineData(25f, 0.1f)]
+    [InlineData(300f, 0.02f)]
+    [InlineData(300f, 0.1f)]
+    public void A_near_miss_touches_nothing(float speed, float miss)
+    {
+        var w = Free();
+        var striker = Circle(w, new Vector2(-4f, 0f), 0.21f, new Vector2(speed, 0f), restitution: 0.8f);
+        striker.IsBullet = true;
+        var piece = Circle(w, new Vector2(0f, 0.21f + 0.16f + miss), 0.16f, restitution: 0.8f);
+        var touched = false;
+        piece.CollisionEntered += _ => touched = true;
+
+        w.Simulate(8f / speed);
+
+        Assert.False(touched);
+        Assert.Equal(Vector2.Zero, piece.LinearVelocity);
+        Assert.Equal(new Vector2(speed, 0f), striker.LinearVelocity);
+        Assert.True(striker.Position.X > 3f);
+    }
+
+    // Free flight for one second from 2 units a second along x, under gravity 10 down: the body's gravity scale
+    // sets the pull, and damping d leaves about e^-d of the speed.
+    [Theory]
+    [InlineData(1f, 0f, 2f, -10f)]
+    [InlineData(0f, 0f, 2f, 0f)]
+    [InlineData(2.5f, 0f, 2f, -25f)]
+    [InlineData(0f, 1f, 0.7358f, 0f)]
+    [InlineData(0f, 3f, 0.0996f, 0f)]
+    public void Gravity_scale_and_damping_shape_free_flight(float gravityScale, float damping, float expectX, float expectY)
+    {
+        var w = new PhysicsWorld { Gravity = new Vector2(0f, -10f), StopSpeedSquared = 0f };
+        var body = Circle(w, Vector2.Zero, 0.1f, new Vector2(2f, 0f));
+        body.GravityScale = gravityScale;
+        body.LinearDamping = damping;
+
+        w.Simulate(1f);
+
+        Assert.Equal(expectX, body.LinearVelocity.X, 0.01f);
+        Assert.Equal(expectY, body.LinearVelocity.Y, 1e-3f);
+    }
+
+    // A kinematic paddle drives into a row of resting discs: they are pushed ahead of it, never into it, and the
+    // paddle keeps its velocity.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_kinematic_body_pushes_and_is_not_pushed(int discs)
+    {
+        var w = Free();
+        var paddle = w.CreateBody(BodyType.Kinematic, new Vector2(-1f, 0f));
+        paddle.AddBox(0.1f, 1f);
+        paddle.LinearVelocity = new Vector2(1.5f, 0f);
+        var ahead = new List<PhysicsBody>();
+        for (var i = 0; i < discs; i++)
+        {
+            ahead.Add(Circle(w, new Vector2(0.5f + i * 0.41f, 0f), 0.2f));
+        }
+
+        w.Simulate(2f);
+
+        Assert.Equal(1.5f, paddle.LinearVelocity.X);
+        Assert.Equal(2f, paddle.Position.X, 1e-3f);
+        var front = paddle.Position.X + 0.1f;
+        foreach (var disc in ahead)
+        {
+            Assert.True(disc.Position.X - 0.2f >= front - 0.02f, $"the paddle went into a disc: {disc.Position} against {front}");
+            Assert.True(disc.LinearVelocity.X >= 1.5f - 1e-3f, $"not pushed: {disc.LinearVelocity}");
         }
     }
 }
