@@ -69,7 +69,7 @@ public sealed class RummyTablePreview : Component, IDragTable, IDeclareTable
     private static void Build(World world, bool declare)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var shell = TableShellRoot.Build(world, null, new InGameScreenTemplates().SetContent(InGameScreens.SendCard, CardSubmissionScreen.BuildContent), actions: new RummyTableActions());
+        var shell = RummyTableRoot.Shell(world, null, new InGameScreenTemplates().SetContent(InGameScreens.SendCard, CardSubmissionScreen.BuildContent));
         var view = RummyTableView.Build(world, shell);
         var preview = view.GameObject.AddComponent<RummyTablePreview>();
         preview.view = view;

@@ -16,7 +16,7 @@ public static class RummyTableRoot
         var screens = RummyResultScreens.Register(Screens())
             .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen)
             .SetContent(InGameScreens.Tournamentscreen, Tournaments.TournamentWinningTemplate.Build);
-        var root = TableShellRoot.Build(world, parent, screens, actions: new RummyTableActions());
+        var root = Shell(world, parent, screens);
         var view = RummyTableView.Build(world, root);
         RummyResultScreens.AddTableButtons(root);
         var table = AddTableParts(root);
@@ -33,6 +33,13 @@ public static class RummyTableRoot
 
         return root;
     }
+
+    /// <summary>
+    /// The table shell under the rummy table, with rummy's part of it (<see cref="RummyTableActions"/>): the one place
+    /// where rummy builds the shell.
+    /// </summary>
+    public static GameObject Shell(World world, GameObject? parent, InGameScreenTemplates screens) =>
+        TableShellRoot.Build(world, parent, screens, actions: new RummyTableActions());
 
     /// <summary>The table's own screens on the shell's screen stack.</summary>
     public static InGameScreenTemplates Screens() => new InGameScreenTemplates()
