@@ -81,6 +81,18 @@ function zip(entries) {
   return Buffer.concat([...locals, directory, end]);
 }
 
+/**
+ * Bytes that do not compress, the same for a bundle in every run: a client keeps a bundle it downloaded while its
+ * size and digest match the row, also after the stand-in restarted.
+ */
+function padding(stem) {
+  const blocks = [];
+  for (let i = 0; i * 32 < PADDING_BYTES; i += 1) {
+    blocks.push(crypto.createHash('sha256').update(`${stem}/${i}`).digest());
+  }
+  return Buffer.concat(blocks).subarray(0, PADDING_BYTES);
+}
+
 /** A game's art bundle: a logo and two frames of an idle animation, named after the game's file. */
 function bundle(fileName) {
   const stem = fileName.replace(/\.bundle$/, '');
@@ -97,7 +109,7 @@ function bundle(fileName) {
   return zip([
     { name: 'manifest.json', data: Buffer.from(JSON.stringify(manifest), 'utf8') },
     ...sprites,
-    { name: 'padding.bin', data: crypto.randomBytes(PADDING_BYTES) },
+    { name: 'padding.bin', data: padding(stem) },
   ]);
 }
 

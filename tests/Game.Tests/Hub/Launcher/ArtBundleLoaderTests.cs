@@ -157,6 +157,48 @@ public class ArtBundleLoaderTests
     }
 
     /// <summary>The message box shows the text (a long one wraps over several drawn lines).</summary>
+    [Fact]
+    public async Task A_stored_bundle_stays_valid_across_a_logout_a_login_and_a_restart_of_the_operator()
+    {
+        await using var sys = await StartMenuAsync();
+        await sys.CreateAccountAsync("9000000077", "pass123");
+        var since = await sys.StandIn.MarkAsync();
+        sys.Host.Click(AndarTile);
+        sys.Until(() => Says(Andar + AssetBundleLoader.DownloadedText), "the download's message", 20f);
+        sys.UntilReady();
+        sys.Host.Click("OkButton");
+        sys.UntilReady();
+        var stored = Row(AssetBundleLoader.Instance!, MainMenuButtonEvent.Andar_bahar).sha256;
+
+        // The operator's bundle is the same after a restart, and so is the row the menu reads again.
+        await sys.StandIn.RestartAsync();
+        using (var http = new HttpClient())
+        {
+            var rows = System.Text.Json.Nodes.JsonNode.Parse(await http.GetStringAsync(new Uri(sys.StandIn.ApiBaseUrl, "game-assets")))!["rows"]!.AsArray();
+            Assert.Equal(stored, (string?)rows.First(r => (string?)r!["gameName"] == Andar)!["sha256"]);
+        }
+
+        since = await sys.StandIn.MarkAsync();
+
+        // Log in, out, and in again, as a player does from the login page.
+        for (var round = 0; round < 2; round++)
+        {
+            Menu.OnLogoutConfirmed();
+            sys.UntilLoginPage();
+            sys.Fill(("EmailId", "9000000077"));
+            sys.Agree();
+            sys.Fill(("Password", "pass123"));
+            sys.Host.Press(Maltrove.Engine.Input.Key.Enter);
+            sys.Until(() => MainMenuSettled() && sys.Manager.playerPersonalDetails.IsOtpVerified, "the main menu after the login");
+        }
+
+        sys.UntilReady();
+        sys.Host.Click(AndarTile);
+        sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene from the stored bundle");
+        Assert.Equal(stored, Row(AssetBundleLoader.Instance!, MainMenuButtonEvent.Andar_bahar).sha256);
+        Assert.DoesNotContain(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
+    }
+
     private static bool Says(string message) =>
         Screen(ScreenType.MESSAGE) is { isShowCurrentScreen: true } && MessageScript.instance?.descText?.Value == message;
 
