@@ -149,7 +149,7 @@ public sealed class SignUpAndLoginTests
         sys.UntilLoginPage();
         await sys.StandIn.AddFaultAsync(TestSupport.StandInFault.Malformed("/login", body));
         sys.LogIn("9000000002", "pass123");
-        sys.Await(() => sys.MessageShows(ReplyGate.ServerResponseNotFound), "the refusal");
+        sys.Await(() => sys.MessageShows("Server response not found."), "the refusal");
         sys.Await(() => Screen(ScreenType.LOADING) == null, "the loading overlay to close");
 
         Assert.Equal(0, GlobalGameManager.USER_ID);

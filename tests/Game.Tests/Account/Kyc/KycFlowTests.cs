@@ -52,10 +52,10 @@ public sealed class KycFlowTests
         card.AsSpan(0, 8).CopyTo(tooLarge);
         foreach (var (name, bytes, reason) in new[]
         {
-            ("notes.txt", Encoding.ASCII.GetBytes("not a picture"), KycPicture.NotAPictureText),
-            ("photo.jpg", (byte[])[0xFF, 0xD8, 0xFF, 0xE0, 0, 0x10], KycPicture.NotAPictureText),
-            ("big.png", tooLarge, KycPicture.TooLargeText),
-            ("huge.png", new byte[ImageFilePicker.MaxBytes + 1], KycPicture.TooLargeText),
+            ("notes.txt", Encoding.ASCII.GetBytes("not a picture"), "Please choose a PNG picture of your card."),
+            ("photo.jpg", (byte[])[0xFF, 0xD8, 0xFF, 0xE0, 0, 0x10], "Please choose a PNG picture of your card."),
+            ("big.png", tooLarge, "This picture is too large. Please choose a picture under 4 MB."),
+            ("huge.png", new byte[ImageFilePicker.MaxBytes + 1], "This picture is too large. Please choose a picture under 4 MB."),
         })
         {
             picker.Path = Write(files, name, bytes);

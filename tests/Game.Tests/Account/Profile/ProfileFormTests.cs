@@ -43,7 +43,7 @@ public sealed class ProfileFormTests
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("UpdateProfile");
         var sent = sys.Sent("/updateProfile", since);
-        sys.Await(() => sys.Host.SeesText(PlayerProfileManager.ProfileUpdated), "the update's message");
+        sys.Await(() => sys.Host.SeesText("Profile update successfully"), "the update's message");
         Assert.Equal(StandInOperator.AccessToken, sent.Header("x-access-token"));
         Assert.StartsWith("multipart/form-data", sent.ContentType, StringComparison.Ordinal);
         Assert.Equal(png.Length, sent.Fields!["profileImage"]!["size"]!.GetValue<int>());
@@ -88,7 +88,7 @@ public sealed class ProfileFormTests
 
         Current.countrySelectionDropDown!.Value = 1;
         sys.Tap("UpdateProfile");
-        sys.Await(() => sys.Host.SeesText(PlayerProfileManager.ProfileUpdated), "the update's message");
+        sys.Await(() => sys.Host.SeesText("Profile update successfully"), "the update's message");
         Assert.Null(Current.pictureBytes);
         var sent = (await sys.StandIn.GetRequestsAsync("/updateProfile")).Single();
         Assert.Null(sent.Fields!["profileImage"]);
@@ -146,7 +146,7 @@ public sealed class ProfileFormTests
         sys.Manager.socialMediaDataMain.data.termsandcnditionurl = null;
         sys.Tap("TermsLink");
         sys.UntilStill();
-        Assert.True(sys.Host.SeesText(termscondition.PageUnavailable));
+        Assert.True(sys.Host.SeesText("This page is not available right now. Please try again later."));
         Assert.Equal(2, browser.Opened.Count);
     }
 
@@ -169,7 +169,7 @@ public sealed class ProfileFormTests
         sys.OpenProfile();
         sys.Tap("LogOut");
         sys.UntilStill();
-        Assert.True(sys.Host.SeesText(PlayerProfileManager.LogoutQuestion));
+        Assert.True(sys.Host.SeesText("Are you sure you want to logout?"));
         sys.Host.Click("YesButton");
 
         Assert.Equal((false, 0, "Guest"), (sys.Manager.playerPersonalDetails.IsOtpVerified, GlobalGameManager.USER_ID, sys.Manager.playerPersonalDetails.userName));

@@ -31,7 +31,7 @@ public sealed class ProfileScreenTests
         Assert.Equal(["100.49", "99.99", "000", "99.99", "000", "0.50"], record.gamePoints);
         Assert.Contains("\"gamePoints\":[\"100.49\"", sys.Preferences.GetString(nameof(PrefsKey.PersonalDetails)), StringComparison.Ordinal);
         Assert.Equal((":- " + account.ReferalCode, "Asha"), (profile.refferalCodeText!.Value, profile.userNameMainText!.Value));
-        Assert.Equal((0, PlayerProfileManager.AccountDetailsHeader), (profile.currentScreenIndex, profile.headerText!.Value));
+        Assert.Equal((0, "Account Details"), (profile.currentScreenIndex, profile.headerText!.Value));
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public sealed class ProfileScreenTests
 
         var screen = sys.OpenProfile();
         sys.Tap("RightArrow");
-        Assert.Equal((1, PlayerProfileManager.ProfileDetailsHeader), (screen.currentScreenIndex, screen.headerText!.Value));
+        Assert.Equal((1, "Profile Details"), (screen.currentScreenIndex, screen.headerText!.Value));
         sys.Tap("LeftArrow");
         sys.Tap("LeftArrow");
-        Assert.Equal((10, PlayerProfileManager.AccountDetailsHeader), (screen.currentScreenIndex, screen.headerText.Value));
+        Assert.Equal((10, "Account Details"), (screen.currentScreenIndex, screen.headerText.Value));
 
         // Tabs 7 and 8 have nothing of their own: from the game history the next step lands on the referrals.
         screen.currentScreenIndex = 6;
@@ -175,7 +175,7 @@ public sealed class ProfileScreenTests
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/login", body));
 
         sys.OpenProfile();
-        sys.Await(() => sys.Host.SeesText(Maltrove.Account.ReplyGate.ServerResponseNotFound), "the error message");
+        sys.Await(() => sys.Host.SeesText("Server response not found."), "the error message");
 
         Assert.Equal(before, StoredJson.Write(sys.Manager.playerPersonalDetails));
         Assert.Null(HubScreens.Screen(ScreenType.LOADING));

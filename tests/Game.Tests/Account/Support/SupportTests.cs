@@ -31,7 +31,7 @@ public sealed class SupportTests
         Assert.Equal(staff, Rows(sys));
 
         sys.Press("SupportSendButton");
-        sys.Await(() => sys.Host.SeesText(SupportMessageUiManager.EmptyMessageText), "the refusal of an empty message");
+        sys.Await(() => sys.Host.SeesText("Please enter valid message to send"), "the refusal of an empty message");
         sys.Press("OkButton");
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/addSupport"));
@@ -102,7 +102,7 @@ public sealed class SupportTests
             ? [.. list.Children.Where(r => !r.IsDestroyed).Select(r => r.Find("Text")!.GetComponent<Text>()!.Value)]
             : [];
 
-    private const string Staff = SupportMessageUiManager.StaffPrefix;
+    private const string Staff = "Admin  : \n";
 
 
     /// <summary>A browser that takes web addresses only, as the desktop's does, and keeps what it opened.</summary>

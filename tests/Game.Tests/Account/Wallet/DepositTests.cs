@@ -30,7 +30,7 @@ public sealed class DepositTests
         var address = Regex.Match(url, $@"^http://127\.0\.0\.1:{sys.StandIn.WebPort}/index\.php/register/watchpay/(\d+)/{sys.UserId}/2/500/0$");
         Assert.True(address.Success, url);
         Assert.InRange(int.Parse(address.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), PaymentPages.NonceMin, PaymentPages.NonceMax);
-        sys.Until(() => sys.Host.SeesText(BrowserPanel.OpenText), "the panel that says the page is open");
+        sys.Until(() => sys.Host.SeesText("The page is open in your browser."), "the panel that says the page is open");
 
         // While the page is open a second press opens nothing more.
         deposit.OnClickAddChips();
@@ -152,12 +152,12 @@ public sealed class DepositTests
 
         foreach (var (typed, message) in new[]
         {
-            (string.Empty, PaymentManager.EnterAmountFirst),
-            ("199", PaymentManager.MinimumMessage),
-            ("200.75", PaymentManager.WholeRupeesMessage),
-            ("2e2", PaymentManager.WholeRupeesMessage),
-            ("1,000", PaymentManager.WholeRupeesMessage),
-            ("-500", PaymentManager.WholeRupeesMessage),
+            (string.Empty, "Enter amount first."),
+            ("199", "Enter minimum amount of 200."),
+            ("200.75", "Please enter the amount in whole rupees."),
+            ("2e2", "Please enter the amount in whole rupees."),
+            ("1,000", "Please enter the amount in whole rupees."),
+            ("-500", "Please enter the amount in whole rupees."),
         })
         {
             sys.TypeAmount(typed);
@@ -170,7 +170,7 @@ public sealed class DepositTests
 
         // No package picked: add-chips asks for one.
         sys.TapDeposit(DepositScreenTemplate.AddChipsButton);
-        Assert.Equal(PaymentManager.SelectPackageFirst, DepositMessage);
+        Assert.Equal("Please select a coin package first.", DepositMessage);
         sys.TapDeposit("MessageOk");
 
         // Right after a pick the typed-amount action pays the number in the input (the coins) with the package's id.

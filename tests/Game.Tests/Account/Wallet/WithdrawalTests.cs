@@ -23,13 +23,13 @@ public sealed class WithdrawalTests
         var (sys, account) = await StartAsync();
         await using var _ = sys;
         var w = sys.OpenWithdrawTab();
-        Assert.Equal(WithdrawalTab.AddDetails, w.editButton!.Value);
+        Assert.Equal("Add Details", w.editButton!.Value);
 
         sys.Press("EditDetails");
         var mark = await sys.StandIn.MarkAsync();
         sys.FillIn(w.upiIdInputField!, "asha.upi");
         sys.Press("SaveUpi");
-        Assert.True(sys.MessageShows(WithdrawalTab.InvalidUpi));
+        Assert.True(sys.MessageShows("Please enter valid UPI ID"));
         sys.Dismiss();
         sys.FillIn(w.upiIdInputField!, "asha@upi");
         sys.Press("SaveUpi");
@@ -63,12 +63,12 @@ public sealed class WithdrawalTests
         sys.FillIn(w.bankNameInputField!, "HDFC Bank");
         sys.FillIn(w.bankHolderInputField!, "Asha Verma");
         sys.Press("SaveBank");
-        Assert.True(sys.MessageShows(WithdrawalTab.InvalidAccountNumber));
+        Assert.True(sys.MessageShows("Please enter valid account number."));
         sys.Dismiss();
         sys.FillIn(w.bankAccountNumberInputField!, "001234567890");
         sys.Press("SaveBank");
         sys.Await(() => w.bankAccountNumber!.Value == "001234567890", "the saved bank account");
-        Assert.Equal((WithdrawalTab.EditDetails, false), (w.editButton.Value, w.editButtonPanel!.ActiveSelf));
+        Assert.Equal(("Edit Details", false), (w.editButton.Value, w.editButtonPanel!.ActiveSelf));
         sys.ConfirmWithOtp("VerifyBank");
         sys.Await(() => w.bankStatus!.Value == "Verified", "the confirmed bank account");
 
@@ -97,7 +97,7 @@ public sealed class WithdrawalTests
         w.OnSubmitPaytmMobile(w.upiIdInputField);
         var sent = sys.Sent("/withdraw", mark);
         Assert.Equal(("upi", "asha@upi", "250.50", account.UserId), (Field(sent, "type"), Field(sent, "upi_id"), Field(sent, "amount"), Field(sent, "user_id")));
-        sys.Await(() => sys.MessageShows(WithdrawalTab.WithdrawSent), "the accepted withdrawal");
+        sys.Await(() => sys.MessageShows("Withdraw request is send successfully."), "the accepted withdrawal");
         sys.Await(() => sys.Manager.playerPersonalDetails.winWallet == "749.50", "the refreshed win wallet");
         sys.Await(() => PlayerProfileManager.instance!.withdrawableText!.Value == "749.50", "the withdrawable winnings shown to the paisa");
         Assert.Single(await sys.StandIn.GetRequestsAsync("/withdraw", mark));
@@ -129,12 +129,12 @@ public sealed class WithdrawalTests
 
         foreach (var (typed, message) in new[]
         {
-            (string.Empty, WithdrawalTab.EnterRedeemAmount),
-            ("199.99", WithdrawalTab.LowBalance),
-            ("1000.01", WithdrawalTab.InsufficientWinnings),
-            ("2e2", WithdrawalTab.InvalidAmount),
-            ("1,000", WithdrawalTab.InvalidAmount),
-            ("250.505", WithdrawalTab.InvalidAmount),
+            (string.Empty, "Please enter redeem amount "),
+            ("199.99", "Your balance is Low.Minimum 200 required to request withdrawal"),
+            ("1000.01", "Insufficient balance in your Win Wallet."),
+            ("2e2", "Please enter a valid amount, such as 250 or 250.50."),
+            ("1,000", "Please enter a valid amount, such as 250 or 250.50."),
+            ("250.505", "Please enter a valid amount, such as 250 or 250.50."),
         })
         {
             // Set as a paste would leave it: the field's own filter would drop some of these characters while typing.
@@ -147,7 +147,7 @@ public sealed class WithdrawalTests
         // Without a saved bank account the bank withdrawal has nothing to pay to.
         sys.Withdraw("250", bank: true);
         sys.Press("WithdrawBank");
-        Assert.True(sys.MessageShows(WithdrawalTab.NoSavedBankAccount));
+        Assert.True(sys.MessageShows("Please add your bank account first."));
         sys.Dismiss();
         sys.Press("CloseDialog");
 
@@ -159,7 +159,7 @@ public sealed class WithdrawalTests
         sys.Withdraw("250", bank: false);
         sys.FillIn(w.upiIdInputField!, "asha@upi");
         sys.Press("WithdrawUpi");
-        Assert.True(sys.MessageShows(WithdrawalTab.VerifyKycFirst));
+        Assert.True(sys.MessageShows("Please verify your KYC first."));
         sys.Host.Click("YesButton");
         sys.UntilStill();
         Assert.Equal(PlayerProfileManager.KycTab, Current.currentScreenIndex);
@@ -176,7 +176,7 @@ public sealed class WithdrawalTests
         sys.Press("WithdrawUpi");
         sys.Sent("/withdraw", mark);
         sys.Await(() => sys.MessageShows("User is blocked by admin"), "the server's refusal");
-        Assert.False(sys.MessageShows(WithdrawalTab.WithdrawSent));
+        Assert.False(sys.MessageShows("Withdraw request is send successfully."));
         Assert.Equal("1000.00", (await sys.StandIn.GetAccountAsync(account.UserId)).WinWallet);
     }
 
@@ -192,12 +192,12 @@ public sealed class WithdrawalTests
         var mark = await sys.StandIn.MarkAsync();
         foreach (var (number, holder, ifsc, bank, city, message) in new[]
         {
-            ("12345", "Asha Verma", "HDFC0001234", "HDFC", "Pune", WithdrawalTab.InvalidAccountNumber),
-            ("001234567890", "Asha", "HDFC0001234", "HDFC", "Pune", WithdrawalTab.InvalidHolder),
-            ("001234567890", "Asha Verma", "HDFC", "HDFC", "Pune", WithdrawalTab.InvalidIfsc),
-            ("001234567890", "Asha Verma", "HDFC0001234", string.Empty, "Pune", WithdrawalTab.InvalidBankName),
-            ("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pu", BankDetailsForm.InvalidCity),
-            ("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pune", BankDetailsForm.Submitted),
+            ("12345", "Asha Verma", "HDFC0001234", "HDFC", "Pune", "Please enter valid account number."),
+            ("001234567890", "Asha", "HDFC0001234", "HDFC", "Pune", "Please enter valid account holder name."),
+            ("001234567890", "Asha Verma", "HDFC", "HDFC", "Pune", "Please enter valid IFSC code."),
+            ("001234567890", "Asha Verma", "HDFC0001234", string.Empty, "Pune", "Please enter valid bank name."),
+            ("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pu", "Please enter valid bank city."),
+            ("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pune", "Bank details submitted successfully"),
         })
         {
             (form.number!.Value, form.holder!.Value, form.ifsc!.Value, form.bankName!.Value, form.city!.Value) = (number, holder, ifsc, bank, city);
@@ -260,7 +260,7 @@ internal static class WithdrawalSteps
         var w = Tab(PlayerProfileManager.WithdrawTab).GetComponent<WithdrawalTab>()!;
         sys.FillIn(w.redeemInputField!, amount);
         sys.Press(WalletTabTemplates.WithdrawButton);
-        sys.Until(() => sys.MessageShows(WithdrawalTab.ChooseMethod), "the method question");
+        sys.Until(() => sys.MessageShows("Please choose your withdraw method."), "the method question");
         sys.Host.Click(bank ? "NoButton" : "YesButton");
         sys.UntilStill();
         Assert.True(w.editDialog!.ActiveSelf);
