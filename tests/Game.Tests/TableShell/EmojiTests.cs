@@ -93,6 +93,27 @@ public sealed class EmojiTests
     }
 
     [Fact]
+    public async Task A_throw_to_a_seat_without_that_arrival_animation_is_dropped()
+    {
+        await using var sys = await SeatedTable();
+
+        // A first throw lets the pickers learn who sits where.
+        Emoji.OnAnimateMessage(Throw("1", "2", "0"));
+        sys.Until(() => Flights.ChildCount == 0, "the first picture to land", 1.5f);
+        var picker = sys.Host.World.FindObjectsOfType<ChatAnimation>(includeInactive: true).Single(p => p.userid == "2");
+        picker.animationList = [.. picker.animationList.Take(2)];
+
+        // Type 2 has a picture but no arrival animation at seat 5: nothing flies; type 1 still does.
+        Emoji.OnAnimateMessage(Throw("1", "2", "2"));
+        sys.Host.Step();
+        Assert.Equal(0, Flights.ChildCount);
+        Emoji.OnAnimateMessage(Throw("1", "2", "1"));
+        sys.Host.Step();
+        Assert.Single(Flights.Children);
+        Assert.Empty(sys.Host.World.Errors);
+    }
+
+    [Fact]
     public async Task Tapping_a_seat_opens_its_picker_and_an_emoji_goes_out_through_the_game_connection()
     {
         await using var sys = await SeatedTable();

@@ -53,4 +53,21 @@ public sealed class RewardedAdsTests
         ads.OnAdShowComplete(ads._interstitialAdUnitId, AdShowCompletion.Skipped);
         sys.Until(() => Shows(ScreenType.SETTINGS), "the launch the interstitial held up");
     }
+
+    [Theory]
+    [InlineData("success")]
+    [InlineData("Success ")]
+    [InlineData("SUCCESS")]
+    public async Task A_credit_reply_that_does_not_say_exactly_Success_refreshes_nothing(string message)
+    {
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        sys.UntilStill();
+        var ads = RewardedAdsManager.Instance!;
+        await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/watch-advertisement", "{\"status\": true, \"message\": \"" + message + "\"}"));
+        var mark = await sys.StandIn.MarkAsync();
+        ads.OnAdShowComplete(ads._rewardedAdUnitId, AdShowCompletion.Completed);
+        sys.UntilAnswered("/watch-advertisement", since: mark);
+        sys.UntilStill();
+        Assert.Empty(await sys.StandIn.GetRequestsAsync("/login", since: mark));
+    }
 }
