@@ -44,16 +44,19 @@ public sealed class FuzzInputs
 
     public FuzzInputs(int seed) => random = new Random(seed);
 
-    /// <summary>The next <paramref name="count"/> inputs: about a third generated, a third hostile, a third mutated.</summary>
-    public IEnumerable<string> Take(int count)
+    /// <summary>
+    /// The next <paramref name="count"/> inputs: about a third generated (in the reader's own shape when
+    /// <paramref name="valid"/> makes one), a third hostile, a third mutated (half of them from that shape).
+    /// </summary>
+    public IEnumerable<string> Take(int count, Func<Random, string>? valid = null)
     {
         for (var i = 0; i < count; i++)
         {
             yield return (i % 3) switch
             {
-                0 => Value(4, hostile: false),
+                0 => valid != null ? valid(random) : Value(4, hostile: false),
                 1 => Value(4, hostile: true),
-                _ => Mutate(Value(3, hostile: random.Next(4) == 0)),
+                _ => Mutate(valid != null && random.Next(2) == 0 ? valid(random) : Value(3, hostile: random.Next(4) == 0)),
             };
         }
     }

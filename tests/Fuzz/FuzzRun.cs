@@ -10,8 +10,9 @@ public static class FuzzRun
     public static FuzzResult Run(FuzzTarget target, int count, int seed = Seed)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var inputs = new FuzzInputs(seed).Take(count).ToList();
+        var inputs = new FuzzInputs(seed).Take(count, target.Valid).ToList();
         var refused = 0;
+        var read = 0;
         var escapes = new List<string>();
         var escaped = 0;
         var clock = Stopwatch.StartNew();
@@ -20,6 +21,7 @@ public static class FuzzRun
             try
             {
                 target.Read(input);
+                read++;
             }
             catch (Exception ex) when (target.IsRefusal(ex))
             {
@@ -35,7 +37,7 @@ public static class FuzzRun
             }
         }
 
-        return new FuzzResult(target.Name, inputs.Count, refused, escaped, clock.Elapsed, escapes);
+        return new FuzzResult(target.Name, inputs.Count, refused, escaped, clock.Elapsed, escapes) { Read = read };
     }
 
     private static string Shorten(string input) => input.Length <= 160 ? input : input[..160] + "…";

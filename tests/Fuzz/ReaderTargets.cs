@@ -30,13 +30,13 @@ public static class ReaderTargets
             new("reply reader", ReadReply),
             new("login reader", ReadLogin),
             new("KYC reader", text => KYCStatus.FromReply(text)),
-            new("card reader", text => ServerCardObject.FromJson(text), typeof(FormatException)),
+            new("card reader", text => ServerCardObject.FromJson(text), typeof(FormatException)) { Valid = ValidInputs.Card },
             new("card converter", text => JsonSerializer.Deserialize<List<ServerCardObject>>(Bytes("[" + text + "]")), typeof(JsonException)),
-            new("wild joker", text => CardsManager.ParseWildJoker(CardFaces.ForFrontStyle(0), "[" + text + "]"), typeof(FormatException)),
+            new("wild joker", text => CardsManager.ParseWildJoker(CardFaces.ForFrontStyle(0), "[" + text + "]"), typeof(FormatException)) { Valid = ValidInputs.Card },
             new("socket event reader", ReadSocketEvent, typeof(JsonException)),
             new("stored records", ReadStoredRecords),
             new("preference store", text => ReadPreferenceFile(Path.Combine(scratch, "preferences"), text)),
-            new("art-bundle manifest", text => ReadManifest(Path.Combine(scratch, "bundles"), text), typeof(ArtBundleException)),
+            new("art-bundle manifest", text => ReadManifest(Path.Combine(scratch, "bundles"), text), typeof(ArtBundleException)) { Valid = ValidInputs.Manifest },
             new("credential file", text => ReadCredentialFile(Path.Combine(scratch, "credentials"), text)),
             new("game asset rows", text => GameAssetRows.Read(text, out _)),
             new("rummy event reader", ReadRummyEvent, typeof(FormatException)),
@@ -167,8 +167,17 @@ public static class ReaderTargets
         var path = Path.Combine(folder, "bundle.zip");
         using (var archive = ZipFile.Open(path, ZipArchiveMode.Create))
         {
-            using var stream = archive.CreateEntry(ArtBundleReader.ManifestName).Open();
-            stream.Write(Encoding.UTF8.GetBytes(text));
+            using (var stream = archive.CreateEntry(ArtBundleReader.ManifestName).Open())
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text));
+            }
+
+            // The sprites a readable manifest names are there, so its animations and sprites are read as well.
+            foreach (var sprite in ValidInputs.SpriteEntries(text).Distinct(StringComparer.Ordinal))
+            {
+                using var picture = archive.CreateEntry(sprite).Open();
+                picture.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13]);
+            }
         }
 
         try

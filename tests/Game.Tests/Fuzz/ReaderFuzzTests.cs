@@ -29,7 +29,19 @@ public sealed class ReaderFuzzTests : IDisposable
 
         Assert.True(result.Escaped == 0, $"{result}\n{string.Join("\n", result.FirstEscapes)}");
         Assert.Equal(Inputs, result.Inputs);
+        if (target.Valid != null)
+        {
+            // A reader given inputs in its own shape reads a good share of them, so what follows a read is fuzzed too.
+            Assert.True(result.Read > Inputs / 5, result.ToString());
+        }
     }
+
+    [Theory]
+    [InlineData("card reader")]
+    [InlineData("wild joker")]
+    [InlineData("art-bundle manifest")]
+    public void The_readers_of_cards_and_manifests_are_fed_inputs_they_can_read(string reader) =>
+        Assert.NotNull(ReaderTargets.All(scratch).Single(t => t.Name == reader).Valid);
 
     /// <inheritdoc cref="ReaderFuzzTests"/>
     public sealed class CredentialFileFuzzTests : IDisposable
