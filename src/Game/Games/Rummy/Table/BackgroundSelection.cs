@@ -36,6 +36,13 @@ public sealed class BackgroundSelection : Component
         MainMenuController.instance?.ToggleScreen(ScreenType.AMBIENCE, false);
     }
 
+    /// <summary>The play button: the rummy table of the current room.</summary>
+    public void OnClickOnPlay()
+    {
+        SoundManager.instance?.PlayClickSound();
+        MainMenuController.instance?.LoadInGameScene();
+    }
+
     /// <summary>The close button: closes the screen without storing.</summary>
     public void OnClickOnClose() => MainMenuController.instance?.ToggleScreen(ScreenType.AMBIENCE, false);
 

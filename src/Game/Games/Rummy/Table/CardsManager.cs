@@ -29,6 +29,9 @@ public sealed partial class CardsManager : Component
     /// <summary>Tint the open-card history marks taken-back cards with.</summary>
     public static readonly Color DiscardedCardColor = Color.FromHex("#9AA5BE");
 
+    /// <summary>The piles' glow on the second felt (the blue one), where the gold glow would not stand out.</summary>
+    public static readonly Color secondBoardAnimationColor = Color.FromHex("#7FE3FF");
+
     /// <summary>The group-label colours: 0 set, 1 pure sequence, 2 impure sequence, 3 needs something.</summary>
     public static readonly Color[] GroupColors =
     [

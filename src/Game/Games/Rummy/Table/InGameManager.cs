@@ -552,6 +552,17 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
         StopTableRoutines();
         InGameUiManager.instance?.DestroyOldScreen(InGameScreens.SendCard, false);
+        if (isResetData)
+        {
+            // The next deal starts on a clear table: no declare, result, settings or emoji screen, no card pop-up,
+            // no open-card history, no glow or highlight of the last deal.
+            Ui?.DestroyOldScreen(UIScreenLayers.LAYER_2, false);
+            Ui?.DestroyOldScreen(UIScreenLayers.LAYER_3, false);
+            Ui?.DestroyOldScreen(InGameScreens.OpenCardHistory, false);
+            ToggleCardGlowEffect(false);
+            ToggleCardHighLight(false, CardType.DiscardedCard, true);
+        }
+
         DestroySeats();
         matchData = null;
         myPlayerObject = null;
@@ -568,6 +579,10 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         pendingTurn = null;
         CurrentTurn = 0;
         inGameState = InGameState.NULL;
+        if (isResetData)
+        {
+            ToggleUserBlock(false);
+        }
     }
 
     /// <summary>Clears the table, shows why and leaves after a while; a second call while one is pending only shows its text.</summary>
@@ -684,7 +699,14 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => selectedTableIndex = World.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedTableIndex, 0) ?? 0;
+    protected override void Start()
+    {
+        selectedTableIndex = World.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedTableIndex, 0) ?? 0;
+        if (selectedTableIndex == 1)
+        {
+            View?.TintGlows(CardsManager.secondBoardAnimationColor);
+        }
+    }
 
     protected override void OnDestroy()
     {

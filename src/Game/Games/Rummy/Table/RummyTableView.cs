@@ -170,6 +170,23 @@ public sealed class RummyTableView : Component
         highlight?.SetActive(isShow);
     }
 
+    /// <summary>Both pile glows, and any "Rays" under them, take the colour.</summary>
+    public void TintGlows(Color color)
+    {
+        foreach (var glow in new[] { stackGlow, pileGlow })
+        {
+            if (glow?.GetComponent<SpriteRenderer>() is { } renderer)
+            {
+                renderer.Color = color;
+            }
+
+            if (glow?.Find("Rays")?.GetComponent<SpriteRenderer>() is { } rays)
+            {
+                rays.Color = color;
+            }
+        }
+    }
+
     /// <summary>Shows or hides the glow that invites the player to take from the closed deck and from the pile.</summary>
     public void ShowGlow(bool isStackShown, bool isPileShown)
     {

@@ -62,7 +62,9 @@ public static class TableStyleScreens
         var next = Ui.CreateButton(panel, NextName, "\u25B6", new Vector2(96, 96), ButtonStyle.Secondary, () => picker.ChangeTable(true));
         next.RectTransform.AnchoredPosition = new Vector2(420, 20);
         var select = Ui.CreateButton(panel, SelectName, "Select", new Vector2(280, 96), ButtonStyle.Primary, picker.OnSelectBG);
-        select.RectTransform.AnchoredPosition = new Vector2(0, 320);
+        select.RectTransform.AnchoredPosition = new Vector2(-160, 320);
+        var play = Ui.CreateButton(panel, PlayName, "Play", new Vector2(280, 96), ButtonStyle.Secondary, picker.OnClickOnPlay);
+        play.RectTransform.AnchoredPosition = new Vector2(160, 320);
         CloseButton(panel, picker.OnClickOnClose);
     }
 

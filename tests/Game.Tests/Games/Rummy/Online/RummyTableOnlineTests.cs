@@ -255,6 +255,47 @@ public sealed class RummyTableOnlineTests
         Assert.Equal(string.Empty, run.Services.Prefs.GetString(PrefsKey.TableId));
     }
 
+    [Fact]
+    public async Task Clearing_for_the_next_deal_keeps_the_connection_and_closes_every_screen_of_the_last_one()
+    {
+        await using var run = await StartAsync();
+        await using var other = await OtherPlayer.JoinAsync(run);
+        var table = await SitDownAsync(run);
+        var ui = InGameUiManager.instance!;
+        ui.ToggleScreen(InGameScreens.Settings, true);
+        ui.ToggleScreen(InGameScreens.GroupPopUp, true);
+        ui.ToggleScreen(InGameScreens.OpenCardHistory, true);
+        run.Host.Step();
+        Assert.True(ui.IsScreenActive(InGameScreens.Settings) && ui.IsScreenActive(InGameScreens.GroupPopUp) && ui.IsScreenActive(InGameScreens.OpenCardHistory));
+        var connection = SocketController.instance!.socketManager;
+
+        table.FlushGameData(true);
+
+        run.Until(() => !ui.IsScreenActive(InGameScreens.Settings) && !ui.IsScreenActive(InGameScreens.GroupPopUp) && !ui.IsScreenActive(InGameScreens.OpenCardHistory), "the last deal's screens to close");
+        Assert.Null(table.matchData);
+        Assert.Equal(SocketState.WaitingForOpponent, SocketController.instance.socketState);
+        Assert.Same(connection, SocketController.instance.socketManager);
+        Assert.False(DragHandller.instance!.isAvoidDragging);
+    }
+
+    [Theory]
+    [InlineData(1, "#7FE3FF")]
+    [InlineData(0, null)]
+    [InlineData(2, null)]
+    public async Task On_the_second_felt_the_pile_glows_take_the_second_felt_s_colour(int felt, string? colour)
+    {
+        await using var run = await StartAsync();
+        run.Services.Prefs.SaveData(PrefsKey.SelectedTableIndex, felt);
+        run.Manager.SetRoomData(PointsRoom);
+        run.SitAtRummyTable();
+        run.Host.Step();
+
+        var view = RummyTableView.instance!;
+        var expected = colour == null ? Maltrove.Engine.Rendering.Color.White : Maltrove.Engine.Rendering.Color.FromHex(colour);
+        Assert.Equal(expected, view.stackGlow!.GetComponent<Maltrove.Engine.Sprites.SpriteRenderer>()!.Color);
+        Assert.Equal(expected, view.pileGlow!.GetComponent<Maltrove.Engine.Sprites.SpriteRenderer>()!.Color);
+    }
+
     private static SystemHostStart StartAsync()
     {
         return new(Start());

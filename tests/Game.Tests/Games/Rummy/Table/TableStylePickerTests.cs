@@ -62,6 +62,12 @@ public class TableStylePickerTests
         Assert.Equal(1, sys.Preferences.GetInt(nameof(PrefsKey.SelectedAmbienceIndex), 0));
         Assert.Null(Screen(ScreenType.AMBIENCE));
 
+        // Play opens the rummy table of the current room, through the hub's loading screen.
+        Show(ScreenType.AMBIENCE);
+        sys.UntilStill();
+        sys.Host.Click(TableStyleScreens.PlayName);
+        sys.Until(() => Screen(ScreenType.LOADING) != null, "the loading screen on the way to the table", 2f);
+
         string Shown() => $"{picker.leftTableImage!.Sprite?.Name} {picker.tableImage!.Sprite?.Name} {picker.rightTableImage!.Sprite?.Name}";
     }
 }
