@@ -71,7 +71,7 @@ public sealed partial class MainMenuController
         gamehide?.SetActive(false);
         foreach (var layer in (ReadOnlySpan<Core.Screens.UIScreenLayers>)[Core.Screens.UIScreenLayers.LAYER_1, Core.Screens.UIScreenLayers.LAYER_2, Core.Screens.UIScreenLayers.LAYER_4])
         {
-            if (Layer(layer) is { } container)
+            if (Stack.Layer(layer) is { } container)
             {
                 foreach (var child in container.Children.ToArray())
                 {

@@ -10,15 +10,16 @@ using Maltrove.Hub.Message;
 namespace Maltrove.Hub;
 
 /// <summary>
-/// The controller of the hub's main-menu root. This part is the screen stack: screens live on seven layers,
-/// each layer shows at most one screen, and every part of the hub opens and closes screens, message boxes and
-/// loading overlays through <see cref="ToggleScreen"/>, <see cref="ShowMessage(string, Action?, string)"/> and
-/// <see cref="DestroyOldScreens(ScreenType, bool, bool)"/>. The stack also switches between landscape (the menu)
-/// and portrait (the registration pages and a splash without login).
+/// The controller of the hub's main-menu root. This part is the hub's face of its <see cref="ScreenStack{TScreen}"/>:
+/// screens live on seven layers, each layer shows at most one screen, and every part of the hub opens and closes
+/// screens, message boxes and loading overlays through <see cref="ToggleScreen"/>,
+/// <see cref="ShowMessage(string, Action?, string)"/> and <see cref="DestroyOldScreens(ScreenType, bool, bool)"/>. The
+/// hub's own part is the switch between landscape (the menu) and portrait (the registration pages and a splash
+/// without login), and the retry of a request that found its layer busy.
 /// </summary>
 public sealed partial class MainMenuController : Component
 {
-    public const float ButtonLockSeconds = 0.5f;
+    public const float ButtonLockSeconds = ScreenStack<ScreenType>.ButtonLockSeconds;
     public const float ScreenRetrySeconds = 0.2f;
 
     public static readonly Vector2 PORTRAIT_REFERENCE_RESOLUTION = new(1080, 1920);
@@ -27,21 +28,38 @@ public sealed partial class MainMenuController : Component
 
     private static readonly WorldStatic<MainMenuController?> InstanceInWorld = new();
 
-    /// <summary>The seven layer containers, indexed by <see cref="UIScreenLayers"/>.</summary>
-    public List<GameObject?> screenLayer = [];
+    // Where a leaving screen is passed over: a show made while its own kind hides comes at once beside it.
+    private ScreenStack<ScreenType>? stack;
 
-    /// <summary>The screen templates, indexed by <see cref="ScreenType"/>; an entry may be empty.</summary>
-    public List<Func<World, GameObject?, GameObject>?> screens = [];
-
-    public bool isButtonLock;
     public bool isPortraitFlow;
     public Canvas? canvas;
     public Vector2? landscapeReferenceResolution;
     public Image? progressBarImage;
 
-    private ScheduledCall? pendingUnlock;
     private int pendingScreenRetries;
     private GlobalGameManager? profileSource;
+
+    /// <summary>The seven layer containers, indexed by <see cref="UIScreenLayers"/>.</summary>
+    public List<GameObject?> screenLayer
+    {
+        get => Stack.Layers;
+        set => Stack.Layers = value;
+    }
+
+    /// <summary>The screen templates, indexed by <see cref="ScreenType"/>; an entry may be empty.</summary>
+    public List<Func<World, GameObject?, GameObject>?> screens
+    {
+        get => Stack.Templates;
+        set => Stack.Templates = value;
+    }
+
+    public bool isButtonLock
+    {
+        get => Stack.Lock.IsLocked;
+        set => Stack.Lock.IsLocked = value;
+    }
+
+    private ScreenStack<ScreenType> Stack => stack ??= new(this, GetScreenLayer, static s => s.screenType, leavingScreensHoldLayer: false);
 
     protected override void Awake()
     {
@@ -150,10 +168,10 @@ public sealed partial class MainMenuController : Component
 
         switch (DestroyOldScreens(layer, screenType, isShow, messageToShow, isAvoidDestroy))
         {
-            case 1:
+            case SweepResult.Busy:
                 WaitForAnimationToEnd(screenType, isShow, isLockScreen, messageToShow, isAvoidDestroy, isShowSingleButtonPopUp, onClickOnMessageOkButton, onClickOnMessageYesButton, onClickOnMessageNoButton, messagePopUpYesButtonText, messagePopUpNoButtonText);
                 break;
-            case 2 when isShow:
+            case SweepResult.Empty when isShow:
                 SpawnScreen(screenType, layer, messageToShow, isShowSingleButtonPopUp, onClickOnMessageOkButton, onClickOnMessageYesButton, onClickOnMessageNoButton, messagePopUpYesButtonText, messagePopUpNoButtonText);
                 break;
         }
@@ -180,59 +198,19 @@ public sealed partial class MainMenuController : Component
             SetPortraitOrientation(false);
         }
 
-        foreach (var screen in ScreensOn(GetScreenLayer(screenType)))
-        {
-            if (screen.screenType == screenType)
-            {
-                screen.ToggleScreen(false, isAvoidDestroy);
-            }
-        }
-
+        Stack.Hide(screenType, isAvoidDestroy);
         ToggleButtonLock(isLockButton);
     }
 
     /// <summary>Hides every screen on the layer.</summary>
-    public void DestroyOldScreens(UIScreenLayers uiLayer)
-    {
-        foreach (var screen in ScreensOn(uiLayer))
-        {
-            screen.ToggleScreen(false, false);
-        }
-    }
+    public void DestroyOldScreens(UIScreenLayers uiLayer) => Stack.HideAll(uiLayer);
 
     /// <summary>
     /// The layer step of <see cref="ToggleScreen"/>: hides the other screens on the layer (and the target when
-    /// hiding). 2: the layer held no screen; 0: the target was there; 1: others were there, so try again later.
+    /// hiding); a screen on its way out is passed over.
     /// </summary>
-    public int DestroyOldScreens(UIScreenLayers uiLayer, ScreenType screenType, bool isShow, string messageToShow, bool isAvoidDestroy)
-    {
-        ScreenScript? target = null;
-        var any = false;
-        foreach (var screen in ScreensOn(uiLayer))
-        {
-            if (screen.isHidingScreen)
-            {
-                continue;
-            }
-
-            any = true;
-            if (screen.screenType == screenType)
-            {
-                target = screen;
-            }
-            else
-            {
-                screen.ToggleScreen(false, isAvoidDestroy);
-            }
-        }
-
-        if (!isShow && target != null)
-        {
-            target.ToggleScreen(false, isAvoidDestroy);
-        }
-
-        return !any ? 2 : target != null ? 0 : 1;
-    }
+    public SweepResult DestroyOldScreens(UIScreenLayers uiLayer, ScreenType screenType, bool isShow, string messageToShow, bool isAvoidDestroy) =>
+        Stack.Sweep(uiLayer, screenType, isShow, isAvoidDestroy);
 
     public void SpawnScreen(
         ScreenType screenType,
@@ -245,30 +223,17 @@ public sealed partial class MainMenuController : Component
         string yesText,
         string noText)
     {
-        var container = (int)layer < screenLayer.Count ? screenLayer[(int)layer] : null;
-        var template = (int)screenType < screens.Count ? screens[(int)screenType] : null;
-        if (container == null || template == null)
+        var isMessage = screenType is ScreenType.MESSAGE or ScreenType.Message_portrait;
+        var message = !isMessage ? null
+            : isShowSingleButtonPopUp ? MessageBoxRequest.Single(messageToShow, ok, yesText)
+            : MessageBoxRequest.Dual(messageToShow, yes, no, yesText, noText);
+        if (Stack.Spawn(layer, screenType, message) is not { } screen)
         {
             return;
         }
 
-        var screen = World.Instantiate(template, container);
-        screen.GetComponent<ScreenScript>()?.ToggleScreen(true, false);
         switch (screenType)
         {
-            case ScreenType.MESSAGE:
-            case ScreenType.Message_portrait:
-                var box = screen.GetComponentInChildren<MessageScript>(includeInactive: true);
-                if (isShowSingleButtonPopUp)
-                {
-                    box?.ShowSingleButtonPopUp(messageToShow, ok, yesText);
-                }
-                else
-                {
-                    box?.ShowDualButtonPopUp(messageToShow, yes, no, yesText, noText);
-                }
-
-                break;
             case ScreenType.REGISTRATION:
                 screen.GetComponentInChildren<IRegistrationScreenManager>(includeInactive: true)?.ShowScreen(messageToShow);
                 break;
@@ -286,59 +251,16 @@ public sealed partial class MainMenuController : Component
     }
 
     /// <summary>A screen of the type is on its layer (also while it hides).</summary>
-    public bool IsScreenActive(ScreenType screenType)
-    {
-        foreach (var screen in ScreensOn(GetScreenLayer(screenType)))
-        {
-            if (screen.screenType == screenType)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool IsScreenActive(ScreenType screenType) => Stack.Find(screenType) != null;
 
     /// <summary>The top screen the back key acts on; the loading and splash layer never counts.</summary>
-    public ScreenType GetDestroyableActiveScreen()
-    {
-        foreach (var layer in (ReadOnlySpan<UIScreenLayers>)[UIScreenLayers.LAYER_6, UIScreenLayers.LAYER_5, UIScreenLayers.LAYER_4, UIScreenLayers.LAYER_2, UIScreenLayers.LAYER_1])
-        {
-            var container = Layer(layer);
-            if (container == null)
-            {
-                continue;
-            }
-
-            foreach (var child in container.Children)
-            {
-                if (child.GetComponent<ScreenScript>() is { } screen)
-                {
-                    return screen.screenType;
-                }
-            }
-        }
-
-        return ScreenType.NULL;
-    }
+    public ScreenType GetDestroyableActiveScreen() =>
+        Stack.BackKeyScreen([UIScreenLayers.LAYER_6, UIScreenLayers.LAYER_5, UIScreenLayers.LAYER_4, UIScreenLayers.LAYER_2, UIScreenLayers.LAYER_1], ScreenType.NULL);
 
     /// <summary>Locks the hub's buttons for 0.5 s (renewed by each lock), or unlocks them at once.</summary>
-    public void ToggleButtonLock(bool isLockButtons)
-    {
-        pendingUnlock?.Cancel();
-        pendingUnlock = null;
-        isButtonLock = isLockButtons;
-        if (isLockButtons)
-        {
-            pendingUnlock = Invoke(UnlockButtonEvents, ButtonLockSeconds);
-        }
-    }
+    public void ToggleButtonLock(bool isLockButtons) => Stack.Lock.Toggle(isLockButtons);
 
-    public void UnlockButtonEvents()
-    {
-        pendingUnlock = null;
-        isButtonLock = false;
-    }
+    public void UnlockButtonEvents() => Stack.Lock.Unlock();
 
     public bool IsButtonLock() => isButtonLock;
 
@@ -449,25 +371,6 @@ public sealed partial class MainMenuController : Component
         {
             scaler.MatchWidthOrHeight = valueToAssign;
         }
-    }
-
-    private GameObject? Layer(UIScreenLayers layer) => (int)layer < screenLayer.Count ? screenLayer[(int)layer] : null;
-
-    private List<ScreenScript> ScreensOn(UIScreenLayers layer)
-    {
-        var found = new List<ScreenScript>();
-        if (Layer(layer) is { } container)
-        {
-            foreach (var child in container.Children)
-            {
-                if (child.GetComponent<ScreenScript>() is { } screen)
-                {
-                    found.Add(screen);
-                }
-            }
-        }
-
-        return found;
     }
 
     private IRegistrationScreenManager? RegistrationManager() => World.FindObjectOfType<IRegistrationScreenManager>();

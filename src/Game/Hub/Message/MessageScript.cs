@@ -10,7 +10,7 @@ namespace Maltrove.Hub.Message;
 /// The app's message box: a one-button panel for a notice and a two-button panel for a question. A button closes
 /// the box through the stack that spawned it, then runs its callback once.
 /// </summary>
-public sealed class MessageScript : Component, IHubMessageBox
+public sealed class MessageScript : Component, IHubMessageBox, IMessageBox
 {
     public static MessageScript? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
