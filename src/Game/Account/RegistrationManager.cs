@@ -12,7 +12,7 @@ namespace Maltrove.Account;
 
 /// <summary>
 /// The component of the hub's REGISTRATION screen. It runs the seven account pages inside that one screen (one
-/// visible at a time), checks each form on the device, sends the account requests and handles their replies;
+/// visible at a time, a one-layer <see cref="ScreenStack{TScreen}"/> over the screen's container), checks each form on the device, sends the account requests and handles their replies;
 /// a successful login ends here and hands the player to the main menu.
 /// </summary>
 public sealed partial class RegistrationManager : Component, IRegistrationScreenManager
@@ -55,9 +55,27 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
     public string? loginMobilePrefill;
 
     private ScheduledCall? pendingScreenToggle;
+    private ScreenStack<RegistrationScreens>? stack;
     private ILogger? logger;
 
     private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<RegistrationManager>();
+
+    // The pages as a one-layer stack over the container: a page on its way out is passed over, as in the hub.
+    private ScreenStack<RegistrationScreens> Stack
+    {
+        get
+        {
+            stack ??= new(this, static _ => UIScreenLayers.LAYER_1, static s => s.registrationScreenName, leavingScreensHoldLayer: false);
+            stack.Templates = registrationScreens;
+            var container = background is { IsDestroyed: false } ? background : null;
+            if (stack.Layers is not [var shown] || shown != container)
+            {
+                stack.Layers = [container];
+            }
+
+            return stack;
+        }
+    }
 
     /// <summary>Whether a page waits for the pages before it to go before it comes.</summary>
     public bool IsPageSwitchPending => pendingScreenToggle is { IsCancelled: false };
@@ -129,38 +147,14 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
             return;
         }
 
-        ScreenScript? wanted = null;
-        var hidSome = false;
-        foreach (var page in Pages())
+        switch (Stack.Sweep(UIScreenLayers.LAYER_1, screenName, isShow))
         {
-            if (page.isHidingScreen)
-            {
-                continue;
-            }
-
-            if (isShow && page.registrationScreenName == screenName)
-            {
-                wanted = page;
-            }
-            else
-            {
-                page.ToggleScreen(false, false);
-                hidSome = true;
-            }
-        }
-
-        if (!isShow || wanted != null)
-        {
-            return;
-        }
-
-        if (hidSome)
-        {
-            pendingScreenToggle = Invoke(() => ToggleScreen(screenName, true, isLockButton), ScreenSwitchDelay);
-        }
-        else
-        {
-            CreateScreen(screenName);
+            case SweepResult.Busy when isShow:
+                pendingScreenToggle = Invoke(() => ToggleScreen(screenName, true, isLockButton), ScreenSwitchDelay);
+                break;
+            case SweepResult.Empty when isShow:
+                CreateScreen(screenName);
+                break;
         }
     }
 
@@ -355,36 +349,16 @@ public sealed partial class RegistrationManager : Component, IRegistrationScreen
         playerPersonalDetails ??= GlobalGameManager.Instance?.playerPersonalDetails;
     }
 
-    private List<ScreenScript> Pages()
-    {
-        var pages = new List<ScreenScript>();
-        if (background == null || background.IsDestroyed)
-        {
-            return pages;
-        }
-
-        foreach (var child in background.Children)
-        {
-            if (!child.IsDestroyed && child.GetComponent<ScreenScript>() is { } page)
-            {
-                pages.Add(page);
-            }
-        }
-
-        return pages;
-    }
+    private List<ScreenScript> Pages() => Stack.ScreensOn(UIScreenLayers.LAYER_1);
 
     private void CreateScreen(RegistrationScreens screenName)
     {
-        var template = (int)screenName < registrationScreens.Count ? registrationScreens[(int)screenName] : null;
-        if (template == null || background == null)
+        if (Stack.Spawn(UIScreenLayers.LAYER_1, screenName) is not { } page)
         {
             Logger.LogError("No template for the registration page {Page}.", screenName);
             return;
         }
 
-        var page = World.Instantiate(template, background);
-        page.GetComponent<ScreenScript>()?.ToggleScreen(true, false);
         selectedUIIndex = -1;
         uiObjects = RegistrationForms.BindSlots(page, screenName);
         defaultButton = RegistrationForms.DefaultButton(page, screenName);

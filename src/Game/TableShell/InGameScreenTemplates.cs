@@ -9,74 +9,31 @@ using Maltrove.Hub.Message;
 namespace Maltrove.TableShell;
 
 /// <summary>
-/// A table's screen templates, indexed by <see cref="InGameScreens"/>. A template makes the screen's root (with its
-/// <see cref="ScreenScript"/>) and then its content. The shell brings the loading screen, the connection overlay,
-/// the message box and the chat; a game gives its own screens their content with <see cref="SetContent"/>, and a screen
-/// without content is a panel naming it.
+/// A table's screen templates, indexed by <see cref="InGameScreens"/> (see <see cref="ScreenTemplates{TScreen}"/>).
+/// The shell brings the loading screen, the connection overlay, the message box and the chat; a game gives its own
+/// screens their content with <see cref="SetContent"/>.
 /// </summary>
-public sealed class InGameScreenTemplates
+public sealed class InGameScreenTemplates : ScreenTemplates<InGameScreens>
 {
     /// <summary>The child of the connection overlay that holds its text.</summary>
     public const string OverlayTextName = "Text";
 
     public const string OverlayTemplateText = "ReConnecting";
 
-    private readonly Dictionary<InGameScreens, Action<GameObject>?> contents = [];
-
     public InGameScreenTemplates()
+        : base(UIHandllerScreen.InGame, InGameScreens.NULL, static (screen, type) => screen.inGameScreenType = type, (360, 200), panelBlocksPointer: true)
     {
-        contents[InGameScreens.Loading] = BuildLoading;
-        contents[InGameScreens.SocketMessage] = BuildSocketMessage;
-        contents[InGameScreens.MessageScreen] = root => MessageBoxTemplate.Build(root, portrait: false);
-        contents[InGameScreens.Chat] = ChatUiTemplate.Build;
+        Put(InGameScreens.Loading, BuildLoading);
+        Put(InGameScreens.SocketMessage, BuildSocketMessage);
+        Put(InGameScreens.MessageScreen, root => MessageBoxTemplate.Build(root, portrait: false));
+        Put(InGameScreens.Chat, ChatUiTemplate.Build);
     }
 
     /// <summary>Gives a screen its content; null leaves the screen without a template, so it is never shown.</summary>
     public InGameScreenTemplates SetContent(InGameScreens screen, Action<GameObject>? content)
     {
-        contents[screen] = content;
+        Put(screen, content);
         return this;
-    }
-
-    /// <summary>One template per screen, in id order; <see cref="InGameScreens.NULL"/> has none.</summary>
-    public List<Func<World, GameObject?, GameObject>?> All()
-    {
-        var all = new List<Func<World, GameObject?, GameObject>?>();
-        foreach (var type in Enum.GetValues<InGameScreens>())
-        {
-            var withoutTemplate = type == InGameScreens.NULL || (contents.TryGetValue(type, out var content) && content == null);
-            all.Add(withoutTemplate ? null : (world, parent) => Build(world, parent, type));
-        }
-
-        return all;
-    }
-
-    private GameObject Build(World world, GameObject? parent, InGameScreens type)
-    {
-        var root = Ui.CreateObject(world, type.ToString(), parent);
-        root.RectTransform().Stretch();
-        var screen = root.AddComponent<ScreenScript>();
-        screen.uiScreen = UIHandllerScreen.InGame;
-        screen.inGameScreenType = type;
-        if (contents.TryGetValue(type, out var content) && content != null)
-        {
-            content(root);
-        }
-        else
-        {
-            BuildNamedPanel(root, type);
-        }
-
-        return root;
-    }
-
-    private static void BuildNamedPanel(GameObject root, InGameScreens type)
-    {
-        var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 24f);
-        panel.RectTransform.Stretch(360, 200, 360, 200);
-        panel.RaycastTarget = true;
-        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
-        Ui.CreateText(panel.GameObject, "Title", type.ToString().Replace('_', ' '), 48f, Palette.TextMuted);
     }
 
     private static void BuildLoading(GameObject root)

@@ -9,82 +9,38 @@ using Maltrove.Hub.Message;
 namespace Maltrove.Hub.Screens;
 
 /// <summary>
-/// The hub's screen templates, indexed by <see cref="ScreenType"/>. A template makes the screen's root (with its
-/// <see cref="ScreenScript"/>) and then its content; the parts of the hub that own a screen put their content here.
+/// The hub's screen templates, indexed by <see cref="ScreenType"/> (see <see cref="ScreenTemplates{TScreen}"/>); the
+/// parts of the hub that own a screen put their content here.
 /// </summary>
-public sealed class HubScreenTemplates
+public sealed class HubScreenTemplates : ScreenTemplates<ScreenType>
 {
-    private readonly Dictionary<ScreenType, Action<GameObject>> contents = [];
-
     public HubScreenTemplates()
+        : base(UIHandllerScreen.MainMenu, ScreenType.NULL, static (screen, type) => screen.screenType = type, (160, 120), panelBlocksPointer: false)
     {
-        contents[ScreenType.MESSAGE] = root => MessageBoxTemplate.Build(root, portrait: false);
-        contents[ScreenType.Message_portrait] = root => MessageBoxTemplate.Build(root, portrait: true);
-        contents[ScreenType.LOADING] = BuildLoading;
-        contents[ScreenType.FETCHING_DATA] = BuildFetchingData;
-        contents[ScreenType.SPLASH] = BuildSplash;
-        contents[ScreenType.MAIN_MENU] = root =>
+        Put(ScreenType.MESSAGE, root => MessageBoxTemplate.Build(root, portrait: false));
+        Put(ScreenType.Message_portrait, root => MessageBoxTemplate.Build(root, portrait: true));
+        Put(ScreenType.LOADING, BuildLoading);
+        Put(ScreenType.FETCHING_DATA, BuildFetchingData);
+        Put(ScreenType.SPLASH, BuildSplash);
+        Put(ScreenType.MAIN_MENU, root =>
         {
             Tiles.MainMenuGamesTemplate.Build(root);
             MainMenuExtrasTemplate.Build(root);
-        };
-        contents[ScreenType.FORTUNE_WHEEL] = Wheel.FortuneWheelTemplate.Build;
-        contents[ScreenType.COUPON_SCREEN] = Coupon.CouponTemplate.Build;
-        contents[ScreenType.LEADERBOARD] = Leaderboard.LeaderboardTemplate.Build;
-        contents[ScreenType.SUPPORT] = Account.Support.SupportScreenTemplate.Build;
-        contents[ScreenType.IDENTITY_SCREEN] = Account.Kyc.KycScreenTemplate.Build;
-        contents[ScreenType.SETTINGS] = root =>
+        });
+        Put(ScreenType.FORTUNE_WHEEL, Wheel.FortuneWheelTemplate.Build);
+        Put(ScreenType.COUPON_SCREEN, Coupon.CouponTemplate.Build);
+        Put(ScreenType.LEADERBOARD, Leaderboard.LeaderboardTemplate.Build);
+        Put(ScreenType.SUPPORT, Account.Support.SupportScreenTemplate.Build);
+        Put(ScreenType.IDENTITY_SCREEN, Account.Kyc.KycScreenTemplate.Build);
+        Put(ScreenType.SETTINGS, root =>
         {
             var screen = Settings.SettingsScreenTemplate.Build(root.World, root);
             screen.Find("Panel")?.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
-        };
+        });
     }
 
     /// <summary>Gives a screen its content; the root and its screen behaviour stay the stack's.</summary>
-    public void SetContent(ScreenType screenType, Action<GameObject> content) => contents[screenType] = content;
-
-    /// <summary>Whether the screen has content of its own, rather than the panel that only names it.</summary>
-    public bool HasContent(ScreenType screenType) => contents.ContainsKey(screenType);
-
-    /// <summary>One template per screen type, in id order, for the main menu's stack.</summary>
-    public List<Func<World, GameObject?, GameObject>?> All()
-    {
-        var all = new List<Func<World, GameObject?, GameObject>?>();
-        foreach (var type in Enum.GetValues<ScreenType>())
-        {
-            all.Add(type == ScreenType.NULL ? null : (world, parent) => Build(world, parent, type));
-        }
-
-        return all;
-    }
-
-    private GameObject Build(World world, GameObject? parent, ScreenType type)
-    {
-        var root = Ui.CreateObject(world, type.ToString(), parent);
-        root.RectTransform().Stretch();
-        var screen = root.AddComponent<ScreenScript>();
-        screen.uiScreen = UIHandllerScreen.MainMenu;
-        screen.screenType = type;
-        if (contents.TryGetValue(type, out var content))
-        {
-            content(root);
-        }
-        else
-        {
-            BuildNamedPanel(root, type);
-        }
-
-        return root;
-    }
-
-    /// <summary>A screen that later work fills: a panel that says which screen it is.</summary>
-    private static void BuildNamedPanel(GameObject root, ScreenType type)
-    {
-        var panel = Ui.CreatePanel(root, "Panel", Palette.Panel, 24f);
-        panel.RectTransform.Stretch(160, 120, 160, 120);
-        panel.GameObject.AddComponent<AnimatableObject>().animationDirection = AnimationDirection.SCALE;
-        Ui.CreateText(panel.GameObject, "Title", type.ToString().Replace('_', ' '), 48f, Palette.TextMuted);
-    }
+    public void SetContent(ScreenType screenType, Action<GameObject> content) => Put(screenType, content ?? throw new ArgumentNullException(nameof(content)));
 
     private static void BuildLoading(GameObject root)
     {
