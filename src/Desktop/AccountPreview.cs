@@ -5,6 +5,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
+using Maltrove.Hub.Previews;
 using Names = Maltrove.Account.RegistrationScreenTemplate;
 
 namespace Maltrove.Desktop;
@@ -36,7 +37,7 @@ public sealed class AccountPreview : Component
         }
 
         RegistrationManager.instance!.HandleEvents(RegistrationButtonEvents.REGISTER, RegistrationScreens.LOGIN);
-        yield return new WaitForSeconds(1.2f);
+        yield return PreviewWait.Settled(World, () => RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.REGISTER);
         Type(Names.UserNameField, "Ravi Kumar");
         Type(Names.PasswordField, "abc12");
         Type(Names.RepeatPasswordField, "abc12");

@@ -34,9 +34,8 @@ public sealed class MainMenuPreview : Component
     private IEnumerator Show()
     {
         yield return PreviewLogin.LogIn();
-        yield return new WaitUntil(() => MainMenuController.instance?.IsScreenActive(ScreenType.MAIN_MENU) == true
-            && AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 });
-        yield return new WaitForSeconds(2.5f);
+        yield return new WaitUntil(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 });
+        yield return PreviewWait.HubSettled();
         var tile = scene switch
         {
             DownloadScene => MainMenuButtonEvent.Andar_bahar,
@@ -55,7 +54,7 @@ public sealed class MainMenuPreview : Component
         if (scene == UnavailableScene)
         {
             MainMenuController.instance?.ChangeGameList(1);
-            yield return new WaitForSeconds(0.3f);
+            yield return PreviewWait.Settled(World, () => World.FindObjectsOfType<ButtonScript>().Exists(b => b.mainMenuButtonEvent == tile));
         }
 
         if (tile != MainMenuButtonEvent.NULL)

@@ -41,7 +41,7 @@ public sealed class ProfilePreview : Component
         }
 
         // The hub's start-up (the splash, the login's reply) ends on the main menu; the button waits for it.
-        yield return new WaitForSeconds(6f);
+        yield return PreviewWait.HubSettled();
         MainMenuController.instance?.HandleUiEvents(scene switch
         {
             TransactionsScene => MainMenuButtonEvent.Transaction,
@@ -51,7 +51,7 @@ public sealed class ProfilePreview : Component
 
         if (scene is WithdrawPanelScene or WithdrawLimitScene)
         {
-            yield return new WaitForSeconds(1.5f);
+            yield return PreviewWait.Settled(World, () => PlayerProfileManager.instance != null);
             PlayerProfileManager.instance?.weegaringDialog?.SetActive(false);
             if (scene == WithdrawLimitScene)
             {
@@ -71,7 +71,7 @@ public sealed class ProfilePreview : Component
             yield break;
         }
 
-        yield return new WaitForSeconds(1.5f);
+        yield return PreviewWait.Settled(World, () => PlayerProfileManager.instance != null);
         PlayerProfileManager.instance?.OnClickOnArrowButtons(false);
         var birth = PlayerProfileManager.instance?.GameObject.FindDeep("BirthDate");
         PreviewLogin.Type(PlayerProfileManager.instance?.GameObject, "BirthDate", "31121990");

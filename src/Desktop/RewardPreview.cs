@@ -42,7 +42,7 @@ public sealed class RewardPreview : Component
             yield break;
         }
 
-        yield return new WaitForSeconds(6f);
+        yield return PreviewWait.HubSettled();
         if (scene == SupportScene)
         {
             MainMenuController.instance?.ToggleScreen(ScreenType.SUPPORT, true, false);
@@ -68,8 +68,7 @@ public sealed class RewardPreview : Component
     private IEnumerator FillKyc()
     {
         MainMenuController.instance?.ToggleScreen(ScreenType.IDENTITY_SCREEN, true, false);
-        yield return new WaitUntil(() => KYCVerification.instance != null);
-        yield return new WaitForSeconds(1f);
+        yield return PreviewWait.Settled(World, () => KYCVerification.instance != null);
         var kyc = KYCVerification.instance!;
         kyc.OnSelectID((int)KYCVerification.IDType.PAN);
         foreach (var answer in new[] { "ABCDE1234F", "Asha Rao" })

@@ -68,7 +68,7 @@ public sealed class TablePreview : Component
         switch (scene)
         {
             case ExitScene:
-                yield return new WaitForSeconds(0.3f);
+                yield return PreviewWait.Settled(World);
                 table.HandleUiEvents(InGameUiEvents.Leave_Room);
                 break;
             case ChatScene:

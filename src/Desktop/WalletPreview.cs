@@ -37,12 +37,12 @@ public sealed class WalletPreview : Component
             yield break;
         }
 
-        yield return new WaitForSeconds(6f);
+        yield return PreviewWait.HubSettled();
         var menu = MainMenuController.instance;
         if (scene == WithdrawErrorScene)
         {
             menu?.HandleUiEvents(MainMenuButtonEvent.Withdrawl);
-            yield return new WaitForSeconds(2f);
+            yield return PreviewWait.Settled(World, () => PlayerProfileManager.instance != null);
             var profile = PlayerProfileManager.instance;
             profile?.weegaringDialog?.SetActive(false);
             var tab = profile?.subScreens[PlayerProfileManager.WithdrawTab]?.GetComponent<WithdrawalTab>();
@@ -53,14 +53,13 @@ public sealed class WalletPreview : Component
         }
 
         menu?.HandleUiEvents(MainMenuButtonEvent.ADD_CASH);
-        yield return new WaitUntil(() => PaymentManager.Instance is { coinList.Count: > 0 });
-        yield return new WaitForSeconds(1f);
+        yield return PreviewWait.Settled(World, () => PaymentManager.Instance is { coinList.Count: > 0 });
         var deposit = PaymentManager.Instance!;
         var tile = deposit.container?.Children.FirstOrDefault(t => t.Name == "500") ?? deposit.container?.Children.FirstOrDefault();
         tile?.GetComponent<ShopBox>()?.shopBtn?.Press();
         if (scene == PaymentPageScene)
         {
-            yield return new WaitForSeconds(0.5f);
+            yield return PreviewWait.Settled(World);
             deposit.OnClickAddChips();
         }
     }

@@ -34,7 +34,7 @@ public static class PreviewLogin
             yield break;
         }
 
-        yield return new WaitForSeconds(1f);
+        yield return PreviewWait.Settled(RegistrationManager.instance!.World);
         var page = RegistrationManager.instance?.GetScreen(RegistrationScreens.LOGIN);
         Type(page, "EmailId", login[..colon]);
         Type(page, "Password", login[(colon + 1)..]);

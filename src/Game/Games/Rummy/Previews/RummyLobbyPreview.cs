@@ -33,8 +33,7 @@ public sealed class RummyLobbyPreview : Component
     private IEnumerator Show()
     {
         yield return PreviewLogin.LogIn();
-        yield return new WaitUntil(() => MainMenuController.instance?.IsScreenActive(ScreenType.MAIN_MENU) == true);
-        yield return new WaitForSeconds(1.5f);
+        yield return PreviewWait.HubSettled();
         var menu = MainMenuController.instance!;
         switch (scene)
         {
@@ -43,7 +42,7 @@ public sealed class RummyLobbyPreview : Component
                 yield break;
             case PrivateScene:
                 MainMenuRoomHandller.instance?.PlayWithFriendsClickOnPlay();
-                yield return new WaitForSeconds(1f);
+                yield return PreviewWait.Settled(World, () => World.Find(PrivateTableTemplates.CreateToggleName) != null);
                 Press(PrivateTableTemplates.CreateToggleName);
                 Press(PrivateTableTemplates.PlayName);
                 break;
@@ -52,8 +51,7 @@ public sealed class RummyLobbyPreview : Component
                 break;
         }
 
-        yield return new WaitUntil(() => RoomHandler.instance is { downloadedRoomDetails.Count: > 0 });
-        yield return new WaitForSeconds(1f);
+        yield return PreviewWait.Settled(World, () => RoomHandler.instance is { downloadedRoomDetails.Count: > 0 });
         if (scene == PracticeScene)
         {
             World.FindObjectOfType<Room>()?.OnClickOnPlay();

@@ -96,8 +96,7 @@ public sealed class RummyResultsPreview : Component
         }
 
         ResultScreenManager.OnResultFound(Results);
-        yield return new WaitUntil(() => ResultScreenManager.SharedInstance != null);
-        yield return new WaitForSeconds(0.5f);
+        yield return PreviewWait.Settled(World, () => ResultScreenManager.SharedInstance != null);
         ResultScreenManager.OnCountDownFound(true, 12);
     }
 }

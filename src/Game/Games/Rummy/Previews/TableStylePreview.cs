@@ -27,7 +27,7 @@ public sealed class TableStylePreview : Component
     {
         yield return new WaitUntil(() => RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);
         MainMenuController.instance!.ToggleScreen(ScreenType.REGISTRATION, false);
-        yield return new WaitForSeconds(1f);
+        yield return PreviewWait.Settled(World, () => MainMenuController.instance?.IsScreenActive(ScreenType.REGISTRATION) == false);
         MainMenuController.instance!.ToggleScreen(screen, true);
     }
 }

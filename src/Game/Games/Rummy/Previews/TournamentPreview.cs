@@ -37,7 +37,7 @@ public sealed class TournamentPreview : Component
             yield break;
         }
 
-        yield return new WaitForSeconds(4f);
+        yield return PreviewWait.HubSettled();
         var menu = MainMenuController.instance!;
         if (scene == TutorialScene)
         {
@@ -50,9 +50,8 @@ public sealed class TournamentPreview : Component
         }
 
         menu.HandleUiEvents(MainMenuButtonEvent.TOURNAMENT);
-        yield return new WaitUntil(() => TournamentManager.instance is { tournaments.Count: > 0 });
+        yield return PreviewWait.Settled(World, () => TournamentManager.instance is { tournaments.Count: > 0 });
         var screen = TournamentManager.instance!;
-        yield return new WaitForSeconds(1f);
         switch (scene)
         {
             case DetailsScene:
@@ -60,7 +59,7 @@ public sealed class TournamentPreview : Component
                 break;
             case WinnersScene:
                 screen.OnClickOnTournament(screen.tournaments.First(t => t.isTournamentEnded));
-                yield return new WaitForSeconds(1f);
+                yield return PreviewWait.Settled(World);
                 screen.OnClickOnTournamentButton();
                 break;
             case RoomsScene:
