@@ -509,7 +509,12 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
             return outcome;
         }
 
-        control ??= new HttpClient { Timeout = TimeSpan.FromSeconds(15) };
+        // Node closes an idle kept-alive connection after 5 s; a request sent on it just then is reset. Idle
+        // connections are let go well before that, so a busy machine never races the server's close.
+        control ??= new HttpClient(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromSeconds(1) })
+        {
+            Timeout = TimeSpan.FromSeconds(15),
+        };
         control.BaseAddress ??= Loopback(offset + BaseControlPort);
         return null;
     }
