@@ -161,6 +161,28 @@ public class LaunchTableTests
         Assert.Equal([false], lobby.plays);
     }
 
+    [Fact]
+    public async Task Every_tile_has_a_row_and_a_game_without_its_module_keeps_the_row_that_says_it_is_not_available()
+    {
+        // A world no bootstrap registered has only the hub's own rows: the ones of the games without a client.
+        using var bare = new Maltrove.Engine.Hosting.HeadlessHost();
+        var unbuilt = GameLaunchTable.Of(bare.World);
+        Assert.All(GameTileCatalog.Lists.SelectMany(l => l.Tiles), t => Assert.NotNull(unbuilt.Row(t.Event)));
+
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
+        var world = sys.Host.World;
+        var modules = GameLaunchTable.Of(world);
+        Assert.NotSame(unbuilt.Row(MainMenuButtonEvent.Rummy), modules.Row(MainMenuButtonEvent.Rummy));
+
+        // The rummy module's row opens the lobby; with the hub's own row in its place the tile says so instead.
+        modules.Add(unbuilt.Row(MainMenuButtonEvent.Rummy)!);
+        GameLaunchTable.Launch(world, MainMenuButtonEvent.Rummy);
+        sys.UntilReady();
+        Assert.Equal("This game is not available yet.", MessageScript.instance?.descText?.Value);
+        Assert.Equal(GameBootstrap.HubScene, world.Scenes.ActiveScene?.Name);
+    }
+
     private sealed class FakeLobby : Component, IMainMenuRoomHandller
     {
         public List<bool> plays = [];
