@@ -74,7 +74,21 @@ public sealed class MainMenuRoomHandller : Component, IMainMenuRoomHandller
         }
     }
 
+    /// <summary>A finished table sent the player back: the room list opens once the main menu is up.</summary>
+    public static bool isOpenLobbyOnReturn { get => OpenLobbyInWorld.Value; set => OpenLobbyInWorld.Value = value; }
+
+    private static readonly WorldStatic<bool> OpenLobbyInWorld = new();
+
     protected override void Awake() => instance = this;
+
+    protected override void Update()
+    {
+        if (isOpenLobbyOnReturn && Menu is { } menu && menu.IsScreenActive(ScreenType.MAIN_MENU) && Manager?.playerPersonalDetails.IsOtpVerified == true)
+        {
+            isOpenLobbyOnReturn = false;
+            OnlineClickOnPlay(false);
+        }
+    }
 
     protected override void OnDestroy()
     {

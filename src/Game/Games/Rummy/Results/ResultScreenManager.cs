@@ -42,8 +42,8 @@ public sealed class ResultScreenManager : Component
     /// <summary>The first second of the game-over countdown at which the rematch is offered.</summary>
     public const int ReplayOfferFrom = 9;
 
-    /// <summary>Below this many seconds the rematch offer is withdrawn.</summary>
-    public const int ReplayOfferUntil = 3;
+    /// <summary>The game ended while the rematch offer waited for its answer: the answer decides where the table goes.</summary>
+    public bool isLeaveWhenAnswered;
 
     private static ResultScreenManager? shared { get => SharedInWorld.Value; set => SharedInWorld.Value = value; }
 
@@ -336,15 +336,16 @@ public sealed class ResultScreenManager : Component
 
         currentTimer = remainingTime;
         isGameOver = isOver;
-        if (remainingTime < ReplayOfferUntil)
-        {
-            ToggleReplayPopUp(false);
-        }
-        else if (isOver && remainingTime <= ReplayOfferFrom && !isReplayPopUpShown && !isReplayActionTaken)
+
+        // The offer stays until the player answers it: a question that went away by itself would answer for them.
+        if (isOver && remainingTime > 0 && remainingTime <= ReplayOfferFrom && !isReplayPopUpShown && !isReplayActionTaken)
         {
             ToggleReplayPopUp(true);
         }
     }
+
+    /// <summary>The rematch offer is on screen and not answered yet.</summary>
+    public bool IsReplayOfferOpen => replayPopUp is { ActiveSelf: true } && !isReplayActionTaken;
 
     public void ToggleReplayPopUp(bool isShow)
     {
@@ -375,6 +376,20 @@ public sealed class ResultScreenManager : Component
         if (isReplay)
         {
             SocketController.instance?.SendReMatchRequest();
+        }
+
+        // Answered after the game's end: a rematch the server agreed keeps the table, anything else leaves it.
+        if (isLeaveWhenAnswered && Table is { } finished)
+        {
+            isLeaveWhenAnswered = false;
+            if (isReplay && finished.isRestartMatch)
+            {
+                finished.FlushGameData(true);
+            }
+            else
+            {
+                finished.LeaveFinishedTable();
+            }
         }
     }
 

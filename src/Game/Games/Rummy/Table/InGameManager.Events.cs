@@ -207,7 +207,20 @@ public sealed partial class InGameManager
             return;
         }
 
+        if (Results.ResultScreenManager.SharedInstance is { IsReplayOfferOpen: true } screen)
+        {
+            screen.isLeaveWhenAnswered = true;
+            return;
+        }
+
+        LeaveFinishedTable();
+    }
+
+    /// <summary>A finished table goes back to the room list the player came from.</summary>
+    public void LeaveFinishedTable()
+    {
         FlushGameData(false);
+        Lobby.MainMenuRoomHandller.isOpenLobbyOnReturn = true;
         Manager?.LoadScene(GameScenes.MainMenu);
     }
 

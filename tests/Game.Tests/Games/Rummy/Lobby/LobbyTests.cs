@@ -59,6 +59,11 @@ public sealed class LobbyTests
         var join = await sys.StandIn.WaitForSocketEventAsync("rummy", "joinRoom");
         Assert.Equal(("11", "2", "1", "Point"), ((string?)join.Args[0]!["roomId"], (string?)join.Args[0]!["players"], (string?)join.Args[0]!["value"], (string?)join.Args[0]!["gameType"]));
         Assert.Equal(13, InGameManager.instance!.myPlayerObject!.availableCards.Count);
+
+        // A finished table goes back to the room list the player came from, once the main menu is up again.
+        InGameManager.instance.LeaveFinishedTable();
+        sys.Until(() => InGameManager.instance == null && RoomHandler.instance is { downloadedRoomDetails.Count: > 0 } && Card("11") != null, "the room list after the finished table", 40f);
+        Assert.False(MainMenuRoomHandller.isOpenLobbyOnReturn);
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public sealed class ResultRulesTests
     }
 
     [Fact]
-    public void The_rematch_is_offered_once_from_nine_seconds_of_a_game_over_countdown_and_withdrawn_below_three()
+    public void The_rematch_is_offered_once_from_nine_seconds_of_a_game_over_countdown_and_stays_until_it_is_answered()
     {
         using var host = new HeadlessHost(1920, 1080);
         var canvas = Ui.CreateCanvas(host.World, "Canvas");
@@ -124,7 +124,9 @@ public sealed class ResultRulesTests
             shown.Add(screen.replayPopUp!.ActiveSelf);
         }
 
-        Assert.Equal([false, false, false, true, true, true, false], shown);
+        Assert.Equal([false, false, false, true, true, true, true], shown);
+        screen.OnClickOnReplayPopUp(false);
+        Assert.False(screen.replayPopUp!.ActiveSelf);
         screen.ShowTime("Game Ends in 9", true, 9);
         Assert.False(screen.replayPopUp!.ActiveSelf);
         Assert.Equal("Game Ends in 9", screen.timerText!.Value);

@@ -89,6 +89,28 @@ public sealed class ResultScreenOnlineTests
         Assert.Equal(InGameState.RESULT, table.inGameState);
     }
 
+    [Fact]
+    public async Task The_rematch_question_waits_for_the_player_past_the_game_s_end_and_no_leaves_for_the_room_list()
+    {
+        await using var run = await ResultTable.StartAsync();
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { nextRoundSeconds = 4 });
+        var table = ResultTable.SitDown(run, GameType.POINT);
+        await ResultTable.DeclareAsync(run, table);
+        run.Until(() => ResultScreenManager.SharedInstance is { replayPopUp.ActiveSelf: true }, "the rematch question", 20f);
+        var screen = ResultScreenManager.SharedInstance!;
+
+        // The game's countdown runs out while the question is open: the table waits for the answer.
+        run.Until(() => screen.isGameOver && screen.currentTimer <= 0, "the end of the game's countdown", 15f);
+        run.Host.Advance(2f);
+        Assert.Same(table, InGameManager.instance);
+        Assert.True(screen.replayPopUp!.ActiveSelf);
+        Assert.True(run.Host.SeesText("Play this table again?"));
+
+        run.Host.Click(ResultScreenTemplate.NoReplayName);
+        run.Until(() => InGameManager.instance == null, "the table to close after the answer");
+        Assert.True(Maltrove.Games.Rummy.Lobby.MainMenuRoomHandller.isOpenLobbyOnReturn);
+    }
+
     private static string SocketControllerTableId() => Maltrove.Games.Rummy.Online.SocketController.instance!.tableId;
 
     private static bool CardsOrdered(ResultRowView row)
