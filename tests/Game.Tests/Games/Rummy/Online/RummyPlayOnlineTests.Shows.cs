@@ -65,6 +65,10 @@ public sealed partial class RummyPlayOnlineTests
         Assert.Single(await run.StandIn.GetSocketEventsAsync("rummy", "sendShowCards", "in", submitMark));
         Assert.Single(run.Log.TimesOf("The hand was submitted already this deal"));
 
+        // The player says no to another game at this table, and the match's end takes it back.
+        run.Until(() => Maltrove.Games.Rummy.Results.ResultScreenManager.SharedInstance is { replayPopUp.ActiveSelf: true }, "the rematch question", 20f);
+        run.UntilStill();
+        run.Host.Click(Maltrove.Games.Rummy.Results.ResultScreenTemplate.NoReplayName);
         run.Until(() => run.Manager.currentSceneMainGame == GameScenes.MainMenu, "the match's end to return to the main menu", 20f);
         var after = decimal.Parse((await run.StandIn.GetAccountAsync(run.UserId)).MainWallet, CultureInfo.InvariantCulture);
         Assert.Equal(before + won, after);
