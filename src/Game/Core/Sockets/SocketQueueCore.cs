@@ -158,6 +158,13 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
         Connection = null;
     }
 
+    /// <summary>Lets the current connection send what it holds, closes it a moment later and forgets it; none of its callbacks runs afterwards.</summary>
+    public void CloseAfterSending()
+    {
+        Connection?.DisposeAfterSending(LeaveLinger);
+        Connection = null;
+    }
+
     /// <summary>Queues a message whose body is written as the system's request bodies are (fields in order, unset ones null).</summary>
     public void QueueJson<TBody>(string emitEvent, TBody body)
     {

@@ -40,9 +40,11 @@ public sealed class SocketReconnectProcedure
     private readonly Component owner;
     private readonly ISocketReconnectTarget target;
     private readonly ILogger logger;
+    private readonly Action? cancel;
     private Routine? routine;
 
-    public SocketReconnectProcedure(Component owner, ISocketReconnectTarget target, ILogger logger)
+    /// <param name="cancel">What "Cancel" runs after a failed attempt; by default the table's way back to the main menu.</param>
+    public SocketReconnectProcedure(Component owner, ISocketReconnectTarget target, ILogger logger, Action? cancel = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(target);
@@ -50,6 +52,7 @@ public sealed class SocketReconnectProcedure
         this.owner = owner;
         this.target = target;
         this.logger = logger;
+        this.cancel = cancel;
     }
 
     /// <summary>A procedure runs; a second one is not started meanwhile.</summary>
@@ -119,7 +122,17 @@ public sealed class SocketReconnectProcedure
 
     private void Retry() => StartReconnectProcedure();
 
-    private void Cancel() => LiveTable()?.GoToMainMenu(false);
+    private void Cancel()
+    {
+        if (cancel != null)
+        {
+            cancel();
+        }
+        else
+        {
+            LiveTable()?.GoToMainMenu(false);
+        }
+    }
 
     private IInGameScreenStack? LiveTable() => owner.World.FindObjectOfType<IInGameScreenStack>();
 }
