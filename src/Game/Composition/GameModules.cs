@@ -11,5 +11,6 @@ public static class GameModules
     public static readonly IReadOnlyList<IGameModule> All =
     [
         new Games.Rummy.RummyModule(),
+        new Games.AndarBahar.AndarBaharModule(),
     ];
 }

@@ -41,16 +41,19 @@ public sealed class BetBoard
         return bet;
     }
 
-    /// <summary>The server's echo of an own bet: the oldest pending bet of that area and amount counts now; null when none waits.</summary>
+    /// <summary>
+    /// The server's echo of an own bet: it counts, and the oldest pending bet of that area and amount is its tap;
+    /// null when none waits (a bet the server took before a rejoin).
+    /// </summary>
     public PendingBet? Confirm(int area, int amount)
     {
-        var bet = Take(area, amount);
-        if (bet != null)
+        if (!IsArea(area))
         {
-            confirmed[area - 1] += amount;
+            throw new ArgumentOutOfRangeException(nameof(area));
         }
 
-        return bet;
+        confirmed[area - 1] += amount;
+        return Take(area, amount);
     }
 
     /// <summary>The server refused an own bet: the oldest pending bet of that area and amount goes; null when none waits.</summary>

@@ -15,8 +15,11 @@ public static class RummyLeaveRoutine
     public static LeaveRoutine Create(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return new LeaveRoutine(ForcedLogoutGame.Rummy, Label, () => world.FindObjectOfType<IInGameScreenStack>() != null, () => Leave(world));
+        return new LeaveRoutine(ForcedLogoutGame.Rummy, Label, () => IsHubScene(world) && world.FindObjectOfType<IInGameScreenStack>() != null, () => Leave(world));
     }
+
+    // A game scene of its own (a betting table) has the table shell too; the rummy table is the hub scene's.
+    private static bool IsHubScene(World world) => world.Scenes.ActiveScene is not { } scene || scene.BuildIndex == 0;
 
     private static void Leave(World world)
     {

@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Session;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Game.Tests.Support;
+using Maltrove.Games.AndarBahar;
+
+namespace Maltrove.Game.Tests.Games.AndarBahar;
+
+/// <summary>The Andar Bahar table on the headless host against the stand-in's Andar Bahar server, played with clicks.</summary>
+[Collection(SystemCollection.Name)]
+public sealed class AndarBaharTableTests
+{
+    private const int Port = 3008;
+
+    // Short rounds: 4 s of betting, the deal a card every 0.1 s, 2 s of result.
+    private static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, dealMs = 100, resultSeconds = 2, payoutMs = 300 };
+
+    internal static async Task<SystemHost> StartAsync(object? outcomes = null)
+    {
+        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/script", QuickRounds);
+        if (outcomes != null)
+        {
+            await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/outcomes", new { outcomes });
+        }
+
+        return run;
+    }
+
+    /// <summary>Opens the table as the hub's tile does and waits until the player sits at it.</summary>
+    internal static gamemanager_andebhr SitDown(SystemHost run)
+    {
+        Hub.Launcher.GameLaunchTable.Launch(run.World, Core.Screens.MainMenuButtonEvent.Andar_bahar);
+        run.Until(() => Socket_Controller_andar_bahar.instance is { tableId.Length: > 0 }, "a seat at the Andar Bahar table");
+        return gamemanager_andebhr.instance!;
+    }
+
+    internal static void UntilBettingOpens(SystemHost run, gamemanager_andebhr table) =>
+        run.Until(() => table.isBetStart && table.Timeline.Seconds >= 3, "the betting window", 15f);
+
+    /// <summary>Picks the chip and taps the area with the mouse.</summary>
+    internal static void Bet(SystemHost run, int amount, int area)
+    {
+        run.Host.Click(AndarBaharTemplate.ChipButtonPrefix + amount.ToString(CultureInfo.InvariantCulture));
+        run.Host.Click(AndarBaharTemplate.AreaPrefix + area.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static int ChipsOn(gamemanager_andebhr table, int area, int amount) =>
+        table.type_bets_transform[area - 1].Children.Count(c => c.Name == "andrbaharcoin@" + amount.ToString(CultureInfo.InvariantCulture) + "_b");
+
+    private static string Label(gamemanager_andebhr table, int area) => table.playerCoinLabels[area - 1].Value;
+
+    private static async Task<decimal> WalletAsync(SystemHost run, string userId) =>
+        decimal.Parse((await run.StandIn.GetAccountAsync(userId)).MainWallet, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task Two_players_bet_on_Andar_and_Bahar_over_rounds_and_the_balances_follow_the_ledger()
+    {
+        await using var run = await StartAsync(new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
+        var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000077", Password = SystemHost.Password, MainWallet = "500" });
+        var start = await WalletAsync(run, run.UserId);
+        var table = SitDown(run);
+        await using var phone = await PlainSocketClient.ConnectAsync(new Uri($"http://127.0.0.1:{run.StandIn.Port(Port)}/"), "playerObject", "currentBet", "updateWinning");
+        await phone.EmitAsync("joinRoom", new JsonObject { ["userId"] = other.UserId }.ToJsonString());
+        run.Until(() => phone.Last("playerObject") is JsonArray { Count: 2 }, "the other player at the same table");
+        var tableId = Socket_Controller_andar_bahar.instance!.tableId;
+
+        // Round 1: 100 and 100 on Andar; the other player 50 on Bahar.
+        UntilBettingOpens(run, table);
+        Bet(run, 100, 1);
+        Assert.Equal(1, ChipsOn(table, 1, 100));
+        Assert.Equal(string.Empty, Label(table, 1));
+        run.Host.Click(AndarBaharTemplate.AreaPrefix + "1");
+        await phone.EmitAsync("placingBet", new JsonObject { ["tableId"] = tableId, ["betamt"] = "50", ["bettype"] = "2", ["userId"] = other.UserId }.ToJsonString());
+        run.Until(() => Label(table, 1) == "200" && ChipsOn(table, 2, 50) == 1, "both own bets echoed and the other player's chip");
+        Assert.Equal(string.Empty, Label(table, 2));
+        Assert.Equal(200m, table.Board.Total(1));
+        run.Until(() => table.coins_user!.Value == (start - 200).ToString("0", CultureInfo.InvariantCulture), "the balance after the stakes");
+
+        // Andar wins: 1.9 times the stake comes back.
+        run.Until(() => phone.All("updateWinning").Count >= 2, "the first round's payouts", 15f);
+        run.Until(() => table.coins_user!.Value == (start - 200 + 380).ToString("0", CultureInfo.InvariantCulture), "the balance after the win");
+        Assert.Equal(start + 180, await WalletAsync(run, run.UserId));
+        Assert.Equal(450m, await WalletAsync(run, other.UserId));
+
+        // Round 2: 10 on Andar, Bahar wins.
+        run.Until(() => table.Board.Total(1) == 0 && table.isBetStart && table.Timeline.Seconds >= 3, "the second round's window", 15f);
+        Bet(run, 10, 1);
+        run.Until(() => Label(table, 1) == "10", "the second bet echoed");
+        run.Until(() => phone.All("updateWinning").Count >= 3, "the second round's payout", 15f);
+        run.Until(() => table.coins_user!.Value == (start + 170).ToString("0", CultureInfo.InvariantCulture), "the balance after the loss");
+        Assert.Equal(start + 170, await WalletAsync(run, run.UserId));
+    }
+
+    [Fact]
+    public async Task A_bet_the_server_refuses_leaves_no_chip_no_total_and_the_balance_as_it_was()
+    {
+        await using var run = await StartAsync();
+        var table = SitDown(run);
+        UntilBettingOpens(run, table);
+
+        // The wallet was spent elsewhere: the client still shows 2500, the server holds 5.
+        await run.StandIn.UpdateAccountAsync(run.UserId, new StandInAccountPatch { MainWallet = "5" });
+        var shown = table.coins_user!.Value;
+        Bet(run, 100, 1);
+        Assert.Equal(1, ChipsOn(table, 1, 100));
+        run.Until(() => ChipsOn(table, 1, 100) == 0, "the refused chip to leave the table");
+        Assert.Equal(string.Empty, Label(table, 1));
+        Assert.Equal(0m, table.Board.Total(1));
+        Assert.Equal(shown, table.coins_user.Value);
+        Assert.Empty(table.Board.Pending);
+        Assert.Equal(5m, await WalletAsync(run, run.UserId));
+    }
+
+    [Fact]
+    public async Task A_connection_dropped_mid_round_rejoins_with_userReconnect_and_plays_on()
+    {
+        await using var run = await StartAsync();
+        var table = SitDown(run);
+        var socket = Socket_Controller_andar_bahar.instance!;
+        var tableId = socket.tableId;
+        UntilBettingOpens(run, table);
+        Bet(run, 50, 2);
+        run.Until(() => Label(table, 2) == "50", "the bet echoed");
+        var mark = await run.StandIn.MarkAsync();
+
+        await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/moments", new { userId = run.UserId, drop = true });
+        run.Until(() => run.Host.SeesText("Poor Network connection, Please check your internet connection"), "the poor-network box");
+        var rejoin = run.UntilSocketEvent("andarBahar", "userReconnect", since: mark);
+        Assert.Equal(run.UserId, (string?)rejoin.Args[0]!["userId"]);
+        Assert.Equal(tableId, (string?)rejoin.Args[0]!["tableId"]);
+        run.Until(() => socket.socketState == SocketState.Game_Running, "the rejoined table");
+        Assert.False(run.Host.SeesText("ReConnecting"));
+        Assert.Equal(tableId, socket.tableId);
+
+        // The own bet of the round is still the server's, and the table goes on with the next countdowns.
+        Assert.Equal("50", Label(table, 2));
+        var seen = table.PlaceBet_time_txt!.Value;
+        run.Until(() => table.PlaceBet_time_txt.Value != seen, "the countdown going on after the rejoin");
+        var joins = (await run.StandIn.GetSocketEventsAsync("andarBahar", direction: "in", since: mark)).Count(e => e.Event == "joinRoom");
+        Assert.Equal(0, joins);
+    }
+
+    [Fact]
+    public async Task Server_data_that_does_not_fit_is_dropped_with_one_line_and_the_table_goes_on()
+    {
+        await using var run = await StartAsync();
+        var table = SitDown(run);
+        run.Until(() => table.trumpcardno > 0, "the round's joker");
+        var joker = table.trumpcardno;
+        var face = table.Joker_img!.Sprite;
+        var bad = new (string Event, object Args)[]
+        {
+            ("TrumpCard", new object[] { new object[] { new { cardIndexNo = 99, cardNo = 1 } } }),
+            ("TrumpCard", new object[] { new object[] { new { cardIndexNo = true, cardNo = 1 } } }),
+            ("TrumpCard", new object[] { Array.Empty<object>() }),
+            ("andarCard", new object[] { new object[] { new { cardIndexNo = 3, cardNo = 14 } } }),
+            ("currentBet", new object[] { new { userId = run.UserId, betAmt = 100, type = 11 } }),
+            ("currentBet", new object[] { new { userId = run.UserId, betAmt = "lots", type = 1 } }),
+            ("waitingCountdown", new object[] { "soon" }),
+            ("lastWinnings", new object[] { new object[] { new { isAndar = new[] { 1 } } } }),
+            ("updateWinning", Array.Empty<object>()),
+        };
+        foreach (var (name, args) in bad)
+        {
+            await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/moments", new { userId = run.UserId, send = new { @event = name, args } });
+        }
+
+        run.Until(() => run.Log.TimesOf("[AndarBaharSocket]").Count > 0 && run.Log.Lines.Count(l => l.Text.Contains(" dropped: ", StringComparison.Ordinal)) >= bad.Length, "a line for each dropped event");
+        Assert.Equal(joker, table.trumpcardno);
+        Assert.Same(face, table.Joker_img.Sprite);
+        Assert.Equal(0m, table.Board.Total(1));
+        Assert.Empty(table.Andrcardcontext!.Children);
+
+        // The table reads the next good event: a joker of rank 1 at face 14 (the king of hearts' neighbour in the table's order).
+        await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/moments", new { userId = run.UserId, send = new { @event = "TrumpCard", args = new object[] { new object[] { new { cardIndexNo = 14, cardNo = 1 } } } } });
+        run.Until(() => table.trumpcardno == 1, "the good joker");
+        Assert.Same(table.Cards[13], table.Joker_img.Sprite);
+    }
+
+    [Fact]
+    public async Task Leaving_sends_the_queued_bets_then_the_leave_and_only_then_closes_the_link_for_the_hub()
+    {
+        await using var run = await StartAsync();
+        var table = SitDown(run);
+        var socket = Socket_Controller_andar_bahar.instance!;
+        UntilBettingOpens(run, table);
+        var mark = await run.StandIn.MarkAsync();
+        run.Host.Click(AndarBaharTemplate.ChipButtonPrefix + "10");
+        for (var area = 3; area <= 5; area++)
+        {
+            run.Host.Click(AndarBaharTemplate.AreaPrefix + area.ToString(CultureInfo.InvariantCulture), framesAfter: 0);
+        }
+
+        table.exit();
+        run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && GlobalGameManager.Instance != null, "the hub again");
+        var leave = run.UntilSocketEvent("andarBahar", "leftFromTable", since: mark);
+        var sent = (await run.StandIn.GetSocketEventsAsync("andarBahar", direction: "in", since: mark)).Where(e => e.Event is "placingBet" or "leftFromTable").ToList();
+        Assert.Equal(["placingBet", "placingBet", "placingBet", "leftFromTable"], sent.Select(e => e.Event).ToArray());
+
+        // One message a tick: the three bets, then the leave, 0.2 s apart; the link closes after the leave went out.
+        var times = run.Log.Lines.Where(l => l.Text.Contains("emitEvent == placingBet", StringComparison.Ordinal) || l.Text.Contains("emitEvent == leftFromTable", StringComparison.Ordinal))
+            .Select(l => l.Time).TakeLast(4).ToArray();
+        for (var i = 1; i < times.Length; i++)
+        {
+            Assert.True(Math.Abs(times[i] - times[i - 1] - 0.2) < 0.02, $"message {i} went {times[i] - times[i - 1]:0.000} s after the one before");
+        }
+
+        var closed = run.Log.TimesOf("[AndarBaharSocket] ResetConnection").Concat(run.Log.TimesOf("[AndarBaharSocket] DISCONNECTED")).ToArray();
+        Assert.All(closed.Where(t => t > times[0]), t => Assert.True(t >= times[^1], "the link closed before the leave went out"));
+
+        Assert.Equal(run.UserId, (string?)leave.Args[0]!["userId"]);
+        var tables = await run.StandIn.ControlAsync(HttpMethod.Get, "andarBahar/tables");
+        Assert.Empty(tables!.AsArray());
+        Assert.Null(Socket_Controller_andar_bahar.instance);
+        Assert.Equal(SocketState.NULL, socket.Client.socketState);
+    }
+}
