@@ -18,7 +18,9 @@ public sealed class Socket_Controller_andar_bahar : Component, IAnimateRequestSe
 
     public const string LogName = "[AndarBaharSocket]";
 
-    public static Socket_Controller_andar_bahar? instance;
+    private static readonly WorldStatic<Socket_Controller_andar_bahar?> InstanceInWorld = new();
+
+    public static Socket_Controller_andar_bahar? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     private BettingSocketClient? client;
 

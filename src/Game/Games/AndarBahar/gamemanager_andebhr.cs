@@ -41,7 +41,9 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
     /// <summary>The chip name every chip on the table carries, by amount.</summary>
     public static string ChipName(int amount) => "andrbaharcoin@" + amount.ToString(CultureInfo.InvariantCulture) + "_b";
 
-    public static gamemanager_andebhr? instance;
+    private static readonly WorldStatic<gamemanager_andebhr?> InstanceInWorld = new();
+
+    public static gamemanager_andebhr? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public List<int> chipsValue = [10, 50, 100, 1000, 5000];
     public List<GameObject> betCoinObjList = [];

@@ -10,7 +10,6 @@ using Maltrove.Games.AndarBahar;
 namespace Maltrove.Game.Tests.Games.AndarBahar;
 
 /// <summary>The Andar Bahar table on the headless host against the stand-in's Andar Bahar server, played with clicks.</summary>
-[Collection(SystemCollection.Name)]
 public sealed class AndarBaharTableTests
 {
     private const int Port = 3008;
