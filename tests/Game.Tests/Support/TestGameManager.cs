@@ -9,7 +9,7 @@ public sealed class TestGameManager : Component
     public const string Scene = "TestGame";
 
     /// <summary>Registers a game scene that holds this manager and a session socket of its own.</summary>
-    public static void RegisterScene(World world) => world.Scenes.Register(Scene, Build, 1);
+    public static void RegisterScene(World world) => world.Scenes.Register(Scene, Build);
 
     private static void Build(World world)
     {

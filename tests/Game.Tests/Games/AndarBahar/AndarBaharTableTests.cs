@@ -32,7 +32,15 @@ public sealed class AndarBaharTableTests
     /// <summary>Opens the table as the hub's tile does and waits until the player sits at it.</summary>
     internal static gamemanager_andebhr SitDown(SystemHost run)
     {
-        Hub.Launcher.GameLaunchTable.Launch(run.World, Core.Screens.MainMenuButtonEvent.Andar_bahar);
+        // The host was made in the helper's flow; the test's own flow reads the world's statics from here on.
+        run.World.MakeCurrent();
+        // The first tap of the tile stores the game's art; the next one opens the table.
+        var menu = Hub.MainMenuController.instance!;
+        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.Andar_bahar);
+        run.Until(() => run.Host.SeesText("Andar Bahar downloaded successfully."), "the art stored");
+        run.Host.Click("OkButton");
+        run.UntilReady();
+        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.Andar_bahar);
         run.Until(() => Socket_Controller_andar_bahar.instance is { tableId.Length: > 0 }, "a seat at the Andar Bahar table");
         return gamemanager_andebhr.instance!;
     }
