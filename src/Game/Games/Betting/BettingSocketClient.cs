@@ -111,7 +111,7 @@ public sealed class BettingSocketClient
     /// <summary>Queued kinds the read queue dropped, by kind; a diagnostic for the log and tests.</summary>
     public IReadOnlyDictionary<SocketEvetns_andrbhr, int> DroppedCounts => dropped;
 
-    private static string UserIdText => GlobalGameManager.USER_ID.ToString(CultureInfo.InvariantCulture);
+    private static string UserIdText => GlobalGameManager.UserIdText;
 
     /// <summary>The table's start: the first connect and the watchdog.</summary>
     public void Start()
