@@ -53,7 +53,7 @@ public sealed class StandInLedgerTests(StandInOperator standIn, ITestOutputHelpe
             await Until(async () => (await MovedAsync(dropped)).Moved == "-20.00", "the drop's charge");
             Assert.Equal("playing", (string?)(await TableAsync(dropped.TableId))!["state"]);
             await dropped.EmitAsync("leftFromTable", new { });
-            await Until(async () => await TableAsync(dropped.TableId) == null || !(await TableAsync(dropped.TableId))!["players"]!.AsArray().Any(p => (string?)p!["userId"] == dropped.UserId), "the player to leave");
+            await Until(async () => await TableAsync(dropped.TableId) is not { } table || !table["players"]!.AsArray().Any(p => (string?)p!["userId"] == dropped.UserId), "the player to leave");
             Assert.Equal(("-20.00", "rummy", "-20.00", "Drop"), await OneRowAsync(dropped));
         }
     }
