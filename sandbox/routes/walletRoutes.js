@@ -13,8 +13,10 @@ const DEFAULT_PACKAGES = [
   { CP_ID: '3', CP_COINS: '1000', CP_AMOUNT: '1000', CP_BONUSCOINS: '100' },
   { CP_ID: '4', CP_COINS: '2000', CP_AMOUNT: '2000', CP_BONUSCOINS: '250' },
 ];
-const GATEWAYS = { watchpay: 'WatchPay', lgpay: 'LG Pay' };
+const GATEWAYS = { watchpay: 'WatchPay', lgpay: 'LG Pay', upi: 'UPI' };
+const UPI_GATEWAY = 'upi';
 const PAGE_BASE = '/index.php/register';
+const UPI_PAGE_BASE = '/index.php/Register';
 const MIN_WITHDRAWAL = money.toPaise('200');
 const VERIFIED = 'Verified';
 const PENDING = 'Pending';
@@ -131,9 +133,9 @@ function registerWalletRoutes({ app, accounts, store, otps, urls }) {
     return { json: custom ?? { status: true, message: 'Coin packages', result: DEFAULT_PACKAGES } };
   }, { token: false });
 
-  // The page a browser opens: the address carries gateway, a random number, user, package, amount and plan.
-  app.get(`${PAGE_BASE}/:gateway/:nonce/:userId/:cpId/:amount/:planId`, ({ params, server }) => {
-    if (server !== 'web' || !Object.hasOwn(GATEWAYS, params.gateway)) {
+  // A payment page: an open order for the amount, with the form whose "Pay" credits it once.
+  const paymentPage = (server, gateway, params) => {
+    if (server !== 'web') {
       return html(404, 'Not found', '<p>No such page.</p>');
     }
     const account = accounts.get(params.userId);
@@ -145,11 +147,11 @@ function registerWalletRoutes({ app, accounts, store, otps, urls }) {
     }
     const order = reference('PG');
     paymentsOf(store)[order] = {
-      order, userId: account.userId, gateway: params.gateway, cpId: params.cpId, amount: money.normalise(params.amount),
+      order, userId: account.userId, gateway, cpId: params.cpId, amount: money.normalise(params.amount),
       state: 'open',
     };
     store.changed();
-    const name = GATEWAYS[params.gateway];
+    const name = GATEWAYS[gateway];
     return html(200, `${name} payment`, `<h1>${escapeHtml(name)}</h1>`
       + `<p>Pay &#8377; ${escapeHtml(params.amount)} to add money to your wallet.</p>`
       + `<form method="post" action="${PAGE_BASE}/pay">`
@@ -157,7 +159,19 @@ function registerWalletRoutes({ app, accounts, store, otps, urls }) {
       + '<button type="submit" name="action" value="pay">Pay</button> '
       + '<button type="submit" name="action" value="cancel">Cancel</button>'
       + '</form>');
-  }, { token: false });
+  };
+
+  // The page a browser opens: the address carries gateway, a random number, user, package, amount and plan.
+  app.get(`${PAGE_BASE}/:gateway/:nonce/:userId/:cpId/:amount/:planId`, ({ params, server }) => (
+    Object.hasOwn(GATEWAYS, params.gateway) && params.gateway !== UPI_GATEWAY
+      ? paymentPage(server, params.gateway, params)
+      : html(404, 'Not found', '<p>No such page.</p>')
+  ), { token: false });
+
+  // The partner brand's UPI page: a random number, the user, 0 and the amount in whole rupees.
+  app.get(`${UPI_PAGE_BASE}/payupi/:nonce/:userId/:cpId/:amount`, ({ params, server }) => (
+    paymentPage(server, UPI_GATEWAY, { ...params, planId: '0' })
+  ), { token: false });
 
   // The page's form: "Pay" credits the main wallet once; "Cancel" closes the order and moves nothing.
   app.post(`${PAGE_BASE}/pay`, ({ fields, server }) => {

@@ -26,6 +26,12 @@ public sealed class PlatformSettings
 
     public Uri OfflinePaymentHost { get; set; } = StandIn;
 
+    /// <summary>The partner brand's coin-package service, for the UPI add-cash panel.</summary>
+    public Uri BrandPackageHost { get; set; } = StandIn;
+
+    /// <summary>The partner brand's UPI payment pages.</summary>
+    public Uri BrandPaymentHost { get; set; } = StandIn;
+
     /// <summary>The cloud drive that serves art bundles given by a bare file id.</summary>
     public Uri DriveHost { get; set; } = StandIn;
 
@@ -100,9 +106,9 @@ public sealed class PlatformSettings
         }
     }
 
-    /// <summary>The host names the access token may be sent to: the operator's own hosts (not the cloud drive).</summary>
+    /// <summary>The host names the access token may be sent to: the operator's own hosts (not the cloud drive or the partner brand's).</summary>
     public IReadOnlyList<string> TokenHosts() =>
-        Hosts().Where(h => h.Name != nameof(DriveHost) && h.Host is not null).Select(h => h.Host!.Host).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+        Hosts().Where(h => h.Name is not (nameof(DriveHost) or nameof(BrandPackageHost) or nameof(BrandPaymentHost)) && h.Host is not null).Select(h => h.Host!.Host).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
 
     private IEnumerable<(string Name, Uri? Host)> Hosts()
     {
@@ -112,6 +118,8 @@ public sealed class PlatformSettings
         yield return (nameof(TournamentListHost), TournamentListHost);
         yield return (nameof(OfflinePaymentHost), OfflinePaymentHost);
         yield return (nameof(DriveHost), DriveHost);
+        yield return (nameof(BrandPackageHost), BrandPackageHost);
+        yield return (nameof(BrandPaymentHost), BrandPaymentHost);
     }
 
     private void ValidateHost(string name, Uri? host)

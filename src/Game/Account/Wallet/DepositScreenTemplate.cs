@@ -56,9 +56,11 @@ public static class DepositScreenTemplate
         BuildAddChips(p, shop, manager);
         BuildTypedAmount(p, manager);
         Button(p, HistoryButton, "Deposit history", new Vector2(50, 870), new Vector2(340, 80), manager.OnClickRecord, ButtonStyle.Secondary);
+        UpiPanelTemplate.BuildButton(p, new Vector2(410, 870));
 
         manager.depositRecordDialog = BuildRecordDialog(p);
         BuildMessage(p, manager);
+        UpiPanelTemplate.Build(p);
     }
 
     private static ShopDialog BuildTabs(GameObject p)
