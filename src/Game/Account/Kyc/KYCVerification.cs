@@ -296,14 +296,17 @@ public sealed class KYCVerification : Component
             case ADHAR_FRONT:
                 Replace(ref adharFrontTex, texture);
                 adharFrontPng = png;
+                GlobalGameManager.AdhaarFront = KeptInHub(GlobalGameManager.AdhaarFront, png);
                 break;
             case ADHAR_BACK:
                 Replace(ref adharBackTex, texture);
                 adharBackPng = png;
+                GlobalGameManager.AdhaarBack = KeptInHub(GlobalGameManager.AdhaarBack, png);
                 break;
             case PAN_FRONT:
                 Replace(ref panTex, texture);
                 panPng = png;
+                GlobalGameManager.Pan = KeptInHub(GlobalGameManager.Pan, png);
                 break;
             default:
                 return;
@@ -467,6 +470,21 @@ public sealed class KYCVerification : Component
             Logger.LogInformation("A card picture could not be read: {Reason}", ex.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The hub keeps its own copy of a card picture, for the profile's documents form: this flow frees its pictures
+    /// when it closes, the hub's outlive it.
+    /// </summary>
+    private Texture? KeptInHub(Texture? old, byte[] png)
+    {
+        var kept = Decode(png);
+        if (old != null && kept != null)
+        {
+            World.Services.Get<IRenderer>()?.ReleaseTexture(old);
+        }
+
+        return kept ?? old;
     }
 
     private void Replace(ref Texture? slot, Texture texture)

@@ -26,6 +26,8 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     public const int WithdrawTab = 4;
     public const int TransactionTab = 5;
     public const int GameHistoryTab = 6;
+    public const int KycDocumentsTab = 7;
+    public const int FeedbackTab = 8;
     public const int ReferralHistoryTab = 9;
     public const int SupportTab = 10;
 

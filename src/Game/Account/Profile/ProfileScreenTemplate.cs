@@ -23,7 +23,11 @@ public sealed class ProfileScreenTemplate
     public const int TabCount = 11;
 
     /// <summary>The tabs without content of their own, which the arrows step over.</summary>
-    public static readonly IReadOnlyList<int> EmptyTabs = [7, 8];
+    /// <summary>The tabs the arrows step over: the KYC tab and the profile reach them by their buttons.</summary>
+    public static readonly IReadOnlyList<int> EmptyTabs = [PlayerProfileManager.KycDocumentsTab, PlayerProfileManager.FeedbackTab];
+
+    public const string KycDocumentsButton = "KycDocumentsButton";
+    public const string FeedbackButton = "FeedbackButton";
 
     private static readonly Vector2 TabSize = new(1720, 690);
 
@@ -38,8 +42,8 @@ public sealed class ProfileScreenTemplate
         tabs[PlayerProfileManager.WithdrawTab] = ("Withdraw", Account.Wallet.WalletTabTemplates.BuildWithdraw);
         tabs[PlayerProfileManager.TransactionTab] = ("Transactions", BuildTransactions);
         tabs[PlayerProfileManager.GameHistoryTab] = ("Game history", BuildGameHistory);
-        tabs[7] = (string.Empty, null);
-        tabs[8] = (string.Empty, null);
+        tabs[PlayerProfileManager.KycDocumentsTab] = ("KYC documents", BuildKycDocuments);
+        tabs[PlayerProfileManager.FeedbackTab] = ("Feedback", BuildFeedback);
         tabs[PlayerProfileManager.ReferralHistoryTab] = ("Referrals", BuildReferrals);
         tabs[PlayerProfileManager.SupportTab] = ("Invite friends", BuildSupport);
     }
@@ -191,6 +195,14 @@ public sealed class ProfileScreenTemplate
         return Label(card, "Amount", "0", new Vector2(28, 80), new Vector2(330, 76), 56f, Palette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
     }
 
+    /// <summary>Shows a tab the arrows step over.</summary>
+    private static void Open(PlayerProfileManager m, int tab)
+    {
+        ClickSound.Play(m.World);
+        m.currentScreenIndex = tab;
+        m.ActivateOnlyOneScreen();
+    }
+
     private static void Jump(PlayerProfileManager m, int tab)
     {
         m.currentScreenIndex = tab - 1;
@@ -236,6 +248,37 @@ public sealed class ProfileScreenTemplate
         Button(tab.Find("Pan")!, "Verify", "Verify", new Vector2(1420, 37), new Vector2(260, 76), () => m.OnClickOnVerifyCard(false), ButtonStyle.Secondary);
         m.adharNumber = tab.Find("Adhar/Text")?.GetComponent<Text>();
         m.panNumber = tab.Find("Pan/Text")?.GetComponent<Text>();
+        Button(tab, KycDocumentsButton, "Check my documents", new Vector2(0, 540), new Vector2(420, 90), () => Open(m, PlayerProfileManager.KycDocumentsTab), ButtonStyle.Secondary);
+    }
+
+    /// <summary>The card numbers and the pictures the KYC flow took, checked before the flow submits them.</summary>
+    private static void BuildKycDocuments(GameObject tab, PlayerProfileManager m)
+    {
+        tab.AddComponent<KycDocumentsTab>();
+        var aadhaar = Card(tab, "AadhaarDocuments", Vector2.Zero, new Vector2(1720, 320)).GameObject;
+        m.adhaarCardInputField = Field(aadhaar, "AadhaarNumber", "Aadhaar number", "12 digits", new Vector2(36, 24), 700, ContentType.IntegerNumber, 12);
+        m.adhaarFrontImageObject = DocumentPicture(aadhaar, "AadhaarFront", new Vector2(800, 24));
+        m.adhaarBackImageObject = DocumentPicture(aadhaar, "AadhaarBack", new Vector2(1180, 24));
+        Button(aadhaar, "CheckAadhaar", "Check Aadhaar", new Vector2(36, 200), new Vector2(340, 84), () => m.OnClickUpdateKYC("adhaar"));
+        var pan = Card(tab, "PanDocuments", new Vector2(0, 350), new Vector2(1720, 320)).GameObject;
+        m.panCardInputField = Field(pan, "PanNumber", "PAN number", "ABCDE1234F", new Vector2(36, 24), 700, ContentType.Standard, 10);
+        m.PanImageObject = DocumentPicture(pan, "PanFront", new Vector2(800, 24));
+        Button(pan, "CheckPan", "Check PAN", new Vector2(36, 200), new Vector2(340, 84), () => m.OnClickUpdateKYC("pan"));
+    }
+
+    private static GameObject DocumentPicture(GameObject parent, string name, Vector2 at)
+    {
+        var picture = Ui.CreateImage(parent, name, null, new Vector2(340, 220));
+        picture.RectTransform.Place(TopLeft, new Vector2(340, 220), at);
+        picture.GameObject.SetActive(false);
+        return picture.GameObject;
+    }
+
+    private static void BuildFeedback(GameObject tab, PlayerProfileManager m)
+    {
+        var card = Card(tab, "FeedbackCard", Vector2.Zero, new Vector2(1720, 320)).GameObject;
+        m.feedBackField = Field(card, "Feedback", "Your feedback", "Tell us what you think", new Vector2(36, 24), 1200, ContentType.Standard, 500);
+        Button(card, "SubmitFeedback", "Submit", new Vector2(36, 200), new Vector2(300, 84), m.OnClickSubmitFeddBack);
     }
 
     private static void KycRow(GameObject tab, string name, string title, float y)
@@ -316,6 +359,7 @@ public sealed class ProfileScreenTemplate
         var share = invite.AddComponent<sharecode>();
         Label(invite, "Title", "Invite a friend with your referral code", new Vector2(36, 30), new Vector2(1200, 50), 34f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         Button(invite, "ShareCode", "Share invitation", new Vector2(36, 110), new Vector2(360, 88), share.TakeSSAndShare);
+        Button(invite, FeedbackButton, "Send feedback", new Vector2(420, 110), new Vector2(360, 88), () => Open(m, PlayerProfileManager.FeedbackTab), ButtonStyle.Secondary);
 
         var mail = Card(tab, "InviteByEmail", new Vector2(0, 250), new Vector2(1720, 260)).GameObject;
         m.referalEmailAddressInputField = Field(mail, "ReferralEmail", "Your friend's e-mail", "name@example.com", new Vector2(36, 30), 900, ContentType.EmailAddress);

@@ -25,7 +25,9 @@ public sealed class PaymentManagerWingo : Component
     public const string PackagePath = "/getcoinpackage";
     public const string PagePath = "/index.php/Register/payupi/";
 
-    public static PaymentManagerWingo? Instance;
+    public static PaymentManagerWingo? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    private static readonly WorldStatic<PaymentManagerWingo?> InstanceInWorld = new();
 
     public InputField? amountField1;
     public List<decimal> amountList = [];

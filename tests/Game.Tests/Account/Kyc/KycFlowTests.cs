@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Maltrove.Account.Kyc;
 using Maltrove.Account.Profile;
 using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
@@ -169,6 +170,49 @@ public sealed class KycFlowTests
         Assert.Equal(front, Convert.FromBase64String(stored["images"]!["aadharFrontImg"]!.GetValue<string>()));
         Assert.Equal(back, Convert.FromBase64String(stored["images"]!["aadharBackImg"]!.GetValue<string>()));
         Assert.Equal(("Ravi Kumar", "123412341234"), (stored["kyc"]!["adharUserName"]!.GetValue<string>(), stored["kyc"]!["adharCard_no"]!.GetValue<string>()));
+
+        // The hub keeps the card pictures past the flow: the profile's documents form shows and checks them.
+        sys.Dismiss();
+        sys.Await(() => instance == null, "the flow to close");
+        Assert.Equal((40, 36), (GlobalGameManager.AdhaarFront!.Width, GlobalGameManager.AdhaarBack!.Width));
+        Assert.Null(GlobalGameManager.Pan);
+        var profile = sys.OpenProfile(profile_screens_enums.kyc);
+        sys.Press(Tab(PlayerProfileManager.KycTab).FindDeep(ProfileScreenTemplate.KycDocumentsButton)!.GetPath());
+        Assert.Equal(PlayerProfileManager.KycDocumentsTab, profile.currentScreenIndex);
+        Assert.True(profile.adhaarFrontImageObject!.ActiveSelf && profile.adhaarBackImageObject!.ActiveSelf);
+        Assert.False(profile.PanImageObject!.ActiveSelf);
+        Assert.Same(GlobalGameManager.AdhaarBack, profile.adhaarBackImageObject.GetComponent<Image>()!.Sprite!.Texture);
+        foreach (var (kyc, number, message) in new[]
+        {
+            ("adhaar", string.Empty, "Please fill Adhaar Number"),
+            ("adhaar", "12341234123", "Adhaar number is not valid."),
+            ("adhaar", "123412341234", null),
+            ("pan", string.Empty, "Please fill the Pan Number"),
+            ("pan", "ABCDE12345", "pan number is not valid."),
+            ("pan", "ABCDE1234F", "Please select Pan card image"),
+        })
+        {
+            (kyc == "pan" ? profile.panCardInputField : profile.adhaarCardInputField)!.Value = number;
+            var mark = await sys.StandIn.MarkAsync();
+            sys.Press(profile.GameObject.FindDeep(kyc == "pan" ? "CheckPan" : "CheckAadhaar")!.GetPath());
+            sys.UntilStill();
+            if (message == null)
+            {
+                // A form that passes shows nothing and sends nothing: the flow submits documents.
+                Assert.False(sys.Host.SeesText("OK"), string.Join(" | ", sys.Host.VisibleTexts()));
+                Assert.Empty(await sys.StandIn.GetRequestsAsync("/setKycDetails", mark));
+                continue;
+            }
+
+            Assert.True(sys.Host.SeesText(message), message);
+            sys.Dismiss();
+        }
+
+        profile.currentScreenIndex = PlayerProfileManager.FeedbackTab;
+        profile.ActivateOnlyOneScreen();
+        sys.Press(profile.GameObject.FindDeep("SubmitFeedback")!.GetPath());
+        sys.Await(() => sys.Host.SeesText("Please fill  the field"), "the empty feedback's message");
+        sys.Dismiss();
     }
 
     private static KYCVerification Kyc => instance ?? throw new InvalidOperationException("No KYC flow.");
