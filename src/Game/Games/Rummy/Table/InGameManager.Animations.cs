@@ -289,9 +289,11 @@ public sealed partial class InGameManager
             open.Transform.MoveTo(pile?.Transform.Position ?? RummyTableView.PilePosition, 0.3f);
         }
 
-        yield return new WaitForSeconds(0.15f);
-        open?.ShowCardPicture(false);
-        yield return new WaitForSeconds(0.15f);
+        // The open card turns over on its way to the pile: edge-on half-way, its face from then on.
+        var openWidth = FlipToEdge(open);
+        yield return new WaitForSeconds(FlipHalf);
+        FlipToFace(open, openWidth);
+        yield return new WaitForSeconds(FlipHalf);
         deck?.Transform.MoveTo(RummyTableView.StackPosition, 0.3f);
         yield return new WaitForSeconds(0.4f);
 
@@ -309,9 +311,11 @@ public sealed partial class InGameManager
             wild.Transform.RotateTo(wildSlot?.Transform.LocalRotation ?? 90f, 0.3f);
         }
 
-        yield return new WaitForSeconds(0.15f);
-        wild?.ShowCardPicture(false);
-        yield return new WaitForSeconds(0.15f);
+        // The wild joker turns over as it goes to its slot.
+        var wildWidth = FlipToEdge(wild);
+        yield return new WaitForSeconds(FlipHalf);
+        FlipToFace(wild, wildWidth);
+        yield return new WaitForSeconds(FlipHalf);
         foreach (var temporary in new[] { open, wild })
         {
             if (temporary is { IsDestroyed: false })
@@ -321,6 +325,33 @@ public sealed partial class InGameManager
         }
 
         myPlayerObject?.UnlockJokerCards();
+    }
+
+    /// <summary>Half a card's turn over, in seconds: edge-on after it, face up after the other half.</summary>
+    public const float FlipHalf = 0.15f;
+
+    // A card on the flat table turns over about its upright axis: it narrows to its edge, then widens with its face.
+    private static Vector2 FlipToEdge(Card? card)
+    {
+        if (card is not { IsDestroyed: false })
+        {
+            return Vector2.One;
+        }
+
+        var width = card.Transform.LocalScale;
+        card.Transform.ScaleTo(new Vector2(0f, width.Y), FlipHalf).SetEase(Ease.Linear);
+        return width;
+    }
+
+    private static void FlipToFace(Card? card, Vector2 width)
+    {
+        if (card is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        card.ShowCardPicture(false);
+        card.Transform.ScaleTo(width, FlipHalf).SetEase(Ease.Linear);
     }
 
     private static void ShowTableSlots(CardsManager? cards)

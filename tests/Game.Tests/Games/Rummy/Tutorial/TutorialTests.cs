@@ -25,6 +25,7 @@ public sealed class TutorialTests
         var texts = new List<string>();
         var phases = new List<int>();
         var marks = new List<string>();
+        var glowed = new HashSet<(int Phase, int Card)>();
 
         // The tutorial types and turns its pages on game time and asks nothing of the network.
         foreach (var expected in TutorialManager.Texts)
@@ -33,6 +34,16 @@ public sealed class TutorialTests
                 () =>
                 {
                     shownWhileTyping += tutorial.IsTyping && next.ActiveSelf ? 1 : 0;
+                    var active = tutorial.tutorialPhases.FindIndex(p => p.ActiveSelf);
+                    var shown = active < 0 ? [] : tutorial.tutorialPhases[active].Find("Cards")!.Children;
+                    for (var i = 0; i < shown.Count; i++)
+                    {
+                        if (shown[i].Find("Glow")?.GetComponent<Image>() is { Color.A: > 0.01f })
+                        {
+                            glowed.Add((active, i));
+                        }
+                    }
+
                     return next.ActiveSelf;
                 },
                 "Next after \"" + expected + "\"",
@@ -51,6 +62,18 @@ public sealed class TutorialTests
         Assert.Equal([-1, 0, 1, 2, 3, 4, 5, 6, 6], phases);
         Assert.Equal(["", "Valid+InValid", "Valid+InValid", "Valid+InValid", "", "Valid", "InValid", "", ""], marks);
         Assert.Equal(0, shownWhileTyping);
+
+        // What glows: the run's first three cards and the sixth that breaks it; the valid three and the two after
+        // them; the wild joker; every card of the last three phases.
+        int[] Glowed(int phase) => [.. glowed.Where(g => g.Phase == phase).Select(g => g.Card).Order()];
+        int[] All(int phase) => [.. Enumerable.Range(0, tutorial.tutorialPhases[phase].Find("Cards")!.ChildCount)];
+        Assert.Equal([0, 1, 2, 5], Glowed(0));
+        Assert.Equal([0, 1, 2, 3, 4], Glowed(1));
+        Assert.Equal([0, 1, 2, 3, 4], Glowed(2));
+        Assert.Equal([0], Glowed(3));
+        Assert.Equal(All(4), Glowed(4));
+        Assert.Equal(All(5), Glowed(5));
+        Assert.Equal(All(6), Glowed(6));
         Assert.True(tutorial.tutorialPhases[6].Find("Texts")!.Children.All(c => c.ActiveSelf));
         sys.Until(() => HubScreens.Screen(ScreenType.TUTORIAL) == null, "the tutorial to close");
     }
