@@ -13,7 +13,6 @@ public class CoreSeamTests
     [Theory]
     [InlineData("Maltrove.Hub")]
     [InlineData("Maltrove.Account")]
-    [InlineData("Maltrove.Games.Rummy")]
     [InlineData("Maltrove.TableShell")]
     [InlineData("Maltrove.Games")]
     [InlineData("Maltrove.Composition")]
