@@ -12,5 +12,6 @@ public static class GameModules
     [
         new Games.Rummy.RummyModule(),
         new Games.AndarBahar.AndarBaharModule(),
+        new Games.Carrom.CarromModule(),
     ];
 }

@@ -20,18 +20,16 @@ public class OfflineStrikerAnimator : Component
     public readonly BoardAnimation animateStrikerOut = new(0.3f);
     public readonly BoardAnimation animateStrikerIn = new(0.3f);
 
-    protected BoardBody ballRB = null!;
-    protected OfflineStriker? striker;
+    private BoardBody? body;
+    private OfflineStriker? strikerComponent;
+
+    protected BoardBody ballRB => body ??= GetComponent<BoardBody>()!;
+
+    protected OfflineStriker? striker => strikerComponent ??= GetComponent<OfflineStriker>();
 
     public OfflineGameManager? gamemanager => OfflineGameManager.Instance;
 
     public Vector2 GetTargetPosition() => new(0f, isMasterPlayer ? -CarromBoard.StrikerLine : CarromBoard.StrikerLine);
-
-    protected override void Start()
-    {
-        ballRB = GetComponent<BoardBody>()!;
-        striker = GetComponent<OfflineStriker>();
-    }
 
     protected override void Update()
     {

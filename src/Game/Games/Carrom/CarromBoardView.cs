@@ -1,0 +1,262 @@
+using System.Numerics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Color = Maltrove.Engine.Rendering.Color;
+using Suit = Maltrove.Games.Carrom.PuckColor.Color;
+
+namespace Maltrove.Games.Carrom;
+
+/// <summary>
+/// Draws the carrom board: the wooden frame and playing surface with its rings, baselines and corner arrows, the
+/// pockets, the pieces and strikers with their rims, the slider tracks and handles, the aim's arrow, power ring and
+/// dots, and the players' panels with the colour icons and queen indicators.
+/// </summary>
+public sealed class CarromBoardView : Component, IRenderable
+{
+    private static readonly Color Backdrop = Color.FromHex("#2B1A10");
+    private static readonly Color FrameDark = Color.FromHex("#4A2610");
+    private static readonly Color FrameLight = Color.FromHex("#7B4420");
+    private static readonly Color Surface = Color.FromHex("#E9CD96");
+    private static readonly Color SurfaceEdge = Color.FromHex("#D8B677");
+    private static readonly Color Ink = Color.FromHex("#6B3A1A");
+    private static readonly Color InkRed = Color.FromHex("#B0302A");
+    private static readonly Color Hole = Color.FromHex("#120C08");
+    private static readonly Color HoleRim = Color.FromHex("#8A5A2E");
+    private static readonly Color Ivory = Color.FromHex("#F3E9D6");
+    private static readonly Color Ebony = Color.FromHex("#2A2523");
+    private static readonly Color Queen = Color.FromHex("#C8102E");
+    private static readonly Color StrikerFace = Color.FromHex("#F7F1E3");
+    private static readonly Color StrikerRing = Color.FromHex("#2F6FB0");
+    private static readonly Color Panel = Color.FromHex("#1C2A4A");
+    private static readonly Color Gold = Color.FromHex("#F2C14E");
+    private static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+
+    public OfflineGameManager? match;
+    public List<OfflineStriker> strikers = [];
+    public List<StrikerMover> movers = [];
+    public GameObject? puckParent;
+
+    public int SortingOrder => -10;
+
+    public bool RendersChildren => false;
+
+    public void Render(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var ppu = CarromBoard.PixelsPerUnit(World);
+        Vector2 S(Vector2 p) => CarromBoard.ToScreen(World, p);
+        float L(float units) => units * ppu;
+
+        // Panels of the two players: the local one on the left, the opponent on the right.
+        DrawPanel(renderer, S(new Vector2(-4.6f, 0.2f)), L(2.5f), L(2.9f));
+        DrawPanel(renderer, S(new Vector2(4.6f, 0.2f)), L(2.5f), L(2.9f));
+
+        // The frame, in two woods, and the playing surface.
+        var f = CarromBoard.FrameHalf;
+        var h = CarromBoard.Half;
+        var c = S(Vector2.Zero);
+        renderer.DrawRectangleRounded(Square(c + new Vector2(L(0.05f), L(0.08f)), L(f + 0.02f)), L(0.18f), Shadow);
+        renderer.DrawRectangleRounded(Square(c, L(f)), L(0.16f), FrameDark);
+        renderer.DrawRectangleRounded(Square(c, L(f - 0.07f)), L(0.12f), FrameLight);
+        renderer.DrawRectangle(Square(c, L(h + 0.04f)), FrameDark);
+        renderer.DrawRectangle(Square(c, L(h)), SurfaceEdge);
+        renderer.DrawRectangle(Square(c, L(h - 0.05f)), Surface);
+        for (var i = 0; i < 9; i++)
+        {
+            // The wood's grain: faint bands across the surface.
+            var y = -h + 0.2f + (i * 0.45f);
+            renderer.DrawLine(S(new Vector2(-h + 0.05f, y)), S(new Vector2(h - 0.05f, y + 0.06f)), L(0.05f), new Color(0.75f, 0.58f, 0.35f, 0.12f));
+        }
+
+        // The centre rings and the star.
+        renderer.DrawCircle(c, L(0.62f), Ink);
+        renderer.DrawCircle(c, L(0.6f), Surface);
+        renderer.DrawCircle(c, L(0.5f), Ink);
+        renderer.DrawCircle(c, L(0.485f), Surface);
+        renderer.DrawCircle(c, L(0.12f), InkRed);
+        renderer.DrawCircle(c, L(0.1f), Surface);
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            var tip = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            renderer.DrawLine(S(tip * 0.12f), S(tip * 0.45f), L(0.025f), k % 2 == 0 ? InkRed : Ink);
+        }
+
+        // The four baselines: two lines each, ended by red circles.
+        foreach (var side in new[] { 0, 1, 2, 3 })
+        {
+            DrawBaseline(renderer, side, S, L);
+        }
+
+        // Diagonal arrows from the corners.
+        foreach (var d in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(-1, -1) })
+        {
+            renderer.DrawLine(S(d * 0.75f), S(d * 1.45f), L(0.02f), Ink);
+            renderer.DrawCircle(S(d * 0.75f), L(0.05f), Ink);
+        }
+
+        // Pockets.
+        foreach (var d in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(-1, -1) })
+        {
+            var p = S(d * CarromBoard.PocketAt);
+            renderer.DrawCircle(p, L(CarromBoard.PocketRadius + 0.03f), HoleRim);
+            renderer.DrawCircle(p, L(CarromBoard.PocketRadius), Hole);
+        }
+
+        // Slider tracks and handles.
+        foreach (var m in movers)
+        {
+            var y = m.handleY;
+            renderer.DrawRectangleRounded(new Rect(S(new Vector2(m.leftEnd - 0.25f, y)).X, S(new Vector2(0, y)).Y - L(0.13f), L(m.rightEnd - m.leftEnd + 0.5f), L(0.26f)), L(0.13f), FrameDark);
+            renderer.DrawRectangleRounded(new Rect(S(new Vector2(m.leftEnd - 0.2f, y)).X, S(new Vector2(0, y)).Y - L(0.07f), L(m.rightEnd - m.leftEnd + 0.4f), L(0.14f)), L(0.07f), m.Interactable ? Gold : new Color(0.5f, 0.45f, 0.35f, 1f));
+            var hp = S(m.Position);
+            renderer.DrawCircle(hp + new Vector2(0, L(0.03f)), L(0.2f), Shadow);
+            renderer.DrawCircle(hp, L(0.2f), m.Interactable ? Color.White : new Color(0.7f, 0.7f, 0.7f, 1f));
+            renderer.DrawCircle(hp, L(0.12f), StrikerRing);
+        }
+
+        // Pieces.
+        if (puckParent != null)
+        {
+            foreach (var piece in puckParent.Children)
+            {
+                if (!piece.IsDestroyed && piece.GetComponent<PuckColor>() is { } colour)
+                {
+                    var tint = piece.GetComponent<PuckAnimator>()?.tint ?? Color.White;
+                    DrawPiece(renderer, S(piece.Transform.Position), L(CarromBoard.PieceRadius) * piece.Transform.LocalScale.X, colour.suit, tint);
+                }
+            }
+        }
+
+        if (match?.queenPuck is { IsDestroyed: false } queen)
+        {
+            DrawPiece(renderer, S(queen.Transform.Position), L(CarromBoard.PieceRadius), Suit.RED, Color.White);
+        }
+
+        // The queen indicators and colour icons.
+        if (match != null)
+        {
+            if (match.redCoinRightShown)
+            {
+                DrawPiece(renderer, S(CarromBoard.PlayerQueen), L(CarromBoard.PieceRadius), Suit.RED, Color.White);
+            }
+
+            if (match.redCoinLeftShown)
+            {
+                DrawPiece(renderer, S(CarromBoard.OpponentQueen), L(CarromBoard.PieceRadius), Suit.RED, Color.White);
+            }
+
+            if (match.playerCoinShown)
+            {
+                DrawPiece(renderer, S(CarromBoard.PlayerIcon), L(CarromBoard.PieceRadius), match.state.player.color, Color.White);
+                DrawPiece(renderer, S(CarromBoard.OpponentIcon), L(CarromBoard.PieceRadius), match.state.opponentPlayer.color, Color.White);
+            }
+        }
+
+        // Strikers, with the aim drawn under the one being aimed.
+        foreach (var s in strikers)
+        {
+            if (s.IsDestroyed)
+            {
+                continue;
+            }
+
+            var at = s.Transform.Position;
+            if (s.dotsShown)
+            {
+                DrawAim(renderer, s, S, L);
+            }
+
+            var r = L(CarromBoard.StrikerRadius) * s.Transform.LocalScale.X;
+            var p = S(at);
+            renderer.DrawCircle(p + new Vector2(r * 0.1f, r * 0.18f), r, Shadow);
+            renderer.DrawCircle(p, r, Multiply(StrikerFace, s.tint));
+            renderer.DrawCircle(p, r * 0.82f, Multiply(StrikerRing, s.tint));
+            renderer.DrawCircle(p, r * 0.7f, Multiply(StrikerFace, s.tint));
+            renderer.DrawCircle(p, r * 0.3f, Multiply(StrikerRing, s.tint));
+        }
+    }
+
+    private static void DrawAim(IRenderer renderer, OfflineStriker s, Func<Vector2, Vector2> S, Func<float, float> L)
+    {
+        var from = s.ballPos;
+        var aim = new Vector2(s.ballFingerDiff.X, s.ballFingerDiff.Y);
+        var power = Math.Clamp(aim.Length() / StrikerAim.MaxLength, 0f, 1f);
+        var colour = Color.Lerp(Color.FromHex("#30A46C"), Color.FromHex("#E5484D"), power);
+
+        // The power ring round the striker and the pull-back line to the finger.
+        renderer.DrawCircle(S(from), L(CarromBoard.StrikerRadius + 0.06f + (0.1f * power)), new Color(colour.R, colour.G, colour.B, 0.55f));
+        renderer.DrawLine(S(from), S(from - aim), L(0.02f), new Color(1f, 1f, 1f, 0.45f));
+
+        // The arrow along the shot, longer with the power.
+        var dir = aim.Length() > 1e-5f ? Vector2.Normalize(aim) : Vector2.UnitY;
+        var length = 0.12f * s.arrowScale;
+        var tip = from + (dir * (CarromBoard.StrikerRadius + length));
+        var normal = new Vector2(-dir.Y, dir.X);
+        renderer.DrawLine(S(from + (dir * CarromBoard.StrikerRadius)), S(tip - (dir * 0.08f)), L(0.06f), colour);
+        renderer.DrawLine(S(tip), S(tip - (dir * 0.18f) + (normal * 0.12f)), L(0.05f), colour);
+        renderer.DrawLine(S(tip), S(tip - (dir * 0.18f) - (normal * 0.12f)), L(0.05f), colour);
+
+        // The dots along the path, smaller with distance.
+        for (var i = 0; i < Math.Min(s.numberOfDots, s.dots.Count); i++)
+        {
+            var d = s.dots[i];
+            if (MathF.Abs(d.X) > CarromBoard.Half || MathF.Abs(d.Y) > CarromBoard.Half)
+            {
+                break;
+            }
+
+            renderer.DrawCircle(S(d), L(0.035f * (1f - (i * 0.8f / Math.Max(1, s.numberOfDots)))), new Color(1f, 1f, 1f, 0.85f));
+        }
+    }
+
+    private static void DrawBaseline(IRenderer renderer, int side, Func<Vector2, Vector2> S, Func<float, float> L)
+    {
+        Vector2 Turn(Vector2 p) => side switch
+        {
+            1 => new Vector2(-p.Y, p.X),
+            2 => -p,
+            3 => new Vector2(p.Y, -p.X),
+            _ => p,
+        };
+
+        const float Outer = CarromBoard.StrikerLine + 0.17f;
+        const float Inner = CarromBoard.StrikerLine - 0.17f;
+        const float End = 1.28f;
+        renderer.DrawLine(S(Turn(new Vector2(-End, -Outer))), S(Turn(new Vector2(End, -Outer))), L(0.02f), Ink);
+        renderer.DrawLine(S(Turn(new Vector2(-End, -Inner))), S(Turn(new Vector2(End, -Inner))), L(0.02f), Ink);
+        foreach (var x in new[] { -End, End })
+        {
+            var p = S(Turn(new Vector2(x, -CarromBoard.StrikerLine)));
+            renderer.DrawCircle(p, L(0.17f), Ink);
+            renderer.DrawCircle(p, L(0.15f), InkRed);
+            renderer.DrawCircle(p, L(0.09f), Surface);
+        }
+    }
+
+    private static void DrawPiece(IRenderer renderer, Vector2 at, float r, Suit suit, Color tint)
+    {
+        var face = suit switch
+        {
+            Suit.WHITE => Ivory,
+            Suit.BLACK => Ebony,
+            Suit.RED => Queen,
+            _ => Color.FromHex("#9AA5BE"),
+        };
+        face = Multiply(face, tint);
+        var rim = Color.Lerp(face, suit == Suit.BLACK ? Color.White : Color.Black, 0.22f);
+        renderer.DrawCircle(at + new Vector2(r * 0.12f, r * 0.2f), r, Shadow);
+        renderer.DrawCircle(at, r, face);
+        renderer.DrawCircle(at, r * 0.74f, rim);
+        renderer.DrawCircle(at, r * 0.64f, face);
+        renderer.DrawCircle(at, r * 0.3f, rim);
+        renderer.DrawCircle(at - new Vector2(r * 0.35f, r * 0.4f), r * 0.18f, new Color(1f, 1f, 1f, suit == Suit.BLACK ? 0.18f : 0.35f));
+    }
+
+    private static void DrawPanel(IRenderer renderer, Vector2 centre, float width, float height) =>
+        renderer.DrawRectangleRounded(new Rect(centre.X - (width / 2f), centre.Y - (height / 2f), width, height), 18f, Panel);
+
+    private static Rect Square(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, 2f * half, 2f * half);
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

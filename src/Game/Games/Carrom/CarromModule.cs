@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization.Metadata;
+
+namespace Maltrove.Games.Carrom;
+
+/// <summary>Carrom in the build: the carrom scene, the serializers of its records and its previews.</summary>
+public sealed class CarromModule : IGameModule
+{
+    public IJsonTypeInfoResolver JsonTypes => CarromJson.Default;
+
+    public void Register(GameRegistration game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Scenes[CarromScene.Name] = CarromScene.Build;
+        game.Previews.Scene("carrom", CarromScene.Build);
+    }
+}
