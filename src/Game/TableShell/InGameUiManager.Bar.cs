@@ -316,13 +316,20 @@ public sealed partial class InGameUiManager
         popUp.Transform.LocalScale = Vector2.One;
         popUp.SetActive(true);
         SetText(text, string.Empty);
-        var visible = VisibleLength(message);
+        var markup = text?.RichText ?? false;
+        var visible = markup ? VisibleLength(message) : message.Length;
         var start = Time.Time;
         while (Time.Time - start < NotificationTypingSeconds)
         {
             yield return null;
             var part = MathF.Min(1f, (float)(Time.Time - start) / NotificationTypingSeconds);
-            SetText(text, Prefix(message, (int)MathF.Ceiling(part * visible)));
+            var letters = Math.Min(message.Length, (int)MathF.Ceiling(part * visible));
+            if (!markup && letters > 0 && letters < message.Length && char.IsHighSurrogate(message[letters - 1]))
+            {
+                letters--;
+            }
+
+            SetText(text, markup ? Prefix(message, letters) : message[..letters]);
         }
 
         yield return new WaitForSeconds(NotificationHoldSeconds);

@@ -99,7 +99,8 @@ public static class TableBar
         rim.RectTransform.Stretch(0, 80, 0, 0);
         var text = Ui.CreateText(popUp.GameObject, "Text", string.Empty, 32f, Palette.Text, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(24, 4, 24, 8);
-        text.RichText = true;
+        // The notices carry names the servers send: they are drawn as they stand, never read as markup.
+        text.RichText = false;
         text.BestFit = true;
         text.MinSize = 16f;
         popUp.GameObject.SetActive(false);

@@ -124,6 +124,19 @@ public sealed class TableBarTests
     }
 
     [Fact]
+    public async Task A_name_the_server_sent_is_drawn_as_it_stands_in_a_notification_never_read_as_markup()
+    {
+        await using var sys = await StartAsync();
+        var text = Table.tableNotificationPopUp!.Find("Text")!.GetComponent<Maltrove.Engine.UI.Text>()!;
+        Table.ShowTableNotificationMessage("<color=red>Ravi</color> has Droped");
+        sys.Host.Advance(1.1f);
+
+        Assert.False(text.RichText);
+        Assert.Equal("<color=red>Ravi</color> has Droped", text.Value);
+        Assert.True(sys.Host.SeesText("<color=red>Ravi</color> has Droped"));
+    }
+
+    [Fact]
     public async Task The_chat_badge_shows_the_unread_count()
     {
         await using var sys = await StartAsync();
