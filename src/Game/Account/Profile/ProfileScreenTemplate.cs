@@ -249,6 +249,8 @@ public sealed class ProfileScreenTemplate
         m.adharNumber = tab.Find("Adhar/Text")?.GetComponent<Text>();
         m.panNumber = tab.Find("Pan/Text")?.GetComponent<Text>();
         Button(tab, KycDocumentsButton, "Check my documents", new Vector2(0, 540), new Vector2(420, 90), () => Open(m, PlayerProfileManager.KycDocumentsTab), ButtonStyle.Secondary);
+        Kyc.DocumentsOnFileTemplate.BuildButton(tab, new Vector2(440, 540));
+        Kyc.DocumentsOnFileTemplate.Build(tab);
     }
 
     /// <summary>The card numbers and the pictures the KYC flow took, checked before the flow submits them.</summary>
