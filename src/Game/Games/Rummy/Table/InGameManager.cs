@@ -80,6 +80,16 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
     public int emojiRecieverID;
 
+    /// <summary>The table's emoji pictures, by name, as the picker offers them and the flights show them.</summary>
+    public List<Maltrove.Engine.Rendering.Sprite?> emojiSprites = [];
+
+    /// <summary>A tap on another seat's picture: that seat is the emoji's target, and the picker opens.</summary>
+    public void OpenEmojiPicker(int userId)
+    {
+        emojiRecieverID = userId;
+        Ui?.ToggleScreen(InGameScreens.Emoji, true);
+    }
+
     /// <summary>The user ids of the seats the waiting board shows, slot by slot (the local player in slot 0).</summary>
     public List<int> waitingBoard = [];
 
@@ -702,6 +712,7 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
     protected override void Start()
     {
         selectedTableIndex = World.Services.Get<GameServices>()?.Prefs.GetInt(PrefsKey.SelectedTableIndex, 0) ?? 0;
+        emojiSprites = TableArt.Emoji(World);
         if (selectedTableIndex == 1)
         {
             View?.TintGlows(CardsManager.secondBoardAnimationColor);

@@ -15,6 +15,7 @@ public static class RummyTableRoot
         ArgumentNullException.ThrowIfNull(world);
         var screens = RummyResultScreens.Register(Screens())
             .SetContent(InGameScreens.PLAY_WITH_FRIENDS, Private.PrivateTableTemplates.BuildTableScreen)
+            .SetContent(InGameScreens.Emoji, EmojiTemplate.BuildContent)
             .SetContent(InGameScreens.Tournamentscreen, Tournaments.TournamentWinningTemplate.Build);
         var root = Shell(world, parent, screens);
         var view = RummyTableView.Build(world, root);

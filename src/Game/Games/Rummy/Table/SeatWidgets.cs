@@ -42,6 +42,21 @@ public sealed class SeatWidgets
     {
         ArgumentNullException.ThrowIfNull(seat);
         var widgets = new SeatWidgets(seat.GameObject) { opponent = seat, nameText = seat.name_txt, timerBar = seat.timer };
+        if (seat.profile is { } picture && picture.GameObject.GetComponent<Button>() == null)
+        {
+            // A tap on the seat's picture picks an emoji to throw at its player.
+            picture.RaycastTarget = true;
+            var press = picture.GameObject.AddComponent<Button>();
+            press.TargetGraphic = picture;
+            press.OnClick.AddListener(() =>
+            {
+                if (int.TryParse(seat.userid, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var userId) && userId != 0)
+                {
+                    InGameManager.instance?.OpenEmojiPicker(userId);
+                }
+            });
+        }
+
         widgets.timerText = seat.turn_txt;
         widgets.AddMarks(new Vector2(0.5f, 1f), new Vector2(0, 26));
         return widgets;

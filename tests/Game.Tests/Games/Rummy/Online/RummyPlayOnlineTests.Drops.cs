@@ -135,6 +135,18 @@ public sealed partial class RummyPlayOnlineTests
         Assert.Equal("3Pl.  Points   1" + tableId, InGameUiManager.instance.tableId!.Value);
         Assert.True(run.Host.SeesText("Ravi" + id));
 
+        // The player throws an emoji at the other phone's seat from the table's picker; the server passes it on.
+        var seatOfRavi = TableShellRoot.SeatsOf(InGameUiManager.instance.GameObject)!.seats[0]!;
+        run.UntilStill();
+        run.Host.Click(seatOfRavi.profile!.GameObject.GetPath());
+        run.Until(() => InGameUiManager.instance.IsScreenActive(InGameScreens.Emoji), "the emoji picker");
+        run.UntilStill();
+        var thrownEmoji = table.emojiSprites[1]!.Name;
+        run.Host.Click(InGameUiManager.instance.GetScreen(InGameScreens.Emoji)!.FindDeep(EmojiTemplate.NormalName)!.Find(EmojiTemplate.ButtonName(thrownEmoji))!.GetPath());
+        run.Until(() => phone.Last("sendMessage") != null, "the emoji at the other phone");
+        var emoji = phone.Last("sendMessage")!;
+        Assert.Equal((run.UserId, id, thrownEmoji), ((string?)emoji["from"], (string?)emoji["to"], (string?)emoji["emojiIndex"]));
+
         var top = phone.All("remainingCardsAndTurn").Last()!["turnAndCard"]!["nextcard"]!;
         await phone.EmitAsync("getCard", $$"""{"cardThrow":"nextcard","getcard":{{top.ToJsonString()}},"userId":"{{id}}","tableId":"{{tableId}}"}""");
         await phone.EmitAsync("dropCard", $$"""{"userId":"{{id}}","tableId":"{{tableId}}","card":{{top.ToJsonString()}},"cardPoint":"80","userCards":[],"cardGroup":{"groups":[],"result":""},"closeDeckCardIndex":null}""");

@@ -56,6 +56,16 @@ public sealed class PracticeGameTests
         sys.Until(() => botSeat.GameObject.Find("Arrivals/Arrival_1")!.ActiveSelf, "the emoji to land on the bot's seat", 2f);
         Assert.Empty(Maltrove.Games.Rummy.Online.SocketController.instance!.socketRequest);
 
+        // The table's picker: a tap on the bot's picture opens it, the coins on it; a pick flies to that bot.
+        sys.Host.Click(botSeat.profile!.GameObject.GetPath());
+        sys.Until(() => InGameUiManager.instance!.IsScreenActive(InGameScreens.Emoji), "the emoji picker", 2f);
+        Assert.Equal(botSeat.userid, table.emojiRecieverID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sys.UntilStill();
+        var second = table.emojiSprites[2]!.Name;
+        sys.Host.Click(InGameUiManager.instance!.GetScreen(InGameScreens.Emoji)!.FindDeep(EmojiTemplate.NormalName)!.Find(EmojiTemplate.ButtonName(second))!.GetPath());
+        sys.Until(() => !InGameUiManager.instance!.IsScreenActive(InGameScreens.Emoji), "the picker to close", 2f);
+        sys.Until(() => botSeat.GameObject.Find("Arrivals/Arrival_2")!.ActiveSelf, "the picked emoji to land on the bot's seat", 3f);
+
         // The player takes from the closed deck and throws the last card each turn, until the bots have moved enough.
         // The bots think on this device, on game time, with nothing on the network to wait for.
         var game = PracticeGame.instance!;
