@@ -228,6 +228,10 @@ public sealed partial class PlayerProfileManager
         SetChild(kyc, "Pan/Text", kycStatus.panNumber);
         SetStatus(kyc, "Adhar/Status", kycStatus.adharStatus);
         SetStatus(kyc, "Pan/Status", kycStatus.panStatus);
+
+        // A verified card has nothing left to verify.
+        FindPath(kyc, "Adhar/Verify")?.SetActive(kycStatus.adharStatus != KYCStatus.Verified);
+        FindPath(kyc, "Pan/Verify")?.SetActive(kycStatus.panStatus != KYCStatus.Verified);
         SetChild(kyc, "BankDetails/Text", kycStatus.bankAcNumber);
         SetStatus(kyc, "BankDetails/Status", kycStatus.isBankVerified);
         SetText(adharNumber, kycStatus.adharNumber);

@@ -10,7 +10,8 @@ public sealed class HistoryRuleTests
         {"success": "1", "status": true, "message": "ok", "data": [
           [{"category": "referal_log", "amount": "50", "referalAmountBy": "Ravi", "created": "2026-12-20 09:00:00"}],
           [{"category": "user_account", "amount": "100.50", "transactionId": "PAY-1", "status": "Success", "created": "2026-12-21 10:00:00"},
-           {"category": "withdraw", "amount": "40", "status": "Pending", "created": "2026-12-22 10:00:00"}],
+           {"category": "withdraw", "amount": "40", "transactionId": "WD9F3A", "status": "Pending", "created": "2026-12-22 10:00:00"},
+           {"category": "withdraw", "amount": "25", "status": "Rejected", "created": "2026-12-19 10:00:00"}],
           [{"category": "coin_deduct_history", "game": "Rummy", "tableId": "T1", "isWin": "Loss", "created": "2026-12-22 10:00:00"},
            {"category": "rummy_winning_details", "gameName": "Rummy", "tableId": "T2", "winnigAmount": "75", "Iswin": "0", "isWin": "Win", "created": "2026-12-23T11:30:00"},
            {"category": "rummy_winning_details", "gameName": "Pool", "tableId": "T3", "winnigAmount": "80", "Iswin": "1", "created": "2026-12-23 12:00:00"},
@@ -32,10 +33,11 @@ public sealed class HistoryRuleTests
             (3, "23 Dec 2026, 11:30", "Rummy", "T2", "75", "Loss"),
 
             // Equal times keep the order of the reversed, joined groups: the withdrawal comes before the game entry.
-            (1, "22 Dec 2026, 10:00", "-", "withdraw", "40", "Pending"),
+            (1, "22 Dec 2026, 10:00", "WD9F3A", "withdraw", "40", "Pending"),
             (3, "22 Dec 2026, 10:00", "Rummy", "T1", string.Empty, "Loss"),
             (1, "21 Dec 2026, 10:00", "PAY-1", "deposite", "100.50", "Success"),
             (0, "20 Dec 2026, 09:00", "Ravi", string.Empty, "50", null),
+            (1, "19 Dec 2026, 10:00", "-", "withdraw", "25", "Rejected"),
         ], rows);
 
         // An empty value is shown as "-", so the entry without a bet shows "-" as its amount.

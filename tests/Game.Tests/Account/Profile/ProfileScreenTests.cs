@@ -101,6 +101,10 @@ public sealed class ProfileScreenTests
             Assert.Equal(KycStatusColor.GetKycStatusColor(status), PlayerProfileManager.FindPath(kyc, row + "/Status")!.GetComponent<Text>()!.Color);
         }
 
+        // The verified Aadhaar card offers no "Verify"; the rejected PAN card does.
+        Assert.False(PlayerProfileManager.FindPath(kyc, "Adhar/Verify")!.ActiveSelf);
+        Assert.True(PlayerProfileManager.FindPath(kyc, "Pan/Verify")!.ActiveSelf);
+
         var bank = Tab(PlayerProfileManager.BankDetailsTab);
         Assert.Equal(("SBIN0000001", "Submit"), (bank.FindDeep("IFSC")!.GetComponent<InputField>()!.Value, TextOf(bank, "Submit/Text")));
     }

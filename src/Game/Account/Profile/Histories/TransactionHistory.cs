@@ -56,7 +56,8 @@ public static class TransactionHistory
         {
             "referal_log" => new(ReferralGroup, time, entry.referalAmountBy, string.Empty, entry.amount, null),
             "user_account" => new(MoneyGroup, time, entry.transactionId, "deposite", entry.amount, entry.status),
-            "withdraw" => new(MoneyGroup, time, "-", "withdraw", entry.amount, entry.status),
+            // The server's reference of the request, which the player quotes to support; "-" without one.
+            "withdraw" => new(MoneyGroup, time, Shown(entry.transactionId), "withdraw", entry.amount, entry.status),
             "coin_deduct_history" => new(GameGroup, time, entry.game, entry.tableId, Whole(entry.betvalue), entry.isWin),
             "rummy_winning_details" => new(GameGroup, time, entry.gameName, entry.tableId, entry.winnigAmount, entry.Iswin == "0" ? "Loss" : "Win"),
             _ => new(GameGroup, time, First(entry.gameName, entry.game), entry.tableId, First(entry.amount, entry.winnigAmount, entry.winningamt), "-"),
