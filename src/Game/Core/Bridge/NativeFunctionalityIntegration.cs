@@ -102,6 +102,44 @@ public sealed class NativeFunctionalityIntegration : Component
 
     protected override void OnApplicationFocus(bool focused) => routine.isFocus = focused;
 
+    /// <summary>The permissions still to ask, the last pushed asked first.</summary>
+    public Stack<string> permissions = new();
+
+    /// <summary>The permission being asked.</summary>
+    public string nextPermission = string.Empty;
+
+    /// <summary>Asks, one call at a time, for every permission the app may want: storage, audio, SMS and camera.</summary>
+    public void CreatePermissionList()
+    {
+        permissions = new Stack<string>(
+        [
+            "android.permission.WRITE_EXTERNAL_STORAGE", "android.permission.RECORD_AUDIO", "android.permission.RECEIVE_SMS",
+            SMS_READ, CameraPermission, "android.permission.READ_EXTERNAL_STORAGE",
+        ]);
+        AskForPermissions();
+    }
+
+    /// <summary>Asks for the permission on top of the stack; an empty stack asks for nothing.</summary>
+    public void AskForPermissions()
+    {
+        if (!permissions.TryPop(out var permission))
+        {
+            return;
+        }
+
+        nextPermission = permission;
+        var service = Services.Permissions;
+        if (!service.IsGranted(permission))
+        {
+            service.Request(permission);
+        }
+
+        service.Request(permission);
+    }
+
+    /// <summary>Asks for the whole list again.</summary>
+    public void OpenAllPermissions() => CreatePermissionList();
+
     /// <summary>The invitation with a room code; while a share waits for the player to come back, a new one only changes the text.</summary>
     public void ShareRoomCode(string roomCode)
     {

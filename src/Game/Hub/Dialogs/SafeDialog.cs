@@ -25,4 +25,14 @@ public sealed class SafeDialog : Component
     }
 
     public void OnCloseBtnClick() => safeDialogObj?.SetActive(false);
+
+    /// <summary>The safe moves no money: its reset changes nothing.</summary>
+    public void OnResetBtnClick()
+    {
+    }
+
+    /// <summary>The safe moves no money: its confirmation changes nothing.</summary>
+    public void OnYesBtnClick()
+    {
+    }
 }
