@@ -48,6 +48,18 @@ public sealed class OnlineTurnRulesTests
         Assert.False(table.CanUseDropHere());
     }
 
+    [Theory]
+    [InlineData(GameType.POINT, "250.5", "10", "260.5")]
+    [InlineData(GameType.POOL, "250.5", "10", "260.50")]
+    [InlineData(GameType.BEST_OF, "250", "10", "260.00")]
+    public async Task The_balance_after_the_table_s_login_reply_has_two_decimals_at_a_pool_or_deals_table(GameType type, string main, string win, string shown)
+    {
+        await using var sys = await OnlineAsync();
+        sys.Manager.currentRoomDetails!.gameType = type;
+
+        Assert.Equal(shown, InGameManager.ShownBalance(main, win, sys.Manager));
+    }
+
     private static SystemHostStart OnlineAsync()
     {
         return new(Start());
