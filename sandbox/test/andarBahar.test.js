@@ -71,7 +71,14 @@ test('a dropped player comes back to its seat with the round in play', async (t)
   again.emit('userReconnect', { userId: ann.userId, tableId });
   await waitFor(() => eventsOf(again, 'playerObject').length > 0 && eventsOf(again, 'TrumpCard').length > 0, 'the table again');
   assert.equal(env.game.describe()[0].players[0].socketId, again.id);
+
+  // A join from a player who holds a seat takes that seat back, not a second one.
+  const third = await client(env.port);
+  third.emit('joinRoom', { userId: ann.userId });
+  await waitFor(() => eventsOf(third, 'playerObject').length > 0, 'the seat again');
+  assert.deepEqual(env.game.describe()[0].players.map((p) => [p.userId, p.socketId]), [[ann.userId, third.id]]);
   again.close();
+  third.close();
 });
 
 test('side bets pay by the cards dealt; scripted outcomes must put the match on their side', () => {

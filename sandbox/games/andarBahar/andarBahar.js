@@ -109,6 +109,13 @@ class AndarBahar extends TableGame {
   }
 
   join(socket, userId) {
+    // A player who still holds a seat (its last connection dropped) gets it back rather than a second one.
+    const held = this.tableOf(userId);
+    if (held && this.reconnectSeat(socket, held.tableId, userId)) {
+      this.sendPlayers(held);
+      this.sendState(socket, held);
+      return;
+    }
     const table = [...this.tables.values()].find((t) => t.players.length < t.seats)
       ?? this.openTable((n) => `AB${String(n).padStart(4, '0')}`, { joker: null, andar: [], bahar: [] });
     if (!this.seat(socket, table, userId, {})) {

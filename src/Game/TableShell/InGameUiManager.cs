@@ -141,6 +141,8 @@ public sealed partial class InGameUiManager : Component, IInGameScreenStack, IIn
 
     public void HideSocketMessage() => DestroyOldScreen(InGameScreens.SocketMessage, false);
 
+    public void HideMessage() => DestroyOldScreen(InGameScreens.MessageScreen, false);
+
     /// <summary>Hides every screen on the layer, then locks the buttons or releases them.</summary>
     public void DestroyOldScreen(UIScreenLayers uiLayer, bool isLockButton)
     {

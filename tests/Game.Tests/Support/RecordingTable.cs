@@ -44,6 +44,10 @@ public sealed class RecordingTable : Component, IInGameScreenStack
 
     public void HideSocketMessage() => Overlay.Add((Time.Time, null));
 
+    public void HideMessage()
+    {
+    }
+
     public void GoToMainMenu(bool isSendLeaveRequest)
     {
         Leaves.Add((Time.Time, isSendLeaveRequest));

@@ -18,6 +18,9 @@ public interface IInGameScreenStack
     /// <summary>Takes the connection overlay down, leaving the buttons unlocked.</summary>
     void HideSocketMessage();
 
+    /// <summary>Closes the message box that is up, so the next one the table asks for is shown.</summary>
+    void HideMessage();
+
     /// <summary>Leaves the table for the main menu; with false no leave message goes to the game server.</summary>
     void GoToMainMenu(bool isSendLeaveRequest);
 

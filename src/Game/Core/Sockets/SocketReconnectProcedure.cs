@@ -98,6 +98,8 @@ public sealed class SocketReconnectProcedure
         table?.HideSocketMessage();
         if (table != null && !target.IsConnectionOpen)
         {
+            // The overlay kept the poor-network box from being closed; the choice takes its place.
+            table.HideMessage();
             table.ShowMessage(ReconnectFailedMessage, Retry, Cancel, RetryText, CancelText);
         }
     }
@@ -120,7 +122,12 @@ public sealed class SocketReconnectProcedure
         }
     }
 
-    private void Retry() => StartReconnectProcedure();
+    // The choice's box is on its way out as Retry runs; the poor-network box must not wait behind it.
+    private void Retry()
+    {
+        LiveTable()?.HideMessage();
+        StartReconnectProcedure();
+    }
 
     private void Cancel()
     {

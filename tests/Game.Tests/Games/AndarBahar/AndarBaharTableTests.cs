@@ -140,7 +140,11 @@ public sealed class AndarBaharTableTests
         Assert.Equal(run.UserId, (string?)rejoin.Args[0]!["userId"]);
         Assert.Equal(tableId, (string?)rejoin.Args[0]!["tableId"]);
         run.Until(() => socket.socketState == SocketState.Game_Running, "the rejoined table");
-        Assert.False(run.Host.SeesText("ReConnecting"));
+        run.Until(() => !run.Host.SeesText("ReConnecting"), "the overlay to leave");
+
+        // The open link ends the procedure at its next tick, quietly: no failure box follows.
+        run.Until(() => !socket.Client.isProcedureRunning, "the procedure's end", 3f);
+        Assert.False(run.Host.SeesText("ReConnect Attempt failed, please check your network connection"));
         Assert.Equal(tableId, socket.tableId);
 
         // The own bet of the round is still the server's, and the table goes on with the next countdowns.
