@@ -164,7 +164,8 @@ public static class ShotRules
             clears = !IsGameOver(match, effects);
         }
 
-        if (handOver != null)
+        // Once the game is over nobody takes another turn.
+        if (handOver != null && !match.isGameOver)
         {
             effects.Add(new ShotEffect(ShotEffectKind.HandOver, Text: handOver));
         }

@@ -132,6 +132,8 @@ public sealed class ShotRulesTests
         Assert.Same(covered.player, end.Winner);
         Assert.True(covered.isGameOver);
         Assert.False(end.ClearsGoaled);
+        Assert.Null(end.HandOver);
+        Assert.DoesNotContain(ShotEffectKind.HandOver, Kinds(end));
     }
 
     [Fact]
