@@ -13,5 +13,6 @@ public static class GameModules
         new Games.Rummy.RummyModule(),
         new Games.AndarBahar.AndarBaharModule(),
         new Games.Carrom.CarromModule(),
+        new Games.CallBreak.CallBreakModule(),
     ];
 }

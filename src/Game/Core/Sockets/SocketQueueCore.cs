@@ -77,6 +77,12 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     /// </summary>
     public IReadOnlySet<string> LeaveEvents { get; init; } = new HashSet<string>();
 
+    /// <summary>
+    /// The outgoing tick sends only while the connection is open: what is queued during a drop waits for the
+    /// connection to come back (the procedure's reconnect keeps both queues).
+    /// </summary>
+    public bool HoldWhileClosed { get; init; }
+
     public bool IsConnectionOpen => Connection is { State: SocketConnectionState.Connected };
 
     /// <summary>Starts both queue ticks, each unless it runs already; the first tick comes one period from now.</summary>
@@ -180,10 +186,10 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
 
     public void QueueResponse(TResponse response) => Responses.Add(response);
 
-    /// <summary>The outgoing tick: sends the first queued message, whatever the state of the connection.</summary>
+    /// <summary>The outgoing tick: sends the first queued message, whatever the state of the connection unless <see cref="HoldWhileClosed"/>.</summary>
     public void SendNextRequest()
     {
-        if (Requests.Count == 0)
+        if (Requests.Count == 0 || (HoldWhileClosed && !IsConnectionOpen))
         {
             return;
         }

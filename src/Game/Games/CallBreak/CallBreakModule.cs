@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization.Metadata;
+
+namespace Maltrove.Games.CallBreak;
+
+/// <summary>CallBreak in the build: the serializers of its records.</summary>
+public sealed class CallBreakModule : IGameModule
+{
+    public IJsonTypeInfoResolver JsonTypes => CallBreakJson.Default;
+
+    public void Register(GameRegistration game) => ArgumentNullException.ThrowIfNull(game);
+}
