@@ -110,6 +110,26 @@ public sealed class ProfileScreenTests
     }
 
     [Fact]
+    public async Task Empty_histories_say_so_in_their_tabs_without_a_box_to_dismiss()
+    {
+        var (sys, _) = await StartAsync();
+        await using var _s = sys;
+        var since = await sys.StandIn.MarkAsync();
+        sys.OpenProfile(profile_screens_enums.transaction);
+        var history = Tab(PlayerProfileManager.TransactionTab).GetComponent<TransactionHistoryTab>()!;
+        sys.Sent("/transition", since);
+        sys.Await(() => Groups.All(g => history.nohistoryList[g]!.ActiveSelf), "the empty-list notices");
+        Assert.True(sys.Host.SeesText("No deposits and withdrawals yet"));
+        Assert.Null(HubScreens.Screen(ScreenType.MESSAGE));
+        Assert.All(Groups, g => Assert.False(history.headerList[g]!.ActiveSelf));
+
+        // The game history's refusal of an empty list is said in its tab too.
+        sys.Tap("RightArrow");
+        sys.Await(() => sys.Host.SeesText("No game history found"), "the empty game history");
+        Assert.Null(HubScreens.Screen(ScreenType.MESSAGE));
+    }
+
+    [Fact]
     public async Task The_transaction_history_shows_newest_first_and_a_reload_shows_the_same_rows()
     {
         var (sys, account) = await StartAsync();
@@ -157,7 +177,7 @@ public sealed class ProfileScreenTests
         sys.Tap("RightArrow");
         sys.Await(() => sys.Host.SeesText("History is resting"), "the refusal");
         Assert.Empty(RowTexts(games.container, "sr"));
-        sys.Dismiss();
+        Assert.Null(HubScreens.Screen(ScreenType.MESSAGE));
 
         // A transaction reply that cannot be read leaves the lists empty and says so.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/transition", "{\"success\": 1, \"data\": [[{\"created\": \"soon\"}]]}"));

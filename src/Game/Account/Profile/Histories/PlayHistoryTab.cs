@@ -45,7 +45,8 @@ public sealed class PlayHistoryTab : Component, IProfileTab
 
         if (!PlayHistory.IsAccepted(reply))
         {
-            PlayerProfileManager.Tell(ReplyReader.Text(reply, "message"));
+            // The operator answers an empty history with a refusal and its text: the tab says it, no box to dismiss.
+            ShowEmpty(ReplyReader.Text(reply, "message"));
             return true;
         }
 
@@ -56,7 +57,10 @@ public sealed class PlayHistoryTab : Component, IProfileTab
         }
 
         HistoryRows.EmptyContainer(container);
-        emptyMarker?.SetActive(rows.Count == 0);
+        if (rows.Count == 0)
+        {
+            ShowEmpty(null);
+        }
         if (rowTemplate != null && container != null)
         {
             foreach (var row in rows)
@@ -66,6 +70,24 @@ public sealed class PlayHistoryTab : Component, IProfileTab
         }
 
         return true;
+    }
+
+    private string? emptyText;
+
+    /// <summary>The empty-list marker, with the server's text when it gave one, else its own.</summary>
+    private void ShowEmpty(string? text)
+    {
+        if (emptyMarker == null)
+        {
+            return;
+        }
+
+        emptyMarker.SetActive(true);
+        if (emptyMarker.GetComponentInChildren<Engine.UI.Text>() is { } label)
+        {
+            emptyText ??= label.Value;
+            label.Value = string.IsNullOrWhiteSpace(text) ? emptyText : text;
+        }
     }
 
     private List<HistoryRow>? Rows(JsonObject reply) =>

@@ -12,7 +12,6 @@ public static class TransactionHistory
     public const int MoneyGroup = 1;
     public const int GameGroup = 3;
 
-    public const string NoRecordFound = "No record found";
 
     /// <summary>The reply read as <see cref="Transaction_data"/>, or null when it is no JSON object or does not fit the record.</summary>
     // The mapper makes the record's lists by their types; the published program keeps those constructors for it.

@@ -48,12 +48,9 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
         {
             PlayerProfileManager.Tell(ReplyGate.ServerResponseNotFound);
         }
-        else if (reply.data.Count == 0)
-        {
-            PlayerProfileManager.Tell(TransactionHistory.NoRecordFound);
-        }
         else
         {
+            // No entries at all: every group's marker says so in the tab, with no box to dismiss.
             SpawnHistoryData_(reply.data);
         }
 
