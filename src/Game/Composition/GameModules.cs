@@ -14,5 +14,6 @@ public static class GameModules
         new Games.AndarBahar.AndarBaharModule(),
         new Games.Carrom.CarromModule(),
         new Games.CallBreak.CallBreakModule(),
+        new Games.Blackjack.BlackjackModule(),
     ];
 }

@@ -103,6 +103,14 @@ public sealed class MessageScript : Component, IHubMessageBox, IMessageBox
     /// <summary>Closes through the stack of the root now shown: the hub's main menu, or the table's screens.</summary>
     private void Close()
     {
+        // A box on a table's screen stack closes there, whichever root the session shows: a table in a scene of
+        // its own leaves the session on the main menu's.
+        if (GameObject.GetComponentInParent<ScreenScript>() is { uiScreen: UIHandllerScreen.InGame })
+        {
+            World.FindObjectOfType<IInGameScreenManager>()?.DestroyOldScreen(InGameScreens.MessageScreen, false);
+            return;
+        }
+
         switch (GlobalGameManager.Instance?.currentSceneMainGame ?? GameScenes.MainMenu)
         {
             case GameScenes.MainMenu:

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Maltrove.Core;
+using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Core.Web;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.UI;
+using Maltrove.Hub;
+using Maltrove.Hub.Launcher;
+using Maltrove.Platform.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Maltrove.Games.Blackjack.Lobby;
+
+/// <summary>
+/// The Blackjack room panel of the hub: it asks the operator for the rooms once, when it first opens, shows one
+/// card per room (name, entry, bet limits), striped, and starts the table of the room the player picks; a room the
+/// balance does not exceed offers "Add Money" instead. A refused or unreadable reply leaves the panel empty.
+/// </summary>
+public sealed class BlackJackRoomManage : Component
+{
+    public const string RoomListPath = "/index.php/blackjack/roomlist";
+    public const string AddMoneyText = "Add Money";
+    public const string PlayText = "Play";
+    public const string UnnamedRoom = "Vorn ";
+
+    private static readonly WorldStatic<BlackJackRoomManage?> InstanceInWorld = new();
+
+    /// <summary>The rooms shown, in their order on the panel.</summary>
+    public List<BlackJackRoomData> roomList = [];
+
+    public GameObject? cardContainer;
+    public Func<World, GameObject?, GameObject>? roomCardTemplate;
+
+    private bool asked;
+    private ILogger? logger;
+
+    public static BlackJackRoomManage? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
+
+    /// <summary>The reply has been read (rooms or none).</summary>
+    public bool IsAnswered { get; private set; }
+
+    private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<BlackJackRoomManage>();
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (asked)
+        {
+            return;
+        }
+
+        asked = true;
+        var services = GameServices.Of(World);
+        var url = GameConstants.Address(services.Settings.ApiHost, services.Settings.Port(services.Settings.WebPort), RoomListPath);
+        services.Http.PostForm(url, new HttpForm(), OnReply, new HttpCallOptions { Timeout = WebServices.RequestTimeout });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Starts the table of the chosen room: its id and limits for the table, then the table's scene.</summary>
+    public void play(int index, string id)
+    {
+        ClickSound.Play(World);
+        if (index < 0 || index >= roomList.Count)
+        {
+            return;
+        }
+
+        var room = roomList[index];
+        BlackjackSession.blackJack_roomId = id;
+        BlackjackSession.blackJack_MinBet = room.minBet.ToString(CultureInfo.InvariantCulture);
+        BlackjackSession.blackJack_MaxBet = room.maxBet.ToString(CultureInfo.InvariantCulture);
+        var prefs = GameServices.Of(World).Preferences;
+        prefs.SetInt("PlayMode", 4);
+        prefs.Save();
+        GameLaunchTable.Scene(World, Table.BlackjackTableTemplate.SceneName);
+    }
+
+    private void OnReply(HttpReply reply)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsAnswered = true;
+        var rooms = reply.IsSuccessStatus ? BlackJackRoomList.Read(reply.Body) : null;
+        if (rooms == null)
+        {
+            Logger.LogWarning("The Blackjack room list was refused or unreadable (status {Status}); no room is shown", reply.StatusCode);
+            return;
+        }
+
+        roomList = [.. rooms];
+        ShowCards();
+    }
+
+    private void ShowCards()
+    {
+        if (cardContainer == null || roomCardTemplate == null)
+        {
+            return;
+        }
+
+        foreach (var child in cardContainer.Children.ToArray())
+        {
+            World.Destroy(child);
+        }
+
+        var balance = Balance();
+        for (var i = 0; i < roomList.Count; i++)
+        {
+            var room = roomList[i];
+            var card = World.Instantiate(roomCardTemplate, cardContainer);
+            Set(card, "name_v", room.roomName.Length > 0 ? room.roomName : UnnamedRoom + Shortest(room.entryAmount));
+            Set(card, "min_bet", Shortest(room.minBet));
+            Set(card, "max_bet", Shortest(room.maxBet));
+            Set(card, "Boot_v", Shortest(room.entryAmount));
+            if (i % 2 == 1 && card.GetComponent<Image>() is { } background)
+            {
+                background.Enabled = false;
+            }
+
+            if (card.Find("play_now_btn")?.GetComponent<Button>() is not { } button)
+            {
+                continue;
+            }
+
+            var index = i;
+            var id = room.roomId;
+            if ((decimal)room.entryAmount < balance)
+            {
+                button.OnClick.AddListener(() => play(index, id));
+                continue;
+            }
+
+            Set(button.GameObject, "Text", AddMoneyText);
+            if (button.GetComponent<Image>() is { } face)
+            {
+                face.Color = Maltrove.Core.Art.Palette.Success;
+            }
+
+            button.OnClick.AddListener(() =>
+            {
+                ClickSound.Play(World);
+                MainMenuController.instance?.HandleUiEvents(MainMenuButtonEvent.ADD_CASH);
+            });
+        }
+    }
+
+    private static decimal Balance()
+    {
+        var points = GlobalGameManager.Instance?.playerPersonalDetails.gamePoints;
+        var text = points is { Count: > (int)GamePoints.Coin } ? points[(int)GamePoints.Coin] : string.Empty;
+        return decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out var balance) ? balance : 0m;
+    }
+
+    private static string Shortest(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Set(GameObject card, string child, string value)
+    {
+        if (card.Find(child)?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
+        {
+            text.Value = value;
+        }
+    }
+}
