@@ -104,10 +104,6 @@ public sealed partial class InGameUiManager : Component, IInGameScreenStack, IIn
         var layer = GetScreenLayer(screenType);
         switch (Stack.Sweep(layer, screenType, isShow))
         {
-            case SweepResult.Shown when isShow && message != null && GetScreen(screenType)?.GetComponentInChildren<IMessageBox>(includeInactive: true) is { } open:
-                // A box already open takes the new message, so a later one (the failed reconnect after the poor network) is not lost.
-                message.ShowIn(open);
-                break;
             case SweepResult.Busy:
                 StartCoroutine(RetryToggle(screenType, isShow, isLockButton, message, tableButtonPos, overlayText));
                 break;

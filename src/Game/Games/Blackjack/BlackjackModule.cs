@@ -17,7 +17,7 @@ public sealed class BlackjackModule : IGameModule
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes[Table.BlackjackTableTemplate.SceneName] = Table.BlackjackTableTemplate.Build;
         game.AddLeaveRoutine(BlackjackLeaveRoutine.Create);
-        var open = LaunchStep.Custom((world, menu) => Lobby.BlackJackRoomTemplate.Open(world), Table.BlackjackTableTemplate.SceneName);
+        var open = LaunchStep.Custom((world, menu) => Lobby.BlackJackRoomTemplate.Open(world));
         game.AddLaunchRow(new GameLaunchRow(MainMenuButtonEvent.BlackJack) { ArtBundle = true, Tap = open, Launch = open });
         Previews.BlackjackTablePreview.Register(game.Previews);
     }

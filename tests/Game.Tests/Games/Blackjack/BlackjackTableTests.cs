@@ -254,6 +254,8 @@ public sealed class BlackjackTableTests
         SitDown(run);
         var oldManager = GlobalGameManager.Instance;
         await run.StandIn.StopAsync();
+        run.Until(() => run.Host.SeesText("Poor Network connection, Please check your internet connection"), "the poor-network box");
+        run.Press("OkButton");
         run.Until(() => run.Host.SeesText("ReConnect Attempt failed, please check your network connection"), "the failed-reconnect box", 45f);
         run.Press("NoButton");
         run.Until(() => BlackJack_gamemanager.Instance == null && GlobalGameManager.Instance != oldManager, "the table's own exit", 15f);
