@@ -90,7 +90,7 @@ public static class MainMenuRoot
 
         // The main wallet alone: the deposit screen shows the total of both wallets, and says so.
         controller.coinText = Wallet(bar, "MainWallet", "Deposit \u20B9", new Vector2(-580, 0), AddCashButtonName, "+", MainMenuButtonEvent.ADD_CASH, 72f);
-        controller.bonusText = Wallet(bar, "WinWallet", "Winnings \u20B9", new Vector2(-160, 0), WithdrawButtonName, "Withdraw", MainMenuButtonEvent.Withdrawl, 136f);
+        controller.bonusText = Wallet(bar, "WinWallet", "Winnings \u20B9", new Vector2(-160, 0), WithdrawButtonName, "Withdraw", MainMenuButtonEvent.Withdrawl, 160f);
 
         var settings = Ui.CreateButton(bar, "SettingsButton", string.Empty, new Vector2(96, 96), ButtonStyle.Secondary);
         settings.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-40, 0));
