@@ -1,10 +1,8 @@
 'use strict';
 
-const { TableGame } = require('../../lib/tableGame');
-const { BettingRound, ScriptedOutcomes, addOutcomeRoutes } = require('../../lib/bettingRound');
+const { BettingTable } = require('../../lib/bettingTable');
+const { BettingRound } = require('../../lib/bettingRound');
 const { deck, SUITS } = require('../../lib/cards');
-const { field } = require('../../lib/socketArgs');
-const { HttpError } = require('../../lib/httpError');
 const money = require('../../lib/money');
 
 // Andar Bahar: a joker card opens each round; players bet on the side (Andar, type 1; Bahar, type 2) where a
@@ -76,109 +74,18 @@ function readOutcome(given) {
   return null;
 }
 
-class AndarBahar extends TableGame {
+class AndarBahar extends BettingTable {
   constructor(ctx) {
     super(ctx, {
       name: 'andarBahar',
-      maxSeats: 100,
-      minPlayers: 1,
-      joinWhileRunning: true,
       wallet: { category: 'Andar Bahar', gameName: 'Andar Bahar' },
       scriptDefaults: { betSeconds: 15, closedMs: 1000, dealMs: 400, resultSeconds: 12, payoutMs: 1500 },
       wholeNumberKeys: ['betSeconds', 'closedMs', 'dealMs', 'resultSeconds', 'payoutMs'],
-    });
-    this.outcomes = new ScriptedOutcomes();
-    addOutcomeRoutes(ctx, this.name, this.outcomes, readOutcome);
-  }
-
-  readScript(body, next) {
-    if (next.betSeconds < 1 || next.resultSeconds < 1) {
-      throw new HttpError(400, '"betSeconds" and "resultSeconds" are at least 1');
-    }
-  }
-
-  attachEvents(socket) {
-    this.on(socket, 'joinRoom', (body) => this.join(socket, field(body, 'userId')));
-    this.on(socket, 'userReconnect', (body) => this.rejoin(socket, body));
-    this.on(socket, 'placingBet', (body) => this.withSeat(socket, body, (table, player) => this.bet(socket, table, player, body)));
-    this.on(socket, 'animate', (body) => this.withSeat(socket, body, (table, player) => this.toTable(table, 'animate', {
-      fromUserId: player.userId, toUserId: field(body, 'toUserId'), type: field(body, 'type'),
-    })));
-    this.on(socket, 'oldMatchResult', (body) => this.withSeat(socket, body, (table) => socket.emit('oldMatchResult', this.winnings(table))));
-    this.on(socket, 'leftFromTable', (body) => this.leave(socket, body));
-  }
-
-  join(socket, userId) {
-    // A player who still holds a seat (its last connection dropped) gets it back rather than a second one.
-    const held = this.tableOf(userId);
-    if (held && this.reconnectSeat(socket, held.tableId, userId)) {
-      this.sendPlayers(held);
-      this.sendState(socket, held);
-      return;
-    }
-    const table = [...this.tables.values()].find((t) => t.players.length < t.seats)
-      ?? this.openTable((n) => `AB${String(n).padStart(4, '0')}`, { joker: null, andar: [], bahar: [] });
-    if (!this.seat(socket, table, userId, {})) {
-      this.log.detail(`andarBahar ${socket.id} joinRoom refused for ${userId}`);
-    }
-  }
-
-  /** The betting table runs from its first player on. */
-  seated(table, player) {
-    if (table.state === 'waiting') {
-      this.startMatch(table);
-    }
-    this.sendPlayers(table);
-    this.sendState(this.socketOf(player), table);
-  }
-
-  afterLeave(table) {
-    this.sendPlayers(table);
-  }
-
-  rejoin(socket, body) {
-    const found = this.reconnectSeat(socket, field(body, 'tableId'), field(body, 'userId'));
-    if (!found) {
-      this.join(socket, field(body, 'userId'));
-      return;
-    }
-    this.sendPlayers(found.table);
-    this.sendState(socket, found.table);
-  }
-
-  playerRow(player) {
-    const account = this.ctx.accounts.get(player.userId);
-    return {
-      userId: player.userId,
-      userName: player.userName,
-      profilePic: account?.profilePic ?? '',
-      playerType: player.isBot ? 'Bot' : 'Real',
-      mainWallet: player.isBot ? '0.00' : account?.mainWallet ?? '0.00',
-      winWallet: player.isBot ? '0.00' : account?.winWallet ?? '0.00',
-    };
-  }
-
-  sendPlayers(table) {
-    const rows = table.players.map((p) => this.playerRow(p));
-    if (rows.length > 0) {
-      rows[0] = { ...rows[0], tableId: table.tableId };
-    }
-    this.toTable(table, 'playerObject', rows);
-  }
-
-  sendWallet(table, userId) {
-    const player = table.players.find((p) => p.userId === userId && !p.isBot);
-    const account = this.ctx.accounts.get(userId);
-    if (player && account) {
-      this.socketOf(player)?.emit('playerSingleObject', { userId, mainWallet: account.mainWallet, winWallet: account.winWallet ?? '0.00' });
-    }
+    }, { prefix: 'AB', fields: () => ({ joker: null, andar: [], bahar: [] }), readOutcome });
   }
 
   /** What a player who sits down (or comes back) needs of the round in play: the joker, the cards dealt, the history. */
   sendState(socket, table) {
-    if (!socket) {
-      return;
-    }
     if (table.joker) {
       socket.emit('TrumpCard', [wire(table.joker)]);
     }
@@ -199,17 +106,6 @@ class AndarBahar extends TableGame {
   /** The jokers of the past rounds, the latest first. */
   trumps(table) {
     return (table.rounds?.history() ?? []).slice().reverse().map((h) => ({ lastTrump: wire(h.outcome.joker) }));
-  }
-
-  bet(socket, table, player, body) {
-    const placed = table.rounds.placeBet(player.userId, field(body, 'bettype'), field(body, 'betamt'));
-    if (!placed.ok) {
-      this.log.detail(`andarBahar ${player.userId} bet refused: ${placed.reason}`);
-      socket.emit('betRefused', { userId: player.userId, betAmt: field(body, 'betamt'), type: field(body, 'bettype'), reason: placed.reason });
-      return;
-    }
-    this.toTable(table, 'currentBet', { userId: player.userId, betAmt: Number(placed.bet.amount), type: Number(placed.bet.side) });
-    this.sendWallet(table, player.userId);
   }
 
   startMatch(table) {
@@ -235,10 +131,7 @@ class AndarBahar extends TableGame {
         betting: (round) => this.opened(table, round),
         tick: (phase, left) => this.toTable(table, phase === 'betting' ? 'waitingCountdown' : 'winningCountdown', left),
         result: (round) => this.deal(table, round),
-        paid: (round, userId, won) => {
-          this.toTable(table, 'updateWinning', { userId, winAmt: Number(won) });
-          this.sendWallet(table, userId);
-        },
+        paid: (round, userId, won) => this.paid(table, userId, won),
         ended: () => {
           this.toTable(table, 'lastWinnings', this.winnings(table));
           this.toTable(table, 'lastTrumpCards', this.trumps(table));
