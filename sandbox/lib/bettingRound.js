@@ -58,8 +58,9 @@ function addOutcomeRoutes(ctx, name, scripted, readOutcome) {
  * options:
  * - tableId; random (the table's seeded generator); wallet (a Wallet of lib/tableGame.js)
  * - sides: the bet types a bet may name (texts)
- * - times(): { bettingSeconds, closedMs, resultSeconds, payoutMs }, read as each round opens, so a script's
- *   change counts from the next round on
+ * - times(): { bettingSeconds, closedMs, resultSeconds, payoutMs, payAfterMs }, read as each round opens, so a
+ *   script's change counts from the next round on; with payAfterMs the bets are paid that long into the result
+ *   countdown (a table that shows the result before its countdown ends), else when it ends
  * - draw(random, round): the outcome when none is scripted; scripted: a ScriptedOutcomes
  * - payout(bet, outcome): what the bet brings back, stake included, as an amount ('0' when it lost)
  * - historySize (20): how many past rounds `history()` keeps
@@ -143,7 +144,19 @@ class BettingRound {
       this.past.splice(0, this.past.length - this.options.historySize);
     }
     this.emit('result', round);
-    this.timers.countdown(round.times.resultSeconds, (left) => this.emit('tick', 'result', left), () => this.pay(round));
+    const early = round.times.payAfterMs;
+    if (early !== undefined) {
+      this.timers.later(early, () => this.pay(round));
+    }
+    this.timers.countdown(round.times.resultSeconds, (left) => this.emit('tick', 'result', left), () => {
+      if (early === undefined) {
+        this.pay(round);
+      }
+      this.timers.later(round.times.payoutMs, () => {
+        this.emit('ended', round);
+        this.open();
+      });
+    });
   }
 
   /** Pays each bettor what its bets brought back, one wallet move per winning bet, then one report each. */
@@ -161,10 +174,6 @@ class BettingRound {
     for (const [userId, { won, staked }] of byPlayer) {
       this.emit('paid', round, userId, won, staked);
     }
-    this.timers.later(round.times.payoutMs, () => {
-      this.emit('ended', round);
-      this.open();
-    });
   }
 
   /** The past rounds' outcomes, oldest first. */

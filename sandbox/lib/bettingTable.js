@@ -10,7 +10,7 @@ const { HttpError } = require('./httpError');
 // refused to the bettor alone, the emoji throw and the leave. A game gives its table id prefix, its fresh table
 // fields, its outcomes (`readOutcome` for the scripted ones), its round (startMatch, mostly through startRounds)
 // and what a player who sits down needs of the round in play (sendState). The script's times are betSeconds,
-// closedMs, resultSeconds and payoutMs.
+// closedMs, resultSeconds, payoutMs and, for a game that pays during the result countdown, payAfterMs.
 class BettingTable extends TableGame {
   /**
    * @param {object} ctx the game's context
@@ -49,6 +49,7 @@ class BettingTable extends TableGame {
         closedMs: this.script.closedMs,
         resultSeconds: this.script.resultSeconds,
         payoutMs: this.script.payoutMs,
+        payAfterMs: this.script.payAfterMs,
       }),
       ...options,
       on: {

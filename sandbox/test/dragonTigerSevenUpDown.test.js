@@ -11,7 +11,7 @@ async function open(t, Game, name) {
   const env = await gameContext(name, clock);
   const game = new Game(env.ctx);
   game.install();
-  game.setScript({ betSeconds: 3, closedMs: 500, resultSeconds: 2, payoutMs: 500 });
+  game.setScript({ betSeconds: 3, closedMs: 500, resultSeconds: 2, payoutMs: 500, ...(name === "dragonTiger" ? { resultSeconds: 8, payAfterMs: 5000 } : {}) });
   t.after(() => {
     game.reset();
     env.close();
@@ -29,12 +29,15 @@ async function sitDown(env, account) {
 const games = [
   {
     name: 'dragonTiger', Game: dragonTiger.DragonTiger, outcomes: [{ dragon: 5, tiger: 12 }, { dragon: 9, tiger: 9 }],
+    // Paid 5 s into the result's 8 s: the next round opens 3.5 s later.
+    toNext: 4,
     resultEvent: 'winCardNo', results: [[[5, 12]], [[9, 9]]],
     // Ann 10 on Tiger and 10 on Dragon, Ben 20 on Dragon: Tiger wins, then a tie.
     history: [{ winningTypeText: 'Tiger' }, { winningTypeText: 'Tie' }],
   },
   {
     name: 'sevenUpDown', Game: sevenUpDown.SevenUpDown, outcomes: [[6, 6], [3, 4]],
+    toNext: 1,
     resultEvent: 'winDiceNo', results: [[6, 6], [3, 4]],
     history: [{ diceNo: [3, 4] }, { diceNo: [6, 6] }],
   },
@@ -68,7 +71,7 @@ for (const g of games) {
     assert.equal(env.accounts.get(ben.userId).mainWallet, '80.00');
 
     // The second round: 10 on type 2 (a tie, exactly 7).
-    env.clock.tick(1);
+    env.clock.tick(g.toNext);
     await waitFor(() => env.game.describe()[0].round.number === 2, 'the second round');
     a.emit('placingBet', { tableId, betamt: '10', bettype: '2', userId: ann.userId });
     await waitFor(() => eventsOf(a, 'currentBet').length === 4, 'the second echo');
@@ -77,7 +80,7 @@ for (const g of games) {
     assert.deepEqual(eventsOf(a, g.resultEvent)[1], g.results[1]);
     const won = g.name === 'dragonTiger' ? '180.00' : '140.00';
     assert.equal(env.accounts.get(ann.userId).mainWallet, won);
-    env.clock.tick(1);
+    env.clock.tick(g.toNext);
     await waitFor(() => eventsOf(a, 'lastWinnings').at(-1)?.length === 2, 'the history');
     assert.deepEqual(eventsOf(a, 'lastWinnings').at(-1), g.history);
     a.close();

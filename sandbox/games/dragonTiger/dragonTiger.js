@@ -35,8 +35,10 @@ class DragonTiger extends BettingTable {
     super(ctx, {
       name: 'dragonTiger',
       wallet: { category: 'Dragon Tiger', gameName: 'Dragon vs Tiger' },
-      scriptDefaults: { betSeconds: 15, closedMs: 1000, resultSeconds: 8, payoutMs: 1000 },
-      wholeNumberKeys: ['betSeconds', 'closedMs', 'resultSeconds', 'payoutMs'],
+      // The table turns the cards over 3.5 s and clears itself 6.5 s after they come: the bets are paid in between,
+      // and the next round opens after the table has cleared.
+      scriptDefaults: { betSeconds: 15, closedMs: 1000, resultSeconds: 12, payAfterMs: 5000, payoutMs: 500 },
+      wholeNumberKeys: ['betSeconds', 'closedMs', 'resultSeconds', 'payAfterMs', 'payoutMs'],
     }, { prefix: 'DT', fields: () => ({}), readOutcome });
   }
 

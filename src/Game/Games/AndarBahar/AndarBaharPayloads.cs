@@ -77,27 +77,14 @@ public static class AndarBaharPayloads
     }
 
     /// <summary>"currentBet" {userId, betAmt, type} and "betRefused", all read as integers; the type must be an area 1 to 10.</summary>
-    public static (int UserId, int Amount, int Type) Bet(string argumentsJson)
-    {
-        var body = BettingPayload.First(argumentsJson);
-        var bet = (BettingPayload.Int(body, "userId"), BettingPayload.Int(body, "betAmt"), BettingPayload.Int(body, "type"));
-        return bet.Item3 is < 1 or > 10 || bet.Item2 <= 0 ? throw new FormatException("no such bet") : bet;
-    }
+    public static (int UserId, int Amount, int Type) Bet(string argumentsJson) => BettingPayload.Bet(argumentsJson, 10);
 
     /// <summary>"updateWinning" {userId, winAmt}.</summary>
-    public static (int UserId, decimal Amount) Win(string argumentsJson)
-    {
-        var body = BettingPayload.First(argumentsJson);
-        return (BettingPayload.Int(body, "userId"), BettingPayload.Amount(body, "winAmt"));
-    }
+    public static (int UserId, decimal Amount) Win(string argumentsJson) => BettingPayload.Win(argumentsJson);
 
     /// <summary>"animate" {fromUserId, toUserId, type}, all as integers.</summary>
-    public static (int Type, int From, int To) Animate(string argumentsJson)
-    {
-        var body = BettingPayload.First(argumentsJson);
-        return (BettingPayload.Int(body, "type"), BettingPayload.Int(body, "fromUserId"), BettingPayload.Int(body, "toUserId"));
-    }
+    public static (int Type, int From, int To) Animate(string argumentsJson) => BettingPayload.Animate(argumentsJson);
 
     /// <summary>A countdown's seconds.</summary>
-    public static int Seconds(string argumentsJson) => BettingPayload.Whole(BettingPayload.First(argumentsJson), "seconds");
+    public static int Seconds(string argumentsJson) => BettingPayload.Seconds(argumentsJson);
 }

@@ -80,6 +80,31 @@ public static class BettingPayload
     public static JsonNode? Member(JsonNode? parent, string key) =>
         parent is JsonObject entry ? entry[key] : throw new FormatException($"an object with \"{key}\" was expected");
 
+    /// <summary>A countdown's seconds.</summary>
+    public static int Seconds(string argumentsJson) => Whole(First(argumentsJson), "seconds");
+
+    /// <summary>"currentBet" {userId, betAmt, type} and "betRefused", all read as integers; the type must be an area 1 to <paramref name="areas"/> and the amount above 0.</summary>
+    public static (int UserId, int Amount, int Type) Bet(string argumentsJson, int areas)
+    {
+        var body = First(argumentsJson);
+        var bet = (Int(body, "userId"), Int(body, "betAmt"), Int(body, "type"));
+        return bet.Item3 < 1 || bet.Item3 > areas || bet.Item2 <= 0 ? throw new FormatException("no such bet") : bet;
+    }
+
+    /// <summary>"updateWinning" {userId, winAmt}.</summary>
+    public static (int UserId, decimal Amount) Win(string argumentsJson)
+    {
+        var body = First(argumentsJson);
+        return (Int(body, "userId"), Amount(body, "winAmt"));
+    }
+
+    /// <summary>"animate" {fromUserId, toUserId, type}, all as integers.</summary>
+    public static (int Type, int From, int To) Animate(string argumentsJson)
+    {
+        var body = First(argumentsJson);
+        return (Int(body, "type"), Int(body, "fromUserId"), Int(body, "toUserId"));
+    }
+
     private static decimal Number(JsonValue value) =>
         decimal.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
             ? number
