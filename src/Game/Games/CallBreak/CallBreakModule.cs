@@ -2,7 +2,7 @@ using System.Text.Json.Serialization.Metadata;
 
 namespace Maltrove.Games.CallBreak;
 
-/// <summary>CallBreak in the build: its scene "CallBreak" and the serializers of its records.</summary>
+/// <summary>CallBreak in the build: its scene "CallBreak", its preview and the serializers of its records.</summary>
 public sealed class CallBreakModule : IGameModule
 {
     public IJsonTypeInfoResolver JsonTypes => CallBreakJson.Default;
@@ -11,5 +11,6 @@ public sealed class CallBreakModule : IGameModule
     {
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes[Table.CallBreakTemplate.SceneName] = Table.CallBreakTemplate.BuildScene;
+        Previews.CallBreakPreview.Register(game.Previews);
     }
 }

@@ -38,6 +38,7 @@ public sealed class CallBreakManager : Component, ICallBreakTable
     public readonly Text?[] complateBetText = new Text?[4];
     public Text? waitingText;
     public Text? balanceText;
+    public Text? titleText;
     public GameObject? placeHendBetsDialog;
     public Text? heandBetText;
     public GameObject? scoreBordObj;
@@ -79,6 +80,7 @@ public sealed class CallBreakManager : Component, ICallBreakTable
             return;
         }
 
+        SetText(titleText, "CallBreak  Table " + socket.tableId);
         for (var i = 0; i < 4; i++)
         {
             SetText(seatNames[i], string.Empty);
@@ -107,6 +109,8 @@ public sealed class CallBreakManager : Component, ICallBreakTable
 
     public void TurnChanged()
     {
+        // The turns have begun: every bid is in (the server bids for a player who let the time run out).
+        placeHendBetsDialog?.SetActive(false);
         SetText(waitingText, Socket?.isMyPlayerTurn == true ? "Your turn" : Socket?.currentPlayer ?? string.Empty);
         RedrawHand();
     }
@@ -196,7 +200,32 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         Socket?.PlaceHandsBets(handBetsValue);
     }
 
-    public void CloseScoreBoardDialog() => scoreBordObj?.SetActive(false);
+    /// <summary>After the match the board's close leaves the table; during it, it hides the board.</summary>
+    public void CloseScoreBoardDialog()
+    {
+        if (isGameFinish)
+        {
+            ExitGame();
+        }
+        else
+        {
+            scoreBordObj?.SetActive(false);
+        }
+    }
+
+    /// <summary>Leaving: "leftFromTable" goes out first, and only then does the hub take the table's place.</summary>
+    public void ExitGame()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        StartCoroutine(Leave());
+    }
+
+    public bool leaving { get; private set; }
 
     /// <summary>A tap on an own card: sent only on the player's turn and when follow suit allows it.</summary>
     public void CardClick(DeckList card)
@@ -222,6 +251,24 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         {
             Instance = null;
         }
+    }
+
+    private System.Collections.IEnumerator Leave()
+    {
+        if (Socket is { } socket)
+        {
+            var sent = false;
+            StartCoroutine(socket.Leave(() => sent = true));
+            yield return new Engine.Scheduling.WaitUntil(() => sent);
+        }
+
+        Hub.Launcher.GameLaunchTable.TeenPattiOff(World);
+        if (GlobalGameManager.Instance is { IsDestroyed: false } manager)
+        {
+            World.Destroy(manager.GameObject);
+        }
+
+        World.Scenes.LoadScene(0);
     }
 
     private void StepBid(int direction)

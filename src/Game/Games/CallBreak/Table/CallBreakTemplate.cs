@@ -40,12 +40,18 @@ public static class CallBreakTemplate
         var root = TableShellRoot.Build(world, null, new InGameScreenTemplates(), seatCount: 0);
         var table = Build(world, root);
         var shell = root.GetComponent<InGameUiManager>();
-        if (shell?.tableId != null)
+        table.titleText = shell?.tableId;
+        table.balanceText = shell?.availableCoinsText;
+        foreach (var unused in new[] { shell?.entryAmount, shell?.cupAmount, shell?.messageButton, shell?.dropButton, shell?.sortButton })
         {
-            shell.tableId.Value = "CallBreak";
+            unused?.SetActive(false);
         }
 
-        table.balanceText = shell?.availableCoinsText;
+        if (shell?.Leave_Room?.GetComponent<Button>() is { } back)
+        {
+            back.OnClick.RemoveAllListeners();
+            back.OnClick.AddListener(table.ExitGame);
+        }
         var socket = root.CreateChild(nameof(CallBreakSocketManager)).AddComponent<CallBreakSocketManager>();
         socket.Table = table;
     }
@@ -137,7 +143,7 @@ public static class CallBreakTemplate
     private static void BuildBidDialog(GameObject host, CallBreakManager table)
     {
         var dialog = host.CreateChild("BidDialog");
-        dialog.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(520, 300), new Vector2(0, -40));
+        dialog.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(520, 300), new Vector2(0, 20));
         var panel = Ui.CreatePanel(dialog, "Panel", Palette.Panel, 24f);
         panel.OutlineThickness = 2f;
         panel.OutlineColor = Palette.Gold;

@@ -69,6 +69,13 @@ public sealed class CallBreakTableTests
         Assert.Equal(CallBreakScore.Text(CallBreakScore.Round(3, table.tricks[0])), table.playerFinalCountList[own]!.Value);
         Assert.Single(table.playerWinPosList, t => t!.Value == "Winner");
         Assert.True(run.Host.SeesText("Score Board"));
+
+        // The match is over: closing the board leaves, "leftFromTable" reaching the server before the hub is back.
+        run.Until(() => table.isGameFinish, "the match over");
+        run.Host.Click(CallBreakManager.ScoreCloseName);
+        run.Until(() => Hub.MainMenuController.instance != null, "the hub back");
+        var left = run.UntilSocketEvent("callBreak", "leftFromTable");
+        Assert.Equal(run.UserId, left.Args[0]!["userId"]!.GetValue<string>());
     }
 
     private static string Name(DeckList card) =>
