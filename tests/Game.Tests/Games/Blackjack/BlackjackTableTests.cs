@@ -136,6 +136,37 @@ public sealed class BlackjackTableTests
     }
 
     [Fact]
+    public async Task A_hit_past_21_busts_the_own_hand_and_the_stake_stays_with_the_server()
+    {
+        await using var run = await StartAsync();
+        await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new
+        {
+            shoe = new object[]
+            {
+                new { suit = "S", value = "10" }, new { suit = "C", value = "10" }, new { suit = "H", value = "6" }, new { suit = "C", value = "7" },
+                new { suit = "D", value = "10" },
+            },
+        });
+        var start = await WalletAsync(run, run.UserId);
+        var table = SitDown(run);
+        Bet(run, table, 10);
+        run.Until(() => table.hitBtn!.ActiveSelf, "the own turn", 20f);
+        Assert.Equal("16", table.playersProfile!.ScoreText);
+        run.Host.Click(BlackjackTableActions.HitName);
+        run.Until(() => table.playersProfile.CardCount == 3, "the third card");
+        Assert.Equal(["card_10S", "card_6H", "card_10D"], table.playersProfile.CardNames);
+        Assert.Equal("26", table.playersProfile.ScoreText);
+        Assert.True(table.playersProfile.boomObject!.ActiveSelf);
+        Assert.False(table.hitBtn!.ActiveSelf);
+        run.Until(() => table.playersProfile.OutcomeShown.Length > 0, "the round's result", 20f);
+        Assert.Equal("BUST", table.playersProfile.OutcomeShown);
+        Assert.False(table.playersProfile.boomObject.ActiveSelf);
+        Assert.Equal(start - 10, Shown(run));
+        Assert.Equal(start - 10, await WalletAsync(run, run.UserId));
+        Assert.Equal([("Bet", "-10.00")], await LedgerAsync(run, run.UserId));
+    }
+
+    [Fact]
     public async Task The_join_and_bets_carry_the_user_id_and_the_table_the_server_named()
     {
         await using var run = await StartAsync(betSeconds: 30);
