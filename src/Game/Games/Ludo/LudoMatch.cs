@@ -1,0 +1,220 @@
+using Maltrove.Core.Ludo;
+using Maltrove.Core.Rooms;
+
+namespace Maltrove.Games.Ludo;
+
+/// <summary>One occupied seat of an offline or pass-and-play match.</summary>
+public sealed class LudoSeat
+{
+    public required string userId;
+    public required string userName;
+    public BoardColors boardColor;
+    public int slot;
+    public int globalValue;
+    public bool isComputer;
+    public bool isPass;
+    public bool isLeft;
+    public int[] tokens = new int[4];
+
+    public bool IsAvailable => !isPass && !isLeft;
+
+    public LudoSeatView View => new(userId, globalValue, tokens);
+}
+
+/// <summary>What a move did: the squares walked, the tokens sent back and how the turn ends.</summary>
+public sealed record LudoMove(int Slot, int Token, int From, int To, IReadOnlyList<(int Slot, int Token, int From)> Killed, bool TokenHome);
+
+/// <summary>
+/// An offline match (against the computer or pass-and-play) on the phone: seats in their slots, whose turn it is,
+/// the roll, the tokens offered, the move with its kill rule, play-again and the finishing order.
+/// </summary>
+public sealed class LudoMatch
+{
+    private readonly LudoDice[] dice;
+
+    public LudoMatch(GameMode mode, int numberOfPlayers, BoardColors chosen, IReadOnlyList<(string Id, string Name)> players, Func<int, int, int> random)
+    {
+        ArgumentNullException.ThrowIfNull(players);
+        ArgumentNullException.ThrowIfNull(random);
+        if (numberOfPlayers is < 2 or > 4 || players.Count != numberOfPlayers)
+        {
+            throw new ArgumentException("a match has 2 to 4 players, one record each", nameof(players));
+        }
+
+        gameMode = mode;
+        this.numberOfPlayers = numberOfPlayers;
+        var removed = LudoBoard.RemovedSlots(numberOfPlayers, mode, 0);
+        var c = 0;
+        for (var slot = 0; slot < 4; slot++)
+        {
+            if (removed.Contains(slot))
+            {
+                continue;
+            }
+
+            var (id, name) = players[c];
+            seats[slot] = new LudoSeat
+            {
+                userId = id,
+                userName = name,
+                slot = slot,
+                boardColor = LudoBoard.SlotColor(chosen, slot),
+                globalValue = LudoBoard.Offset(slot),
+                isComputer = mode == GameMode.OFFLINE && slot != 0,
+            };
+            c = (c + 1) % players.Count;
+        }
+
+        dice = [.. Enumerable.Range(0, 4).Select(_ => new LudoDice(random))];
+        Bot = new LudoBot(ActionParameters.Default(), random);
+        // The first turn is the local player's.
+        currentSlot = 0;
+    }
+
+    public GameMode gameMode { get; }
+
+    public int numberOfPlayers { get; }
+
+    /// <summary>The four slots; a removed slot is null.</summary>
+    public LudoSeat?[] seats { get; } = new LudoSeat?[4];
+
+    public LudoBot Bot { get; set; }
+
+    public List<string> winnersList { get; } = [];
+
+    public int currentSlot { get; private set; }
+
+    public DiceNumber? diceResult { get; private set; }
+
+    public bool isGameEnded { get; private set; }
+
+    public LudoSeat? Current => currentSlot is >= 0 and < 4 ? seats[currentSlot] : null;
+
+    /// <summary>Whether the seat in a slot is the one whose taps count: slot 0 against the computer, every seat pass-and-play.</summary>
+    public bool IsMe(int slot) => seats[slot] is { } s && (gameMode == GameMode.LOCAL_PLAYER || !s.isComputer);
+
+    /// <summary>The other seats' tokens on a global square, seats in slot order and tokens in id order.</summary>
+    public List<(int Slot, int Token)> GetTokensAtPos(int globalPos, int exceptSlot)
+    {
+        var found = new List<(int, int)>();
+        for (var s = 0; s < 4; s++)
+        {
+            if (seats[s] is not { } seat || s == exceptSlot)
+            {
+                continue;
+            }
+
+            for (var t = 0; t < 4; t++)
+            {
+                if (LudoBoard.GlobalPos(seat.tokens[t], seat.globalValue) == globalPos)
+                {
+                    found.Add((s, t));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Rolls for the seat whose turn it is; answers the tokens that can move (empty: the turn is over).</summary>
+    public IReadOnlyList<int> Roll()
+    {
+        if (Current is not { } seat || diceResult != null || isGameEnded)
+        {
+            return [];
+        }
+
+        var face = dice[currentSlot].GetDiceNumber();
+        diceResult = face;
+        return Movable(seat, face);
+    }
+
+    /// <summary>The tokens of a seat that can move with the face.</summary>
+    public static List<int> Movable(LudoSeat seat, DiceNumber face)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        return [.. Enumerable.Range(0, 4).Where(t => LudoRules.CanMove(seat.tokens[t], face, seat.tokens[t] == 0))];
+    }
+
+    /// <summary>The bot's token for the current roll of a computer seat, or -1.</summary>
+    public int BotChoice()
+    {
+        if (Current is not { } seat || diceResult is not { } face)
+        {
+            return -1;
+        }
+
+        var stats = LudoBot.GetTokenStats(seat.View, seats.OfType<LudoSeat>().Select(s => s.View), face);
+        return Bot.GetBestTokenToMove(stats, seat.tokens);
+    }
+
+    /// <summary>Moves a token of the current seat with the current roll; null when it may not move.</summary>
+    public LudoMove? Move(int token)
+    {
+        if (Current is not { } seat || diceResult is not { } face || token is < 0 or > 3 || !LudoRules.CanMove(seat.tokens[token], face, seat.tokens[token] == 0))
+        {
+            return null;
+        }
+
+        if (IsMe(currentSlot))
+        {
+            Bot.LearnPlayerAction(LudoBot.GetTokenStats(seat.View, seats.OfType<LudoSeat>().Select(s => s.View), face), token);
+        }
+
+        var from = seat.tokens[token];
+        var to = from + LudoRules.Steps(from, face);
+        seat.tokens[token] = to;
+        var killed = new List<(int, int, int)>();
+        if (to <= LudoBoard.LastTrackPos && !LudoBoard.IsOnStopPoint(to))
+        {
+            var there = GetTokensAtPos(LudoBoard.GlobalPos(to, seat.globalValue), currentSlot);
+            foreach (var i in LudoRules.Killed(there.Count))
+            {
+                var (s, t) = there[i];
+                killed.Add((s, t, seats[s]!.tokens[t]));
+                seats[s]!.tokens[t] = 0;
+            }
+        }
+
+        return new LudoMove(currentSlot, token, from, to, killed, to == LudoBoard.END_POS);
+    }
+
+    /// <summary>
+    /// Ends the current seat's move (or its roll without a move): the win check and finishing order, then the next
+    /// turn. Answers whether the match is now over.
+    /// </summary>
+    public bool EndTurn(LudoMove? move)
+    {
+        if (Current is not { } seat || diceResult is not { } face)
+        {
+            return isGameEnded;
+        }
+
+        if (!seat.isPass && seat.tokens.All(p => p == LudoBoard.END_POS))
+        {
+            seat.isPass = true;
+            if (LudoRules.AddWinner(winnersList, seat.userId, numberOfPlayers))
+            {
+                isGameEnded = true;
+            }
+        }
+
+        diceResult = null;
+        if (isGameEnded)
+        {
+            return true;
+        }
+
+        var again = LudoRules.PlayAgain(face, move is { Killed.Count: > 0 }, move is { TokenHome: true }, move == null, seat.isPass);
+        if (!again)
+        {
+            currentSlot = LudoRules.NextTurn(currentSlot, firstGame: false, s => seats[s] is { IsAvailable: true });
+        }
+
+        return false;
+    }
+
+    /// <summary>The order the players finished in, then the others in slot order.</summary>
+    public IReadOnlyList<string> Standings() =>
+        [.. winnersList, .. seats.OfType<LudoSeat>().Select(s => s.userId).Where(id => !winnersList.Contains(id))];
+}
