@@ -16,5 +16,6 @@ public static class GameModules
         new Games.Carrom.CarromModule(),
         new Games.CallBreak.CallBreakModule(),
         new Games.Blackjack.BlackjackModule(),
+        new Games.Ludo.LudoModule(),
     ];
 }

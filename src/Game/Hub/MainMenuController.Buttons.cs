@@ -309,24 +309,6 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
     void IMessagePresenter.ShowMessage(string message) => ShowMessage(message, null, "OK");
 
     /// <summary>The Ludo start of the local and computer games: the loading screen, then the Ludo scene in portrait.</summary>
-    internal void LudoStart(Ludo_Game_type type)
-    {
-        if (GlobalGameManager.Instance is { } manager)
-        {
-            manager.isfirst_ludo_splace = true;
-            manager.ludogametype = type;
-        }
-
-        if (!World.Scenes.Exists(GameSceneNames.Ludo))
-        {
-            GameLaunchTable.Scene(World, GameSceneNames.Ludo);
-            return;
-        }
-
-        instance?.ToggleScreen(ScreenType.LOADING, true, true);
-        GameLaunchTable.Scene(World, GameSceneNames.Ludo, portrait: true);
-    }
-
     /// <summary>
     /// The 36-number roulette opens only with a positive shown balance. It gets the player's e-mail and record;
     /// the password stays in the credential store, where the roulette reads it when it needs it.

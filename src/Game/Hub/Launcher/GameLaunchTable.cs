@@ -211,19 +211,6 @@ public sealed class GameLaunchTable
 
         yield return new GameLaunchRow(MainMenuButtonEvent.Teenpatti_joker) { Tap = TeenPattiScreen(Teenpatti_Games.Joker) };
 
-        foreach (var game in new[] { MainMenuButtonEvent.Ludo, MainMenuButtonEvent.LudoTimer, MainMenuButtonEvent.Ludo_play_friend })
-        {
-            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = LaunchStep.Custom((w, menu) => LudoRooms(menu, game)) };
-        }
-
-        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_online)
-        {
-            ClosesTeenPatti = true,
-            Launch = LaunchStep.Custom((w, menu) => LudoRooms(menu, MainMenuButtonEvent.Ludo_play_online)),
-        };
-        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_local) { Tap = LaunchStep.Custom((w, menu) => menu?.LudoStart(Ludo_Game_type.Local), GameSceneNames.Ludo) };
-        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_computer) { Tap = LaunchStep.Custom((w, menu) => menu?.LudoStart(Ludo_Game_type.Computer), GameSceneNames.Ludo) };
-
         // The room panels of the main menu.
         yield return new GameLaunchRow(MainMenuButtonEvent.CallBreak) { ArtBundle = true, Launch = LaunchStep.ToPanel(m => m.callBreakRoomObj) };
         foreach (var (game, panel) in new (MainMenuButtonEvent, Func<MainMenuController, GameObject?>)[]
@@ -320,37 +307,4 @@ public sealed class GameLaunchTable
     /// <summary>The Teen Patti screen of the main menu with the variant chosen; a guest gets the login prompt.</summary>
     private static LaunchStep TeenPattiScreen(Teenpatti_Games variant) =>
         LaunchStep.ToScreen(ScreenType.Teenpatti) with { NeedsLogin = true, Prepare = manager => manager.Teenpatti_GameType = variant };
-
-    private static void LudoRooms(MainMenuController? menu, MainMenuButtonEvent game)
-    {
-        if (GlobalGameManager.Instance is { } manager)
-        {
-            manager.isfirst_ludo_splace = true;
-            manager.ludogametype = game == MainMenuButtonEvent.Ludo_play_friend ? Ludo_Game_type.friend : Ludo_Game_type.online;
-            if (game is MainMenuButtonEvent.Ludo or MainMenuButtonEvent.LudoTimer)
-            {
-                var timer = game == MainMenuButtonEvent.LudoTimer;
-                manager.is_timer_game = timer;
-                manager.istimer_game = timer;
-            }
-
-            manager.matchDetail1 ??= new MatchDetails();
-            manager.matchDetail1.gameMode = game == MainMenuButtonEvent.Ludo_play_friend ? GameMode.PLAY_WITH_FRIENDS : GameMode.ONLINE;
-        }
-
-        if (menu == null)
-        {
-            return;
-        }
-
-        // The room panel takes the loading screen down when its rooms arrive; without a panel nothing would.
-        if (menu.ludoRoomObj is not { IsDestroyed: false } panel)
-        {
-            NotAvailable(menu.World, "Ludo room panel");
-            return;
-        }
-
-        menu.ToggleScreen(ScreenType.LOADING, true, true);
-        panel.SetActive(true);
-    }
 }

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Maltrove.Core.Ludo;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
+using Maltrove.Engine.UI;
+using Color = Maltrove.Engine.Rendering.Color;
+
+namespace Maltrove.Games.Ludo;
+
+/// <summary>
+/// Draws the Ludo table in window pixels: the board (yards, track, star squares, lanes and the home triangles), the
+/// tokens (stacked when they share a square, highlighted when they can be tapped), each seat's name and dice beside
+/// its yard, and the winners' list with its leave button. Where each thing sits is answered here for the taps.
+/// </summary>
+public sealed class LudoBoardView : Component, IRenderable
+{
+    private static readonly Color Backdrop = Color.FromHex("#14213D");
+    private static readonly Color Paper = Color.FromHex("#F7F3E8");
+    private static readonly Color Line = Color.FromHex("#3A3A3A");
+    private static readonly Color Ink = Color.FromHex("#1B1B1B");
+    private static readonly Color Gold = Color.FromHex("#F2C14E");
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
+
+    public LudoTable? table;
+
+    public int SortingOrder => 0;
+
+    public bool RendersChildren => false;
+
+    /// <summary>The board's square in window pixels.</summary>
+    public Rect Board
+    {
+        get
+        {
+            var w = World.Screen.Width;
+            var h = World.Screen.Height;
+            var side = MathF.Min(w, h) * (w > h ? 0.92f : 0.9f);
+            return new Rect((w - side) / 2f, (h - side) / 2f, side, side);
+        }
+    }
+
+    public float Cell => Board.Width / LudoLayout.Grid;
+
+    public float TokenRadius => Cell * 0.42f;
+
+    /// <summary>The leave button under the winners' list (and, once the local player has finished, at the top).</summary>
+    public Rect LeaveButton => new((World.Screen.Width / 2f) - (Cell * 2f), Board.Y + (Board.Height * 0.62f), Cell * 4f, Cell * 1.2f);
+
+    /// <summary>The leave-room button of a player who has finished while the computer plays on.</summary>
+    public Rect LeaveRoomButton => new(20f, 20f, Cell * 4f, Cell * 1.2f);
+
+    public static Color Tint(BoardColors colour) => colour switch
+    {
+        BoardColors.BLUE => Color.FromHex("#28AFFF"),
+        BoardColors.RED => Color.FromHex("#EB3238"),
+        BoardColors.GREEN => Color.FromHex("#8ABD45"),
+        _ => Color.FromHex("#FFE812"),
+    };
+
+    public Vector2 CellCenter(float col, float row) => new(Board.X + ((col + 0.5f) * Cell), Board.Y + ((row + 0.5f) * Cell));
+
+    /// <summary>The dice of a slot: beside its yard, outward of the board.</summary>
+    public Rect DiceRect(int slot)
+    {
+        var q = LudoBoard.Quadrant(slot);
+        var (c, r) = LudoLayout.Yard(q);
+        var yard = CellCenter(c + 2.5f, r + 2.5f);
+        var size = Cell * 1.6f;
+        var landscape = World.Screen.Width >= World.Screen.Height;
+        var left = c == 0;
+        var top = r == 0;
+        var at = landscape
+            ? new Vector2(left ? Board.X - (Cell * 2.2f) : Board.Right + (Cell * 2.2f), yard.Y + (Cell * 0.8f))
+            : new Vector2(yard.X, top ? Board.Y - (Cell * 1.4f) : Board.Bottom + (Cell * 1.4f));
+        return new Rect(at.X - (size / 2f), at.Y - (size / 2f), size, size);
+    }
+
+    /// <summary>Where a token is drawn now: its base spot, or its square with its place in the stack there.</summary>
+    public Vector2 TokenCenter(int slot, int token) => Placement(slot, token).Center;
+
+    private (Vector2 Center, float Scale) Placement(int slot, int token)
+    {
+        var match = table?.match;
+        if (match?.seats[slot] is not { } seat)
+        {
+            return (Vector2.Zero, 1f);
+        }
+
+        var q = LudoBoard.Quadrant(slot);
+        var pos = table!.Shown(slot, token);
+        if (LudoLayout.Cell(q, pos) is not { } cell)
+        {
+            return (CellCenter(LudoLayout.BaseSpot(q, token).X - 0.5f, LudoLayout.BaseSpot(q, token).Y - 0.5f), 1f);
+        }
+
+        // The tokens on this square, seats in slot order and tokens in id order.
+        var key = Key(seat, pos);
+        var stack = new List<(int, int)>();
+        for (var s = 0; s < 4; s++)
+        {
+            if (match.seats[s] is not { } other)
+            {
+                continue;
+            }
+
+            for (var t = 0; t < 4; t++)
+            {
+                var p = table.Shown(s, t);
+                if (p > 0 && Key(other, p) == key)
+                {
+                    stack.Add((s, t));
+                }
+            }
+        }
+
+        var centre = CellCenter(cell.Col, cell.Row);
+        var n = stack.Count;
+        var i = stack.IndexOf((slot, token));
+        if (n <= 1 || i < 0)
+        {
+            return (centre, 1f);
+        }
+
+        // Side by side along the square, in rows of up to four when more share it.
+        var perRow = Math.Min(n, 4);
+        var rows = (n + 3) / 4;
+        var scale = n == 2 ? 0.7f : n <= 4 ? 0.55f : 0.45f;
+        var dx = Cell / perRow;
+        var dy = Cell / Math.Max(rows, 2);
+        var x = centre.X - (Cell / 2f) + (dx * ((i % perRow) + 0.5f));
+        var y = rows == 1 ? centre.Y : centre.Y - (Cell / 2f) + (dy * ((i / perRow) + 0.5f));
+        var horizontal = LudoBoard.IsOnHorizontalLane(pos <= LudoBoard.LastTrackPos, pos <= LudoBoard.LastTrackPos ? LudoBoard.GlobalPos(pos, seat.globalValue) : pos, seat.globalValue);
+        return horizontal ? (new Vector2(x, y), scale) : (new Vector2(centre.X + (y - centre.Y), centre.Y + (x - centre.X)), scale);
+    }
+
+    // Track squares by their global number; lane squares of different seats never share a key.
+    private static int Key(LudoSeat seat, int pos) => pos <= LudoBoard.LastTrackPos ? LudoBoard.GlobalPos(pos, seat.globalValue) : pos + seat.globalValue + 100;
+
+    public void Render(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var match = table?.match;
+        renderer.DrawRectangle(new Rect(0, 0, World.Screen.Width, World.Screen.Height), Backdrop);
+        var b = Board;
+        renderer.DrawRectangleRounded(new Rect(b.X - 8, b.Y - 8, b.Width + 16, b.Height + 16), 12f, Color.FromHex("#0B1426"));
+        renderer.DrawRectangle(b, Paper);
+        BoardColors[] colours = [.. Enumerable.Range(0, 4).Select(q => ColourOfQuadrant(q))];
+
+        // Yards.
+        for (var q = 0; q < 4; q++)
+        {
+            var (c, r) = LudoLayout.Yard(q);
+            var tint = Tint(colours[q]);
+            renderer.DrawRectangle(new Rect(b.X + (c * Cell), b.Y + (r * Cell), 6 * Cell, 6 * Cell), tint);
+            renderer.DrawRectangleRounded(new Rect(b.X + ((c + 0.7f) * Cell), b.Y + ((r + 0.7f) * Cell), 4.6f * Cell, 4.6f * Cell), Cell * 0.5f, Paper);
+            for (var t = 0; t < 4; t++)
+            {
+                var spot = LudoLayout.BaseSpot(q, t);
+                renderer.DrawCircle(CellCenter(spot.X - 0.5f, spot.Y - 0.5f), Cell * 0.55f, Color.Lerp(tint, Paper, 0.55f));
+            }
+        }
+
+        // Track squares, the start squares in their colour and the stars marked.
+        for (var g = 1; g <= LudoBoard.TrackSquares; g++)
+        {
+            var (c, r) = LudoLayout.Track[g - 1];
+            var rect = new Rect(b.X + (c * Cell), b.Y + (r * Cell), Cell, Cell);
+            var start = (g - 1) % 13 == 0;
+            renderer.DrawRectangle(rect, start ? Tint(colours[(g - 1) / 13]) : Paper);
+            renderer.DrawRectangleLines(rect, 1.5f, Line);
+            if (!start && g <= LudoBoard.LastTrackPos && LudoBoard.IsOnStopPoint(g))
+            {
+                DrawStar(renderer, CellCenter(c, r), Cell * 0.36f, Color.FromHex("#9A9A9A"));
+            }
+        }
+
+        // Lanes and the home triangles.
+        var mid = CellCenter(7, 7);
+        for (var q = 0; q < 4; q++)
+        {
+            var tint = Tint(colours[q]);
+            for (var i = 0; i < 5; i++)
+            {
+                var (c, r) = LudoLayout.Lanes[q][i];
+                var rect = new Rect(b.X + (c * Cell), b.Y + (r * Cell), Cell, Cell);
+                renderer.DrawRectangle(rect, tint);
+                renderer.DrawRectangleLines(rect, 1.5f, Line);
+            }
+
+            var (hc, hr) = LudoLayout.Lanes[q][5];
+            var towards = CellCenter(hc, hr) - mid;
+            var side = new Vector2(-towards.Y, towards.X);
+            var a = mid + (towards * 3f) + (side * 3f);
+            var z = mid + (towards * 3f) - (side * 3f);
+            for (var k = 0; k <= 12; k++)
+            {
+                // A filled triangle drawn as lines from the centre to the outer edge.
+                var edge = Vector2.Lerp(a, z, k / 12f);
+                renderer.DrawLine(mid, Vector2.Lerp(mid, edge, 0.5f), Cell * 0.28f, tint);
+            }
+        }
+
+        renderer.DrawRectangleLines(new Rect(b.X + (6 * Cell), b.Y + (6 * Cell), 3 * Cell, 3 * Cell), 1.5f, Line);
+        renderer.DrawRectangleLines(b, 2f, Line);
+        if (match == null || table == null)
+        {
+            return;
+        }
+
+        // Seats: names and dice.
+        for (var s = 0; s < 4; s++)
+        {
+            if (match.seats[s] is not { } seat)
+            {
+                continue;
+            }
+
+            var dice = DiceRect(s);
+            var turn = match.currentSlot == s && table.phase != LudoTable.Phase.Over;
+            if (turn)
+            {
+                renderer.DrawRectangleRounded(new Rect(dice.X - 6, dice.Y - 6, dice.Width + 12, dice.Height + 12), 14f, table.DiceRollable(s) ? Gold : Tint(seat.boardColor));
+            }
+
+            renderer.DrawRectangleRounded(dice, 10f, Color.White);
+            var face = table.diceFrame >= 0 && turn ? (DiceNumber)(table.diceFrame % 6) : table.faces[s];
+            DrawFace(renderer, dice, (int)face + 1);
+            var label = seat.userName + (seat.isPass ? "  #" + (match.winnersList.IndexOf(seat.userId) + 1) : string.Empty);
+            Text(renderer, label, new Vector2(dice.Center.X, dice.Y - (Cell * 0.7f)), Cell * 0.5f, turn ? Gold : Color.White);
+        }
+
+        // Tokens, the ones that can be tapped with a gold ring.
+        for (var s = 0; s < 4; s++)
+        {
+            if (match.seats[s] is not { } seat)
+            {
+                continue;
+            }
+
+            for (var t = 0; t < 4; t++)
+            {
+                var (at, scale) = Placement(s, t);
+                var r = TokenRadius * scale;
+                var tap = table.phase == LudoTable.Phase.ChoosingToken && match.currentSlot == s && table.selectable.Contains(t);
+                if (tap)
+                {
+                    renderer.DrawCircle(at, r * 1.3f, Gold);
+                }
+
+                renderer.DrawCircle(at + new Vector2(r * 0.1f, r * 0.15f), r, new Color(0f, 0f, 0f, 0.35f));
+                renderer.DrawCircle(at, r, Ink);
+                renderer.DrawCircle(at, r * 0.86f, Tint(seat.boardColor));
+                renderer.DrawCircle(at, r * 0.42f, Color.White);
+                renderer.DrawCircle(at, r * 0.3f, Tint(seat.boardColor));
+            }
+        }
+
+        if (table.leaveRoomShown && table.phase != LudoTable.Phase.Over)
+        {
+            DrawButton(renderer, LeaveRoomButton, LudoTable.LeaveText);
+        }
+
+        if (table.phase == LudoTable.Phase.Over)
+        {
+            renderer.DrawRectangle(new Rect(0, 0, World.Screen.Width, World.Screen.Height), Shade);
+            var box = new Rect(b.X + (b.Width * 0.15f), b.Y + (b.Height * 0.2f), b.Width * 0.7f, b.Height * 0.6f);
+            renderer.DrawRectangleRounded(box, 18f, Color.FromHex("#1C2A4A"));
+            var size = Cell * 0.7f;
+            Text(renderer, "Winners", new Vector2(box.Center.X, box.Y + (Cell * 0.9f)), size, Gold);
+            var standings = match.Standings();
+            for (var i = 0; i < standings.Count; i++)
+            {
+                var seat = match.seats.OfType<LudoSeat>().First(x => x.userId == standings[i]);
+                var y = box.Y + (Cell * (1.8f + (i * 1.1f)));
+                renderer.DrawCircle(new Vector2(box.X + (Cell * 1.2f), y + (size / 2f)), size * 0.4f, Tint(seat.boardColor));
+                Text(renderer, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + seat.userName, new Vector2(box.X + (Cell * 2f), y + (size / 2f)), size, Color.White, centred: false);
+            }
+
+            DrawButton(renderer, LeaveButton, LudoTable.LeaveText);
+        }
+    }
+
+    private BoardColors ColourOfQuadrant(int quadrant)
+    {
+        var match = table?.match;
+        var slot = LudoBoard.Quadrant(quadrant);
+        if (match?.seats[slot] is { } seat)
+        {
+            return seat.boardColor;
+        }
+
+        var chosen = match?.seats[0]?.boardColor ?? BoardColors.BLUE;
+        return LudoBoard.SlotColor(chosen, slot);
+    }
+
+    private void DrawButton(IRenderer renderer, Rect rect, string text)
+    {
+        renderer.DrawRectangleRounded(rect, 12f, Gold);
+        Text(renderer, text, rect.Center, Cell * 0.55f, Ink);
+    }
+
+    // A line of text in the system's font, centred on the point (or starting at it).
+    private void Text(IRenderer renderer, string text, Vector2 at, float pixels, Color colour, bool centred = true)
+    {
+        var font = UiServices.Fonts(World).Get(FontStyle.Bold);
+        var width = font.Metrics.Measure(text, pixels);
+        renderer.DrawText(font, text, new Vector2(centred ? at.X - (width / 2f) : at.X, at.Y - (pixels / 2f)), pixels, colour);
+    }
+
+    private static void DrawFace(IRenderer renderer, Rect dice, int pips)
+    {
+        var c = new Vector2(dice.X + (dice.Width / 2f), dice.Y + (dice.Height / 2f));
+        var d = dice.Width * 0.26f;
+        var r = dice.Width * 0.09f;
+        var spots = pips switch
+        {
+            1 => new[] { Vector2.Zero },
+            2 => [new(-1, -1), new(1, 1)],
+            3 => [new(-1, -1), Vector2.Zero, new(1, 1)],
+            4 => [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)],
+            5 => [new(-1, -1), new(1, -1), Vector2.Zero, new(-1, 1), new(1, 1)],
+            _ => [new(-1, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1)],
+        };
+        foreach (var s in spots)
+        {
+            renderer.DrawCircle(c + (s * d), r, Ink);
+        }
+    }
+
+    private static void DrawStar(IRenderer renderer, Vector2 at, float radius, Color colour)
+    {
+        for (var k = 0; k < 5; k++)
+        {
+            var a = (k * MathF.Tau / 5f) - (MathF.PI / 2f);
+            var tip = at + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+            renderer.DrawLine(at, tip, radius * 0.45f, colour);
+        }
+
+        renderer.DrawCircle(at, radius * 0.35f, colour);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Text.Json.Serialization.Metadata;
+
+namespace Maltrove.Games.Ludo;
+
+/// <summary>Ludo in the build: the hub's Ludo launches, the game scene that the computer and pass-and-play launches open, and its preview.</summary>
+public sealed class LudoModule : IGameModule
+{
+    public IJsonTypeInfoResolver JsonTypes => LudoJson.Default;
+
+    public void Register(GameRegistration game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Scenes[LudoScene.Name] = LudoScene.Build;
+        game.Previews.Scene("ludo", LudoScene.Build);
+        foreach (var row in LudoLaunch.Rows())
+        {
+            game.AddLaunchRow(row);
+        }
+    }
+}

@@ -1,0 +1,385 @@
+using System.Globalization;
+using Maltrove.Core;
+using Maltrove.Core.Ludo;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
+using Maltrove.Hub.Launcher;
+
+namespace Maltrove.Games.Ludo;
+
+/// <summary>
+/// The Ludo table of the offline modes: it makes the players (the local player and the computer seats, or the
+/// pass-and-play names), runs the match's turns with the dice's roll animation, the token walks square by square and
+/// a killed token's walk back, answers taps on the dice and the tokens, and shows the winners when all but one have
+/// finished. The board's drawing reads what it shows from here.
+/// </summary>
+public sealed class LudoTable : Component
+{
+    public const float DiceFrameSeconds = 0.02f;
+    public const int DiceFrames = 12;
+    public const float StepSeconds = 0.22f;
+    public const float WalkBackSeconds = 0.05f;
+    public const string AiDataKey = "Ludo.AI_Data";
+    public const string LeaveText = "Leave";
+
+    private static readonly WorldStatic<LudoTable?> Current = new();
+
+    private readonly int[,] shown = new int[4, 4];
+    private readonly List<(int Slot, int Token)> walkingHome = [];
+    private float wait;
+    private float walkBackClock;
+    private LudoMove? move;
+    private int stepsLeft;
+
+    public enum Phase
+    {
+        WaitingRoll,
+        Rolling,
+        ChoosingToken,
+        Moving,
+        Over,
+    }
+
+    public static LudoTable? instance => Current.Value;
+
+    public LudoMatch? match { get; private set; }
+
+    public Phase phase { get; private set; }
+
+    /// <summary>The tokens the player may tap now.</summary>
+    public List<int> selectable { get; } = [];
+
+    /// <summary>The face the dice of each slot shows.</summary>
+    public DiceNumber[] faces { get; } = new DiceNumber[4];
+
+    /// <summary>The roll animation's frame while it runs, else -1.</summary>
+    public int diceFrame { get; private set; } = -1;
+
+    /// <summary>The local player finished first against the computer: the leave-room button shows.</summary>
+    public bool leaveRoomShown { get; private set; }
+
+    public LudoBoardView? view;
+
+    /// <summary>The position a token is drawn at (it lags the match while a token walks).</summary>
+    public int Shown(int slot, int token) => shown[slot, token];
+
+    public bool IsWalkingHome(int slot, int token) => walkingHome.Contains((slot, token));
+
+    /// <summary>Whether the dice of a slot answers a tap now.</summary>
+    public bool DiceRollable(int slot) =>
+        match != null && phase == Phase.WaitingRoll && match.currentSlot == slot && match.IsMe(slot) && wait <= 0f;
+
+    protected override void Awake() => Current.Value = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current.Value == this)
+        {
+            Current.Value = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        var manager = GlobalGameManager.Instance;
+        var details = manager?.matchDetail1 ?? new MatchDetails();
+        var mode = manager?.ludogametype == Ludo_Game_type.Local || details.gameMode == GameMode.LOCAL_PLAYER ? GameMode.LOCAL_PLAYER : GameMode.OFFLINE;
+        var players = details.numberOfPlayers is >= 2 and <= 4 ? details.numberOfPlayers : mode == GameMode.OFFLINE ? 4 : 2;
+        var me = GlobalGameManager.UserIdText;
+        var names = manager?.playersName ?? [];
+        var list = Enumerable.Range(0, players).Select(i => (
+            i == 0 ? me : (i - 100).ToString(CultureInfo.InvariantCulture),
+            mode == GameMode.OFFLINE ? (i == 0 ? "You" : "CPU_" + i.ToString(CultureInfo.InvariantCulture)) : i < names.Count && !string.IsNullOrWhiteSpace(names[i]) ? names[i] : "Player " + (i + 1).ToString(CultureInfo.InvariantCulture))).ToList();
+        var random = World.Random;
+        match = new LudoMatch(mode, players, details.userChoosenColor, list, random.Next);
+        if (World.Services.Get<GameServices>() is { } services && ActionParameters.Read(services.Preferences.GetString(AiDataKey)) is { } stored)
+        {
+            match.Bot = new LudoBot(stored, random.Next);
+        }
+
+        details.gameMode = mode;
+        details.numberOfPlayers = players;
+        details.winnersList = match.winnersList;
+        details.playerDetails = [.. match.seats.OfType<LudoSeat>().Select(s => new PlayerDetails { userId = s.userId, userName = s.userName, boardColor = s.boardColor })];
+        if (manager != null)
+        {
+            manager.matchDetail1 = details;
+        }
+
+        StartTurn();
+    }
+
+    protected override void Update()
+    {
+        if (match == null)
+        {
+            return;
+        }
+
+        var dt = World.Clock.DeltaTime;
+        World.DrawingChanged();
+        WalkBack(dt);
+        if (World.Input.WasPointerPressed(PointerButton.Left) && view != null)
+        {
+            Tap(view, World.Input.PointerPosition);
+        }
+
+        if (wait > 0f)
+        {
+            wait -= dt;
+            return;
+        }
+
+        switch (phase)
+        {
+            case Phase.WaitingRoll when match.Current is { isComputer: true }:
+                Roll();
+                break;
+            case Phase.Rolling:
+                diceFrame++;
+                wait = DiceFrameSeconds;
+                if (diceFrame >= DiceFrames)
+                {
+                    diceFrame = -1;
+                    OnDiceNumberFound();
+                }
+
+                break;
+            case Phase.Moving:
+                Step();
+                break;
+        }
+    }
+
+    /// <summary>A tap of the pointer: the dice of the seat whose turn it is, or one of its highlighted tokens.</summary>
+    public void Tap(LudoBoardView board, System.Numerics.Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        if (match == null)
+        {
+            return;
+        }
+
+        if ((phase == Phase.Over && board.LeaveButton.Contains(at)) || (phase != Phase.Over && leaveRoomShown && board.LeaveRoomButton.Contains(at)))
+        {
+            Leave();
+            return;
+        }
+
+        if (DiceRollable(match.currentSlot) && board.DiceRect(match.currentSlot).Contains(at))
+        {
+            Roll();
+            return;
+        }
+
+        if (phase == Phase.ChoosingToken && match.IsMe(match.currentSlot))
+        {
+            foreach (var t in selectable)
+            {
+                if (System.Numerics.Vector2.Distance(board.TokenCenter(match.currentSlot, t), at) <= board.TokenRadius)
+                {
+                    MoveToken(t);
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Back to the hub: the bot's counts are stored, the hub's manager goes and the hub scene starts afresh.</summary>
+    public void Leave()
+    {
+        if (match != null && World.Services.Get<GameServices>() is { } services)
+        {
+            services.Preferences.SetString(AiDataKey, match.Bot.actionParameters.Write());
+            services.Preferences.Save();
+        }
+
+        match = null;
+        if (GlobalGameManager.Instance is { IsDestroyed: false } manager)
+        {
+            manager.IsLoadLudo = true;
+            World.Destroy(manager.GameObject);
+        }
+
+        GameLaunchTable.TeenPattiOff(World);
+        Engine.UI.Orientation.Set(World, Engine.UI.ScreenOrientation.Landscape);
+        World.Scenes.LoadScene(0);
+    }
+
+    private void StartTurn()
+    {
+        selectable.Clear();
+        if (match == null || match.isGameEnded || match.Current == null)
+        {
+            return;
+        }
+
+        phase = Phase.WaitingRoll;
+        if (match.IsMe(match.currentSlot))
+        {
+            SoundManager.instance?.PlaySound(Sounds.Turn);
+        }
+
+        wait = match.Current.isComputer ? 1f + (float)World.Random.NextDouble() : 0f;
+    }
+
+    private void Roll()
+    {
+        if (match == null)
+        {
+            return;
+        }
+
+        var movable = match.Roll();
+        faces[match.currentSlot] = match.diceResult ?? DiceNumber.ONE;
+        selectable.Clear();
+        selectable.AddRange(movable);
+        SoundManager.instance?.PlaySound(Sounds.Dice);
+        phase = Phase.Rolling;
+        diceFrame = 0;
+        wait = DiceFrameSeconds;
+    }
+
+    private void OnDiceNumberFound()
+    {
+        if (match?.Current is not { } seat)
+        {
+            return;
+        }
+
+        if (selectable.Count == 0)
+        {
+            EndTurn(null);
+            return;
+        }
+
+        if (seat.isComputer)
+        {
+            MoveToken(match.BotChoice());
+        }
+        else if (selectable.Count == 1)
+        {
+            MoveToken(selectable[0]);
+        }
+        else
+        {
+            phase = Phase.ChoosingToken;
+        }
+    }
+
+    private void MoveToken(int token)
+    {
+        if (match == null || token < 0)
+        {
+            if (match != null)
+            {
+                EndTurn(null);
+            }
+
+            return;
+        }
+
+        var done = match.Move(token);
+        if (done == null)
+        {
+            return;
+        }
+
+        selectable.Clear();
+        move = done;
+        stepsLeft = done.To - done.From;
+        phase = Phase.Moving;
+        wait = 0f;
+    }
+
+    private void Step()
+    {
+        if (move == null)
+        {
+            return;
+        }
+
+        if (stepsLeft > 0)
+        {
+            shown[move.Slot, move.Token]++;
+            stepsLeft--;
+            SoundManager.instance?.PlaySound(Sounds.TokenMove);
+            wait = StepSeconds;
+            return;
+        }
+
+        var arrived = move;
+        move = null;
+        if (arrived.TokenHome)
+        {
+            SoundManager.instance?.PlaySound(Sounds.TokenPass);
+        }
+        else if (LudoBoard.IsOnStopPoint(arrived.To))
+        {
+            SoundManager.instance?.PlaySound(Sounds.TokenSafeArea);
+        }
+
+        if (arrived.Killed.Count > 0)
+        {
+            SoundManager.instance?.PlaySound(Sounds.TokenKill);
+            walkingHome.AddRange(arrived.Killed.Select(k => (k.Slot, k.Token)));
+        }
+
+        EndTurn(arrived);
+    }
+
+    private void EndTurn(LudoMove? done)
+    {
+        if (match == null)
+        {
+            return;
+        }
+
+        var me = match.seats[0];
+        var over = match.EndTurn(done);
+        if (match.gameMode == GameMode.OFFLINE && me != null && me.isPass && !over)
+        {
+            leaveRoomShown = true;
+        }
+
+        if (over)
+        {
+            phase = Phase.Over;
+            return;
+        }
+
+        StartTurn();
+    }
+
+    // A killed token steps back one square at a time to its start square and then to its base spot.
+    private void WalkBack(float dt)
+    {
+        if (walkingHome.Count == 0)
+        {
+            return;
+        }
+
+        walkBackClock += dt;
+        while (walkBackClock >= WalkBackSeconds && walkingHome.Count > 0)
+        {
+            walkBackClock -= WalkBackSeconds;
+            for (var i = walkingHome.Count - 1; i >= 0; i--)
+            {
+                var (s, t) = walkingHome[i];
+                var target = match?.seats[s]?.tokens[t] ?? 0;
+                if (shown[s, t] > target)
+                {
+                    shown[s, t]--;
+                }
+                else
+                {
+                    shown[s, t] = target;
+                    walkingHome.RemoveAt(i);
+                }
+            }
+        }
+    }
+}

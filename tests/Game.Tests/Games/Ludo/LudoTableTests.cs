@@ -1,0 +1,115 @@
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Games.Ludo;
+using Maltrove.Hub.Launcher;
+
+namespace Maltrove.Game.Tests.Games.Ludo;
+
+/// <summary>Offline Ludo on the headless host: opened from the hub's launch, played to the end with clicks on the dice and the tokens.</summary>
+public sealed class LudoTableTests
+{
+    // Long frames keep a whole match short in real time; every wait of the table is longer than one frame.
+    private const float Frame = 0.1f;
+
+    private static LudoTable Open(SystemHost sys, MainMenuButtonEvent launch)
+    {
+        sys.World.MakeCurrent();
+        sys.ClearScreens();
+        GameLaunchTable.Tap(HubScreens.Menu, launch);
+        sys.Until(() => LudoTable.instance?.match != null, "the Ludo table");
+        Assert.Equal("Ludo_GameScene", sys.World.Scenes.ActiveScene?.Name);
+        return LudoTable.instance!;
+    }
+
+    // Plays for the seats whose taps count, clicking the dice and the first highlighted token, until the winners show.
+    private static int PlayToTheEnd(SystemHost sys, LudoTable table, Func<bool>? stopEarly = null)
+    {
+        var clicks = 0;
+        for (var frames = 0; table.phase != LudoTable.Phase.Over; frames++)
+        {
+            Assert.True(frames < 200_000, $"the match did not end: {table.match!.winnersList.Count} finished");
+            if (stopEarly?.Invoke() == true)
+            {
+                return clicks;
+            }
+
+            var match = table.match!;
+            var slot = match.currentSlot;
+            if (table.DiceRollable(slot))
+            {
+                sys.Host.ClickAt(table.view!.DiceRect(slot).Center);
+                clicks++;
+            }
+            else if (table.phase == LudoTable.Phase.ChoosingToken && match.IsMe(slot))
+            {
+                sys.Host.ClickAt(table.view!.TokenCenter(slot, table.selectable[^1]));
+                clicks++;
+            }
+            else
+            {
+                sys.Host.Step(Frame);
+            }
+        }
+
+        return clicks;
+    }
+
+    [Fact]
+    public async Task Against_three_computer_seats_the_match_ends_when_three_have_finished_and_the_player_leaves()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        var table = Open(sys, MainMenuButtonEvent.Ludo_play_computer);
+        var match = table.match!;
+        Assert.Equal(GameMode.OFFLINE, match.gameMode);
+        Assert.Equal(["You", "CPU_1", "CPU_2", "CPU_3"], match.seats.Select(s => s!.userName));
+        Assert.True(match.seats.Skip(1).All(s => s!.isComputer));
+
+        // A tap on a computer seat's dice does nothing.
+        sys.Host.ClickAt(table.view!.DiceRect(1).Center);
+        Assert.Null(match.diceResult);
+
+        var clicks = PlayToTheEnd(sys, table);
+        Assert.True(clicks > 20, $"{clicks} clicks");
+        Assert.Equal(3, match.winnersList.Count);
+        Assert.Equal(match.winnersList.Distinct(), match.winnersList);
+        foreach (var id in match.winnersList)
+        {
+            Assert.All(match.seats.First(s => s!.userId == id)!.tokens, p => Assert.Equal(57, p));
+        }
+
+        Assert.Equal(match.winnersList, GlobalGameManager.Instance!.matchDetail1!.winnersList);
+        var last = match.seats.Single(s => !match.winnersList.Contains(s!.userId))!;
+        Assert.Contains(last.tokens, p => p != 57);
+
+        sys.Host.ClickAt(table.view.LeaveButton.Center, 3);
+        sys.Until(() => sys.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub again");
+    }
+
+    [Fact]
+    public async Task Pass_and_play_two_local_seats_take_turns_on_the_same_mouse_to_the_end()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.World.MakeCurrent();
+        sys.Manager.playersName = ["Asha", "Ravi"];
+        var table = Open(sys, MainMenuButtonEvent.Ludo_play_local);
+        var match = table.match!;
+        Assert.Equal(GameMode.LOCAL_PLAYER, match.gameMode);
+        Assert.Equal(["Asha", "Ravi"], match.seats.OfType<LudoSeat>().Select(s => s.userName));
+        Assert.Equal([0, 2], match.seats.OfType<LudoSeat>().Select(s => s.slot));
+        var rolledBy = new HashSet<int>();
+        PlayToTheEnd(sys, table, () =>
+        {
+            if (table.DiceRollable(match.currentSlot))
+            {
+                rolledBy.Add(match.currentSlot);
+            }
+
+            return false;
+        });
+        Assert.Equal([0, 2], rolledBy.Order());
+        Assert.Single(match.winnersList);
+        Assert.False(table.leaveRoomShown);
+    }
+}
