@@ -211,6 +211,16 @@ public sealed class GameLaunchTable
 
         yield return new GameLaunchRow(MainMenuButtonEvent.Teenpatti_joker) { Tap = TeenPattiScreen(Teenpatti_Games.Joker) };
 
+        // Ludo: the room panel for the online launches, the game scene for the offline ones.
+        foreach (var game in new[] { MainMenuButtonEvent.Ludo, MainMenuButtonEvent.LudoTimer, MainMenuButtonEvent.Ludo_play_friend })
+        {
+            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = LaunchStep.ToPanel(m => m.ludoRoomObj) };
+        }
+
+        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_online) { ClosesTeenPatti = true, Launch = LaunchStep.ToPanel(m => m.ludoRoomObj) };
+        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_local) { Tap = LaunchStep.ToScene(GameSceneNames.Ludo, portrait: true) };
+        yield return new GameLaunchRow(MainMenuButtonEvent.Ludo_play_computer) { Tap = LaunchStep.ToScene(GameSceneNames.Ludo, portrait: true) };
+
         // The room panels of the main menu.
         yield return new GameLaunchRow(MainMenuButtonEvent.CallBreak) { ArtBundle = true, Launch = LaunchStep.ToPanel(m => m.callBreakRoomObj) };
         foreach (var (game, panel) in new (MainMenuButtonEvent, Func<MainMenuController, GameObject?>)[]
