@@ -151,8 +151,12 @@ public sealed class AndarBaharTableTests
         Assert.Equal("50", Label(table, 2));
         var seen = table.PlaceBet_time_txt!.Value;
         run.Until(() => table.PlaceBet_time_txt.Value != seen, "the countdown going on after the rejoin");
-        var joins = (await run.StandIn.GetSocketEventsAsync("andarBahar", direction: "in", since: mark)).Count(e => e.Event == "joinRoom");
-        Assert.Equal(0, joins);
+        var since = await run.StandIn.GetSocketEventsAsync("andarBahar", direction: "in", since: mark);
+        Assert.Equal(0, since.Count(e => e.Event == "joinRoom"));
+
+        // Every attempt closed the one before it: one link of the player's is open at the server.
+        var open = since.Where(e => e.Event == "connect").Select(e => e.SocketId).Except(since.Where(e => e.Event == "disconnect").Select(e => e.SocketId));
+        Assert.Single(open);
     }
 
     [Fact]
