@@ -305,7 +305,7 @@ public sealed class CallBreakManager : Component, ICallBreakTable
 
         var line = Ui.CreateText(scoreRows, "Round_" + ScoredRounds.ToString(CultureInfo.InvariantCulture), string.Empty, 26f, Core.Art.Palette.Text, TextAnchor.MiddleCenter);
         line.Value = "Round " + ScoredRounds.ToString(CultureInfo.InvariantCulture) + ":   " + string.Join("   ", row.Select(x => x ?? "-"));
-        line.RectTransform.Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(760, 36), new System.Numerics.Vector2(0, -40 * ScoredRounds));
+        line.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(760, 36), new System.Numerics.Vector2(0, 38 * (ScoredRounds - 1)));
         scoreBordObj?.SetActive(true);
     }
 

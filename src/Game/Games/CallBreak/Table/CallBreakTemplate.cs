@@ -174,18 +174,18 @@ public static class CallBreakTemplate
         {
             var x = -300 + (i * 200);
             table.playerNameList[i] = Ui.CreateText(board, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Name", string.Empty, 26f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-            table.playerNameList[i]!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 40), new Vector2(x, -80));
+            table.playerNameList[i]!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190, 40), new Vector2(x, 80));
             table.playerFinalCountList[i] = Ui.CreateText(board, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Total", "0.0", 30f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-            table.playerFinalCountList[i]!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190, 40), new Vector2(x, 130));
+            table.playerFinalCountList[i]!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 40), new Vector2(x, -150));
             table.playerWinPosList[i] = Ui.CreateText(board, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Win", string.Empty, 26f, Palette.Success, TextAnchor.MiddleCenter, FontStyle.Bold);
-            table.playerWinPosList[i]!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190, 40), new Vector2(x, 90));
+            table.playerWinPosList[i]!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 40), new Vector2(x, -110));
         }
 
         var rows = board.CreateChild("Rows");
-        rows.RectTransform().Stretch(20, 110, 20, 180);
+        rows.RectTransform().Stretch(20, 130, 20, 200);
         table.scoreRows = rows;
         var close = Ui.CreateButton(board, CallBreakManager.ScoreCloseName, "OK", new Vector2(200, 64), ButtonStyle.Primary, table.CloseScoreBoardDialog);
-        close.GameObject.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(200, 64), new Vector2(0, 20));
+        close.GameObject.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(200, 64), new Vector2(0, -24));
         board.SetActive(false);
         table.scoreBordObj = board;
     }
