@@ -66,6 +66,16 @@ public sealed class LudoTable : Component
     /// <summary>The position a token is drawn at (it lags the match while a token walks).</summary>
     public int Shown(int slot, int token) => shown[slot, token];
 
+    /// <summary>Puts a token on a position at once, drawn there too (a match set up part-way).</summary>
+    internal void Place(int slot, int token, int pos)
+    {
+        if (match?.seats[slot] is { } seat && token is >= 0 and < 4 && pos is >= 0 and <= LudoBoard.END_POS)
+        {
+            seat.tokens[token] = pos;
+            shown[slot, token] = pos;
+        }
+    }
+
     public bool IsWalkingHome(int slot, int token) => walkingHome.Contains((slot, token));
 
     /// <summary>Whether the dice of a slot answers a tap now.</summary>

@@ -112,4 +112,28 @@ public sealed class LudoTableTests
         Assert.Single(match.winnersList);
         Assert.False(table.leaveRoomShown);
     }
+
+    [Fact]
+    public async Task A_player_who_finishes_first_against_the_computer_gets_the_leave_room_button_while_the_computer_plays_on()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        var table = Open(sys, MainMenuButtonEvent.Ludo_play_computer);
+        var match = table.match!;
+        for (var t = 0; t < 3; t++)
+        {
+            table.Place(0, t, 57);
+        }
+
+        table.Place(0, 3, 51);
+        PlayToTheEnd(sys, table, () => match.seats[0]!.isPass);
+        Assert.Equal([match.seats[0]!.userId], match.winnersList);
+        Assert.True(table.leaveRoomShown);
+        Assert.NotEqual(LudoTable.Phase.Over, table.phase);
+
+        // The computer seats play on until the player leaves.
+        var turns = match.seats.Skip(1).Sum(s => s!.tokens.Sum());
+        sys.Until(() => match.seats.Skip(1).Sum(s => s!.tokens.Sum()) > turns, "a computer seat moving on");
+        sys.Host.ClickAt(table.view!.LeaveRoomButton.Center, 3);
+        sys.Until(() => sys.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub again");
+    }
 }
