@@ -147,11 +147,11 @@ test('a move that breaks follow suit, out of turn or from another connection is 
   await waitFor(() => eventsOf(a, 'playedCard').length >= 2, 'two bots play', () => eventsOf(a, 'playedCard'));
   assert.equal(tableState().hands[id].cards, 13, 'out of turn');
   await waitFor(() => eventsOf(a, 'roomInfoMsg').at(-1) === `${asha.userName} turn`, 'her turn', () => eventsOf(a, 'roomInfoMsg'));
-  const refusedBefore = eventsOf(a, 'roomInfoMsg').filter((m) => m === 'Play a card you may play').length;
+  const refusedBefore = eventsOf(a, 'moveRefused').length;
   other.emit('move', { userId: Number(id), tableId, cardType: 2, cardNo: 2 });
   a.emit('move', { userId: Number(id), tableId, cardType: 1, cardNo: 14 });
   a.emit('move', { userId: Number(id), tableId, cardType: 2, cardNo: 9 });
-  await waitFor(() => eventsOf(a, 'roomInfoMsg').filter((m) => m === 'Play a card you may play').length === refusedBefore + 2, 'two refusals');
+  await waitFor(() => eventsOf(a, 'moveRefused').length === refusedBefore + 2, 'two refusals');
   assert.equal(tableState().hands[id].cards, 13);
   a.emit('move', { userId: Number(id), tableId, cardType: 2, cardNo: 2 });
   await waitFor(() => tableState().hands[id].cards === 12, 'the heart played');

@@ -76,7 +76,8 @@ class CallBreak extends TableGame {
       const card = this.readCard({ CARD_TYPE: field(body, 'cardType'), CARD_NO: field(body, 'cardNo') });
       if (table.phase !== 'tricks' || !card || !rules.mayPlay(player.hand, table.trick, card)) {
         this.log.detail(`callBreak ${player.userId} move refused: ${JSON.stringify(body)}`);
-        socket.emit('roomInfoMsg', 'Play a card you may play');
+        // Not a roomInfoMsg: the table reads those as the turn's messages.
+        socket.emit('moveRefused', { cardType: Number(field(body, 'cardType')), cardNo: Number(field(body, 'cardNo')) });
         return;
       }
       this.play(table, player, card);
