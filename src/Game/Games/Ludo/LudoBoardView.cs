@@ -227,7 +227,9 @@ public sealed class LudoBoardView : Component, IRenderable
             var face = table.diceFrame >= 0 && turn ? (DiceNumber)(table.diceFrame % 6) : table.faces[s];
             DrawFace(renderer, dice, (int)face + 1);
             var label = seat.userName + (seat.isPass ? "  #" + (match.winnersList.IndexOf(seat.userId) + 1) : string.Empty);
-            Text(renderer, label, new Vector2(dice.Center.X, dice.Y - (Cell * 0.7f)), Cell * 0.5f, turn ? Gold : Color.White);
+            // The name above the dice, or below it for a dice under the board in portrait.
+            var below = World.Screen.Height > World.Screen.Width && dice.Y > b.Center.Y;
+            Text(renderer, label, new Vector2(dice.Center.X, below ? dice.Bottom + (Cell * 0.7f) : dice.Y - (Cell * 0.7f)), Cell * 0.5f, turn ? Gold : Color.White);
         }
 
         // Tokens, the ones that can be tapped with a gold ring.

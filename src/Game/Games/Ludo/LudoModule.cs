@@ -12,6 +12,11 @@ public sealed class LudoModule : IGameModule
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes[LudoScene.Name] = LudoScene.Build;
         game.Previews.Scene("ludo", LudoScene.Build);
+        game.Previews.Scene("ludo-portrait", world =>
+        {
+            Engine.UI.Orientation.Set(world, Engine.UI.ScreenOrientation.Portrait);
+            LudoScene.Build(world);
+        });
         foreach (var row in LudoLaunch.Rows())
         {
             game.AddLaunchRow(row);
