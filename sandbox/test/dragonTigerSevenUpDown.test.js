@@ -11,7 +11,7 @@ async function open(t, Game, name) {
   const env = await gameContext(name, clock);
   const game = new Game(env.ctx);
   game.install();
-  game.setScript({ betSeconds: 3, closedMs: 500, resultSeconds: 2, payoutMs: 500, ...(name === "dragonTiger" ? { resultSeconds: 8, payAfterMs: 5000 } : {}) });
+  game.setScript({ betSeconds: 3, closedMs: 500, resultSeconds: 8, payAfterMs: 5000, payoutMs: 500 });
   t.after(() => {
     game.reset();
     env.close();
@@ -37,7 +37,7 @@ const games = [
   },
   {
     name: 'sevenUpDown', Game: sevenUpDown.SevenUpDown, outcomes: [[6, 6], [3, 4]],
-    toNext: 1,
+    toNext: 4,
     resultEvent: 'winDiceNo', results: [[6, 6], [3, 4]],
     history: [{ diceNo: [3, 4] }, { diceNo: [6, 6] }],
   },

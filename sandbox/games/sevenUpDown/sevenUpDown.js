@@ -33,8 +33,10 @@ class SevenUpDown extends BettingTable {
     super(ctx, {
       name: 'sevenUpDown',
       wallet: { category: 'Seven Up Down', gameName: 'Seven up down' },
-      scriptDefaults: { betSeconds: 15, closedMs: 1000, resultSeconds: 9, payoutMs: 1000 },
-      wholeNumberKeys: ['betSeconds', 'closedMs', 'resultSeconds', 'payoutMs'],
+      // The table shows the dice 3 s after they come and clears itself 5 s later: the bets are paid in between,
+      // and the next round opens after the table has cleared.
+      scriptDefaults: { betSeconds: 15, closedMs: 1000, resultSeconds: 10, payAfterMs: 4000, payoutMs: 500 },
+      wholeNumberKeys: ['betSeconds', 'closedMs', 'resultSeconds', 'payAfterMs', 'payoutMs'],
     }, { prefix: 'SU', fields: () => ({}), readOutcome });
   }
 

@@ -13,6 +13,7 @@ public static class GameModules
         new Games.Rummy.RummyModule(),
         new Games.AndarBahar.AndarBaharModule(),
         new Games.DragonTiger.DragonTigerModule(),
+        new Games.SevenUpDown.SevenUpDownModule(),
         new Games.Carrom.CarromModule(),
         new Games.CallBreak.CallBreakModule(),
         new Games.Blackjack.BlackjackModule(),

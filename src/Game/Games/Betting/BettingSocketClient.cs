@@ -87,6 +87,9 @@ public sealed class BettingSocketClient
     /// <summary>The server's id of the table; empty until the first "playerObject".</summary>
     public string tableId { get; private set; } = string.Empty;
 
+    /// <summary>A "playerSingleObject" is the player's when its user id reads as the player's number ("00012" is 12), not only as the same text.</summary>
+    public bool IntegerUserIds { get; init; }
+
     /// <summary>The player has sent a bet since the table's last reset; the table reads and clears it.</summary>
     public bool isUserBet { get; set; }
 
@@ -306,7 +309,8 @@ public sealed class BettingSocketClient
     private void OnPlayerSingleObject(string data)
     {
         var body = BettingPayload.First(data);
-        if (BettingPayload.Text(body, "userId") != UserIdText)
+        var own = IntegerUserIds ? BettingPayload.Int(body, "userId") == GlobalGameManager.USER_ID : BettingPayload.Text(body, "userId") == UserIdText;
+        if (!own)
         {
             return;
         }

@@ -27,6 +27,9 @@ public abstract class BettingSocketController : Component, IAnimateRequestSender
 
     protected abstract string LogName { get; }
 
+    /// <summary>The wallet echo names the player by number rather than by text.</summary>
+    protected virtual bool IntegerUserIds => false;
+
     public void Place_bet(string betamount, string type) => Client.Place_bet(betamount, type);
 
     public void SendAnimateRequest(string toUserId, string type) => Client.SendAnimateRequest(toUserId, type);
@@ -54,6 +57,6 @@ public abstract class BettingSocketController : Component, IAnimateRequestSender
     {
         var services = GameServices.Of(World);
         var (table, events) = Table();
-        return new BettingSocketClient(this, services.Settings.Address(services.Settings.ApiHost, Port), LogName, events, table);
+        return new BettingSocketClient(this, services.Settings.Address(services.Settings.ApiHost, Port), LogName, events, table) { IntegerUserIds = IntegerUserIds };
     }
 }
