@@ -3,6 +3,7 @@ using System.Numerics;
 using Maltrove.Core.Art;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
 using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
 using Maltrove.Games.Betting;
@@ -76,8 +77,9 @@ public static class SevenUpDownTemplate
     private static void BuildHead(GameObject host, gamemanager_7updown table)
     {
         var head = BettingLayout.Pill(host, "Dice", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 200));
-        table.diceImage = Die(head, "Die1", -150);
-        table.diceImage1 = Die(head, "Die2", 0);
+        // Dimmed dice until the first roll.
+        table.diceImage = Die(head, "Die1", -150, table.diceFaces[2]);
+        table.diceImage1 = Die(head, "Die2", 0, table.diceFaces[3]);
         var result = head.CreateChild("Result");
         result.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(140, 140), new Vector2(165, 0));
         var plate = Ui.CreatePanel(result, "Plate", Palette.Gold, 70f);
@@ -88,13 +90,13 @@ public static class SevenUpDownTemplate
         table.resultObj = result;
     }
 
-    private static Image Die(GameObject head, string name, float x)
+    private static Image Die(GameObject head, string name, float x, Sprite? idle)
     {
-        var die = Ui.CreateImage(head, name, null, new Vector2(120, 120));
+        var die = Ui.CreateImage(head, name, idle, new Vector2(120, 120));
         die.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 120), new Vector2(x, 0));
         die.PreserveAspect = true;
         die.RaycastTarget = false;
-        die.Color = Color.Clear;
+        die.Color = new Color(1f, 1f, 1f, 0.3f);
         return die;
     }
 

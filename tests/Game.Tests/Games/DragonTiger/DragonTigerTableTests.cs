@@ -15,54 +15,23 @@ public sealed class DragonTigerTableTests
     // Short rounds: 4 s of betting and 9 s of result, paid 5 s in, between the winner's show and the table's reset (6.5 s).
     private static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, resultSeconds = 9, payAfterMs = 5000, payoutMs = 300 };
 
-    private static async Task<SystemHost> StartAsync(object? outcomes = null)
-    {
-        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "dragonTiger/script", QuickRounds);
-        if (outcomes != null)
-        {
-            await run.StandIn.ControlAsync(HttpMethod.Post, "dragonTiger/outcomes", new { outcomes });
-        }
-
-        return run;
-    }
+    private static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync("dragonTiger", QuickRounds, outcomes);
 
     private static Dragon_gamemanager SitDown(SystemHost run)
     {
-        run.World.MakeCurrent();
-        var menu = Hub.MainMenuController.instance!;
-        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.Dragon_Vs_Tiger);
-        run.Until(() => run.Host.SeesText("Dragon vs Tiger downloaded successfully."), "the art stored");
-        run.Host.Click("OkButton");
-        run.UntilReady();
-        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.Dragon_Vs_Tiger);
-        run.Until(() => Dragon_socket_controller.instance is { tableId.Length: > 0 }, "a seat at the Dragon vs Tiger table");
+        BettingTableRun.SitDown(run, Core.Screens.MainMenuButtonEvent.Dragon_Vs_Tiger, "Dragon vs Tiger", () => Dragon_socket_controller.instance is { tableId.Length: > 0 });
         return Dragon_gamemanager.Instance!;
-    }
-
-    private static void UntilBettingOpens(SystemHost run, Dragon_gamemanager table) =>
-        run.Until(() => table.isBetStart && table.Timeline.Seconds >= 3 && table.Board.Total(1) + table.Board.Total(3) == 0, "the betting window", 20f);
-
-    private static void Bet(SystemHost run, int amount, int area)
-    {
-        run.Host.Click(BettingLayout.ChipButtonPrefix + amount.ToString(CultureInfo.InvariantCulture));
-        run.Host.Click(BettingLayout.AreaPrefix + area.ToString(CultureInfo.InvariantCulture));
     }
 
     private static int ChipsOn(Dragon_gamemanager table, int area) =>
         table.type_bets_transform[area - 1].Children.Count(c => c.Name.StartsWith("andrbaharcoin@", StringComparison.Ordinal));
-
-    private static async Task<decimal> WalletAsync(SystemHost run, string userId) =>
-        decimal.Parse((await run.StandIn.GetAccountAsync(userId)).MainWallet, CultureInfo.InvariantCulture);
-
-    private static string Shown(decimal amount) => amount.ToString("0", CultureInfo.InvariantCulture);
 
     [Fact]
     public async Task Two_players_bet_over_rounds_the_cards_decide_and_the_balances_follow_the_ledger()
     {
         await using var run = await StartAsync(new object[] { new { dragon = 5, tiger = 12 }, new { dragon = 9, tiger = 9 } });
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000078", Password = SystemHost.Password, MainWallet = "500" });
-        var start = await WalletAsync(run, run.UserId);
+        var start = await BettingTableRun.WalletAsync(run, run.UserId);
         var table = SitDown(run);
         await using var phone = await PlainSocketClient.ConnectAsync(new Uri($"http://127.0.0.1:{run.StandIn.Port(Port)}/"), "playerObject", "currentBet", "updateWinning");
         await phone.EmitAsync("joinRoom", new JsonObject { ["userId"] = other.UserId }.ToJsonString());
@@ -70,34 +39,34 @@ public sealed class DragonTigerTableTests
         var tableId = Dragon_socket_controller.instance!.tableId;
 
         // Round 1: 100 on Tiger and 10 on Dragon; the other player 50 on Tiger. Tiger (12) beats Dragon (5).
-        UntilBettingOpens(run, table);
-        Bet(run, 100, 3);
-        Bet(run, 10, 1);
+        BettingTableRun.UntilBettingOpens(run, table);
+        BettingTableRun.Bet(run, 100, 3);
+        BettingTableRun.Bet(run, 10, 1);
         await phone.EmitAsync("placingBet", new JsonObject { ["tableId"] = tableId, ["betamt"] = "50", ["bettype"] = "3", ["userId"] = other.UserId }.ToJsonString());
         run.Until(() => table.allCoinLabels[2].Value == "150" && table.allCoinLabels[0].Value == "10", "the echoed area totals");
         Assert.Equal(["10", "", "100"], table.playerCoinLabels.Select(l => l.Value).ToArray());
         Assert.Equal("0", table.allCoinLabels[1].Value);
         Assert.Equal(2, ChipsOn(table, 3));
-        run.Until(() => table.coins_user!.Value == Shown(start - 110), "the balance after the stakes");
+        run.Until(() => table.coins_user!.Value == BettingTableRun.Shown(start - 110), "the balance after the stakes");
         run.Until(() => table.tigerWin!.ActiveSelf, "the tiger's win", 15f);
         Assert.Same(table.Cards[5], table.vs_dragon_transform!.Sprite);
         Assert.Same(table.Cards[12], table.vs_Tiger_transform!.Sprite);
         Assert.False(table.dragonWin!.ActiveSelf);
-        run.Until(() => table.LastResultSound == ResultSound.Win && table.coins_user!.Value == Shown(start - 110 + 200), "the win and the balance after it", 15f);
-        Assert.Equal(start + 90, await WalletAsync(run, run.UserId));
-        Assert.Equal(550m, await WalletAsync(run, other.UserId));
+        run.Until(() => table.LastResultSound == ResultSound.Win && table.coins_user!.Value == BettingTableRun.Shown(start - 110 + 200), "the win and the balance after it", 15f);
+        Assert.Equal(start + 90, await BettingTableRun.WalletAsync(run, run.UserId));
+        Assert.Equal(550m, await BettingTableRun.WalletAsync(run, other.UserId));
         run.Until(() => table.Marks.Count == 1, "the first result in the history", 15f);
         Assert.Equal(HistoryMark.Tiger, table.Marks[0]);
 
         // Round 2: 10 on Dragon; equal nines tie, and the side bet loses.
-        UntilBettingOpens(run, table);
+        BettingTableRun.UntilBettingOpens(run, table);
         Assert.Equal(string.Empty, table.allCoinLabels[2].Value);
-        Bet(run, 10, 1);
+        BettingTableRun.Bet(run, 10, 1);
         run.Until(() => table.playerCoinLabels[0].Value == "10", "the second bet echoed");
         run.Until(() => phone.All("updateWinning").Count >= 3, "the second round's payout", 20f);
         Assert.False(table.dragonWin.ActiveSelf || table.tigerWin!.ActiveSelf);
-        run.Until(() => table.coins_user?.Value == Shown(start + 80), "the balance after the loss");
-        Assert.Equal(start + 80, await WalletAsync(run, run.UserId));
+        run.Until(() => table.coins_user?.Value == BettingTableRun.Shown(start + 80), "the balance after the loss");
+        Assert.Equal(start + 80, await BettingTableRun.WalletAsync(run, run.UserId));
         run.Until(() => table.Marks.Count == 2, "the tie in the history", 15f);
         Assert.Equal([HistoryMark.Tiger, HistoryMark.Tie], table.Marks.ToArray());
     }
@@ -107,17 +76,17 @@ public sealed class DragonTigerTableTests
     {
         await using var run = await StartAsync();
         var table = SitDown(run);
-        UntilBettingOpens(run, table);
+        BettingTableRun.UntilBettingOpens(run, table);
         await run.StandIn.UpdateAccountAsync(run.UserId, new StandInAccountPatch { MainWallet = "5" });
         var shown = table.coins_user!.Value;
-        Bet(run, 100, 2);
+        BettingTableRun.Bet(run, 100, 2);
         Assert.Equal(1, ChipsOn(table, 2));
         run.Until(() => ChipsOn(table, 2) == 0, "the refused chip to leave the table");
         Assert.Equal(string.Empty, table.playerCoinLabels[1].Value);
         Assert.Equal(0m, table.AreaTotal(2));
         Assert.Equal(shown, table.coins_user.Value);
         Assert.Empty(table.Board.Pending);
-        Assert.Equal(5m, await WalletAsync(run, run.UserId));
+        Assert.Equal(5m, await BettingTableRun.WalletAsync(run, run.UserId));
     }
 
     [Fact]
@@ -125,7 +94,7 @@ public sealed class DragonTigerTableTests
     {
         await using var run = await StartAsync();
         var table = SitDown(run);
-        UntilBettingOpens(run, table);
+        BettingTableRun.UntilBettingOpens(run, table);
         var bad = new (string Event, object Args)[]
         {
             ("winCardNo", new object[] { new object[] { new object[] { 0, 5 } } }),

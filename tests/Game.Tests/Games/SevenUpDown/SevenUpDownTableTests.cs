@@ -18,54 +18,23 @@ public sealed class SevenUpDownTableTests
     // A double six, then three and four.
     private static readonly object[] Outcomes = [new[] { 6, 6 }, new[] { 3, 4 }];
 
-    private static async Task<SystemHost> StartAsync(object? outcomes = null)
-    {
-        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "sevenUpDown/script", QuickRounds);
-        if (outcomes != null)
-        {
-            await run.StandIn.ControlAsync(HttpMethod.Post, "sevenUpDown/outcomes", new { outcomes });
-        }
-
-        return run;
-    }
+    private static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync("sevenUpDown", QuickRounds, outcomes);
 
     private static gamemanager_7updown SitDown(SystemHost run)
     {
-        run.World.MakeCurrent();
-        var menu = Hub.MainMenuController.instance!;
-        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.SevenUpDown);
-        run.Until(() => run.Host.SeesText("7 Up Down downloaded successfully."), "the art stored");
-        run.Host.Click("OkButton");
-        run.UntilReady();
-        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.SevenUpDown);
-        run.Until(() => socket_controller_7updown.instance is { tableId.Length: > 0 }, "a seat at the Seven up down table");
+        BettingTableRun.SitDown(run, Core.Screens.MainMenuButtonEvent.SevenUpDown, "7 Up Down", () => socket_controller_7updown.instance is { tableId.Length: > 0 });
         return gamemanager_7updown.instance!;
-    }
-
-    private static void UntilBettingOpens(SystemHost run, gamemanager_7updown table) =>
-        run.Until(() => table.isBetStart && table.Timeline.Seconds >= 3 && table.Board.Total(1) + table.Board.Total(2) + table.Board.Total(3) == 0, "the betting window", 20f);
-
-    private static void Bet(SystemHost run, int amount, int area)
-    {
-        run.Host.Click(BettingLayout.ChipButtonPrefix + amount.ToString(CultureInfo.InvariantCulture));
-        run.Host.Click(BettingLayout.AreaPrefix + area.ToString(CultureInfo.InvariantCulture));
     }
 
     private static int ChipsOn(gamemanager_7updown table, int area) =>
         table.type_bets_transform[area - 1].Children.Count(c => c.Name.StartsWith("7updowncoin@", StringComparison.Ordinal));
-
-    private static async Task<decimal> WalletAsync(SystemHost run, string userId) =>
-        decimal.Parse((await run.StandIn.GetAccountAsync(userId)).MainWallet, CultureInfo.InvariantCulture);
-
-    private static string Shown(decimal amount) => amount.ToString("0", CultureInfo.InvariantCulture);
 
     [Fact]
     public async Task Two_players_bet_over_rounds_the_dice_decide_and_the_balances_follow_the_ledger()
     {
         await using var run = await StartAsync(Outcomes);
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000079", Password = SystemHost.Password, MainWallet = "500" });
-        var start = await WalletAsync(run, run.UserId);
+        var start = await BettingTableRun.WalletAsync(run, run.UserId);
         var table = SitDown(run);
         await using var phone = await PlainSocketClient.ConnectAsync(new Uri($"http://127.0.0.1:{run.StandIn.Port(Port)}/"), "playerObject", "currentBet", "updateWinning");
         await phone.EmitAsync("joinRoom", new JsonObject { ["userId"] = other.UserId }.ToJsonString());
@@ -73,9 +42,9 @@ public sealed class SevenUpDownTableTests
         var tableId = socket_controller_7updown.instance!.tableId;
 
         // Round 1: 100 above 7 and 10 below; the other player 50 above. Double six.
-        UntilBettingOpens(run, table);
-        Bet(run, 100, 3);
-        Bet(run, 10, 1);
+        BettingTableRun.UntilBettingOpens(run, table);
+        BettingTableRun.Bet(run, 100, 3);
+        BettingTableRun.Bet(run, 10, 1);
         await phone.EmitAsync("placingBet", new JsonObject { ["tableId"] = tableId, ["betamt"] = "50", ["bettype"] = "3", ["userId"] = other.UserId }.ToJsonString());
         run.Until(() => table.TotalBetText!.Value == "160", "the echoed total");
         Assert.Equal(["10", "0", "150"], table.allCoinLabels.Select(l => l.Value).ToArray());
@@ -83,19 +52,19 @@ public sealed class SevenUpDownTableTests
         run.Until(() => table.resultObj!.ActiveSelf, "the dice", 15f);
         Assert.Equal("12", table.resultText!.Value);
         Assert.True(table.winAnimationObjList[2].ActiveSelf);
-        run.Until(() => table.coins_user!.Value == Shown(start - 110 + 200), "the balance after the win", 15f);
-        Assert.Equal(start + 90, await WalletAsync(run, run.UserId));
-        Assert.Equal(550m, await WalletAsync(run, other.UserId));
+        run.Until(() => table.coins_user!.Value == BettingTableRun.Shown(start - 110 + 200), "the balance after the win", 15f);
+        Assert.Equal(start + 90, await BettingTableRun.WalletAsync(run, run.UserId));
+        Assert.Equal(550m, await BettingTableRun.WalletAsync(run, other.UserId));
 
         // Round 2: 10 on 7; three and four pay five times.
-        UntilBettingOpens(run, table);
+        BettingTableRun.UntilBettingOpens(run, table);
         run.Until(() => table.historyText[0].Value == "12", "the first result in the history");
-        Bet(run, 10, 2);
+        BettingTableRun.Bet(run, 10, 2);
         run.Until(() => table.playerCoinLabels[1].Value == "10", "the second bet echoed");
         run.Until(() => phone.All("updateWinning").Count >= 3, "the second round's payout", 20f);
         Assert.Equal("7", table.resultText.Value);
-        run.Until(() => table.coins_user?.Value == Shown(start + 130), "the balance after the second win");
-        Assert.Equal(start + 130, await WalletAsync(run, run.UserId));
+        run.Until(() => table.coins_user?.Value == BettingTableRun.Shown(start + 130), "the balance after the second win");
+        Assert.Equal(start + 130, await BettingTableRun.WalletAsync(run, run.UserId));
     }
 
     [Fact]
@@ -117,17 +86,17 @@ public sealed class SevenUpDownTableTests
     {
         await using var run = await StartAsync();
         var table = SitDown(run);
-        UntilBettingOpens(run, table);
+        BettingTableRun.UntilBettingOpens(run, table);
         await run.StandIn.UpdateAccountAsync(run.UserId, new StandInAccountPatch { MainWallet = "5" });
         var shown = table.coins_user!.Value;
-        Bet(run, 100, 2);
+        BettingTableRun.Bet(run, 100, 2);
         Assert.Equal(1, ChipsOn(table, 2));
         run.Until(() => ChipsOn(table, 2) == 0, "the refused chip to leave the table");
         Assert.Equal(string.Empty, table.playerCoinLabels[1].Value);
         Assert.Equal(0m, table.AreaTotal(2));
         Assert.Equal(shown, table.coins_user.Value);
         Assert.Empty(table.Board.Pending);
-        Assert.Equal(5m, await WalletAsync(run, run.UserId));
+        Assert.Equal(5m, await BettingTableRun.WalletAsync(run, run.UserId));
     }
 
     [Fact]
@@ -135,7 +104,7 @@ public sealed class SevenUpDownTableTests
     {
         await using var run = await StartAsync();
         var table = SitDown(run);
-        UntilBettingOpens(run, table);
+        BettingTableRun.UntilBettingOpens(run, table);
         var bad = new (string Event, object Args)[]
         {
             ("winDiceNo", new object[] { new object[] { 0, 3 } }),

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Maltrove.Core.Screens;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Games.Betting;
+
+namespace Maltrove.Game.Tests.Support;
+
+/// <summary>
+/// A round-based betting table against the stand-in's game server: the run with the game's rounds scripted, the
+/// table opened from its tile as a player does, bets placed with the mouse, and the ledger's wallet.
+/// </summary>
+public static class BettingTableRun
+{
+    /// <summary>A signed-in run whose game server plays <paramref name="script"/>'s rounds, with the outcomes lined up.</summary>
+    public static async Task<SystemHost> StartAsync(string game, object script, object? outcomes = null)
+    {
+        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await run.StandIn.ControlAsync(HttpMethod.Post, game + "/script", script);
+        if (outcomes != null)
+        {
+            await run.StandIn.ControlAsync(HttpMethod.Post, game + "/outcomes", new { outcomes });
+        }
+
+        return run;
+    }
+
+    /// <summary>Opens the table as the hub's tile does (the first tap stores the art) and waits until the player sits at it.</summary>
+    public static void SitDown(SystemHost run, MainMenuButtonEvent tile, string tileName, Func<bool> seated)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        run.World.MakeCurrent();
+        var menu = Maltrove.Hub.MainMenuController.instance!;
+        Maltrove.Hub.Launcher.GameLaunchTable.Tap(menu, tile);
+        run.Until(() => run.Host.SeesText(tileName + " downloaded successfully."), "the art stored");
+        run.Host.Click("OkButton");
+        run.UntilReady();
+        Maltrove.Hub.Launcher.GameLaunchTable.Tap(menu, tile);
+        run.Until(seated, "a seat at the " + tileName + " table");
+    }
+
+    /// <summary>Waits for a betting window with 3 s or more to go and no own bet on the table yet.</summary>
+    public static void UntilBettingOpens(SystemHost run, BettingTable table)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(table);
+        run.Until(() => table.isBetStart && table.Timeline.Seconds >= 3 && Enumerable.Range(1, table.Board.Areas).All(a => table.Board.Total(a) == 0), "the betting window", 20f);
+    }
+
+    /// <summary>Picks the chip and taps the area with the mouse.</summary>
+    public static void Bet(SystemHost run, int amount, int area)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        run.Host.Click(BettingLayout.ChipButtonPrefix + amount.ToString(CultureInfo.InvariantCulture));
+        run.Host.Click(BettingLayout.AreaPrefix + area.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static async Task<decimal> WalletAsync(SystemHost run, string userId)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        return decimal.Parse((await run.StandIn.GetAccountAsync(userId)).MainWallet, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A whole balance as the bar shows it.</summary>
+    public static string Shown(decimal amount) => amount.ToString("0", CultureInfo.InvariantCulture);
+}
