@@ -105,9 +105,18 @@ public sealed class LudoTable : Component
             mode == GameMode.OFFLINE ? (i == 0 ? "You" : "CPU_" + i.ToString(CultureInfo.InvariantCulture)) : i < names.Count && !string.IsNullOrWhiteSpace(names[i]) ? names[i] : "Player " + (i + 1).ToString(CultureInfo.InvariantCulture))).ToList();
         var random = World.Random;
         match = new LudoMatch(mode, players, details.userChoosenColor, list, random.Next);
-        if (World.Services.Get<GameServices>() is { } services && ActionParameters.Read(services.Preferences.GetString(AiDataKey)) is { } stored)
+        if (World.Services.Get<GameServices>() is { } services)
         {
-            match.Bot = new LudoBot(stored, random.Next);
+            // The learnt counts of earlier tables; with none stored the defaults are stored at once. A value that
+            // cannot be read is left as it stands until the table is left with the counts of this one.
+            if (!services.Preferences.HasKey(AiDataKey))
+            {
+                services.Preferences.SetString(AiDataKey, match.Bot.actionParameters.Write());
+            }
+            else if (ActionParameters.Read(services.Preferences.GetString(AiDataKey)) is { } stored)
+            {
+                match.Bot = new LudoBot(stored, random.Next);
+            }
         }
 
         details.gameMode = mode;

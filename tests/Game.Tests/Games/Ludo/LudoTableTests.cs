@@ -85,6 +85,11 @@ public sealed class LudoTableTests
 
         sys.Host.ClickAt(table.view.LeaveButton.Center, 3);
         sys.Until(() => sys.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub again");
+
+        // The computer's counts, grown by the player's moves, are stored under the module's own key.
+        var stored = ActionParameters.Read(sys.World.Services.Get<Core.GameServices>()!.Preferences.GetString("Ludo.AI_Data"));
+        Assert.NotNull(stored);
+        Assert.True(stored!.actions[(int)ActionStates.Movables, 1] > 10, "the counts learnt at the table");
     }
 
     [Fact]
