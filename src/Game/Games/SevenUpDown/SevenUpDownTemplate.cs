@@ -106,7 +106,7 @@ public static class SevenUpDownTemplate
         for (var i = 0; i < HistoryCells; i++)
         {
             var cell = Ui.CreatePanel(strip, "Cell_" + i.ToString(CultureInfo.InvariantCulture), BettingLayout.Plate, 8f);
-            cell.RectTransform.SizeDelta = new Vector2(38, 40);
+            cell.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(38, 40), Vector2.Zero);
             cell.RaycastTarget = false;
             var text = Ui.CreateText(cell.GameObject, "Sum", string.Empty, 22f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
             text.RectTransform.Stretch();
