@@ -22,9 +22,9 @@ namespace Maltrove.Games.AndarBahar;
 public static class AndarBaharTemplate
 {
     public const string TableName = "AndarBaharTable";
-    public const string AreaPrefix = "BetArea_";
-    public const string ChipButtonPrefix = "Chip_";
-    public const string MessageCloseName = "MessageClose";
+    public const string AreaPrefix = BettingLayout.AreaPrefix;
+    public const string ChipButtonPrefix = BettingLayout.ChipButtonPrefix;
+    public const string MessageCloseName = BettingLayout.MessageCloseName;
     public const string WaitText = "Waiting for the next round";
     public const string StartBettingText = "Place your bets";
     public const string StopBettingText = "Bets closed";
@@ -32,10 +32,8 @@ public static class AndarBaharTemplate
     /// <summary>The side bets' labels, areas 3 to 10: the cards dealt up to the match.</summary>
     public static readonly string[] SideBetLabels = ["1-5", "6-10", "11-15", "16-25", "26-30", "31-35", "36-40", "41+"];
 
-    private static readonly Color AreaColor = new(0.02f, 0.22f, 0.14f, 0.85f);
     private static readonly Color AndarColor = Color.FromHex("#1D4E89");
     private static readonly Color BaharColor = Color.FromHex("#8C2F39");
-    private static readonly Color Plate = new(0.02f, 0.1f, 0.07f, 0.9f);
     private static readonly string[] RankNames = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
     private static readonly char[] Suits = ['S', 'H', 'C', 'D'];
 
@@ -45,31 +43,8 @@ public static class AndarBaharTemplate
         ArgumentNullException.ThrowIfNull(world);
         var root = TableShellRoot.Build(world, null, new InGameScreenTemplates());
         var table = Build(world, root);
-        UseBar(root.GetComponent<InGameUiManager>()!, table);
+        BettingLayout.UseBar(root.GetComponent<InGameUiManager>()!, table, AndarBaharModule.Label);
         root.CreateChild(nameof(Socket_Controller_andar_bahar)).AddComponent<Socket_Controller_andar_bahar>();
-    }
-
-    /// <summary>The shell's bar at a betting table: the game's name, the balance, and the back button opening the exit dialog.</summary>
-    public static void UseBar(InGameUiManager shell, gamemanager_andebhr table)
-    {
-        ArgumentNullException.ThrowIfNull(shell);
-        ArgumentNullException.ThrowIfNull(table);
-        if (shell.tableId != null)
-        {
-            shell.tableId.Value = AndarBaharModule.Label;
-        }
-
-        table.coins_user = shell.availableCoinsText;
-        foreach (var unused in new[] { shell.entryAmount, shell.cupAmount, shell.messageButton, shell.dropButton, shell.sortButton })
-        {
-            unused?.SetActive(false);
-        }
-
-        if (shell.Leave_Room?.GetComponent<Button>() is { } back)
-        {
-            back.OnClick.RemoveAllListeners();
-            back.OnClick.AddListener(table.GenrateExitDialog);
-        }
     }
 
     /// <summary>The card faces in the server's order: spades, hearts, clubs, diamonds, each from the ace to the king.</summary>
@@ -92,15 +67,8 @@ public static class AndarBaharTemplate
     public static gamemanager_andebhr Build(World world, GameObject shellRoot)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(shellRoot);
-        var board = shellRoot.FindDeep("Board") ?? throw new InvalidOperationException("The table shell has no board.");
         var seats = TableShellRoot.SeatsOf(shellRoot);
-
-        // Above the board's click catcher, under the seats and the screen layers.
-        var host = board.CreateChild(TableName);
-        host.RectTransform().Stretch();
-        host.SetSiblingIndex(1);
-        host.SetActive(false);
+        var host = BettingLayout.Host(shellRoot, TableName);
         var table = host.AddComponent<gamemanager_andebhr>();
         table.Cards = CardFaces(world);
         table.players_opppent_profile = seats?.seats ?? [];
@@ -111,7 +79,9 @@ public static class AndarBaharTemplate
         BuildHead(host, table, cardBack);
         BuildRows(host, table);
         BuildSideBets(host, table);
-        BuildChips(host, table);
+
+        // The dealer's place, where chips go back to, sits under the joker.
+        BettingLayout.Chips(host, table, new Vector2(0, 420));
         BuildStrips(host, table);
         BuildOverlays(host, table);
         host.SetActive(true);
@@ -120,12 +90,11 @@ public static class AndarBaharTemplate
 
     private static void BuildHead(GameObject host, gamemanager_andebhr table, Sprite? cardBack)
     {
-        var timer = Pill(host, "Countdown", new Vector2(0f, 0f), new Vector2(300, 64), new Vector2(24, 136));
-        table.PlaceBet_time_txt = Ui.CreateText(timer, "Text", string.Empty, 34f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
+        table.PlaceBet_time_txt = BettingLayout.Countdown(host);
 
         var joker = host.CreateChild("Joker");
         joker.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(300, 150), new Vector2(0, 352));
-        var plate = Ui.CreatePanel(joker, "Plate", Plate, 18f);
+        var plate = Ui.CreatePanel(joker, "Plate", BettingLayout.Plate, 18f);
         plate.RaycastTarget = false;
         var label = Ui.CreateText(joker, "Label", "JOKER", 26f, Palette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
         label.RectTransform.Stretch(120, 18, 10, 80);
@@ -187,7 +156,7 @@ public static class AndarBaharTemplate
         area.RectTransform().AnchorMin = area.RectTransform().AnchorMax = anchor;
         area.RectTransform().Pivot = new Vector2(0.5f, 0f);
         var back = area.AddComponent<Image>();
-        back.Color = AreaColor;
+        back.Color = BettingLayout.AreaColor;
         back.CornerRadius = 16f;
         back.OutlineThickness = 2f;
         back.OutlineColor = new Color(0.95f, 0.76f, 0.31f, 0.55f);
@@ -199,53 +168,11 @@ public static class AndarBaharTemplate
         return area;
     }
 
-    private static void BuildChips(GameObject host, gamemanager_andebhr table)
-    {
-        var tray = host.CreateChild("ChipTray");
-        tray.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(700, 124), new Vector2(0, -16));
-        var plate = Ui.CreatePanel(tray, "Plate", Plate, 40f);
-        plate.RaycastTarget = false;
-        for (var i = 0; i < table.chipsValue.Count; i++)
-        {
-            var index = i;
-            var slot = tray.CreateChild(ChipButtonPrefix + table.chipsValue[i].ToString(CultureInfo.InvariantCulture));
-            slot.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(104, 104), new Vector2((i - 2) * 130, 0));
-            var hit = slot.AddComponent<Image>();
-            hit.Color = Color.Clear;
-            var chip = ChipStack.Build(slot, "Face", table.chipsValue[i], 96f);
-            chip.RectTransform().Stretch(4, 4, 4, 4);
-            slot.AddComponent<Button>().OnClick.AddListener(() => table.select_bet_amount(index));
-            table.betCoinObjList.Add(slot);
-        }
-
-
-        // The own seat and the dealer's place: where chips come from and go back to.
-        var own = host.CreateChild("OwnChips");
-        own.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, -80));
-        var crowd = host.CreateChild("Dealer");
-        crowd.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(10, 10), new Vector2(0, 420));
-        table.users = [own.RectTransform(), crowd.RectTransform()];
-    }
-
     private static void BuildStrips(GameObject host, gamemanager_andebhr table)
     {
-        var results = Pill(host, "Results", new Vector2(1f, 1f), new Vector2(500, 56), new Vector2(-24, -88));
-        var title = Ui.CreateText(results, "Title", "Results", 20f, Palette.TextMuted, TextAnchor.MiddleLeft);
-        title.RectTransform.Stretch(16, 0, 0, 0);
-        var strip = results.CreateChild("Strip");
-        strip.RectTransform().Stretch(100, 6, 12, 6);
-        strip.AddComponent<Mask>();
-        strip.AddComponent<Image>().Color = Color.Clear;
-        var layout = strip.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 6f;
-        layout.ControlChildWidth = false;
-        layout.ForceExpandWidth = false;
-        layout.ControlChildHeight = false;
-        layout.ForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
-        table.history_context = strip;
+        table.history_context = BettingLayout.Strip(host, "Results", new Vector2(-24, -88), 500);
 
-        var jokers = Pill(host, "Jokers", new Vector2(1f, 1f), new Vector2(500, 56), new Vector2(-24, -20));
+        var jokers = BettingLayout.Pill(host, "Jokers", new Vector2(1f, 1f), new Vector2(500, 56), new Vector2(-24, -20));
         var jokerTitle = Ui.CreateText(jokers, "Title", "Jokers", 20f, Palette.TextMuted, TextAnchor.MiddleLeft);
         jokerTitle.RectTransform.Stretch(16, 0, 0, 0);
         for (var i = 0; i < gamemanager_andebhr.TrumpHistoryLength; i++)
@@ -258,44 +185,10 @@ public static class AndarBaharTemplate
 
     private static void BuildOverlays(GameObject host, gamemanager_andebhr table)
     {
-        var wait = Pill(host, "WaitForNextRound", new Vector2(0.5f, 0f), new Vector2(640, 90), new Vector2(0, 604));
-        Ui.CreateText(wait, "Text", WaitText, 34f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        table.waitForNextRoundObj = wait;
-        table.startbetting = Banner(host, "StartBetting", StartBettingText, Palette.Success);
-        table.stopbetting = Banner(host, "StopBetting", StopBettingText, Palette.Error);
-
-        var message = host.CreateChild("Message");
-        message.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(620, 260));
-        var panel = Ui.CreatePanel(message, "Panel", Palette.Panel, 24f);
-        panel.OutlineThickness = 2f;
-        panel.OutlineColor = Palette.Gold;
-        table.message_txt = Ui.CreateText(message, "Text", string.Empty, 34f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        table.message_txt.RectTransform.Stretch(24, 24, 24, 110);
-        var ok = Ui.CreateButton(message, MessageCloseName, "OK", new Vector2(200, 72), ButtonStyle.Primary, table.CloseMessage);
-        ok.GameObject.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(200, 72), new Vector2(0, -28));
-        message.SetActive(false);
-        table.message_pnl = message;
-    }
-
-    private static GameObject Banner(GameObject host, string name, string text, Color color)
-    {
-        var banner = host.CreateChild(name);
-        banner.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(640, 110), new Vector2(0, 60));
-        banner.RectTransform().Pivot = new Vector2(0.5f, 0.5f);
-        var panel = Ui.CreatePanel(banner, "Panel", color, 28f);
-        panel.RaycastTarget = false;
-        Ui.CreateText(banner, "Text", text, 46f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        banner.SetActive(false);
-        return banner;
-    }
-
-    private static GameObject Pill(GameObject host, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var pill = host.CreateChild(name);
-        pill.RectTransform().Place(anchor, size, position);
-        var plate = Ui.CreatePanel(pill, "Plate", Plate, size.Y / 2f);
-        plate.RaycastTarget = false;
-        return pill;
+        table.waitForNextRoundObj = BettingLayout.WaitPanel(host, WaitText, 604);
+        table.startbetting = BettingLayout.Banner(host, "StartBetting", StartBettingText, Palette.Success, out _);
+        table.stopbetting = BettingLayout.Banner(host, "StopBetting", StopBettingText, Palette.Error, out _);
+        BettingLayout.MessagePanel(host, table);
     }
 
     // A dealt card: face down until the face turns up, placed along its row.

@@ -1,7 +1,4 @@
-using Maltrove.Core;
-using Maltrove.Core.Rooms;
 using Maltrove.Engine.Core;
-using Maltrove.Engine.Input;
 using Maltrove.Games.Betting;
 using Maltrove.TableShell;
 
@@ -11,31 +8,20 @@ namespace Maltrove.Games.AndarBahar;
 /// The Andar Bahar table's link to its game server: the shared betting-table client on port 3008 of the account
 /// host, with the Andar Bahar events handed to the table (<see cref="gamemanager_andebhr"/>) as they arrive.
 /// </summary>
-public sealed class Socket_Controller_andar_bahar : Component, IAnimateRequestSender
+public sealed class Socket_Controller_andar_bahar : BettingSocketController
 {
     /// <summary>The game server's port before the offset.</summary>
     public const int AndarBaharPort = 3008;
 
-    public const string LogName = "[AndarBaharSocket]";
+    public const string ClientLogName = "[AndarBaharSocket]";
 
     private static readonly WorldStatic<Socket_Controller_andar_bahar?> InstanceInWorld = new();
 
     public static Socket_Controller_andar_bahar? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
-    private BettingSocketClient? client;
+    protected override int Port => AndarBaharPort;
 
-    /// <summary>The shared client; made with the component's start.</summary>
-    public BettingSocketClient Client => client ??= Make();
-
-    public SocketState socketState => Client.socketState;
-
-    public string tableId => Client.tableId;
-
-    public void Place_bet(string betamount, string type) => Client.Place_bet(betamount, type);
-
-    public void SendAnimateRequest(string toUserId, string type) => Client.SendAnimateRequest(toUserId, type);
-
-    public void RequestForLastRoundResult() => Client.RequestForLastRoundResult();
+    protected override string LogName => ClientLogName;
 
     protected override void Awake()
     {
@@ -45,34 +31,20 @@ public sealed class Socket_Controller_andar_bahar : Component, IAnimateRequestSe
         }
     }
 
-    protected override void Start() => Client.Start();
-
-    // The J key asks for the last results, in a debug build only.
-    protected override void Update()
-    {
-        if (GameServices.Of(World).Settings.Debug && World.Input.WasKeyPressed(Key.J))
-        {
-            RequestForLastRoundResult();
-        }
-    }
-
     protected override void OnDestroy()
     {
-        client?.Stop();
+        base.OnDestroy();
         if (ReferenceEquals(instance, this))
         {
             instance = null;
         }
     }
 
-    protected override void OnApplicationQuit() => client?.Stop();
-
-    private BettingSocketClient Make()
+    protected override (IBettingTable Table, IReadOnlyList<BettingEvent> Events) Table()
     {
-        var services = GameServices.Of(World);
         var table = World.FindObjectOfType<gamemanager_andebhr>(includeInactive: true)
             ?? throw new InvalidOperationException("The Andar Bahar socket client needs its table in the scene.");
-        return new BettingSocketClient(this, services.Settings.Address(services.Settings.ApiHost, AndarBaharPort), LogName, Events(table), table);
+        return (table, Events(table));
     }
 
     private static List<BettingEvent> Events(gamemanager_andebhr table) =>

@@ -22,15 +22,11 @@ namespace Maltrove.Games.AndarBahar;
 /// the countdown, the balance and the result strips. It shows what the server sends and sends the player's bets;
 /// a tapped bet is pending until the server's echo counts it.
 /// </summary>
-public sealed class gamemanager_andebhr : Component, IBettingTable
+public sealed class gamemanager_andebhr : BettingTable
 {
-    public const string InsufficientBalance = "Insufficient Balance.";
     public const string PlaceBetText = "Place Bet : ";
     public const string FreeTimeText = "Free Time : ";
-    public const int AreaCount = 10;
-
-    /// <summary>The tag of the player's own chips.</summary>
-    public const string OwnChipTag = "OwnChip";
+    public const int Areas = 10;
 
     /// <summary>How many results the strip shows.</summary>
     public const int HistoryLength = 84;
@@ -39,136 +35,50 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
     public const int TrumpHistoryLength = 10;
 
     /// <summary>The chip name every chip on the table carries, by amount.</summary>
-    public static string ChipName(int amount) => "andrbaharcoin@" + amount.ToString(CultureInfo.InvariantCulture) + "_b";
+    public static string Chip(int amount) => "andrbaharcoin@" + amount.ToString(CultureInfo.InvariantCulture) + "_b";
 
     private static readonly WorldStatic<gamemanager_andebhr?> InstanceInWorld = new();
 
     public static gamemanager_andebhr? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
-    public List<int> chipsValue = [10, 50, 100, 1000, 5000];
-    public List<GameObject> betCoinObjList = [];
-    public List<GameObject> type_bets_transform = [];
-    public List<Text> playerCoinLabels = [];
     public List<Sprite?> Cards = [];
-    public List<opponenet_player_scripts?> players_opppent_profile = [];
-
-    /// <summary>Element 0 the own seat, element 1 the crowd: where chips come from and go.</summary>
-    public List<RectTransform> users = [];
-
     public GameObject? Andrcardcontext;
     public GameObject? Baharcardcontext;
     public Image? Joker_img;
     public Text? Joker_card_count;
-    public Text? PlaceBet_time_txt;
-    public GameObject? waitForNextRoundObj;
     public GameObject? startbetting;
     public GameObject? stopbetting;
     public GameObject? andar_animatable_onject;
     public GameObject? bahar_animatable_onject;
-    public GameObject? message_pnl;
-    public Text? message_txt;
-    public Text? coins_user;
-    public Text? name;
     public GameObject? history_context;
     public List<Text> Last_trumps_texts = [];
     public Func<GameObject, bool, GameObject>? resultMarkTemplate;
     public Func<GameObject, int, GameObject>? cardTemplate;
 
-    public int selected_bet_amount;
     public int trumpcardno;
     public int cardcount;
     public List<GameObject> history = [];
     public List<string> last_trumps = [];
 
-    private readonly BetBoard board = new(AreaCount);
-    private readonly BettingTimeline timeline = new();
-    private readonly Dictionary<int, GameObject> pendingChips = [];
     private ScheduledCall? reset;
-    private bool leaving;
 
-    public bool isBetStart => timeline.isBetStart;
+    protected override int AreaCount => Areas;
 
-    public BetBoard Board => board;
+    protected override string Label => AndarBaharModule.Label;
 
-    public BettingTimeline Timeline => timeline;
-
-    private static SoundManager? Sound => SoundManager.instance is { IsDestroyed: false } s ? s : null;
+    protected override BettingSocketClient? Client => Socket?.Client;
 
     private static Socket_Controller_andar_bahar? Socket => Socket_Controller_andar_bahar.instance is { IsDestroyed: false } s ? s : null;
 
-    public void FillSeats(JsonArray players)
-    {
-        OpponentSeatHelper.FillSeats(players, players_opppent_profile, 6);
-        ShowTitle();
-    }
-
-    /// <summary>The balance as the wallet holds it, never rounded up.</summary>
-    public void onupdate_wallet_amount(decimal amount)
-    {
-        if (coins_user != null)
-        {
-            coins_user.Value = InGameUiManager.ShownBalance(amount);
-        }
-    }
-
-    public void select_bet_amount(int i)
-    {
-        if (i < 0 || i >= chipsValue.Count)
-        {
-            return;
-        }
-
-        Sound?.ChangeCoinClickSound();
-        selected_bet_amount = chipsValue[i];
-        for (var b = 0; b < betCoinObjList.Count; b++)
-        {
-            var rt = betCoinObjList[b].RectTransform();
-            var chosen = b == i;
-            rt.KillTweens();
-            rt.ScaleTo(chosen ? 1.12f : 1f, 0.1f);
-            rt.MoveAnchoredTo(new Vector2(rt.AnchoredPosition.X, chosen ? -14f : 0f), 0.1f);
-        }
-    }
-
-    /// <summary>A tap on bet area <paramref name="type"/> (1 to 10).</summary>
-    public void click_place_bet(int type)
-    {
-        if (!board.IsArea(type))
-        {
-            return;
-        }
-
-        // The balance comes first, so a tap outside the window hears of it too.
-        if (ShownBalance() < selected_bet_amount)
-        {
-            message_pnl?.SetActive(true);
-            if (message_txt != null)
-            {
-                message_txt.Value = InsufficientBalance;
-            }
-
-            return;
-        }
-
-        if (!timeline.isBetStart || leaving)
-        {
-            return;
-        }
-
-        Sound?.PlaceBetClickSound();
-        var bet = board.Place(type, selected_bet_amount);
-        var chip = Chip(type, selected_bet_amount, users.Count > 0 ? users[0] : null, own: true);
-        SetPending(chip, true);
-        pendingChips[bet.Id] = chip;
-        Socket?.Place_bet(selected_bet_amount.ToString(CultureInfo.InvariantCulture), type.ToString(CultureInfo.InvariantCulture));
-    }
-
     /// <summary>The own totals on the labels: echoed bets only.</summary>
-    public void UpdateBetData()
+    public void UpdateBetData() => DrawTotals();
+
+    /// <summary>Writes the own totals; an area without an own bet keeps what its label shows.</summary>
+    public override void DrawTotals()
     {
-        for (var n = 1; n <= AreaCount && n <= playerCoinLabels.Count; n++)
+        for (var n = 1; n <= Areas && n <= playerCoinLabels.Count; n++)
         {
-            var total = board.Total(n);
+            var total = Board.Total(n);
             if (total > 0)
             {
                 playerCoinLabels[n - 1].Value = GlobalGameManager.FormatAmount(total);
@@ -178,49 +88,22 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
         }
     }
 
-    /// <summary>The server's echo of a bet: the own one counts now, another player's chip flies in from its seat.</summary>
-    public void onplacebet(int userid, int betamount, int type)
+    protected override string ChipName(int amount) => Chip(amount);
+
+    // The rows keep their chips right of the side plate; the side bets spread theirs over the box.
+    protected override Vector2 ChipSpot(int type, Vector2 areaSize)
     {
-        if (!board.IsArea(type))
-        {
-            return;
-        }
-
-        if (userid == GlobalGameManager.USER_ID)
-        {
-            var tap = board.Confirm(type, betamount);
-            if (tap != null && pendingChips.Remove(tap.Id, out var chip))
-            {
-                SetPending(chip, false);
-            }
-            else
-            {
-                Chip(type, betamount, users.Count > 0 ? users[0] : null, own: true);
-            }
-
-            UpdateBetData();
-            return;
-        }
-
-        Sound?.PlaceBetClickSound();
-        var seat = players_opppent_profile.FirstOrDefault(s => s != null && int.TryParse(s.userid, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id == userid);
-        Chip(type, betamount, seat?.GameObject.RectTransform() ?? (users.Count > 1 ? users[1] : null), own: false);
-    }
-
-    /// <summary>The server refused an own bet: its chip goes and nothing counts.</summary>
-    public void OnBetRefused(int betamount, int type)
-    {
-        if (board.Refuse(type, betamount) is { } bet && pendingChips.Remove(bet.Id, out var chip))
-        {
-            World.Destroy(chip);
-        }
+        var row = type <= 2;
+        var spread = new Vector2(Math.Max(0f, (areaSize.X / 2f) - 60f), Math.Max(0f, (areaSize.Y / 2f) - 34f));
+        var spot = RandomIn(spread.X * (row ? 0.55f : 0.6f), spread.Y * 0.5f);
+        return row ? spot with { X = spot.X + areaSize.X * 0.22f } : spot;
     }
 
     public void update_place_bet_timmer(int time, bool isshow)
     {
         _ = isshow;
         Sound?.PlayTimerSound();
-        var closes = timeline.OnBettingCountdown(time);
+        var closes = Timeline.OnBettingCountdown(time);
         if (PlaceBet_time_txt != null)
         {
             PlaceBet_time_txt.Value = PlaceBetText + time.ToString(CultureInfo.InvariantCulture) + "s";
@@ -236,16 +119,10 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
     public void WinningDountDown(int time)
     {
         Sound?.PlayTimerSound();
-        if (timeline.OnResultCountdown(time))
+        if (Timeline.OnResultCountdown(time))
         {
             // Betting is over: what the server never echoed was not taken.
-            foreach (var bet in board.DropPending())
-            {
-                if (pendingChips.Remove(bet.Id, out var chip))
-                {
-                    World.Destroy(chip);
-                }
-            }
+            DropUnechoed();
         }
 
         if (PlaceBet_time_txt != null)
@@ -259,18 +136,7 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
         }
     }
 
-    public void start_betting_stop_betting_destroy(GameObject? pnl)
-    {
-        if (pnl == null)
-        {
-            return;
-        }
-
-        pnl.SetActive(true);
-        pnl.Transform.LocalScale = new Vector2(0.6f, 0.6f);
-        pnl.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
-        Invoke(() => pnl.SetActive(false), 2f);
-    }
+    public void start_betting_stop_betting_destroy(GameObject? pnl) => ShowBanner(pnl, 2f);
 
     public void settrumpcard(int cardsindex, int cardno)
     {
@@ -338,21 +204,7 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
 
         Clear(Andrcardcontext);
         Clear(Baharcardcontext);
-        var crowd = users.Count > 1 ? users[1] : null;
-        foreach (var area in type_bets_transform)
-        {
-            foreach (var chip in area.Children.Where(c => c.Name.Contains("andrbaharcoin", StringComparison.Ordinal)).ToList())
-            {
-                Fly(chip, crowd);
-            }
-        }
-
-        pendingChips.Clear();
-        board.Reset();
-        foreach (var label in playerCoinLabels)
-        {
-            label.Value = string.Empty;
-        }
+        ClearBets();
 
         start_betting_stop_betting_destroy(startbetting);
     }
@@ -404,28 +256,6 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
         last_trumps = lastTrumps;
     }
 
-    /// <summary>Closes the table's message panel.</summary>
-    public void CloseMessage() => message_pnl?.SetActive(false);
-
-    public void GenrateExitDialog()
-    {
-        Sound?.ButtonClickSound();
-        LoginSession.Instance?.GenrateExitDialog(false);
-    }
-
-    /// <summary>Leaves the table: the leave message out after whatever was queued, the session objects gone, the hub loaded.</summary>
-    public void exit()
-    {
-        if (leaving)
-        {
-            return;
-        }
-
-        leaving = true;
-        Sound?.ButtonClickSound();
-        StartCoroutine(Leave());
-    }
-
     protected override void Awake()
     {
         if (instance is not { IsDestroyed: false })
@@ -434,19 +264,7 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
         }
     }
 
-    protected override void Start()
-    {
-        select_bet_amount(0);
-        AuthenticationSocketManager1.instance?.SendGameAuthenticateRequest();
-        onupdate_wallet_amount(ShownBalance());
-
-        // The shell names its table as it starts; a frame later the name is the game's.
-        Invoke(ShowTitle, 0f);
-        if (name != null && GlobalGameManager.Instance is { IsDestroyed: false } manager)
-        {
-            name.Value = manager.playerPersonalDetails.userName;
-        }
-    }
+    protected override void Start() => StartTable();
 
     protected override void OnDestroy()
     {
@@ -454,37 +272,6 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
         {
             instance = null;
         }
-    }
-
-    private void ShowTitle()
-    {
-        if (World.FindObjectOfType<InGameUiManager>() is { tableId: { } title })
-        {
-            title.Value = AndarBaharModule.Label;
-        }
-    }
-
-    private static decimal ShownBalance() =>
-        GlobalGameManager.Instance is { IsDestroyed: false } manager
-        && manager.playerPersonalDetails.gamePoints is { Count: > 0 } points
-        && decimal.TryParse(points[0], NumberStyles.Number, CultureInfo.InvariantCulture, out var balance)
-            ? balance
-            : 0m;
-
-    private IEnumerator Leave()
-    {
-        if (Socket?.Client is { } client)
-        {
-            yield return client.Leave();
-        }
-
-        GameLaunchTable.TeenPattiOff(World);
-        if (GlobalGameManager.Instance is { IsDestroyed: false } manager)
-        {
-            World.Destroy(manager.GameObject);
-        }
-
-        World.Scenes.LoadScene(0);
     }
 
     private IEnumerator Deal(GameObject? row, GameObject? marker, int area, int cardsindex, int cardno)
@@ -543,65 +330,6 @@ public sealed class gamemanager_andebhr : Component, IBettingTable
             gm.Transform.ScaleTo(i % 2 == 0 ? 1.05f : 1f, 0.25f);
             yield return new WaitForSeconds(0.25f);
         }
-    }
-
-    private GameObject Chip(int type, int amount, RectTransform? from, bool own)
-    {
-        var area = type_bets_transform[type - 1];
-        var chip = ChipStack.Build(area, ChipName(amount), amount, 58f);
-        var rt = chip.RectTransform();
-        var areaRect = area.RectTransform();
-        var size = areaRect.Rect.Size;
-        var random = World.Random;
-        var spread = new Vector2(Math.Max(0f, (size.X / 2f) - 60f), Math.Max(0f, (size.Y / 2f) - 34f));
-        var target = new Vector2(
-            ((float)random.NextDouble() * 2f - 1f) * spread.X * (type <= 2 ? 0.55f : 0.6f) + (type <= 2 ? size.X * 0.22f : 0f),
-            ((float)random.NextDouble() * 2f - 1f) * spread.Y * 0.5f);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = from != null ? StartFrom(from, areaRect) : target;
-        rt.MoveAnchoredTo(target, 1f);
-        chip.Tag = own ? OwnChipTag : string.Empty;
-
-        foreach (var label in playerCoinLabels)
-        {
-            label.GameObject.SetAsLastSibling();
-        }
-
-        return chip;
-    }
-
-    // Where a chip flying from a seat starts, in the area's own coordinates.
-    private static Vector2 StartFrom(RectTransform from, RectTransform area)
-    {
-        var fromCentre = from.ScreenRect.Center;
-        var areaCentre = area.ScreenRect.Center;
-        var scale = area.ScreenRect.Size.X > 0 && area.Rect.Size.X > 0 ? area.Rect.Size.X / area.ScreenRect.Size.X : 1f;
-        return (fromCentre - areaCentre) * scale;
-    }
-
-    private static void SetPending(GameObject chip, bool pending)
-    {
-        foreach (var graphic in chip.GetComponentsInChildren<Graphic>())
-        {
-            graphic.Alpha = pending ? 0.45f : 1f;
-        }
-
-        if (chip.Find("Shadow") is { } shadow && shadow.GetComponent<Graphic>() is { } s)
-        {
-            s.Alpha = pending ? 0.15f : 0.35f;
-        }
-    }
-
-    private void Fly(GameObject chip, RectTransform? to)
-    {
-        var rt = chip.RectTransform();
-        if (to != null && chip.Parent is { } area)
-        {
-            rt.MoveAnchoredTo(StartFrom(to, area.RectTransform()), 1f);
-        }
-
-        chip.Name = "gone";
-        Invoke(() => World.Destroy(chip), 1.2f);
     }
 
     private void Clear(GameObject? row)
