@@ -17,31 +17,12 @@ public sealed class AndarBaharTableTests
     // Short rounds: 4 s of betting, the deal a card every 0.1 s, 2 s of result.
     private static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, dealMs = 100, resultSeconds = 2, payoutMs = 300 };
 
-    internal static async Task<SystemHost> StartAsync(object? outcomes = null)
-    {
-        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/script", QuickRounds);
-        if (outcomes != null)
-        {
-            await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/outcomes", new { outcomes });
-        }
-
-        return run;
-    }
+    internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync("andarBahar", QuickRounds, outcomes);
 
     /// <summary>Opens the table as the hub's tile does and waits until the player sits at it.</summary>
     internal static gamemanager_andebhr SitDown(SystemHost run)
     {
-        // The host was made in the helper's flow; the test's own flow reads the world's statics from here on.
-        run.World.MakeCurrent();
-        // The first tap of the tile stores the game's art; the next one opens the table.
-        var menu = Hub.MainMenuController.instance!;
-        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.Andar_bahar);
-        run.Until(() => run.Host.SeesText("Andar Bahar downloaded successfully."), "the art stored");
-        run.Host.Click("OkButton");
-        run.UntilReady();
-        Hub.Launcher.GameLaunchTable.Tap(menu, Core.Screens.MainMenuButtonEvent.Andar_bahar);
-        run.Until(() => Socket_Controller_andar_bahar.instance is { tableId.Length: > 0 }, "a seat at the Andar Bahar table");
+        BettingTableRun.SitDown(run, Core.Screens.MainMenuButtonEvent.Andar_bahar, "Andar Bahar", () => Socket_Controller_andar_bahar.instance is { tableId.Length: > 0 });
         return gamemanager_andebhr.instance!;
     }
 
@@ -49,19 +30,14 @@ public sealed class AndarBaharTableTests
         run.Until(() => table.isBetStart && table.Timeline.Seconds >= 3, "the betting window", 15f);
 
     /// <summary>Picks the chip and taps the area with the mouse.</summary>
-    internal static void Bet(SystemHost run, int amount, int area)
-    {
-        run.Host.Click(AndarBaharTemplate.ChipButtonPrefix + amount.ToString(CultureInfo.InvariantCulture));
-        run.Host.Click(AndarBaharTemplate.AreaPrefix + area.ToString(CultureInfo.InvariantCulture));
-    }
+    internal static void Bet(SystemHost run, int amount, int area) => BettingTableRun.Bet(run, amount, area);
 
     private static int ChipsOn(gamemanager_andebhr table, int area, int amount) =>
         table.type_bets_transform[area - 1].Children.Count(c => c.Name == "andrbaharcoin@" + amount.ToString(CultureInfo.InvariantCulture) + "_b");
 
     private static string Label(gamemanager_andebhr table, int area) => table.playerCoinLabels[area - 1].Value;
 
-    private static async Task<decimal> WalletAsync(SystemHost run, string userId) =>
-        decimal.Parse((await run.StandIn.GetAccountAsync(userId)).MainWallet, CultureInfo.InvariantCulture);
+    private static Task<decimal> WalletAsync(SystemHost run, string userId) => BettingTableRun.WalletAsync(run, userId);
 
     [Fact]
     public async Task Two_players_bet_on_Andar_and_Bahar_over_rounds_and_the_balances_follow_the_ledger()
