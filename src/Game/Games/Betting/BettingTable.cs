@@ -238,18 +238,19 @@ public abstract class BettingTable : Component, IBettingTable
         }
     }
 
-    /// <summary>A new round: the chips leave the table (to a seat or the crowd, at random), the bets and totals are cleared.</summary>
+    /// <summary>
+    /// A new round: the chips leave the table to the crowd, the bets and totals are cleared. None flies to a seat:
+    /// the server names no winner at a reset, and a chip landing on a player would say that player won it.
+    /// </summary>
     protected void ClearBets()
     {
         var crowd = users.Count > 1 ? users[1] : null;
-        var seats = players_opppent_profile.Take(5).Where(s => s != null).Select(s => s!.GameObject.RectTransform()).ToList();
         var chipTag = ChipName(0)[..ChipName(0).IndexOf('@', StringComparison.Ordinal)];
         foreach (var area in type_bets_transform)
         {
             foreach (var chip in area.Children.Where(c => c.Name.Contains(chipTag, StringComparison.Ordinal)).ToList())
             {
-                var toSeat = seats.Count > 0 && World.Random.Next(3) == 1;
-                Fly(chip, toSeat ? seats[World.Random.Next(seats.Count)] : crowd);
+                Fly(chip, crowd);
             }
         }
 
