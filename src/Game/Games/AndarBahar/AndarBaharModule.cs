@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization.Metadata;
 using Maltrove.Core.Logout;
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Games.Betting;
@@ -7,37 +7,14 @@ using Maltrove.Hub.Launcher;
 
 namespace Maltrove.Games.AndarBahar;
 
-/// <summary>
-/// Andar Bahar in the build: its scene "andrbahar", the tile's launch row (through the art-bundle loader, then the
-/// scene), the leave routine the exit dialog and a forced logout run, the betting records' serializers, the
-/// previews and the reset of its statics.
-/// </summary>
-public sealed class AndarBaharModule : IGameModule
+/// <summary>Andar Bahar in the build: the betting game of the scene "andrbahar".</summary>
+public sealed class AndarBaharModule() : BettingGameModule(Label, GameSceneNames.AndarBahar, MainMenuButtonEvent.Andar_bahar, ForcedLogoutGame.AndarBahar)
 {
     public const string Label = "Andar Bahar";
 
-    public IJsonTypeInfoResolver JsonTypes => BettingJson.Default;
+    protected override BettingTable? Table => gamemanager_andebhr.instance;
 
-    public void Register(GameRegistration game)
-    {
-        ArgumentNullException.ThrowIfNull(game);
-        game.Scenes[GameSceneNames.AndarBahar] = AndarBaharTemplate.BuildScene;
-        game.AddLeaveRoutine(LeaveRoutine);
-        game.AddLaunchRow(new GameLaunchRow(MainMenuButtonEvent.Andar_bahar)
-        {
-            ArtBundle = true,
-            Tap = LaunchStep.ToScene(GameSceneNames.AndarBahar),
-            Launch = LaunchStep.ToScene(GameSceneNames.AndarBahar),
-        });
-        Previews.AndarBaharPreview.Register(game.Previews);
-    }
+    protected override void BuildScene(World world) => AndarBaharTemplate.BuildScene(world);
 
-    public void ResetStatics()
-    {
-        gamemanager_andebhr.instance = null;
-        Socket_Controller_andar_bahar.instance = null;
-    }
-
-    private static LeaveRoutine LeaveRoutine(World world) =>
-        new(ForcedLogoutGame.AndarBahar, Label, () => gamemanager_andebhr.instance is { IsDestroyed: false }, () => gamemanager_andebhr.instance?.exit());
+    protected override void RegisterPreviews(PreviewScenes previews) => Previews.AndarBaharPreview.Register(previews);
 }

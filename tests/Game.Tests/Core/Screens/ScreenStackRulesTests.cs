@@ -54,6 +54,7 @@ public class ScreenStackRulesTests
         var owner = host.World.CreateObject("Stack").AddComponent<Marker>();
         var stack = new ScreenStack<ScreenType>(owner, static _ => UIScreenLayers.LAYER_1, static s => s.screenType, false);
 
+        // The lock's own timing is what is checked here: 0.5 s from the last lock.
         stack.Lock.Toggle(true);
         host.Advance(0.3f);
         stack.Lock.Toggle(true);

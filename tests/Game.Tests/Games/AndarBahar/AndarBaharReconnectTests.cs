@@ -37,11 +37,11 @@ public sealed class AndarBaharReconnectTests
         // A further DISCONNECT while the procedure runs starts nothing. The overlay covers the first box all along;
         // the choice takes its place.
         client.socketResponse.Add(new BettingSocketResponse(SocketEvetns_andrbhr.DISCONNECT, string.Empty));
+        // The procedure's 30 s: no failure box before them, then it comes.
         run.Host.Advance(29.8f);
         Assert.False(run.Host.SeesText(Failed));
-        run.Host.Advance(0.6f);
-        AssertTimes([0, 1, 6, 11, 16, 21, 26], run.Log.TimesOf(Attempt).Where(t => t >= start - 0.2).ToArray(), start);
         run.Until(() => run.Host.SeesText(Failed), "the failure box in place of the first", 1.5f);
+        AssertTimes([0, 1, 6, 11, 16, 21, 26], run.Log.TimesOf(Attempt).Where(t => t >= start - 0.2).ToArray(), start);
         Assert.True(run.Host.SeesText("Retry") && run.Host.SeesText("Cancel"));
         Assert.False(client.isProcedureRunning);
 
