@@ -18,5 +18,6 @@ public static class GameModules
         new Games.CallBreak.CallBreakModule(),
         new Games.Blackjack.BlackjackModule(),
         new Games.Ludo.LudoModule(),
+        new Games.TeenPatti.TeenPattiModule(),
     ];
 }
