@@ -7,6 +7,7 @@ using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Input;
 using Maltrove.Hub.Launcher;
+using PrefsKey = Maltrove.Games.Ludo.Shell.PrefsKey;
 
 namespace Maltrove.Games.Ludo;
 
@@ -22,7 +23,6 @@ public sealed class LudoTable : Component
     public const int DiceFrames = 12;
     public const float StepSeconds = 0.22f;
     public const float WalkBackSeconds = 0.05f;
-    public const string AiDataKey = "Ludo.AI_Data";
     public const string LeaveText = "Leave";
 
     private static readonly WorldStatic<LudoTable?> Current = new();
@@ -105,15 +105,15 @@ public sealed class LudoTable : Component
             mode == GameMode.OFFLINE ? (i == 0 ? "You" : "CPU_" + i.ToString(CultureInfo.InvariantCulture)) : i < names.Count && !string.IsNullOrWhiteSpace(names[i]) ? names[i] : "Player " + (i + 1).ToString(CultureInfo.InvariantCulture))).ToList();
         var random = World.Random;
         match = new LudoMatch(mode, players, details.userChoosenColor, list, random.Next);
-        if (World.Services.Get<GameServices>() is { } services)
+        if (Shell.GlobalGameManager.Ensure(World).Prefs is { } prefs)
         {
             // The learnt counts of earlier tables; with none stored the defaults are stored at once. A value that
             // cannot be read is left as it stands until the table is left with the counts of this one.
-            if (!services.Preferences.HasKey(AiDataKey))
+            if (!prefs.HasKey(PrefsKey.AI_Data))
             {
-                services.Preferences.SetString(AiDataKey, match.Bot.actionParameters.Write());
+                prefs.SaveData(PrefsKey.AI_Data, match.Bot.actionParameters.Write());
             }
-            else if (ActionParameters.Read(services.Preferences.GetString(AiDataKey)) is { } stored)
+            else if (ActionParameters.Read(prefs.GetString(PrefsKey.AI_Data)) is { } stored)
             {
                 match.Bot = new LudoBot(stored, random.Next);
             }
@@ -210,10 +210,9 @@ public sealed class LudoTable : Component
     /// <summary>Back to the hub: the bot's counts are stored, the hub's manager goes and the hub scene starts afresh.</summary>
     public void Leave()
     {
-        if (match != null && World.Services.Get<GameServices>() is { } services)
+        if (match != null && Shell.GlobalGameManager.instance?.Prefs is { } prefs)
         {
-            services.Preferences.SetString(AiDataKey, match.Bot.actionParameters.Write());
-            services.Preferences.Save();
+            prefs.SaveData(PrefsKey.AI_Data, match.Bot.actionParameters.Write());
         }
 
         match = null;
