@@ -90,6 +90,9 @@ public sealed class WatchedPlatform : IPlatformServices
         public void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
             Watch(onReply, done => inner.PostForm(url, form, done, options));
 
+        public void PutForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
+            Watch(onReply, done => inner.PutForm(url, form, done, options));
+
         public void Get(string url, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
             Watch(onReply, done => inner.Get(url, done, options));
 

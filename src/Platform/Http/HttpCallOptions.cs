@@ -12,4 +12,10 @@ public sealed record HttpCallOptions
 
     /// <summary>When no network is reachable, send nothing and reply with the no-network text after a short wait.</summary>
     public bool RequireNetwork { get; init; } = true;
+
+    /// <summary>
+    /// A session token sent as "Authorization: Bearer ..." (only to the hosts the access token may go to); null
+    /// sends no such header. It is a secret like the access token and is never logged.
+    /// </summary>
+    public string? Bearer { get; init; }
 }

@@ -80,6 +80,10 @@ public sealed class HttpService : IHttpService, IDisposable
     public void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
         Send(HttpMethod.Post, url, form.ToContent(), onReply, options ?? HttpCallOptions.Default);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Send owns the body from here: the request disposes it, and so does every refusal.")]
+    public void PutForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
+        Send(HttpMethod.Put, url, form.ToContent(), onReply, options ?? HttpCallOptions.Default);
+
     public void Get(string url, Action<HttpReply> onReply, HttpCallOptions? options = null) =>
         Send(HttpMethod.Get, url, null, onReply, options ?? HttpCallOptions.Default);
 
@@ -172,7 +176,7 @@ public sealed class HttpService : IHttpService, IDisposable
         {
             HttpReply reply;
             using var request = new HttpRequestMessage(method, url) { Content = content };
-            AddHeaders(request, options.Headers);
+            AddHeaders(request, options);
             try
             {
                 using var limit = Limit(options.Timeout ?? LayerTimeout, token);
@@ -285,8 +289,9 @@ public sealed class HttpService : IHttpService, IDisposable
         Deliver(() => onProgress(progress));
     }
 
-    private void AddHeaders(HttpRequestMessage request, OperatorHeaders headers)
+    private void AddHeaders(HttpRequestMessage request, HttpCallOptions options)
     {
+        var headers = options.Headers;
         if (headers == OperatorHeaders.Standard)
         {
             request.Headers.TryAddWithoutValidation("Access-Control-Allow-Origin", "*");
@@ -295,6 +300,11 @@ public sealed class HttpService : IHttpService, IDisposable
         if (headers != OperatorHeaders.None && MayCarryToken(request.RequestUri!))
         {
             request.Headers.TryAddWithoutValidation("x-access-token", accessToken);
+        }
+
+        if (!string.IsNullOrEmpty(options.Bearer) && MayCarryToken(request.RequestUri!))
+        {
+            request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + options.Bearer);
         }
     }
 

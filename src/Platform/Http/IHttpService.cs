@@ -15,6 +15,9 @@ public interface IHttpService
     /// <summary>POSTs a URL-encoded or multipart form.</summary>
     void PostForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null);
 
+    /// <summary>PUTs a URL-encoded or multipart form.</summary>
+    void PutForm(string url, HttpForm form, Action<HttpReply> onReply, HttpCallOptions? options = null);
+
     void Get(string url, Action<HttpReply> onReply, HttpCallOptions? options = null);
 
     /// <summary>Downloads a picture's bytes; null when no 2xx reply with a body came.</summary>

@@ -92,6 +92,25 @@ public sealed class HttpServiceStandInTests : IClassFixture<StandInOperator>, ID
     }
 
     [Fact]
+    public void A_form_put_with_a_session_token_carries_it_as_the_bearer_only_to_the_token_hosts()
+    {
+        var mark = pump.Await(standIn.MarkAsync());
+        Send(onReply => http.PutForm(Url, new HttpForm().AddField("name", "Asha"), onReply, new HttpCallOptions { Bearer = "session-1" }));
+        var request = pump.Await(standIn.WaitForRequestAsync(Path, mark));
+        Assert.Equal("PUT", request.Method);
+        Assert.Equal("Bearer session-1", request.Header("authorization"));
+        Assert.Equal("Asha", request.Field("name"));
+
+        // A host the token may not go to gets neither the access token nor the session's.
+        using var elsewhere = new HttpService(StandInOperator.AccessToken, pump.Queue, network, tokenHosts: ["api.example.com"]);
+        mark = pump.Await(standIn.MarkAsync());
+        Send(onReply => elsewhere.Get(Url, onReply, new HttpCallOptions { Bearer = "session-1" }));
+        request = pump.Await(standIn.WaitForRequestAsync(Path, mark));
+        Assert.Null(request.Header("authorization"));
+        Assert.Null(request.Header("x-access-token"));
+    }
+
+    [Fact]
     public void A_request_without_the_operator_headers_sends_neither()
     {
         var mark = pump.Await(standIn.MarkAsync());
