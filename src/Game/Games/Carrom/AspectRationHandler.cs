@@ -1,14 +1,34 @@
+using System.Numerics;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Sprites;
 
 namespace Maltrove.Games.Carrom;
 
-/// <summary>Fits the board's camera to the window: the board's width always shows, and the view is never less than 5 units half-height.</summary>
+/// <summary>
+/// Fits the board's camera to the window: the target width always shows, and the view is never less than the minimum
+/// half-height (5 units unless the scene says otherwise). A scene that gives <see cref="layouts"/> gets the one that
+/// shows the board largest for the window's shape, and hears when it changes.
+/// </summary>
 public sealed class AspectRationHandler : Component
 {
     public float targetWidth = 4.8f;
+    public float minHalfHeight = 5f;
+    public IReadOnlyList<CarromLayout> layouts = [];
 
-    public static float OrthographicSize(float aspect, float targetWidth = 4.8f) => MathF.Max(targetWidth * 0.5f / aspect, 5f);
+    /// <summary>The arrangement changed (and on the first fit).</summary>
+    public event Action<CarromLayout>? LaidOut;
+
+    public CarromLayout? Layout { get; private set; }
+
+    public static float OrthographicSize(float aspect, float targetWidth = 4.8f, float minHalfHeight = 5f) =>
+        MathF.Max(targetWidth * 0.5f / aspect, minHalfHeight);
+
+    /// <summary>The arrangement with the least half-height for <paramref name="aspect"/>: the one that shows the board largest.</summary>
+    public static CarromLayout Choose(IReadOnlyList<CarromLayout> layouts, float aspect)
+    {
+        ArgumentNullException.ThrowIfNull(layouts);
+        return layouts.MinBy(l => OrthographicSize(aspect, l.Width, l.HalfHeight)) ?? throw new ArgumentException("No layout to choose from.", nameof(layouts));
+    }
 
     protected override void Start() => Fit();
 
@@ -16,9 +36,27 @@ public sealed class AspectRationHandler : Component
 
     private void Fit()
     {
-        if (GetComponent<Camera2D>() is { } camera && World.Screen.Height > 0)
+        if (GetComponent<Camera2D>() is not { } camera || World.Screen.Height <= 0)
         {
-            camera.OrthographicSize = OrthographicSize(World.Screen.Width / (float)World.Screen.Height, targetWidth);
+            return;
+        }
+
+        var aspect = World.Screen.Width / (float)World.Screen.Height;
+        if (layouts.Count == 0)
+        {
+            camera.OrthographicSize = OrthographicSize(aspect, targetWidth, minHalfHeight);
+            return;
+        }
+
+        var layout = Choose(layouts, aspect);
+        camera.OrthographicSize = OrthographicSize(aspect, layout.Width, layout.HalfHeight);
+        if (!ReferenceEquals(layout, Layout))
+        {
+            Layout = layout;
+            CarromLayout.Current = layout;
+            Transform.LocalPosition = new Vector2(layout.Centre.X, -layout.Centre.Y);
+            LaidOut?.Invoke(layout);
+            World.DrawingChanged();
         }
     }
 }

@@ -39,13 +39,15 @@ public static class CarromBoard
     public static readonly Vector2 RestBottom = new(2.95f, -StrikerLine);
     public static readonly Vector2 RestTop = new(-2.95f, StrikerLine);
 
-    /// <summary>The colour icons, flight targets of the pieces credited: beside each player's panel.</summary>
-    public static readonly Vector2 PlayerIcon = new(-4.1f, -0.9f);
-    public static readonly Vector2 OpponentIcon = new(4.1f, 0.9f);
+    /// <summary>The colour icons, flight targets of the pieces credited: in each player's panel.</summary>
+    public static Vector2 PlayerIcon => CarromLayout.Current.IconAt(true);
 
-    /// <summary>The queen indicators (the local player's beside its score).</summary>
-    public static readonly Vector2 PlayerQueen = new(-3.45f, -0.9f);
-    public static readonly Vector2 OpponentQueen = new(4.75f, 0.9f);
+    public static Vector2 OpponentIcon => CarromLayout.Current.IconAt(false);
+
+    /// <summary>The queen indicators, in each player's panel.</summary>
+    public static Vector2 PlayerQueen => CarromLayout.Current.QueenAt(true);
+
+    public static Vector2 OpponentQueen => CarromLayout.Current.QueenAt(false);
 
     /// <summary>Bodies that only take touches (the striker's touch area, the slider handles) are on this layer and meet nothing.</summary>
     public const int TouchLayer = 5;

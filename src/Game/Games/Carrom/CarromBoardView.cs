@@ -47,9 +47,13 @@ public sealed class CarromBoardView : Component, IRenderable
         Vector2 S(Vector2 p) => CarromBoard.ToScreen(World, p);
         float L(float units) => units * ppu;
 
-        // Panels of the two players: the local one on the left, the opponent on the right.
-        DrawPanel(renderer, S(new Vector2(-4.6f, 0.2f)), L(2.5f), L(2.9f));
-        DrawPanel(renderer, S(new Vector2(4.6f, 0.2f)), L(2.5f), L(2.9f));
+        // Panels of the two players (beside the board or below and above it).
+        if (match != null)
+        {
+            var layout = CarromLayout.Current;
+            DrawPanel(renderer, S(layout.PlayerPanel), L(layout.PanelSize.X), L(layout.PanelSize.Y));
+            DrawPanel(renderer, S(layout.OpponentPanel), L(layout.PanelSize.X), L(layout.PanelSize.Y));
+        }
 
         // The frame, in two woods, and the playing surface.
         var f = CarromBoard.FrameHalf;

@@ -12,5 +12,10 @@ public sealed class CarromModule : IGameModule
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes[CarromScene.Name] = CarromScene.Build;
         game.Previews.Scene("carrom", CarromScene.Build);
+        game.Previews.Scene("carrom-portrait", world =>
+        {
+            world.Screen.RequestSize(720, 1280);
+            CarromScene.Build(world);
+        });
     }
 }

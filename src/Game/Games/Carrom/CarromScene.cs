@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Physics;
 using Maltrove.Engine.Sprites;
 using Maltrove.Engine.UI;
 
@@ -24,26 +25,7 @@ public static class CarromScene
 
     public static void Build(World world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        world.ClearColor = Engine.Rendering.Color.FromHex("#101A33");
-        var physics = CarromPieces.Physics(world);
-        var camera = world.CreateObject("Main Camera");
-        camera.AddComponent<Camera2D>();
-        camera.AddComponent<AspectRationHandler>().targetWidth = 2f * CarromBoard.FrameHalf;
-        if (Audio_Manager.instance == null)
-        {
-            world.CreateObject(nameof(Audio_Manager)).AddComponent<Audio_Manager>();
-        }
-
-        var board = world.CreateObject("Board");
-        board.AddComponent<BoardEdge>();
-        BoardBody.Attach(board, CarromPieces.Frame(world));
-        foreach (var d in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) })
-        {
-            var pocket = world.CreateObject("Hole", board);
-            pocket.AddComponent<HoleHandler>().SetUp(physics, d * CarromBoard.PocketAt, CarromBoard.PocketTake);
-        }
-
+        var (physics, fit) = BuildBoard(world, CarromLayout.Board);
         var parent = world.CreateObject(PuckParent);
         foreach (var (colour, at) in CarromPieces.Rack())
         {
@@ -72,19 +54,35 @@ public static class CarromScene
         match.opponentStriker = theirs.GetComponent<OfflineStriker>();
         match.downStrikerMover = down;
         match.upStrikerMover = up;
-        match.playerScoreView = Label(world, PlayerScore, new Vector2(-4.6f, -0.3f), "0", 0.7f);
-        match.opponentScoreView = Label(world, OpponentScore, new Vector2(4.6f, 0.1f), "0", 0.7f);
-        Label(world, "PlayerName", new Vector2(-4.6f, 1.1f), "You", 0.32f);
-        Label(world, "OpponentName", new Vector2(4.6f, 1.1f), "Opponent", 0.32f);
-        match.foulDetail = Label(world, FoulText, new Vector2(0f, 3.2f), "", 0.36f);
+        var placed = new List<(WorldText Label, Func<CarromLayout, Vector2> At)>();
+        WorldText Placed(string name, Func<CarromLayout, Vector2> at, string text, float size)
+        {
+            var label = Label(world, name, at(CarromLayout.Current), text, size);
+            placed.Add((label, at));
+            return label;
+        }
+
+        match.playerScoreView = Placed(PlayerScore, l => l.ScoreAt(true), "0", 0.7f);
+        match.opponentScoreView = Placed(OpponentScore, l => l.ScoreAt(false), "0", 0.7f);
+        Placed("PlayerName", l => l.NameAt(true), "You", 0.32f);
+        Placed("OpponentName", l => l.NameAt(false), "Opponent", 0.32f);
+        match.foulDetail = Placed(FoulText, l => l.FoulAt, "", 0.36f);
         match.foulDetail.color = Engine.Rendering.Color.FromHex("#F2C14E");
         match.foulDetail.GameObject.SetActive(false);
-        match.queenRecoverRight = Label(world, "QueenRecoverRight", new Vector2(-4.6f, -1.5f), "", 0.24f);
-        match.queenRecoverLeft = Label(world, "QueenRecoverLeft", new Vector2(4.6f, -0.9f), "", 0.24f);
+        match.queenRecoverRight = Placed("QueenRecoverRight", l => l.QueenTextAt(true), "", 0.24f);
+        match.queenRecoverLeft = Placed("QueenRecoverLeft", l => l.QueenTextAt(false), "", 0.24f);
         match.queenRecoverRight.GameObject.SetActive(false);
         match.queenRecoverLeft.GameObject.SetActive(false);
         match.gameOverPanel = Label(world, "GameOverPanel", new Vector2(0f, 0f), "", 0.6f);
         match.gameOverPanel.GameObject.SetActive(false);
+        fit.LaidOut += layout =>
+        {
+            foreach (var (label, at) in placed)
+            {
+                var p = at(layout);
+                label.Transform.LocalPosition = new Vector2(p.X, -p.Y);
+            }
+        };
 
         var view = world.CreateObject("CarromBoardView").AddComponent<CarromBoardView>();
         view.match = match;
@@ -93,6 +91,36 @@ public static class CarromScene
         view.strikers.Add(match.opponentStriker!);
         view.movers.Add(down);
         view.movers.Add(up);
+    }
+
+    /// <summary>
+    /// What every board scene has: its physics, the camera fitted by <paramref name="layouts"/>, the sound player, the
+    /// frame and the four pockets.
+    /// </summary>
+    public static (PhysicsWorld Physics, AspectRationHandler Fit) BuildBoard(World world, IReadOnlyList<CarromLayout> layouts)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.ClearColor = Engine.Rendering.Color.FromHex("#101A33");
+        var physics = CarromPieces.Physics(world);
+        var camera = world.CreateObject("Main Camera");
+        camera.AddComponent<Camera2D>();
+        var fit = camera.AddComponent<AspectRationHandler>();
+        fit.layouts = layouts;
+        if (Audio_Manager.instance == null)
+        {
+            world.CreateObject(nameof(Audio_Manager)).AddComponent<Audio_Manager>();
+        }
+
+        var board = world.CreateObject("Board");
+        board.AddComponent<BoardEdge>();
+        BoardBody.Attach(board, CarromPieces.Frame(world));
+        foreach (var d in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) })
+        {
+            var pocket = world.CreateObject("Hole", board);
+            pocket.AddComponent<HoleHandler>().SetUp(physics, d * CarromBoard.PocketAt, CarromBoard.PocketTake);
+        }
+
+        return (physics, fit);
     }
 
     // A line of text on the board's plane (board y up; the camera's world y grows downwards).

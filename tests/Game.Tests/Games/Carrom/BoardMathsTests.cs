@@ -1,4 +1,6 @@
 using System.Numerics;
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Carrom;
 
 namespace Maltrove.Game.Tests.Games.Carrom;
@@ -58,6 +60,61 @@ public sealed class BoardMathsTests
     [InlineData(16f / 9f, 5f)]
     public void The_camera_fits_the_boards_width_and_never_shows_less_than_5(float aspect, float size) =>
         Assert.Equal(size, AspectRationHandler.OrthographicSize(aspect), 4);
+
+    [Theory]
+    [InlineData(1280, 720, 0.65f)]
+    [InlineData(720, 1280, 0.7f)]
+    [InlineData(1000, 1000, 0.45f)]
+    public void The_carrom_board_fills_the_window_with_both_panels_on_it(int width, int height, float share)
+    {
+        using var host = new HeadlessHost(width, height);
+        CarromScene.Build(host.World);
+        host.Step();
+
+        // The frame, the slider tracks, both panels and the striker's resting places lie inside the window.
+        var layout = CarromLayout.Current;
+        var f = CarromBoard.FrameHalf;
+        List<Vector2> corners = [new(-f, -CarromBoard.TrackY - 0.2f), new(f, CarromBoard.TrackY + 0.2f), CarromBoard.RestBottom, CarromBoard.RestTop];
+        foreach (var panel in new[] { layout.PlayerPanel, layout.OpponentPanel })
+        {
+            corners.Add(panel - (layout.PanelSize / 2f));
+            corners.Add(panel + (layout.PanelSize / 2f));
+        }
+
+        foreach (var c in corners)
+        {
+            var p = CarromBoard.ToScreen(host.World, c);
+            Assert.True(p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height, $"{c} shows at {p}, outside {width}x{height}");
+        }
+
+        // The board takes most of the window's shorter side (a square window leaves room for the panels).
+        var side = CarromBoard.ToScreen(host.World, new Vector2(f, -f)).X - CarromBoard.ToScreen(host.World, new Vector2(-f, f)).X;
+        Assert.True(side >= share * Math.Min(width, height), $"the board is {side} px across in {width}x{height}");
+        Assert.Equal(layout.ScoreAt(true), BoardPoint(host, CarromScene.PlayerScore));
+    }
+
+    [Fact]
+    public void Turning_the_window_moves_the_panels_and_the_flights_to_the_new_arrangement()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        CarromScene.Build(host.World);
+        host.Step();
+        var icon = CarromBoard.PlayerIcon;
+        Assert.True(icon.X < -CarromBoard.FrameHalf, "the local player's panel is left of the board");
+
+        host.World.Screen.SetSize(720, 1280);
+        host.Step();
+        Assert.True(CarromBoard.PlayerIcon.Y < -CarromBoard.FrameHalf, "the local player's panel is under the board");
+        Assert.True(CarromBoard.OpponentQueen.Y > CarromBoard.FrameHalf, "the opponent's panel is over the board");
+        Assert.Equal(CarromLayout.Current.ScoreAt(true), BoardPoint(host, CarromScene.PlayerScore));
+    }
+
+    // Where a label of the board stands, in board units (y up).
+    private static Vector2 BoardPoint(HeadlessHost host, string name)
+    {
+        var p = host.FindObject(name).Transform.Position;
+        return new Vector2(p.X, -p.Y);
+    }
 
     [Fact]
     public void Returned_pieces_take_the_free_spots_in_order_keeping_the_clearance()
