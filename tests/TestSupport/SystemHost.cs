@@ -166,6 +166,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             Browser = options.Browser,
             PushTokens = options.PushTokens?.Invoke(host.World),
             ImagePicker = options.ImagePicker?.Invoke(host.World),
+            WallClock = options.WallClock,
         });
         var system = new SystemHost(host, platform, watched, services, standIn, dataFolder, credentials, network, housekeeping, log);
         try

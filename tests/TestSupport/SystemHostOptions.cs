@@ -55,6 +55,9 @@ public sealed class SystemHostOptions
     /// </summary>
     public bool UntilStarted { get; init; } = true;
 
+    /// <summary>The calendar clock the system reads; the machine's when not given.</summary>
+    public TimeProvider? WallClock { get; init; }
+
     /// <summary>The build's debug setting (its debug keys and test hooks).</summary>
     public bool Debug { get; init; }
 }

@@ -11,11 +11,13 @@ public sealed class CarromModule : IGameModule
     {
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes[CarromScene.Name] = CarromScene.Build;
+        game.Scenes[MasterStrikeScene.Name] = MasterStrikeScene.Build;
         game.Previews.Scene("carrom", CarromScene.Build);
         game.Previews.Scene("carrom-portrait", world =>
         {
             world.Screen.RequestSize(720, 1280);
             CarromScene.Build(world);
         });
+        game.Previews.Scene("master-strike", MasterStrikeScene.Build);
     }
 }

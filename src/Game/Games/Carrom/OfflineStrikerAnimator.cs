@@ -75,7 +75,7 @@ public class OfflineStrikerAnimator : Component
     }
 
     /// <summary>The end of a shot: everything at rest.</summary>
-    public void StrikerStoppedMoving()
+    public virtual void StrikerStoppedMoving()
     {
         if (!isMoving || !AllStoppedMoving())
         {
