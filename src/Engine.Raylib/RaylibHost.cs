@@ -110,6 +110,8 @@ public static class RaylibHost
             var last = 0.0;
             var frame = 0;
             bool focused = RL.IsWindowFocused();
+            var tracing = logger.IsEnabled(LogLevel.Debug);
+            var lastTrace = double.NegativeInfinity;
 
             // Made once, outside the frame loop: a closure over the loop's own locals would cost an allocation a frame.
             bool shoot = false, grab = false;
@@ -173,6 +175,13 @@ public static class RaylibHost
 
                     if (shoot || grab || !drawList.SameAsShown)
                     {
+                        // With debug logging on, what keeps a screen from being still is told, once a second at most.
+                        if (tracing && clock.Elapsed.TotalSeconds - lastTrace >= 1 && drawList.DescribeChange() is { } change)
+                        {
+                            lastTrace = clock.Elapsed.TotalSeconds;
+                            logger.LogDebug("Frame {Frame} drawn again: {Change}", frame, change);
+                        }
+
                         drawList.Present(shoot || grab ? taken : options.BeforePresent);
                         pacing.Presented();
                     }

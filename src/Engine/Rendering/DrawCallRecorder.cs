@@ -105,6 +105,17 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
         && Same(P.X, o.P.X) && Same(P.Y, o.P.Y) && Same(F1, o.F1) && Same(F2, o.F2) && Same(Color, o.Color)
         && (ReferenceEquals(Text, o.Text) || string.Equals(Text, o.Text, StringComparison.Ordinal));
 
+    /// <summary>The call and its arguments in a line, for traces.</summary>
+    public override string ToString() => Kind switch
+    {
+        DrawCallKind.Text => $"{Kind} \"{Text}\" at {P} size {F1} {Color}",
+        DrawCallKind.Texture or DrawCallKind.TextureRadial => $"{Kind} {Ref} to {Box(A)} origin {P} turn {F1} {Color}",
+        DrawCallKind.PopClip => $"{Kind}",
+        _ => $"{Kind} {Box(A)} {P} {F1} {F2} {Color}",
+    };
+
+    private static string Box(Rect r) => $"({r.X}, {r.Y}; {r.Width} x {r.Height})";
+
     /// <summary>Issues the call to <paramref name="target"/> with the arguments it was made with.</summary>
     public void IssueTo(IRenderer target)
     {

@@ -23,9 +23,11 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     private DrawCall[] shown = new DrawCall[1024];
     private Rect[] boxes = new Rect[1024];
     private Rect[] shownBoxes = new Rect[1024];
+    private Rect[] covers = new Rect[1024];
     private Rect[] clipStack = new Rect[16];
     private int count;
     private int shownCount = -1;
+    private bool settled;
     private Color clear;
     private Color shownClear;
     private (int Width, int Height) shownSize;
@@ -42,6 +44,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     {
         get
         {
+            Settle();
             if (count != shownCount || !DrawCall.Same(clear, shownClear))
             {
                 return false;
@@ -59,6 +62,36 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         }
     }
 
+    /// <summary>
+    /// Says what makes the recorded frame differ from the shown one: the first call that differs, as it was and as it
+    /// is, or why the whole frame counts as new; null when the frames are the same. For tracing a screen that should be
+    /// still but keeps being drawn; it allocates, so the host asks only while tracing.
+    /// </summary>
+    public string? DescribeChange()
+    {
+        Settle();
+        if (shownCount < 0)
+        {
+            return "nothing shown yet";
+        }
+
+        if (!DrawCall.Same(clear, shownClear))
+        {
+            return $"the clear colour {shownClear} became {clear}";
+        }
+
+        var n = Math.Min(count, shownCount);
+        for (var i = 0; i < n; i++)
+        {
+            if (!ops[i].Equals(in shown[i]))
+            {
+                return $"call {i} of {count}: {shown[i]} became {ops[i]}";
+            }
+        }
+
+        return count == shownCount ? null : $"{shownCount} calls became {count}";
+    }
+
     /// <summary>Forgets what the window shows, so the next frame is presented whatever it holds, and drawn whole.</summary>
     public void Invalidate() => shownCount = -1;
 
@@ -72,7 +105,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     public bool TryFindDamage(out Rect area)
     {
         area = default;
-        MeasureBoxes();
+        Settle();
         if (shownCount < 0 || !DrawCall.Same(clear, shownClear) || shownSize != (Width, Height))
         {
             return false;
@@ -121,6 +154,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     {
         this.clear = clear;
         count = 0;
+        settled = false;
     }
 
     public override void EndFrame()
@@ -163,6 +197,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         shownClear = clear;
         shownSize = (Width, Height);
         count = 0;
+        settled = false;
     }
 
     /// <summary>Draws the frame the window shows once more into <paramref name="renderer"/>, inside a frame it began.</summary>
@@ -183,6 +218,91 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         }
 
         ops[count++] = op;
+        settled = false;
+    }
+
+    /// <summary>Measures the recorded calls' boxes and leaves out those that change no pixel; once a frame.</summary>
+    private void Settle()
+    {
+        if (!settled)
+        {
+            MeasureBoxes();
+            LeaveOutHidden();
+            settled = true;
+        }
+    }
+
+    /// <summary>
+    /// Leaves out the calls that change no pixel of the frame: those cut away whole by their clip, and those lying
+    /// wholly under an opaque rectangle drawn after them (a dialog's board over a table still moving behind it), so a
+    /// frame that differs only where nobody can see it is the same frame. Only plain and rounded rectangles of full
+    /// alpha count as covers, each by the whole pixels whose centres it surely paints (a rounded one less its radius
+    /// on every side), within its own clip. A few of the largest covers are kept, which is all a screen stacks.
+    /// </summary>
+    private void LeaveOutHidden()
+    {
+        const int MaxCovers = 4;
+        Span<Rect> over = stackalloc Rect[MaxCovers];
+        var known = 0;
+        var write = count;
+        for (var i = count - 1; i >= 0; i--)
+        {
+            ref readonly var op = ref ops[i];
+            if (op.Kind is not (DrawCallKind.PushClip or DrawCallKind.PopClip))
+            {
+                var box = boxes[i];
+                var hidden = box.Width <= 0 || box.Height <= 0;
+                for (var k = 0; k < known && !hidden; k++)
+                {
+                    hidden = box.Left >= over[k].Left && box.Top >= over[k].Top && box.Right <= over[k].Right && box.Bottom <= over[k].Bottom;
+                }
+
+                if (hidden)
+                {
+                    continue;
+                }
+
+                if (covers[i] is { Width: > 0, Height: > 0 } cover)
+                {
+                    if (known < MaxCovers)
+                    {
+                        over[known++] = cover;
+                    }
+                    else if (Smallest(over) is var at && Area(over[at]) < Area(cover))
+                    {
+                        over[at] = cover;
+                    }
+                }
+            }
+
+            write--;
+            ops[write] = ops[i];
+            boxes[write] = boxes[i];
+        }
+
+        if (write > 0)
+        {
+            Array.Copy(ops, write, ops, 0, count - write);
+            Array.Copy(boxes, write, boxes, 0, count - write);
+            Array.Clear(ops, count - write, write);
+            count -= write;
+        }
+
+        static float Area(Rect r) => r.Width * r.Height;
+
+        static int Smallest(ReadOnlySpan<Rect> rects)
+        {
+            var at = 0;
+            for (var k = 1; k < rects.Length; k++)
+            {
+                if (Area(rects[k]) < Area(rects[at]))
+                {
+                    at = k;
+                }
+            }
+
+            return at;
+        }
     }
 
     /// <summary>The box of whole pixels each recorded call can change, under the clips of the calls before it.</summary>
@@ -191,6 +311,11 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         if (boxes.Length < ops.Length)
         {
             Array.Resize(ref boxes, ops.Length);
+        }
+
+        if (covers.Length < ops.Length)
+        {
+            covers = new Rect[ops.Length];
         }
 
         var screen = new Rect(0, 0, Width, Height);
@@ -219,6 +344,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
                     break;
                 default:
                     boxes[i] = Bounds(in op) is { } bounds ? Cut(bounds, scissor) : scissor;
+                    covers[i] = Cover(in op) is { } inner ? Cut(inner, scissor) : default;
                     break;
             }
         }
@@ -267,6 +393,24 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
 
         var box = Rect.FromMinMax(new Vector2(MathF.Floor(x0 - Margin), MathF.Floor(y0 - Margin)), new Vector2(MathF.Ceiling(x1 + Margin), MathF.Ceiling(y1 + Margin)));
         return float.IsFinite(box.Width) && float.IsFinite(box.Height) && box.Width >= 0 && box.Height >= 0 ? box : null;
+    }
+
+    /// <summary>The whole pixels an opaque plain or rounded rectangle surely paints; null for any other call.</summary>
+    private static Rect? Cover(in DrawCall op)
+    {
+        if (op.Kind is not (DrawCallKind.Rectangle or DrawCallKind.RoundedRectangle) || op.Color.A8 != 255)
+        {
+            return null;
+        }
+
+        var inset = op.Kind == DrawCallKind.RoundedRectangle ? Math.Clamp(op.F1, 0, Math.Min(op.A.Width, op.A.Height) / 2) : 0;
+        var x0 = MathF.Ceiling(op.A.Left + inset);
+        var y0 = MathF.Ceiling(op.A.Top + inset);
+        var x1 = MathF.Floor(op.A.Right - inset);
+        var y1 = MathF.Floor(op.A.Bottom - inset);
+        return float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1) && x1 > x0 && y1 > y0
+            ? new Rect(x0, y0, x1 - x0, y1 - y0)
+            : null;
     }
 
     private static (float, float, float, float) Grown(float x0, float y0, float x1, float y1, float by) => (x0 - by, y0 - by, x1 + by, y1 + by);

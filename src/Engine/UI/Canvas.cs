@@ -43,6 +43,7 @@ public sealed class Canvas : Component, IRenderable
     private readonly List<DrawStep> steps = [];
     private readonly List<CanvasGroup> groups = [];
     private readonly Stack<float> fades = new();
+    private readonly Stack<Rect> clips = new();
     private long stepsVersion = -1;
     private bool allKeep;
 
@@ -211,6 +212,7 @@ public sealed class Canvas : Component, IRenderable
         kept.RecordFor(renderer);
         var alpha = 1f;
         fades.Clear();
+        clips.Clear();
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -243,7 +245,7 @@ public sealed class Canvas : Component, IRenderable
                     break;
                 case DrawStepKind.Graphic:
                     var g = step.Graphic!;
-                    if (step.Mask is { } mask && !mask.ShowMaskGraphic && g == mask.Graphic)
+                    if ((step.Mask is { } mask && !mask.ShowMaskGraphic && g == mask.Graphic) || OutsideClip(g))
                     {
                         Forget(i);
                     }
@@ -258,10 +260,13 @@ public sealed class Canvas : Component, IRenderable
 
                     break;
                 case DrawStepKind.Clip:
-                    renderer.PushClip(((RectTransform)step.Mask!.Transform).ScreenRect);
+                    var clip = ((RectTransform)step.Mask!.Transform).ScreenRect;
+                    renderer.PushClip(clip);
+                    clips.Push(clips.TryPeek(out var outer) ? outer.Intersect(clip) : clip);
                     break;
                 case DrawStepKind.Unclip:
                     renderer.PopClip();
+                    clips.TryPop(out _);
                     break;
             }
         }
@@ -269,6 +274,29 @@ public sealed class Canvas : Component, IRenderable
         // Every step still kept was checked against this version; a restyle since (even by another graphic's
         // drawing) has moved it on.
         keptDrawingVersion = drawingVersion;
+    }
+
+    /// <summary>
+    /// True when a graphic under a mask lies far outside the clip around it: its rectangle, widened on every side by
+    /// its larger side (at least 32 pixels), still misses the clip, so nothing it draws can show. The rows of a long
+    /// list scrolled out of view then cost nothing to draw. A turned graphic is always drawn.
+    /// </summary>
+    private bool OutsideClip(Graphic g)
+    {
+        if (!clips.TryPeek(out var clip))
+        {
+            return false;
+        }
+
+        var rt = g.RectTransform;
+        if (rt.ScreenRotation != 0)
+        {
+            return false;
+        }
+
+        var r = rt.ScreenRect;
+        var by = MathF.Max(32f, MathF.Max(MathF.Abs(r.Width), MathF.Abs(r.Height)));
+        return r.Right + by < clip.Left || r.Left - by > clip.Right || r.Bottom + by < clip.Top || r.Top - by > clip.Bottom;
     }
 
     private void DrawKept(IRenderer renderer, int i, Graphic g, float alpha, long pointerVersion, bool noneRestyled)

@@ -139,18 +139,31 @@ public class FrameDamageTests
         var whole = new PixelGrid(160, 120);
         var list = new FrameDrawList(inPart);
         var parts = 0;
+        var unseen = 0;
         RandomScene? scene = null;
         for (var frame = 0; frame < 400; frame++)
         {
+            var last = scene;
             scene = RandomScene.Next(random, scene);
             scene.Draw(list);
-            list.Present();
+
+            // As the window's host does: a frame the same as the one shown is not presented at all.
+            if (list.SameAsShown)
+            {
+                unseen += last != null && !scene.Same(last) ? 1 : 0;
+            }
+            else
+            {
+                list.Present();
+                parts += list.LastDrawnArea is { } a && a.Width * a.Height < 160 * 120 ? 1 : 0;
+            }
+
             scene.Draw(whole);
-            parts += list.LastDrawnArea is { } a && a.Width * a.Height < 160 * 120 ? 1 : 0;
             Assert.True(inPart.Pixels.AsSpan().SequenceEqual(whole.Pixels), $"frame {frame} drawn in {list.LastDrawnArea} differs from the whole frame");
         }
 
         Assert.True(parts > 200, $"only {parts} frames were drawn in part");
+        Assert.True(unseen > 5, $"only {unseen} frames changed only under the board");
     }
 
     /// <summary>A scene of a few elements that sometimes move, change, hide or swap clip, each call kind in it.</summary>
@@ -158,6 +171,9 @@ public class FrameDamageTests
     {
         private static readonly float[] Xs = [5, 20.5f, 40, 60.25f, 80, 100.75f, 120];
         private readonly (int Kind, float X, float Y, bool Shown, int Clip, string Text)[] items = new (int, float, float, bool, int, string)[8];
+
+        // An opaque board over the items before it (a dialog over a table), shown in some frames and in some clips.
+        private (bool Shown, int Clip, float Y) board;
 
         public static RandomScene Next(Random random, RandomScene? last)
         {
@@ -180,46 +196,73 @@ public class FrameDamageTests
                 s.items[i] = before;
             }
 
+            s.board = last?.board ?? (false, 0, 8);
+            if (random.Next(8) == 0)
+            {
+                s.board = random.Next(3) switch
+                {
+                    0 => s.board with { Shown = !s.board.Shown },
+                    1 => s.board with { Clip = random.Next(3) },
+                    _ => s.board with { Y = 4 + random.Next(12) + 0.5f },
+                };
+            }
+
             return s;
         }
+
+        public bool Same(RandomScene other) => board == other.board && items.AsSpan().SequenceEqual(other.items);
 
         public void Draw(IRenderer r)
         {
             r.BeginFrame(Color.Black);
             r.DrawRectangle(new Rect(0, 0, 160, 120), Color.White);
+            var n = 0;
             foreach (var (kind, x, y, shown, clip, text) in items)
             {
+                if (n++ == 6 && board.Shown)
+                {
+                    // The board covers the first six items where they lie under it; the last two are drawn over it.
+                    Clipped(r, board.Clip, () => r.DrawRectangleRounded(new Rect(15.5f, board.Y, 120, 90), 6, new Color(0.2f, 0.3f, 0.4f)));
+                }
+
                 if (!shown)
                 {
                     continue;
                 }
 
-                if (clip > 0)
-                {
-                    r.PushClip(clip == 1 ? new Rect(10.5f, 10.5f, 90.25f, 70) : new Rect(50, 0, 110, 60.5f));
-                }
-
                 var c = new Color(x / 160f, y / 120f, kind / 9f);
-                switch (kind)
+                Clipped(r, clip, () =>
                 {
-                    case 0: r.DrawRectangle(new Rect(x, y, 25, 12.5f), c); break;
-                    case 1: r.DrawRectangleRounded(new Rect(x, y, 20, 10), 3, c); break;
-                    case 2: r.DrawRectangleLines(new Rect(x, y, 20, 10), 2, c); break;
-                    case 3: r.DrawRectangleRoundedLines(new Rect(x, y, 20, 10), 3, 2, c); break;
-                    case 4: r.DrawCircle(new Vector2(x, y), 6, c); break;
-                    case 5: r.DrawLine(new Vector2(x, y), new Vector2(x + 15, y + 7), 3, c); break;
-                    case 6: r.DrawTexture(Card, new Rect(0, 0, 64, 96), new Rect(x, y, 16, 24), new Vector2(8, 12), x, c); break;
-                    case 7: r.DrawTextureRadial(Card, new Rect(0, 0, 64, 96), new Rect(x, y, 16, 24), 0, 90, c); break;
-                    default: r.DrawText(Font, text, new Vector2(x, y), 10, c); break;
-                }
-
-                if (clip > 0)
-                {
-                    r.PopClip();
-                }
+                    switch (kind)
+                    {
+                        case 0: r.DrawRectangle(new Rect(x, y, 25, 12.5f), c); break;
+                        case 1: r.DrawRectangleRounded(new Rect(x, y, 20, 10), 3, c); break;
+                        case 2: r.DrawRectangleLines(new Rect(x, y, 20, 10), 2, c); break;
+                        case 3: r.DrawRectangleRoundedLines(new Rect(x, y, 20, 10), 3, 2, c); break;
+                        case 4: r.DrawCircle(new Vector2(x, y), 6, c); break;
+                        case 5: r.DrawLine(new Vector2(x, y), new Vector2(x + 15, y + 7), 3, c); break;
+                        case 6: r.DrawTexture(Card, new Rect(0, 0, 64, 96), new Rect(x, y, 16, 24), new Vector2(8, 12), x, c); break;
+                        case 7: r.DrawTextureRadial(Card, new Rect(0, 0, 64, 96), new Rect(x, y, 16, 24), 0, 90, c); break;
+                        default: r.DrawText(Font, text, new Vector2(x, y), 10, c); break;
+                    }
+                });
             }
 
             r.EndFrame();
+        }
+
+        private static void Clipped(IRenderer r, int clip, Action draw)
+        {
+            if (clip > 0)
+            {
+                r.PushClip(clip == 1 ? new Rect(10.5f, 10.5f, 90.25f, 70) : new Rect(50, 0, 110, 60.5f));
+            }
+
+            draw();
+            if (clip > 0)
+            {
+                r.PopClip();
+            }
         }
     }
 
@@ -289,7 +332,8 @@ public class FrameDamageTests
 
     /// <summary>
     /// A tiny rasteriser that keeps its picture: every call mixes a number of its own into the pixels whose centres
-    /// lie in its shape's box, cut to the scissor in whole pixels (and to the frame's area when drawn in part).
+    /// lie in its shape's box, cut to the scissor in whole pixels (and to the frame's area when drawn in part); an
+    /// opaque plain or rounded rectangle puts its number there instead, as an opaque colour replaces what is under it.
     /// </summary>
     private sealed class PixelGrid(int width, int height) : IPartialFrameRenderer
     {
@@ -316,9 +360,9 @@ public class FrameDamageTests
         {
         }
 
-        public void DrawRectangle(Rect rect, Color color) => Fill(rect, 1, color);
+        public void DrawRectangle(Rect rect, Color color) => Fill(rect, 1, color, color.A8 == 255);
 
-        public void DrawRectangleRounded(Rect rect, float radius, Color color) => Fill(rect, 2, color);
+        public void DrawRectangleRounded(Rect rect, float radius, Color color) => Fill(rect, 2, color, color.A8 == 255);
 
         public void DrawRectangleLines(Rect rect, float thickness, Color color) => Fill(rect, 3, color);
 
@@ -378,7 +422,7 @@ public class FrameDamageTests
             }
         }
 
-        private void Fill(Rect shape, int kind, Color color)
+        private void Fill(Rect shape, int kind, Color color, bool replaces = false)
         {
             var scissor = clips.Count > 0 ? clips.Peek().ScissorPixels() : new Rect(0, 0, width, height);
             if (area is { } a)
@@ -394,7 +438,7 @@ public class FrameDamageTests
                     if (shape.Contains(new Vector2(x + 0.5f, y + 0.5f)))
                     {
                         ref var p = ref Pixels[(y * width) + x];
-                        p = (p * 31) + mark;
+                        p = replaces ? mark : (p * 31) + mark;
                     }
                 }
             }

@@ -124,6 +124,43 @@ public class FrameDrawListTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    /// <summary>A card drawn at <paramref name="x"/>, <paramref name="y"/> under a dialog: a translucent shade, then a rounded board.</summary>
+    private static void Dialog(IRenderer r, float x, float y, float boardAlpha = 1f, bool clipped = false)
+    {
+        r.BeginFrame(Color.Black);
+        r.DrawTexture(Card, new Rect(0, 0, 64, 96), new Rect(x, y, 32, 48), Vector2.Zero, 0, Color.White);
+        r.DrawRectangle(new Rect(0, 0, 800, 600), new Color(0, 0, 0, 0.55f));
+        if (clipped)
+        {
+            r.PushClip(new Rect(0, 0, 400, 600));
+        }
+
+        r.DrawRectangleRounded(new Rect(100, 100, 600, 400), 20, new Color(0.06f, 0.12f, 0.22f, boardAlpha));
+        if (clipped)
+        {
+            r.PopClip();
+        }
+
+        r.DrawText(Font, "Result", new Vector2(300, 120), 18, Color.White);
+        r.EndFrame();
+    }
+
+    [Theory]
+    [InlineData(300, 200, 1f, false, true)]  // wholly under the board: nobody sees it move
+    [InlineData(300, 200, 0.9f, false, false)] // the board lets it show through
+    [InlineData(20, 20, 1f, false, false)]    // under the shade alone
+    [InlineData(102, 102, 1f, false, false)]  // in the board's rounded corner
+    [InlineData(500, 200, 1f, true, false)]   // where the board's clip leaves it uncovered
+    [InlineData(900, 200, 1f, false, true)]   // outside the window
+    public void A_call_that_changes_no_pixel_makes_no_new_frame(float x, float y, float boardAlpha, bool clipped, bool same)
+    {
+        var window = new RecordingRenderer(800, 600);
+        var list = new FrameDrawList(window);
+        Dialog(list, x, y, boardAlpha, clipped);
+        list.Present();
+        Dialog(list, x + 3, y + 1, boardAlpha, clipped);
+        Assert.Equal(same, list.SameAsShown);
+    }
 }
 
 public class FramePacingTests

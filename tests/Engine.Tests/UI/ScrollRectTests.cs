@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 
@@ -119,5 +120,33 @@ public class ScrollRectTests
         f.Host.Drag("Strip", new Vector2(-900, 0), steps: 5);
         Assert.Equal(new Vector2(-600, 0), content.AnchoredPosition);
         Assert.Equal(1f, scroll.NormalizedPosition.X, 3);
+    }
+
+    [Fact]
+    public void Rows_far_outside_the_window_cost_no_draw_calls_and_rows_scrolled_in_are_drawn()
+    {
+        using var f = new UiFixture();
+        var (scroll, content) = List(f, 1000);
+        var calls = new FrameDrawList(f.Host.Renderer);
+        int CallsDrawn()
+        {
+            calls.BeginFrame(Color.Black);
+            f.World.Draw(calls);
+            calls.EndFrame();
+            return calls.Count;
+        }
+
+        // Four rows show (an image and a text each); a thousand rows must not mean thousands of calls.
+        var atTop = CallsDrawn();
+        Assert.True(atTop < 40, $"{atTop} calls drawn for a window of four rows");
+        Assert.True(f.Host.SeesText("Row 0") && f.Host.SeesText("Row 3"), string.Join(", ", f.Host.VisibleTexts()));
+
+        // Half a row in view at each edge: both halves are drawn.
+        content.AnchoredPosition = new Vector2(0, -50_050);
+        f.Host.StepFrames(2);
+        Assert.True(f.Host.SeesText("Row 500") && f.Host.SeesText("Row 504"), string.Join(", ", f.Host.VisibleTexts()));
+        Assert.False(f.Host.SeesText("Row 499") || f.Host.SeesText("Row 506"), string.Join(", ", f.Host.VisibleTexts()));
+        Assert.True(CallsDrawn() < 40, "the middle of the list drew more than its neighbourhood");
+        Assert.NotNull(scroll);
     }
 }
