@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Hosting;
+using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Carrom;
 
@@ -138,5 +139,22 @@ public sealed class BoardMathsTests
         var all = Enumerable.Range(0, 50).Select(FreeSpot.Candidate).ToList();
         Assert.Equal(-8.75f, all[^1].X, 4);
         Assert.Equal(Vector2.Zero, FreeSpot.Find(all));
+    }
+
+    [Theory]
+    [InlineData(true, TextAnchor.MiddleRight)]
+    [InlineData(false, TextAnchor.UpperLeft)]
+    public void A_chat_line_puts_the_players_own_words_on_the_right_and_the_others_where_the_template_has_them(bool own, TextAnchor alignment)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.CreateCanvas(host.World, "Chat");
+        var line = canvas.GameObject.CreateChild("ChatLine").AddComponent<ChatPrefabManager>();
+        line.chatMessage = Ui.CreateText(line.GameObject, "Message", "", 24f, alignment: TextAnchor.UpperLeft);
+
+        line.UpdateData(own, "good shot");
+        host.Step();
+
+        Assert.Equal("good shot", host.TextOf("Chat/ChatLine/Message"));
+        Assert.Equal(alignment, line.chatMessage.Alignment);
     }
 }

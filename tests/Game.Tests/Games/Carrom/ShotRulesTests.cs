@@ -134,6 +134,15 @@ public sealed class ShotRulesTests
         Assert.False(end.ClearsGoaled);
         Assert.Null(end.HandOver);
         Assert.DoesNotContain(ShotEffectKind.HandOver, Kinds(end));
+
+        // A foul that credits the opponent's winning piece ends the game too, with no turn after it.
+        var foul = Match(Color.WHITE, score: 2, opponentScore: 8);
+        foul.opponentPlayer.hasCoveredQueen = true;
+        var lost = ShotRules.Resolve(foul, [Color.WHITE, Color.WHITE, Color.BLACK, Color.BLACK], [Color.BLACK, Color.STRIKER_COLOR]);
+        Assert.True(lost.Verdict.isFoul);
+        Assert.Same(foul.opponentPlayer, lost.Winner);
+        Assert.Null(lost.HandOver);
+        Assert.False(lost.ClearsGoaled);
     }
 
     [Fact]
