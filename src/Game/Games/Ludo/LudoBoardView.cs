@@ -11,7 +11,7 @@ namespace Maltrove.Games.Ludo;
 /// <summary>
 /// Draws the Ludo table in window pixels: the board (yards, track, star squares, lanes and the home triangles), the
 /// tokens (stacked when they share a square, highlighted when they can be tapped), each seat's name and dice beside
-/// its yard, and the winners' list with its leave button. Where each thing sits is answered here for the taps.
+/// its yard, and the celebration of a token reaching home. Where each thing sits is answered here for the taps.
 /// </summary>
 public sealed class LudoBoardView : Component, IRenderable
 {
@@ -20,7 +20,6 @@ public sealed class LudoBoardView : Component, IRenderable
     private static readonly Color Line = Color.FromHex("#3A3A3A");
     private static readonly Color Ink = Color.FromHex("#1B1B1B");
     private static readonly Color Gold = Color.FromHex("#F2C14E");
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     public LudoTable? table;
 
@@ -43,12 +42,6 @@ public sealed class LudoBoardView : Component, IRenderable
     public float Cell => Board.Width / LudoLayout.Grid;
 
     public float TokenRadius => Cell * 0.42f;
-
-    /// <summary>The leave button under the winners' list (and, once the local player has finished, at the top).</summary>
-    public Rect LeaveButton => new((World.Screen.Width / 2f) - (Cell * 2f), Board.Y + (Board.Height * 0.62f), Cell * 4f, Cell * 1.2f);
-
-    /// <summary>The leave-room button of a player who has finished while the computer plays on.</summary>
-    public Rect LeaveRoomButton => new(20f, 20f, Cell * 4f, Cell * 1.2f);
 
     public static Color Tint(BoardColors colour) => colour switch
     {
@@ -258,29 +251,27 @@ public sealed class LudoBoardView : Component, IRenderable
             }
         }
 
-        if (table.leaveRoomShown && table.phase != LudoTable.Phase.Over)
+        if (table.tokenAnimationUntil > World.Clock.Time)
         {
-            DrawButton(renderer, LeaveRoomButton, LudoTable.LeaveText);
+            DrawCelebration(renderer, (float)(table.tokenAnimationUntil - World.Clock.Time));
+        }
+    }
+
+    // A token reached home: gold rays burst from the board's centre and fade over the two seconds.
+    private void DrawCelebration(IRenderer renderer, float left)
+    {
+        var mid = CellCenter(7, 7);
+        var t = 1f - (left / LudoTable.TokenWinAnimationSeconds);
+        var reach = Cell * (1.2f + (t * 3.5f));
+        var fade = new Color(Gold.R, Gold.G, Gold.B, MathF.Max(0f, 1f - t));
+        for (var k = 0; k < 12; k++)
+        {
+            var a = (k * MathF.Tau / 12f) + t;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            renderer.DrawLine(mid + (dir * reach * 0.45f), mid + (dir * reach), Cell * 0.18f, fade);
         }
 
-        if (table.phase == LudoTable.Phase.Over)
-        {
-            renderer.DrawRectangle(new Rect(0, 0, World.Screen.Width, World.Screen.Height), Shade);
-            var box = new Rect(b.X + (b.Width * 0.15f), b.Y + (b.Height * 0.2f), b.Width * 0.7f, b.Height * 0.6f);
-            renderer.DrawRectangleRounded(box, 18f, Color.FromHex("#1C2A4A"));
-            var size = Cell * 0.7f;
-            Text(renderer, "Winners", new Vector2(box.Center.X, box.Y + (Cell * 0.9f)), size, Gold);
-            var standings = match.Standings();
-            for (var i = 0; i < standings.Count; i++)
-            {
-                var seat = match.seats.OfType<LudoSeat>().First(x => x.userId == standings[i]);
-                var y = box.Y + (Cell * (1.8f + (i * 1.1f)));
-                renderer.DrawCircle(new Vector2(box.X + (Cell * 1.2f), y + (size / 2f)), size * 0.4f, Tint(seat.boardColor));
-                Text(renderer, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + seat.userName, new Vector2(box.X + (Cell * 2f), y + (size / 2f)), size, Color.White, centred: false);
-            }
-
-            DrawButton(renderer, LeaveButton, LudoTable.LeaveText);
-        }
+        renderer.DrawCircle(mid, Cell * (0.6f + (t * 0.4f)), fade);
     }
 
     private BoardColors ColourOfQuadrant(int quadrant)
@@ -294,12 +285,6 @@ public sealed class LudoBoardView : Component, IRenderable
 
         var chosen = match?.seats[0]?.boardColor ?? BoardColors.BLUE;
         return LudoBoard.SlotColor(chosen, slot);
-    }
-
-    private void DrawButton(IRenderer renderer, Rect rect, string text)
-    {
-        renderer.DrawRectangleRounded(rect, 12f, Gold);
-        Text(renderer, text, rect.Center, Cell * 0.55f, Ink);
     }
 
     // A line of text in the system's font, centred on the point (or starting at it).

@@ -17,6 +17,7 @@ public sealed class LudoModule : IGameModule
             Engine.UI.Orientation.Set(world, Engine.UI.ScreenOrientation.Portrait);
             LudoScene.Build(world);
         });
+        game.AddLeaveRoutine(_ => new Core.Logout.LeaveRoutine(Core.Logout.ForcedLogoutGame.Ludo, "Ludo", () => LudoTable.instance is { IsDestroyed: false }, () => LudoTable.instance?.LoadMainMenu()));
         foreach (var row in LudoLaunch.Rows())
         {
             game.AddLaunchRow(row);

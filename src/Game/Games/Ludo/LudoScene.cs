@@ -15,5 +15,6 @@ public static class LudoScene
         var view = world.CreateObject("Board").AddComponent<LudoBoardView>();
         view.table = table;
         table.view = view;
+        InGameUiManager.Build(world, world.Screen.Height > world.Screen.Width);
     }
 }

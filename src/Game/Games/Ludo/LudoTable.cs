@@ -25,7 +25,13 @@ public sealed class LudoTable : Component
     public const float WalkBackSeconds = 0.05f;
     public const string LeaveText = "Leave";
 
+    /// <summary>How long after the match ends the winners' list opens, and how long the token-home celebration shows.</summary>
+    public const float WinnerScreenDelay = 2f;
+    public const float TokenWinAnimationSeconds = 2f;
+
     private static readonly WorldStatic<LudoTable?> Current = new();
+    private static readonly WorldStatic<Action<string>?> BalanceListeners = new();
+    private static readonly WorldStatic<LudoSeat?> GiftTarget = new();
 
     private readonly int[,] shown = new int[4, 4];
     private readonly List<(int Slot, int Token)> walkingHome = [];
@@ -44,6 +50,21 @@ public sealed class LudoTable : Component
     }
 
     public static LudoTable? instance => Current.Value;
+
+    /// <summary>A balance text for the table's top bar.</summary>
+    public static event Action<string>? UpdateBalanceEvent
+    {
+        add => BalanceListeners.Value += value;
+        remove => BalanceListeners.Value -= value;
+    }
+
+    /// <summary>The seat the next gift or emoji is about.</summary>
+    public static LudoSeat? targetPlayerForGift { get => GiftTarget.Value; set => GiftTarget.Value = value; }
+
+    /// <summary>The token-home celebration shows while this is above the clock's time.</summary>
+    public float tokenAnimationUntil { get; private set; } = -1f;
+
+    public bool isGameEnded => match?.isGameEnded ?? false;
 
     public LudoMatch? match { get; private set; }
 
@@ -128,7 +149,24 @@ public sealed class LudoTable : Component
             manager.matchDetail1 = details;
         }
 
+        InGameUiManager.instance?.WaitAndDestroyGameHidePanel(1f);
         StartTurn();
+    }
+
+    /// <summary>The local player's seat.</summary>
+    public LudoSeat? GetMyPlayerObject() => match?.seats.FirstOrDefault(s => s != null && s.userId == GlobalGameManager.UserIdText) ?? match?.seats[0];
+
+    /// <summary>Opens the winners' list two seconds from now, unless it is open by then.</summary>
+    public void ShowWinnerScreen() => Invoke(ShowWinning, WinnerScreenDelay);
+
+    public void ShowTokenWinAnimation() => tokenAnimationUntil = (float)World.Clock.Time + TokenWinAnimationSeconds;
+
+    private void ShowWinning()
+    {
+        if (InGameUiManager.instance is { } ui && !ui.IsScreenActive(InGameScreens.WinnerScreen))
+        {
+            ui.ShowScreen(InGameScreens.WinnerScreen);
+        }
     }
 
     protected override void Update()
@@ -143,7 +181,8 @@ public sealed class LudoTable : Component
         WalkBack(dt);
         if (World.Input.WasPointerPressed(PointerButton.Left) && view != null)
         {
-            Tap(view, World.Input.PointerPosition);
+            var hovered = Engine.UI.EventSystem.Of(World).Pointer.Hovered;
+            Tap(view, World.Input.PointerPosition, overUi: hovered != null, overButton: hovered?.GetComponentInParent<Engine.UI.Selectable>() != null);
         }
 
         if (wait > 0f)
@@ -173,8 +212,11 @@ public sealed class LudoTable : Component
         }
     }
 
-    /// <summary>A tap of the pointer: the dice of the seat whose turn it is, or one of its highlighted tokens.</summary>
-    public void Tap(LudoBoardView board, System.Numerics.Vector2 at)
+    /// <summary>
+    /// A tap of the pointer: the dice of the seat whose turn it is (unless a screen covers it), or one of its
+    /// highlighted tokens (while the screens over the table let token taps through, and not on a button of theirs).
+    /// </summary>
+    public void Tap(LudoBoardView board, System.Numerics.Vector2 at, bool overUi = false, bool overButton = false)
     {
         ArgumentNullException.ThrowIfNull(board);
         if (match == null)
@@ -182,19 +224,14 @@ public sealed class LudoTable : Component
             return;
         }
 
-        if ((phase == Phase.Over && board.LeaveButton.Contains(at)) || (phase != Phase.Over && leaveRoomShown && board.LeaveRoomButton.Contains(at)))
-        {
-            Leave();
-            return;
-        }
-
-        if (DiceRollable(match.currentSlot) && board.DiceRect(match.currentSlot).Contains(at))
+        if (!overUi && DiceRollable(match.currentSlot) && board.DiceRect(match.currentSlot).Contains(at))
         {
             Roll();
             return;
         }
 
-        if (phase == Phase.ChoosingToken && match.IsMe(match.currentSlot))
+        var gate = InGameUiManager.instance?.CanClickOnToken() ?? true;
+        if (gate && !overButton && phase == Phase.ChoosingToken && match.IsMe(match.currentSlot))
         {
             foreach (var t in selectable)
             {
@@ -207,8 +244,22 @@ public sealed class LudoTable : Component
         }
     }
 
-    /// <summary>Back to the hub: the bot's counts are stored, the hub's manager goes and the hub scene starts afresh.</summary>
-    public void Leave()
+    /// <summary>
+    /// Back to the hub: the loading screen, the bot's counts stored, then at the end of the frame the hub's manager
+    /// goes and the hub scene starts afresh.
+    /// </summary>
+    public void LoadMainMenu()
+    {
+        InGameUiManager.instance?.ShowScreen(InGameScreens.LoadingScreen);
+        if (GlobalGameManager.Instance?.matchDetail1 is { } details)
+        {
+            details.tableId = string.Empty;
+        }
+
+        StartCoroutine(WaitAndLeaveTable());
+    }
+
+    private System.Collections.IEnumerator WaitAndLeaveTable()
     {
         if (match != null && Shell.GlobalGameManager.instance?.Prefs is { } prefs)
         {
@@ -216,6 +267,7 @@ public sealed class LudoTable : Component
         }
 
         match = null;
+        yield return new Engine.Scheduling.WaitForEndOfFrame();
         if (GlobalGameManager.Instance is { IsDestroyed: false } manager)
         {
             manager.IsLoadLudo = true;
@@ -358,14 +410,22 @@ public sealed class LudoTable : Component
 
         var me = match.seats[0];
         var over = match.EndTurn(done);
-        if (match.gameMode == GameMode.OFFLINE && me != null && me.isPass && !over)
+        if (match.gameMode == GameMode.OFFLINE && me != null && me.isPass && !leaveRoomShown)
         {
             leaveRoomShown = true;
+            InGameUiManager.instance?.ToggleLeaveRoomButton(true);
+        }
+
+        if (done?.TokenHome == true)
+        {
+            ShowTokenWinAnimation();
         }
 
         if (over)
         {
             phase = Phase.Over;
+            InGameUiManager.instance?.ToggleLeaveRoomButton(false);
+            ShowWinnerScreen();
             return;
         }
 

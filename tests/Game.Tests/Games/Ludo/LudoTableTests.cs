@@ -13,7 +13,13 @@ public sealed class LudoTableTests
     // Long frames keep a whole match short in real time; every wait of the table is longer than one frame.
     private const float Frame = 0.1f;
 
-    private static LudoTable Open(SystemHost sys, MainMenuButtonEvent launch)
+    internal static bool Shows(SystemHost sys, string name) => sys.World.Find(name) is { ActiveInHierarchy: true };
+
+    // Shown and reached by a click at its centre (a screen that is still growing in is not yet).
+    internal static bool Clickable(SystemHost sys, string name) =>
+        Shows(sys, name) && sys.World.Find(name)!.GetComponentInParent<Core.Screens.ScreenScript>() is not { IsMoving: true } && sys.Host.IsClickable(name);
+
+    internal static LudoTable Open(SystemHost sys, MainMenuButtonEvent launch)
     {
         sys.World.MakeCurrent();
         sys.ClearScreens();
@@ -83,7 +89,13 @@ public sealed class LudoTableTests
         var last = match.seats.Single(s => !match.winnersList.Contains(s!.userId))!;
         Assert.Contains(last.tokens, p => p != 57);
 
-        sys.Host.ClickAt(table.view.LeaveButton.Center, 3);
+        // The winners' list opens over the table two seconds later, in finishing order.
+        sys.Until(() => Clickable(sys, "LeaveButton"), "the winners' list");
+        var texts = sys.Host.VisibleTexts();
+        Assert.True(texts.Contains("4. " + last.userName), string.Join(" | ", texts));
+        Assert.Contains("Winners", texts);
+        Assert.Contains("4. " + last.userName, texts);
+        sys.Host.Click("LeaveButton", 3);
         sys.Until(() => sys.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub again");
 
         // The computer's counts, grown by the player's moves, are stored under the module's own key.
@@ -133,12 +145,25 @@ public sealed class LudoTableTests
         PlayToTheEnd(sys, table, () => match.seats[0]!.isPass);
         Assert.Equal([match.seats[0]!.userId], match.winnersList);
         Assert.True(table.leaveRoomShown);
+        Assert.True(Shows(sys, "leaveRoom"));
         Assert.NotEqual(LudoTable.Phase.Over, table.phase);
 
         // The computer seats play on until the player leaves.
         var turns = match.seats.Skip(1).Sum(s => s!.tokens.Sum());
         sys.Until(() => match.seats.Skip(1).Sum(s => s!.tokens.Sum()) > turns, "a computer seat moving on");
-        sys.Host.ClickAt(table.view!.LeaveRoomButton.Center, 3);
+        // Leaving asks first; "No" keeps the match going, "Yes" opens the winners' list, whose button leaves.
+        sys.Host.Click("leaveRoom", 3);
+        sys.Until(() => sys.Host.VisibleTexts().Contains("Do you want to leave this game ?"), "the question: " + string.Join(" | ", sys.Host.VisibleTexts()));
+        sys.Until(() => Clickable(sys, "NoButton"), "the question's buttons");
+        sys.Host.Click("NoButton", 3);
+        sys.Until(() => !sys.Host.VisibleTexts().Contains("Do you want to leave this game ?"), "the question gone");
+        sys.Host.Step(0.6f);
+        sys.Host.Step();
+        sys.Host.Click("leaveRoom", 3);
+        sys.Until(() => Clickable(sys, "YesButton"), "the question again");
+        sys.Host.Click("YesButton", 3);
+        sys.Until(() => Clickable(sys, "LeaveButton"), "the winners' list");
+        sys.Host.Click("LeaveButton", 3);
         sys.Until(() => sys.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub again");
     }
 }
