@@ -42,6 +42,11 @@ public static class BenchEntry
             return PhysicsBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "rummy-search")
+        {
+            return Rummy.RummySearchProbe.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "rummy")
         {
             Rummy.RummyBench.Run(args[1..]);

@@ -169,7 +169,7 @@ public class BotHandSearchTests
     public static TheoryData<int> Seeds => [.. Enumerable.Range(0, SeedCount)];
 
     /// <summary>
-    /// The fast search against the search written out literally with the public rules: the same
+    /// The fast search (and its points-only form) against the search written out literally with the public rules: the same
     /// points, the same grouping (rotation and size list) and the same card, on random hands of the double
     /// deck and on hands built from melds.
     /// </summary>
@@ -185,6 +185,9 @@ public class BotHandSearchTests
         var result = BotHandSearch<CardData>.Run(hand, isGetRemovableCard, wild, new Random(seed));
 
         Assert.Equal(Reference(hand, isGetRemovableCard, wild, seed), Describe(result));
+
+        // The points-only search finds the same points.
+        Assert.Equal(result.points, BotHandSearch<CardData>.Points(hand, isGetRemovableCard, wild, new Random(seed)));
     }
 
     [Fact]
