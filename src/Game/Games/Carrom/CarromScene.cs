@@ -124,7 +124,7 @@ public static class CarromScene
     }
 
     // A line of text on the board's plane (board y up; the camera's world y grows downwards).
-    private static WorldText Label(World world, string name, Vector2 at, string text, float size)
+    public static WorldText Label(World world, string name, Vector2 at, string text, float size)
     {
         var go = world.CreateObject(name);
         go.Transform.LocalPosition = new Vector2(at.X, -at.Y);

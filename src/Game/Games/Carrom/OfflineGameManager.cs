@@ -15,7 +15,7 @@ namespace Maltrove.Games.Carrom;
 /// its indicators, the scores, who plays next and the end of the game. The online match's socket client gives it
 /// the turn and carries its reports (<see cref="socket"/>); without one the local player takes every shot.
 /// </summary>
-public sealed class OfflineGameManager : Component
+public sealed partial class OfflineGameManager : Component
 {
     private static readonly WorldStatic<OfflineGameManager?> Current = new();
 
@@ -297,7 +297,10 @@ public sealed class OfflineGameManager : Component
         }
     }
 
-    /// <summary>One "name:x:y" per piece, in child order, flights included.</summary>
+    /// <summary>
+    /// One "name:x:y" per piece, in child order, in the sync's frame: a piece flying back onto the board at the spot
+    /// it lands on; a piece flying to a colour icon is off the board and not listed, so the other board pockets it too.
+    /// </summary>
     public string[] PuckSync()
     {
         if (puckParent == null)
@@ -305,15 +308,21 @@ public sealed class OfflineGameManager : Component
             return [];
         }
 
-        var texts = new string[puckParent.ChildCount];
-        for (var i = 0; i < texts.Length; i++)
+        var texts = new List<string>();
+        foreach (var child in puckParent.Children)
         {
-            var child = puckParent.GetChild(i)!;
-            var p = child.GetComponent<BoardBody>()?.Position ?? child.Transform.LocalPosition;
-            texts[i] = child.Name + ":" + p.X.ToString(CultureInfo.InvariantCulture) + ":" + p.Y.ToString(CultureInfo.InvariantCulture);
+            var animator = child.GetComponent<PuckAnimator>();
+            if (animator?.animatePuck.running == true)
+            {
+                continue;
+            }
+
+            var p = animator is { animateStriker.running: true } ? animator.animateStriker.target : child.GetComponent<BoardBody>()?.Position ?? child.Transform.LocalPosition;
+            p = SyncFrame(p);
+            texts.Add(child.Name + ":" + p.X.ToString(CultureInfo.InvariantCulture) + ":" + p.Y.ToString(CultureInfo.InvariantCulture));
         }
 
-        return texts;
+        return [.. texts];
     }
 
     private OfflineStriker? StrikerOf(OfflinePlayer who) => ReferenceEquals(who, state.player) ? playerStriker : opponentStriker;

@@ -20,7 +20,7 @@ public class LaunchTableTests
     [
         .. GameTileCatalog.Lists.SelectMany(l => l.Tiles).Select(t => t.Event)
             .Where(e => e is not (MainMenuButtonEvent.Rummy or MainMenuButtonEvent.Andar_bahar or MainMenuButtonEvent.BlackJack or MainMenuButtonEvent.Dragon_Vs_Tiger
-                or MainMenuButtonEvent.SevenUpDown or MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer)),
+                or MainMenuButtonEvent.SevenUpDown or MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer or MainMenuButtonEvent.Carrom)),
         MainMenuButtonEvent.Poker, MainMenuButtonEvent.Ball_Runner, MainMenuButtonEvent.Paint_Ball, MainMenuButtonEvent.Color_Sort,
     ];
 
