@@ -15,9 +15,6 @@ public static class CarromOnlineScene
     public const string WinnerText = "WinnerName";
     public const string LoserText = "LosserName";
 
-    public static readonly Vector2 PlayerRingAt = new(-4.6f, 1.9f);
-    public static readonly Vector2 OpponentRingAt = new(4.6f, 1.9f);
-
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -4,7 +4,10 @@ using Maltrove.Engine.Rendering;
 
 namespace Maltrove.Games.Carrom.Online;
 
-/// <summary>The online match's turn rings: each player's ring round its name shows how much of the turn is left.</summary>
+/// <summary>
+/// The online match's turn rings, drawn as a bar along the foot of each player's panel that shows how much of the
+/// turn is left, and the waiting text kept in the opponent's panel whatever the window's shape.
+/// </summary>
 public sealed class CarromOnlineView : Component, IRenderable
 {
     private static readonly Color Track = new(1f, 1f, 1f, 0.12f);
@@ -24,23 +27,35 @@ public sealed class CarromOnlineView : Component, IRenderable
             return;
         }
 
-        Ring(renderer, CarromOnlineScene.PlayerRingAt, match.playerLoader);
+        var layout = CarromLayout.Current;
+        Ring(renderer, layout, true, match.playerLoader);
         if (match.opponentProfileObj is not { ActiveSelf: false })
         {
-            Ring(renderer, CarromOnlineScene.OpponentRingAt, match.opponentLoader);
+            Ring(renderer, layout, false, match.opponentLoader);
         }
     }
 
-    private void Ring(IRenderer renderer, Vector2 at, float fill)
+    protected override void Update()
+    {
+        if (match?.waitForOpponent_txt is { } waiting)
+        {
+            var at = CarromLayout.Current.NameAt(false);
+            waiting.Transform.LocalPosition = new Vector2(at.X, -at.Y);
+        }
+    }
+
+    private void Ring(IRenderer renderer, CarromLayout layout, bool local, float fill)
     {
         var ppu = CarromBoard.PixelsPerUnit(World);
-        var c = CarromBoard.ToScreen(World, at);
-        renderer.DrawCircle(c, 0.5f * ppu, Track);
+        var panel = layout.Panel(local);
+        var size = layout.PanelSize;
+        var from = CarromBoard.ToScreen(World, panel + new Vector2(-size.X / 2f + 0.15f, -size.Y / 2f + 0.15f));
+        var width = (size.X - 0.3f) * ppu;
+        var height = 0.08f * ppu;
+        renderer.DrawRectangleRounded(new Rect(from.X, from.Y - height, width, height), height / 2f, Track);
         if (fill > 0f)
         {
-            renderer.DrawCircleSector(c, 0.5f * ppu, -90f, -90f + (360f * Math.Clamp(fill, 0f, 1f)), Fill);
+            renderer.DrawRectangleRounded(new Rect(from.X, from.Y - height, width * Math.Clamp(fill, 0f, 1f), height), height / 2f, Fill);
         }
-
-        renderer.DrawCircle(c, 0.42f * ppu, Color.FromHex("#1C2A4A"));
     }
 }

@@ -114,7 +114,7 @@ public sealed class Carrom_RoomList : Component
         var prefs = GameServices.Of(World).Preferences;
         prefs.SetInt("PlayMode", 4);
         prefs.Save();
-        GameLaunchTable.Scene(World, CarromScene.Name);
+        GameLaunchTable.Scene(World, CarromScene.Name, portrait: true);
     }
 
     private void OnReply(HttpReply reply)
