@@ -22,9 +22,6 @@ public sealed class SupportMessageUiManager : Component
     public const string NotRespondingText = "Server is not responding please try again later.";
     public const string StaffPrefix = "Admin  : \n";
 
-    /// <summary>Rows per pause while a long thread is laid out.</summary>
-    public const int RowsPerBatch = 10;
-
     public Func<GameObject, GameObject>? incomingTemplate;
     public Func<GameObject, GameObject>? outgoingTemplate;
     public GameObject? container;
@@ -112,8 +109,9 @@ public sealed class SupportMessageUiManager : Component
     }
 
     /// <summary>
-    /// Lays out the thread of a reply. The rows of an earlier load go first, and a layout still running stops,
-    /// so every message shows once however often the thread is reloaded.
+    /// Lays out the thread of a reply, every row in one frame (a long thread shows at once, not ten rows at a time).
+    /// The rows of an earlier load go first, and a layout still running stops, so every message shows once however
+    /// often the thread is reloaded.
     /// </summary>
     public void ShowSupportMessages(string serverResponse)
     {
@@ -148,10 +146,6 @@ public sealed class SupportMessageUiManager : Component
             var message = ReplyReader.Text(entry, "message");
             var own = ReplyReader.Text(entry, "type").Contains("Us", StringComparison.Ordinal);
             AddRow(own, own ? message : StaffPrefix + message);
-            if (j % RowsPerBatch == 0)
-            {
-                yield return new WaitForSeconds(0.1f);
-            }
         }
 
         yield return new WaitForSeconds(0.1f);

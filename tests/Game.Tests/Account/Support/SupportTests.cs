@@ -64,6 +64,22 @@ public sealed class SupportTests
         Assert.NotNull(PlayerProfileManager.instance);
     }
 
+    [Fact]
+    public async Task A_long_thread_shows_all_its_rows_in_the_frame_its_first_row_shows()
+    {
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        for (var i = 0; i < 120; i++)
+        {
+            await sys.StandIn.ControlAsync(HttpMethod.Post, $"accounts/{sys.Player.UserId}/support", new { message = $"Message {i}" });
+        }
+
+        HubScreens.Menu.HandleUiEvents(MainMenuButtonEvent.SUPPORT_BUTTON);
+        sys.Press("SupportChat");
+        sys.Await(() => Rows(sys).Count > 0, "the thread's first row");
+        Assert.Equal(120, Rows(sys).Count);
+        Assert.Equal(Staff + "Message 119", Rows(sys)[^1]);
+    }
+
     [Theory]
     [InlineData("https://t.me/Corvalo_help", "tg://resolve?domain=Corvalo_help")]
     [InlineData("https://www.T.me/Corvalo_help/15", "tg://resolve?domain=Corvalo_help&post=15")]
