@@ -1,6 +1,7 @@
 'use strict';
 
 const { startTeenPattiServer } = require('./teenPatti');
+const { registerModuleApi } = require('./moduleApi');
 
 // Teen Patti: the game server on its socket port and the boot list of the operator's REST API.
 module.exports = {
@@ -8,6 +9,7 @@ module.exports = {
   port: 3004,
   async start(ctx) {
     const game = startTeenPattiServer(ctx);
+    registerModuleApi(ctx);
     return { reset: () => game.reset(), stop: () => game.reset() };
   },
 };

@@ -1,0 +1,37 @@
+namespace Maltrove.Games.TeenPatti.Module;
+
+/// <summary>The module's own screens, windows and overlays; each has its template and its layer.</summary>
+public enum ModuleScreen
+{
+    NULL = 0,
+    Home_screen_cavas,
+    First_Login_Canvas,
+    Manual_Login_canvas,
+    profile_win,
+    EditPanel,
+    HistoryPanel,
+    setting_win,
+    InvitefriendWin,
+    buy_coin_shop_win,
+    select_bet_win,
+    select_bet_frd_win,
+    select_variation_win,
+    Create_Room_win,
+    Enter_room_win,
+    withdrwal_option_win,
+    withdrwal_request_send_win,
+    withdrwal_request_send_bank_win,
+    BankDeatilWithdrawPanel,
+    InvitePanel,
+    userOnlinePanel,
+    blockUserPanel,
+    appUpdatePanel,
+    findingTable,
+    loadingpanel,
+    checkinternet,
+    error_win,
+    ErrorMsgBox,
+    errorMsgBox,
+    SuccessAPopup,
+    Toast,
+}
