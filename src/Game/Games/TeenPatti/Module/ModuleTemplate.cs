@@ -70,22 +70,22 @@ public static class ModuleTemplate
     private static void Lobby(GameObject root)
     {
         var bar = Ui.CreatePanel(root, "TopBar", Palette.Panel);
-        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1920, 130), new Vector2(0, 65));
+        bar.RectTransform.PlaceUp(new Vector2(0.5f, 1f), new Vector2(1920, 130), new Vector2(0, -65));
         var avatar = Ui.CreatePanel(bar.GameObject, "profileImg", ModuleAvatars.Pictures[0], 45f);
-        avatar.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(80, 0));
+        avatar.RectTransform.PlaceUp(new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(80, 0));
         var avatarButton = avatar.GameObject.AddComponent<Button>();
         avatarButton.OnClick.AddListener(() => Home?.Profile_Btn());
         var name = Label(bar.GameObject, "username_txt", string.Empty, new Vector2(0f, 0.5f), new Vector2(420, 50), new Vector2(360, 18), 36f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         Label(bar.GameObject, "TeenPattiTitle", "Teen Patti", new Vector2(0f, 0.5f), new Vector2(420, 40), new Vector2(360, -30), 26f, Palette.TextMuted, TextAnchor.MiddleLeft);
         var coinsPlate = Ui.CreatePanel(bar.GameObject, "Coins", Palette.Field, 30f);
-        coinsPlate.RectTransform.Place(Centre, new Vector2(360, 70), new Vector2(120, 0));
+        coinsPlate.RectTransform.PlaceUp(Centre, new Vector2(360, 70), new Vector2(-100, 0));
         var coins = Label(coinsPlate.GameObject, "serverCoin_txt", string.Empty, Centre, new Vector2(260, 60), new Vector2(-30, 0), 36f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         Button(coinsPlate.GameObject, "Add_Coin_BTN", "+", new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-36, 0), () => Home?.Add_Coin_BTN());
-        var x = 520f;
+        var x = 240f;
         foreach (var (label, action) in new (string, Action)[] { ("Withdraw", () => Home?.withdrawalBtn(1)), ("Profile", () => Home?.Profile_Btn()), ("Settings", () => Home?.setting_Btn()), ("Share", () => Home?.ShareText()), ("Exit", () => Home?.exit()) })
         {
-            Button(bar.GameObject, label + "Button", label, Centre, new Vector2(170, 70), new Vector2(x, 0), action, ButtonStyle.Secondary);
-            x += 180f;
+            Button(bar.GameObject, label + "Button", label, Centre, new Vector2(150, 70), new Vector2(x, 0), action, ButtonStyle.Secondary);
+            x += 160f;
         }
 
         var stake = Label(root, "betcoin_txt", string.Empty, new Vector2(0.5f, 1f), new Vector2(600, 50), new Vector2(0, -120), 30f, Palette.TextMuted);
@@ -99,7 +99,7 @@ public static class ModuleTemplate
         for (var i = 0; i < modes.Length; i++)
         {
             var tile = Ui.CreatePanel(root, "Mode" + modes[i].Name, Palette.Felt, 28f);
-            tile.RectTransform.Place(Centre, new Vector2(380, 420), new Vector2(-630 + (i * 420), 30));
+            tile.RectTransform.PlaceUp(Centre, new Vector2(380, 420), new Vector2(-630 + (i * 420), 30));
             tile.OutlineThickness = 3f;
             tile.OutlineColor = Palette.Gold;
             tile.RaycastTarget = true;
@@ -108,7 +108,7 @@ public static class ModuleTemplate
             Label(tile.GameObject, "Title", modes[i].Title, Centre, new Vector2(340, 70), new Vector2(0, 110), 44f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
             Label(tile.GameObject, "Note", modes[i].Note, Centre, new Vector2(340, 50), new Vector2(0, 30), 26f, Palette.TextMuted);
             var play = Ui.CreatePanel(tile.GameObject, "Play", Palette.Primary, 24f);
-            play.RectTransform.Place(Centre, new Vector2(220, 76), new Vector2(0, -120));
+            play.RectTransform.PlaceUp(Centre, new Vector2(220, 76), new Vector2(0, -120));
             Label(play.GameObject, "Text", "Play", Centre, new Vector2(200, 60), Vector2.Zero, 34f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         }
 
@@ -157,7 +157,7 @@ public static class ModuleTemplate
         error.RectTransform().Stretch();
         Ui.CreatePanel(error, "Shade", Shade).RaycastTarget = true;
         var box = Ui.CreatePanel(error, "Box", Palette.Panel, 24f);
-        box.RectTransform.Place(Centre, new Vector2(760, 420));
+        box.RectTransform.PlaceUp(Centre, new Vector2(760, 420));
         box.OutlineThickness = 2f;
         box.OutlineColor = Palette.Error;
         login.ErrorMsg = Label(box.GameObject, "ErrorMsg", string.Empty, Centre, new Vector2(680, 280), new Vector2(0, 50), 32f, Palette.Text);
@@ -172,7 +172,7 @@ public static class ModuleTemplate
         root.SetActive(false);
         var profile = root.AddComponent<ProfileUpdate>();
         profile.profileImg = Ui.CreatePanel(panel, "profileImg", ModuleAvatars.Pictures[0], 70f);
-        profile.profileImg.RectTransform.Place(Centre, new Vector2(140, 140), new Vector2(-470, 230));
+        profile.profileImg.RectTransform.PlaceUp(Centre, new Vector2(140, 140), new Vector2(-470, 230));
         profile.username = Label(panel, "username", string.Empty, Centre, new Vector2(500, 60), new Vector2(-130, 260), 40f, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         profile.totalAmount = Label(panel, "totalAmount", string.Empty, Centre, new Vector2(500, 50), new Vector2(-130, 200), 32f, Palette.Gold, TextAnchor.MiddleLeft);
         var stats = new (string Name, string Title)[] { ("totalgame", "Games played"), ("wingame", "Games won"), ("lostgame", "Games lost"), ("winAmount", "Won"), ("lostAmount", "Lost") };
@@ -196,7 +196,7 @@ public static class ModuleTemplate
         {
             var id = i;
             var pick = Ui.CreatePanel(avatars, "Avatar" + id.ToString(CultureInfo.InvariantCulture), ModuleAvatars.Pictures[i - 1], 50f);
-            pick.RectTransform.Place(Centre, new Vector2(100, 100), new Vector2(-375 + ((i - 1) * 150), -200));
+            pick.RectTransform.PlaceUp(Centre, new Vector2(100, 100), new Vector2(-375 + ((i - 1) * 150), -200));
             pick.RaycastTarget = true;
             pick.GameObject.AddComponent<Button>().OnClick.AddListener(() => profile.ChnageAvtarButtons(id));
         }
@@ -234,7 +234,7 @@ public static class ModuleTemplate
     {
         var group = Group(parent, name);
         var scroll = UiControls.CreateScrollView(group, "Scroll", new Vector2(1180, 560));
-        scroll.RectTransform.Place(Centre, new Vector2(1180, 560), new Vector2(0, -40));
+        scroll.RectTransform.PlaceUp(Centre, new Vector2(1180, 560), new Vector2(0, -40));
         var empty = Label(group, "NoData", "No records yet", Centre, new Vector2(600, 60), new Vector2(0, -40), 32f, Palette.TextMuted).GameObject;
         return (group, scroll.Content!.GameObject, empty);
     }
@@ -329,7 +329,7 @@ public static class ModuleTemplate
         for (var seat = 0; seat < PrivateTabel.Seats; seat++)
         {
             var place = Ui.CreatePanel(panel, "Seat" + seat.ToString(CultureInfo.InvariantCulture), Palette.PanelLight, 60f);
-            place.RectTransform.Place(Centre, new Vector2(120, 120), new Vector2(-440 + (seat * 220), 20));
+            place.RectTransform.PlaceUp(Centre, new Vector2(120, 120), new Vector2(-440 + (seat * 220), 20));
             Label(place.GameObject, "Name", string.Empty, Centre, new Vector2(200, 40), new Vector2(0, -90), 24f, Palette.Text);
         }
 
@@ -359,10 +359,10 @@ public static class ModuleTemplate
     private static void UpiForm(GameObject root)
     {
         var panel = Window(root, "UpiForm", "Withdraw to UPI", new Vector2(900, 760));
-        Input(panel, "upiID", "UPI id", 230);
-        Input(panel, "upIcointoWith", "Coins", 130, ContentType.IntegerNumber);
-        Input(panel, "MobNumUPI", "Mobile number", 30);
-        Input(panel, "emailUpi", "E-mail", -70, ContentType.EmailAddress);
+        Input(panel, "upiID", "UPI id", 190);
+        Input(panel, "upIcointoWith", "Coins", 90, ContentType.IntegerNumber);
+        Input(panel, "MobNumUPI", "Mobile number", -10);
+        Input(panel, "emailUpi", "E-mail", -110, ContentType.EmailAddress);
         Button(panel, "SendUpi", "Send request", Centre, new Vector2(300, 80), new Vector2(-160, -230), () => Home?.sendRequestBTN(1));
         Button(panel, "CloseUpi", "Close", Centre, new Vector2(200, 80), new Vector2(160, -230), () => Home?.withdrawalBtn(3), ButtonStyle.Secondary);
     }
@@ -380,7 +380,7 @@ public static class ModuleTemplate
         for (var i = 0; i < fields.Length; i++)
         {
             var input = UiControls.CreateInputField(panel, fields[i].Name, fields[i].Hint, new Vector2(560, 76), fields[i].Type);
-            input.RectTransform.Place(Centre, new Vector2(560, 76), new Vector2(i % 2 == 0 ? -300 : 300, 230 - ((i / 2) * 105)));
+            input.RectTransform.PlaceUp(Centre, new Vector2(560, 76), new Vector2(i % 2 == 0 ? -300 : 300, 230 - ((i / 2) * 105)));
         }
 
         Button(panel, "SendBank", "Send request", Centre, new Vector2(300, 80), new Vector2(-160, -300), () => Home?.sendRequestBTN(2));
@@ -398,7 +398,7 @@ public static class ModuleTemplate
         for (var i = 0; i < fields.Length; i++)
         {
             var input = UiControls.CreateInputField(panel, fields[i].Name, fields[i].Hint, new Vector2(560, 76));
-            input.RectTransform.Place(Centre, new Vector2(560, 76), new Vector2(i % 2 == 0 ? -300 : 300, 250 - ((i / 2) * 105)));
+            input.RectTransform.PlaceUp(Centre, new Vector2(560, 76), new Vector2(i % 2 == 0 ? -300 : 300, 250 - ((i / 2) * 105)));
         }
 
         Label(panel, "ErrorMsg", string.Empty, Centre, new Vector2(1100, 150), new Vector2(0, -170), 26f, Palette.Error);
@@ -418,7 +418,7 @@ public static class ModuleTemplate
     private static void Toast(GameObject root)
     {
         var plate = Ui.CreatePanel(root, "ToastPlate", new Color(0.05f, 0.05f, 0.08f, 0.92f), 24f);
-        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900, 90), new Vector2(0, 120));
+        plate.RectTransform.PlaceUp(new Vector2(0.5f, 0f), new Vector2(900, 90), new Vector2(0, 120));
         Label(plate.GameObject, "ToastText", string.Empty, Centre, new Vector2(860, 80), Vector2.Zero, 30f, Palette.Text);
     }
 
@@ -433,7 +433,7 @@ public static class ModuleTemplate
     private static void Notice(GameObject root, string name, string text)
     {
         var plate = Ui.CreatePanel(root, "NoticePlate", Palette.Panel, 24f);
-        plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -220));
+        plate.RectTransform.PlaceUp(new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -220));
         plate.OutlineThickness = 2f;
         plate.OutlineColor = Palette.Gold;
         Label(plate.GameObject, name, text, Centre, new Vector2(760, 80), Vector2.Zero, 32f, Palette.Text);
@@ -457,7 +457,7 @@ public static class ModuleTemplate
     {
         Ui.CreatePanel(root, "Shade", Shade).RaycastTarget = true;
         var panel = Ui.CreatePanel(root, name, Palette.Panel, 28f);
-        panel.RectTransform.Place(Centre, size);
+        panel.RectTransform.PlaceUp(Centre, size);
         panel.OutlineThickness = 2f;
         panel.OutlineColor = Palette.Gold;
         panel.RaycastTarget = true;
@@ -469,6 +469,10 @@ public static class ModuleTemplate
         return panel.GameObject;
     }
 
+    /// <summary>Places with the anchor and the position counted upward from the bottom, as the layouts here are written.</summary>
+    private static void PlaceUp(this RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position = default) =>
+        rect.Place(new Vector2(anchor.X, 1f - anchor.Y), size, new Vector2(position.X, -position.Y));
+
     private static GameObject Group(GameObject parent, string name)
     {
         var group = parent.CreateChild(name);
@@ -479,21 +483,21 @@ public static class ModuleTemplate
     private static InputField Input(GameObject parent, string name, string placeholder, float y, ContentType type = ContentType.Standard)
     {
         var input = UiControls.CreateInputField(parent, name, placeholder, new Vector2(620, 80), type);
-        input.RectTransform.Place(Centre, new Vector2(620, 80), new Vector2(0, y));
+        input.RectTransform.PlaceUp(Centre, new Vector2(620, 80), new Vector2(0, y));
         return input;
     }
 
     private static GameObject Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position, Action onClick, ButtonStyle style = ButtonStyle.Primary)
     {
         var button = Ui.CreateButton(parent, name, label, size, style, onClick);
-        button.GameObject.RectTransform().Place(anchor, size, position);
+        button.GameObject.RectTransform().PlaceUp(anchor, size, position);
         return button.GameObject;
     }
 
     private static Text Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 position, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Regular)
     {
         var label = Ui.CreateText(parent, name, text, fontSize, color, alignment, style);
-        label.RectTransform.Place(anchor, size, position);
+        label.RectTransform.PlaceUp(anchor, size, position);
         return label;
     }
 }
