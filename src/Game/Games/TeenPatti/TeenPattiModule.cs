@@ -1,11 +1,13 @@
 using System.Text.Json.Serialization.Metadata;
+using Maltrove.Core.Logout;
+using Maltrove.Core.Screens;
 
 namespace Maltrove.Games.TeenPatti;
 
 /// <summary>
-/// Teen Patti in the build: the table scene "Table_screen", the hub's boot list behind the Teen Patti tiles, the
-/// serializers of its records, and the module's own screens (their part of the registration lives in
-/// <c>Module/</c>, see <see cref="RegisterModuleScreens"/>).
+/// Teen Patti in the build: the hub's boot list behind the Teen Patti tiles (hub screen 25), the table scene
+/// "Table_screen", the leave routine of the exit dialog and a forced logout, the serializers of its records, and the
+/// module's own screens (their part of the registration lives in <c>Module/</c>, see <see cref="RegisterModuleScreens"/>).
 /// </summary>
 public sealed partial class TeenPattiModule : IGameModule
 {
@@ -16,7 +18,14 @@ public sealed partial class TeenPattiModule : IGameModule
     public void Register(GameRegistration game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        game.Screens.SetContent(ScreenType.Teenpatti, BootList.BetCoinTemplate.Build);
         game.Scenes[Table.TableScreenTemplate.SceneName] = Table.TableScreenTemplate.BuildScene;
+        game.AddLeaveRoutine(world => new LeaveRoutine(
+            ForcedLogoutGame.TeenPatti,
+            "Teen Patti",
+            () => Table.TableScreenManager.Instance is { IsDestroyed: false },
+            () => Table.TableScreenManager.LeaveRoom(world)));
+        Previews.TeenPattiTablePreview.Register(game.Previews);
         RegisterModuleScreens(game);
     }
 
