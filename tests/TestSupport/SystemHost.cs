@@ -121,6 +121,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     private StandInAccount? player;
 
+    // A host on another host's stand-in leaves it running for that host.
+    private bool ownsStandIn = true;
+
     /// <summary>Starts the system; awaiting it makes its world current in the awaiting method (see <see cref="SystemHostStart"/>).</summary>
     public static SystemHostStart StartAsync(SystemHostOptions? options = null) => new(StartCoreAsync(options));
 
@@ -132,7 +135,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             throw new ArgumentException("A stored player needs the stand-in that holds the account.", nameof(options));
         }
 
-        var standIn = options.WithStandIn ? await TakeStandInAsync() : null;
+        var standIn = options.SharedStandIn ?? (options.WithStandIn ? await TakeStandInAsync() : null);
         var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
         if (options.SeedPreferences != null)
         {
@@ -168,7 +171,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             ImagePicker = options.ImagePicker?.Invoke(host.World),
             WallClock = options.WallClock,
         });
-        var system = new SystemHost(host, platform, watched, services, standIn, dataFolder, credentials, network, housekeeping, log);
+        var system = new SystemHost(host, platform, watched, services, standIn, dataFolder, credentials, network, housekeeping, log) { ownsStandIn = options.SharedStandIn == null };
         try
         {
             (options.Bootstrap ?? new GameBootstrap()).Register(host.World);
@@ -495,7 +498,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
 
     private async ValueTask StopStandInAsync()
     {
-        if (standInOrNull != null)
+        if (standInOrNull != null && ownsStandIn)
         {
             await standInOrNull.DisposeAsync();
         }

@@ -20,6 +20,12 @@ public sealed class SystemHostOptions
     /// <summary>Starts a stand-in operator of its own and points the settings at it; false runs offline.</summary>
     public bool WithStandIn { get; init; } = true;
 
+    /// <summary>
+    /// The stand-in of another host, for a second player at the same tables; this host neither starts nor stops
+    /// one of its own then.
+    /// </summary>
+    public StandInOperator? SharedStandIn { get; init; }
+
     /// <summary>Writes into the preference store before the system reads it, as an earlier run would have.</summary>
     public Action<IPreferenceStore>? SeedPreferences { get; init; }
 

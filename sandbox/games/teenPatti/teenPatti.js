@@ -204,6 +204,8 @@ class TeenPatti extends TableGame {
     return [...this.tables.values()].find((t) => t !== except && t.kind === kind && t.variation === variation
       && t.boot.bm_id === boot.bm_id && t.players.length < t.seats)
       ?? this.openTable((n) => String(1000 + n), {
+        // The row's seats, five at most.
+        seats: Math.max(2, Math.min(SEATS, Number(boot.bm_maxplayer) || SEATS)),
         kind, variation, boot, bootPaise: paise(boot.bm_amount), maxChal: paise(boot.bm_maxchal), maxPot: paise(boot.bm_maxpot),
         round: null, dealer: -1, turnSerial: 0,
       });
