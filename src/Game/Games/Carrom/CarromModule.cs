@@ -23,6 +23,11 @@ public sealed class CarromModule : IGameModule
             CarromScene.Build(world);
         });
         game.Previews.Scene("master-strike", MasterStrikeScene.Build);
+        game.Previews.Scene("master-strike-portrait", world =>
+        {
+            world.Screen.RequestSize(720, 1280);
+            MasterStrikeScene.Build(world);
+        });
         var open = LaunchStep.Custom((world, menu) => CarromRoomTemplate.Open(world));
         game.AddLaunchRow(new GameLaunchRow(MainMenuButtonEvent.Carrom) { ArtBundle = true, Tap = open, Launch = open });
         game.AddLeaveRoutine(world => new LeaveRoutine(ForcedLogoutGame.Carrom, "Carrom", () => Match(world) != null, () => Match(world)?.GoBackToMenu()));
