@@ -189,6 +189,24 @@ public sealed class MasterStrikeTests
         Assert.Contains("carrom_gameover", Sounds(sys));
     }
 
+    [Fact]
+    public async Task Play_again_lays_out_a_fresh_game_and_home_goes_back_to_the_hub()
+    {
+        var clock = new ManualClock(Noon);
+        await using var sys = await Board(clock);
+        sys.Host.Click(MasterStrikeScene.PlayButton);
+        Shoot(sys, 1);
+        var first = Manager;
+
+        sys.Host.Click(MasterStrikeScene.PlayAgainButton, framesAfter: 3);
+        Assert.NotSame(first, Manager);
+        Assert.Equal((3, 0, 3), (Manager.chance, Manager.goaled, Manager.pucks.Count));
+        Assert.True(Shown(Manager.timerPanel), "the game just played started the day's wait");
+
+        sys.Host.Click(MasterStrikeScene.HomeButton, framesAfter: 3);
+        Assert.Equal("GameScene 1", sys.World.Scenes.ActiveScene?.Name);
+    }
+
     private static List<string> RewardNumbers() =>
         [Manager.maxCoinsText!.Value, Manager.maxGemsText!.Value, Manager.minCoinsText!.Value];
 
