@@ -130,8 +130,15 @@ public static class RaylibHost
             }
 
             Action taken = Taken;
-            while (!RL.WindowShouldClose() && !world.QuitRequested)
+            while (!world.QuitRequested)
             {
+                // Raylib reads the window system's close request at each poll and clears it for the next frame,
+                // so a request the world turns down is gone by the next frame.
+                if (RL.WindowShouldClose() && world.MayClose())
+                {
+                    break;
+                }
+
                 var slept = 0.0;
                 if (pacing.WaitBefore(clock.Elapsed.TotalSeconds - last, audio?.HasLoopingVoice == true) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {

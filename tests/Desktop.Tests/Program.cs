@@ -6,5 +6,7 @@ public static class Program
     public static int Main(string[] args) =>
         args is [PartialFramesRun.Verb, var mode, var screenFile, var outDir, var steps]
             ? PartialFramesRun.Run(mode == "in-part", screenFile, outDir, int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture))
-            : 64;
+            : args is [WindowCloseRequest.Verb, var window]
+                ? WindowCloseRequest.Send(window)
+                : 64;
 }

@@ -420,6 +420,35 @@ public sealed class World : IDisposable
         ForEachLive(static c => c.CallOnApplicationQuit(), "OnApplicationQuit");
     }
 
+    /// <summary>
+    /// Asked when the window system asks to close the window (its close button): a handler that answers false
+    /// keeps the program running, having shown the player another way out.
+    /// </summary>
+    public event Func<bool>? CloseRequested;
+
+    /// <summary>
+    /// Whether the window may close now: every handler of <see cref="CloseRequested"/> is asked, each once, and
+    /// the window closes when none said no. A handler that fails counts as yes, so a fault never keeps the window open.
+    /// </summary>
+    public bool MayClose()
+    {
+        MakeCurrent();
+        var allowed = true;
+        foreach (var handler in CloseRequested?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                allowed &= ((Func<bool>)handler)();
+            }
+            catch (Exception ex)
+            {
+                ReportError(ex, "the window's close request");
+            }
+        }
+
+        return allowed;
+    }
+
     public void SetPaused(bool paused) => ForEachLive(c => c.CallOnApplicationPause(paused), "OnApplicationPause");
 
     public void SetFocused(bool focused) => ForEachLive(c => c.CallOnApplicationFocus(focused), "OnApplicationFocus");

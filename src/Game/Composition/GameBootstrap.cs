@@ -71,6 +71,7 @@ public sealed class GameBootstrap
                 pictures(art);
             }
         });
+        TableWindowClose.Install(world);
         world.Scenes.Register(HubScene, BuildHub, 0);
         foreach (var (name, build) in GameScenes)
         {
