@@ -317,6 +317,11 @@ class RummyServer extends TableGame {
         socket.emit('getPrivateRoomDetails', { success: 0, message: 'Room not found', data: [] });
         return;
       }
+      // One seat per player, as at the lobby's tables: a seat held elsewhere is given up (a running deal as a drop).
+      const held = this.tableOf(field(body, 'userId'));
+      if (held && held !== table) {
+        this.leaveTable(held, field(body, 'userId'));
+      }
       this.seat(socket, table, field(body, 'userId'), { privateName: field(body, 'privateName'), privateAvatarIndex: field(body, 'privateAvatarIndex') });
     });
     // The card exchange would hand a player a card of the closed deck; this server deals every card itself.

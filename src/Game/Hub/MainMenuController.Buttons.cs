@@ -24,6 +24,9 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
     public const string BuyCoinsQuestion = "You don't have enough coins to get into the room, so please buy some coins to start. You want to buy some coins?";
     public const string RoomOfflineText = "Internet connection not available, please check your internet connection and try again.";
 
+    /// <summary>Asked before a player who still holds a seat at a running table joins another: the server keeps one seat per player.</summary>
+    public const string JoinWhileSeatedQuestion = "You still have a seat at another table. Joining this one gives that seat up: a deal running there counts as your drop, and the drop's points are charged to you. Join this table?";
+
     /// <summary>The tab the profile screen opens on.</summary>
     public profile_screens_enums profile_screen_type = profile_screens_enums.profile;
 
@@ -226,7 +229,9 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
         ToggleScreen(ScreenType.MAIN_MENU, true, true, string.Empty, false, true, null, null, null, string.Empty, string.Empty);
 
     /// <summary>Enters a rummy room after the login, balance and network checks; an offline room skips them.</summary>
-    public void StartGame(RoomData room)
+    public void StartGame(RoomData room) => StartGame(room, false);
+
+    private void StartGame(RoomData room, bool seatGivenUp)
     {
         ArgumentNullException.ThrowIfNull(room);
         var manager = GlobalGameManager.Instance;
@@ -268,6 +273,12 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
             if (!(WebServices.instance?.IsInternetAvailable() ?? false))
             {
                 ShowMessage(RoomOfflineText, null, "OK");
+                return;
+            }
+
+            if (isRunningGameAvailable && !seatGivenUp)
+            {
+                ShowMessage(JoinWhileSeatedQuestion, () => StartGame(room, true), null, "Yes", "No");
                 return;
             }
         }

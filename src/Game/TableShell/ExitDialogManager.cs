@@ -1,4 +1,5 @@
 using Maltrove.Core;
+using Maltrove.Core.Hooks;
 using Maltrove.Core.Logout;
 using Maltrove.Core.Prefs;
 using Maltrove.Core.Screens;
@@ -76,11 +77,24 @@ public sealed class ExitDialogManager : Component, IExitDialog
         SoundManager.instance?.ToggleAllSFX(isTrue);
     }
 
-    /// <summary>Leaves whichever game is open, each game's routine once, and closes the dialog.</summary>
+    /// <summary>
+    /// Leaves whichever game is open, each game's routine once, and closes the dialog. When leaving now costs the
+    /// player something (a deal still running), the dialog gives way to a question that says what, and only its
+    /// Yes leaves.
+    /// </summary>
     public void ExitGame()
     {
         ClickSound.Play(World);
-        LeaveRoutines.Of(World).ExitPresentGames(Logger);
+        var routines = LeaveRoutines.Of(World);
+        var log = Logger;
+        if (routines.LeaveCost() is { } cost && World.FindObjectOfType<IInGameScreenStack>() is { } table)
+        {
+            ExitDialog();
+            table.ShowMessage(cost, () => routines.ExitPresentGames(log), null, "Yes", "No");
+            return;
+        }
+
+        routines.ExitPresentGames(log);
         ExitDialog();
     }
 

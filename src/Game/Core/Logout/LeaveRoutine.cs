@@ -8,4 +8,8 @@ namespace Maltrove.Core.Logout;
 /// <param name="Label">The game's name in the log.</param>
 /// <param name="IsPresent">True while the game is open in this world.</param>
 /// <param name="Exit">The game's leave routine.</param>
-public sealed record LeaveRoutine(ForcedLogoutGame Game, string Label, Func<bool> IsPresent, Action Exit);
+/// <param name="Cost">
+/// What leaving the game now costs the player, in the player's words, asked before the exit dialog leaves; null
+/// (or no function) when leaving now costs nothing.
+/// </param>
+public sealed record LeaveRoutine(ForcedLogoutGame Game, string Label, Func<bool> IsPresent, Action Exit, Func<string?>? Cost = null);

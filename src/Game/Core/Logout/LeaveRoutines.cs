@@ -71,6 +71,10 @@ public sealed class LeaveRoutines
         return left;
     }
 
+    /// <summary>What leaving the open game now costs, from the first open game that says; null when none does.</summary>
+    public string? LeaveCost() =>
+        rows.Values.Where(row => row.IsPresent()).Select(row => row.Cost?.Invoke()).FirstOrDefault(text => !string.IsNullOrEmpty(text));
+
     /// <summary>Runs one leave routine; a failure is logged and the caller goes on.</summary>
     public static bool TryExitGame(string game, Action exit, ILogger logger)
     {

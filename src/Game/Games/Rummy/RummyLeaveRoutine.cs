@@ -1,6 +1,7 @@
 using Maltrove.Core.Hooks;
 using Maltrove.Core.Logout;
 using Maltrove.Engine.Core;
+using Maltrove.Games.Rummy.Table;
 
 namespace Maltrove.Games.Rummy;
 
@@ -15,7 +16,7 @@ public static class RummyLeaveRoutine
     public static LeaveRoutine Create(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return new LeaveRoutine(ForcedLogoutGame.Rummy, Label, () => IsHubScene(world) && world.FindObjectOfType<IInGameScreenStack>() != null, () => Leave(world));
+        return new LeaveRoutine(ForcedLogoutGame.Rummy, Label, () => IsHubScene(world) && world.FindObjectOfType<IInGameScreenStack>() != null, () => Leave(world), () => InGameManager.instance?.LeaveCost());
     }
 
     // A game scene of its own (a betting table) has the table shell too; the rummy table is the hub scene's.

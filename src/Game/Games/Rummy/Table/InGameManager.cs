@@ -34,6 +34,14 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
 
     public const string SessionElsewhereText = "Another session is running with same account";
 
+    /// <summary>What leaving in the middle of a deal means; the question that asks first says it.</summary>
+    public const string LeaveMidDealText = "The deal goes on without you: your turns run out on their own, and your hand counts as it stands when the deal ends.";
+
+    public const string LeaveMidDealResume = "\"Resume your table\" in the main menu takes you back. Leave the table?";
+
+    /// <summary>The most points a hand can cost in a deal.</summary>
+    public const int MostHandPoints = 80;
+
     /// <summary>The name of the object under which the seats are made.</summary>
     public const string SeatsName = "Seats";
 
@@ -606,6 +614,27 @@ public sealed partial class InGameManager : Component, IRummyTable, IDragTable, 
         }
 
         Socket?.SetTableId(string.Empty, 0);
+    }
+
+    /// <summary>
+    /// What leaving now costs, for the exit dialog to ask about: null unless the player is still in a running deal
+    /// online (not dropped, declared or out); at a points table with money on it, what a hand can cost at most.
+    /// </summary>
+    public string? LeaveCost()
+    {
+        if (IsPractice || Socket?.socketState != SocketState.Game_Running || myPlayerObject is not { IsDestroyed: false } || isCardDataSubmited || isUserOut)
+        {
+            return null;
+        }
+
+        var text = LeaveMidDealText;
+        var room = Manager?.currentRoomDetails;
+        if (room is { gameType: GameType.POINT } && decimal.TryParse(room.values, NumberStyles.Number, CultureInfo.InvariantCulture, out var perPoint) && perPoint > 0)
+        {
+            text += string.Create(CultureInfo.InvariantCulture, $" At \u20B9{GlobalGameManager.FormatWalletAmount(perPoint)} a point a hand can cost up to {MostHandPoints} points, \u20B9{GlobalGameManager.FormatWalletAmount(perPoint * MostHandPoints)}.");
+        }
+
+        return text + " " + LeaveMidDealResume;
     }
 
     /// <summary>Back to the main menu.</summary>
