@@ -63,6 +63,7 @@ public sealed partial class MainMenuController
         gamehide?.SetActive(true);
         Invoke(Init, InitDelay);
         CheckPreviousGameAvailable();
+        StartCoroutine(ShowReturnMessage());
     }
 
     /// <summary>The first screen decision, 0.2 s after the root starts.</summary>

@@ -14,6 +14,7 @@ using Maltrove.Engine.Input;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Table;
+using Maltrove.Hub;
 using Maltrove.Platform.Sockets;
 using Maltrove.TableShell;
 using Microsoft.Extensions.Logging;
@@ -463,9 +464,10 @@ public sealed class SocketController : Component, IGameRound, IAnimateRequestSen
                 table?.OnPlayerDataFound(data);
                 break;
             case SocketEvetns.OnReconnected:
-                if (!data.Contains(ReconnectSuccess, StringComparison.Ordinal))
+                if (!data.Contains(ReconnectSuccess, StringComparison.Ordinal) && table != null)
                 {
-                    table?.WaitAndLeaveTable(MatchDataNotFound, 2f);
+                    MainMenuController.ShowOnReturn(MatchDataNotFound);
+                    table.WaitAndLeaveTable(MatchDataNotFound, 2f);
                 }
 
                 break;

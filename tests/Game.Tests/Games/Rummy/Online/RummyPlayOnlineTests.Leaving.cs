@@ -11,7 +11,7 @@ using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
-// Leaving a table while its deal runs: the exit dialog, the window's close button and a join elsewhere.
+// Leaving a table while its deal runs (the exit dialog, the window's close button, a join elsewhere), and a deal gone on a return.
 public sealed partial class RummyPlayOnlineTests
 {
     private const string LeaveMidDealQuestion = "The deal goes on without you: your turns run out on their own, and your hand counts as it stands when the deal ends. At \u20B91 a point a hand can cost up to 80 points, \u20B980. \"Resume your table\" in the main menu takes you back. Leave the table?";
@@ -74,5 +74,20 @@ public sealed partial class RummyPlayOnlineTests
         run.Press("Leave_Room");
         run.Press("LeaveButton");
         run.Until(() => InGameManager.instance == null, "the table to close");
+    }
+
+    [Fact]
+    public async Task A_deal_the_stand_in_no_longer_has_when_it_comes_back_is_told_in_the_main_menu()
+    {
+        await using var run = await StartAsync(LooseHand);
+        await SitDownAsync(run, PointsRoom("2"));
+
+        // The operator restarts (its records start again): its tables are gone, and the table's reconnect hears
+        // that its deal is not found.
+        await run.StandIn.RestartAsync();
+        run.UntilSocketEvent("rummy", "userReconnect", seconds: 30f);
+        run.Until(() => InGameManager.instance == null && HubScreens.MainMenuSettled(), "the way back to the main menu", 20f);
+        run.Until(() => run.Host.SeesText("Match Data not found."), "the main menu to say why the table closed", 5f);
+        Assert.Equal(string.Empty, run.Services.Prefs.GetString(PrefsKey.TableId));
     }
 }
