@@ -37,6 +37,9 @@ public sealed partial class MainMenuController : Component
     public Image? progressBarImage;
 
     private int pendingScreenRetries;
+
+    // How many hides each screen type has had: a show retried after a hide of its type does not come.
+    private readonly Dictionary<ScreenType, int> hides = [];
     private GlobalGameManager? profileSource;
 
     /// <summary>The seven layer containers, indexed by <see cref="UIScreenLayers"/>.</summary>
@@ -160,6 +163,11 @@ public sealed partial class MainMenuController : Component
             ToggleButtonLock(true);
         }
 
+        if (!isShow)
+        {
+            CountHide(screenType);
+        }
+
         if (screenType == ScreenType.REGISTRATION && !isShow && RegistrationManager() is { } registration && registration.DestroyAllScreen())
         {
             WaitForAnimationToEnd(screenType, false, isLockScreen, messageToShow, isAvoidDestroy, isShowSingleButtonPopUp, onClickOnMessageOkButton, onClickOnMessageYesButton, onClickOnMessageNoButton, messagePopUpYesButtonText, messagePopUpNoButtonText);
@@ -198,9 +206,12 @@ public sealed partial class MainMenuController : Component
             SetPortraitOrientation(false);
         }
 
+        CountHide(screenType);
         Stack.Hide(screenType, isAvoidDestroy);
         ToggleButtonLock(isLockButton);
     }
+
+    private void CountHide(ScreenType screenType) => hides[screenType] = hides.GetValueOrDefault(screenType) + 1;
 
     /// <summary>Hides every screen on the layer.</summary>
     public void DestroyOldScreens(UIScreenLayers uiLayer) => Stack.HideAll(uiLayer);
@@ -337,7 +348,10 @@ public sealed partial class MainMenuController : Component
         }
     }
 
-    /// <summary>The retry of a show or hide that found its layer busy: 0.2 s later, the same call again.</summary>
+    /// <summary>
+    /// The retry of a show or hide that found its layer busy: 0.2 s later, the same call again. A show whose screen
+    /// was hidden meanwhile (a fetch answered before its overlay could come) is dropped, or it would stay for good.
+    /// </summary>
     public void WaitForAnimationToEnd(
         ScreenType screenType,
         bool isShow,
@@ -352,10 +366,16 @@ public sealed partial class MainMenuController : Component
         string noText)
     {
         pendingScreenRetries++;
+        var hidden = hides.GetValueOrDefault(screenType);
         Invoke(
             () =>
             {
                 pendingScreenRetries--;
+                if (isShow && hides.GetValueOrDefault(screenType) != hidden)
+                {
+                    return;
+                }
+
                 ToggleScreen(screenType, isShow, isLockScreen, messageToShow, isAvoidDestroy, isShowSingleButtonPopUp, ok, yes, no, yesText, noText);
             },
             ScreenRetrySeconds);

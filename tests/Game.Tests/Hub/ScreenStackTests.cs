@@ -52,6 +52,29 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public async Task An_overlay_hidden_before_its_show_found_its_layer_free_never_comes()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.ClearScreens();
+        Show(ScreenType.SETTINGS);
+        sys.UntilStill();
+
+        // The fetch's overlay shares the settings' layer, so its show waits for the settings to go; the fetch's
+        // reply comes first and hides it.
+        Show(ScreenType.FETCHING_DATA, true, false);
+        Assert.True(Menu.IsScreenRetryPending);
+        Menu.DestroyOldScreens(ScreenType.FETCHING_DATA, false, false);
+        sys.Host.Advance(2f);
+        Assert.Null(Screen(ScreenType.FETCHING_DATA));
+        Assert.False(sys.Host.SeesText("Fetching your account..."));
+
+        // A later show still comes.
+        Show(ScreenType.FETCHING_DATA, true, false);
+        sys.UntilStill();
+        Assert.True(sys.Host.SeesText("Fetching your account..."));
+    }
+
+    [Fact]
     public async Task A_toggle_during_the_animation_is_retried_and_the_latest_wish_wins()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });

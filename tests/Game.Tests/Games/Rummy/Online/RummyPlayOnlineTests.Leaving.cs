@@ -64,8 +64,10 @@ public sealed partial class RummyPlayOnlineTests
     [Fact]
     public async Task A_player_who_dropped_leaves_without_a_question()
     {
+        // Two bots, so the deal goes on after the drop and the table stays to be left.
         await using var run = await StartAsync(LooseHand);
-        var table = await SitDownAsync(run, PointsRoom("2"));
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 2 });
+        var table = await SitDownAsync(run, PointsRoom("3"));
         run.Press("DropButton");
         run.Until(() => run.Host.SeesText("Are you sure you wanted to drop this round?"), "the drop question");
         run.Press("YesButton");
