@@ -38,7 +38,7 @@ public sealed class BuyCoins : Component
             return;
         }
 
-        home.ShowFindingTable(true);
+        // No overlay goes up: one shown for an empty amount would hold the shop until something took it away.
         errrmsg = string.Empty;
         var coins = coins_toDep?.Value ?? string.Empty;
         if (coins.Length == 0)
@@ -47,7 +47,6 @@ public sealed class BuyCoins : Component
             return;
         }
 
-        home.ShowFindingTable(false);
         var form = new HttpForm().AddField("amount", WithdrawalChecks.Coins(coins).ToString(CultureInfo.InvariantCulture));
         home.Api.Post("/api/payment", form, home.Session.token, reply =>
         {

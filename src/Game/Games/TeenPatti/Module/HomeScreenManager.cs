@@ -72,6 +72,9 @@ public sealed partial class HomeScreenManager : Component
 
     private ModuleUi? Ui => ModuleUi.instance;
 
+    /// <summary>Whether one of the module's screens is up.</summary>
+    public bool Ui_IsShown(ModuleScreen screen) => Ui?.IsShown(screen) == true;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
