@@ -16,6 +16,9 @@ public sealed class ChatUiManager : Component
     public GameObject? container;
     public InputField? inputField;
 
+    private readonly List<ChatData> shownRows = [];
+    private List<ChatData>? shownData;
+
     public static ChatUiManager? instance
     {
         get => current is { IsDestroyed: false } ? current : null;
@@ -59,7 +62,10 @@ public sealed class ChatUiManager : Component
     /// <summary>Closes the chat screen.</summary>
     public void OnClickOnMessage() => InGameUiManager.instance?.DestroyOldScreen(InGameScreens.Chat, false);
 
-    /// <summary>Rebuilds every row from the history, in order.</summary>
+    /// <summary>
+    /// Shows the history as rows, in order. The history only grows while the chat is open, so a later call with the
+    /// same list adds the rows of its new lines and leaves the others; any other list is shown afresh.
+    /// </summary>
     public void UpdateData(List<ChatData> chatData)
     {
         ArgumentNullException.ThrowIfNull(chatData);
@@ -68,13 +74,21 @@ public sealed class ChatUiManager : Component
             return;
         }
 
-        foreach (var child in container.Children.ToList())
+        if (!ReferenceEquals(chatData, shownData) || chatData.Count < shownRows.Count || !StillShown(chatData))
         {
-            World.Destroy(child);
+            foreach (var child in container.Children.ToList())
+            {
+                World.Destroy(child);
+            }
+
+            shownRows.Clear();
+            shownData = chatData;
         }
 
-        foreach (var line in chatData)
+        for (var i = shownRows.Count; i < chatData.Count; i++)
         {
+            var line = chatData[i];
+            shownRows.Add(line);
             var row = World.Instantiate(rowTemplate, container);
             foreach (var side in new[] { ChatUiTemplate.Me, ChatUiTemplate.Other })
             {
@@ -88,6 +102,20 @@ public sealed class ChatUiManager : Component
                 row.Find(ChatUiTemplate.Me)?.SetActive(false);
             }
         }
+    }
+
+    // The lines already shown are still the history's first lines, in order.
+    private bool StillShown(List<ChatData> chatData)
+    {
+        for (var i = 0; i < shownRows.Count; i++)
+        {
+            if (!ReferenceEquals(chatData[i], shownRows[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // Peers' texts are shown as they were typed: no markup is read from them.

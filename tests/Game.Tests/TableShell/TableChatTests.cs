@@ -63,6 +63,13 @@ public sealed class TableChatTests
         Assert.Contains("Ravi : hello 1 <color=red>x</color>", sys.Host.VisibleTexts());
         Assert.All(rows, r => Assert.False(r.Find(ChatUiTemplate.Other + "/Text")!.GetComponent<Text>()!.RichText));
 
+        // A text that comes while the chat is open adds its row; the rows already there stay as they were.
+        var first = rows[0];
+        peer.Emit("sendMessage", Text(peer, "Ravi : while open", "9:6:0"));
+        sys.Until(() => ChatUiManager.instance!.container!.Children.Count(r => !r.IsDestroyed) == 5, "the row of the text that came while open");
+        Assert.Same(first, ChatUiManager.instance!.container!.Children[0]);
+        Assert.True(sys.Host.SeesText("Ravi : while open"));
+
         // An empty entry sends nothing and keeps the chat open; a text goes out once and is not added twice on its echo.
         sys.Host.Click(ChatUiTemplate.SendName);
         Assert.NotNull(ChatUiManager.instance);
@@ -76,7 +83,7 @@ public sealed class TableChatTests
         var sent = JsonNode.Parse(peer.All("sendMessage").Last().ArgumentsJson)![0]!;
         Assert.Equal(("Asha : hi there", "1", sys.UserId), ((string?)sent["desc"], (string?)sent["to"], (string?)sent["from"]));
         sys.Until(() => SocketController.instance.HandledCounts.GetValueOrDefault(SocketEvetns.ON_CHAT_RESPONSE_FOUND) == handled + 1, "the echo of the text");
-        Assert.Equal(5, ChatsAnimationManager.chatHistoryData.Count);
+        Assert.Equal(6, ChatsAnimationManager.chatHistoryData.Count);
         Assert.Equal(0, ChatsAnimationManager.pendingMessageCount);
     }
 
