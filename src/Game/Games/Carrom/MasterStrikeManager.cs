@@ -19,11 +19,6 @@ public sealed class MasterStrikeManager : Component
 {
     public const string KEY_TIME = "master_strike_time";
     public const string CHANCE = "chance";
-    public const string STRIKER = "striker";
-    public const int BOUGHT_MASTER_STRIKER = 3;
-    public const int MAX_COINS = 7500;
-    public const int MAX_GEMS = 10;
-    public const int MIN_COINS = 500;
 
     private static readonly WorldStatic<MasterStrikeManager?> Current = new();
 
@@ -214,12 +209,6 @@ public sealed class MasterStrikeManager : Component
         ColourMarkers();
         buyPanel?.SetActive(false);
         SetStrikerEnabled(true);
-    }
-
-    public void OpenChancePanel()
-    {
-        Audio_Manager.Play(Audio_Manager.PLAY_CLICK);
-        buyPanel?.SetActive(true);
     }
 
     /// <summary>The offer of more shots is turned down: what the game earned shows.</summary>
