@@ -36,6 +36,9 @@ public sealed partial class OfflineGameManager
     public float playerLoader;
     public float opponentLoader;
 
+    /// <summary>Reports of the other phone this board followed; a diagnostic for tests.</summary>
+    public int SyncsReceived { get; private set; }
+
     /// <summary>Times the turn timer ticked.</summary>
     public int TimerTicks { get; private set; }
 
@@ -89,6 +92,7 @@ public sealed partial class OfflineGameManager
             return;
         }
 
+        SyncsReceived++;
         var report = PuckSyncPlan.Read(puckPositions);
         var children = puckParent.Children.ToList();
         var plan = PuckSyncPlan.For(children.Select(c => (c.Name, c.GetComponent<PuckColor>()?.suit)).ToList(), report);

@@ -125,21 +125,10 @@ public sealed partial class PuckSyncPlan
             }
         }
 
-        var firstQueen = true;
-        for (var i = 0; i < names.Count; i++)
-        {
-            if (!IsQueen(names[i], colours[i]))
-            {
-                continue;
-            }
-
-            if (!firstQueen && i < children.Count)
-            {
-                plan.Removes.Add(i);
-            }
-
-            firstQueen = false;
-        }
+        // One queen stays: the one the report names, else the first in child order.
+        var queens = Enumerable.Range(0, names.Count).Where(i => IsQueen(names[i], colours[i])).ToList();
+        var kept = queens.FirstOrDefault(i => report.Any(r => r.Name == names[i]), queens.Count > 0 ? queens[0] : -1);
+        plan.Removes.AddRange(queens.Where(i => i != kept && i < children.Count));
 
         plan.Places.AddRange(report);
         for (var i = 0; i < children.Count; i++)
