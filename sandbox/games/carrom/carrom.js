@@ -159,7 +159,10 @@ class Carrom extends TableGame {
   }
 
   seated(table) {
-    this.toTable(table, 'playerObject', this.playersOf(table));
+    // The player who fills the table hears the players once, when the match starts.
+    if (table.players.length < table.seats) {
+      this.toTable(table, 'playerObject', this.playersOf(table));
+    }
   }
 
   waitTick(table, left) {

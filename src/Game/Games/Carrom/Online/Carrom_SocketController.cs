@@ -74,6 +74,11 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
 
     public bool isProcedureRunning => Procedure.isProcedureRunning;
 
+    /// <summary>Turn reports ("matchObject") heard, and whether the turn change of the last waits to run; diagnostics for tests.</summary>
+    public int TurnsHeard { get; private set; }
+
+    public bool IsTurnChangeDue { get; private set; }
+
     /// <summary>Events and relays the client could not read or would not take; a diagnostic for tests.</summary>
     public int RefusedEvents { get; private set; }
 
@@ -183,6 +188,7 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
     /// <summary>The turn passes on the board: both strikers' aims are cleared and solid again, then the match's next turn.</summary>
     public void ChangeTurn()
     {
+        IsTurnChangeDue = false;
         isForceApplied = false;
         if (Match is not { } match)
         {
@@ -408,6 +414,7 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
 
     private void OnMatchObject(IReadOnlyList<CarromPayload.ScoreRow> rows)
     {
+        TurnsHeard++;
         isForceApplied = false;
         foreach (var row in rows)
         {
@@ -423,6 +430,7 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
             }
         }
 
+        IsTurnChangeDue = true;
         if (Match is { isPhysicsActive: true })
         {
             pendingTurnChange = true;
