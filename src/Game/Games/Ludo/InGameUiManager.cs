@@ -34,6 +34,9 @@ public sealed class InGameUiManager : Component, IInGameScreenManager
     private static readonly WorldStatic<InGameUiManager?> Current = new();
 
     private ScreenStack<InGameScreens>? stack;
+    private readonly List<RectTransform> barButtons = [];
+    private RectTransform? bar;
+    private bool portraitLayout;
 
     public Canvas? canvas;
     public GameObject? gameHidePanel;
@@ -349,7 +352,7 @@ public sealed class InGameUiManager : Component, IInGameScreenManager
         cover.GameObject.SetActive(false);
 
         var bar = root.CreateChild("TopBar");
-        bar.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(portrait ? 1040 : 1880, 110), new Vector2(0, 16));
+        manager.bar = bar.RectTransform();
         var picture = Ui.CreatePanel(bar, "Profile", Palette.PanelLight, 45f);
         picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90, 90));
         manager.playerProfile = picture;
@@ -359,14 +362,13 @@ public sealed class InGameUiManager : Component, IInGameScreenManager
         var balance = Ui.CreateText(bar, "Balance", string.Empty, 30f, Palette.Gold, TextAnchor.MiddleLeft);
         balance.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(260, 40), new Vector2(110, 24));
         manager.Balance = balance;
-        // In portrait the buttons sit in the bar above the board; in landscape they stand in a column at the right.
-        var step = 0f;
         foreach (var (name, label) in new[] { ("back", "Exit"), ("settings", "Settings"), ("trophy", "Prize"), ("info", "Info") })
         {
             var button = Ui.CreateButton(bar, name, label, new Vector2(170, 84), name == "back" ? ButtonStyle.Secondary : ButtonStyle.Primary, () => manager.OnClickOnButton(name));
-            button.RectTransform.Place(new Vector2(1f, portrait ? 0.5f : 0f), new Vector2(170, 84), portrait ? new Vector2(step, 0) : new Vector2(0, step + 13));
-            step += portrait ? -186f : 100f;
+            manager.barButtons.Add(button.RectTransform);
         }
+
+        manager.LayOut(portrait);
 
         var leave = Ui.CreateButton(root, "leaveRoom", LudoTable.LeaveText, new Vector2(300, 96), ButtonStyle.Primary, () => manager.OnClickOnButton("leaveRoom"));
         leave.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300, 96), new Vector2(20, 150));
@@ -390,6 +392,33 @@ public sealed class InGameUiManager : Component, IInGameScreenManager
         manager.screens = new LudoScreenTemplates(portrait).All();
         root.SetActive(true);
         return manager;
+    }
+
+    protected override void Update()
+    {
+        var portrait = Orientation.Of(World) == ScreenOrientation.Portrait;
+        if (portrait != portraitLayout)
+        {
+            LayOut(portrait);
+        }
+    }
+
+    // In portrait the buttons sit in the bar above the board; in landscape they stand two by two at the middle of
+    // the right side, between the seats there.
+    private void LayOut(bool portrait)
+    {
+        portraitLayout = portrait;
+        if (GameObject.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.ReferenceResolution = Orientation.ReferenceResolution(portrait ? ScreenOrientation.Portrait : ScreenOrientation.Landscape);
+        }
+
+        bar?.Place(new Vector2(0.5f, 0f), new Vector2(portrait ? 1040 : 1880, 110), new Vector2(0, 16));
+        for (var i = 0; i < barButtons.Count; i++)
+        {
+            var at = portrait ? new Vector2(-186f * i, 0) : new Vector2(-186f * (i % 2), 430 + (100 * (i / 2)));
+            barButtons[i].Place(new Vector2(1f, portrait ? 0.5f : 0f), new Vector2(170, 84), at);
+        }
     }
 
     private static GameObject PopUp(GameObject root, string name, float side)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Core.Art;
 using Maltrove.Core.Ludo;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
@@ -21,6 +22,12 @@ public sealed class LudoBoardView : Component, IRenderable
     private static readonly Color Ink = Color.FromHex("#1B1B1B");
     private static readonly Color Gold = Color.FromHex("#F2C14E");
 
+    /// <summary>The board's side in world units; the camera's view is fitted around it.</summary>
+    public const float BoardUnits = 6f;
+
+    /// <summary>The stored token design; design 2 draws the highlight over the token.</summary>
+    public const string TokenDesignKey = "tokennumber";
+
     public LudoTable? table;
 
     public int SortingOrder => 0;
@@ -32,6 +39,13 @@ public sealed class LudoBoardView : Component, IRenderable
     {
         get
         {
+            if (Engine.Sprites.Camera2D.Main(World) is { } camera)
+            {
+                var corner = camera.WorldToScreen(new Vector2(-BoardUnits / 2f, -BoardUnits / 2f));
+                var span = BoardUnits * camera.PixelsPerUnit;
+                return new Rect(corner.X, corner.Y, span, span);
+            }
+
             var w = World.Screen.Width;
             var h = World.Screen.Height;
             var side = MathF.Min(w, h) * (w > h ? 0.92f : 0.9f);
@@ -72,19 +86,21 @@ public sealed class LudoBoardView : Component, IRenderable
     /// <summary>Where a token is drawn now: its base spot, or its square with its place in the stack there.</summary>
     public Vector2 TokenCenter(int slot, int token) => Placement(slot, token).Center;
 
-    private (Vector2 Center, float Scale) Placement(int slot, int token)
+    // Where a token is drawn, how large, and its drawing layer: the square's row (lower squares over higher ones)
+    // plus its place in the square's stack; tokens in their base draw at the default layer.
+    private (Vector2 Center, float Scale, int Layer) Placement(int slot, int token)
     {
         var match = table?.match;
         if (match?.seats[slot] is not { } seat)
         {
-            return (Vector2.Zero, 1f);
+            return (Vector2.Zero, 1f, LudoBoard.TOKEN_DEFAULT_LAYER_INDEX);
         }
 
         var q = LudoBoard.Quadrant(slot);
         var pos = table!.Shown(slot, token);
         if (LudoLayout.Cell(q, pos) is not { } cell)
         {
-            return (CellCenter(LudoLayout.BaseSpot(q, token).X - 0.5f, LudoLayout.BaseSpot(q, token).Y - 0.5f), 1f);
+            return (CellCenter(LudoLayout.BaseSpot(q, token).X - 0.5f, LudoLayout.BaseSpot(q, token).Y - 0.5f), 1f, LudoBoard.TOKEN_DEFAULT_LAYER_INDEX);
         }
 
         // The tokens on this square, seats in slot order and tokens in id order.
@@ -110,9 +126,10 @@ public sealed class LudoBoardView : Component, IRenderable
         var centre = CellCenter(cell.Col, cell.Row);
         var n = stack.Count;
         var i = stack.IndexOf((slot, token));
+        var layer = (cell.Row * 20) + Math.Max(0, i);
         if (n <= 1 || i < 0)
         {
-            return (centre, 1f);
+            return (centre, 1f, layer);
         }
 
         // Side by side along the square, in rows of up to four when more share it.
@@ -124,7 +141,7 @@ public sealed class LudoBoardView : Component, IRenderable
         var x = centre.X - (Cell / 2f) + (dx * ((i % perRow) + 0.5f));
         var y = rows == 1 ? centre.Y : centre.Y - (Cell / 2f) + (dy * ((i / perRow) + 0.5f));
         var horizontal = LudoBoard.IsOnHorizontalLane(pos <= LudoBoard.LastTrackPos, pos <= LudoBoard.LastTrackPos ? LudoBoard.GlobalPos(pos, seat.globalValue) : pos, seat.globalValue);
-        return horizontal ? (new Vector2(x, y), scale) : (new Vector2(centre.X + (y - centre.Y), centre.Y + (x - centre.X)), scale);
+        return horizontal ? (new Vector2(x, y), scale, layer) : (new Vector2(centre.X + (y - centre.Y), centre.Y + (x - centre.X)), scale, layer);
     }
 
     // Track squares by their global number; lane squares of different seats never share a key.
@@ -201,59 +218,142 @@ public sealed class LudoBoardView : Component, IRenderable
             return;
         }
 
-        // Seats: names and dice.
-        for (var s = 0; s < 4; s++)
+        // The trail of squares the tokens have stepped on.
+        foreach (var ((col, row), colour) in table.trail)
         {
-            if (match.seats[s] is not { } seat)
-            {
-                continue;
-            }
-
-            var dice = DiceRect(s);
-            var turn = match.currentSlot == s && table.phase != LudoTable.Phase.Over;
-            if (turn)
-            {
-                renderer.DrawRectangleRounded(new Rect(dice.X - 6, dice.Y - 6, dice.Width + 12, dice.Height + 12), 14f, table.DiceRollable(s) ? Gold : Tint(seat.boardColor));
-            }
-
-            renderer.DrawRectangleRounded(dice, 10f, Color.White);
-            var face = table.diceFrame >= 0 && turn ? (DiceNumber)(table.diceFrame % 6) : table.faces[s];
-            DrawFace(renderer, dice, (int)face + 1);
-            var label = seat.userName + (seat.isPass ? "  #" + (match.winnersList.IndexOf(seat.userId) + 1) : string.Empty);
-            // The name above the dice, or below it for a dice under the board in portrait.
-            var below = World.Screen.Height > World.Screen.Width && dice.Y > b.Center.Y;
-            Text(renderer, label, new Vector2(dice.Center.X, below ? dice.Bottom + (Cell * 0.7f) : dice.Y - (Cell * 0.7f)), Cell * 0.5f, turn ? Gold : Color.White);
+            renderer.DrawCircle(CellCenter(col, row), Cell * 0.14f, Tint(colour));
         }
 
-        // Tokens, the ones that can be tapped with a gold ring.
         for (var s = 0; s < 4; s++)
         {
-            if (match.seats[s] is not { } seat)
+            if (match.seats[s] is { } seat)
+            {
+                DrawSeat(renderer, match, seat, s);
+            }
+        }
+
+        // Tokens in drawing order: lower on the board over higher, and up a stack in its order. The ring of a token
+        // that can be tapped lies under it, or over it for the token design that draws its highlight on top.
+        var design = World.Services.Get<Core.GameServices>()?.Preferences.GetInt(TokenDesignKey, 0) ?? 0;
+        var drawn = new List<(int Layer, int Slot, int Token, Vector2 At, float Scale)>();
+        for (var s = 0; s < 4; s++)
+        {
+            if (match.seats[s] is null)
             {
                 continue;
             }
 
             for (var t = 0; t < 4; t++)
             {
-                var (at, scale) = Placement(s, t);
-                var r = TokenRadius * scale;
-                var tap = table.phase == LudoTable.Phase.ChoosingToken && match.currentSlot == s && table.selectable.Contains(t);
-                if (tap)
-                {
-                    renderer.DrawCircle(at, r * 1.3f, Gold);
-                }
+                var (at, scale, layer) = Placement(s, t);
+                drawn.Add((layer, s, t, at, scale));
+            }
+        }
 
-                renderer.DrawCircle(at + new Vector2(r * 0.1f, r * 0.15f), r, new Color(0f, 0f, 0f, 0.35f));
-                renderer.DrawCircle(at, r, Ink);
-                renderer.DrawCircle(at, r * 0.86f, Tint(seat.boardColor));
-                renderer.DrawCircle(at, r * 0.42f, Color.White);
-                renderer.DrawCircle(at, r * 0.3f, Tint(seat.boardColor));
+        foreach (var (layer, s, t, at, scale) in drawn.OrderBy(d => d.Layer))
+        {
+            var seat = match.seats[s]!;
+            var r = TokenRadius * scale;
+            var tap = table.phase == LudoTable.Phase.ChoosingToken && match.currentSlot == s && table.selectable.Contains(t);
+            var ringOver = LudoBoard.HighlightLayer(layer, design) > layer;
+            if (tap && !ringOver)
+            {
+                renderer.DrawCircle(at, r * 1.3f, Gold);
+            }
+
+            renderer.DrawCircle(at + new Vector2(r * 0.1f, r * 0.15f), r, new Color(0f, 0f, 0f, 0.35f));
+            renderer.DrawCircle(at, r, Ink);
+            renderer.DrawCircle(at, r * 0.86f, Tint(seat.boardColor));
+            renderer.DrawCircle(at, r * 0.42f, Color.White);
+            renderer.DrawCircle(at, r * 0.3f, Tint(seat.boardColor));
+            if (tap && ringOver)
+            {
+                renderer.DrawCircleSector(at, r * 1.25f, 0f, 360f, new Color(Gold.R, Gold.G, Gold.B, 0.55f));
             }
         }
 
         if (table.tokenAnimationUntil > World.Clock.Time)
         {
             DrawCelebration(renderer, (float)(table.tokenAnimationUntil - World.Clock.Time));
+        }
+    }
+
+    // A seat's panel: the dice (while shown) with the turn's glow, the photo beside it, the name on the far side
+    // from the board, the timer bar on the near side, the lives where they are counted, the finisher's place and
+    // the picture of a player who left.
+    private void DrawSeat(IRenderer renderer, LudoMatch match, LudoSeat seat, int slot)
+    {
+        var table = this.table!;
+        var dice = DiceRect(slot);
+        var b = Board;
+        var turn = match.currentSlot == slot && table.phase != LudoTable.Phase.Over;
+        var portrait = World.Screen.Height > World.Screen.Width;
+        var below = portrait && dice.Y > b.Center.Y;
+        var inward = dice.Center.X < b.Center.X ? 1f : -1f;
+        var photo = portrait ? dice.Center + new Vector2(inward * Cell * 2f, 0f) : dice.Center + new Vector2(-inward * Cell * 2f, 0f);
+        if (turn)
+        {
+            renderer.DrawRectangleRounded(new Rect(dice.X - 6, dice.Y - 6, dice.Width + 12, dice.Height + 12), 14f, table.DiceRollable(slot) ? Gold : Tint(seat.boardColor));
+        }
+
+        if (!seat.diceHidden || turn)
+        {
+            renderer.DrawRectangleRounded(dice, 10f, Color.White);
+            var face = table.diceFrame >= 0 && turn ? (DiceNumber)(table.diceFrame % 6) : table.faces[slot];
+            DrawFace(renderer, dice, (int)face + 1);
+        }
+        else
+        {
+            renderer.DrawRectangleRoundedLines(dice, 10f, 2f, new Color(1f, 1f, 1f, 0.25f));
+        }
+
+        // The photo: the player's own picture when there is one, else a drawn avatar in the seat's colour.
+        var radius = Cell * 0.8f;
+        renderer.DrawCircle(photo, radius + 3f, turn ? Gold : Line);
+        renderer.DrawCircle(photo, radius, Color.Lerp(Tint(seat.boardColor), Backdrop, 0.35f));
+        if (seat.profileImage is { } picture)
+        {
+            var side = radius * 1.5f;
+            renderer.DrawTexture(picture, new Rect(0, 0, picture.Width, picture.Height), new Rect(photo.X - (side / 2f), photo.Y - (side / 2f), side, side), Vector2.Zero, 0f, Color.White);
+        }
+        else
+        {
+            renderer.DrawCircle(photo - new Vector2(0f, radius * 0.25f), radius * 0.32f, Paper);
+            renderer.DrawCircleSector(photo + new Vector2(0f, radius * 0.62f), radius * 0.55f, 180f, 360f, Paper);
+        }
+
+        if (seat.isPass)
+        {
+            var place = match.winnersList.IndexOf(seat.userId) + 1;
+            renderer.DrawCircle(photo + new Vector2(radius * 0.75f, -radius * 0.75f), Cell * 0.38f, Gold);
+            Text(renderer, "#" + place.ToString(System.Globalization.CultureInfo.InvariantCulture), photo + new Vector2(radius * 0.75f, -radius * 0.75f), Cell * 0.36f, Ink);
+        }
+
+        if (seat.isLeft)
+        {
+            renderer.DrawCircle(photo, radius, new Color(0f, 0f, 0f, 0.6f));
+            Text(renderer, "Left", photo, Cell * 0.4f, Color.White);
+        }
+
+        // The group's span, from the photo's outer edge to the dice's.
+        var left = MathF.Min(photo.X - radius, dice.X);
+        var right = MathF.Max(photo.X + radius, dice.Right);
+        var far = below ? MathF.Max(dice.Bottom, photo.Y + radius) + (Cell * 0.55f) : MathF.Min(dice.Y, photo.Y - radius) - (Cell * 0.55f);
+        Text(renderer, seat.userName, new Vector2((left + right) / 2f, far), Cell * 0.5f, turn ? Gold : Color.White);
+        var near = below ? MathF.Min(dice.Y, photo.Y - radius) - (Cell * 0.35f) : MathF.Max(dice.Bottom, photo.Y + radius) + (Cell * 0.25f);
+        var bar = new Rect(left, near, right - left, Cell * 0.16f);
+        renderer.DrawRectangleRounded(bar, bar.Height / 2f, new Color(1f, 1f, 1f, 0.18f));
+        if (seat.timerFill > 0f)
+        {
+            renderer.DrawRectangleRounded(bar with { Width = bar.Width * seat.timerFill }, bar.Height / 2f, seat.timerFill > 0.25f ? Palette.Success : Palette.Error);
+        }
+
+        if (seat.showLives)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                renderer.DrawCircle(new Vector2(left + (Cell * 0.25f) + (i * Cell * 0.45f), near + (Cell * (below ? -0.35f : 0.5f))), Cell * 0.16f, i < seat.playerLife ? Palette.Error : new Color(1f, 1f, 1f, 0.25f));
+            }
         }
     }
 

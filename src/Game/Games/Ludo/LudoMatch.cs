@@ -16,13 +16,69 @@ public sealed class LudoSeat
     public bool isLeft;
     public int[] tokens = new int[4];
 
+    /// <summary>Quick mode: the seat walks the quick-mode path until its first kill opens the gate.</summary>
+    public bool isQick;
+    public bool isOneTokenKilled;
+
+    /// <summary>Per token: it travels on the quick-mode path.</summary>
+    public bool[] onQuickPath = new bool[4];
+
+    /// <summary>Whole seconds left of the turn, as the server's countdown gives them.</summary>
+    public int turnRemainingTime;
+
+    /// <summary>How full the turn's timer bar is (0 to 1).</summary>
+    public float timerFill;
+
+    /// <summary>The dice is hidden and cannot be rolled (the last second of the turn's countdown).</summary>
+    public bool diceHidden;
+
+    /// <summary>Lives left, shown only where the server counts them.</summary>
+    public int playerLife;
+
+    public bool showLives;
+
+    /// <summary>The photo the seat shows; none draws an avatar.</summary>
+    public Engine.Rendering.Texture? profileImage;
+
+    /// <summary>The countdown of the turn: the bar fills to the seconds left over 19, and the dice goes in the last second.</summary>
+    public void ShowRemainingTime(float remainigTime)
+    {
+        var remaining = remainigTime < 1f ? 0f : remainigTime - 1f;
+        if (remaining <= 1f)
+        {
+            diceHidden = true;
+        }
+
+        turnRemainingTime = (int)remaining;
+        timerFill = Math.Clamp(remaining / 19f, 0f, 1f);
+    }
+
+    public void UpdateLife(int lifeCount) => playerLife = Math.Max(0, lifeCount);
+
+    /// <summary>The turn's display between turns: bar empty, dice hidden.</summary>
+    public void ResetTurn()
+    {
+        timerFill = 0f;
+        diceHidden = true;
+    }
+
+    /// <summary>A turn begins: 20 seconds and a dice that may be rolled.</summary>
+    public void OnTurnStarted()
+    {
+        turnRemainingTime = 20;
+        diceHidden = false;
+    }
+
     public bool IsAvailable => !isPass && !isLeft;
 
     public LudoSeatView View => new(userId, globalValue, tokens);
 }
 
-/// <summary>What a move did: the squares walked, the tokens sent back and how the turn ends.</summary>
-public sealed record LudoMove(int Slot, int Token, int From, int To, IReadOnlyList<(int Slot, int Token, int From)> Killed, bool TokenHome);
+/// <summary>What a move did: the positions walked, one per step, the tokens sent back and how the turn ends.</summary>
+public sealed record LudoMove(int Slot, int Token, int From, int To, IReadOnlyList<(int Slot, int Token, int From)> Killed, bool TokenHome)
+{
+    public IReadOnlyList<int> Path { get; init; } = [];
+}
 
 /// <summary>
 /// An offline match (against the computer or pass-and-play) on the phone: seats in their slots, whose turn it is,
@@ -32,7 +88,7 @@ public sealed class LudoMatch
 {
     private readonly LudoDice[] dice;
 
-    public LudoMatch(GameMode mode, int numberOfPlayers, BoardColors chosen, IReadOnlyList<(string Id, string Name)> players, Func<int, int, int> random)
+    public LudoMatch(GameMode mode, int numberOfPlayers, BoardColors chosen, IReadOnlyList<(string Id, string Name)> players, Func<int, int, int> random, bool isQuickMode = false)
     {
         ArgumentNullException.ThrowIfNull(players);
         ArgumentNullException.ThrowIfNull(random);
@@ -42,6 +98,7 @@ public sealed class LudoMatch
         }
 
         gameMode = mode;
+        this.isQuickMode = isQuickMode;
         this.numberOfPlayers = numberOfPlayers;
         var removed = LudoBoard.RemovedSlots(numberOfPlayers, mode, 0);
         var c = 0;
@@ -61,6 +118,7 @@ public sealed class LudoMatch
                 boardColor = LudoBoard.SlotColor(chosen, slot),
                 globalValue = LudoBoard.Offset(slot),
                 isComputer = mode == GameMode.OFFLINE && slot != 0,
+                isQick = isQuickMode,
             };
             c = (c + 1) % players.Count;
         }
@@ -72,6 +130,8 @@ public sealed class LudoMatch
     }
 
     public GameMode gameMode { get; }
+
+    public bool isQuickMode { get; }
 
     public int numberOfPlayers { get; }
 
@@ -133,8 +193,11 @@ public sealed class LudoMatch
     public static List<int> Movable(LudoSeat seat, DiceNumber face)
     {
         ArgumentNullException.ThrowIfNull(seat);
-        return [.. Enumerable.Range(0, 4).Where(t => LudoRules.CanMove(seat.tokens[t], face, seat.tokens[t] == 0))];
+        return [.. Enumerable.Range(0, 4).Where(t => CanMove(seat, t, face))];
     }
+
+    private static bool CanMove(LudoSeat seat, int token, DiceNumber face) =>
+        LudoRules.CanMove(seat.tokens[token], face, seat.tokens[token] == 0, seat.isQick, seat.onQuickPath[token]);
 
     /// <summary>The bot's token for the current roll of a computer seat, or -1.</summary>
     public int BotChoice()
@@ -151,7 +214,7 @@ public sealed class LudoMatch
     /// <summary>Moves a token of the current seat with the current roll; null when it may not move.</summary>
     public LudoMove? Move(int token)
     {
-        if (Current is not { } seat || diceResult is not { } face || token is < 0 or > 3 || !LudoRules.CanMove(seat.tokens[token], face, seat.tokens[token] == 0))
+        if (Current is not { } seat || diceResult is not { } face || token is < 0 or > 3 || !CanMove(seat, token, face))
         {
             return null;
         }
@@ -162,8 +225,10 @@ public sealed class LudoMatch
         }
 
         var from = seat.tokens[token];
-        var to = from + LudoRules.Steps(from, face);
+        var (path, quick) = LudoRules.Walk(from, face, seat.isQick, seat.onQuickPath[token], seat.isOneTokenKilled);
+        var to = path.Count > 0 ? path[^1] : from;
         seat.tokens[token] = to;
+        seat.onQuickPath[token] = quick;
         var killed = new List<(int, int, int)>();
         if (to <= LudoBoard.LastTrackPos && !LudoBoard.IsOnStopPoint(to))
         {
@@ -176,7 +241,7 @@ public sealed class LudoMatch
             }
         }
 
-        return new LudoMove(currentSlot, token, from, to, killed, to == LudoBoard.END_POS);
+        return new LudoMove(currentSlot, token, from, to, killed, to == LudoBoard.END_POS) { Path = path };
     }
 
     /// <summary>

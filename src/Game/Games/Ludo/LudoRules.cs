@@ -24,6 +24,8 @@ public static class LudoBoard
     public const int TrackSquares = 52;
     public const int LastTrackPos = 51;
 
+    public const int TOKEN_DEFAULT_LAYER_INDEX = 10;
+
     private static readonly int[] SafePositions = [1, 9, 14, 22, 27, 35, 40, 48];
 
     /// <summary>The quadrant a slot is drawn in: slots 1 and 3 are exchanged.</summary>
@@ -59,6 +61,9 @@ public static class LudoBoard
     /// <summary>A global square when <paramref name="isGlobalPos"/>, else a lane square of the seat with that offset.</summary>
     public static bool IsOnHorizontalLane(bool isGlobalPos, int pos, int globalValue) =>
         isGlobalPos ? IsHorizontalSquare(pos) : globalValue is 0 or 26;
+
+    /// <summary>The drawing layer of a token's highlight: over the token for token design 2, else just under it.</summary>
+    public static int HighlightLayer(int tokenLayer, int tokenDesign) => tokenDesign == 2 ? tokenLayer + 1 : tokenLayer - 1;
 
     /// <summary>The colour of a slot: the chosen colour for slot 0 and the next ones after it, whether or not a slot is filled.</summary>
     public static BoardColors SlotColor(BoardColors chosen, int slot) => (BoardColors)((((int)chosen % 4) + slot) % 4);
@@ -100,6 +105,37 @@ public static class LudoRules
 
     /// <summary>The squares a move walks: one step out of the base whatever the face, else face + 1.</summary>
     public static int Steps(int pos, DiceNumber face) => pos == 0 ? 1 : (int)face + 1;
+
+    /// <summary>
+    /// The positions a move passes, one per step, the last being where it stops, and whether the token is on the
+    /// quick-mode path afterwards. On the quick path (a quick seat that has not made its first kill) a token that
+    /// stands at 57 when a step is still due wraps to 0 and walks on from its start square; once the seat has made
+    /// its first kill the token leaves the quick path on its next step, and a step past home is not walked.
+    /// </summary>
+    public static (IReadOnlyList<int> Positions, bool OnQuickPath) Walk(int pos, DiceNumber face, bool quickSeat = false, bool onQuickPath = false, bool firstKill = false)
+    {
+        var positions = new List<int>();
+        var quick = quickSeat && onQuickPath;
+        var steps = Steps(pos, face);
+        for (var i = 0; i < steps; i++)
+        {
+            if (quickSeat && quick && pos == LudoBoard.END_POS)
+            {
+                pos = 0;
+            }
+
+            if (pos >= LudoBoard.END_POS)
+            {
+                continue;
+            }
+
+            pos++;
+            quick = quickSeat && !firstKill;
+            positions.Add(pos);
+        }
+
+        return (positions, quick);
+    }
 
     /// <summary>
     /// Which of the other seats' tokens on the landing square are killed, by index into <paramref name="count"/>

@@ -11,10 +11,11 @@ public static class LudoScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.ClearColor = Engine.Rendering.Color.FromHex("#14213D");
+        world.CreateObject("Main Camera").AddComponent<Engine.Sprites.Camera2D>();
         var table = world.CreateObject("InGameManager").AddComponent<LudoTable>();
         var view = world.CreateObject("Board").AddComponent<LudoBoardView>();
         view.table = table;
         table.view = view;
-        InGameUiManager.Build(world, world.Screen.Height > world.Screen.Width);
+        InGameUiManager.Build(world, Engine.UI.Orientation.Of(world) == Engine.UI.ScreenOrientation.Portrait);
     }
 }

@@ -22,6 +22,10 @@ public sealed class LudoTable : Component
     public const float DiceFrameSeconds = 0.02f;
     public const int DiceFrames = 12;
     public const float StepSeconds = 0.22f;
+    public const float QuickStepSeconds = 0.14f;
+
+    /// <summary>The camera's half-height over the screen's long-to-short ratio: the short side always spans 6.27 units.</summary>
+    public const float CameraSizePerRatio = 3.1333332f;
     public const float WalkBackSeconds = 0.05f;
     public const string LeaveText = "Leave";
 
@@ -38,7 +42,12 @@ public sealed class LudoTable : Component
     private float wait;
     private float walkBackClock;
     private LudoMove? move;
-    private int stepsLeft;
+    private int stepIndex;
+    private int lastScreenWidth;
+    private int lastScreenHeight;
+
+    /// <summary>The squares tokens have stepped on, each with the colour of the last token there; they stay as a trail.</summary>
+    public Dictionary<(int Col, int Row), BoardColors> trail { get; } = [];
 
     public enum Phase
     {
@@ -101,9 +110,46 @@ public sealed class LudoTable : Component
 
     /// <summary>Whether the dice of a slot answers a tap now.</summary>
     public bool DiceRollable(int slot) =>
-        match != null && phase == Phase.WaitingRoll && match.currentSlot == slot && match.IsMe(slot) && wait <= 0f;
+        match != null && phase == Phase.WaitingRoll && match.currentSlot == slot && match.IsMe(slot) && wait <= 0f && match.seats[slot] is { diceHidden: false };
 
-    protected override void Awake() => Current.Value = this;
+    /// <summary>
+    /// A position the server reports for a token: ignored while the token walks or when it is there already; at or
+    /// below 0 the token goes to its base spot; a position past the path is kept without moving the token.
+    /// </summary>
+    public void ValidatePos(int slot, int token, int updatedPos)
+    {
+        if (match?.seats[slot] is not { } seat || token is < 0 or > 3 || IsTokenMoving(slot, token) || updatedPos == seat.tokens[token])
+        {
+            return;
+        }
+
+        seat.tokens[token] = Math.Max(0, updatedPos);
+        if (seat.tokens[token] <= LudoBoard.END_POS)
+        {
+            shown[slot, token] = seat.tokens[token];
+        }
+    }
+
+    public bool IsTokenMoving(int slot, int token) => (move is { } m && m.Slot == slot && m.Token == token) || IsWalkingHome(slot, token);
+
+    /// <summary>Fits the camera to the screen: the short side spans the board and a little more, in either orientation.</summary>
+    public void AdjustCameraSize()
+    {
+        if (Engine.Sprites.Camera2D.Main(World) is not { } camera)
+        {
+            return;
+        }
+
+        float w = World.Screen.Width;
+        float h = World.Screen.Height;
+        camera.OrthographicSize = h > w ? h / w * CameraSizePerRatio : CameraSizePerRatio;
+    }
+
+    protected override void Awake()
+    {
+        Current.Value = this;
+        AdjustCameraSize();
+    }
 
     protected override void OnDestroy()
     {
@@ -125,7 +171,7 @@ public sealed class LudoTable : Component
             i == 0 ? me : (i - 100).ToString(CultureInfo.InvariantCulture),
             mode == GameMode.OFFLINE ? (i == 0 ? "You" : "CPU_" + i.ToString(CultureInfo.InvariantCulture)) : i < names.Count && !string.IsNullOrWhiteSpace(names[i]) ? names[i] : "Player " + (i + 1).ToString(CultureInfo.InvariantCulture))).ToList();
         var random = World.Random;
-        match = new LudoMatch(mode, players, details.userChoosenColor, list, random.Next);
+        match = new LudoMatch(mode, players, details.userChoosenColor, list, random.Next, details.isQuickMode);
         if (Shell.GlobalGameManager.Ensure(World).Prefs is { } prefs)
         {
             // The learnt counts of earlier tables; with none stored the defaults are stored at once. A value that
@@ -138,6 +184,13 @@ public sealed class LudoTable : Component
             {
                 match.Bot = new LudoBot(stored, random.Next);
             }
+        }
+
+        // Offline every seat shows the default profile picture.
+        var picture = manager?.defaultUserProfileSprite ?? Shell.GlobalGameManager.userProfileSprite;
+        foreach (var seat in match.seats.OfType<LudoSeat>())
+        {
+            seat.profileImage = picture;
         }
 
         details.gameMode = mode;
@@ -178,6 +231,13 @@ public sealed class LudoTable : Component
 
         var dt = World.Clock.DeltaTime;
         World.DrawingChanged();
+        if (World.Screen.Width != lastScreenWidth || World.Screen.Height != lastScreenHeight)
+        {
+            lastScreenWidth = World.Screen.Width;
+            lastScreenHeight = World.Screen.Height;
+            AdjustCameraSize();
+        }
+
         WalkBack(dt);
         if (World.Input.WasPointerPressed(PointerButton.Left) && view != null)
         {
@@ -288,6 +348,12 @@ public sealed class LudoTable : Component
         }
 
         phase = Phase.WaitingRoll;
+        foreach (var seat in match.seats.OfType<LudoSeat>())
+        {
+            seat.ResetTurn();
+        }
+
+        match.Current.OnTurnStarted();
         if (match.IsMe(match.currentSlot))
         {
             SoundManager.instance?.PlaySound(Sounds.Turn);
@@ -360,7 +426,7 @@ public sealed class LudoTable : Component
 
         selectable.Clear();
         move = done;
-        stepsLeft = done.To - done.From;
+        stepIndex = 0;
         phase = Phase.Moving;
         wait = 0f;
     }
@@ -372,12 +438,17 @@ public sealed class LudoTable : Component
             return;
         }
 
-        if (stepsLeft > 0)
+        if (stepIndex < move.Path.Count)
         {
-            shown[move.Slot, move.Token]++;
-            stepsLeft--;
+            var pos = move.Path[stepIndex++];
+            shown[move.Slot, move.Token] = pos;
+            if (match?.seats[move.Slot] is { } seat && LudoLayout.Cell(LudoBoard.Quadrant(move.Slot), pos) is { } cell)
+            {
+                trail[cell] = seat.boardColor;
+            }
+
             SoundManager.instance?.PlaySound(Sounds.TokenMove);
-            wait = StepSeconds;
+            wait = match?.isQuickMode == true ? QuickStepSeconds : StepSeconds;
             return;
         }
 

@@ -185,6 +185,59 @@ public sealed class LudoRulesTests
         Assert.Equal(!LudoBoard.IsOnStopPoint(from + face), move.Killed.Count == 1);
     }
 
+    [Theory]
+    [InlineData(0, DiceNumber.SIX, false, false, false, "1", false)]
+    [InlineData(10, DiceNumber.THREE, false, false, false, "11 12 13", false)]
+    [InlineData(51, DiceNumber.SIX, false, false, false, "52 53 54 55 56 57", false)]
+    [InlineData(53, DiceNumber.FOUR, false, false, false, "54 55 56 57", false)]
+    [InlineData(52, DiceNumber.SIX, true, true, false, "53 54 55 56 57 1", true)]
+    [InlineData(52, DiceNumber.SIX, true, true, true, "53 54 55 56 57", false)]
+    [InlineData(50, DiceNumber.TWO, true, false, false, "51 52", true)]
+    [InlineData(50, DiceNumber.TWO, true, true, true, "51 52", false)]
+    public void TheWalkOfAMove(int pos, DiceNumber face, bool quickSeat, bool onQuickPath, bool firstKill, string positions, bool onQuickAfter)
+    {
+        var (walked, quick) = LudoRules.Walk(pos, face, quickSeat, onQuickPath, firstKill);
+        Assert.Equal(positions, string.Join(' ', walked));
+        Assert.Equal(onQuickAfter, quick);
+    }
+
+    [Fact]
+    public void A_quick_seat_that_sixes_at_52_goes_round_again_and_is_not_home()
+    {
+        var match = new LudoMatch(GameMode.LOCAL_PLAYER, 2, BoardColors.BLUE, [("1", "A"), ("-99", "B")], (_, _) => 5, isQuickMode: true);
+        var seat = match.seats[0]!;
+        Array.Fill(seat.tokens, 57);
+        seat.tokens[1] = 52;
+        seat.onQuickPath[1] = true;
+        Assert.Equal([1], match.Roll());
+        var move = match.Move(1)!;
+        Assert.Equal(1, move.To);
+        Assert.False(move.TokenHome);
+        Assert.Equal([53, 54, 55, 56, 57, 1], move.Path);
+    }
+
+    [Theory]
+    [InlineData(20f, 1f, 19, false)]
+    [InlineData(2f, 1f / 19f, 1, true)]
+    [InlineData(0.5f, 0f, 0, true)]
+    [InlineData(10.5f, 9.5f / 19f, 9, false)]
+    public void TheTurnCountdownFillsTheBarOver19Seconds(float given, float fill, int seconds, bool diceHidden)
+    {
+        var seat = new LudoSeat { userId = "1", userName = "A" };
+        seat.OnTurnStarted();
+        seat.ShowRemainingTime(given);
+        Assert.Equal(fill, seat.timerFill, 4);
+        Assert.Equal(seconds, seat.turnRemainingTime);
+        Assert.Equal(diceHidden, seat.diceHidden);
+    }
+
+    [Theory]
+    [InlineData(30, 0, 29)]
+    [InlineData(30, 1, 29)]
+    [InlineData(30, 2, 31)]
+    public void TheHighlightDrawsUnderTheTokenUnlessTheDesignDrawsItOver(int layer, int design, int highlight) =>
+        Assert.Equal(highlight, LudoBoard.HighlightLayer(layer, design));
+
     [Fact]
     public void LeavingTheBaseTakesOneStep()
     {

@@ -166,4 +166,48 @@ public sealed class LudoTableTests
         sys.Host.Click("LeaveButton", 3);
         sys.Until(() => sys.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub again");
     }
+
+    [Fact]
+    public async Task Reported_positions_the_trail_of_a_move_and_the_camera_fitted_to_the_window()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        var table = Open(sys, MainMenuButtonEvent.Ludo_play_computer);
+        var seat = table.match!.seats[2]!;
+        foreach (var (reported, stored, drawn) in new[] { (20, 20, 20), (20, 20, 20), (-3, 0, 0), (70, 70, 0), (5, 5, 5) })
+        {
+            table.ValidatePos(2, 1, reported);
+            Assert.Equal((stored, drawn), (seat.tokens[1], table.Shown(2, 1)));
+        }
+
+        // The first move leaves dots of the mover's colour on the squares it stepped on.
+        Assert.Empty(table.trail);
+        sys.Until(() => table.DiceRollable(0), "the player's turn");
+        for (var tries = 0; table.trail.Count == 0; tries++)
+        {
+            Assert.True(tries < 200, "no move was made");
+            if (table.DiceRollable(table.match.currentSlot))
+            {
+                sys.Host.ClickAt(table.view!.DiceRect(table.match.currentSlot).Center);
+            }
+            else if (table.phase == LudoTable.Phase.ChoosingToken)
+            {
+                sys.Host.ClickAt(table.view!.TokenCenter(table.match.currentSlot, table.selectable[0]));
+            }
+
+            sys.Host.Step(0.1f);
+        }
+
+        Assert.All(table.trail.Values, c => Assert.Contains(table.match.seats, s => s?.boardColor == c));
+
+        // The short side of the window always spans the same 6.27 units, so the board fills it in either shape.
+        foreach (var (w, h) in new[] { (1280, 720), (720, 1280) })
+        {
+            sys.World.Screen.RequestSize(w, h);
+            sys.Host.Step();
+            sys.Host.Step();
+            var camera = Engine.Sprites.Camera2D.Main(sys.World)!;
+            Assert.Equal(h > w ? h / (float)w * 3.1333332f : 3.1333332f, camera.OrthographicSize, 3);
+            Assert.Equal(Math.Min(w, h) * 6f / 6.2666664f, table.view!.Board.Width, 1);
+        }
+    }
 }
