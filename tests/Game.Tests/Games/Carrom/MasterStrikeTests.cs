@@ -43,14 +43,7 @@ public sealed class MasterStrikeTests
         var striker = Manager.striker!;
         host.RunUntil(() => striker.ballRB.Position == new Vector2(0f, -1.57f) && striker.ballRB.body.IsTrigger, 5f, "the striker back on its baseline");
         var chance = Manager.chance;
-        var from = CarromBoard.ToScreen(host.World, striker.ballRB.Position);
-        host.Input.PointerDown(from);
-        host.Step();
-        host.Input.MoveTo(CarromBoard.ToScreen(host.World, striker.ballRB.Position - new Vector2(0.05f, 0.6f)));
-        host.Step();
-        host.Input.PointerUp();
-        host.Step();
-        Assert.True(striker.strikerHandler!.isMoving, "the release shot the striker");
+        PullAndRelease(sys, new Vector2(0.05f, 0.6f));
         var left = Manager.pucks.Where(p => !p.IsDestroyed && p.body.Enabled).ToList();
         for (var i = 0; i < pocketed; i++)
         {
@@ -60,6 +53,20 @@ public sealed class MasterStrikeTests
 
         host.RunUntil(() => Manager.chance == chance - 1, 30f, "the shot to come to rest and be counted");
         host.Step();
+    }
+
+    // Presses on the striker, pulls back by the given board vector and lets go: the striker is shot.
+    private static void PullAndRelease(SystemHost sys, Vector2 pull)
+    {
+        var host = sys.Host;
+        var striker = Manager.striker!;
+        host.Input.PointerDown(CarromBoard.ToScreen(host.World, striker.ballRB.Position));
+        host.Step();
+        host.Input.MoveTo(CarromBoard.ToScreen(host.World, striker.ballRB.Position - pull));
+        host.Step();
+        host.Input.PointerUp();
+        host.Step();
+        Assert.True(striker.strikerHandler!.isMoving, "the release shot the striker");
     }
 
     private static List<string> Sounds(SystemHost sys) => sys.Host.Audio.Played.Select(v => v.Clip.Name).ToList();
@@ -205,6 +212,28 @@ public sealed class MasterStrikeTests
 
         sys.Host.Click(MasterStrikeScene.HomeButton, framesAfter: 3);
         Assert.Equal("GameScene 1", sys.World.Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
+    public async Task A_striker_that_falls_into_a_pocket_comes_back_restored_a_second_after_the_shot_is_counted()
+    {
+        var clock = new ManualClock(Noon);
+        await using var sys = await Board(clock);
+        sys.Host.Click(MasterStrikeScene.PlayButton);
+        var striker = Manager.striker!;
+        PullAndRelease(sys, new Vector2(0f, 0.6f));
+        striker.ballRB.Place(new Vector2(1.75f, -1.75f));
+        striker.ballRB.body.LinearVelocity = new Vector2(0.5f, -0.5f);
+
+        sys.Host.RunUntil(() => Manager.chance == 2, 30f, "the shot to be counted");
+        var counted = sys.Now;
+        Assert.False(striker.ballRB.body.Enabled, "the striker lies in the pocket");
+        sys.Host.RunUntil(() => striker.ballRB.Position == new Vector2(0f, -1.57f) && striker.ballRB.body.Enabled, 5f, "the striker back on its baseline");
+        Assert.True(sys.Now - counted >= 1.0, $"it came back {sys.Now - counted:F2} s after the shot was counted");
+        Assert.Equal(Vector2.One, striker.Transform.LocalScale);
+        Assert.Equal(Engine.Rendering.Color.White, striker.tint);
+        Assert.True(striker.ballRB.body.IsTrigger, "placed again, the striker is a trigger until its next shot");
+        Assert.Equal(0, Manager.goaled);
     }
 
     private static List<string> RewardNumbers() =>
