@@ -1,22 +1,61 @@
 using System.Text.Json.Nodes;
+using Maltrove.Core.Rooms;
+using Maltrove.Games.TeenPatti.Online;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Games.TeenPatti.Module;
 
 public sealed partial class HomeScreenManager
 {
-    /// <summary>Queues a message on the Teen Patti socket client; without one nothing goes and the log says so.</summary>
+    private static readonly string[] ModuleEvents = ["isBlocked", "invitePrivateTable", "friendsList", "friendOnline", "inviteFriend", "joinFriend"];
+
+    private TestSocketIO? socket;
+
+    /// <summary>Queues a message on the Teen Patti socket client's outgoing queue; without a client nothing goes and the log says so.</summary>
     internal void Send(string eventName, JsonObject body)
     {
-        if (SocketSend is { } send)
+        if (socket is { IsDestroyed: false } client)
         {
-            send(eventName, body);
+            client.socketRequest.Add(new SocketRequest { emitEvent = eventName, jsonDataToBeSend = body, requestDataStructure = body.ToJsonString() });
             return;
         }
 
         Logger.LogWarning("No Teen Patti socket client is open; {Event} was not sent", eventName);
     }
 
-    /// <summary>The Teen Patti socket client's outgoing queue, where the module's scene has one.</summary>
-    public Action<string, JsonObject>? SocketSend { get; set; }
+    /// <summary>The module's events of the Teen Patti socket client, while this screen lives.</summary>
+    private void ListenToSocket()
+    {
+        socket = TestSocketIO.Instance is { IsDestroyed: false } client ? client : null;
+        if (socket == null)
+        {
+            return;
+        }
+
+        socket.On("isBlocked", _ => UserBlocked());
+        socket.On("invitePrivateTable", e => DisplayInviteMessage(TeenPattiPayload.Text(e.data, "roomId"), TeenPattiPayload.Text(e.data, "name"), TeenPattiPayload.Text(e.data, "roomPrice")));
+        socket.On("friendsList", e => FacebookScript.Instance?.SetActiveUsers(TeenPattiPayload.Text(e.data, "facebookUsers")));
+        socket.On("friendOnline", e => DisplayOnline(TeenPattiPayload.Text(e.data, "name")));
+        socket.On("inviteFriend", e => PrivateTabel.Instance?.OnPrivateRoomCreate(new JsonArray(new JsonObject { ["en"] = e.en, ["data"] = e.data?.DeepClone() }).ToJsonString()));
+        socket.On("joinFriend", e =>
+        {
+            if (TeenPattiPayload.Text(e.data, "msg") is { Length: > 0 } message)
+            {
+                PrivateTabel.Instance?.showErr(message);
+            }
+        });
+    }
+
+    private void StopListening()
+    {
+        if (socket is { IsDestroyed: false } client)
+        {
+            foreach (var name in ModuleEvents)
+            {
+                client.Off(name);
+            }
+        }
+
+        socket = null;
+    }
 }

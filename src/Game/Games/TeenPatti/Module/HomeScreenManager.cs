@@ -85,6 +85,7 @@ public sealed partial class HomeScreenManager : Component
         Ui?.Hide(ModuleScreen.Manual_Login_canvas);
         GetUserDataForHome();
         RequestBoots();
+        ListenToSocket();
     }
 
     protected override void Update()
@@ -98,6 +99,7 @@ public sealed partial class HomeScreenManager : Component
 
     protected override void OnDestroy()
     {
+        StopListening();
         if (ReferenceEquals(instance, this))
         {
             instance = null;
