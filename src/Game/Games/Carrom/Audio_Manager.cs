@@ -66,12 +66,16 @@ public sealed class Audio_Manager : Component
 
     public void StopSound(string soundName) => Array.Find(sounds, s => s.name == soundName && s.source is { IsPlaying: true })?.source!.Stop();
 
+    /// <summary>The clip of a named sound, for a component that plays it through a source of its own.</summary>
+    public AudioClip? Clip(string soundName) => Array.Find(sounds, s => s.name == soundName)?.clip;
+
     /// <summary>Plays through the board's sound player when there is one.</summary>
     public static void Play(string soundName) => instance?.PlaySound(soundName);
 
     private static SoundCarrom[] Synthesised() =>
     [
         Sound(PLAY_CLICK, new ClipSynth(0.08f, 11).Knock(0f, 1400f, 0.6f, 0.04f)),
+        Sound(PLAY_HIT_CARD, new ClipSynth(0.1f, 10).Knock(0f, 900f, 0.8f, 0.05f)),
         Sound(PLAY_PLAYER_TURN, new ClipSynth(0.35f, 12).Tone(0f, 0.3f, 660f, 880f, 0.5f, decay: 0.12f)),
         Sound(PLAY_TICK, new ClipSynth(0.06f, 13).Knock(0f, 2200f, 0.5f, 0.03f)),
         Sound(PLAY_POINT_SCORED, new ClipSynth(0.4f, 14).Tone(0f, 0.15f, 784f, 784f, 0.5f).Tone(0.12f, 0.25f, 1046f, 1046f, 0.5f)),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Audio;
 using Maltrove.Engine.Core;
 
 namespace Maltrove.Games.Carrom;
@@ -18,19 +19,27 @@ public sealed class PuckAnimator : Component
     public readonly BoardAnimation animateLocalSync = new(0.3f);
 
     private BoardBody? body;
+    private AudioSource? source;
 
     protected override void Start()
     {
         audioEnabled = CarromAudio.Enabled(World);
         body = GetComponent<BoardBody>();
+        if (Audio_Manager.instance?.Clip(Audio_Manager.PLAY_HIT_CARD) is { } clip)
+        {
+            source = GameObject.AddComponent<AudioSource>();
+            source.Clip = clip;
+        }
+
         if (body != null)
         {
             body.body.CollisionEntered += e =>
             {
-                if (audioEnabled && e.Other.Type != Engine.Physics.BodyType.Static)
+                if (audioEnabled && source != null && e.Other.Type != Engine.Physics.BodyType.Static)
                 {
                     LastHitVolume = HitVolume(e.RelativeVelocity.Length());
-                    Audio_Manager.Play(Audio_Manager.PLAY_HIT_CARD);
+                    source.Volume = LastHitVolume;
+                    source.Play();
                 }
             };
         }
