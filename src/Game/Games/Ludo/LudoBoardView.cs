@@ -132,14 +132,14 @@ public sealed class LudoBoardView : Component, IRenderable
             return (centre, 1f, layer);
         }
 
-        // Side by side along the square, in rows of up to four when more share it.
+        // Side by side along the square, overlapping, in rows of up to four when more share it.
         var perRow = Math.Min(n, 4);
         var rows = (n + 3) / 4;
-        var scale = n == 2 ? 0.7f : n <= 4 ? 0.55f : 0.45f;
-        var dx = Cell / perRow;
-        var dy = Cell / Math.Max(rows, 2);
-        var x = centre.X - (Cell / 2f) + (dx * ((i % perRow) + 0.5f));
-        var y = rows == 1 ? centre.Y : centre.Y - (Cell / 2f) + (dy * ((i / perRow) + 0.5f));
+        var scale = n == 2 ? 0.8f : n <= 4 ? 0.72f : 0.5f;
+        var dx = Cell * 0.8f / (perRow - 1);
+        var dy = Cell * 0.7f / Math.Max(rows - 1, 1);
+        var x = centre.X - (Cell * 0.4f) + (dx * (i % perRow));
+        var y = rows == 1 ? centre.Y : centre.Y - (Cell * 0.35f) + (dy * (i / perRow));
         var horizontal = LudoBoard.IsOnHorizontalLane(pos <= LudoBoard.LastTrackPos, pos <= LudoBoard.LastTrackPos ? LudoBoard.GlobalPos(pos, seat.globalValue) : pos, seat.globalValue);
         return horizontal ? (new Vector2(x, y), scale, layer) : (new Vector2(centre.X + (y - centre.Y), centre.Y + (x - centre.X)), scale, layer);
     }

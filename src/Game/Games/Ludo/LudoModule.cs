@@ -18,6 +18,12 @@ public sealed class LudoModule : IGameModule
             LudoScene.Build(world);
         });
         game.AddLeaveRoutine(_ => new Core.Logout.LeaveRoutine(Core.Logout.ForcedLogoutGame.Ludo, "Ludo", () => LudoTable.instance is { IsDestroyed: false }, () => LudoTable.instance?.LoadMainMenu()));
+        game.Previews.Scene("ludo-midgame", world => Previews.LudoPreviewBoard.Build(world, openSettings: false));
+        game.Previews.Scene("ludo-settings", world =>
+        {
+            Engine.UI.Orientation.Set(world, Engine.UI.ScreenOrientation.Portrait);
+            Previews.LudoPreviewBoard.Build(world, openSettings: true);
+        });
         foreach (var row in LudoLaunch.Rows())
         {
             game.AddLaunchRow(row);

@@ -503,6 +503,16 @@ public sealed class LudoTable : Component
         StartTurn();
     }
 
+    /// <summary>Sends a token back to its base at once, walking the squares back as after a kill.</summary>
+    internal void WalkHome(int slot, int token)
+    {
+        if (match?.seats[slot] is { } seat && token is >= 0 and < 4 && seat.tokens[token] is > 0 and <= LudoBoard.LastTrackPos)
+        {
+            seat.tokens[token] = 0;
+            walkingHome.Add((slot, token));
+        }
+    }
+
     // A killed token steps back one square at a time to its start square and then to its base spot.
     private void WalkBack(float dt)
     {
