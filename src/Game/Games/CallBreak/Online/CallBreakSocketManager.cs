@@ -258,6 +258,7 @@ public sealed class CallBreakSocketManager : Component
                 RequestForMatchStatus();
                 break;
             case SocketEvetns_CallBreak.DISCONNECT when !isGameFinish:
+                Table?.ConnectionLost();
                 Procedure.StartReconnectProcedure();
                 break;
             default:

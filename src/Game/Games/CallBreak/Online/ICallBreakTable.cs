@@ -25,4 +25,7 @@ public interface ICallBreakTable
     void MatchOver();
 
     void onupdate_wallet_amount(float value);
+
+    /// <summary>The connection dropped during the match; the reconnection is under way.</summary>
+    void ConnectionLost();
 }

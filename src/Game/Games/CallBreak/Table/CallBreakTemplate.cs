@@ -22,17 +22,30 @@ public static class CallBreakTemplate
 {
     public const string SceneName = "CallBreak";
     public const string TableName = "CallBreakTable";
+    public const string FlightsName = "Flights";
+    public const string ResumeName = "CheckInterNet";
+    public const string ResumeText = "Getting the table back...";
+
+    /// <summary>A card's size on the table, in layout units.</summary>
+    public static readonly Vector2 CardSize = new(110, 154);
 
     private static readonly Color Plate = new(0.02f, 0.1f, 0.07f, 0.9f);
-    private static readonly Color Grey = new(0.45f, 0.45f, 0.45f, 1f);
     private static readonly string[] RankNames = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
 
     // Suits 1 to 4 in the server's numbering: spade, heart, club, diamond.
     private static readonly char[] Suits = ['S', 'H', 'C', 'D'];
 
-    // Seat plates and trick slots by screen seat: down, right, up, left (from the felt's centre).
+    // By screen seat, down, right, up, left, from the felt's centre: the seat plates, the hands and the places on the table.
     private static readonly Vector2[] PlateAt = [new(-520, 150), new(820, 0), new(0, -390), new(-820, 0)];
-    private static readonly Vector2[] SlotAt = [new(0, 120), new(150, 0), new(0, -120), new(-150, 0)];
+    private static readonly Vector2[] HandAt = [new(80, 415), new(820, 150), new(270, -390), new(-820, 150)];
+    private static readonly Vector2[] SlotAt = [new(0, 60), new(150, -60), new(0, -180), new(-150, -60)];
+    private static readonly Vector2 PackAt = new(0, -60);
+
+    // The score board's columns: the round's label, then one column per player record.
+    private const float LabelX = -400f;
+    private const float FirstColumnX = -205f;
+    private const float ColumnStep = 200f;
+    private const float RowHeight = 40f;
 
     public static void BuildScene(World world)
     {
@@ -50,8 +63,9 @@ public static class CallBreakTemplate
         if (shell?.Leave_Room?.GetComponent<Button>() is { } back)
         {
             back.OnClick.RemoveAllListeners();
-            back.OnClick.AddListener(table.ExitGame);
+            back.OnClick.AddListener(table.GenrateExitDialog);
         }
+
         var socket = root.CreateChild(nameof(CallBreakSocketManager)).AddComponent<CallBreakSocketManager>();
         socket.Table = table;
     }
@@ -78,7 +92,10 @@ public static class CallBreakTemplate
         host.SetActive(false);
         var table = host.AddComponent<CallBreakManager>();
         table.Face = card => FaceOf(world, card);
-        table.CardTemplate = HandCard;
+        table.CardTemplate = NewCard;
+        table.cardBackSprite = CardPictures.Of(world).Back(0);
+        table.clock = host.AddComponent<CallBreakTurnClock>();
+        table.scoreRowTemplate = ScoreRow;
 
         for (var seat = 0; seat < 4; seat++)
         {
@@ -94,17 +111,14 @@ public static class CallBreakTemplate
             table.declareBetText[seat]!.RectTransform.Stretch(16, 50, 8, 12);
             table.complateBetText[seat] = Ui.CreateText(plate, "Won", "Won 0", 24f, Palette.Text, TextAnchor.LowerRight);
             table.complateBetText[seat]!.RectTransform.Stretch(8, 50, 16, 12);
-
-            var slot = Ui.CreateImage(host, "Slot_" + seat.ToString(CultureInfo.InvariantCulture), null, new Vector2(110, 154));
-            slot.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 154), SlotAt[seat] + new Vector2(0, -60));
-            slot.PreserveAspect = true;
-            slot.RaycastTarget = false;
-            slot.GameObject.SetActive(false);
-            table.tableSlots[seat] = slot;
+            BuildClock(plate, table, seat);
+            table.handAnchors[seat] = HandAt[seat];
+            table.tableSlots[seat] = SlotAt[seat];
         }
 
+        table.cardGenrateForAnimation = PackAt;
         table.waitingText = Ui.CreateText(host, "Status", "Waiting for players", 34f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-        table.waitingText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, 60));
+        table.waitingText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, 210));
 
         var hand = host.CreateChild("Hand");
         hand.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(1500, 190), new Vector2(80, -30));
@@ -124,37 +138,75 @@ public static class CallBreakTemplate
             table.cardPrentsList[suit] = column;
         }
 
+        // The cards in flight, and those on the table, lie over the hand.
+        var flights = host.CreateChild(FlightsName);
+        flights.RectTransform().Stretch();
+        table.flights = flights.RectTransform();
+
         BuildBidDialog(host, table);
         BuildScoreBoard(host, table);
+        BuildResumeOverlay(host, table);
         host.SetActive(true);
         return table;
     }
 
-    private static GameObject HandCard(GameObject column, string name, DeckList card, bool usable, Action click)
+    /// <summary>A card of the table: a back until it is given a face; a press on it goes to its <see cref="CardManager"/>.</summary>
+    private static CardManager NewCard(GameObject parent, string name)
     {
-        var image = Ui.CreateImage(column, name, FaceOf(column.World, card), new Vector2(110, 154));
+        var image = Ui.CreateImage(parent, name, null, CardSize);
         image.PreserveAspect = true;
-        image.Color = usable ? Color.White : Grey;
-        var button = image.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(click);
-        return image.GameObject;
+        var card = image.GameObject.AddComponent<CardManager>();
+        card.image = image;
+        return card;
+    }
+
+    /// <summary>The seat's turn ring: the seconds the server gives the turn, as a sweep and a number.</summary>
+    private static void BuildClock(GameObject plate, CallBreakManager table, int seat)
+    {
+        var holder = plate.CreateChild("Clock");
+        holder.RectTransform().Place(new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(-108, 0));
+        var circle = UiServices.Art(plate.World).Get("circle");
+        var dial = Ui.CreateImage(holder, "Dial", circle, new Vector2(96, 96));
+        dial.RectTransform.Stretch();
+        dial.Color = Plate;
+        dial.RaycastTarget = false;
+        var ring = Ui.CreateImage(holder, "Ring", circle, new Vector2(96, 96));
+        ring.RectTransform.Stretch();
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.Color = Palette.Gold;
+        ring.RaycastTarget = false;
+        var inner = Ui.CreateImage(holder, "Inner", circle, new Vector2(76, 76));
+        inner.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(76, 76));
+        inner.Color = Plate;
+        inner.RaycastTarget = false;
+        var seconds = Ui.CreateText(holder, "Seconds", string.Empty, 32f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        seconds.RectTransform.Stretch();
+        holder.SetActive(false);
+        table.seatTimers[seat] = ring;
+        table.seatTimerTexts[seat] = seconds;
     }
 
     private static void BuildBidDialog(GameObject host, CallBreakManager table)
     {
         var dialog = host.CreateChild("BidDialog");
-        dialog.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(520, 300), new Vector2(0, 20));
+        dialog.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(560, 380), new Vector2(0, 20));
         var panel = Ui.CreatePanel(dialog, "Panel", Palette.Panel, 24f);
         panel.OutlineThickness = 2f;
         panel.OutlineColor = Palette.Gold;
         var title = Ui.CreateText(dialog, "Title", "Call your hands", 34f, Palette.Text, TextAnchor.UpperCenter, FontStyle.Bold);
-        title.RectTransform.Stretch(16, 20, 16, 220);
+        title.RectTransform.Stretch(16, 20, 16, 300);
         var minus = Ui.CreateButton(dialog, CallBreakManager.BidMinusName, "-", new Vector2(90, 90), ButtonStyle.Secondary, table.MinusHandBets);
-        minus.GameObject.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(-150, -10));
+        minus.GameObject.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(-170, -60));
         table.heandBetText = Ui.CreateText(dialog, "Value", "1", 64f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-        table.heandBetText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 90), new Vector2(0, -10));
+        table.heandBetText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 90), new Vector2(0, -60));
         var plus = Ui.CreateButton(dialog, CallBreakManager.BidPlusName, "+", new Vector2(90, 90), ButtonStyle.Secondary, table.PluseHandBets);
-        plus.GameObject.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(150, -10));
+        plus.GameObject.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(170, -60));
+        var slider = UiControls.CreateSlider(dialog, CallBreakManager.BidSliderName, new Vector2(440, 48), 0f, 9f, 1f);
+        slider.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 48), new Vector2(0, 40));
+        slider.WholeNumbers = true;
+        slider.OnValueChanged.AddListener(table.SeekSlider);
+        table.handBetSlider = slider;
         var done = Ui.CreateButton(dialog, CallBreakManager.BidDoneName, "Done", new Vector2(220, 70), ButtonStyle.Primary, table.PlaceHeandBets);
         done.GameObject.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(220, 70), new Vector2(0, -24));
         dialog.SetActive(false);
@@ -164,29 +216,68 @@ public static class CallBreakTemplate
     private static void BuildScoreBoard(GameObject host, CallBreakManager table)
     {
         var board = host.CreateChild("ScoreBoard");
-        board.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(900, 560));
+        board.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(1040, 640));
         var panel = Ui.CreatePanel(board, "Panel", Palette.Panel, 24f);
         panel.OutlineThickness = 2f;
         panel.OutlineColor = Palette.Gold;
         var title = Ui.CreateText(board, "Title", "Score Board", 36f, Palette.Gold, TextAnchor.UpperCenter, FontStyle.Bold);
-        title.RectTransform.Stretch(16, 16, 16, 500);
+        title.RectTransform.Stretch(16, 16, 16, 580);
+        Cell(board, "RoundsLabel", string.Empty, new Vector2(0.5f, 0f), LabelX, 80, Palette.TextMuted, FontStyle.Regular);
+        Cell(board, "TotalLabel", "Total", new Vector2(0.5f, 1f), LabelX, -150, Palette.TextMuted, FontStyle.Regular);
         for (var i = 0; i < 4; i++)
         {
-            var x = -300 + (i * 200);
-            table.playerNameList[i] = Ui.CreateText(board, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Name", string.Empty, 26f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-            table.playerNameList[i]!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190, 40), new Vector2(x, 80));
-            table.playerFinalCountList[i] = Ui.CreateText(board, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Total", "0.0", 30f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
-            table.playerFinalCountList[i]!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 40), new Vector2(x, -150));
-            table.playerWinPosList[i] = Ui.CreateText(board, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Win", string.Empty, 26f, Palette.Success, TextAnchor.MiddleCenter, FontStyle.Bold);
-            table.playerWinPosList[i]!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(190, 40), new Vector2(x, -110));
+            var x = FirstColumnX + (i * ColumnStep);
+            var player = "Player" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            table.playerNameList[i] = Cell(board, player + "Name", string.Empty, new Vector2(0.5f, 0f), x, 80, Palette.Text, FontStyle.Bold);
+            table.playerFinalCountList[i] = Cell(board, player + "Total", "0.0", new Vector2(0.5f, 1f), x, -150, Palette.Gold, FontStyle.Bold);
+            table.playerWinPosList[i] = Cell(board, player + "Win", string.Empty, new Vector2(0.5f, 1f), x, -110, Palette.Success, FontStyle.Bold);
         }
 
+        // The rows lie between the names and the totals, centred on the board as the columns are.
         var rows = board.CreateChild("Rows");
-        rows.RectTransform().Stretch(20, 130, 20, 200);
+        rows.RectTransform().Stretch(0, 130, 0, 200);
         table.scoreRows = rows;
         var close = Ui.CreateButton(board, CallBreakManager.ScoreCloseName, "OK", new Vector2(200, 64), ButtonStyle.Primary, table.CloseScoreBoardDialog);
         close.GameObject.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(200, 64), new Vector2(0, -24));
         board.SetActive(false);
         table.scoreBordObj = board;
+    }
+
+    /// <summary>One round's row of the score board: its label, then each player record's score under that record's name.</summary>
+    private static GameObject ScoreRow(GameObject rows, int round, string[] scores)
+    {
+        var roundText = round.ToString(CultureInfo.InvariantCulture);
+        var row = rows.CreateChild("Round_" + roundText);
+        row.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(1040, RowHeight), new Vector2(0, RowHeight * (round - 1)));
+        Cell(row, "Round", "Round " + roundText, new Vector2(0.5f, 0.5f), LabelX, 0, Palette.TextMuted, FontStyle.Regular);
+        for (var i = 0; i < 4; i++)
+        {
+            Cell(row, "Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Score", scores[i] ?? string.Empty, new Vector2(0.5f, 0.5f), FirstColumnX + (i * ColumnStep), 0, Palette.Text, FontStyle.Regular);
+        }
+
+        return row;
+    }
+
+    private static Text Cell(GameObject parent, string name, string value, Vector2 anchor, float x, float y, Color color, FontStyle style)
+    {
+        var text = Ui.CreateText(parent, name, value, 26f, color, TextAnchor.MiddleCenter, style);
+        text.RectTransform.Place(anchor, new Vector2(190, RowHeight), new Vector2(x, y));
+        text.RectTransform.Pivot = new Vector2(0.5f, anchor.Y);
+        text.BestFit = true;
+        text.MinSize = 14f;
+        return text;
+    }
+
+    /// <summary>The overlay over the table while it waits for the server's state after a drop.</summary>
+    private static void BuildResumeOverlay(GameObject host, CallBreakManager table)
+    {
+        var overlay = host.CreateChild(ResumeName);
+        overlay.RectTransform().Stretch();
+        var dim = Ui.CreatePanel(overlay, "Dim", new Color(0f, 0.03f, 0.02f, 0.6f));
+        dim.RaycastTarget = true;
+        var text = Ui.CreateText(overlay, "Text", ResumeText, 40f, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 80));
+        overlay.SetActive(false);
+        table.CheckInterNet = overlay;
     }
 }

@@ -176,5 +176,9 @@ public sealed class CallBreakSocketTests
         public float LastWallet { get; private set; }
 
         public void onupdate_wallet_amount(float value) => LastWallet = value;
+
+        public void ConnectionLost()
+        {
+        }
     }
 }
