@@ -37,7 +37,7 @@ public static class CallBreakTemplate
 
     // By screen seat, down, right, up, left, from the felt's centre: the seat plates, the hands and the places on the table.
     private static readonly Vector2[] PlateAt = [new(-520, 150), new(820, 0), new(0, -390), new(-820, 0)];
-    private static readonly Vector2[] HandAt = [new(80, 415), new(820, 150), new(270, -390), new(-820, 150)];
+    private static readonly Vector2[] HandAt = [new(150, 415), new(820, 150), new(270, -390), new(-820, 150)];
     private static readonly Vector2[] SlotAt = [new(0, 60), new(150, -60), new(0, -180), new(-150, -60)];
     private static readonly Vector2 PackAt = new(0, -60);
 
@@ -121,7 +121,7 @@ public static class CallBreakTemplate
         table.waitingText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, 210));
 
         var hand = host.CreateChild("Hand");
-        hand.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(1500, 190), new Vector2(80, -30));
+        hand.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(1500, 190), new Vector2(150, -30));
         table.handRoot = hand;
         for (var suit = 0; suit < 4; suit++)
         {

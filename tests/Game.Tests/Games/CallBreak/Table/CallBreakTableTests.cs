@@ -1,74 +1,117 @@
 using System.Globalization;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Events;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Game.Tests.Support;
 using Maltrove.Games.CallBreak.Online;
 using Maltrove.Games.CallBreak.Rules;
 using Maltrove.Games.CallBreak.Table;
+using Maltrove.TableShell;
 
 namespace Maltrove.Game.Tests.Games.CallBreak.Table;
 
 /// <summary>The CallBreak scene on the headless host against the stand-in's CallBreak server, played with the mouse.</summary>
 public sealed class CallBreakTableTests
 {
-    [Fact]
-    public async Task A_round_played_with_the_mouse_bids_follows_suit_wins_tricks_and_shows_the_scores()
+    /// <summary>Sits the player down at a table of the room with three bots and waits for the deal to end in the bid dialog.</summary>
+    private static async Task<(SystemHost Run, CallBreakManager Table, CallBreakSocketManager Socket)> SitDownAsync(object script, int rounds = 1)
     {
-        await using var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/rooms", new { rooms = new[] { new { room_id = 9, room_name = "One", room_price = 20, admin_commission = 10, no_of_rounds = 1, datetime = "" } } });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/script", new { bots = 3, botDelayMs = 0, trickPauseMs = 0, roundPauseMs = 0 });
+        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/rooms", new { rooms = new[] { new { room_id = 9, room_name = "One", room_price = 20, admin_commission = 10, no_of_rounds = rounds, datetime = "" } } });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/script", script);
         run.World.MakeCurrent();
-        run.Manager.matchDetail = new GlobalGameManager.CallBreakMatchDetails { roomId = 9, noOfRound = 1 };
+        run.Manager.matchDetail = new GlobalGameManager.CallBreakMatchDetails { roomId = 9, noOfRound = rounds };
         Hub.Launcher.GameLaunchTable.Scene(run.World, CallBreakTemplate.SceneName);
-        run.Until(() => CallBreakManager.Instance?.placeHendBetsDialog?.ActiveSelf == true, "the bid dialog after the deal", 15f);
-        var table = CallBreakManager.Instance!;
-        var socket = CallBreakSocketManager.Instance!;
+        run.Until(() => CallBreakManager.Instance?.placeHendBetsDialog?.ActiveSelf == true, "the bid dialog after the deal", 20f);
+        return (run, CallBreakManager.Instance!, CallBreakSocketManager.Instance!);
+    }
 
-        // The hand lies in suit columns, a card of each suit in its own column.
+    /// <summary>Presses a card of the hand where it shows: its left edge, which the next card in its column leaves uncovered.</summary>
+    private static void Press(SystemHost run, CardManager card)
+    {
+        EventSystem.Of(run.World).LayoutAll();
+        var rect = card.GameObject.RectTransform().ScreenRect;
+        var at = new System.Numerics.Vector2(rect.X + (rect.Width * 0.15f), rect.Center.Y);
+        var hit = EventSystem.Of(run.World).Raycast(at);
+        Assert.True(hit == card.GameObject, $"the card {card.GameObject.GetPath()} shows at {at}, where {hit?.GetPath()} is");
+        run.Host.ClickAt(at);
+    }
+
+    [Fact]
+    public async Task A_round_played_with_the_mouse_deals_bids_follows_suit_flies_the_tricks_and_shows_the_scores()
+    {
+        var (run, table, socket) = await SitDownAsync(new { bots = 3, botDelayMs = 0, trickPauseMs = 0, roundPauseMs = 0 });
+        await using var _ = run;
+
+        // The deal: thirteen backs in each opponent's hand, and the player's cards in suit columns.
+        Assert.Equal([13, 13, 13], new[] { table.rightUserCards.Count, table.upUserCards.Count, table.leftUserCards.Count });
+        Assert.All(table.rightUserCards, c => Assert.Null(c.deckList));
         for (var suit = 1; suit <= 4; suit++)
         {
             Assert.All(table.cardPrentsList[suit - 1]!.Children, c => Assert.StartsWith("HandCard_" + suit.ToString(CultureInfo.InvariantCulture) + "_", c.Name, StringComparison.Ordinal));
         }
 
         Assert.Equal(13, table.cardPrentsList.Sum(c => c!.Children.Count));
+
+        // The buttons and the slider set the bid.
         run.Host.Click(CallBreakManager.BidPlusName);
         run.Host.Click(CallBreakManager.BidPlusName);
-        Assert.Equal("3", table.heandBetText!.Value);
+        Assert.Equal(("3", 3f), (table.heandBetText!.Value, table.handBetSlider!.Value));
         run.Host.Click(CallBreakManager.BidDoneName);
         Assert.False(table.placeHendBetsDialog!.ActiveSelf);
 
         var refusedGrey = false;
+        var pressed = false;
         run.Until(() =>
         {
-            if (socket.isMyPlayerTurn && socket.OwnHand.Count > 0 && socket.socketRequest.Count == 0)
+            if (socket.isMyPlayerTurn && table.userCards.Count > 0 && socket.socketRequest.Count == 0)
             {
-                var usable = socket.SetUsableCards();
-                var grey = Array.IndexOf(usable, false);
+                var grey = table.userCards.FindIndex(c => !c.isCardUseAble);
                 if (grey >= 0 && !refusedGrey)
                 {
-                    // A greyed card: the click sends nothing.
-                    var before = socket.OwnHand.Count;
-                    run.Host.Click(Name(socket.OwnHand[grey]));
+                    // A greyed card: the press sends nothing and leaves the card in the hand.
+                    var greyCard = table.userCards[grey];
+                    Press(run, greyCard);
                     Assert.Empty(socket.socketRequest);
-                    Assert.True(socket.isMyPlayerTurn);
-                    refusedGrey = before == socket.OwnHand.Count;
+                    Assert.Contains(greyCard, table.userCards);
+                    refusedGrey = true;
                 }
 
-                var at = Array.IndexOf(usable, true);
-                run.Host.Click(Name(socket.OwnHand[at]));
+                // A playable card lies on the player's place at once, with exactly one move; a second press sends nothing.
+                var card = table.userCards.First(c => c.isCardUseAble);
+                Press(run, card);
+                Assert.DoesNotContain(card, table.userCards);
+                Assert.Contains(card, table.onTableCardList.Cards);
+                Assert.Single(socket.socketRequest, r => r.emitEvent == "move");
+                card.PointerDown();
+                Assert.Single(socket.socketRequest, r => r.emitEvent == "move");
+                pressed = true;
             }
 
             return table.scoreBordObj!.ActiveSelf;
-        }, "the score board after the round", 60f);
+        }, "the score board after the round", 90f);
 
-        Assert.True(refusedGrey, "a turn with a card follow suit forbids came");
+        Assert.True(refusedGrey && pressed, "a turn with a card follow suit forbids came");
         Assert.Equal(13f, table.tricks.Sum());
+        Assert.Empty(table.onTableCardList.Cards);
+        Assert.Equal(0, table.rightUserCards.Count + table.upUserCards.Count + table.leftUserCards.Count);
+        Assert.DoesNotContain("turn", table.waitingText!.Value, StringComparison.Ordinal);
         var own = socket.opponentPlayerDetails.FindIndex(p => p.userId == GlobalGameManager.USER_ID);
         Assert.Equal(CallBreakScore.Text(CallBreakScore.Round(3, table.tricks[0])), table.playerFinalCountList[own]!.Value);
         Assert.Single(table.playerWinPosList, t => t!.Value == "Winner");
         Assert.True(run.Host.SeesText("Score Board"));
+
+        // The round's row stands under the player columns: each score under its player's name.
+        var row = table.scoreRows!.Find("Round_1")!;
+        for (var i = 0; i < 4; i++)
+        {
+            var name = table.playerNameList[i]!.RectTransform.ScreenRect.Center.X;
+            var score = row.Find("Player" + (i + 1).ToString(CultureInfo.InvariantCulture) + "Score")!.RectTransform().ScreenRect.Center.X;
+            Assert.Equal(name, score, 0.5f);
+        }
 
         // The match is over: closing the board leaves, "leftFromTable" reaching the server before the hub is back.
         run.Until(() => table.isGameFinish, "the match over");
@@ -78,6 +121,63 @@ public sealed class CallBreakTableTests
         Assert.Equal(run.UserId, left.Args[0]!["userId"]!.GetValue<string>());
     }
 
-    private static string Name(DeckList card) =>
-        CallBreakManager.CardPrefix + card.cardType.ToString(CultureInfo.InvariantCulture) + "_" + card.cardNo.ToString(CultureInfo.InvariantCulture);
+    [Fact]
+    public async Task After_a_drop_mid_trick_the_overlay_waits_for_the_server_and_each_opponent_shows_its_own_count()
+    {
+        var (run, table, socket) = await SitDownAsync(new { bots = 3, botDelayMs = 0, trickPauseMs = 0, turnSeconds = 60 });
+        await using var _ = run;
+        run.Host.Click(CallBreakManager.BidDoneName);
+
+        // The player's turn in the first trick: the opponents before the player have one card fewer than those after.
+        run.Until(() => socket.isMyPlayerTurn && socket.currentCardInDacks.Count > 0, "the player's turn with a card led");
+        await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/moments", new { userId = run.UserId, drop = true });
+        run.Until(() => table.CheckInterNet!.ActiveSelf, "the resume overlay after the drop");
+        Assert.True(run.Host.SeesText(CallBreakTemplate.ResumeText));
+
+        run.Until(() => socket.IsConnectionOpen && !table.isUserReturn && !table.CheckInterNet!.ActiveSelf, "the table rebuilt after the reconnection", 30f);
+        var expected = new int[4];
+        foreach (var p in socket.opponentPlayerDetails.Where(p => p.userId != GlobalGameManager.USER_ID))
+        {
+            expected[CallBreakSeats.Relative(socket.userSetNo, int.Parse(p.seatNo, CultureInfo.InvariantCulture))!.Value] = p.remainingCards.Count;
+        }
+
+        Assert.Equal(expected[1..], new[] { table.rightUserCards.Count, table.upUserCards.Count, table.leftUserCards.Count });
+        Assert.True(expected.Skip(1).Distinct().Count() > 1, $"the opponents' counts differ ({string.Join(", ", expected)})");
+        Assert.Equal(socket.OwnHand.Count, table.userCards.Count);
+        Assert.Equal(socket.currentCardInDacks.Count, table.onTableCardList.Cards.Count);
+
+        // The rebuilt hand plays on, once the player has read the drop's message.
+        run.UntilStill();
+        run.Host.Click("OkButton");
+        run.Until(() => run.World.Find("MessageScreen") is not { ActiveInHierarchy: true }, "the drop's message gone");
+        run.Until(() => socket.isMyPlayerTurn, "the player's turn again");
+        var before = socket.OwnHand.Count;
+        Press(run, table.userCards.First(c => c.isCardUseAble));
+        run.Until(() => socket.OwnHand.Count == before - 1, "the card played after the resume");
+    }
+
+    [Fact]
+    public async Task Escape_leaves_the_table_through_leftFromTable()
+    {
+        var (run, _, _) = await SitDownAsync(new { bots = 3, botDelayMs = 0 });
+        await using var __ = run;
+        run.Host.Press(Key.Escape);
+        run.Until(() => Hub.MainMenuController.instance != null && CallBreakManager.Instance == null, "the hub back after Escape");
+        var left = run.UntilSocketEvent("callBreak", "leftFromTable");
+        Assert.Equal(run.UserId, left.Args[0]!["userId"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public async Task The_back_button_opens_the_shared_exit_dialog_whose_leave_leaves_the_table()
+    {
+        var (run, table, _) = await SitDownAsync(new { bots = 3, botDelayMs = 0 });
+        await using var _ = run;
+        var shell = run.World.FindObjectOfType<InGameUiManager>()!;
+        run.Host.Click(shell.Leave_Room!.GetPath());
+        run.Until(() => ExitDialogManager.Instance != null, "the exit dialog");
+        Assert.False(table.leaving);
+        run.Host.Click("LeaveButton");
+        run.Until(() => Hub.MainMenuController.instance != null && CallBreakManager.Instance == null, "the hub back after the dialog's leave");
+        run.UntilSocketEvent("callBreak", "leftFromTable");
+    }
 }
