@@ -122,10 +122,10 @@ public sealed class BlackJackRoomManage : Component
         {
             var room = roomList[i];
             var card = World.Instantiate(roomCardTemplate, cardContainer);
-            Set(card, "name_v", room.roomName.Length > 0 ? room.roomName : UnnamedRoom + Shortest(room.entryAmount));
-            Set(card, "min_bet", Shortest(room.minBet));
-            Set(card, "max_bet", Shortest(room.maxBet));
-            Set(card, "Boot_v", Shortest(room.entryAmount));
+            RoomPanelTemplate.Set(card, "name_v", room.roomName.Length > 0 ? room.roomName : UnnamedRoom + Shortest(room.entryAmount));
+            RoomPanelTemplate.Set(card, "min_bet", Shortest(room.minBet));
+            RoomPanelTemplate.Set(card, "max_bet", Shortest(room.maxBet));
+            RoomPanelTemplate.Set(card, "Boot_v", Shortest(room.entryAmount));
             if (i % 2 == 1 && card.GetComponent<Image>() is { } background)
             {
                 background.Enabled = false;
@@ -144,7 +144,7 @@ public sealed class BlackJackRoomManage : Component
                 continue;
             }
 
-            Set(button.GameObject, "Text", AddMoneyText);
+            RoomPanelTemplate.Set(button.GameObject, "Text", AddMoneyText);
             if (button.GetComponent<Image>() is { } face)
             {
                 face.Color = Maltrove.Core.Art.Palette.Success;
@@ -166,12 +166,4 @@ public sealed class BlackJackRoomManage : Component
     }
 
     private static string Shortest(double value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(GameObject card, string child, string value)
-    {
-        if (card.Find(child)?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
-        {
-            text.Value = value;
-        }
-    }
 }

@@ -23,7 +23,7 @@ public sealed class CallBreakRoomManage : Component
     public const string RoomListPath = "/get_callbreakroom";
     public const string AddMoneyText = "Add Money";
     public const string PlayText = "Play";
-    public const string PlayButtonName = "play_now_btn";
+    public const string PlayButtonName = RoomPanelTemplate.PlayButtonName;
 
     private static readonly WorldStatic<CallBreakRoomManage?> InstanceInWorld = new();
 
@@ -145,10 +145,10 @@ public sealed class CallBreakRoomManage : Component
             var room = Rooms[k];
             var card = World.Instantiate(roomCardTemplate, Context);
             card.Name = "Room_" + room.roomId.ToString(CultureInfo.InvariantCulture);
-            Set(card, "name_v", room.roomName);
-            Set(card, "NoOfRound", room.noOfRound.ToString(CultureInfo.InvariantCulture));
-            Set(card, "Boot_v", room.winningAmount.ToString(CultureInfo.InvariantCulture));
-            Set(card, "MIn_entry_v", room.entryAmount.ToString(CultureInfo.InvariantCulture));
+            RoomPanelTemplate.Set(card, "name_v", room.roomName);
+            RoomPanelTemplate.Set(card, "NoOfRound", room.noOfRound.ToString(CultureInfo.InvariantCulture));
+            RoomPanelTemplate.Set(card, "Boot_v", room.winningAmount.ToString(CultureInfo.InvariantCulture));
+            RoomPanelTemplate.Set(card, "MIn_entry_v", room.entryAmount.ToString(CultureInfo.InvariantCulture));
             if (card.Find(PlayButtonName)?.GetComponent<Button>() is not { } button)
             {
                 continue;
@@ -161,7 +161,7 @@ public sealed class CallBreakRoomManage : Component
                 continue;
             }
 
-            Set(button.GameObject, "Text (Legacy)", AddMoneyText);
+            RoomPanelTemplate.Set(button.GameObject, "Text (Legacy)", AddMoneyText);
             if (button.GetComponent<Image>() is { } face)
             {
                 face.Color = Maltrove.Core.Art.Palette.Success;
@@ -181,13 +181,5 @@ public sealed class CallBreakRoomManage : Component
         var points = GlobalGameManager.Instance?.playerPersonalDetails.gamePoints;
         var text = points is { Count: > 0 } ? points[0] : string.Empty;
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var balance) ? balance : 0;
-    }
-
-    private static void Set(GameObject card, string child, string value)
-    {
-        if (card.Find(child)?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
-        {
-            text.Value = value;
-        }
     }
 }
