@@ -85,14 +85,14 @@ public class ArtBundleLoaderTests
     public async Task A_game_not_in_this_build_says_so_once_its_art_is_ready_and_the_player_stays_in_the_menu()
     {
         await using var sys = await StartMenuAsync();
-        var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.CallBreak);
-        sys.Host.Click(tile);
-        sys.Until(() => Says("CallBreak" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        // The tile's tap, as the menu's tile makes it (the tile lies further down the menu).
+        GameLaunchTable.Tap(Menu, MainMenuButtonEvent.Fruit_Cutter);
+        sys.Until(() => Says("Fruit Cutter" + AssetBundleLoader.DownloadedText), "the download's message", 15f);
         sys.UntilReady();
         sys.Host.Click("OkButton");
         sys.UntilReady();
 
-        sys.Host.Click(tile);
+        GameLaunchTable.Tap(Menu, MainMenuButtonEvent.Fruit_Cutter);
         sys.Until(() => Says(GameLaunchTable.NotAvailableText), "the not-available box", 15f);
         Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
         Assert.False(AssetBundleLoader.Instance!.isLoading);

@@ -64,6 +64,9 @@ public sealed class CallBreakSocketManager : Component
 
     public bool isGameFinish { get; private set; }
 
+    /// <summary>The player's move of this turn is sent and the server has not yet said it was played.</summary>
+    public bool MoveSent { get; private set; }
+
     public SocketState socketState => Core.State;
 
     public List<SocketRequest> socketRequest => Core.Requests;
@@ -117,6 +120,7 @@ public sealed class CallBreakSocketManager : Component
         }
 
         isMyPlayerTurn = false;
+        MoveSent = true;
         Core.QueueJson("move", new TrunMove { userId = UserId, tableId = TableNumber(), cardType = c_Type, cardNo = c_no });
         return true;
     }
@@ -197,8 +201,9 @@ public sealed class CallBreakSocketManager : Component
         On(connection, "chalTimer", data =>
         {
             var timer = CallBreakPayload.Timer(data);
+            // A tick of the player's own turn that was on its way while the move went out does not open the turn again.
             var mine = timer.userId == UserId;
-            isMyPlayerTurn = mine;
+            isMyPlayerTurn = mine && !MoveSent;
             Table?.ChalTimerTick(timer, mine);
         });
         On(connection, "playedCard", data => OnPlayedCard(CallBreakPayload.PlayedCard(data)));
@@ -334,6 +339,7 @@ public sealed class CallBreakSocketManager : Component
         }
 
         currentPlayer = message;
+        MoveSent = false;
         var own = opponentPlayerDetails.FirstOrDefault(p => p.userId == UserId)?.userName ?? string.Empty;
         isMyPlayerTurn = !isGameFinish && own.Length > 0 && message.Equals(own + " turn", StringComparison.OrdinalIgnoreCase);
         Table?.TurnChanged();
@@ -345,6 +351,7 @@ public sealed class CallBreakSocketManager : Component
         if (card.userId == UserId)
         {
             isMyPlayerTurn = false;
+            MoveSent = false;
             var at = OwnHand.FindIndex(c => c.SameCard(card.cardNo, card.cardType));
             if (at >= 0)
             {

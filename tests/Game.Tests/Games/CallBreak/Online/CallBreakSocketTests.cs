@@ -79,7 +79,7 @@ public sealed class CallBreakSocketTests
         // The dealer is seat 1: the bot in seat 2 leads its heart ace, and the player (seat 4) holds one heart.
         var lead = Hand((2, 14), Enumerable.Range(2, 12).Select(n => (1, n)));
         var mine = Hand((2, 2), Enumerable.Range(2, 12).Select(n => (4, n)));
-        var (run, client, _) = await SitDownAsync(me => new { bots = 3, botDelayMs = 0, trickPauseMs = 0, hands = new JsonObject { ["900002"] = lead, [me] = mine } });
+        var (run, client, table) = await SitDownAsync(me => new { bots = 3, botDelayMs = 0, trickPauseMs = 0, hands = new JsonObject { ["900002"] = lead, [me] = mine } });
         await using var __ = run;
         run.World.MakeCurrent();
 
@@ -95,6 +95,13 @@ public sealed class CallBreakSocketTests
         Assert.Equal(queued, client.socketRequest.Count);
         Assert.True(client.MoveCard(2, 2));
         Assert.False(client.MoveCard(2, 2));
+
+        // A tick of the player's turn that was on its way as the move went out does not open the turn again.
+        var ticks = table.Ticks;
+        await run.StandIn.EmitAsync("callBreak", "chalTimer", [new { userId = int.Parse(run.UserId, System.Globalization.CultureInfo.InvariantCulture), remainingSeconds = 20 }], userId: run.UserId);
+        run.Until(() => table.Ticks > ticks, "the late tick");
+        Assert.False(client.isMyPlayerTurn);
+        Assert.False(client.MoveCard(client.OwnHand[^1].cardType, client.OwnHand[^1].cardNo));
         run.Until(() => client.OwnHand.Count == 12, "the heart played");
     }
 
@@ -159,9 +166,9 @@ public sealed class CallBreakSocketTests
         {
         }
 
-        public void ChalTimerTick(ChalTimer timer, bool mine)
-        {
-        }
+        public int Ticks { get; private set; }
+
+        public void ChalTimerTick(ChalTimer timer, bool mine) => Ticks++;
 
         public void LateMoveCard(CurrentCardInDack card)
         {

@@ -64,7 +64,7 @@ public sealed class CallBreakTableTests
         Assert.False(table.placeHendBetsDialog!.ActiveSelf);
 
         var refusedGrey = false;
-        var pressed = false;
+        var presses = 0;
         run.Until(() =>
         {
             if (socket.isMyPlayerTurn && table.userCards.Count > 0 && socket.socketRequest.Count == 0)
@@ -80,21 +80,30 @@ public sealed class CallBreakTableTests
                     refusedGrey = true;
                 }
 
-                // A playable card lies on the player's place at once, with exactly one move; a second press sends nothing.
+                // A playable card lies on the player's place at once and its move goes out; a second press before the
+                // next turn sends nothing and leaves the pressed card in the hand.
                 var card = table.userCards.First(c => c.isCardUseAble);
                 Press(run, card);
                 Assert.DoesNotContain(card, table.userCards);
                 Assert.Contains(card, table.onTableCardList.Cards);
-                Assert.Single(socket.socketRequest, r => r.emitEvent == "move");
-                card.PointerDown();
-                Assert.Single(socket.socketRequest, r => r.emitEvent == "move");
-                pressed = true;
+                presses++;
+                if (table.userCards.Count > 0)
+                {
+                    var queued = socket.socketRequest.Count;
+                    var other = table.userCards[0];
+                    Press(run, other);
+                    Assert.Contains(other, table.userCards);
+                    Assert.True(socket.socketRequest.Count <= queued, "a second press queued nothing");
+                }
             }
 
             return table.scoreBordObj!.ActiveSelf;
         }, "the score board after the round", 90f);
 
-        Assert.True(refusedGrey && pressed, "a turn with a card follow suit forbids came");
+        Assert.True(refusedGrey, "a turn with a card follow suit forbids came");
+        Assert.Equal(13, presses);
+        run.Until(() => socket.socketRequest.Count == 0, "the queue sent");
+        Assert.Equal(13, (await run.StandIn.GetSocketEventsAsync("callBreak", "move", "in")).Count);
         Assert.Equal(13f, table.tricks.Sum());
         Assert.Empty(table.onTableCardList.Cards);
         Assert.Equal(0, table.rightUserCards.Count + table.upUserCards.Count + table.leftUserCards.Count);
