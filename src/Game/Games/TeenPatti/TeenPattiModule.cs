@@ -19,6 +19,11 @@ public sealed partial class TeenPattiModule : IGameModule
     {
         ArgumentNullException.ThrowIfNull(game);
         game.Screens.SetContent(ScreenType.Teenpatti, BootList.BetCoinTemplate.Build);
+        foreach (var row in TeenPattiLaunch.Rows())
+        {
+            game.AddLaunchRow(row);
+        }
+
         game.Scenes[Table.TableScreenTemplate.SceneName] = Table.TableScreenTemplate.BuildScene;
         game.AddLeaveRoutine(world => new LeaveRoutine(
             ForcedLogoutGame.TeenPatti,

@@ -138,7 +138,7 @@ public sealed class GameLaunchTable
     public static void TeenPattiOff(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var session in world.FindObjectsOfType<ITeenPattiSession>(includeInactive: true))
+        foreach (var session in world.FindObjectsOfType<ILingeringGameSession>(includeInactive: true))
         {
             if (session is Component { IsDestroyed: false } component)
             {
@@ -199,18 +199,6 @@ public sealed class GameLaunchTable
     /// <summary>The rows of the games whose client this build does not have, as the hub's event tables give them.</summary>
     private static IEnumerable<GameLaunchRow> Unbuilt()
     {
-        foreach (var (game, variant) in new[]
-        {
-            (MainMenuButtonEvent.Teenpatti, Teenpatti_Games.Classic),
-            (MainMenuButtonEvent.Teenpatti_ak47, Teenpatti_Games.AK47),
-            (MainMenuButtonEvent.Teenpatti_muflish, Teenpatti_Games.Muflish),
-        })
-        {
-            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = TeenPattiScreen(variant) };
-        }
-
-        yield return new GameLaunchRow(MainMenuButtonEvent.Teenpatti_joker) { Tap = TeenPattiScreen(Teenpatti_Games.Joker) };
-
         // Ludo: the room panel for the online launches, the game scene for the offline ones.
         foreach (var game in new[] { MainMenuButtonEvent.Ludo, MainMenuButtonEvent.LudoTimer, MainMenuButtonEvent.Ludo_play_friend })
         {
@@ -300,6 +288,14 @@ public sealed class GameLaunchTable
         yield return new GameLaunchRow(MainMenuButtonEvent.EightBallPool) { Tap = LaunchStep.ToScene(GameSceneNames.EightBallPool) with { NeedsLogin = true } };
         yield return new GameLaunchRow(MainMenuButtonEvent.roullet36) { Tap = LaunchStep.Custom((w, menu) => menu?.Roulette36(), GameSceneNames.Roulette36) };
 
+        // Teen Patti's client is its module's (its boot list with the variant); without it the tiles say so.
+        foreach (var game in new[] { MainMenuButtonEvent.Teenpatti, MainMenuButtonEvent.Teenpatti_ak47, MainMenuButtonEvent.Teenpatti_muflish })
+        {
+            yield return new GameLaunchRow(game) { ArtBundle = true, Launch = LaunchStep.Custom((w, menu) => NotAvailable(w, "Teen Patti boot list")) };
+        }
+
+        yield return new GameLaunchRow(MainMenuButtonEvent.Teenpatti_joker) { Tap = LaunchStep.Custom((w, menu) => NotAvailable(w, "Teen Patti boot list")) };
+
         // Rummy's client is its module's; without it the tile says so.
         yield return new GameLaunchRow(MainMenuButtonEvent.Rummy)
         {
@@ -313,8 +309,4 @@ public sealed class GameLaunchTable
             }),
         };
     }
-
-    /// <summary>The Teen Patti screen of the main menu with the variant chosen; a guest gets the login prompt.</summary>
-    private static LaunchStep TeenPattiScreen(Teenpatti_Games variant) =>
-        LaunchStep.ToScreen(ScreenType.Teenpatti) with { NeedsLogin = true, Prepare = manager => manager.Teenpatti_GameType = variant };
 }

@@ -30,7 +30,7 @@ namespace Maltrove.Games.TeenPatti.Online;
 /// connection first. A drop runs the reconnect procedure with the table's own message box and overlay; its "Cancel"
 /// leaves through the table's own exit.</para>
 /// </remarks>
-public sealed class TestSocketIO : Component, ITeenPattiSession, IAnimateRequestSender
+public sealed class TestSocketIO : Component, ILingeringGameSession, IAnimateRequestSender
 {
     public const int TeenPattiPort = 3004;
 

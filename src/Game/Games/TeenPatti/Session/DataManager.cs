@@ -18,7 +18,7 @@ namespace Maltrove.Games.TeenPatti.Session;
 /// (the first one is the instance, a later copy destroys itself) and goes when the player leaves the table or the
 /// hub opens another game. It applies "join" and "disconnect" to the table.
 /// </summary>
-public sealed class DataManager : Component, ITeenPattiSession
+public sealed class DataManager : Component, ILingeringGameSession
 {
     public const string ProfilePath = "/api/auth/me";
 
