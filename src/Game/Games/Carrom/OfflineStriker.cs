@@ -50,8 +50,8 @@ public sealed class OfflineStriker : Component
     public float arrowScale = 1f;
     public readonly List<Vector2> dots = [];
 
+    private readonly List<PhysicsBody> near = [];
     private PhysicsBody? touch;
-    private int overlaps;
 
     private ICarromSocket? Socket => OfflineGameManager.Instance?.socket;
 
@@ -65,8 +65,6 @@ public sealed class OfflineStriker : Component
         ballRB = body ?? throw new ArgumentNullException(nameof(body));
         touch = touchArea ?? throw new ArgumentNullException(nameof(touchArea));
         ballClick = touchArea.Name;
-        body.body.TriggerEntered += other => Overlap(other, +1);
-        body.body.TriggerExited += other => Overlap(other, -1);
     }
 
     protected override void Start()
@@ -81,16 +79,23 @@ public sealed class OfflineStriker : Component
         EnableOrDisableDots(false);
     }
 
-    private void Overlap(PhysicsBody other, int change)
+    // While it is being placed (a trigger) the striker may not lie over a piece. The board is asked each frame: a
+    // striker slid onto a piece at rest meets it in no physics step, as neither body moves.
+    private void CheckOverlap()
     {
-        if (other.UserData is not GameObject { Tag: HoleHandler.PuckTag })
+        if (!ballRB.body.IsTrigger)
         {
             return;
         }
 
-        overlaps = Math.Max(0, overlaps + change);
-        canStrike = overlaps == 0;
-        tint = canStrike ? enabledColor : disabledColor;
+        near.Clear();
+        PhysicsWorld.Of(World).OverlapCircle(ballRB.Position, CarromBoard.StrikerRadius, near, includeTriggers: false);
+        var clear = !near.Exists(b => b != ballRB.body && b.UserData is GameObject { Tag: HoleHandler.PuckTag });
+        if (clear != canStrike)
+        {
+            canStrike = clear;
+            tint = canStrike ? enabledColor : disabledColor;
+        }
     }
 
     protected override void Update()
@@ -99,6 +104,7 @@ public sealed class OfflineStriker : Component
         var input = World.Input;
         var body = ballRB.body;
         touch?.SetTransform(body.Position, 0f);
+        CheckOverlap();
         var pointer = CarromBoard.ToBoard(World, input.PointerPosition);
         var hit = CarromBoard.Touched(World, pointer);
         ballIsClicked = ballIsClicked2 || (hit != null && hit.Name == ballClick);
@@ -247,7 +253,6 @@ public sealed class OfflineStriker : Component
     public void DisableBallTrigger()
     {
         ballRB.body.IsTrigger = false;
-        overlaps = 0;
         Audio_Manager.Play(Audio_Manager.PLAY_HIT_CARD);
     }
 }

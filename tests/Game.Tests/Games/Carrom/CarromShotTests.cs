@@ -93,6 +93,30 @@ public sealed class CarromShotTests
     }
 
     [Fact]
+    public void A_striker_placed_over_a_piece_is_tinted_and_takes_no_drag_until_it_is_moved_off()
+    {
+        using var host = Board();
+        var striker = host.World.FindObjectOfType<OfflineStriker>()!;
+        var from = striker.ballRB.Position;
+        var piece = Match.pucks.First(p => p.puckcolor.suit == Color.BLACK);
+        piece.rigidbody2D.Place(from + new Vector2(0.2f, 0f));
+        host.RunUntil(() => !striker.canStrike, 1f, "the striker to find the piece under it");
+        Assert.Equal(striker.disabledColor, striker.tint);
+
+        Drag(host, Screen(host, from), Screen(host, from - new Vector2(0f, 0.8f)));
+        Assert.False(striker.dotsShown, "no aim over a piece");
+        host.Input.PointerUp();
+        host.Step();
+        Assert.False(Match.isPhysicsActive, "no shot over a piece");
+
+        piece.rigidbody2D.Place(new Vector2(0f, 1f));
+        host.RunUntil(() => striker.canStrike, 1f, "the striker to find itself clear");
+        Assert.Equal(striker.enabledColor, striker.tint);
+        Drag(host, Screen(host, from), Screen(host, from - new Vector2(0f, 0.8f)));
+        Assert.True(striker.dotsShown, "moved off the piece, the striker aims");
+    }
+
+    [Fact]
     public void A_break_scatters_the_pieces_everything_stops_and_the_same_shot_ends_the_same_way()
     {
         static List<Vector2> Break()

@@ -31,7 +31,8 @@ public sealed class MasterStrikeTests
                 }
             },
         });
-        sys.World.Scenes.LoadScene(MasterStrikeScene.Name);
+        // The pieces' spots drawn the same way every run, so no test shot knocks one into a pocket by chance.
+        sys.World.Scenes.LoadScene(MasterStrikeScene.Name)!.Completed += _ => MasterStrikeManager.Instance!.random = new Random(3);
         sys.Host.StepFrames(3);
         return sys;
     }
