@@ -1,7 +1,7 @@
 'use strict';
 
 const { startTeenPattiServer } = require('./teenPatti');
-const { registerModuleApi } = require('./moduleApi');
+const { registerModuleApi, attachPrivateTables } = require('./moduleApi');
 
 // Teen Patti: the game server on its socket port and the boot list of the operator's REST API.
 module.exports = {
@@ -10,6 +10,11 @@ module.exports = {
   async start(ctx) {
     const game = startTeenPattiServer(ctx);
     registerModuleApi(ctx);
-    return { reset: () => game.reset(), stop: () => game.reset() };
+    const privateTables = attachPrivateTables(ctx, game);
+    const reset = () => {
+      privateTables.reset();
+      game.reset();
+    };
+    return { reset, stop: reset };
   },
 };

@@ -5,6 +5,7 @@ const money = require('../../lib/money');
 const ledger = require('../../lib/ledger');
 const { text } = require('../../lib/body');
 const { BASE_PORTS } = require('../../lib/options');
+const { field } = require('../../lib/socketArgs');
 
 // The Teen Patti module's own REST API on the operator's API port: its session (from the hub's session, or its
 // own login and sign-up), the account, the coin shop's orders and page, the payment history and withdrawals.
@@ -238,4 +239,68 @@ function registerModuleApi(ctx) {
   });
 }
 
-module.exports = { registerModuleApi };
+/**
+ * The module's private tables on the Teen Patti server: "inviteFriend" {token, roomPrice} opens a table of the
+ * boot with that amount under a six-digit code (its boot row is the table's own, so no public join lands there),
+ * answers "inviteFriend" with the code and the room, and seats the player; "joinFriend" {token, code} seats a
+ * friend there, or answers "joinFriend" with a message.
+ */
+function attachPrivateTables(ctx, game) {
+  const rooms = new Map();
+  const tell = (socket, en, data) => socket.emit('res', [{ en, data }]);
+  const refusal = (userId, boot) => {
+    if (!ctx.accounts.get(userId)) {
+      return 'Invalid User';
+    }
+    if (game.tableOf(userId)) {
+      return 'You are already at a table';
+    }
+    return game.wallet.covers(userId, money.fromPaise(money.toPaise(money.normalise(boot.bm_amount)) * 10n)) ? null : 'Not Enough Coin';
+  };
+
+  ctx.io.on('connection', (socket) => {
+    game.on(socket, 'inviteFriend', (body) => {
+      const userId = field(body, 'token');
+      const price = field(body, 'roomPrice');
+      const boot = money.isAmount(price) ? game.boots.rows.find((r) => r && money.isAmount(String(r.bm_amount))
+        && money.toPaise(money.normalise(r.bm_amount)) === money.toPaise(price)) : null;
+      const why = boot ? refusal(userId, boot) : 'There is no such table';
+      if (why) {
+        tell(socket, 'joinFriend', { msg: why });
+        return;
+      }
+      let code;
+      do {
+        code = String(crypto.randomInt(100000, 1000000));
+      } while (rooms.has(code));
+      const toPaise = (value) => money.toPaise(money.normalise(value));
+      const table = game.openTable((n) => String(5000 + n), {
+        seats: 5, kind: 'classic', variation: 'classic', boot: { ...boot, bm_id: `private-${code}` },
+        bootPaise: toPaise(boot.bm_amount), maxChal: toPaise(boot.bm_maxchal), maxPot: toPaise(boot.bm_maxpot),
+        round: null, dealer: -1, turnSerial: 0, privateCode: code,
+      });
+      rooms.set(code, table.tableId);
+      const name = ctx.accounts.get(userId).userName;
+      tell(socket, 'inviteFriend', { code, liveRooms: JSON.stringify({ users: { [userId]: { name, roomId: table.tableId } } }) });
+      game.sit(socket, table, userId);
+    });
+
+    game.on(socket, 'joinFriend', (body) => {
+      const userId = field(body, 'token');
+      const table = game.tables.get(rooms.get(field(body, 'code')) ?? '');
+      if (!table || table.players.length >= table.seats) {
+        tell(socket, 'joinFriend', { msg: 'Please Enter Valid Room Code' });
+        return;
+      }
+      const why = refusal(userId, table.boot);
+      if (why) {
+        tell(socket, 'joinFriend', { msg: why });
+        return;
+      }
+      game.sit(socket, table, userId);
+    });
+  });
+  return { reset: () => rooms.clear() };
+}
+
+module.exports = { registerModuleApi, attachPrivateTables };

@@ -23,10 +23,28 @@ public sealed partial class HomeScreenManager
         Logger.LogWarning("No Teen Patti socket client is open; {Event} was not sent", eventName);
     }
 
+    /// <summary>Queues a join: the user id in "token", the row's boot and id, the variation's name for "joinVariation".</summary>
+    internal void SendJoin(string eventName, int row, string? vType)
+    {
+        if (socket is { IsDestroyed: false } client)
+        {
+            client.SendData(eventName, new JoinTable { token = Core.Session.GlobalGameManager.USER_ID, roomPrice = (float)bet[row], mybootId = bootId[row], v_type = vType });
+            return;
+        }
+
+        Logger.LogWarning("No Teen Patti socket client is open; {Event} was not sent", eventName);
+    }
+
     /// <summary>The module's events of the Teen Patti socket client, while this screen lives.</summary>
     private void ListenToSocket()
     {
-        socket = TestSocketIO.Instance is { IsDestroyed: false } client ? client : null;
+        // The lobby's own connection to the Teen Patti server, kept for the table it leads to; its joins are the lobby's.
+        if (TestSocketIO.Instance is not { IsDestroyed: false })
+        {
+            World.CreateObject(nameof(TestSocketIO)).AddComponent<TestSocketIO>().JoinOnConnect = false;
+        }
+
+        socket = TestSocketIO.Instance;
         if (socket == null)
         {
             return;

@@ -41,6 +41,9 @@ public sealed partial class HomeScreenManager : Component
     public List<decimal> entryFee = [];
     public List<decimal> potlimit = [];
 
+    /// <summary>The rows' boot ids, which the joins name.</summary>
+    public List<int> bootId = [];
+
     /// <summary>The boot row picked in the boot picker.</summary>
     public int betIndex;
 
@@ -83,6 +86,7 @@ public sealed partial class HomeScreenManager : Component
         Ui?.Show(ModuleScreen.Home_screen_cavas);
         Ui?.Hide(ModuleScreen.First_Login_Canvas);
         Ui?.Hide(ModuleScreen.Manual_Login_canvas);
+        TeenPatti.Session.DataManager.Ensure(World);
         GetUserDataForHome();
         RequestBoots();
         ListenToSocket();
@@ -385,7 +389,7 @@ public sealed partial class HomeScreenManager : Component
             boolresponce_ = reply.Body;
             if (ReadBoots(reply.Body) is { } rows)
             {
-                (bet, entryFee, potlimit) = rows;
+                (bet, entryFee, potlimit, bootId) = rows;
                 betIndex = Math.Clamp(betIndex, 0, Math.Max(0, bet.Count - 1));
                 ShowStake();
             }
@@ -393,7 +397,7 @@ public sealed partial class HomeScreenManager : Component
     }
 
     /// <summary>The three lists of a boot-list reply, or null when it is no success or a row cannot be read.</summary>
-    public static (List<decimal> Bet, List<decimal> Entry, List<decimal> Pot)? ReadBoots(string? reply)
+    public static (List<decimal> Bet, List<decimal> Entry, List<decimal> Pot, List<int> Id)? ReadBoots(string? reply)
     {
         var root = ReplyReader.Parse(reply);
         if (root == null || !ReplyReader.IsTrue(root, "status") || root["result"] is not JsonArray rows)
@@ -401,16 +405,18 @@ public sealed partial class HomeScreenManager : Component
             return null;
         }
 
-        var lists = (new List<decimal>(), new List<decimal>(), new List<decimal>());
+        var lists = (new List<decimal>(), new List<decimal>(), new List<decimal>(), new List<int>());
         foreach (var row in rows)
         {
             if (ModuleWallet.Read(ReplyReader.Text(row, "bm_amount")) is not { } boot
                 || ModuleWallet.Read(ReplyReader.Text(row, "bm_startbuyin")) is not { } entry
-                || ModuleWallet.Read(ReplyReader.Text(row, "bm_maxpot")) is not { } pot)
+                || ModuleWallet.Read(ReplyReader.Text(row, "bm_maxpot")) is not { } pot
+                || !int.TryParse(ReplyReader.Text(row, "bm_id"), NumberStyles.None, CultureInfo.InvariantCulture, out var id))
             {
                 return null;
             }
 
+            lists.Item4.Add(id);
             lists.Item1.Add(boot);
             lists.Item2.Add(entry);
             lists.Item3.Add(pot);
@@ -515,13 +521,7 @@ public sealed partial class HomeScreenManager : Component
     private void Join(string eventName, string? vType = null)
     {
         Services.Preferences.SetInt("betpos", betIndex);
-        var body = new JsonObject { ["token"] = GlobalGameManager.USER_ID, ["roomPrice"] = bet[betIndex] };
-        if (vType != null)
-        {
-            body["v_type"] = vType;
-        }
-
-        Send(eventName, body);
+        SendJoin(eventName, betIndex, vType);
     }
 
     private void SendActive()

@@ -4,8 +4,8 @@ using Maltrove.Platform.Storage;
 namespace Maltrove.Games.TeenPatti.Module;
 
 /// <summary>
-/// The Teen Patti session as the module's screens keep it: who the player is, the session token and the balance,
-/// each under its own preference key. The balance is decimal text, paise kept.
+/// The Teen Patti session's stored keys as the module's screens read and write them (the same keys the table's
+/// session store keeps): who the player is, the session token and the balance, read as a decimal so paise stay.
 /// </summary>
 public sealed class ModuleSession(IPreferenceStore store)
 {
@@ -28,9 +28,6 @@ public sealed class ModuleSession(IPreferenceStore store)
     public int sound { get => store.GetInt("sound", 1); set => store.SetInt("sound", value); }
 
     public int vibration { get => store.GetInt("vibration", 1); set => store.SetInt("vibration", value); }
-
-    /// <summary>The room of the current table (not stored).</summary>
-    public string roomId { get; set; } = string.Empty;
 
     public string contact { get => store.GetString("contact"); set => store.SetString("contact", value); }
 

@@ -72,7 +72,7 @@ public sealed class PrivateTabel : Component
         prefs?.SetString("code", code);
         var (firstId, member) = users.First();
         prefs?.SetString("myuid", Plain(firstId));
-        Home?.Session.roomId = Plain(ReplyReader.Text(member, "roomId"));
+        TeenPatti.Session.DataManager.Ensure(World).roomId = Plain(ReplyReader.Text(member, "roomId"));
         if (Ui?.Show(ModuleScreen.Create_Room_win) is { } room)
         {
             HomeScreenManager.SetText(room, "roomCode_txt", code);
@@ -113,7 +113,7 @@ public sealed class PrivateTabel : Component
             var member = members[key];
             playerName[seat] = ReplyReader.Text(member, "name");
             playerAvatar[seat] = int.TryParse(ReplyReader.Text(member, "avtarId"), out var avatar) ? avatar : 0;
-            home.Session.roomId = Plain(ReplyReader.Text(member, "roomId"));
+            TeenPatti.Session.DataManager.Ensure(World).roomId = Plain(ReplyReader.Text(member, "roomId"));
             if (window?.FindDeep("Seat" + seat.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } place)
             {
                 HomeScreenManager.SetText(place, "Name", playerName[seat] ?? string.Empty);

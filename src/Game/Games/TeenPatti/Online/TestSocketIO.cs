@@ -110,6 +110,9 @@ public sealed class TestSocketIO : Component, ILingeringGameSession, IAnimateReq
     /// <summary>The server to use in place of the game host's (a test's stand-in).</summary>
     public Uri? ServerUrl { get; set; }
 
+    /// <summary>Whether a connection sends the table's join by itself; the module's lobby sends its own joins.</summary>
+    public bool JoinOnConnect { get; set; } = true;
+
     /// <summary>The table the player sits at, from the seat list of every "join".</summary>
     public string tableId { get; private set; } = string.Empty;
 
@@ -393,11 +396,19 @@ public sealed class TestSocketIO : Component, ILingeringGameSession, IAnimateReq
         {
             case SocketEvetns_BlackVsRed.CONNECT when Core.State == SocketState.Connecting:
                 Core.State = SocketState.WaitingForOpponent;
-                SendGameJoinRequest();
+                if (JoinOnConnect)
+                {
+                    SendGameJoinRequest();
+                }
+
                 break;
             case SocketEvetns_BlackVsRed.CONNECT when Core.State == SocketState.ReConnecting && tableId.Length == 0:
                 // Dropped before the server named a table: there is no seat to come back to, so the join goes again.
-                SendGameJoinRequest();
+                if (JoinOnConnect)
+                {
+                    SendGameJoinRequest();
+                }
+
                 break;
             case SocketEvetns_BlackVsRed.CONNECT when Core.State == SocketState.ReConnecting:
                 RequestForMatchStatus();
