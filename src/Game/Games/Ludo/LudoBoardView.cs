@@ -229,6 +229,10 @@ public sealed class LudoBoardView : Component, IRenderable
             if (match.seats[s] is { } seat)
             {
                 DrawSeat(renderer, match, seat, s);
+                if (seat.isQick && !seat.isOneTokenKilled)
+                {
+                    DrawGate(renderer, LudoBoard.Quadrant(s));
+                }
             }
         }
 
@@ -355,6 +359,18 @@ public sealed class LudoBoardView : Component, IRenderable
                 renderer.DrawCircle(new Vector2(left + (Cell * 0.25f) + (i * Cell * 0.45f), near + (Cell * (below ? -0.35f : 0.5f))), Cell * 0.16f, i < seat.playerLife ? Palette.Error : new Color(1f, 1f, 1f, 0.25f));
             }
         }
+    }
+
+    // Quick mode's gate: a bar across the mouth of the seat's home lane until its first kill opens it.
+    private void DrawGate(IRenderer renderer, int quadrant)
+    {
+        var (c0, r0) = LudoLayout.Lanes[quadrant][0];
+        var (c1, r1) = LudoLayout.Lanes[quadrant][1];
+        var first = CellCenter(c0, r0);
+        var along = Vector2.Normalize(CellCenter(c1, r1) - first);
+        var across = new Vector2(-along.Y, along.X);
+        var mouth = first - (along * Cell * 0.5f);
+        renderer.DrawLine(mouth - (across * Cell * 0.5f), mouth + (across * Cell * 0.5f), Cell * 0.2f, Ink);
     }
 
     // A token reached home: gold rays burst from the board's centre and fade over the two seconds.
