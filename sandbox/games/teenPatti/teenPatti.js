@@ -694,7 +694,7 @@ class TeenPatti extends TableGame {
     });
     return {
       ...base, kind: table.kind, variation: table.variation, bootId: table.boot.bm_id, dealer: table.dealer,
-      pot: table.round ? money.fromPaise(table.round.pot) : '0.00', turn: table.round && !table.round.over ? table.round.turn.userId : null,
+      pot: table.round ? money.fromPaise(table.round.pot) : '0.00', turnCount: table.round?.turnCount ?? 0, turn: table.round && !table.round.over ? table.round.turn.userId : null,
     };
   }
 }
