@@ -37,6 +37,11 @@ public static class BenchEntry
             return RummyTableProbe.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "teenpatti-table")
+        {
+            return TeenPattiTableProbe.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "physics")
         {
             return PhysicsBench.Run(args[1..]);

@@ -82,6 +82,8 @@ class Sandbox {
     return {
       name: gameName,
       offset: this.options.offset,
+      // The token the client's settings carry, for a server that checks a socket's handshake.
+      accessToken: this.options.accessToken,
       log: this.log,
       store: this.store,
       accounts: this.accounts,

@@ -60,7 +60,7 @@ public sealed class DesktopPlatform : IPlatformServices, IDisposable
         Share = new ShareService(Clipboard, Browser);
         ImagePicker = new ImageFilePicker(runner, mainThread, logger: loggers.CreateLogger<ImageFilePicker>());
         ArtBundles = new ArtBundleStore(DataFolder, http, mainThread, loggers.CreateLogger<ArtBundleStore>());
-        Sockets = new SocketIoConnector(settings.SocketIoProtocol, mainThread, loggers);
+        Sockets = new SocketIoConnector(settings.SocketIoProtocol, mainThread, loggers, settings.AccessToken, settings.TokenHosts());
     }
 
     public PlatformSettings Settings { get; }

@@ -133,6 +133,9 @@ class TeenPatti extends TableGame {
   // ---- joining ----
 
   attachEvents(socket) {
+    // The handshake's access token: this stand-in only records whether the right one came.
+    const token = socket.handshake.auth?.token;
+    socket.data.handshake = token === undefined ? 'none' : (token === this.ctx.accessToken ? 'valid' : 'wrong');
     this.on(socket, 'join', (body) => this.join(socket, body, 'classic', null));
     this.on(socket, 'joinVariation', (body) => this.join(socket, body, 'variation', field(body, 'v_type')));
     this.on(socket, 'join2cards', (body) => this.join(socket, body, 'twoCards', null));
@@ -690,7 +693,8 @@ class TeenPatti extends TableGame {
     const base = super.describeTable(table);
     base.players = base.players.map((p) => {
       const player = table.players.find((q) => q.userId === p.userId);
-      return { ...p, seatNo: player.seatNo, seen: player.seen, packed: player.packed, inRound: player.inRound, cards: player.cards.slice() };
+      const handshake = player.isBot ? null : this.socketOf(player)?.data.handshake ?? null;
+      return { ...p, handshake, seatNo: player.seatNo, seen: player.seen, packed: player.packed, inRound: player.inRound, cards: player.cards.slice() };
     });
     return {
       ...base, kind: table.kind, variation: table.variation, bootId: table.boot.bm_id, dealer: table.dealer,

@@ -39,7 +39,7 @@ public sealed class SocketIoConnection : ISocketConnection
     private int released;
     private TimeSpan closeLinger = TimeSpan.Zero;
 
-    public SocketIoConnection(Uri url, int engineIoProtocol, MainThreadQueue mainThread, ILogger<SocketIoConnection>? logger = null, TimeSpan? connectTimeout = null)
+    public SocketIoConnection(Uri url, int engineIoProtocol, MainThreadQueue mainThread, ILogger<SocketIoConnection>? logger = null, TimeSpan? connectTimeout = null, string? handshakeToken = null)
     {
         this.url = url;
         this.mainThread = mainThread;
@@ -51,6 +51,9 @@ public sealed class SocketIoConnection : ISocketConnection
             EIO = engineIoProtocol,
             Reconnection = false,
             ConnectionTimeout = this.connectTimeout,
+
+            // The access token, a secret: in the handshake's auth payload only, never in the address or the log.
+            Auth = handshakeToken == null ? null : new Dictionary<string, string> { ["token"] = handshakeToken },
         });
         client.OnConnected += (_, _) =>
         {

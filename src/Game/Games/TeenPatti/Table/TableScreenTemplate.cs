@@ -73,8 +73,9 @@ public static class TableScreenTemplate
             back.OnClick.AddListener(() => exit.LeaveRoomBTN(TableScreenManager.ConfirmedLeave));
         }
 
-        // The balance is the own seat's; the bar carries the title.
+        // The balance and the player are the own seat view's; the bar carries the title.
         root.FindDeep("AvailableCoins")?.SetActive(false);
+        TableShellRoot.SeatsOf(root)?.own?.SetActive(false);
         table.title = shell?.tableId;
 
         return table;

@@ -97,6 +97,12 @@ public sealed class TeenPattiTableTests
         list.set_bets(DataManager.Instance!.boolresponce_);
         Assert.Equal([("5", "5", "50", "Play Now")], Rows(list));
         Assert.Equal("AK47 Teenpatti", BetCoin.Title(Teenpatti_Games.AK47));
+
+        // The account fetch carries the session's access token as its Bearer, never the user id.
+        run.Preferences.SetInt("isLogin", 1);
+        DataManager.Instance!.GetUserData();
+        var me = run.UntilAnswered(DataManager.ProfilePath);
+        Assert.Equal("Bearer " + StandInOperator.AccessToken, me.Headers["authorization"]);
     }
 
     [Fact]
@@ -119,6 +125,8 @@ public sealed class TeenPattiTableTests
 
         var join = a.UntilSocketEvent("teenPatti", "join");
         Assert.Equal(JsonNode.Parse($$"""{"token":{{a.UserId}},"roomPrice":100,"mybootId":13,"v_type":null}""")!.ToJsonString(), join.Args[0]!.ToJsonString());
+        var seated = (await Table(a))!["players"]!.AsArray().First(p => (string?)p!["userId"] == a.UserId)!;
+        Assert.Equal("valid", (string?)seated["handshake"]);
         var tableA = In(a, () => GameManage.Instance!);
         var tableB = In(b, () => GameManage.Instance!);
         Assert.StartsWith("Waiting For Opponent : ", In(a, () => tableA.WaitingText!.Value), StringComparison.Ordinal);
