@@ -28,5 +28,6 @@ public sealed class CallBreakModule : IGameModule
             () => world.FindObjectOfType<Table.CallBreakManager>() is { IsDestroyed: false },
             () => world.FindObjectOfType<Table.CallBreakManager>()?.ExitGame()));
         Previews.CallBreakPreview.Register(game.Previews);
+        Previews.CallBreakRoomsPreview.Register(game.Previews);
     }
 }
