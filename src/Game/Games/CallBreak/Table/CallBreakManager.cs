@@ -104,6 +104,19 @@ public sealed class CallBreakManager : Component, ICallBreakTable
     public Color grayColor = new(0.45f, 0.45f, 0.45f, 1f);
     public Color WhiteColor = Color.White;
 
+    /// <summary>The pictures an art bundle may replace, by the names its sprites carry.</summary>
+    public Image? tableImage;
+    public Image? backgroundImage;
+    public Image? ownFrame;
+    public Image? bidMinusImage;
+    public Image? bidPlusImage;
+    public readonly List<Image> frames = [];
+    public readonly List<Image> doneButtons = [];
+    public readonly List<Image> scoreBoardBackgrounds = [];
+
+    /// <summary>The art bundle's sprites the table took its pictures from.</summary>
+    public readonly List<Sprite> sprites = [];
+
     public AudioSource? cardAudioSource;
     public AudioClip? cardThrowSound;
     public AudioClip? cardClickSound;
@@ -436,9 +449,39 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         cardAudioSource.Clip = cardThrowSound;
     }
 
+    /// <summary>
+    /// The art bundle's look: each picture of the table takes the bundle's sprite of its name. A picture whose
+    /// name the bundle does not carry keeps the built-in art, so a bundle never leaves a part of the table blank.
+    /// </summary>
+    public void SetAssetImage(IEnumerable<Sprite?> bundle)
+    {
+        ArgumentNullException.ThrowIfNull(bundle);
+        sprites.Clear();
+        sprites.AddRange(bundle.OfType<Sprite>());
+        Skin(tableImage, "Table");
+        Skin(backgroundImage, "Background");
+        Skin(ownFrame, "DownPlayer");
+        Skin(bidMinusImage, "Minus");
+        Skin(bidPlusImage, "Pluse");
+        cardBackSprite = Named("card back") ?? cardBackSprite;
+        foreach (var (images, name) in new[] { (frames, "Frame"), (doneButtons, "Done"), (scoreBoardBackgrounds, "Score Bord BG") })
+        {
+            foreach (var image in images)
+            {
+                Skin(image, name);
+            }
+        }
+    }
+
     protected override void Start()
     {
         mainRoundCount = GlobalGameManager.Instance?.matchDetail?.noOfRound ?? 0;
+        Core.Sockets.AuthenticationSocketManager1.instance?.SendGameAuthenticateRequest();
+        if (Hub.Launcher.AssetBundleLoader.Instance is { IsDestroyed: false } loader)
+        {
+            SetAssetImage(loader.assetBundleLoadSpriteList);
+        }
+
         if (handBetSlider != null)
         {
             handBetsValue = handBetSlider.Value;
@@ -842,6 +885,17 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         cardAudioSource.Mute = !SoundPreferences.IsSoundOn(World.Services.Get<GameServices>()?.Preferences);
         cardAudioSource.Clip = clip;
         cardAudioSource.Play();
+    }
+
+    private Sprite? Named(string name) => sprites.FirstOrDefault(s => s.Name == name);
+
+    private void Skin(Image? image, string name)
+    {
+        if (image != null && Named(name) is { } sprite)
+        {
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        }
     }
 
     private int? Seat(int userId)

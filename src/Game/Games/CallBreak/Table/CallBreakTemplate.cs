@@ -54,6 +54,8 @@ public static class CallBreakTemplate
         var table = Build(world, root);
         var shell = root.GetComponent<InGameUiManager>();
         table.titleText = shell?.tableId;
+        table.tableImage = shell?.tableImage;
+        table.backgroundImage = shell?.background;
         table.balanceText = shell?.availableCoinsText;
         foreach (var unused in new[] { shell?.entryAmount, shell?.cupAmount, shell?.messageButton, shell?.dropButton, shell?.sortButton })
         {
@@ -105,6 +107,12 @@ public static class CallBreakTemplate
             back.OutlineThickness = 2f;
             back.OutlineColor = Palette.Gold;
             back.RaycastTarget = false;
+            table.frames.Add(back);
+            if (seat == 0)
+            {
+                table.ownFrame = back;
+            }
+
             table.seatNames[seat] = Ui.CreateText(plate, "Name", string.Empty, 28f, Palette.Text, TextAnchor.UpperCenter, FontStyle.Bold);
             table.seatNames[seat]!.RectTransform.Stretch(8, 8, 8, 56);
             table.declareBetText[seat] = Ui.CreateText(plate, "Bid", "Bid 0", 24f, Palette.Gold, TextAnchor.LowerLeft);
@@ -197,10 +205,12 @@ public static class CallBreakTemplate
         var title = Ui.CreateText(dialog, "Title", "Call your hands", 34f, Palette.Text, TextAnchor.UpperCenter, FontStyle.Bold);
         title.RectTransform.Stretch(16, 20, 16, 300);
         var minus = Ui.CreateButton(dialog, CallBreakManager.BidMinusName, "-", new Vector2(90, 90), ButtonStyle.Secondary, table.MinusHandBets);
+        table.bidMinusImage = minus.GetComponent<Image>();
         minus.GameObject.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(-170, -60));
         table.heandBetText = Ui.CreateText(dialog, "Value", "1", 64f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         table.heandBetText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 90), new Vector2(0, -60));
         var plus = Ui.CreateButton(dialog, CallBreakManager.BidPlusName, "+", new Vector2(90, 90), ButtonStyle.Secondary, table.PluseHandBets);
+        table.bidPlusImage = plus.GetComponent<Image>();
         plus.GameObject.RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(170, -60));
         var slider = UiControls.CreateSlider(dialog, CallBreakManager.BidSliderName, new Vector2(440, 48), 0f, 9f, 1f);
         slider.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 48), new Vector2(0, 40));
@@ -209,6 +219,7 @@ public static class CallBreakTemplate
         table.handBetSlider = slider;
         var done = Ui.CreateButton(dialog, CallBreakManager.BidDoneName, "Done", new Vector2(220, 70), ButtonStyle.Primary, table.PlaceHeandBets);
         done.GameObject.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(220, 70), new Vector2(0, -24));
+        table.doneButtons.Add(done.GetComponent<Image>()!);
         dialog.SetActive(false);
         table.placeHendBetsDialog = dialog;
     }
@@ -220,6 +231,7 @@ public static class CallBreakTemplate
         var panel = Ui.CreatePanel(board, "Panel", Palette.Panel, 24f);
         panel.OutlineThickness = 2f;
         panel.OutlineColor = Palette.Gold;
+        table.scoreBoardBackgrounds.Add(panel);
         var title = Ui.CreateText(board, "Title", "Score Board", 36f, Palette.Gold, TextAnchor.UpperCenter, FontStyle.Bold);
         title.RectTransform.Stretch(16, 16, 16, 580);
         Cell(board, "RoundsLabel", string.Empty, new Vector2(0.5f, 0f), LabelX, 80, Palette.TextMuted, FontStyle.Regular);
@@ -239,6 +251,7 @@ public static class CallBreakTemplate
         table.scoreRows = rows;
         var close = Ui.CreateButton(board, CallBreakManager.ScoreCloseName, "OK", new Vector2(200, 64), ButtonStyle.Primary, table.CloseScoreBoardDialog);
         close.GameObject.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(200, 64), new Vector2(0, -24));
+        table.doneButtons.Add(close.GetComponent<Image>()!);
         board.SetActive(false);
         table.scoreBordObj = board;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Input;
+using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Events;
 using Maltrove.Engine.UI.Testing;
@@ -17,13 +18,14 @@ namespace Maltrove.Game.Tests.Games.CallBreak.Table;
 public sealed class CallBreakTableTests
 {
     /// <summary>Sits the player down at a table of the room with three bots and waits for the deal to end in the bid dialog.</summary>
-    private static async Task<(SystemHost Run, CallBreakManager Table, CallBreakSocketManager Socket)> SitDownAsync(object script, int rounds = 1)
+    private static async Task<(SystemHost Run, CallBreakManager Table, CallBreakSocketManager Socket)> SitDownAsync(object script, int rounds = 1, Action<SystemHost>? before = null)
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/rooms", new { rooms = new[] { new { room_id = 9, room_name = "One", room_price = 20, admin_commission = 10, no_of_rounds = rounds, datetime = "" } } });
         await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/script", script);
         run.World.MakeCurrent();
         run.Manager.matchDetail = new GlobalGameManager.CallBreakMatchDetails { roomId = 9, noOfRound = rounds };
+        before?.Invoke(run);
         Hub.Launcher.GameLaunchTable.Scene(run.World, CallBreakTemplate.SceneName);
         run.Until(() => CallBreakManager.Instance?.placeHendBetsDialog?.ActiveSelf == true, "the bid dialog after the deal", 20f);
         return (run, CallBreakManager.Instance!, CallBreakSocketManager.Instance!);
@@ -188,5 +190,28 @@ public sealed class CallBreakTableTests
         run.Host.Click("LeaveButton");
         run.Until(() => Hub.MainMenuController.instance != null && CallBreakManager.Instance == null, "the hub back after the dialog's leave");
         run.UntilSocketEvent("callBreak", "leftFromTable");
+    }
+
+    [Fact]
+    public async Task An_art_bundle_gives_the_table_its_pictures_by_name_and_leaves_the_others_as_built()
+    {
+        List<Sprite> bundle = [];
+        var (run, table, _) = await SitDownAsync(new { bots = 3, botDelayMs = 0 }, before: r =>
+        {
+            var circle = UiServices.Art(r.World).Get("circle")!;
+            bundle = [new("Table", circle.Texture, circle.Source), new("card back", circle.Texture, circle.Source), new("Frame", circle.Texture, circle.Source)];
+            var loader = Hub.Launcher.AssetBundleLoader.Instance!;
+            loader.assetBundleLoadSpriteList.Clear();
+            loader.assetBundleLoadSpriteList.AddRange(bundle);
+        });
+        await using var _ = run;
+        Assert.Same(bundle[0], table.tableImage!.Sprite);
+        Assert.All(table.rightUserCards.Concat(table.upUserCards).Concat(table.leftUserCards), c => Assert.Same(bundle[1], c.image!.Sprite));
+        Assert.All(table.frames, f => Assert.Same(bundle[2], f.Sprite));
+
+        // Pictures the bundle has no sprite for keep the built-in art.
+        Assert.DoesNotContain(table.backgroundImage!.Sprite, bundle);
+        Assert.All(table.doneButtons, d => Assert.NotNull(d.Sprite));
+        Assert.All(table.doneButtons, d => Assert.DoesNotContain(d.Sprite, bundle));
     }
 }
