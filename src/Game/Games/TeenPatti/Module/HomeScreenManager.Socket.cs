@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Maltrove.Core.Rooms;
+using Maltrove.Engine.Core;
 using Maltrove.Games.TeenPatti.Online;
 using Microsoft.Extensions.Logging;
 
@@ -23,6 +24,23 @@ public sealed partial class HomeScreenManager
         Logger.LogWarning("No Teen Patti socket client is open; {Event} was not sent", eventName);
     }
 
+    /// <summary>
+    /// The module's connection to the Teen Patti server, kept for the table it leads to: the one open already, or a
+    /// new one whose joins are the lobby's (it sends none by itself).
+    /// </summary>
+    public static TestSocketIO OpenConnection(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (TestSocketIO.Instance is { IsDestroyed: false } open)
+        {
+            return open;
+        }
+
+        var client = world.CreateObject(nameof(TestSocketIO)).AddComponent<TestSocketIO>();
+        client.JoinOnConnect = false;
+        return client;
+    }
+
     /// <summary>Queues a join: the user id in "token", the row's boot and id, the variation's name for "joinVariation".</summary>
     internal void SendJoin(string eventName, int row, string? vType)
     {
@@ -38,13 +56,7 @@ public sealed partial class HomeScreenManager
     /// <summary>The module's events of the Teen Patti socket client, while this screen lives.</summary>
     private void ListenToSocket()
     {
-        // The lobby's own connection to the Teen Patti server, kept for the table it leads to; its joins are the lobby's.
-        if (TestSocketIO.Instance is not { IsDestroyed: false })
-        {
-            World.CreateObject(nameof(TestSocketIO)).AddComponent<TestSocketIO>().JoinOnConnect = false;
-        }
-
-        socket = TestSocketIO.Instance;
+        socket = OpenConnection(World);
         if (socket == null)
         {
             return;

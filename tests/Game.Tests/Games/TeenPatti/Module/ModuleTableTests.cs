@@ -131,4 +131,43 @@ public sealed class ModuleTableTests
 
         Assert.Equal(sessionA.roomId, sessionB.roomId);
     }
+
+    [Fact]
+    public async Task The_lobby_shows_presence_and_invitations_weighs_the_stake_and_refreshes_after_logout()
+    {
+        await using var run = await StartAsync();
+        var home = OpenModule(run);
+
+        home.PlayButton_Click(5);
+        Assert.Equal(5, run.Preferences.GetInt("game_mode"));
+        Assert.False(home.Ui_IsShown(ModuleScreen.select_bet_win) || home.Ui_IsShown(ModuleScreen.select_bet_frd_win));
+
+        home.DisplayOnline("Ravi");
+        run.Until(() => run.Host.SeesText("Raviis Online"), "the online notice");
+        run.Until(() => !home.Ui_IsShown(ModuleScreen.userOnlinePanel), "the notice gone after its two seconds", 3f);
+
+        // An invitation accepted: its room's code goes to the server, whose refusal shows in the panel's box.
+        home.DisplayInviteMessage("777001", "Ravi", "50");
+        run.Until(() => run.Host.SeesText("Ravi INVITED YOU") && run.Host.SeesText("ROOM PRICE : 50"), "the invitation");
+        home.OnInviteAccept();
+        var accepted = run.UntilSocketEvent("teenPatti", "joinFriend");
+        Assert.Equal(JsonNode.Parse($$"""{"token":{{run.UserId}},"code":"777001"}""")!.ToJsonString(), accepted.Args[0]!.ToJsonString());
+        run.Until(() => home.Ui_IsShown(ModuleScreen.ErrorMsgBox) && run.Host.SeesText("Please Enter Valid Room Code"), "the server's answer");
+
+        // The stake: an entry fee equal to the balance is enough; a row past the list never is.
+        home.SelectBet(0);
+        home.Session.amount = 10m;
+        Assert.True(home.IsEnough());
+        home.Session.amount = 9.99m;
+        Assert.False(home.IsEnough());
+        home.betIndex = 2;
+        Assert.False(home.IsEnough());
+
+        // Logout clears the session; the fresh refresh fills it again from the hub's record.
+        home.logout_btn();
+        Assert.Equal((string.Empty, string.Empty), (home.Session.userName, home.Session.userId));
+        run.Until(() => home.Session.userId == run.UserId && home.Session.token.Length > 0, "the session refilled");
+        Assert.Equal(150.50m, home.Session.amount);
+        Assert.Equal("150.50", run.Host.TextOf("serverCoin_txt"));
+    }
 }
