@@ -25,6 +25,34 @@ public sealed class TeenPattiTableTests
         new { bm_id = 14, bm_amount = 500, bm_maxpot = 512000, bm_startbuyin = 5000, bm_maxchal = 64000, bm_gametype = 1, bm_maxplayer = 5 },
     ];
 
+    private const string PoorNetwork = "Poor Network connection, Please check your internet connection";
+
+    [Fact]
+    public async Task With_the_server_gone_the_tables_own_box_offers_Retry_and_Cancel_and_Cancel_leaves_through_the_tables_exit()
+    {
+        await using var run = await StartAsync();
+        await run.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/boots", new { rows = new[] { new { bm_id = 1, bm_amount = 1, bm_maxpot = 1024, bm_startbuyin = 10, bm_maxchal = 128, bm_gametype = 1, bm_maxplayer = 2 } } });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/script", new { bots = 1, botDelayMs = 300 });
+        var list = OpenBootList(run);
+        ClickRow(run, list, 0);
+        run.Until(() => GameManage.Instance is { AllUsers.Count: 2 }, "a seat beside the bot");
+        var client = TestSocketIO.Instance!;
+
+        await run.StandIn.StopAsync();
+        run.Until(() => run.Host.SeesText(PoorNetwork), "the poor-network box", 5f);
+        Assert.True(client.isProcedureRunning);
+        run.Host.Advance(30.5f);
+        run.Until(() => run.Host.SeesText("ReConnect Attempt failed, please check your network connection"), "the failure box", 2f);
+        Assert.True(run.Host.SeesText("Retry") && run.Host.SeesText("Cancel"));
+
+        // Cancel: the leave is tried (its wait is short with no connection), the Teen Patti objects go, the hub loads.
+        run.UntilStill();
+        run.Host.Click("NoButton");
+        run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && TestSocketIO.Instance == null && DataManager.Instance == null, "the hub after Cancel", 15f);
+        Assert.Null(GameManage.Instance);
+        Assert.Null(TableScreenManager.Instance);
+    }
+
     private static async Task<SystemHost> StartAsync(string mobile = "9876543210", StandInOperator? shared = null) =>
         await SystemHost.StartAsync(new()
         {
@@ -180,6 +208,7 @@ public sealed class TeenPattiTableTests
 
             return dropped && turns >= 6 && In(a, () => TestSocketIO.Instance!.IsConnectionOpen) && tableA.turnCount == turns;
         }, "six turns with a drop among them", 60f);
+        Assert.True(In(a, () => a.Host.SeesText(PoorNetwork)), "the drop was told with the table's own box");
         var rejoin = a.UntilSocketEvent("teenPatti", "userReconnect", since: mark);
         Assert.Equal(a.UserId, (string?)rejoin.Args[0]!["userId"]);
         Assert.Equal(tableB.turnCount, tableA.turnCount);
