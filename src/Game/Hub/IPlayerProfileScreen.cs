@@ -8,4 +8,7 @@ public interface IPlayerProfileScreen
 
     /// <summary>Shows the tab of <see cref="currentScreenIndex"/> and hides the others.</summary>
     void ActivateOnlyOneScreen();
+
+    /// <summary>Turns the open screen to the tab of that name, as opening it on that tab would.</summary>
+    void ShowTab(profile_screens_enums tab);
 }

@@ -368,12 +368,19 @@ public sealed partial class MainMenuController : IMessagePresenter, Settings.ISe
             return;
         }
 
-        if (isButtonLock || IsScreenActive(ScreenType.PLAYER_PROFILE))
+        if (isButtonLock)
         {
             return;
         }
 
         profile_screen_type = tab;
+        if (IsScreenActive(ScreenType.PLAYER_PROFILE))
+        {
+            // The bar stays over the open profile: its buttons turn the profile to their tab.
+            World.FindObjectOfType<IPlayerProfileScreen>()?.ShowTab(tab);
+            return;
+        }
+
         if (tab != profile_screens_enums.profile)
         {
             isSupportProfile = true;

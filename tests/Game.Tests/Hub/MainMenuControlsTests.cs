@@ -71,4 +71,27 @@ public sealed class MainMenuControlsTests
         sys.Press("MailButton");
         sys.Until(() => sys.World.FindObjectOfType<MailDialog>() is { GameObject.ActiveInHierarchy: true }, "the mail dialog");
     }
+
+    [Fact]
+    public async Task The_bar_s_buttons_over_the_open_profile_turn_it_to_their_tab()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn });
+        sys.Press("MainMenu/TopBar/Avatar");
+        sys.Until(() => Shows(ScreenType.PLAYER_PROFILE) && !Shows(ScreenType.LOADING), "the profile");
+        sys.UntilReady();
+
+        foreach (var (control, tab) in new[] { ("WithdrawButton", PlayerProfileManager.WithdrawTab), ("MainMenu/TopBar/Avatar", PlayerProfileManager.ProfileTab), ("MainMenu/TopBar/WinWallet", PlayerProfileManager.WithdrawTab) })
+        {
+            var mark = await sys.StandIn.MarkAsync();
+            sys.Press(control);
+            sys.Until(() => PlayerProfileManager.instance?.currentScreenIndex == tab && !Shows(ScreenType.LOADING), $"{control} to turn the profile to tab {tab}");
+            sys.UntilReady();
+            Assert.True(Shows(ScreenType.PLAYER_PROFILE));
+            if (tab == PlayerProfileManager.WithdrawTab)
+            {
+                // The tab reads what it shows, as it does when the profile opens on it.
+                sys.UntilAnswered("/withdraw_account", mark);
+            }
+        }
+    }
 }

@@ -137,8 +137,28 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
     protected override void Start()
     {
         playerPersonalDetails = GlobalGameManager.Instance?.playerPersonalDetails ?? playerPersonalDetails;
+        StepTo(Menu?.profile_screen_type);
+
+        // Only a logged-in player's account can be read again; a guest has no credentials to send.
+        if (playerPersonalDetails.IsOtpVerified)
+        {
+            UpdateData();
+        }
+
+        // The hub's picture when it holds one, else the default avatar until the refresh brings the picture.
+        OnProfileDownloaded();
+
+        SetText(coinTextInRedeemScreen, GlobalGameManager.FormatWalletAmount(Wallet.MoneyAmount.Wallet(playerPersonalDetails.mainWallet)));
+    }
+
+    /// <summary>Shows the tab the hub asks for while the screen is open (a bar button pressed over it).</summary>
+    public void ShowTab(profile_screens_enums tab) => StepTo(tab);
+
+    // The screen opens on a tab by one step forward from the tab before it.
+    private void StepTo(profile_screens_enums? tab)
+    {
         currentScreenIndex = -1;
-        switch (Menu?.profile_screen_type)
+        switch (tab)
         {
             case profile_screens_enums.support:
                 currentScreenIndex = ReferralHistoryTab;
@@ -156,17 +176,6 @@ public sealed partial class PlayerProfileManager : Component, IPlayerProfileScre
         }
 
         OnClickOnArrowButtons(false);
-
-        // Only a logged-in player's account can be read again; a guest has no credentials to send.
-        if (playerPersonalDetails.IsOtpVerified)
-        {
-            UpdateData();
-        }
-
-        // The hub's picture when it holds one, else the default avatar until the refresh brings the picture.
-        OnProfileDownloaded();
-
-        SetText(coinTextInRedeemScreen, GlobalGameManager.FormatWalletAmount(Wallet.MoneyAmount.Wallet(playerPersonalDetails.mainWallet)));
     }
 
     /// <summary>One step to the previous or next tab, over the tabs without content; nothing while the screen is busy.</summary>
