@@ -18,7 +18,8 @@ public class BackKeyTests
         { ScreenType.PLAYER_PROFILE, ScreenType.MAIN_MENU, null },
         { ScreenType.TABLE_SELECTION, ScreenType.MAIN_MENU, null },
         { ScreenType.REGISTRATION, ScreenType.Message_portrait, MainMenuController.QuitQuestion },
-        { ScreenType.PAYMENT, ScreenType.FETCHING_DATA, null },
+        // Leaving the deposit screen reads the wallet again; with no operator to answer, the login says so.
+        { ScreenType.PAYMENT, ScreenType.MESSAGE, MainMenuController.ServerNotRespondingText },
         { ScreenType.LEADERBOARD, null, null },
     };
 
