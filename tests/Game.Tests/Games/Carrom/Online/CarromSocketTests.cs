@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Maltrove.Core.Hooks;
+using Maltrove.Core.Rooms;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Sockets;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Games.Carrom;
+using Maltrove.Games.Carrom.Online;
+using Maltrove.Hub.Launcher;
+using static Maltrove.Game.Tests.Support.TableFixture;
+
+namespace Maltrove.Game.Tests.Games.Carrom.Online;
+
+/// <summary>
+/// One player in the carrom scene on the stand-in's carrom server; the events of a second player and of the match
+/// are the test's own, sent through the stand-in.
+/// </summary>
+public sealed class CarromSocketTests
+{
+    private const string Opponent = "777";
+
+    private static async Task<(SystemHost Run, OfflineGameManager Match, Carrom_SocketController Socket)> SeatedAsync()
+    {
+        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "carrom/script", new { waitSeconds = 300 });
+        run.World.MakeCurrent();
+        run.Manager.carromRoomId = 2;
+        GameLaunchTable.Scene(run.World, CarromScene.Name);
+        run.Until(() => run.World.FindObjectOfType<Carrom_SocketController>() is { tableId.Length: > 0 }, "a seat at a carrom table");
+        return (run, run.World.FindObjectOfType<OfflineGameManager>()!, run.World.FindObjectOfType<Carrom_SocketController>()!);
+    }
+
+    private static Task SendAsync(SystemHost run, string name, object payload) =>
+        run.StandIn.EmitAsync("carrom", name, [payload], userId: run.UserId);
+
+    /// <summary>The test's opponent sits first: this player is the second in the list.</summary>
+    private static async Task OpponentFirstAsync(SystemHost run, Carrom_SocketController socket, bool myTurn)
+    {
+        await SendAsync(run, "playerObject", new[]
+        {
+            new { tableId = socket.tableId, userId = Opponent, userName = "Ravi", image = "", isturn = !myTurn },
+            new { tableId = socket.tableId, userId = run.UserId, userName = "Asha", image = "", isturn = myTurn },
+        });
+        run.Until(() => socket.opponentUserId == Opponent, "the opponent seated");
+    }
+
+    private static JsonObject Relay(string ev, string userId, params (string Key, JsonNode Value)[] fields)
+    {
+        var body = new JsonObject { ["ev"] = ev, ["userId"] = userId, ["tableId"] = "CR1" };
+        foreach (var (key, value) in fields)
+        {
+            body[key] = value;
+        }
+
+        return body;
+    }
+
+    private static JsonObject Vector(float x, float y) => new() { ["x"] = x, ["y"] = y, ["z"] = 0 };
+
+    [Fact]
+    public async Task The_second_player_sees_the_board_turned_relays_count_only_from_the_opponent_and_come_back_negated()
+    {
+        var (run, match, socket) = await SeatedAsync();
+        await using var _ = run;
+        var white = match.puckParent!.Children.First(c => c.Name == "WhitePuck_1").GetComponent<BoardBody>()!;
+        var rackedAt = white.Position;
+        await OpponentFirstAsync(run, socket, myTurn: false);
+        Assert.True(match.boardTurned);
+        Assert.Equal(-rackedAt, white.Position);
+        Assert.False(socket.isPlayerTurn);
+        Assert.True(match.opponentProfileObj!.ActiveSelf);
+        Assert.Contains("Ravi", run.Host.VisibleTexts());
+
+        // A stranger's slide is refused; the opponent's stands mirrored on this board.
+        var opponentStriker = match.opponentStriker!.ballRB;
+        var moving = match.opponentStriker.GetComponent<OfflineStrikerAnimator>()!;
+        run.Until(() => !moving.animateStrikerIn.running && !moving.animateStriker.running, "the opponent's striker on its baseline");
+        await SendAsync(run, "sendData", Relay("CarromStrikeMove", "778", ("posX", Vector(0.3f, -1.57f))));
+        await SendAsync(run, "sendData", Relay("CarromStrikeMove", Opponent, ("posX", Vector(0.4f, -1.57f))));
+        run.Until(() => opponentStriker.Position == new Vector2(-0.4f, 1.57f), "the opponent's slide");
+        Assert.Equal(1, socket.RefusedEvents);
+
+        // The opponent's shot: its aim shows negated, a later aim is ignored until the force has been replayed, and
+        // the striker leaves with the negated velocity.
+        await SendAsync(run, "sendData", Relay("CarromStrikeAngel", Opponent, ("sendAngel", Vector(0f, -1f)), ("xValue", 0f), ("yValue", -1f), ("zValue", 0f)));
+        run.Until(() => match.opponentStriker.ballFingerDiff == new Vector3(0f, 1f, 0f), "the aim shown");
+        await SendAsync(run, "sendData", Relay("CarromStrikeForce", Opponent, ("forceX", 0f), ("forceY", 6f), ("sendAngel", Vector(0f, -1f)),
+            ("sendFroce", Vector(0f, 6f)), ("strikerPos", Vector(0.4f, -1.57f))));
+        run.Until(() => match.isPhysicsActive, "the opponent's shot replayed");
+        Assert.True(opponentStriker.body.LinearVelocity.Y < 0f, $"the striker moves down the turned board: {opponentStriker.body.LinearVelocity}");
+
+        // A turn report during the shot waits for the judging; chalTimer 15 fills half of the turn's ring.
+        await SendAsync(run, "matchObject", new { players = new[] { new { userId = Opponent, totalScore = 0, isturn = false }, new { userId = run.UserId, totalScore = 0, isturn = true } } });
+        run.Until(() => socket.pendingTurnChange, "the turn change held back");
+        Assert.False(match.IsPlayingPlayerSelf());
+        run.Until(() => !match.isPhysicsActive, "the shot judged", 30f);
+        run.Until(() => match.IsPlayingPlayerSelf(), "the turn changes after the judging");
+        await SendAsync(run, "chalTimer", 15);
+        run.Until(() => match.playerLoader == 0.5f, "the ring half full");
+        Assert.Equal(0f, match.opponentLoader);
+        Assert.Equal(0, socket.RefusedEvents - 1);
+    }
+
+    [Fact]
+    public async Task A_turn_report_between_shots_changes_the_turn_half_a_second_later()
+    {
+        var (run, match, socket) = await SeatedAsync();
+        await using var _ = run;
+        await OpponentFirstAsync(run, socket, myTurn: false);
+        run.Until(() => !match.IsPlayingPlayerSelf() && !socket.IsTurnChangeDue, "the opponent to play");
+        await SendAsync(run, "matchObject", new { players = new object[] { new { userId = Opponent, totalScore = 2, isturn = false }, new { userId = run.UserId, totalScore = "1", isturn = true } } });
+        run.Until(() => socket.isPlayerTurn, "the report read");
+        var heard = run.Now;
+        run.UntilOnGameTime(() => match.IsPlayingPlayerSelf(), "the turn change");
+        Assert.InRange(run.Now - heard, 0.45, 0.6);
+        Assert.Equal(1, match.state.player.score);
+        Assert.Equal(2, match.state.opponentPlayer.score);
+    }
+
+    [Fact]
+    public async Task No_opponent_within_the_wait_shows_Player_Not_Found_and_leaves_3_s_later_telling_the_server_first()
+    {
+        var (run, match, socket) = await SeatedAsync();
+        await using var _ = run;
+        await SendAsync(run, "waitingCountdown", 2);
+        run.Until(() => match.waitForOpponent_txt!.text == "Waiting for 2", "the countdown shown");
+        await SendAsync(run, "waitingCountdown", "1");
+        run.Until(() => match.waitForOpponent_txt!.text == "Player Not Found", "no opponent");
+        var shown = run.Now;
+        run.UntilOnGameTime(() => run.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub scene", 5f);
+        Assert.InRange(run.Now - shown, 3.0, 3.5);
+        var left = run.UntilSocketEvent("carrom", "leftFromTable");
+        Assert.Equal(new JsonObject { ["userId"] = run.UserId, ["tableId"] = socket.tableId }.ToJsonString(), left.Args[0]!.ToJsonString());
+        Assert.Empty(await run.StandIn.GetSocketEventsAsync("carrom", "endGame"));
+    }
+
+    [Fact]
+    public async Task A_drop_only_reconnects_what_was_queued_meanwhile_waits_and_goes_out_behind_the_return_to_the_seat()
+    {
+        var (run, match, socket) = await SeatedAsync();
+        await using var _ = run;
+        await run.StandIn.ControlAsync(HttpMethod.Post, "carrom/moments", new { userId = run.UserId, drop = true });
+        run.Until(() => !socket.IsConnectionOpen && socket.isProcedureRunning, "the drop");
+        Assert.True(run.Host.SeesText(SocketReconnectProcedure.PoorNetworkMessage));
+        socket.SenddataMoveChal("1");
+        run.Host.Step();
+        run.Host.Step();
+        Assert.Contains(socket.socketRequest, r => r.emitEvent == "moveChal");
+
+        run.Until(() => socket.IsConnectionOpen && socket.socketRequest.Count == 0 && !socket.isProcedureRunning, "the connection back, the queue sent and the procedure over", 20f);
+        var since = run.UntilSocketEvent("carrom", "userReconnect");
+        var moved = run.UntilSocketEvent("carrom", "moveChal");
+        Assert.True(moved.Seq > since.Seq, "the queued report waited for the seat");
+        Assert.Empty(await run.StandIn.GetSocketEventsAsync("carrom", "endGame"));
+        Assert.Single(await run.StandIn.GetSocketEventsAsync("carrom", "joinRoom"));
+        Still(run);
+        Assert.False(Shown(InGameScreens.SocketMessage));
+    }
+
+    [Fact]
+    public async Task Without_a_screen_manager_the_way_back_runs_quietly_and_ends()
+    {
+        var (run, _, socket) = await SeatedAsync();
+        await using var __ = run;
+        var shell = run.World.FindObjectOfType<IInGameScreenStack>() as Engine.Core.Component;
+        run.World.Destroy(shell!.GameObject);
+        run.Host.Step();
+        await run.StandIn.ControlAsync(HttpMethod.Post, "carrom/moments", new { userId = run.UserId, drop = true });
+        run.Until(() => !socket.IsConnectionOpen, "the drop");
+        run.UntilPacedByTraffic(() => socket.IsConnectionOpen && !socket.isProcedureRunning, "the connection back and the procedure over", 30f);
+        Assert.False(run.Host.SeesText(SocketReconnectProcedure.PoorNetworkMessage));
+        run.UntilSocketEvent("carrom", "userReconnect");
+    }
+
+    [Fact]
+    public async Task A_failed_way_back_asks_and_Cancel_leaves_through_the_carrom_exit_to_the_hub()
+    {
+        var (run, _, socket) = await SeatedAsync();
+        await using var _ = run;
+        await run.StandIn.StopAsync();
+        run.Until(() => socket.isProcedureRunning && run.Host.SeesText(SocketReconnectProcedure.PoorNetworkMessage), "the drop");
+        Still(run);
+        run.Host.Click("OkButton");
+        run.UntilPacedByTraffic(() => run.Host.SeesText(SocketReconnectProcedure.ReconnectFailedMessage), "the retry question", SocketReconnectProcedure.AttemptLimit + 10f);
+        Assert.False(socket.isProcedureRunning);
+        Still(run);
+        run.Host.Click("NoButton");
+        run.UntilOnGameTime(() => run.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub scene after Cancel", 5f);
+    }
+}
