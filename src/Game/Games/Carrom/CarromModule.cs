@@ -23,6 +23,7 @@ public sealed class CarromModule : IGameModule
             CarromScene.Build(world);
         });
         game.Previews.Scene("master-strike", MasterStrikeScene.Build);
+        CarromOnlinePreview.Register(game.Previews);
         game.Previews.Scene("master-strike-portrait", world =>
         {
             world.Screen.RequestSize(720, 1280);

@@ -146,9 +146,9 @@ public sealed class Carrom_RoomList : Component
         foreach (var room in roomsList[0])
         {
             var card = World.Instantiate(roomCardTemplate, Context);
-            Set(card, "name_v", room.roomName);
-            Set(card, "Boot_v", Shortest(CarromRoomData.Prize(room.entryAmount, room.commission)));
-            Set(card, "MIn_entry_v", Shortest(room.entryAmount));
+            RoomPanelTemplate.Set(card, "name_v", room.roomName);
+            RoomPanelTemplate.Set(card, "Boot_v", Shortest(CarromRoomData.Prize(room.entryAmount, room.commission)));
+            RoomPanelTemplate.Set(card, "MIn_entry_v", Shortest(room.entryAmount));
             if (card.Find("play_now_btn")?.GetComponent<Button>() is not { } button)
             {
                 continue;
@@ -161,7 +161,7 @@ public sealed class Carrom_RoomList : Component
                 continue;
             }
 
-            Set(button.GameObject, "Text", AddMoneyText);
+            RoomPanelTemplate.Set(button.GameObject, "Text", AddMoneyText);
             if (button.GetComponent<Image>() is { } face)
             {
                 face.Color = Maltrove.Core.Art.Palette.Success;
@@ -183,12 +183,4 @@ public sealed class Carrom_RoomList : Component
     }
 
     private static string Shortest(double value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(GameObject card, string child, string value)
-    {
-        if (card.Find(child)?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
-        {
-            text.Value = value;
-        }
-    }
 }
