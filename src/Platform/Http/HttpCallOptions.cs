@@ -18,4 +18,7 @@ public sealed record HttpCallOptions
     /// sends no such header. It is a secret like the access token and is never logged.
     /// </summary>
     public string? Bearer { get; init; }
+
+    /// <summary>A JSON body goes as UTF-8 with "charset=utf-8" rather than 7-bit with its non-ASCII characters escaped.</summary>
+    public bool Utf8Json { get; init; }
 }

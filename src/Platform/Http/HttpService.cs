@@ -71,8 +71,9 @@ public sealed class HttpService : IHttpService, IDisposable
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Send owns the body from here: the request disposes it, and so does every refusal.")]
     public void PostJson(string url, string? json, Action<HttpReply> onReply, HttpCallOptions? options = null)
     {
-        var body = new ByteArrayContent(string.IsNullOrEmpty(json) ? [] : AsciiJson.ToBytes(json));
-        body.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        var utf8 = options?.Utf8Json == true;
+        var body = new ByteArrayContent(string.IsNullOrEmpty(json) ? [] : utf8 ? System.Text.Encoding.UTF8.GetBytes(json) : AsciiJson.ToBytes(json));
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = utf8 ? "utf-8" : null };
         Send(HttpMethod.Post, url, body, onReply, options ?? HttpCallOptions.Default);
     }
 

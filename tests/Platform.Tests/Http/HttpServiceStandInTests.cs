@@ -55,6 +55,18 @@ public sealed class HttpServiceStandInTests : IClassFixture<StandInOperator>, ID
     }
 
     [Fact]
+    public void A_json_post_asked_for_utf8_goes_as_utf8_with_its_charset()
+    {
+        var mark = pump.Await(standIn.MarkAsync());
+
+        Send(onReply => http.PostJson(Url, "{\"userName\":\"Añil ₹\"}", onReply, new HttpCallOptions { Utf8Json = true }));
+
+        var request = pump.Await(standIn.WaitForRequestAsync(Path, mark));
+        Assert.Equal("application/json; charset=utf-8", request.Header("content-type"));
+        Assert.Equal("{\"userName\":\"Añil ₹\"}", Encoding.UTF8.GetString(request.BodyBytes));
+    }
+
+    [Fact]
     public void An_empty_body_goes_out_empty_with_the_json_content_type()
     {
         var mark = pump.Await(standIn.MarkAsync());
