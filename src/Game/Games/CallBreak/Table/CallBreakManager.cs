@@ -273,6 +273,10 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         selectedCard = card;
         onTableCardList.Add(card);
         card.isCardUseAble = false;
+
+        // The player's turn is spent.
+        SetText(waitingText, string.Empty);
+        StopTimer();
         if (card.image != null)
         {
             card.image.Color = WhiteColor;
@@ -293,12 +297,15 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         if (trickWon)
         {
             // The trick is complete: after a short look it goes to its winner (cards of the next trick stay).
-            var roundDone = match.pairedSets == 13;
-            var last = roundDone && Socket?.currentRoundNo == mainRoundCount;
-            var win = new PendingWin(match.roundWinnerUserId, roundDone, last);
+            var last = match.pairedSets == 13 && Socket?.currentRoundNo == mainRoundCount;
+            var win = new PendingWin(match.roundWinnerUserId, last);
             win.Call = Invoke(() => StartWinAnimation(win), TrickWonPause);
             pendingWins.Add(win);
             CheckInterNet?.SetActive(false);
+
+            // No one's turn runs while the trick waits to be collected: the next turn's message says whose it is.
+            SetText(waitingText, string.Empty);
+            StopTimer();
         }
 
         if (isUserReturn)
@@ -651,13 +658,6 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         }
 
         SetPlayerHandBets();
-        if (win.RoundDone)
-        {
-            // The round's tricks are all played: no turn is running any more.
-            SetText(waitingText, string.Empty);
-            StopTimer();
-        }
-
         if (win.LastRound && ScoredRounds < mainRoundCount)
         {
             ScoreRound();
@@ -913,12 +913,10 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         }
     }
 
-    /// <summary>A won trick waiting for its look, with what its end means for the round.</summary>
-    private sealed class PendingWin(int winnerId, bool roundDone, bool lastRound)
+    /// <summary>A won trick waiting for its look, and whether it ends the match's last round.</summary>
+    private sealed class PendingWin(int winnerId, bool lastRound)
     {
         public int WinnerId { get; } = winnerId;
-
-        public bool RoundDone { get; } = roundDone;
 
         public bool LastRound { get; } = lastRound;
 

@@ -214,4 +214,27 @@ public sealed class CallBreakTableTests
         Assert.All(table.doneButtons, d => Assert.NotNull(d.Sprite));
         Assert.All(table.doneButtons, d => Assert.DoesNotContain(d.Sprite, bundle));
     }
+
+    [Fact]
+    public async Task While_a_complete_trick_waits_no_turn_shows_and_the_winner_gets_it_after_the_pause()
+    {
+        var (run, table, socket) = await SitDownAsync(new { bots = 3, botDelayMs = 0, trickPauseMs = 4000 });
+        await using var _ = run;
+        run.Host.Click(CallBreakManager.BidDoneName);
+        run.Until(() =>
+        {
+            if (socket.isMyPlayerTurn && socket.socketRequest.Count == 0 && table.userCards.Count == 13)
+            {
+                Press(run, table.userCards.First(c => c.isCardUseAble));
+            }
+
+            return table.onTableCardList.Cards.Count == 4;
+        }, "the first trick complete");
+
+        // The trick is complete and the server's pause runs: the last turn's name and its ring are gone.
+        run.Until(() => table.tricks.Sum() == 1f, "the trick collected after its look");
+        Assert.Equal(string.Empty, table.waitingText!.Value);
+        Assert.All(table.seatTimers, ring => Assert.False(ring!.GameObject.Parent!.ActiveSelf));
+        Assert.Empty(table.onTableCardList.Cards);
+    }
 }
