@@ -317,3 +317,33 @@ test('the pot limit ends the round with the hands compared; tips go through the 
   assert.equal(game.control('POST', '/teenPatti/send', { userId: a.id, en: 'isBlocked', data: {} }).done, 1);
   await waitFor(() => res(a.socket, 'isBlocked').length === 1, 'the scripted event');
 });
+
+test('switch table, the dealer bought, the turn\'s age and the pause notices', async (t) => {
+  const game = await table(t, { bots: 1 });
+  const a = await player(game);
+  join(a, 1);
+  await waitFor(() => res(a.socket, 'join').length === 1, 'the join');
+  game.clock.tick(4);
+  await waitFor(() => res(a.socket, 'startGame').length === 1, 'the round start');
+  const roomId = last(res(a.socket, 'join')).users[a.id].roomId;
+
+  // In the round, a switch is refused; once packed, the player sits at another table of the same boot.
+  a.socket.emit('switchTable', { currentUserId: a.id, liveRoomId: roomId, roomPrice: 1 });
+  await waitFor(() => res(a.socket, 'switchTable').length === 1, 'the refusal');
+  assert.deepEqual(res(a.socket, 'switchTable')[0], { data: 'NO' });
+  a.socket.emit('checkUser', { userId: a.id, roomId });
+  await waitFor(() => res(a.socket, 'checkUser').length === 1, 'the turn\'s age');
+  assert.equal(typeof res(a.socket, 'checkUser')[0].lastChalTime, 'number');
+  a.socket.emit('isPaused', { userId: a.id, roomId, type: 'simple' });
+  await waitFor(() => game.server.tables.get(roomId).players.find((p) => p.userId === a.id).paused, 'the pause');
+  a.socket.emit('ladies', { userId: a.id, amount: 10, tableChange: 0, ladies: 'Riya' });
+  await waitFor(() => ledger.ledgerOf(a.account).transactions.at(-1).remark === 'Dealer', 'the dealer bought');
+  assert.equal(ledger.ledgerOf(a.account).transactions.at(-1).amount, '-10.00');
+
+  a.socket.emit('move', { userId: a.id, roomId, chalAmount: 0, isPack: true, isShow: false });
+  await waitFor(() => game.server.tables.get(roomId)?.players.find((p) => p.userId === a.id)?.packed !== false, 'the pack');
+  a.socket.emit('switchTable', { currentUserId: a.id, liveRoomId: roomId, roomPrice: 1 });
+  await waitFor(() => res(a.socket, 'switchTable').length === 2 && res(a.socket, 'join').length >= 2, 'the switch');
+  assert.deepEqual(res(a.socket, 'switchTable')[1], { data: 'YES' });
+  assert.notEqual(last(res(a.socket, 'join')).users[a.id].roomId, roomId);
+});

@@ -4,6 +4,7 @@ using Maltrove.Core.Screens;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
+using Maltrove.Hub.Launcher;
 
 namespace Maltrove.Games.TeenPatti.BootList;
 
@@ -36,14 +37,15 @@ public static class BetCoinTemplate
         list.Header_txt = Ui.CreateText(p, "Header_txt", string.Empty, 56f, Palette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
         list.Header_txt.RectTransform.Place(Vector2.Zero, new Vector2(900, 90), new Vector2(160, 28));
 
-        foreach (var (caption, x) in new[] { ("Boot", 60f), ("Max Players", 420f), ("Min Entry", 780f) })
+        foreach (var column in Columns)
         {
-            var label = Ui.CreateText(p, caption.Replace(" ", string.Empty, StringComparison.Ordinal) + "_caption", caption, 28f, Palette.TextMuted, TextAnchor.MiddleLeft);
-            label.RectTransform.Place(Vector2.Zero, new Vector2(320, 40), new Vector2(x + 40, 150));
+            var label = Ui.CreateText(p, column.Name + "_caption", column.Title, 28f, Palette.TextMuted, TextAnchor.MiddleLeft);
+            label.RectTransform.Place(Vector2.Zero, new Vector2(column.Width, 40), new Vector2(column.X + 100, 150));
         }
 
-        var scroll = UiControls.CreateScrollView(p, ListName, new Vector2(1680, 620), 14f);
-        scroll.RectTransform.Place(Vector2.Zero, new Vector2(1680, 620), new Vector2(60, 200));
+        var width = RoomPanelTemplate.CardSize.X + 40;
+        var scroll = UiControls.CreateScrollView(p, ListName, new Vector2(width, 620), 14f);
+        scroll.RectTransform.Place(Vector2.Zero, new Vector2(width, 620), new Vector2(60, 200));
         scroll.Content!.GameObject.GetComponent<VerticalLayoutGroup>()!.ControlChildHeight = true;
         list.Context = scroll.Content.GameObject;
         list.Header_bet = Row;
@@ -51,22 +53,20 @@ public static class BetCoinTemplate
         p.SetActive(true);
     }
 
-    /// <summary>One boot row: the boot, the seats, the minimum balance to sit and the play button.</summary>
+    /// <summary>The columns of a boot row.</summary>
+    public static readonly RoomPanelTemplate.Column[] Columns =
+    [
+        new(BootName, "Boot", 40, 320),
+        new(MaxPlayerName, "Max Players", 400, 320),
+        new(MinEntryName, "Min Entry", 760, 320),
+    ];
+
+    /// <summary>One boot row: the boot, the seats, the minimum balance to sit and the play button, as the hub's room cards are.</summary>
     public static GameObject Row(GameObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        var card = Ui.CreatePanel(container, RowName, Palette.PanelLight, 20f);
-        card.RectTransform.Place(Vector2.Zero, new Vector2(1660, 110));
-        card.GameObject.AddComponent<LayoutElement>().PreferredHeight = 110;
-        var c = card.GameObject;
-        foreach (var (name, x, color) in new[] { (BootName, 40f, Palette.Gold), (MaxPlayerName, 400f, Palette.Text), (MinEntryName, 760f, Palette.Text) })
-        {
-            var value = Ui.CreateText(c, name, string.Empty, 40f, color, TextAnchor.MiddleLeft, FontStyle.Bold);
-            value.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(320, 60), new Vector2(x, 0));
-        }
-
-        var play = Ui.CreateButton(c, PlayNowName, BetCoin.PlayNowText, new Vector2(260, 84), ButtonStyle.Primary);
-        play.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(260, 84), new Vector2(-30, 0));
-        return c;
+        var row = RoomPanelTemplate.Card(container.World, container, Columns, BetCoin.PlayNowText, BootName);
+        row.Name = RowName;
+        return row;
     }
 }

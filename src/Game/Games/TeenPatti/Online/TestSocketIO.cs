@@ -13,6 +13,7 @@ using Maltrove.Games.TeenPatti.Table;
 using Maltrove.Platform.Sockets;
 using Maltrove.TableShell;
 using Microsoft.Extensions.Logging;
+using SocketEvetns_BlackVsRed = Maltrove.Core.Sockets.AuthenticationSocketManager1.SocketEvetns_BlackVsRed;
 
 namespace Maltrove.Games.TeenPatti.Online;
 

@@ -46,7 +46,7 @@ public sealed class TeenPattiTablePreview : Component
         session.amount = 990;
         var table = TableScreenTemplate.BuildTable(world);
         session.OnJoinUser(JsonNode.Parse(StillJoin));
-        table.Invoke(() => table.OnStartGame(TeenPattiPayload.StartGame(JsonNode.Parse(StillRound))), 0.5f);
+        table.Invoke(() => table.OnStartGame(TeenPattiPayload.StartGame(JsonNode.Parse(StillRound))), 0.01f);
     }
 
     private IEnumerator Open()
