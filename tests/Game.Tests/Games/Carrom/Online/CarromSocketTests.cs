@@ -81,8 +81,7 @@ public sealed class CarromSocketTests
         run.Until(() => opponentStriker.Position == new Vector2(-0.4f, 1.57f), "the opponent's slide");
         Assert.Equal(1, socket.RefusedEvents);
 
-        // The opponent's shot: its aim shows negated, a later aim is ignored until the force has been replayed, and
-        // the striker leaves with the negated velocity.
+        // The opponent's shot: its aim shows negated, and the striker leaves with the negated velocity.
         await SendAsync(run, "sendData", Relay("CarromStrikeAngel", Opponent, ("sendAngel", Vector(0f, -1f)), ("xValue", 0f), ("yValue", -1f), ("zValue", 0f)));
         run.Until(() => match.opponentStriker.ballFingerDiff == new Vector3(0f, 1f, 0f), "the aim shown");
         await SendAsync(run, "sendData", Relay("CarromStrikeForce", Opponent, ("forceX", 0f), ("forceY", 6f), ("sendAngel", Vector(0f, -1f)),
@@ -132,6 +131,7 @@ public sealed class CarromSocketTests
         Assert.InRange(run.Now - shown, 3.0, 3.5);
         var left = run.UntilSocketEvent("carrom", "leftFromTable");
         Assert.Equal(new JsonObject { ["userId"] = run.UserId, ["tableId"] = socket.tableId }.ToJsonString(), left.Args[0]!.ToJsonString());
+        Assert.True(run.UntilSocketEvent("carrom", "disconnect").Seq > left.Seq, "the leave went out before the connection closed");
         Assert.Empty(await run.StandIn.GetSocketEventsAsync("carrom", "endGame"));
     }
 
