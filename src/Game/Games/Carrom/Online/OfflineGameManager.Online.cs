@@ -31,6 +31,7 @@ public sealed partial class OfflineGameManager
     public GameObject? losserObj;
     public GameObject? gameOverPartilce;
     public GameObject? quitPanel;
+    public GameObject? home;
 
     /// <summary>The turn rings' fill, 0 to 1: the local player's and the opponent's.</summary>
     public float playerLoader;
@@ -219,9 +220,10 @@ public sealed partial class OfflineGameManager
         World.DrawingChanged();
     }
 
-    /// <summary>The server's result: the winner's and the loser's names.</summary>
+    /// <summary>The server's result: the winner's and the loser's names, and the way home.</summary>
     public void ShowResult(string winner, string loser)
     {
+        home?.SetActive(true);
         winnerObj?.SetActive(true);
         losserObj?.SetActive(true);
         if (winnerName != null)

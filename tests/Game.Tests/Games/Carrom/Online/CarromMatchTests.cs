@@ -4,6 +4,7 @@ using System.Numerics;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Carrom;
 using Maltrove.Games.Carrom.Online;
 using Maltrove.Hub.Launcher;
@@ -81,9 +82,9 @@ public sealed class CarromMatchTests
         Assert.Equal(walletBefore - 10m + prize, Wallet(await a.StandIn.GetAccountAsync(b.UserId)));
         Assert.Equal(0, first.Socket.RefusedEvents + second.Socket.RefusedEvents);
 
-        // Leaving tells the server before the connection closes, and the hub scene comes back.
-        first.Match.World.MakeCurrent();
-        first.Match.LeaveAndGoHome();
+        // The result's home button leaves: the server hears it before the connection closes, and the hub comes back.
+        a.World.MakeCurrent();
+        a.Host.Click(CarromOnlineScene.HomeName);
         a.Until(() => Hub.MainMenuController.instance != null, "the hub back");
         var left = a.UntilSocketEvent("carrom", "leftFromTable");
         Assert.Equal(a.UserId, left.Args[0]!["userId"]!.GetValue<string>());

@@ -136,6 +136,22 @@ public sealed class CarromSocketTests
     }
 
     [Fact]
+    public async Task Leave_asks_first_Cancel_stays_and_Leave_goes_to_the_hub_after_telling_the_server()
+    {
+        var (run, match, _) = await SeatedAsync();
+        await using var __ = run;
+        run.Host.Click(CarromOnlineScene.LeaveName);
+        Assert.True(match.quitPanel!.ActiveSelf);
+        run.Host.Click(CarromOnlineScene.QuitNoName);
+        Assert.False(match.quitPanel.ActiveSelf);
+        run.Host.Click(CarromOnlineScene.LeaveName);
+        run.Host.Click(CarromOnlineScene.QuitYesName);
+        run.Until(() => run.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub scene");
+        var left = run.UntilSocketEvent("carrom", "leftFromTable");
+        Assert.True(run.UntilSocketEvent("carrom", "disconnect").Seq > left.Seq, "the leave went out before the connection closed");
+    }
+
+    [Fact]
     public async Task A_drop_only_reconnects_what_was_queued_meanwhile_waits_and_goes_out_behind_the_return_to_the_seat()
     {
         var (run, match, socket) = await SeatedAsync();
