@@ -89,9 +89,28 @@ public sealed class TestSocketIO : Component, ILingeringGameSession, IAnimateReq
         On("turn", e =>
         {
             var (next, stake) = TeenPattiPayload.Turn(e.data);
+            Play.UpdatePlayerTimer.Instance?.restartTimer();
             Table?.OnTurn(next, stake);
             Prefs.SetString(MyChalAmountKey, stake.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
         });
+        On("checkUser", e => Play.UpdatePlayerTimer.Instance?.ResetValueFromserver(Play.PlayPayload.LastChalTime(e.data)));
+        On("forSideShow", e =>
+        {
+            var (asker, asked) = Play.PlayPayload.Pair(e.data);
+            Plays?.OnSideShowForAllUser(asker, asked);
+        });
+        On("sideShow", e =>
+        {
+            var (asker, asked, stake) = Play.PlayPayload.Request(e.data);
+            Plays?.OnSideShowOpenPanel(asker, asked, stake);
+        });
+        On("acceptSideShow", e => Plays?.OnSideShowAccept(Play.PlayPayload.Accepted(e.data)));
+        On("declineSideShow", e =>
+        {
+            var (asker, decliner) = Play.PlayPayload.Pair(e.data);
+            Plays?.OnSideShowDecline(asker, decliner);
+        });
+        On("loser", e => Plays?.SetLoserPack(Play.PlayPayload.Loser(e.data)));
         On("potLimitOver", e =>
         {
             if (!notwait)
@@ -141,6 +160,8 @@ public sealed class TestSocketIO : Component, ILingeringGameSession, IAnimateReq
     public int GameMode => Prefs.GetInt(TeenPattiNames.GameModeKey);
 
     private GameManage? Table => GameManage.Instance is { IsDestroyed: false } table ? table : null;
+
+    private Play.TablePlay? Plays => Table?.GetComponent<Play.TablePlay>();
 
     private Platform.Storage.IPreferenceStore Prefs => GameServices.Of(World).Preferences;
 

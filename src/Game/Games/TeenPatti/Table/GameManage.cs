@@ -90,7 +90,12 @@ public sealed class GameManage : Component
 
     private bool TwoCards => GameMode == TeenPattiNames.TwoCards;
 
-    private PlayerDataList? Own => AllUsers.Count > 0 && ReferenceEquals(AllUsers[0], seats.FirstOrDefault()) ? AllUsers[0] : null;
+    private PlayerDataList? Own => OwnSeat;
+
+    /// <summary>The own seat view when the own player sits at the table (always the first of <see cref="AllUsers"/>).</summary>
+    public PlayerDataList? OwnSeat => AllUsers.Count > 0 && ReferenceEquals(AllUsers[0], seats.FirstOrDefault()) ? AllUsers[0] : null;
+
+    private Play.TablePlay? PlayPart => GetComponent<Play.TablePlay>();
 
     private static string OwnUserId => GlobalGameManager.UserIdText;
 
@@ -120,7 +125,7 @@ public sealed class GameManage : Component
             view.avtarId = string.Empty;
             if (view.AmountTxt != null)
             {
-                view.AmountTxt.Value = GlobalGameManager.FormatAmount((decimal)session.amount);
+                view.AmountTxt.Value = Play.TeenPattiRules.Amount(session.amount);
             }
 
             ShowOwnPicture(view);
@@ -318,13 +323,14 @@ public sealed class GameManage : Component
 
         if (totalAmount_Txt != null)
         {
-            totalAmount_Txt.Value = tableAmount;
+            totalAmount_Txt.Value = Shown(tableAmount);
         }
 
         if (DataManager.Instance is { } session && Own is { } own)
         {
-            session.amount -= share;
-            SetBalance(own, session.amount);
+            var balance = Play.TeenPattiRules.ToDecimal(session.amount) - Play.TeenPattiRules.ToDecimal(share);
+            session.amount = (float)balance;
+            SetBalance(own, balance);
         }
     }
 
@@ -378,16 +384,31 @@ public sealed class GameManage : Component
     /// <summary>A turn: the seat of <paramref name="turn"/> is highlighted, the others not; the own turn opens the action panel with the stake.</summary>
     public void OnTurnBaseSetFrame(int turn, float nextchalamu)
     {
+        PlayPart?.hidesideshowmsg();
         foreach (var view in AllUsers)
         {
             var mine = view.seatNo == turn;
-            view.frame?.SetActive(mine);
             if (mine && ReferenceEquals(view, Own))
             {
+                view.frame?.SetActive(false);
                 ShowOwnTurn(nextchalamu);
+                continue;
             }
+
+            view.frame?.SetActive(mine);
         }
     }
+
+    /// <summary>The own turn ends without a move of the panel's: the panel and the See button go.</summary>
+    public void HideOwnTurn()
+    {
+        ActionPanel?.SetActive(false);
+        Play.ChalAmountPanel.Instance?.SideShowBtn?.SetActive(false);
+        Manager?.SeeBtn?.SetActive(false);
+    }
+
+    /// <summary>A coin of <paramref name="amount"/> flies from <paramref name="from"/> to the pot.</summary>
+    public void FlyCoinToPot(GameObject? from, decimal amount) => FlyCoin(Place(from), Place(ToTarget), "₹ " + Play.TeenPattiRules.Amount(amount), CoinFlight);
 
     /// <summary>A move of any player: a pack marks the seat and hides its cards; a chaal or show flies its coin and sets the pot.</summary>
     public void OnPlayerChal(PlayerMove move)
@@ -411,10 +432,10 @@ public sealed class GameManage : Component
             return;
         }
 
-        FlyCoin(Place(view.toTarget), Place(ToTarget), "₹ " + move.chalAmount, CoinFlight);
+        FlyCoin(Place(view.toTarget), Place(ToTarget), "₹ " + Shown(move.chalAmount), CoinFlight);
         if (totalAmount_Txt != null)
         {
-            totalAmount_Txt.Value = move.tableAmount;
+            totalAmount_Txt.Value = Shown(move.tableAmount);
         }
     }
 
@@ -425,6 +446,8 @@ public sealed class GameManage : Component
         {
             view.SetLabel(Seen, true);
         }
+
+        Play.ChalAmountPanel.Instance?.ForMakeSideShowBtnOn();
     }
 
     /// <summary>
@@ -434,9 +457,9 @@ public sealed class GameManage : Component
     public void PotLimitOverFun(string winningAmount, IReadOnlyList<string> winners, JsonNode? data)
     {
         ArgumentNullException.ThrowIfNull(winners);
-        _ = data;
         ActionPanel?.SetActive(false);
         Manager?.SeeBtn?.SetActive(false);
+        PlayPart?.RevealAtRoundEnd(Play.PlayPayload.Hands(data));
         foreach (var view in AllUsers)
         {
             view.SetLabel(string.Empty, false);
@@ -448,11 +471,12 @@ public sealed class GameManage : Component
             foreach (var winner in winners.Where(w => w == view.userId))
             {
                 view.animationImg?.SetActive(true);
-                FlyCoin(Place(ToTarget), Place(view.toTarget), "₹ " + winningAmount, DealFlight);
-                if (ReferenceEquals(view, Own) && DataManager.Instance is { } session && TeenPattiPayload.TryFloat(winningAmount, out var won))
+                FlyCoin(Place(ToTarget), Place(view.toTarget), "₹ " + Shown(winningAmount), DealFlight);
+                if (ReferenceEquals(view, Own) && DataManager.Instance is { } session && Play.TeenPattiRules.TryRead(winningAmount, out var won))
                 {
-                    session.amount = (float)Math.Round(session.amount + won, 2, MidpointRounding.ToEven);
-                    SetBalance(view, session.amount);
+                    var balance = Play.TeenPattiRules.ToDecimal(session.amount) + won;
+                    session.amount = (float)balance;
+                    SetBalance(view, balance);
                 }
             }
         }
@@ -573,6 +597,7 @@ public sealed class GameManage : Component
         }
 
         // The first turn of the round, from the round start.
+        Play.UpdatePlayerTimer.Instance?.restartTimer();
         foreach (var view in AllUsers.Where(v => v.seatNo == turn))
         {
             view.frame?.SetActive(true);
@@ -623,6 +648,13 @@ public sealed class GameManage : Component
 
     private void ShowOwnTurn(float stake)
     {
+        if (PlayPart is { } play)
+        {
+            play.OwnTurn(stake);
+            return;
+        }
+
+        Own?.frame?.SetActive(true);
         ActionPanel?.SetActive(true);
         if (bet_amount_txt != null)
         {
@@ -661,13 +693,16 @@ public sealed class GameManage : Component
         target.AddRange(AllUsers.Select(v => v.toTarget).OfType<GameObject>());
     }
 
-    private void SetBalance(PlayerDataList view, float balance)
+    private static void SetBalance(PlayerDataList view, decimal balance)
     {
         if (view.AmountTxt != null)
         {
-            view.AmountTxt.Value = GlobalGameManager.FormatAmount((decimal)balance);
+            view.AmountTxt.Value = Play.TeenPattiRules.Amount(balance);
         }
     }
+
+    // A server amount as the table shows every amount; text that is not a number stays as it came.
+    private static string Shown(string amount) => Play.TeenPattiRules.TryRead(amount, out var a) ? Play.TeenPattiRules.Amount(a) : amount;
 
     private void FlyCoin(Vector2 from, Vector2 to, string label, float seconds)
     {
@@ -698,7 +733,7 @@ public sealed class GameManage : Component
 
     private static Vector2 Place(GameObject? anchor) => anchor?.RectTransform().AnchoredPosition ?? Vector2.Zero;
 
-    private static string Plain(float amount) => amount.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(float amount) => Play.TeenPattiRules.Amount(amount);
 
     private static void SetChildText(GameObject panel, string value)
     {

@@ -148,6 +148,7 @@ public static class TableScreenTemplate
         var flights = host.CreateChild("Flights");
         flights.RectTransform().Stretch();
         table.flights = flights;
+        Play.PlayTemplate.Attach(table);
         host.SetActive(true);
         return table;
     }
