@@ -128,11 +128,15 @@ public static class TeenPattiPayload
     }
 
     /// <summary>"turn": the seat to play and its stake.</summary>
-    public static (int NextNo, float NextChalAmount) Turn(JsonNode? data) => (Int(data, "nextNo"), Float(data, "nextChalAmount"));
+    public static (int NextNo, float NextChalAmount) Turn(JsonNode? data) => (Seat(data, "nextNo"), Amount(data, "nextChalAmount"));
+
+    /// <summary>An amount: a number not below 0.</summary>
+    public static float Amount(JsonNode? parent, string key) =>
+        Float(parent, key) is var amount and >= 0 ? amount : throw new FormatException($"\"{key}\" is below 0");
 
     /// <summary>"move": a chaal, a show or a pack of any player.</summary>
     public static PlayerMove Move(JsonNode? data) =>
-        new(Text(data, "userId"), Text(data, "chalAmount"), Bool(data, "isPack"), Text(data, "tableAmount"), Int(data, "currentSeatNo"));
+        new(Text(data, "userId"), Text(data, "chalAmount"), Bool(data, "isPack"), Text(data, "tableAmount"), Seat(data, "currentSeatNo"));
 
     /// <summary>"disconnect" and "seen": the user id, the payload's "data" member when it has one, else the payload itself.</summary>
     public static string UserId(JsonNode? data) => (data is JsonObject o && o.ContainsKey("data") ? Loose(o["data"]) : Loose(data)) ?? string.Empty;

@@ -1,4 +1,3 @@
-using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;

@@ -22,7 +22,7 @@ public static class PlayPayload
 
     /// <summary>"sideShow": the asker, the asked and the stake.</summary>
     public static (string Asker, string Asked, float ChalAmount) Request(JsonNode? data) =>
-        (TeenPattiPayload.Text(data, "userId"), TeenPattiPayload.Text(data, "userId1"), TeenPattiPayload.Float(data, "chalAmount"));
+        (TeenPattiPayload.Text(data, "userId"), TeenPattiPayload.Text(data, "userId1"), TeenPattiPayload.Amount(data, "chalAmount"));
 
     public static SideShowResult Accepted(JsonNode? data) =>
         new(TeenPattiPayload.Text(data, "winnerId"), TeenPattiPayload.Text(data, "userId"), TeenPattiPayload.Text(data, "userId1"), Hands(data));
@@ -31,11 +31,7 @@ public static class PlayPayload
     public static string Loser(JsonNode? data) => TeenPattiPayload.Text(data, "userId");
 
     /// <summary>"checkUser": the seconds the turn has run.</summary>
-    public static float LastChalTime(JsonNode? data)
-    {
-        var t = TeenPattiPayload.Float(data, "lastChalTime");
-        return t >= 0 ? t : throw new FormatException("\"lastChalTime\" is negative");
-    }
+    public static float LastChalTime(JsonNode? data) => TeenPattiPayload.Amount(data, "lastChalTime");
 
     /// <summary>The "hands" member: user id to dealt and final cards; absent reads as none.</summary>
     public static IReadOnlyDictionary<string, HandCards> Hands(JsonNode? data)

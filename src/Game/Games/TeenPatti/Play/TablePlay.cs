@@ -2,11 +2,9 @@ using Maltrove.Core;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
-using Maltrove.Games.TeenPatti.BootList;
 using Maltrove.Games.TeenPatti.Online;
 using Maltrove.Games.TeenPatti.Session;
 using Maltrove.Games.TeenPatti.Table;
-using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Games.TeenPatti.Play;
 
@@ -24,8 +22,6 @@ public sealed class TablePlay : Component
     public const float SideShowHold = 2f;
     public const string TempUserIdKey = "tempuserId";
 
-    private ILogger? logger;
-
     /// <summary>The stake named in the last side-show request.</summary>
     public float chalAmutemp;
     public string winnerId = string.Empty;
@@ -39,8 +35,6 @@ public sealed class TablePlay : Component
     public Text? sideshowTxt;
 
     public GameManage? Table;
-
-    private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<TablePlay>();
 
     private int GameMode => GameServices.Of(World).Preferences.GetInt(TeenPattiNames.GameModeKey);
 

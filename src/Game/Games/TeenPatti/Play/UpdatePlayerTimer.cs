@@ -1,4 +1,3 @@
-using System.Globalization;
 using Maltrove.Core;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
