@@ -280,6 +280,17 @@ test('a dropped player gets what it missed once after "userReconnect"; a leave r
   const described = game.server.describe().find((d) => d.tableId === roomId);
   assert.ok(!described.players.some((p) => p.userId === a.id));
   assert.deepEqual(described.left, [a.id]);
+  // A player still away when the next round starts gives the seat up and pays no boot for it.
+  const c = await player(game);
+  join(c, 1);
+  await waitFor(() => res(c.socket, 'join').length === 1, 'c seated');
+  c.socket.disconnect();
+  await waitFor(() => game.server.tables.get(roomId).players.find((p) => p.userId === c.id).socketId === null, 'c away');
+  game.server.finish(game.server.tables.get(roomId), game.server.inRound(game.server.tables.get(roomId)));
+  game.clock.tick(5);
+  await waitFor(() => game.server.describe()[0].left.includes(c.id), 'c gone at the round start');
+  assert.equal(ledger.ledgerOf(c.account).transactions.length, 0);
+
   // A leave from another connection than the seat's is refused.
   b.socket.emit('leaveRoom', { userId: '900001', roomId });
   await new Promise((resolve) => setImmediate(resolve));

@@ -273,6 +273,13 @@ class TeenPatti extends TableGame {
   }
 
   startRound(table) {
+    // A player still away when a round ends gives the seat up rather than paying boots for rounds it cannot play.
+    for (const away of this.humans(table).filter((p) => p.socketId === null)) {
+      this.leaveTable(table, away.userId);
+    }
+    if (this.tables.get(table.tableId) !== table) {
+      return;
+    }
     // The boot from every seat that covers it; a player who cannot pay sits this round out.
     const boot = money.fromPaise(table.bootPaise);
     const playing = [];
