@@ -16,7 +16,7 @@ public sealed class RaylibInput : IInput
         (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
         (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
-        (Key.J, KeyboardKey.J), (Key.S, KeyboardKey.S),
+        (Key.J, KeyboardKey.J), (Key.S, KeyboardKey.S), (Key.O, KeyboardKey.O),
         (Key.D0, KeyboardKey.Zero), (Key.D1, KeyboardKey.One), (Key.D2, KeyboardKey.Two), (Key.D3, KeyboardKey.Three),
         (Key.D4, KeyboardKey.Four), (Key.D5, KeyboardKey.Five), (Key.D6, KeyboardKey.Six), (Key.D7, KeyboardKey.Seven),
         (Key.D8, KeyboardKey.Eight), (Key.D9, KeyboardKey.Nine),

@@ -99,6 +99,9 @@ public sealed class WatchedPlatform : IPlatformServices
         public void DownloadBytes(string url, Action<byte[]?> onDone) =>
             Watch(onDone, done => inner.DownloadBytes(url, done));
 
+        public void DownloadBytes(string url, long maxBytes, TimeSpan timeout, Action<byte[]?> onDone) =>
+            Watch(onDone, done => inner.DownloadBytes(url, maxBytes, timeout, done));
+
         public void DownloadFile(string url, string path, Action<float>? onProgress, Action<DownloadResult> onDone) =>
             Watch(onDone, done => inner.DownloadFile(url, path, onProgress, done));
 

@@ -49,4 +49,5 @@ public enum Key
     F12,
     J,
     S,
+    O,
 }

@@ -122,6 +122,62 @@ public sealed class HttpService : IHttpService, IDisposable
         });
     }
 
+    public void DownloadBytes(string url, long maxBytes, TimeSpan timeout, Action<byte[]?> onDone)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        if (Refusal(url) != null)
+        {
+            Deliver(() => onDone(null));
+            return;
+        }
+
+        _ = Run(async token =>
+        {
+            byte[]? bytes = null;
+            try
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, url);
+                using var limit = Limit(timeout, token);
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                // A declared length over the cap is refused before a byte is read; an undeclared one is counted.
+                if (response.IsSuccessStatusCode && (response.Content.Headers.ContentLength ?? 0) <= maxBytes)
+                {
+                    bytes = await ReadCapped(response.Content, maxBytes, limit.Token).ConfigureAwait(false);
+                }
+            }
+            catch (Exception ex) when (IsTransferFailure(ex, token))
+            {
+                if (logger.IsEnabled(LogLevel.Information))
+                {
+                    logger.LogInformation("Picture download from {Address} failed: {Reason}", Describe(url), ex.Message);
+                }
+            }
+
+            Deliver(() => onDone(bytes));
+        });
+    }
+
+    // The body up to the cap; null when it goes past it or is empty.
+    private static async Task<byte[]?> ReadCapped(HttpContent content, long maxBytes, CancellationToken token)
+    {
+        var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using var _ = stream.ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+            {
+                return null;
+            }
+
+            await buffer.WriteAsync(chunk.AsMemory(0, read), token).ConfigureAwait(false);
+        }
+
+        return buffer.Length > 0 ? buffer.ToArray() : null;
+    }
+
     public void DownloadFile(string url, string path, Action<float>? onProgress, Action<DownloadResult> onDone)
     {
         if (Refusal(url) is { } refusal)

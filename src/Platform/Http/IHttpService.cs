@@ -24,6 +24,12 @@ public interface IHttpService
     void DownloadBytes(string url, Action<byte[]?> onDone);
 
     /// <summary>
+    /// As <see cref="DownloadBytes(string, Action{byte[]?})"/> for a file someone else named (another player's
+    /// picture): null when it is larger than <paramref name="maxBytes"/> or has not all arrived within <paramref name="timeout"/>.
+    /// </summary>
+    void DownloadBytes(string url, long maxBytes, TimeSpan timeout, Action<byte[]?> onDone);
+
+    /// <summary>
     /// Downloads into <paramref name="path"/>, reporting progress from 0 to 1 on the main thread. The file appears
     /// complete or not at all.
     /// </summary>

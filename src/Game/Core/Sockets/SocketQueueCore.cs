@@ -83,6 +83,12 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
     /// </summary>
     public bool HoldWhileClosed { get; init; }
 
+    /// <summary>
+    /// Sent on the same connection right before every queued JSON message (a game that names its user ahead of
+    /// each message); never before a plain one, such as a leave message.
+    /// </summary>
+    public Action<ISocketConnection>? BeforeJson { get; init; }
+
     public bool IsConnectionOpen => Connection is { State: SocketConnectionState.Connected };
 
     /// <summary>Starts both queue ticks, each unless it runs already; the first tick comes one period from now.</summary>
@@ -208,6 +214,11 @@ public sealed class SocketQueueCore<TResponse> : ISocketReconnectTarget
         }
         else if (request.jsonDataToBeSend != null)
         {
+            if (connection != null)
+            {
+                BeforeJson?.Invoke(connection);
+            }
+
             Emit(connection, request, c => c.EmitJson(request.emitEvent, request.jsonDataToBeSend.ToJsonString()), "Json");
         }
     }

@@ -41,11 +41,14 @@ public sealed class SocketReconnectProcedure
     private readonly ISocketReconnectTarget target;
     private readonly ILogger logger;
     private readonly Action? cancel;
+    private readonly int attemptInterval;
     private Routine? routine;
 
     /// <param name="cancel">What "Cancel" runs after a failed attempt; by default the table's way back to the main menu.</param>
-    public SocketReconnectProcedure(Component owner, ISocketReconnectTarget target, ILogger logger, Action? cancel = null)
+    /// <param name="attemptInterval">At a table, a new attempt starts every this many seconds.</param>
+    public SocketReconnectProcedure(Component owner, ISocketReconnectTarget target, ILogger logger, Action? cancel = null, int attemptInterval = AttemptInterval)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(attemptInterval, 1);
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(logger);
@@ -53,6 +56,7 @@ public sealed class SocketReconnectProcedure
         this.target = target;
         this.logger = logger;
         this.cancel = cancel;
+        this.attemptInterval = attemptInterval;
     }
 
     /// <summary>A procedure runs; a second one is not started meanwhile.</summary>
@@ -87,7 +91,7 @@ public sealed class SocketReconnectProcedure
                 break;
             }
 
-            if (i % AttemptInterval == 0)
+            if (i % attemptInterval == 0)
             {
                 target.ReConnect();
             }

@@ -110,6 +110,34 @@ public sealed class WebServices : Component
     public void DownloadImage(string imageUrl, string imageName, Action<Texture?>? callBackMathod) =>
         Services.Http.DownloadBytes(imageUrl, bytes => callBackMathod?.Invoke(Decode(bytes, imageName)));
 
+    /// <summary>The most bytes a picture named by another player or a game server may have.</summary>
+    public const long PlayerPictureMaxBytes = 1024 * 1024;
+
+    /// <summary>How long such a picture may take to arrive whole.</summary>
+    public static readonly TimeSpan PlayerPictureTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// Downloads a picture whose address came from a game server or another player: only over https (or from this
+    /// machine), at most <see cref="PlayerPictureMaxBytes"/>, within <see cref="PlayerPictureTimeout"/>. The callback
+    /// gets null for anything else, whatever the transport settings allow for the operator's own hosts.
+    /// </summary>
+    public void DownloadPlayerPicture(string? imageUrl, string imageName, Action<Texture?> callBackMathod)
+    {
+        ArgumentNullException.ThrowIfNull(callBackMathod);
+        if (!IsPlayerPictureAddress(imageUrl))
+        {
+            callBackMathod(null);
+            return;
+        }
+
+        Services.Http.DownloadBytes(imageUrl!, PlayerPictureMaxBytes, PlayerPictureTimeout, bytes => callBackMathod(Decode(bytes, imageName)));
+    }
+
+    /// <summary>An https address, or an http one of this machine.</summary>
+    public static bool IsPlayerPictureAddress(string? imageUrl) =>
+        Uri.TryCreate(imageUrl, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && Platform.Networking.LoopbackHost.IsLoopback(uri.Host)));
+
     /// <summary>Downloads a banner; without a network the callback gets null and the name at once.</summary>
     public void DownloadImage_banner(string imageUrl, string imageName, Action<Texture?, string>? callBackMathod)
     {
