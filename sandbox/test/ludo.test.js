@@ -1,0 +1,138 @@
+'use strict';
+
+const test = require('node:test');
+const assert = require('node:assert/strict');
+const { io: connect } = require('socket.io-client');
+const { Ludo, prizeOf } = require('../games/ludo/ludo');
+const rules = require('../games/ludo/rules');
+const ledger = require('../lib/ledger');
+const { waitFor, client, eventsOf, gameContext, manualClock } = require('./support');
+
+test('offsets, movability, the kill rule on shared squares and the prize', () => {
+  assert.deepEqual([0, 1].map((i) => rules.offsetOf(i, 2)), [0, 26]);
+  assert.deepEqual([0, 1, 2, 3].map((i) => rules.offsetOf(i, 4)), [0, 39, 26, 13]);
+  const moves = [[0, 6, true], [0, 5, false], [51, 6, true], [52, 6, false], [53, 4, true], [53, 5, false], [10, 3, true]];
+  for (const [pos, face, may] of moves) {
+    assert.equal(rules.canMove(pos, face), may, JSON.stringify({ pos, face }));
+  }
+  assert.deepEqual([0, 1, 2, 3, 4].map((n) => rules.killedOf([...Array(n).keys()]).length), [0, 1, 0, 1, 4]);
+  // Seat 1 of two (offset 26) stands on its 3, the shared square 29; seat 0 lands there from 27 with a two.
+  const players = [
+    { tokens: [27, 0, 0, 0], offset: 0, active: true },
+    { tokens: [3, 0, 0, 0], offset: 26, active: true },
+  ];
+  assert.deepEqual(rules.move(players, 0, 0, 2), { to: 29, killed: [{ player: 1, token: 0 }], home: false });
+  assert.deepEqual(players[1].tokens, [0, 0, 0, 0]);
+  assert.equal(rules.move(players, 0, 1, 3), null);
+  assert.equal(prizeOf('10', 4, 20), '32.00');
+  assert.equal(prizeOf('50.75', 2, 10), '91.35');
+});
+
+async function table(t, script = {}, accessToken = undefined) {
+  const clock = manualClock();
+  const game = await gameContext('ludo', clock);
+  const posts = new Map();
+  game.ctx.rest = { post: (path, handler) => posts.set(path, handler) };
+  game.ctx.accessToken = accessToken;
+  const server = new Ludo(game.ctx);
+  server.install();
+  server.setScript({ bots: 1, botDelayMs: 0, pauseMs: 0, ...script });
+  t.after(async () => {
+    server.reset();
+    await game.close();
+  });
+  return { ...game, clock, server, posts };
+}
+
+const join = (userId, roomId = '3', players = '2', gameMode = 'Quick') =>
+  ({ userId, roomId, tableId: null, players, color: 'Blue', type: 'Real', gameMode, value: '25', isFree: 'No', playerType: 'Real' });
+
+const last = (socket, event) => eventsOf(socket, event).at(-1);
+
+test('a quick match against a bot: the fee taken, the faces checked, the moves checked, the first token home wins the prize', async (t) => {
+  const { server, clock, account, accounts, port } = await table(t, { positions: { bots: [1, 1, 1, 1] }, dice: [1] });
+  const player = await account({ mainWallet: '100' });
+  const userId = player.userId;
+  server.setScript({ positions: { [userId]: [52, 0, 0, 0], bots: [1, 1, 1, 1] } });
+  const socket = await client(port);
+  socket.emit('joinRoom', join(userId));
+  await waitFor(() => eventsOf(socket, 'playerObject').some((l) => l[0].isStart), 'the match start', () => socket.received.map((e) => e.event));
+  // The bot sat first and plays its scripted one; then it is the player's turn.
+  clock.tick(0);
+  await waitFor(() => last(socket, 'playerObject')[1].isturn, 'the player\'s turn');
+  const start = last(socket, 'playerObject');
+  assert.equal(start.length, 2);
+  assert.equal(start[1].userId, userId);
+  assert.deepEqual(eventsOf(socket, 'diceResult'), [{ userId: start[0].userId, diceNumber: 1 }]);
+  assert.equal(accounts.get(userId).mainWallet, '75.00');
+
+  const tableId = start[0].tableId;
+  const body = (extra) => ({ tableId, userId, playerType: 'Real', ...extra });
+  for (const bad of [0, 7, '5', 2.5]) {
+    socket.emit('diceRoll', body({ isTest: 'Yes', diceNumber: bad }));
+  }
+  socket.emit('diceRoll', body({ isTest: 'Yes', diceNumber: 5 }));
+  await waitFor(() => eventsOf(socket, 'diceResult').length === 2, 'the one accepted roll');
+  assert.deepEqual(eventsOf(socket, 'diceResult')[1], { userId, diceNumber: 5 });
+  // A token in the base cannot move with a five; the one in the lane reaches home with it.
+  socket.emit('moveToken', body({ status: 'active', tokenIndex: 1 }));
+  socket.emit('moveToken', body({ status: 'active', tokenIndex: 0 }));
+  await waitFor(() => last(socket, 'playerObject').some((p) => p.isWin), 'the winner', () => eventsOf(socket, 'moveTokenResult'));
+  assert.deepEqual(eventsOf(socket, 'moveTokenResult').at(-1), { userId, tokenIndex: 0, diceNum: 5 });
+  assert.equal(eventsOf(socket, 'moveTokenResult').length, 2);
+  const final = last(socket, 'playerObject');
+  assert.equal(final.find((p) => p.isWin).userId, userId);
+  assert.deepEqual(final[1].fourToken[0], { tokenIndex: 0, position: 57 });
+  // Two fees of 25 less 10 %.
+  assert.equal(accounts.get(userId).mainWallet, '120.00');
+  const rows = ledger.ledgerOf(accounts.get(userId)).transactions;
+  assert.deepEqual(rows.map((r) => [r.amount, r.remark]), [['-25.00', 'Entry fee'], ['45.00', 'Winning']]);
+  clock.tick(0);
+  socket.close();
+});
+
+test('the turn clock takes a life, the bot plays by the script, chat is relayed from the seat, the return on a new connection', async (t) => {
+  const { server, clock, account, port } = await table(t, { turnSeconds: 5, waitSeconds: 1, dice: [6, 3] });
+  const userId = (await account()).userId;
+  const socket = await client(port);
+  socket.emit('joinRoom', join(userId, '1', '2', 'Classic'));
+  await waitFor(() => eventsOf(socket, 'playerObject').length > 0, 'the seat');
+  // The bot sat first: it rolls the scripted six, moves out, and plays again with the three; then it is the player's turn.
+  clock.tick(1);
+  await waitFor(() => eventsOf(socket, 'moveTokenResult').length === 2, 'the bot\'s two moves', () => eventsOf(socket, 'diceResult'));
+  const tableId = last(socket, 'playerObject')[0].tableId;
+  assert.deepEqual(eventsOf(socket, 'diceResult').map((d) => d.diceNumber), [6, 3]);
+  assert.equal(last(socket, 'playerObject')[0].fourToken[0].position, 4);
+  assert.equal(last(socket, 'playerObject')[1].isturn, true);
+  clock.tick(5);
+  await waitFor(() => last(socket, 'playerObject')[1].totalLifes === 2, 'a life lost', () => last(socket, 'playerObject'));
+
+  socket.emit('sendMessage', { from: '999', to: userId, title: 'm', desc: 'hello', tableId, userId, playerType: 'Real' });
+  await waitFor(() => eventsOf(socket, 'sendMessage').length === 1, 'the relay');
+  assert.deepEqual(eventsOf(socket, 'sendMessage')[0], { from: userId, to: userId, title: 'm', desc: 'hello' });
+
+  const again = await client(port);
+  again.emit('userReconnect', { userId, tableId: 'nope', playerType: 'Real' });
+  again.emit('userReconnect', { userId, tableId, playerType: 'Real' });
+  await waitFor(() => eventsOf(again, 'playerObject').length === 1, 'the list on the new connection');
+  assert.deepEqual(eventsOf(again, 'userReconnectMsg'), ['Match not found', 'Reconnect Success']);
+  assert.equal(server.describe()[0].players.find((p) => p.userId === userId).socketId, again.id);
+  again.emit('leftFromTable', '');
+  await waitFor(() => last(again, 'playerObject')?.some((p) => p.isWin), 'the bot wins when the player leaves', () => eventsOf(again, 'playerObject').length);
+  assert.equal(last(again, 'playerObject').find((p) => p.isWin).userId, server.describe()[0].players[0].userId);
+  socket.close();
+  again.close();
+});
+
+test('a connection without the access token in its handshake is refused', async (t) => {
+  const { port } = await table(t, {}, 'secret');
+  const refused = connect(`http://127.0.0.1:${port}`, { transports: ['websocket'], reconnection: false, auth: { token: 'wrong' } });
+  const errors = [];
+  refused.on('connect_error', (e) => errors.push(e.message));
+  await waitFor(() => errors.length === 1, 'the refusal');
+  assert.deepEqual(errors, ['unauthorized']);
+  refused.close();
+  const allowed = connect(`http://127.0.0.1:${port}`, { transports: ['websocket'], reconnection: false, auth: { token: 'secret' } });
+  await waitFor(() => allowed.connected, 'the connection with the token');
+  allowed.close();
+});
