@@ -24,6 +24,10 @@ test('offsets, movability, the kill rule on shared squares and the prize', () =>
   assert.deepEqual(rules.move(players, 0, 0, 2), { to: 29, killed: [{ player: 1, token: 0 }], home: false });
   assert.deepEqual(players[1].tokens, [0, 0, 0, 0]);
   assert.equal(rules.move(players, 0, 1, 3), null);
+  // On the quick path a six at 52 goes round past home to the start square.
+  const quick = [{ tokens: [52, 0, 0, 0], offset: 0, active: true }];
+  assert.equal(rules.move(quick, 0, 0, 6), null);
+  assert.deepEqual(rules.move(quick, 0, 0, 6, true), { to: 1, killed: [], home: false });
   assert.equal(prizeOf('10', 4, 20), '32.00');
   assert.equal(prizeOf('50.75', 2, 10), '91.35');
 });

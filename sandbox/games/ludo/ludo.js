@@ -208,7 +208,7 @@ class Ludo extends TableGame {
   rolled(table, player, face) {
     table.rolled = face;
     this.toTable(table, 'diceResult', { userId: player.userId, diceNumber: face });
-    if (rules.movable(player.tokens, face).length === 0) {
+    if (rules.movable(player.tokens, face, this.quickPath(table, player)).length === 0) {
       this.later(table, this.script.pauseMs, () => this.nextTurn(table, false));
     }
   }
@@ -216,7 +216,7 @@ class Ludo extends TableGame {
   moveToken(table, player, token) {
     const face = table.rolled;
     const at = table.players.indexOf(player);
-    const done = face === null ? null : rules.move(table.players, at, Number(token), face);
+    const done = face === null ? null : rules.move(table.players, at, Number(token), face, this.quickPath(table, player));
     if (!done) {
       this.log.detail(`ludo ${player.userId} move refused: token ${JSON.stringify(token)} with ${face}`);
       return;
@@ -234,6 +234,11 @@ class Ludo extends TableGame {
     }
     const again = face === 6 || done.killed.length > 0 || done.home;
     this.later(table, this.script.pauseMs, () => this.nextTurn(table, again));
+  }
+
+  /** In a quick match a seat walks the quick path, round past home, until its first kill. */
+  quickPath(table, player) {
+    return table.quick && player.kills === 0;
   }
 
   nextTurn(table, again) {
@@ -288,7 +293,7 @@ class Ludo extends TableGame {
     }
     const face = this.script.dice.length > 0 ? this.script.dice.shift() : 1 + table.random.int(6);
     this.rolled(table, bot, face);
-    const choices = rules.movable(bot.tokens, face);
+    const choices = rules.movable(bot.tokens, face, this.quickPath(table, bot));
     if (choices.length > 0) {
       // The token that goes furthest, so a bot's match ends.
       const token = choices.reduce((best, t) => (bot.tokens[t] > bot.tokens[best] ? t : best), choices[0]);

@@ -24,10 +24,13 @@ function isSafe(pos) {
   return pos > LAST_TRACK_POS || SAFE.has(pos);
 }
 
-/** A six moves any token up to 51 (out of the base too); another face a token on the board, not past home. */
-function canMove(pos, face) {
+/**
+ * A six moves any token up to 51 (out of the base too), and on the quick path (a quick seat before its first kill)
+ * one at 52 too, which wraps past home to its start square; another face a token on the board, not past home.
+ */
+function canMove(pos, face, quickPath = false) {
   if (face === 6) {
-    return pos <= LAST_TRACK_POS;
+    return pos <= LAST_TRACK_POS || (quickPath && pos < 53);
   }
   return pos > 0 && pos + face <= END_POS;
 }
@@ -57,13 +60,14 @@ function killedOf(found) {
  * Moves token `token` of `players[at]` by `face`; null when it may not move. Answers what happened: the new
  * position, the tokens sent back ({player, token}) and whether the token came home.
  */
-function move(players, at, token, face) {
+function move(players, at, token, face, quickPath = false) {
   const player = players[at];
   const from = player.tokens[token];
-  if (!Number.isInteger(token) || token < 0 || token > 3 || !canMove(from, face)) {
+  if (!Number.isInteger(token) || token < 0 || token > 3 || !canMove(from, face, quickPath)) {
     return null;
   }
-  const to = from + steps(from, face);
+  const walked = from + steps(from, face);
+  const to = walked > END_POS ? walked - END_POS : walked;
   player.tokens[token] = to;
   let killed = [];
   if (to <= LAST_TRACK_POS && !isSafe(to)) {
@@ -86,8 +90,8 @@ function move(players, at, token, face) {
   return { to, killed, home: to === END_POS };
 }
 
-function movable(tokens, face) {
-  return tokens.map((p, t) => (canMove(p, face) ? t : -1)).filter((t) => t >= 0);
+function movable(tokens, face, quickPath = false) {
+  return tokens.map((p, t) => (canMove(p, face, quickPath) ? t : -1)).filter((t) => t >= 0);
 }
 
 module.exports = { END_POS, offsetOf, isSafe, canMove, steps, globalPos, killedOf, move, movable };

@@ -69,6 +69,9 @@ public sealed class LudoSeat
         diceHidden = false;
     }
 
+    /// <summary>Online: the score text as the server last reported it.</summary>
+    public string Score = string.Empty;
+
     public bool IsAvailable => !isPass && !isLeft;
 
     public LudoSeatView View => new(userId, globalValue, tokens);
@@ -88,7 +91,11 @@ public sealed class LudoMatch
 {
     private readonly LudoDice[] dice;
 
-    public LudoMatch(GameMode mode, int numberOfPlayers, BoardColors chosen, IReadOnlyList<(string Id, string Name)> players, Func<int, int, int> random, bool isQuickMode = false)
+    /// <param name="first">
+    /// The local player's index in <paramref name="players"/>: that player sits in slot 0 and the others follow in
+    /// list order (online the list is the server's; offline the local player comes first).
+    /// </param>
+    public LudoMatch(GameMode mode, int numberOfPlayers, BoardColors chosen, IReadOnlyList<(string Id, string Name)> players, Func<int, int, int> random, bool isQuickMode = false, int first = 0)
     {
         ArgumentNullException.ThrowIfNull(players);
         ArgumentNullException.ThrowIfNull(random);
@@ -97,11 +104,17 @@ public sealed class LudoMatch
             throw new ArgumentException("a match has 2 to 4 players, one record each", nameof(players));
         }
 
+        if (first < 0 || first >= players.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(first));
+        }
+
         gameMode = mode;
         this.isQuickMode = isQuickMode;
         this.numberOfPlayers = numberOfPlayers;
-        var removed = LudoBoard.RemovedSlots(numberOfPlayers, mode, 0);
-        var c = 0;
+        localUserId = players[first].Id;
+        var removed = LudoBoard.RemovedSlots(numberOfPlayers, mode, first);
+        var c = first;
         for (var slot = 0; slot < 4; slot++)
         {
             if (removed.Contains(slot))
@@ -133,6 +146,9 @@ public sealed class LudoMatch
 
     public bool isQuickMode { get; }
 
+    /// <summary>The user id of the player in slot 0, whose taps count.</summary>
+    public string localUserId { get; }
+
     public int numberOfPlayers { get; }
 
     /// <summary>The four slots; a removed slot is null.</summary>
@@ -150,8 +166,21 @@ public sealed class LudoMatch
 
     public LudoSeat? Current => currentSlot is >= 0 and < 4 ? seats[currentSlot] : null;
 
-    /// <summary>Whether the seat in a slot is the one whose taps count: slot 0 against the computer, every seat pass-and-play.</summary>
-    public bool IsMe(int slot) => seats[slot] is { } s && (gameMode == GameMode.LOCAL_PLAYER || !s.isComputer);
+    /// <summary>Whether the seat in a slot is the one whose taps count: the local player's, and every seat pass-and-play.</summary>
+    public bool IsMe(int slot) => slot is >= 0 and < 4 && seats[slot] is { } s && (gameMode == GameMode.LOCAL_PLAYER || s.userId == localUserId);
+
+    /// <summary>The slot of the seat of a user, or -1.</summary>
+    public int SlotOf(string userId) => Array.FindIndex(seats, s => s != null && s.userId == userId);
+
+    /// <summary>Online: the server names whose turn it is (-1: nobody's); a roll not yet used is dropped.</summary>
+    public void SetTurn(int slot)
+    {
+        currentSlot = slot is >= 0 and < 4 && seats[slot] != null ? slot : -1;
+        diceResult = null;
+    }
+
+    /// <summary>Online: the move or the roll of the current seat is over; the server names the next turn.</summary>
+    public void EndOnlineMove() => diceResult = null;
 
     /// <summary>The other seats' tokens on a global square, seats in slot order and tokens in id order.</summary>
     public List<(int Slot, int Token)> GetTokensAtPos(int globalPos, int exceptSlot)
@@ -176,15 +205,18 @@ public sealed class LudoMatch
         return found;
     }
 
-    /// <summary>Rolls for the seat whose turn it is; answers the tokens that can move (empty: the turn is over).</summary>
-    public IReadOnlyList<int> Roll()
+    /// <summary>
+    /// Rolls for the seat whose turn it is, or takes the face another player rolled; answers the tokens that can
+    /// move (empty: the turn is over).
+    /// </summary>
+    public IReadOnlyList<int> Roll(DiceNumber? reported = null)
     {
         if (Current is not { } seat || diceResult != null || isGameEnded)
         {
             return [];
         }
 
-        var face = dice[currentSlot].GetDiceNumber();
+        var face = reported ?? dice[currentSlot].GetDiceNumber();
         diceResult = face;
         return Movable(seat, face);
     }

@@ -16,6 +16,8 @@ public static class LudoScene
         var view = world.CreateObject("Board").AddComponent<LudoBoardView>();
         view.table = table;
         table.view = view;
-        InGameUiManager.Build(world, Engine.UI.Orientation.Of(world) == Engine.UI.ScreenOrientation.Portrait);
+        var portrait = Engine.UI.Orientation.Of(world) == Engine.UI.ScreenOrientation.Portrait;
+        var screens = InGameUiManager.Build(world, portrait);
+        Online.LudoOnlineTable.Build(world, table, view, screens, portrait);
     }
 }

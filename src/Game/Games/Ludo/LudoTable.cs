@@ -17,7 +17,7 @@ namespace Maltrove.Games.Ludo;
 /// a killed token's walk back, answers taps on the dice and the tokens, and shows the winners when all but one have
 /// finished. The board's drawing reads what it shows from here.
 /// </summary>
-public sealed class LudoTable : Component
+public sealed partial class LudoTable : Component
 {
     public const float DiceFrameSeconds = 0.02f;
     public const int DiceFrames = 12;
@@ -73,7 +73,7 @@ public sealed class LudoTable : Component
     /// <summary>The token-home celebration shows while this is above the clock's time.</summary>
     public float tokenAnimationUntil { get; private set; } = -1f;
 
-    public bool isGameEnded => match?.isGameEnded ?? false;
+    public bool isGameEnded => (match?.isGameEnded ?? false) || onlineEnded;
 
     public LudoMatch? match { get; private set; }
 
@@ -163,6 +163,11 @@ public sealed class LudoTable : Component
     {
         var manager = GlobalGameManager.Instance;
         var details = manager?.matchDetail1 ?? new MatchDetails();
+        if (StartOnline(details))
+        {
+            return;
+        }
+
         var mode = manager?.ludogametype == Ludo_Game_type.Local || details.gameMode == GameMode.LOCAL_PLAYER ? GameMode.LOCAL_PLAYER : GameMode.OFFLINE;
         var players = details.numberOfPlayers is >= 2 and <= 4 ? details.numberOfPlayers : mode == GameMode.OFFLINE ? 4 : 2;
         var me = GlobalGameManager.UserIdText;
@@ -238,6 +243,7 @@ public sealed class LudoTable : Component
             AdjustCameraSize();
         }
 
+        OnlineUpdate();
         WalkBack(dt);
         if (World.Input.WasPointerPressed(PointerButton.Left) && view != null)
         {
@@ -321,6 +327,7 @@ public sealed class LudoTable : Component
 
     private System.Collections.IEnumerator WaitAndLeaveTable()
     {
+        yield return StartCoroutine(LeaveServer());
         if (match != null && Shell.GlobalGameManager.instance?.Prefs is { } prefs)
         {
             prefs.SaveData(PrefsKey.AI_Data, match.Bot.actionParameters.Write());
@@ -338,6 +345,10 @@ public sealed class LudoTable : Component
         Engine.UI.Orientation.Set(World, Engine.UI.ScreenOrientation.Landscape);
         World.Scenes.LoadScene(0);
     }
+
+    partial void OnRolled(int slot, DiceNumber face);
+
+    partial void OnMoved(int slot, int token);
 
     private void StartTurn()
     {
@@ -369,8 +380,10 @@ public sealed class LudoTable : Component
             return;
         }
 
-        var movable = match.Roll();
+        var movable = match.Roll(reportedFace);
+        reportedFace = null;
         faces[match.currentSlot] = match.diceResult ?? DiceNumber.ONE;
+        OnRolled(match.currentSlot, faces[match.currentSlot]);
         selectable.Clear();
         selectable.AddRange(movable);
         SoundManager.instance?.PlaySound(Sounds.Dice);
@@ -389,6 +402,11 @@ public sealed class LudoTable : Component
         if (selectable.Count == 0)
         {
             EndTurn(null);
+            return;
+        }
+
+        if (WaitsForServerMove(seat))
+        {
             return;
         }
 
@@ -425,6 +443,7 @@ public sealed class LudoTable : Component
         }
 
         selectable.Clear();
+        OnMoved(done.Slot, done.Token);
         move = done;
         stepIndex = 0;
         phase = Phase.Moving;
@@ -475,6 +494,11 @@ public sealed class LudoTable : Component
     private void EndTurn(LudoMove? done)
     {
         if (match == null)
+        {
+            return;
+        }
+
+        if (EndOnlineTurn())
         {
             return;
         }

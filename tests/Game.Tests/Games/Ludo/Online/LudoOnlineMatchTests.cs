@@ -1,0 +1,183 @@
+using System.Text.Json.Nodes;
+using Maltrove.Core.Rooms;
+using Maltrove.Engine.UI;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Games.Ludo;
+using Maltrove.Games.Ludo.Online;
+
+namespace Maltrove.Game.Tests.Games.Ludo.Online;
+
+/// <summary>Online Ludo on headless hosts against the stand-in's Ludo server over real sockets, played with the mouse to the result.</summary>
+public sealed class LudoOnlineMatchTests
+{
+    private static readonly int[] NearHome = [57, 57, 57, 51];
+    private static readonly int[] InTheBase = [0, 0, 0, 0];
+
+    // Bots that roll ones never leave their base, so the players decide the match.
+    private static readonly int[] Ones = [.. Enumerable.Repeat(1, 400)];
+
+    private static JsonObject Positions(int[] bots, params (string UserId, int[] Tokens)[] players)
+    {
+        var map = new JsonObject { ["bots"] = new JsonArray([.. bots.Select(p => (JsonNode)p)]) };
+        foreach (var (userId, tokens) in players)
+        {
+            map[userId] = new JsonArray([.. tokens.Select(p => (JsonNode)p)]);
+        }
+
+        return map;
+    }
+
+    private static async Task<decimal> WalletAsync(LudoOnlinePlayer player) =>
+        LudoOnlinePlayer.Amount((await player.Run.StandIn.GetAccountAsync(player.Run.UserId)).MainWallet);
+
+    /// <summary>Both players play at once, each on its own host and flow, until both see their result.</summary>
+    private static async Task PlayTogetherAsync(LudoOnlinePlayer a, LudoOnlinePlayer b, Core.Session.MatchDetails match, Core.Session.MatchDetails other)
+    {
+        var second = Task.Run(() =>
+        {
+            b.Run.World.MakeCurrent();
+            b.Open(other);
+            b.PlayToTheResult();
+        });
+        a.Run.World.MakeCurrent();
+        a.Open(match);
+        a.PlayToTheResult();
+        await second;
+        a.Run.World.MakeCurrent();
+    }
+
+    private static List<(string Name, string Medal, string Coins)> Rows(LudoOnlinePlayer player)
+    {
+        player.Run.World.MakeCurrent();
+        var list = player.Run.World.FindObjectOfType<WinnerScreenManager>()!.Container!;
+        return [.. list.Children.Select(row => (
+            row.Find("Name")!.GetComponent<Text>()!.Value,
+            row.Find("Crwon/Image")!.GetComponent<Image>()!.Sprite?.Name ?? string.Empty,
+            row.Find("Coins")!.GetComponent<Text>()!.Value))];
+    }
+
+    [Fact]
+    public async Task Two_players_and_two_server_bots_play_a_four_player_classic_match_and_the_prize_and_the_entries_are_the_ledgers()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await using var b = await LudoOnlinePlayer.StartAsync(a.Run.StandIn, "9876500001");
+        a.Run.World.MakeCurrent();
+        await a.ScriptAsync(new { bots = 2, waitSeconds = 120, botDelayMs = 0, pauseMs = 0, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, NearHome), (b.Run.UserId, NearHome)) });
+        var before = (A: await WalletAsync(a), B: await WalletAsync(b));
+
+        // Room 2: an entry of 10 at four seats, 20 % to the operator: a prize of 32.
+        await PlayTogetherAsync(a, b, LudoOnlinePlayer.Match("2", 4, false, "10", "32"), LudoOnlinePlayer.Match("2", 4, false, "10", "32"));
+
+        var server = await a.ServerTableAsync();
+        var winner = (string)server["winner"]!;
+        Assert.Contains(winner, new[] { a.Run.UserId, b.Run.UserId });
+        var (won, lost) = winner == a.Run.UserId ? (a, b) : (b, a);
+        var wonBefore = won == a ? before.A : before.B;
+        var lostBefore = won == a ? before.B : before.A;
+        Assert.Equal(wonBefore - 10m + 32m, await WalletAsync(won));
+        Assert.Equal(lostBefore - 10m, await WalletAsync(lost));
+
+        foreach (var player in new[] { a, b })
+        {
+            player.Run.World.MakeCurrent();
+            Assert.Equal(winner, Core.Session.GlobalGameManager.Instance!.matchDetail1!.winnersList[0]);
+            var rows = Rows(player);
+            Assert.Equal(4, rows.Count);
+            Assert.Equal(("Ludo/Rank1", "32"), (rows[0].Medal, rows[0].Coins));
+            Assert.All(rows.Skip(1), r => Assert.Equal("Loser", r.Coins));
+            Assert.Equal(SocketState.NULL, player.Socket!.socketState);
+            Assert.False(player.Socket.IsConnectionOpen);
+            Assert.Equal(0, player.Socket.RefusedEvents);
+        }
+    }
+
+    [Fact]
+    public async Task Two_players_play_a_quick_match_the_first_token_home_wins_and_the_outcome_panel_counts_the_quick_win_and_loss()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await using var b = await LudoOnlinePlayer.StartAsync(a.Run.StandIn, "9876500002");
+        a.Run.World.MakeCurrent();
+        int[] oneOut = [51, 0, 0, 0];
+        await a.ScriptAsync(new { bots = 0, waitSeconds = 120, pauseMs = 0, positions = Positions(InTheBase, (a.Run.UserId, oneOut), (b.Run.UserId, oneOut)) });
+        var before = (A: await WalletAsync(a), B: await WalletAsync(b));
+
+        // Room 3: quick, 25 at two seats, 10 %: 45.
+        await PlayTogetherAsync(a, b, LudoOnlinePlayer.Match("3", 2, true, "25", "45"), LudoOnlinePlayer.Match("3", 2, true, "25", "45"));
+
+        var winner = (string)(await a.ServerTableAsync())["winner"]!;
+        var total = await WalletAsync(a) + await WalletAsync(b);
+        Assert.Equal(before.A + before.B - 50m + 45m, total);
+        foreach (var player in new[] { a, b })
+        {
+            player.Run.World.MakeCurrent();
+            var mine = winner == player.Run.UserId;
+            var outcome = player.Run.World.FindObjectOfType<WinningScreenManager>()!;
+            string Shown(string path) => outcome.onlineModeScreen!.Find(path)!.GetComponent<Text>()!.Value;
+            Assert.Equal(mine ? "+45" : "-25", Shown("Profile/Coins"));
+            Assert.Equal(mine ? "Congratulations" : "Better Luck", outcome.headingText!.Value);
+            Assert.Equal(mine ? "1" : "0", Shown("Wins/Text"));
+            Assert.Equal(mine ? "0" : "1", Shown("Lose/Text"));
+            var grid = Maltrove.Games.Ludo.Shell.GlobalGameManager.instance!.playerProgressData!.winMatches;
+            Assert.Equal(mine ? 1 : 0, grid[(int)GameMode.ONLINE, 1]);
+            Assert.Equal(mine ? 0 : 1, grid[(int)GameMode.ONLINE, 3]);
+            Assert.Equal(2, Rows(player).Count);
+        }
+    }
+
+    [Fact]
+    public async Task A_connection_dropped_mid_match_comes_back_to_the_same_board_and_the_move_made_meanwhile_counts_once()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        // One token left to play, so each move follows its roll by itself, also while the connection is down.
+        int[] spread = [40, 57, 57, 57];
+        await a.ScriptAsync(new { bots = 1, waitSeconds = 1, botDelayMs = 0, pauseMs = 0, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, spread)) });
+        a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
+        a.Run.Until(() => a.Table?.match != null, "the match start");
+        var table = a.Table!;
+        var me = table.match!.SlotOf(a.Run.UserId);
+        Assert.Equal(0, me);
+
+        // The player's own echoes change nothing on the board.
+        a.Run.Until(() => { a.Play(); return table.match.currentSlot == me && table.DiceRollable(me); }, "the player's turn");
+        var shown = Enumerable.Range(0, 4).Select(t => table.Shown(me, t)).ToArray();
+        table.OnDiceResultFound($$"""[{"userId":"{{a.Run.UserId}}","diceNumber":6}]""");
+        table.OnTokenMoveEventFound($$"""[{"userId":"{{a.Run.UserId}}","tokenIndex":0,"diceNum":6}]""");
+        Assert.True(table.DiceRollable(me));
+        Assert.Equal(shown, Enumerable.Range(0, 4).Select(t => table.Shown(me, t)));
+
+        // Right after the server echoes the roll, the connection drops; the move is made while it is down.
+        await a.Run.StandIn.ControlAsync(HttpMethod.Post, "ludo/moments", new { userId = a.Run.UserId, after = "diceResult", drop = true });
+        var oldSocket = a.Socket!.socket_id;
+        a.Run.Until(() => { a.Play(); return a.Socket!.socketState == SocketState.ReConnecting; }, "the drop");
+        a.Run.Until(() => { a.Play(); return a.Socket!.socketState == SocketState.Game_Running && a.Socket.IsConnectionOpen && a.Socket.socketRequest.Count == 0; }, "the way back", 40f);
+        Assert.NotEqual(oldSocket, a.Socket!.socket_id);
+
+        a.PlayToTheResult();
+        var server = await a.ServerTableAsync();
+        var tokens = server["tokens"]![a.Run.UserId]!.AsArray().Select(p => (int)p!).ToArray();
+        Assert.Equal(tokens, Enumerable.Range(0, 4).Select(t => table.Shown(me, t)));
+        var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
+        var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
+        Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
+        Assert.Equal(a.Run.UserId, (string)server["winner"]!);
+    }
+
+    [Fact]
+    public async Task The_client_announces_itself_before_every_message_joins_once_and_its_leave_goes_out_before_the_connection_closes()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await a.ScriptAsync(new { bots = 0, waitSeconds = 120 });
+        var mark = await a.Run.StandIn.MarkAsync();
+        a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
+        var join = a.Run.UntilSocketEvent("ludo", "joinRoom", since: mark);
+        Assert.Equal(a.Run.UserId, (string?)join.Args[0]!["userId"]);
+        a.Run.Until(() => LudoTableTests.Clickable(a.Run, SearchingScreenManager.BackButtonName) && !InGameUiManager.instance!.isButtonLock, "the matchmaking screen");
+
+        a.Run.Host.Click(SearchingScreenManager.BackButtonName);
+        var left = a.Run.UntilSocketEvent("ludo", "leftFromTable", since: mark);
+        Assert.Equal("", (string?)left.Args[0]);
+        a.Run.Until(() => a.Run.World.Scenes.ActiveScene?.Name != LudoScene.Name, "the way back to the hub");
+        var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.Event is not ("connect" or "disconnect")).Select(e => e.Event).ToList();
+        Assert.Equal(["connnectsenduserid", "connnectsenduserid", "joinRoom", "leftFromTable"], events);
+    }
+}
