@@ -20,6 +20,9 @@ public sealed class SessionSocketClient : IAsyncDisposable
             Reconnection = false,
             Transport = SocketIOClient.Transport.TransportProtocol.WebSocket,
             ConnectionTimeout = TimeSpan.FromSeconds(4),
+
+            // A client of the build shows the access token in the handshake; the game servers that check it let it in.
+            Auth = new Dictionary<string, string> { ["token"] = TestSupport.StandInOperator.AccessToken },
         });
         foreach (var name in events)
         {

@@ -17,6 +17,7 @@ public sealed class LudoModule : IGameModule
             Engine.UI.Orientation.Set(world, Engine.UI.ScreenOrientation.Portrait);
             LudoScene.Build(world);
         });
+        Online.LudoOnlinePreview.Register(game.Previews);
         game.AddLeaveRoutine(_ => new Core.Logout.LeaveRoutine(Core.Logout.ForcedLogoutGame.Ludo, "Ludo", () => LudoTable.instance is { IsDestroyed: false }, () => LudoTable.instance?.LoadMainMenu()));
         game.Previews.Scene("ludo-midgame", world => Previews.LudoPreviewBoard.Build(world, openSettings: false));
         game.Previews.Scene("ludo-settings", world =>

@@ -29,8 +29,7 @@ public sealed class LudoSocketClockTests
         await a.ScriptAsync(new { bots = 0, waitSeconds = 600 });
         a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
         var socket = a.Socket!;
-        a.Run.Until(() => socket.socketRequest.Count == 0, "the join sent");
-        var mark = await a.Run.StandIn.MarkAsync();
+        var mark = a.Run.UntilSocketEvent("ludo", "joinRoom").Seq;
 
         socket.SendAnimateRequest("9", "1");
         socket.SendAnimateRequest("9", "2");
