@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Core.Sockets;
 using Maltrove.Core.Web;
-using Maltrove.Platform.Json;
 
 namespace Maltrove.Games.Ludo.Online;
 
@@ -18,36 +17,14 @@ public static class LudoPayload
     public const int Tokens = 4;
 
     /// <summary>Element 0 of an event's argument list.</summary>
-    public static JsonNode First(string argumentsJson) =>
-        SafeJson.Parse(argumentsJson) is JsonArray { Count: > 0 } list && list[0] is { } first
-            ? first
-            : throw new FormatException("the event has no readable first argument");
+    public static JsonNode First(string argumentsJson) => SocketEventReader.First(argumentsJson);
 
-    /// <summary>A whole number sent as a number or as text.</summary>
-    public static int WholeNumber(JsonNode? node, string name)
-    {
-        var text = Loose(node) ?? throw new FormatException($"\"{name}\" is missing");
-        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException($"\"{name}\" is not a whole number");
-    }
+    public static int WholeNumber(JsonNode? node, string name) => SocketEventReader.Int(node, name);
 
     /// <summary>A number (seconds of a countdown) sent as a number or as text.</summary>
-    public static float Number(JsonNode? node, string name)
-    {
-        var text = Loose(node) ?? throw new FormatException($"\"{name}\" is missing");
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value
-            : throw new FormatException($"\"{name}\" is not a number");
-    }
+    public static float Number(JsonNode? node, string name) => SocketEventReader.Float(node, name);
 
-    /// <summary>A text: a string as it stands, a number in its JSON form; null or missing reads empty.</summary>
-    public static string Text(JsonNode? node, string name) => node switch
-    {
-        null => string.Empty,
-        JsonValue v when v.GetValueKind() == JsonValueKind.Null => string.Empty,
-        _ => Loose(node) ?? throw new FormatException($"\"{name}\" is not a text"),
-    };
+    public static string Text(JsonNode? node, string name) => SocketEventReader.Text(node, name);
 
     /// <summary>The room's round time: minutes, " : ", seconds, both without leading zeros (245 is "4 : 5").</summary>
     public static string RoomTime(int seconds) =>
@@ -133,20 +110,5 @@ public static class LudoPayload
             four,
             ReplyReader.IsTrue(p, "isturn"),
             ReplyReader.IsTrue(p, "isWin"));
-    }
-
-    private static string? Loose(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-        {
-            return null;
-        }
-
-        return value.GetValueKind() switch
-        {
-            JsonValueKind.String => value.GetValue<string>(),
-            JsonValueKind.Number => value.ToJsonString(),
-            _ => null,
-        };
     }
 }
