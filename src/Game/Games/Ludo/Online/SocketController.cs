@@ -134,7 +134,6 @@ public sealed class SocketController : Component
         LeaveEvents = new HashSet<string> { LeaveEvent },
         HoldWhileClosed = true,
         BeforeJson = Announce,
-        TokenInHandshake = true,
     };
 
     private SocketReconnectProcedure Procedure => procedure ??= new SocketReconnectProcedure(this, Core, Logger, LeaveToMenu, ReopenEvery);
