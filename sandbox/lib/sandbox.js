@@ -90,8 +90,6 @@ class Sandbox {
       tables: this.tables,
       sessions: this.sessions,
       rest: this.rest,
-      // The access token a client shows in a game socket's handshake.
-      accessToken: this.options.accessToken,
       // A control call of the game's own, such as its script; handlers get (params, body, query).
       addControlRoute: (method, routePath, handler) => this.gameControlRoutes.push([method, routePath, handler]),
       // A running table, so that the hub's probe for an unfinished game answers "Reconnect Success".
