@@ -130,7 +130,7 @@ class Sandbox {
 
     for (const game of loadGameModules()) {
       const io = await this.socketServers.listen(game.name, game.port + this.options.offset);
-      const started = await game.start({ ...this.gameContext(game.name), io, port: game.port + this.options.offset });
+      const started = await game.start({ ...this.gameContext(game.name), io, sessionIo, port: game.port + this.options.offset });
       this.games.push({ name: game.name, game: started ?? {} });
     }
 

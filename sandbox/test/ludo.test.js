@@ -6,7 +6,9 @@ const { io: connect } = require('socket.io-client');
 const { Ludo, prizeOf } = require('../games/ludo/ludo');
 const rules = require('../games/ludo/rules');
 const ledger = require('../lib/ledger');
-const { waitFor, client, eventsOf, gameContext, manualClock } = require('./support');
+const { SocketServers } = require('../lib/socketServers');
+const { Recorder } = require('../lib/recorder');
+const { waitFor, client, eventsOf, gameContext, manualClock, quietLog } = require('./support');
 
 test('offsets, movability, the kill rule on shared squares and the prize', () => {
   assert.deepEqual([0, 1].map((i) => rules.offsetOf(i, 2)), [0, 26]);
@@ -32,9 +34,10 @@ test('offsets, movability, the kill rule on shared squares and the prize', () =>
   assert.equal(prizeOf('50.75', 2, 10), '91.35');
 });
 
-async function table(t, script = {}, accessToken = undefined) {
+async function table(t, script = {}, accessToken = undefined, sessionIo = undefined) {
   const clock = manualClock();
   const game = await gameContext('ludo', clock);
+  game.ctx.sessionIo = sessionIo;
   const posts = new Map();
   game.ctx.rest = { post: (path, handler) => posts.set(path, handler) };
   game.ctx.accessToken = accessToken;
@@ -139,4 +142,26 @@ test('a connection without the access token in its handshake is refused', async 
   const allowed = connect(`http://127.0.0.1:${port}`, { transports: ['websocket'], reconnection: false, auth: { token: 'secret' } });
   await waitFor(() => allowed.connected, 'the connection with the token');
   allowed.close();
+});
+
+test('a tournament round is played where the session socket listens, with its session confirmed and no money moved at the table', async (t) => {
+  const servers = new SocketServers({ recorder: new Recorder(), log: quietLog });
+  const sessionIo = await servers.listen('session', 0);
+  t.after(() => servers.closeAll());
+  const { clock, account, accounts } = await table(t, { waitSeconds: 1, dice: [1, 1, 1] }, undefined, sessionIo);
+  const player = await account({ mainWallet: '100' });
+  const socket = await client(servers.get('session').httpServer.address().port);
+  socket.emit('connnectsenduserid', { userId: player.userId, socketId: socket.id });
+  socket.emit('joinTournament', { ...join(player.userId, '9', '2', 'Classic'), tournamentId: '9' });
+  await waitFor(() => eventsOf(socket, 'sessionMessage').length === 1, 'the session confirmed');
+  assert.deepEqual(eventsOf(socket, 'sessionMessage'), ['Success']);
+  clock.tick(1);
+  await waitFor(() => eventsOf(socket, 'playerObject').some((l) => l[0].isStart), 'the round\'s start with a bot');
+  const tableId = last(socket, 'playerObject')[0].tableId;
+  await waitFor(() => last(socket, 'playerObject')[1].isturn, 'the player\'s turn', () => last(socket, 'playerObject'));
+  socket.emit('diceRoll', { tableId, userId: player.userId, playerType: 'Real', isTest: 'Yes', diceNumber: 6 });
+  await waitFor(() => eventsOf(socket, 'diceResult').some((d) => d.userId === player.userId), 'the roll relayed');
+  assert.equal(Number(accounts.get(player.userId).mainWallet), 100);
+  assert.deepEqual(ledger.ledgerOf(accounts.get(player.userId)).transactions, []);
+  socket.close();
 });

@@ -96,6 +96,46 @@ class Ludo extends TableGame {
       next();
     });
     super.install();
+    // Tournament matches are played where the session socket listens.
+    this.ctx.sessionIo?.on('connection', (socket) => this.attachTournament(socket));
+  }
+
+  /**
+   * A session-socket connection that speaks Ludo (it names its user with "connnectsenduserid" or joins a
+   * tournament) plays its tournament match there; the session's own events stay the session socket's.
+   */
+  attachTournament(socket) {
+    const ludo = (handler) => (body) => {
+      if (socket.data.ludo) {
+        handler(body);
+      }
+    };
+    socket.on('connnectsenduserid', () => { socket.data.ludo = true; });
+    this.on(socket, 'joinTournament', (body) => {
+      socket.data.ludo = true;
+      this.join(socket, body, true);
+    });
+    this.on(socket, 'diceRoll', ludo((body) => this.withTurn(socket, body, (table, player) => this.roll(table, player, body.diceNumber))));
+    this.on(socket, 'moveToken', ludo((body) => this.withTurn(socket, body, (table, player) => this.moveToken(table, player, body.tokenIndex))));
+    this.on(socket, 'userReconnect', ludo((body) => this.comeBack(socket, body)));
+    this.on(socket, 'sendMessage', ludo((body) => this.relayMessage(socket, body)));
+    socket.on('leftFromTable', () => (socket.data.ludo ? this.leaveBySocket(socket) : undefined));
+    socket.on('disconnect', () => (socket.data.ludo ? this.disconnected(socket) : undefined));
+  }
+
+  /** A player's connection, on the game's server or, in a tournament, on the session socket's. */
+  socketOf(player) {
+    if (!player.socketId) {
+      return null;
+    }
+    return this.io.of('/').sockets.get(player.socketId) ?? this.ctx.sessionIo?.of('/').sockets.get(player.socketId) ?? null;
+  }
+
+  relayMessage(socket, body) {
+    this.withSeat(socket, body, (table, player) => {
+      // The sender is the seat's own player, whatever the body names.
+      this.toTable(table, 'sendMessage', { from: player.userId, to: field(body, 'to'), title: field(body, 'title'), desc: field(body, 'desc') });
+    });
   }
 
   playerState() {
@@ -112,10 +152,7 @@ class Ludo extends TableGame {
     this.on(socket, 'diceRoll', (body) => this.withTurn(socket, body, (table, player) => this.roll(table, player, body.diceNumber)));
     this.on(socket, 'moveToken', (body) => this.withTurn(socket, body, (table, player) => this.moveToken(table, player, body.tokenIndex)));
     this.on(socket, 'userReconnect', (body) => this.comeBack(socket, body));
-    this.on(socket, 'sendMessage', (body) => this.withSeat(socket, body, (table, player) => {
-      // The sender is the seat's own player, whatever the body names.
-      this.toTable(table, 'sendMessage', { from: player.userId, to: field(body, 'to'), title: field(body, 'title'), desc: field(body, 'desc') });
-    }));
+    this.on(socket, 'sendMessage', (body) => this.relayMessage(socket, body));
     this.on(socket, 'animate', (body) => this.withSeat(socket, body, (table, player) => {
       this.toTable(table, 'animate', { fromUserId: player.userId, toUserId: field(body, 'toUserId'), tableId: table.tableId, type: field(body, 'type') });
     }));
@@ -131,9 +168,15 @@ class Ludo extends TableGame {
     return { online: sockets.length, private: seated.length };
   }
 
-  join(socket, body) {
+  /**
+   * A join: a room of the list, or a tournament's round (its entry was taken when the player entered the
+   * tournament, so the table moves no money and the session is confirmed with "sessionMessage").
+   */
+  join(socket, body, tournament = false) {
     const userId = field(body, 'userId');
-    const room = this.room(field(body, 'roomId'));
+    const room = tournament
+      ? { roomId: `T${field(body, 'tournamentId')}`, entryFee: '0', commision: 0, isPrivate: 0 }
+      : this.room(field(body, 'roomId'));
     const account = this.ctx.accounts.get(userId);
     const seats = Number(field(body, 'players'));
     const quick = field(body, 'gameMode') === 'Quick';
@@ -146,6 +189,9 @@ class Ludo extends TableGame {
     if (!this.wallet.covers(userId, fee)) {
       socket.emit('startRoundWaiting', 0);
       return;
+    }
+    if (tournament) {
+      socket.emit('sessionMessage', 'Success');
     }
     const roomId = String(room.roomId);
     const table = [...this.tables.values()].find((t) => t.roomId === roomId && t.seats === seats && t.quick === quick && t.state === 'waiting' && t.players.length < t.seats)
@@ -179,7 +225,7 @@ class Ludo extends TableGame {
       const start = this.script.positions[p.isBot ? 'bots' : p.userId];
       p.tokens = start ? start.slice() : [0, 0, 0, 0];
     });
-    for (const player of this.humans(table)) {
+    for (const player of this.humans(table).filter(() => money.toPaise(table.fee) > 0n)) {
       this.wallet.charge(player.userId, table.fee, { tableId: table.tableId, remark: 'Entry fee' });
     }
     this.setRunning(table);
@@ -307,7 +353,7 @@ class Ludo extends TableGame {
     this.stopTimers(table);
     table.state = 'over';
     table.winner = player.userId;
-    if (!player.isBot) {
+    if (!player.isBot && money.toPaise(table.prize) > 0n) {
       this.wallet.credit(player.userId, table.prize, { tableId: table.tableId, remark: 'Winning' });
     }
     this.sendPlayers(table);

@@ -180,4 +180,31 @@ public sealed class LudoOnlineMatchTests
         var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.Event is not ("connect" or "disconnect")).Select(e => e.Event).ToList();
         Assert.Equal(["connnectsenduserid", "connnectsenduserid", "joinRoom", "leftFromTable"], events);
     }
+
+    [Theory]
+    [InlineData(GameMode.ONLINE, "1")]
+    [InlineData(GameMode.TOURNAMENT, "9")]
+    public async Task A_wait_that_runs_out_sends_the_leave_and_a_tournament_counts_the_player_as_winner_of_the_round(GameMode mode, string room)
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await a.ScriptAsync(new { bots = 0, waitSeconds = 2, botsAfterWait = false });
+        var match = LudoOnlinePlayer.Match(room, 2, false, "10", "16");
+        match.gameMode = mode;
+        var mark = await a.Run.StandIn.MarkAsync();
+        a.Open(match);
+
+        // A tournament round is played where the session socket listens.
+        var server = mode == GameMode.TOURNAMENT ? "session" : "ludo";
+        a.Run.UntilSocketEvent(server, mode == GameMode.TOURNAMENT ? "joinTournament" : "joinRoom", since: mark);
+        a.Run.Until(() => SearchingScreenManager.instance?.messageField?.Value == "Opponent waiting time out.", "the time-out on the matchmaking screen");
+        a.Run.UntilSocketEvent(server, "leftFromTable", since: mark);
+        if (mode == GameMode.TOURNAMENT)
+        {
+            a.Run.Until(() => string.Join(" ", a.Run.Host.VisibleTexts()).Contains("considered as a winner", StringComparison.Ordinal), "the tournament's message");
+            Assert.Equal(LudoScene.Name, a.Run.World.Scenes.ActiveScene?.Name);
+            a.Run.Host.Click("OkButton");
+        }
+
+        a.Run.Until(() => a.Run.World.Scenes.ActiveScene?.Name != LudoScene.Name, "the way back to the hub");
+    }
 }
