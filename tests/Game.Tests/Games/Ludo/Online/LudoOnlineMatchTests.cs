@@ -202,6 +202,7 @@ public sealed class LudoOnlineMatchTests
         {
             a.Run.Until(() => string.Join(" ", a.Run.Host.VisibleTexts()).Contains("considered as a winner", StringComparison.Ordinal), "the tournament's message");
             Assert.Equal(LudoScene.Name, a.Run.World.Scenes.ActiveScene?.Name);
+            a.Run.Until(() => LudoTableTests.Clickable(a.Run, "OkButton") && !InGameUiManager.instance!.isButtonLock, "the message's OK");
             a.Run.Host.Click("OkButton");
         }
 
