@@ -482,8 +482,15 @@ public sealed partial class HomeScreenManager : Component
         Invoke(() => Ui?.Hide(ModuleScreen.Toast), OnlineNoticeSeconds);
     }
 
-    /// <summary>Leaves the module for the hub.</summary>
-    public void exit() => GlobalGameManager.Instance?.LoadScene(GameScenes.MainMenu);
+    public const float ExitSeconds = 1f;
+
+    /// <summary>Leaves the module for the hub: the Teen Patti connection and session go, and a second later the hub comes.</summary>
+    public void exit()
+    {
+        StopListening();
+        Hub.Launcher.GameLaunchTable.TeenPattiOff(World);
+        Invoke(() => GlobalGameManager.Instance?.LoadScene(GameScenes.MainMenu), ExitSeconds);
+    }
 
     /// <summary>Opens a page in the browser, only an http(s) page of the payment host.</summary>
     internal bool OpenPayment(string? url)

@@ -153,6 +153,7 @@ public sealed class ModuleTableTests
         var accepted = run.UntilSocketEvent("teenPatti", "joinFriend");
         Assert.Equal(JsonNode.Parse($$"""{"token":{{run.UserId}},"code":"777001"}""")!.ToJsonString(), accepted.Args[0]!.ToJsonString());
         run.Until(() => home.Ui_IsShown(ModuleScreen.ErrorMsgBox) && run.Host.SeesText("Please Enter Valid Room Code"), "the server's answer");
+        ModuleUi.instance!.Hide(ModuleScreen.ErrorMsgBox);
 
         // The stake: an entry fee equal to the balance is enough; a row past the list never is.
         home.SelectBet(0);
@@ -169,5 +170,10 @@ public sealed class ModuleTableTests
         run.Until(() => home.Session.userId == run.UserId && home.Session.token.Length > 0, "the session refilled");
         Assert.Equal(150.50m, home.Session.amount);
         Assert.Equal("150.50", run.Host.TextOf("serverCoin_txt"));
+
+        // Leaving: the connection goes with the module, and the hub's menu comes back.
+        run.Until(() => run.Host.IsClickable("ExitButton"), "the lobby's exit");
+        run.Host.Click("ExitButton");
+        run.Until(() => TestSocketIO.Instance == null && Hub.MainMenuController.instance?.IsScreenActive(Core.Screens.ScreenType.MAIN_MENU) == true, "the hub's menu without the Teen Patti connection");
     }
 }
