@@ -13,6 +13,9 @@ public sealed class DesktopOptions
 
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>Where the screenshot's run writes the texts that run past their parent's box.</summary>
+    public string? OverflowReportPath { get; private set; }
+
     /// <summary>Frames before the screenshot (or before quitting when no screenshot is asked for); 0 runs until closed.</summary>
     public int Frames { get; private set; }
 
@@ -51,6 +54,14 @@ public sealed class DesktopOptions
                     else
                     {
                         o.Frames = frames;
+                    }
+
+                    break;
+                case "--overflow-report":
+                    o.OverflowReportPath = Next();
+                    if (o.OverflowReportPath == null)
+                    {
+                        o.Error = "--overflow-report needs a file name.";
                     }
 
                     break;

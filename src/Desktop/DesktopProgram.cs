@@ -44,6 +44,7 @@ public static class DesktopProgram
         {
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.Frames,
+            OverflowReportPath = options.OverflowReportPath,
             MaxFrames = options.ScreenshotPath == null ? options.Frames : 0,
             NoAudio = options.NoAudio,
         };

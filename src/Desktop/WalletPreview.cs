@@ -12,7 +12,7 @@ namespace Maltrove.Desktop;
 
 /// <summary>
 /// Shows the wallet's screens for a look at them: logs in like the other previews, then opens the deposit screen
-/// with a package picked, goes on to its payment page (the panel that waits for the player), or asks for
+/// with a package picked, goes on to its payment page (the panel that waits for the player) or to its history, or asks for
 /// a bank withdrawal on the profile's withdrawal tab before a bank account is saved. Only the preview scenes of the program make it.
 /// </summary>
 public sealed class WalletPreview : Component
@@ -20,12 +20,13 @@ public sealed class WalletPreview : Component
     public const string DepositScene = "deposit";
     public const string PaymentPageScene = "deposit-page";
     public const string WithdrawErrorScene = "withdraw-error";
+    public const string HistoryScene = "deposit-history";
 
     public string scene = DepositScene;
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
     public static void Register(PreviewScenes previews) =>
-        previews.OnHub<WalletPreview>((preview, n) => preview.scene = n, DepositScene, PaymentPageScene, WithdrawErrorScene);
+        previews.OnHub<WalletPreview>((preview, n) => preview.scene = n, DepositScene, PaymentPageScene, WithdrawErrorScene, HistoryScene);
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -61,6 +62,11 @@ public sealed class WalletPreview : Component
         {
             yield return PreviewWait.Settled(World);
             deposit.OnClickAddChips();
+        }
+        else if (scene == HistoryScene)
+        {
+            yield return PreviewWait.Settled(World);
+            deposit.OnClickRecord();
         }
     }
 }

@@ -211,6 +211,10 @@ public static class RaylibHost
                 if (shoot)
                 {
                     logger.LogInformation("Saved a screenshot after {Frames} frames.", frame);
+                    if (options.OverflowReportPath != null)
+                    {
+                        File.WriteAllLines(options.OverflowReportPath, UI.TextOverflow.Find(world));
+                    }
                 }
 
                 world.EndFrame();

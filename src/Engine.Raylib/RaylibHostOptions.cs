@@ -15,6 +15,9 @@ public sealed class RaylibHostOptions
 
     public int ScreenshotFrames { get; init; } = 60;
 
+    /// <summary>Where to write, with the screenshot, the texts that run past their parent's box (<see cref="UI.TextOverflow"/>), one a line.</summary>
+    public string? OverflowReportPath { get; init; }
+
     /// <summary>Frames after which the run ends by itself; 0 runs until the window closes.</summary>
     public int MaxFrames { get; init; }
 

@@ -20,9 +20,14 @@ public static class WindowRun
     }
 
     /// <summary>The same run with <paramref name="dataHome"/> as the XDG data home, which the caller prepares and removes.</summary>
-    public static (int ExitCode, string Output) ScreenshotIn(string dataHome, string programDll, string pngPath, int frames, params string[] extraArgs)
+    public static (int ExitCode, string Output) ScreenshotIn(string dataHome, string programDll, string pngPath, int frames, params string[] extraArgs) =>
+        ScreenshotInWith(dataHome, programDll, pngPath, frames, new Dictionary<string, string>(), extraArgs);
+
+    /// <summary>The same run with <paramref name="environment"/> added to the program's variables.</summary>
+    public static (int ExitCode, string Output) ScreenshotInWith(string dataHome, string programDll, string pngPath, int frames, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         ArgumentNullException.ThrowIfNull(extraArgs);
+        ArgumentNullException.ThrowIfNull(environment);
         if (!File.Exists("/usr/bin/xvfb-run"))
         {
             throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (see the README).");
@@ -45,6 +50,10 @@ public static class WindowRun
         }
 
         psi.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var (name, value) in environment)
+        {
+            psi.Environment[name] = value;
+        }
 
         // The credential store is the private file, whatever keyring the machine running the tests has.
         psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");

@@ -120,6 +120,23 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
         }
     }
 
+    /// <summary>
+    /// Where the laid-out text lies on the screen: the widest line across and every line down, placed by the
+    /// alignment as the draw places them. Empty before the first layout pass.
+    /// </summary>
+    public Rect ScreenDrawnRect
+    {
+        get
+        {
+            var rt = RectTransform;
+            var rect = rt.Rect;
+            var x = rect.X + ((rect.Width - layout.Width) * Alignment.Fraction().X);
+            var a = rt.TransformPoint(new Vector2(x, origin.Y));
+            var b = rt.TransformPoint(new Vector2(x + layout.Width, origin.Y + layout.Height));
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
     public void OnLayout()
     {
         var rect = RectTransform.Rect;

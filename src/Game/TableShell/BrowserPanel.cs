@@ -58,8 +58,8 @@ public sealed class BrowserPanel : Component
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820, 80), new Vector2(0, 60));
         var detail = Ui.CreateText(box.GameObject, "Detail", url == null ? DetailText : CopyHintText, 30f, Palette.TextMuted);
         detail.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820, 60), new Vector2(0, 150));
-        var back = Ui.CreateButton(box.GameObject, "BackButton", BackText, new Vector2(460, 96), ButtonStyle.Primary, panel.Close);
-        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(0, -48));
+        var back = Ui.CreateButton(box.GameObject, "BackButton", BackText, new Vector2(520, 96), ButtonStyle.Primary, panel.Close);
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 96), new Vector2(0, -48));
         if (url != null)
         {
             box.RectTransform.SizeDelta = new Vector2(1200, 520);
@@ -75,8 +75,8 @@ public sealed class BrowserPanel : Component
                 copyLabel!.Value = CopiedText;
             });
             copyLabel = copy.GameObject.GetComponentInChildren<Text>();
-            copy.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 96), new Vector2(-200, -48));
-            back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(190, -48));
+            copy.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 96), new Vector2(-220, -48));
+            back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 96), new Vector2(200, -48));
         }
 
         return panel;

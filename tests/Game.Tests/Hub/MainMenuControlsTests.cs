@@ -1,6 +1,7 @@
 using Maltrove.Account.Profile;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Input;
+using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub.Mail;
 using Maltrove.Hub.Message;
@@ -42,6 +43,8 @@ public sealed class MainMenuControlsTests
             // A screen that reads the server shows the loading overlay meanwhile.
             sys.Until(() => Shows(screen) && !Shows(ScreenType.LOADING), $"{control} to open {screen}");
             sys.UntilReady();
+            var overflows = TextOverflow.Find(sys.World);
+            Assert.True(overflows.Count == 0, $"{screen} from {control}: {string.Join(" | ", overflows)}");
             if (tab != null)
             {
                 Assert.Equal((control, tab), (control, PlayerProfileManager.instance?.currentScreenIndex));

@@ -166,8 +166,9 @@ public sealed class ProfileScreenTemplate
         m.emailIdText = Label(side, "Email", string.Empty, new Vector2(20, 418), new Vector2(460, 44), 30f, Palette.TextMuted, TextAnchor.MiddleCenter);
         Button(side, "EditProfile", "Edit profile", new Vector2(110, 500), new Vector2(280, 84), () => Jump(m, PlayerProfileManager.ProfileDetailsTab), ButtonStyle.Secondary);
         var legal = side.AddComponent<termscondition>();
-        Link(side, "TermsLink", "Terms & conditions", new Vector2(10, 610), new Vector2(250, 60), legal.open_terms_and_condition);
-        Link(side, "PrivacyLink", "Privacy policy", new Vector2(260, 610), new Vector2(230, 60), legal.open_privacy_policy);
+        // One line each, one under the other: side by side the terms took two lines and ran out of their box.
+        Link(side, "TermsLink", "Terms & conditions", new Vector2(20, 594), new Vector2(460, 44), legal.open_terms_and_condition);
+        Link(side, "PrivacyLink", "Privacy policy", new Vector2(20, 640), new Vector2(460, 44), legal.open_privacy_policy);
 
         m.coinsText_profile = Wallet(tab, "TotalWallet", "Total balance (\u20B9)", new Vector2(540, 0));
         m.coinMainWallateText = Wallet(tab, "MainWallet", "Deposits (\u20B9)", new Vector2(934, 0));

@@ -84,8 +84,14 @@ public static class ProfileWidgets
     /// <summary>Column titles over a list: (title, left edge, width) each.</summary>
     public static void Columns(GameObject parent, params (string Title, float X, float Width)[] columns)
     {
+        // As wide as the list it heads, along the top of it.
         var row = Ui.CreatePanel(parent, "Columns", Palette.Secondary, 14f);
-        row.RectTransform.Place(TopLeft, new Vector2(1720, 56), Vector2.Zero);
+        var strip = row.RectTransform;
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0f);
+        strip.Pivot = new Vector2(0.5f, 0f);
+        strip.SizeDelta = new Vector2(0f, 56f);
+        strip.AnchoredPosition = Vector2.Zero;
         foreach (var (title, x, width) in columns)
         {
             Label(row.GameObject, "Column" + title, title, new Vector2(x, 0), new Vector2(width, 56), 26f, Palette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
