@@ -40,6 +40,10 @@ public static class IdleProbe
         var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var programs = Option(args, "--also") is { } also ? new[] { program, also } : [program];
         var menuOnly = args.Contains("--menu-only");
+        if (Option(args, "--scenes") is { } sceneList)
+        {
+            return Scenes(args, program, sceneList == "all" ? StillScenes : sceneList.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
 
         // The stand-ins' port offsets, 100 apart from this one up; another run on the machine takes another base.
         var firstOffset = int.Parse(Option(args, "--offset") ?? "760", CultureInfo.InvariantCulture);
@@ -108,6 +112,46 @@ public static class IdleProbe
         }
 
         Console.WriteLine(string.Create(inv, $"reaction to a key, frames on change: {Stats(onChange, "0.0")} ms | every frame drawn: {Stats(every, "0.0")} ms ({onChange.Count} keys each)"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The preview scenes of the screens that stand still once shown (the login page is the program without a scene):
+    /// each should cost almost nothing at rest. The tables' previews are still once their round is dealt.
+    /// </summary>
+    private static readonly string[] StillScenes =
+    [
+        "", "main-menu", "rummy-result", "rummy-scoreboard", "profile", "profile-transactions", "support", "withdraw-panel",
+        "coupon", "main-menu-leaderboard", "rummy-table", "callbreak-table", "blackjack-table", "carrom", "ludo",
+    ];
+
+    /// <summary>
+    /// "--scenes a,b,c" (or "all"): the program at rest on each named preview scene, against its own stand-in, with
+    /// the core share and resident memory of each, runs taken in turns.
+    /// </summary>
+    private static int Scenes(string[] args, string program, string[] scenes)
+    {
+        var root = RepoRoot();
+        var firstOffset = int.Parse(Option(args, "--offset") ?? "760", CultureInfo.InvariantCulture);
+        var runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
+        var cpu = scenes.Select(_ => new List<double>()).ToArray();
+        var rss = scenes.Select(_ => new List<double>()).ToArray();
+        for (var i = 0; i < runs; i++)
+        {
+            for (var n = 0; n < scenes.Length; n++)
+            {
+                var (c, r, _) = ProgramAtRest(root, program, scenes[n].Length == 0 ? null : scenes[n], true, firstOffset + (100 * ((i * scenes.Length) + n)));
+                cpu[n].Add(c);
+                rss[n].Add(r);
+            }
+        }
+
+        for (var n = 0; n < scenes.Length; n++)
+        {
+            var what = scenes[n].Length == 0 ? "login page" : scenes[n];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {what}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB ({runs} runs, {Measure} s each after {Settle} s)"));
+        }
+
         return 0;
     }
 
