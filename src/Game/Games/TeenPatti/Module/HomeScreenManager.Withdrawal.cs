@@ -68,7 +68,8 @@ public sealed partial class HomeScreenManager
 
             foreach (var (name, value) in new[] { ("nametxt", account.Name), ("mobiletxt", account.Mobile), ("emailtxt", account.Email) })
             {
-                if (form.FindDeep(name)?.GetComponent<InputField>() is { } input)
+                // A value the account lacks stays for the player to type: a locked empty field would fail the check for good.
+                if (value.Length > 0 && form.FindDeep(name)?.GetComponent<InputField>() is { } input)
                 {
                     input.Value = value;
                     input.Interactable = false;

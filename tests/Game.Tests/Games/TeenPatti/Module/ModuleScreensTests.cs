@@ -57,6 +57,47 @@ public sealed class ModuleScreensTests
         var me = (await run.StandIn.GetRequestsAsync("/api/auth/me")).Last();
         Assert.Equal("Bearer " + home.Session.token, me.Header("authorization"));
         Assert.False(run.Host.FindObject("mobiletxt").GetComponent<InputField>()!.Interactable);
+
+        // Details that fail the bank name's rule stay on the form; details that pass are sent and the form closes.
+        Assert.True(run.Host.FindObject("emailtxt").GetComponent<InputField>()!.Interactable);
+        run.Host.TypeInto("emailtxt", "asha@example.in");
+        run.Host.TypeInto("accNotxt", "12345678");
+        run.Host.TypeInto("ifsctxt", "SBIN0001234");
+        run.Host.TypeInto("banknametxt", "State Bank 9");
+        run.Host.Click("SubmitBankDetail");
+        Assert.Equal("\nBankName should be valid", run.Host.FindObject("BankDetails").FindDeep("ErrorMsg")!.GetComponent<Text>()!.Value);
+        run.Host.FindObject("banknametxt").GetComponent<InputField>()!.Value = "State Bank";
+        run.Host.Click("SubmitBankDetail");
+        run.Until(() => !home.Ui_IsShown(ModuleScreen.BankDeatilWithdrawPanel), "the bank-details form closed");
+        Assert.Contains("Bank details submitted successfully", home.toasts);
+        var details = (await run.StandIn.GetRequestsAsync("/api/withdraw/bank")).Single();
+        Assert.Equal(("12345678", "SBIN0001234", "State Bank"), (details.Field("accountNumber"), details.Field("ifscCode"), details.Field("bankName")));
+        Assert.Equal("Bearer " + home.Session.token, details.Header("authorization"));
+    }
+
+    [Fact]
+    public async Task A_password_change_the_server_refuses_shows_its_words_and_keeps_the_form()
+    {
+        await using var run = await SystemHost.StartAsync(Player());
+        var home = OpenModule(run);
+        home.Profile_Btn();
+        ClickWhenReady(run, "PasswordTab");
+        ClickWhenReady(run, "ChangePassword");
+        run.Until(() => run.Host.IsClickable("oldpass_txt"), "the password form");
+        run.Host.TypeInto("oldpass_txt", "not-it-1");
+        run.Host.TypeInto("newpass_txt", "fresh-pass");
+        run.Host.TypeInto("confirm_txt", "fresh-pass");
+        run.Host.Click("UpdateData");
+        run.Until(() => home.Ui_IsShown(ModuleScreen.error_win) && run.Host.SeesText("Password is incorrect"), "the server's refusal");
+        Assert.True(home.Ui_IsShown(ModuleScreen.EditPanel));
+
+        home.closeErrorPanel();
+        run.Until(() => run.Host.IsClickable("oldpass_txt"), "the password form again");
+        run.Host.FindObject("oldpass_txt").GetComponent<InputField>()!.Value = SystemHost.Password;
+        run.Host.Click("UpdateData");
+        run.Until(() => !home.Ui_IsShown(ModuleScreen.EditPanel), "the edit window closed once the change is taken");
+        var sent = (await run.StandIn.GetRequestsAsync("/api/auth/updatepassword")).Last();
+        Assert.Equal(("PUT", "fresh-pass"), (sent.Method, sent.Field("newPassword")));
     }
 
     [Fact]
