@@ -173,6 +173,24 @@ public sealed class TeenPattiSeatTests
     }
 
     [Theory]
+    [InlineData(TeenPattiNames.Classic, "simple")]
+    [InlineData(TeenPattiNames.TwoCards, "")]
+    [InlineData(TeenPattiNames.Variation, "variation")]
+    public async Task Going_to_the_background_and_back_queues_the_pause_notices_with_the_kinds_type(int gameMode, string type)
+    {
+        var (run, _, client) = await TableAsync(gameMode);
+        await using var _ = run;
+        run.World.MakeCurrent();
+        Send(client, "join", Join(("17", 0), ("5", 1)));
+        run.World.SetPaused(true);
+        run.World.SetPaused(false);
+        Assert.Equal(["isPaused", "backOnline"], client.socketRequest.Select(r => r.emitEvent));
+        Assert.All(client.socketRequest, r => Assert.Equal(
+            $$"""{"userId1":null,"userId":"17","roomId":"1001","roomPrice":0,"chalAmount":0,"isPack":false,"isShow":false,"seen":false,"currentSeatNo":0,"type":"{{type}}","Message":null,"verCode":null,"token":null}""",
+            r.requestDataStructure));
+    }
+
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(13, 1)]
     [InlineData(2, 12)]
