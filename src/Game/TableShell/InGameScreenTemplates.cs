@@ -36,14 +36,14 @@ public sealed class InGameScreenTemplates : ScreenTemplates<InGameScreens>
         return this;
     }
 
-    private static void BuildLoading(GameObject root)
+    public static void BuildLoading(GameObject root)
     {
         var shade = Ui.CreatePanel(root, "Shade", new Color(0.02f, 0.12f, 0.08f, 0.8f));
         shade.RaycastTarget = true;
         Ui.CreateText(root, "LoadingText", "Loading...", 44f, Palette.Text);
     }
 
-    private static void BuildSocketMessage(GameObject root)
+    public static void BuildSocketMessage(GameObject root)
     {
         var shade = Ui.CreatePanel(root, "Shade", new Color(0f, 0f, 0f, 0.55f));
         shade.RaycastTarget = true;

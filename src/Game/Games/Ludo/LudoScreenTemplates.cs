@@ -5,6 +5,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Hub.Message;
+using Maltrove.TableShell;
 
 namespace Maltrove.Games.Ludo;
 
@@ -15,13 +16,13 @@ namespace Maltrove.Games.Ludo;
 /// </summary>
 public sealed class LudoScreenTemplates : ScreenTemplates<InGameScreens>
 {
-    public const string OverlayTextName = "Text";
+    public const string OverlayTextName = InGameScreenTemplates.OverlayTextName;
 
     public LudoScreenTemplates(bool portrait)
         : base(UIHandllerScreen.InGame, (InGameScreens)(-1), static (screen, type) => screen.GameObject.AddComponent<LudoScreenId>().id = type, (120, 300), panelBlocksPointer: true)
     {
-        Put(InGameScreens.LoadingScreen, BuildLoading);
-        Put(InGameScreens.SocketMessage, BuildSocketMessage);
+        Put(InGameScreens.LoadingScreen, InGameScreenTemplates.BuildLoading);
+        Put(InGameScreens.SocketMessage, InGameScreenTemplates.BuildSocketMessage);
         Put(InGameScreens.Message, root => MessageBoxTemplate.Build(root, portrait));
         Put(InGameScreens.JoinRequest_msg, root => MessageBoxTemplate.Build(root, portrait));
         Put(InGameScreens.Settings, SetingsInGame.Build);
@@ -32,22 +33,5 @@ public sealed class LudoScreenTemplates : ScreenTemplates<InGameScreens>
     {
         Put(screen, content);
         return this;
-    }
-
-    private static void BuildLoading(GameObject root)
-    {
-        var shade = Ui.CreatePanel(root, "Shade", new Color(0.03f, 0.05f, 0.12f, 0.85f));
-        shade.RaycastTarget = true;
-        Ui.CreateText(root, "LoadingText", "Loading...", 48f, Palette.Text);
-    }
-
-    private static void BuildSocketMessage(GameObject root)
-    {
-        var shade = Ui.CreatePanel(root, "Shade", new Color(0f, 0f, 0f, 0.55f));
-        shade.RaycastTarget = true;
-        var box = Ui.CreatePanel(root, "Box", Palette.Panel, 28f);
-        box.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 180));
-        var text = Ui.CreateText(root, OverlayTextName, string.Empty, 44f, Palette.Text, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
-        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 140));
     }
 }

@@ -106,6 +106,9 @@ public sealed class GlobalGameManager : Component, ILudoSoundSettings
         }
     }
 
+    /// <summary>On quitting, every stored change reaches the file.</summary>
+    protected override void OnApplicationQuit() => Prefs?.SaveAll();
+
     /// <summary>Reads the four records; each stands alone, and one that cannot be read is replaced by its fallback, which is stored.</summary>
     public void Init()
     {
