@@ -2,6 +2,7 @@ using Maltrove.Account.Profile;
 using Maltrove.Core.Screens;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.UI;
+using Maltrove.Hub;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub.Mail;
 using Maltrove.Hub.Message;
@@ -96,5 +97,20 @@ public sealed class MainMenuControlsTests
                 sys.UntilAnswered("/withdraw_account", mark);
             }
         }
+    }
+
+    [Fact]
+    public async Task Resume_your_table_covers_no_other_control_of_the_main_menu()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.SignedIn });
+        Menu.ToggleRuningGame(true, "POINT");
+        sys.UntilReady();
+        var resume = sys.Host.FindObject(MainMenuController.CurrentGameButtonName);
+        Assert.True(resume.ActiveInHierarchy);
+        var at = resume.RectTransform().ScreenRect;
+        var covered = sys.World.FindObjectsOfType<Button>()
+            .Where(b => b.GameObject != resume && b.RectTransform.ScreenRect.Overlaps(at))
+            .Select(b => b.GameObject.GetPath());
+        Assert.Empty(covered);
     }
 }
