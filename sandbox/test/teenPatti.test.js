@@ -243,10 +243,12 @@ test('a side show asked, answered and decided; a declined one passes the turn', 
   await waitFor(() => res(s1.socket, 'sideShow').length === 2, 'the second request');
   s1.socket.emit('acceptSideShow', { userId1: s1.id, userId: s2.id, roomId, chalAmount: 2 });
   await waitFor(() => res(a.socket, 'loser').length === 1, 'the loser');
-  const accepted = res(a.socket, 'acceptSideShow')[0];
+  const accepted = res(s2.socket, 'acceptSideShow')[0];
   const expected = rules.beats(t1.players.find((p) => p.userId === s2.id).hand, t1.players.find((p) => p.userId === s1.id).hand) > 0 ? s2.id : s1.id;
   assert.equal(accepted.winnerId, expected);
   assert.deepEqual(Object.keys(accepted.hands).sort(), [s1.id, s2.id].sort());
+  assert.deepEqual(res(s1.socket, 'acceptSideShow')[0].hands, accepted.hands);
+  assert.deepEqual(res(s0.socket, 'acceptSideShow')[0], { winnerId: expected, userId: s2.id, userId1: s1.id });
   assert.equal(res(a.socket, 'loser')[0].userId, expected === s2.id ? s1.id : s2.id);
 });
 

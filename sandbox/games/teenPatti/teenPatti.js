@@ -528,9 +528,10 @@ class TeenPatti extends TableGame {
     // A tie goes against the one who asked.
     const askerWins = rules.beats(asker.hand, asked.hand, this.rulesOf(table)) > 0;
     const [winner, loser] = askerWins ? [asker, asked] : [asked, asker];
-    this.toAll(table, 'acceptSideShow', {
-      winnerId: winner.userId, userId: asker.userId, userId1: asked.userId, hands: this.hands(table, [asker, asked]),
-    });
+    // The two hands go to the two players who compared them; the rest of the table hears only who won.
+    const outcome = { winnerId: winner.userId, userId: asker.userId, userId1: asked.userId };
+    const hands = this.hands(table, [asker, asked]);
+    table.players.forEach((p) => this.envelope(p, 'acceptSideShow', p === asker || p === asked ? { ...outcome, hands } : outcome));
     loser.packed = true;
     this.toAll(table, 'loser', { userId: loser.userId });
     this.nextTurn(table);
