@@ -53,7 +53,7 @@ public sealed class TeenPattiTableTests
         Assert.Null(TableScreenManager.Instance);
     }
 
-    private static async Task<SystemHost> StartAsync(string mobile = "9876543210", StandInOperator? shared = null) =>
+    internal static async Task<SystemHost> StartAsync(string mobile = "9876543210", StandInOperator? shared = null) =>
         await SystemHost.StartAsync(new()
         {
             Player = TestPlayer.SignedIn,
@@ -63,7 +63,7 @@ public sealed class TeenPattiTableTests
         });
 
     /// <summary>The Teen Patti tile as a player taps it (the first tap stores the art), up to the boot list's rows.</summary>
-    private static BetCoin OpenBootList(SystemHost run)
+    internal static BetCoin OpenBootList(SystemHost run)
     {
         run.World.MakeCurrent();
         var menu = MainMenuController.instance!;
@@ -238,7 +238,7 @@ public sealed class TeenPattiTableTests
     }
 
     /// <summary>Clicks a row's button once the screen has come to rest and nothing lies over it.</summary>
-    private static void ClickRow(SystemHost run, BetCoin list, int row)
+    internal static void ClickRow(SystemHost run, BetCoin list, int row)
     {
         var button = list.Context!.Children[row].Find(BetCoinTemplate.PlayNowName)!;
         Engine.Core.GameObject? Hit() => Engine.UI.EventSystem.Of(run.World).Raycast(button.RectTransform().ScreenRect.Center);
@@ -261,24 +261,24 @@ public sealed class TeenPattiTableTests
         });
     }
 
-    private static Task<JsonNode?> Table(SystemHost run) =>
+    internal static Task<JsonNode?> Table(SystemHost run) =>
         run.StandIn.ControlAsync(HttpMethod.Get, "teenPatti/tables").ContinueWith(t => t.Result?.AsArray().FirstOrDefault(), TaskScheduler.Default);
 
     /// <summary>Reads or acts in the host's own world.</summary>
-    private static T In<T>(SystemHost run, Func<T> read)
+    internal static T In<T>(SystemHost run, Func<T> read)
     {
         run.World.MakeCurrent();
         return read();
     }
 
-    private static void In(SystemHost run, Action act) => In(run, () =>
+    internal static void In(SystemHost run, Action act) => In(run, () =>
     {
         act();
         return 0;
     });
 
     /// <summary>Runs both hosts' frames until the condition holds, a's paced as <see cref="SystemHost.Until"/> does.</summary>
-    private static void Both(SystemHost a, SystemHost b, Func<bool> condition, string what, float seconds = 20f) =>
+    internal static void Both(SystemHost a, SystemHost b, Func<bool> condition, string what, float seconds = 20f) =>
         a.Until(() =>
         {
             b.Host.Step();
