@@ -1,6 +1,7 @@
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
+using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Games.TeenPatti.Module;
 
@@ -65,8 +66,14 @@ public sealed class HistoryManager : Component
         home.Api.Get(deposits ? "/api/payment/view" : "/api/withdraw", home.Session.token, reply =>
         {
             home.ShowLoading(false);
-            if (IsDestroyed || content.IsDestroyed || ModuleApi.TransportError(reply) != null || HistoryRow.Read(reply.Body, deposits) is not { } rows)
+            if (IsDestroyed || content.IsDestroyed || ModuleApi.TransportError(reply) != null)
             {
+                return;
+            }
+
+            if (HistoryRow.Read(reply.Body, deposits) is not { } rows)
+            {
+                World.LoggerFactory.CreateLogger<HistoryManager>().LogWarning("A payment history list could not be read or was no success; the list stays empty");
                 return;
             }
 

@@ -393,6 +393,10 @@ public sealed partial class HomeScreenManager : Component
                 betIndex = Math.Clamp(betIndex, 0, Math.Max(0, bet.Count - 1));
                 ShowStake();
             }
+            else
+            {
+                Logger.LogWarning("The boot list could not be read or was no success; the boots stay as they were");
+            }
         });
     }
 
