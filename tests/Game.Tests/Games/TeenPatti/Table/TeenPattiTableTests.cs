@@ -215,10 +215,17 @@ public sealed class TeenPattiTableTests
         Assert.Equal(0, In(a, () => TestSocketIO.Instance!.RefusedEvents));
 
         // b leaves through the table's exit: the server lets b go and a's table clears b's seat.
-        In(b, () => TableScreenManager.Instance!.LeaveRoomBTN(TableScreenManager.ConfirmedLeave));
+        // b leaves with a chat line still queued: the queue goes out up to the leave before the connection closes.
+        In(b, () =>
+        {
+            TestSocketIO.Instance!.SendData("chatemit", new MoveCard { userId = b.UserId, roomId = DataManager.Instance!.roomId, Message = "bye" });
+            TableScreenManager.Instance!.LeaveRoomBTN(TableScreenManager.ConfirmedLeave);
+        });
         Both(a, b, () => tableA.AllUsers.Count == 2 && In(b, () => MainMenuController.instance != null), "b gone from a's table and b back at the hub", 20f);
         var left = b.UntilSocketEvent("teenPatti", "leaveRoom");
         Assert.Equal(b.UserId, (string?)left.Args[0]!["userId"]);
+        var chat = b.UntilSocketEvent("teenPatti", "chatemit");
+        Assert.True(chat.Seq < left.Seq, "the chat line went out before the leave");
         var described = await Table(a);
         Assert.Contains(b.UserId, described!["left"]!.AsArray().Select(n => (string?)n));
         Assert.DoesNotContain(described["players"]!.AsArray(), p => (string?)p!["userId"] == b.UserId);
