@@ -94,7 +94,10 @@ test('a quick match against a bot: the fee taken, the faces checked, the moves c
   assert.equal(accounts.get(userId).mainWallet, '120.00');
   const rows = ledger.ledgerOf(accounts.get(userId)).transactions;
   assert.deepEqual(rows.map((r) => [r.amount, r.remark]), [['-25.00', 'Entry fee'], ['45.00', 'Winning']]);
-  clock.tick(0);
+  // The ended table keeps the player for the result, but a new match may start at once.
+  const lists = eventsOf(socket, 'playerObject').length;
+  socket.emit('joinRoom', join(userId));
+  await waitFor(() => eventsOf(socket, 'playerObject').slice(lists).some((l) => l[0].tableId !== tableId), 'a seat at a new table');
   socket.close();
 });
 

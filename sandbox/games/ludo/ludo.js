@@ -162,6 +162,11 @@ class Ludo extends TableGame {
     socket.on('onlinePlayerCount', () => socket.emit('onlinePlayerCount', this.onlineCounts()));
   }
 
+  /** A table the player sits at that has not ended (an ended one keeps its players a while for their result). */
+  playingAt(userId) {
+    return [...this.tables.values()].find((t) => t.state !== 'over' && t.players.some((p) => p.userId === userId && !p.isBot)) ?? null;
+  }
+
   onlineCounts() {
     const sockets = [...this.io.of('/').sockets.values()];
     const seated = [...this.tables.values()].filter((t) => t.isPrivate).flatMap((t) => this.humans(t));
@@ -180,7 +185,7 @@ class Ludo extends TableGame {
     const account = this.ctx.accounts.get(userId);
     const seats = Number(field(body, 'players'));
     const quick = field(body, 'gameMode') === 'Quick';
-    if (!room || !account || this.tableOf(userId) || ![2, 4].includes(seats)) {
+    if (!room || !account || this.playingAt(userId) || ![2, 4].includes(seats)) {
       this.log.detail(`ludo ${socket.id} join refused: ${room ? 'no account, a seat elsewhere or a bad seat count' : 'no such room'}`);
       socket.emit('startRoundWaiting', 0);
       return;

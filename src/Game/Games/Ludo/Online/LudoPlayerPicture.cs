@@ -1,3 +1,4 @@
+using Maltrove.Core.Art;
 using Maltrove.Core.Ludo;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Rendering;
@@ -20,11 +21,18 @@ public static class LudoPlayerPicture
     /// <summary>The local player's own picture: the hub's profile picture, else the module's, else the default one.</summary>
     public static Texture? Own() => HubManager.Instance?.getplayer_profile_sprite() ?? ModuleManager.userProfileSprite ?? HubManager.Instance?.defaultUserProfileSprite;
 
-    public static void Show(Image? target, Texture? texture, string name)
+    /// <summary>Shows the picture; without one, the player's initials when the name is known.</summary>
+    public static void Show(Image? target, Texture? texture, string name, string? displayName = null)
     {
-        if (target != null && texture != null)
+        if (target is not { IsDestroyed: false })
         {
-            target.Sprite = new Sprite(name, texture);
+            return;
+        }
+
+        var sprite = texture != null ? new Sprite(name, texture) : displayName != null ? AvatarArt.ForName(UiServices.Art(target.World), displayName) : null;
+        if (sprite != null)
+        {
+            target.Sprite = sprite;
             target.Color = Color.White;
         }
     }
@@ -42,13 +50,13 @@ public static class LudoPlayerPicture
 
         if (targetImage is { Sprite: null })
         {
-            Show(targetImage, fallback, "default");
+            Show(targetImage, fallback, "default", record.userName);
         }
 
         var web = WebServices.instance;
         if (string.IsNullOrEmpty(record.profileUrl) || !record.profileUrl.StartsWith("http", StringComparison.Ordinal) || web is not { IsDestroyed: false })
         {
-            Show(targetImage, fallback, "default");
+            Show(targetImage, fallback, "default", record.userName);
             return;
         }
 
@@ -57,7 +65,7 @@ public static class LudoPlayerPicture
         {
             if (picture == null)
             {
-                Show(targetImage is { IsDestroyed: false } ? targetImage : null, fallback, "default");
+                Show(targetImage, fallback, "default", record.userName);
                 return;
             }
 

@@ -30,7 +30,7 @@ public static class LudoResultScreen
         outcome.messageText = message;
 
         var online = Ui.CreateChild(root, "OnlineMode");
-        online.RectTransform().Place(new Vector2(0.5f, 0.25f), new Vector2(980, 320));
+        online.RectTransform().Place(new Vector2(0.5f, 0.27f), new Vector2(980, 360));
         Ui.CreatePanel(online, "Bg", Palette.Panel, 28f);
         var profile = Ui.CreateChild(online, "Profile");
         profile.RectTransform().Place(new Vector2(0f, 0.5f), new Vector2(300, 300), new Vector2(20, 0));
@@ -47,7 +47,7 @@ public static class LudoResultScreen
         outcome.onlineModeScreen = online;
 
         var tournament = Ui.CreateChild(root, "TournamentMode");
-        tournament.RectTransform().Place(new Vector2(0.5f, 0.25f), new Vector2(980, 320));
+        tournament.RectTransform().Place(new Vector2(0.5f, 0.27f), new Vector2(980, 360));
         Ui.CreatePanel(tournament, "Bg", Palette.Panel, 28f);
         var note = Ui.CreateText(tournament, "Message", string.Empty, 34f, Palette.Text);
         note.RectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(920, 120));
@@ -57,7 +57,7 @@ public static class LudoResultScreen
 
         var rows = root.AddComponent<WinnerScreenManager>();
         var list = Ui.CreateChild(root, "List");
-        list.RectTransform().Place(new Vector2(0.5f, 0.43f), new Vector2(980, 760));
+        list.RectTransform().Place(new Vector2(0.5f, 0.7f), new Vector2(980, 760));
         var container = Ui.CreateChild(list, "Container");
         container.RectTransform().Stretch();
         rows.list = list;

@@ -185,7 +185,7 @@ public sealed class SearchingScreenManager : Component
             if (own.Find("Mask/Photo") is { } photo)
             {
                 photo.SetActive(true);
-                LudoPlayerPicture.Show(photo.GetComponent<Image>(), LudoPlayerPicture.Own(), "own_profile");
+                LudoPlayerPicture.Show(photo.GetComponent<Image>(), LudoPlayerPicture.Own(), "own_profile", HubManager.Instance?.playerPersonalDetails?.userName);
             }
         }
     }
@@ -230,7 +230,7 @@ public sealed class SearchingScreenManager : Component
             {
                 photo.SetActive(true);
                 var image = photo.GetComponent<Image>();
-                LudoPlayerPicture.Show(image, LudoPlayerPicture.Fallback(), "default");
+                LudoPlayerPicture.Show(image, LudoPlayerPicture.Fallback(), "default", player.userName);
                 LudoPlayerPicture.DownLoadIMage(player, image);
             }
 
@@ -338,8 +338,10 @@ public sealed class SearchingScreenManager : Component
         photo.GameObject.SetActive(false);
         var raw = Ui.CreatePanel(mask, "RawImage", Palette.Panel, 82f);
         Ui.CreateText(raw.GameObject, "Unknown", "?", 72f, Palette.TextMuted);
-        var loading = Ui.CreateText(place, "Loading", "...", 56f, Palette.Gold, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
+        // The waiting sign covers the place's designed look while the place is free.
+        var loading = Ui.CreatePanel(place, "Loading", Palette.Panel, 82f);
         loading.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(164, 164), new Vector2(0, 18));
+        Ui.CreateText(loading.GameObject, "Dots", "...", 56f, Palette.Gold, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
         loading.GameObject.SetActive(false);
         var name = Ui.CreateText(place, "Name", string.Empty, 30f, Palette.Text);
         name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 60), new Vector2(0, -20));

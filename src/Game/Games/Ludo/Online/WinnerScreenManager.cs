@@ -26,6 +26,8 @@ public sealed class WinnerScreenManager : Component
 
     public const float RowStep = 150f;
 
+    public const float WinnerRowHeight = 210f;
+
     public List<Sprite?> rankSprites = [];
     public GameObject? Container;
     public GameObject? list;
@@ -117,6 +119,8 @@ public sealed class WinnerScreenManager : Component
             PlaceRow(row, rows, i is 1 or 2 ? SecondRowsDrop : 0f);
             if (i == 0)
             {
+                // The winner's row stands taller; the rows after it keep below it.
+                row.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(900, WinnerRowHeight), Vector2.Zero);
                 Tint(row, winner_profilebg_orange);
                 SetText(row.Find("Coins"), m.winnigAmount ?? string.Empty);
                 mine |= id == me;
@@ -179,7 +183,7 @@ public sealed class WinnerScreenManager : Component
         var details = HubManager.Instance?.matchDetail1?.GetPlayerDetails(seat.userId);
         if (seat.userId == me)
         {
-            LudoPlayerPicture.Show(photo, Shell.GlobalGameManager.userProfileSprite ?? LudoPlayerPicture.Own(), "own_profile");
+            LudoPlayerPicture.Show(photo, Shell.GlobalGameManager.userProfileSprite ?? LudoPlayerPicture.Own(), "own_profile", seat.userName);
         }
         else if (details != null)
         {
@@ -187,7 +191,7 @@ public sealed class WinnerScreenManager : Component
         }
         else
         {
-            LudoPlayerPicture.Show(photo, LudoPlayerPicture.Fallback(), "default");
+            LudoPlayerPicture.Show(photo, LudoPlayerPicture.Fallback(), "default", seat.userName);
         }
     }
 

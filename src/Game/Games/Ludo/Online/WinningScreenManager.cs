@@ -43,7 +43,8 @@ public sealed class WinningScreenManager : Component
     {
         var m = HubManager.Instance?.matchDetail1 ?? new MatchDetails();
         var module = ModuleManager.instance;
-        var me = module?.playerPersonalDetails?.userId is { Length: > 0 } id ? id : HubManager.UserIdText;
+        // The table's own player is the signed-in one; the module's record may still be its guest record.
+        var me = HubManager.UserIdText;
         var win = m.winnersList.Count > 0 && m.winnersList[0] == me;
         var tournament = m.gameMode == GameMode.TOURNAMENT;
         onlineModeScreen?.SetActive(!tournament);
@@ -62,8 +63,10 @@ public sealed class WinningScreenManager : Component
         {
             panel.Find("Profile/Crwon")?.SetActive(win);
             Set(panel.Find("Profile/Coins"), win ? "+" + m.winnigAmount : "-" + m.entryAmount);
-            LudoPlayerPicture.Show(panel.Find("Profile/Mask/Photo")?.GetComponent<Image>(), LudoPlayerPicture.Own(), "own_profile");
-            Set(panel.Find("Profile/Name"), module?.playerPersonalDetails?.userName ?? HubManager.Instance?.playerPersonalDetails?.userName ?? string.Empty);
+            // The name the table knows the player by (the server's), else the signed-in record's.
+            var name = LudoTable.instance?.GetPlayerObject(me)?.userName ?? HubManager.Instance?.playerPersonalDetails?.userName ?? string.Empty;
+            LudoPlayerPicture.Show(panel.Find("Profile/Mask/Photo")?.GetComponent<Image>(), LudoPlayerPicture.Own(), "own_profile", name);
+            Set(panel.Find("Profile/Name"), name);
         }
 
         module?.SetPlayerProgressData(null, true);
