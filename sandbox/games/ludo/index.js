@@ -1,6 +1,7 @@
 'use strict';
 
 const { startLudoServer } = require('./ludo');
+const { registerModuleRoutes } = require('./moduleApi');
 
 // Ludo: the game server on its socket port and the operator's room list.
 module.exports = {
@@ -8,6 +9,7 @@ module.exports = {
   port: 3031,
   async start(ctx) {
     const game = startLudoServer(ctx);
-    return { reset: () => game.reset(), stop: () => game.reset() };
+    const moduleApi = registerModuleRoutes(ctx);
+    return { reset: () => { game.reset(); moduleApi.reset(); }, stop: () => game.reset() };
   },
 };

@@ -8,7 +8,7 @@ namespace Maltrove.Game.Tests.Games.Ludo;
 public sealed class LudoBannerTests
 {
     [Fact]
-    public async Task The_banners_count_and_show_a_picture_and_a_notice_that_fails_leaves_the_text()
+    public async Task The_banners_count_and_show_a_picture_and_the_notice_line_comes_only_with_a_true_status()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored });
         sys.World.MakeCurrent();
@@ -22,10 +22,15 @@ public sealed class LudoBannerTests
         sys.Until(() => slider.all_banner == 3 && slider.banner_image.Sprite != null, "the three banners and a picture");
         Assert.NotNull(manager.banner_imageList);
 
-        // The stand-in serves no notice line: the request fails and the text stays as it was.
+        // The notice line comes into the module's state; a reply without a true status leaves it as it was.
+        slider.StartCoroutine(slider.shownotice_text());
+        sys.Until(() => manager.notice_text == "Play Ludo with friends and win.", "the notice line");
+        await sys.StandIn.ControlAsync(HttpMethod.Post, "ludo/notice", new { text = "" });
+        manager.notice_text = "before";
         var mark = await sys.StandIn.MarkAsync();
         slider.StartCoroutine(slider.shownotice_text());
         sys.UntilAnswered("/getnoticetext", mark);
+        sys.Host.Step();
         sys.Host.Step();
         Assert.Equal("before", manager.notice_text);
     }
