@@ -360,3 +360,21 @@ test('switch table, the dealer bought, the turn\'s age and the pause notices', a
   assert.deepEqual(res(a.socket, 'switchTable')[1], { data: 'YES' });
   assert.notEqual(last(res(a.socket, 'join')).users[a.id].roomId, roomId);
 });
+
+test('a scripted hand is the player\'s whole even when a bot dealt before the player would draw its cards', async (t) => {
+  const game = await table(t, { bots: 1 });
+  const a = await player(game);
+  const b = await player(game);
+  const hand = [S(1), H(1), C(1)];
+  game.server.setScript({ shoe: hand.map((no) => ({ no })), hands: { [b.id]: hand.map((no) => ({ no })) } });
+  join(a, 3);
+  await waitFor(() => res(a.socket, 'join').length === 1, 'the first join');
+  join(b, 3);
+  await waitFor(() => res(b.socket, 'join').length === 1, 'the second join');
+  game.clock.tick(4);
+  await waitFor(() => res(b.socket, 'startGame').length === 1, 'the round start');
+  assert.deepEqual(res(b.socket, 'startGame')[0].users[b.id].cards, hand);
+  const bot = game.server.tables.get(last(res(a.socket, 'join')).users[a.id].roomId).players.find((p) => p.isBot);
+  assert.equal(bot.cards.length, 3);
+  assert.deepEqual(bot.cards.filter((c) => hand.includes(c)), []);
+});

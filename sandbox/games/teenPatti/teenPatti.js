@@ -301,9 +301,11 @@ class TeenPatti extends TableGame {
     const twoCards = table.kind === 'twoCards';
     const cards = this.scripted(table.random.shuffle(Array.from({ length: 52 }, (_, i) => i + 1)), (a, b) => a === b);
     const joker = variation === 'joker' ? (this.script.jokers[table.tableId] ?? cards.pop()) : null;
+    // Every scripted hand leaves the deck first, so no seat dealt before its owner gets one of its cards.
+    const fixed = new Map(playing.map((p) => [p, this.handOf(p, cards, (a, b) => a === b)]));
     for (const p of playing) {
-      const fixed = this.handOf(p, cards, (a, b) => a === b);
-      p.cards = (fixed.length ? fixed : cards.splice(0, 3)).slice(0, twoCards ? 2 : 3);
+      const own = fixed.get(p);
+      p.cards = (own.length ? own : cards.splice(0, 3)).slice(0, twoCards ? 2 : 3);
       p.hand = twoCards ? rules.finalHand([...p.cards, 0], { variation: 'twoCards' }) : rules.finalHand(p.cards, { variation, joker });
       Object.assign(p, { inRound: true, packed: false });
     }
