@@ -261,6 +261,26 @@ public sealed partial class MainMenuController : Component
         }
     }
 
+    /// <summary>
+    /// A dialog is shown on a layer above the one of <paramref name="screenType"/>; the overlays that come and go on
+    /// their own (the account's fetching bar, the loading and splash layer) are no dialogs.
+    /// </summary>
+    public bool HasScreenAbove(ScreenType screenType)
+    {
+        for (var layer = (int)GetScreenLayer(screenType) + 1; layer < Math.Min(Stack.Layers.Count, (int)UIScreenLayers.LAYER_7); layer++)
+        {
+            foreach (var screen in Stack.ScreensOn((UIScreenLayers)layer))
+            {
+                if (screen.GameObject.ActiveInHierarchy && screen.screenType != ScreenType.FETCHING_DATA)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A screen of the type is on its layer (also while it hides).</summary>
     public bool IsScreenActive(ScreenType screenType) => Stack.Find(screenType) != null;
 

@@ -153,6 +153,9 @@ public sealed class autoscroll_banner_ad : Component
         while (true)
         {
             yield return new WaitForSeconds(ShowSeconds);
+
+            // Under a dialog the strip waits, so nothing under it moves; it slides on once the dialog has gone.
+            yield return new WaitUntil(() => MainMenuController.instance?.HasScreenAbove(ScreenType.MAIN_MENU) != true);
             if (currunt_index >= banner_imageList.Count)
             {
                 currunt_index = 0;

@@ -1,4 +1,7 @@
+using Maltrove.Core.Screens;
 using Maltrove.Engine.UI;
+using Maltrove.Game.Tests.Support;
+using Maltrove.Hub;
 using Maltrove.Hub.Banners;
 using Maltrove.TestSupport;
 
@@ -69,5 +72,35 @@ public sealed class BannerStripTests
         var list = await sys.StandIn.GetRequestsAsync(autoscroll_banner_ad.BannerListPath);
         Assert.Single(list);
         Assert.Null(list[0].Header("x-access-token"));
+    }
+
+    private static readonly object[] TwoBanners = [new { title = "A", colour = (int[])[0, 120, 200] }, new { title = "B", colour = (int[])[60, 120, 200] }];
+
+    [Fact]
+    public async Task Under_a_dialog_the_strip_holds_its_banner_and_slides_on_once_the_dialog_has_gone()
+    {
+        await using var sys = await SystemHost.StartAsync(new()
+        {
+            Player = TestPlayer.SignedIn,
+            UntilStarted = false,
+            BeforeHub = s => s.StandIn.ControlAsync(HttpMethod.Put, "banners", new { banners = TwoBanners }),
+        });
+        sys.Until(() => sys.Host.World.FindObjectOfType<autoscroll_banner_ad>() is { IsCycling: true }, "the strip's cycle");
+        var strip = sys.Host.World.FindObjectOfType<autoscroll_banner_ad>()!;
+        var slot = strip.images!;
+        var start = strip.cycleStartedAt;
+
+        // A message box opens over the menu before the first change and stays for three cycles' time.
+        HubScreens.Menu.ShowMessage("Held", null, "OK");
+        sys.Until(() => HubScreens.Screen(ScreenType.MESSAGE) != null, "the message box");
+        var held = slot.Sprite;
+        sys.AdvanceTo(start + (3 * 3.5));
+        Assert.Same(held, slot.Sprite);
+        Assert.Equal(0f, slot.RectTransform.AnchoredPosition.X, 1);
+
+        HubScreens.Menu.DestroyOldScreens(ScreenType.MESSAGE, false, false);
+        sys.Until(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
+        sys.AdvanceTo(sys.Now + 1.0);
+        Assert.NotSame(held, slot.Sprite);
     }
 }
