@@ -140,7 +140,8 @@ public sealed class LudoBoardView : Component, IRenderable
         var dy = Cell * 0.7f / Math.Max(rows - 1, 1);
         var x = centre.X - (Cell * 0.4f) + (dx * (i % perRow));
         var y = rows == 1 ? centre.Y : centre.Y - (Cell * 0.35f) + (dy * (i / perRow));
-        var horizontal = LudoBoard.IsOnHorizontalLane(pos <= LudoBoard.LastTrackPos, pos <= LudoBoard.LastTrackPos ? LudoBoard.GlobalPos(pos, seat.globalValue) : pos, seat.globalValue);
+        // Along the arm the square lies on, as our board is drawn.
+        var horizontal = LudoLayout.RunsAcross(LudoBoard.Quadrant(slot), pos);
         return horizontal ? (new Vector2(x, y), scale, layer) : (new Vector2(centre.X + (y - centre.Y), centre.Y + (x - centre.X)), scale, layer);
     }
 

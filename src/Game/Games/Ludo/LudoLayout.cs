@@ -45,6 +45,24 @@ public static class LudoLayout
         return pos <= LudoBoard.LastTrackPos ? Track[LudoBoard.GlobalPos(pos, quadrant * 13) - 1] : Lanes[quadrant][pos - 52];
     }
 
+    /// <summary>Whether the square of a position of a seat in a quadrant lies on an arm that runs across the board (the way on shares its row).</summary>
+    public static bool RunsAcross(int quadrant, int pos)
+    {
+        if (pos > LudoBoard.LastTrackPos)
+        {
+            return Lanes[quadrant][0].Row == Lanes[quadrant][1].Row;
+        }
+
+        var g = LudoBoard.GlobalPos(pos, quadrant * 13);
+        if (g < 1)
+        {
+            return true;
+        }
+
+        // A corner square follows the way on to the next one.
+        return Track[g % LudoBoard.TrackSquares].Row == Track[g - 1].Row;
+    }
+
     // The loop drawn with the start of global square 1 at the top-left arm, then turned a quarter to the left so
     // that quadrant 0 sits at the bottom left.
     private static List<(int, int)> BuildTrack()
