@@ -1,9 +1,11 @@
 using Maltrove.Core;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.UI;
 using Maltrove.Games.TeenPatti.BootList;
+using Maltrove.Games.TeenPatti.Extras;
 using Maltrove.Games.TeenPatti.Online;
 using Maltrove.Games.TeenPatti.Session;
 using Maltrove.Games.TeenPatti.Table;
@@ -45,6 +47,7 @@ public sealed class UpdatePlayerTimer : Component
     /// <summary>A full ring, black, running, the warning ready again.</summary>
     public void restartTimer()
     {
+        SoundManager.instance?.ToggleTimerSound(false);
         paused = false;
         playerTime = TurnSeconds;
         timeSoundsStarted = false;
@@ -83,6 +86,11 @@ public sealed class UpdatePlayerTimer : Component
         if (timer.FillAmount < WarningBelow && !timeSoundsStarted)
         {
             timer.Color = Warning;
+            if (new MusicManager(GameServices.Of(World).Preferences).SoundOn)
+            {
+                SoundManager.instance?.ToggleTimerSound(true);
+            }
+
             timeSoundsStarted = true;
         }
 
@@ -119,6 +127,7 @@ public sealed class UpdatePlayerTimer : Component
     private void RunOut()
     {
         paused = true;
+        SoundManager.instance?.ToggleTimerSound(false);
         if (GameManage.Instance is not { } table)
         {
             return;

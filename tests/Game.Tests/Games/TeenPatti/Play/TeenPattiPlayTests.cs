@@ -41,9 +41,9 @@ public sealed class TeenPattiPlayTests
     }
 
     /// <summary>Three players at seats 0 to 2 (the own one at 0), the row at position 3, dealt and with the first turn given to <paramref name="firstTurn"/>.</summary>
-    private static async Task<Table> DealtAsync(int firstTurn = 1, float balance = 1000, string newCards = "[]")
+    private static async Task<Table> DealtAsync(int firstTurn = 1, float balance = 1000, string newCards = "[]", bool hub = false)
     {
-        var run = await SystemHost.StartAsync(new() { WithStandIn = false, StartHub = false });
+        var run = await SystemHost.StartAsync(new() { WithStandIn = false, StartHub = hub });
         run.World.MakeCurrent();
         GlobalGameManager.USER_ID = 17;
         run.Preferences.SetInt(TeenPattiNames.GameModeKey, TeenPattiNames.Classic);
@@ -140,6 +140,27 @@ public sealed class TeenPattiPlayTests
         Assert.True(t.Seat(Own).pack!.ActiveSelf);
         Assert.False(t.Manage.ActionPanel!.ActiveSelf);
         Assert.True(UpdatePlayerTimer.Instance!.paused);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public async Task The_warning_sounds_below_a_quarter_only_with_the_sound_on_and_the_pack_goes_either_way(int sound, int warnings)
+    {
+        await using var t = await DealtAsync(firstTurn: 1, hub: true);
+        t.Run.World.MakeCurrent();
+        t.Run.Preferences.SetInt(Maltrove.Core.Sound.SoundPreferences.IsSound, sound);
+        var clip = Maltrove.Core.Sound.SoundManager.instance!.timerSoundPrefab!.Clip;
+        int Plays() => t.Run.Host.Audio.Played.Count(v => v.Clip == clip);
+        var before = Plays();
+        t.Send("turn", """{"nextNo":0,"nextChalAmount":10}""");
+        t.Steps(14.9f);
+        Assert.Equal(before, Plays());
+        t.Steps(0.3f);
+        Assert.Equal(before + warnings, Plays());
+        t.Steps(5f);
+        Assert.Equal(before + warnings, Plays());
+        Assert.Contains(t.Sent(), s => s.Event == "move" && (bool)s.Body!["isPack"]!);
     }
 
     [Fact]
