@@ -335,16 +335,14 @@ public sealed class TablePlay : Component
     }
 
     // Another seat's cards come from the server only when they are turned up.
-    private static void Learn(PlayerDataList view, IReadOnlyDictionary<string, HandCards> hands)
+    private void Learn(PlayerDataList view, IReadOnlyDictionary<string, HandCards> hands)
     {
         if (!hands.TryGetValue(view.userId, out var hand) || hand.cards.Count == 0)
         {
             return;
         }
 
-        var (dealt, finals) = view.myCard2PattiNo.Count > 0 || view.myExtra2PattiNo.Count > 0 || hand.cards.Count == 2
-            ? (view.myCard2PattiNo, view.myExtra2PattiNo)
-            : (view.myCardNo, view.myExtraCardNo);
+        var (dealt, finals) = TwoCards ? (view.myCard2PattiNo, view.myExtra2PattiNo) : (view.myCardNo, view.myExtraCardNo);
         dealt.Clear();
         dealt.AddRange(hand.cards.Order());
         finals.Clear();

@@ -41,12 +41,12 @@ public sealed class TeenPattiPlayTests
     }
 
     /// <summary>Three players at seats 0 to 2 (the own one at 0), the row at position 3, dealt and with the first turn given to <paramref name="firstTurn"/>.</summary>
-    private static async Task<Table> DealtAsync(int firstTurn = 1, float balance = 1000, string newCards = "[]", bool hub = false)
+    private static async Task<Table> DealtAsync(int firstTurn = 1, float balance = 1000, string newCards = "[]", bool hub = false, int gameMode = TeenPattiNames.Classic, string cards = "[30,4,9]")
     {
         var run = await SystemHost.StartAsync(new() { WithStandIn = false, StartHub = hub });
         run.World.MakeCurrent();
         GlobalGameManager.USER_ID = 17;
-        run.Preferences.SetInt(TeenPattiNames.GameModeKey, TeenPattiNames.Classic);
+        run.Preferences.SetInt(TeenPattiNames.GameModeKey, gameMode);
         run.Preferences.SetInt(BetCoin.BetPosKey, 3);
         run.Preferences.SetInt(BetCoin.BetIndexKey, 3);
         DataManager.Ensure(run.World).amount = balance;
@@ -62,7 +62,7 @@ public sealed class TeenPattiPlayTests
         }
 
         table.Send("join", new JsonObject { ["users"] = users }.ToJsonString());
-        table.Send("startGame", """{"turn":""" + firstTurn + ""","variationType":"","users":{"17":{"seatNo":0,"pack":false,"cards":[30,4,9],"newCards":""" + newCards + """},"5":{"seatNo":1,"pack":false,"cards":[]},"6":{"seatNo":2,"pack":false,"cards":[]}},"chalAmount":10,"tableAmount":"30","joker":""}""");
+        table.Send("startGame", """{"turn":""" + firstTurn + ""","variationType":"","users":{"17":{"seatNo":0,"pack":false,"cards":""" + cards + ""","newCards":""" + newCards + """},"5":{"seatNo":1,"pack":false,"cards":[]},"6":{"seatNo":2,"pack":false,"cards":[]}},"chalAmount":10,"tableAmount":"30","joker":""}""");
         run.UntilOnGameTime(() => !manage.isCard && manage.AllUsers.Any(v => v.frame!.ActiveSelf), "the deal and the first turn", 6f);
         table.Sent();
         return table;
@@ -385,6 +385,26 @@ public sealed class TeenPattiPlayTests
         Assert.DoesNotContain(t.Seat("6").myCards, c => c!.GameObject.ActiveSelf);
         Assert.Equal("1035.50", own.AmountTxt!.Value);
         Assert.Contains(t.Manage.flights!.Children, c => c.Name == "chalCoin" && c.GetComponentInChildren<Text>()!.Value == "₹ 45.50");
+    }
+
+    [Fact]
+    public async Task The_two_card_game_deals_two_a_seat_and_turns_up_the_final_hands_on_its_own_faces()
+    {
+        await using var t = await DealtAsync(firstTurn: 0, gameMode: TeenPattiNames.TwoCards, cards: "[40,3]", newCards: "[3,40]");
+        t.Run.World.MakeCurrent();
+        t.Run.UntilOnGameTime(() => t.Manage.AllUsers.All(v => v.dealtFaces == 2), "two faces at every seat", 1f);
+        Assert.Equal(2, t.Seat(Own).my2PattiCards.Count(c => c!.GameObject.ActiveSelf));
+
+        // The own look shows the final cards; the look goes under the two-card game's name.
+        t.Run.Host.Click(TableScreenTemplate.SeeButtonName);
+        Assert.Equal("seen2cards", Assert.Single(t.Sent()).Event);
+        Assert.Equal([3, 40], t.Seat(Own).my2PattiCards.Take(2).Select(c => Card(t, c!.Sprite)));
+
+        t.Send("potLimitOver", """{"winningAmount":30,"users":["5"],"hands":{"5":{"cards":[2,15],"newCards":[2,15]},"6":{"cards":[7,8],"newCards":[7,8]}}}""");
+        Assert.Equal([2, 15], t.Seat("5").my2PattiCards.Take(2).Select(c => Card(t, c!.Sprite)));
+        Assert.Empty(t.Seat("5").myCardNo);
+        Assert.True(t.Seat("5").my2PattiCards[2]!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(t.Seat("5").myCards, c => c!.GameObject.ActiveSelf);
     }
 
     private static int Card(Table t, Engine.Rendering.Sprite? sprite) =>
