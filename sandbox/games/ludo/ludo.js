@@ -19,11 +19,11 @@ const STATUS_LEFT = 'Left';
 
 function defaultRooms() {
   return [
-    { roomId: 1, roomTitle: 'Classic 10', entryFee: '10', RoomType: 'Normal', RoomTime: '0', players: 2, mode: 'Classic', isPrivate: 0, commision: 20 },
-    { roomId: 2, roomTitle: 'Classic 4 players', entryFee: '10', RoomType: 'Normal', RoomTime: '0', players: 4, mode: 'Classic', isPrivate: 0, commision: 20 },
-    { roomId: 3, roomTitle: 'Quick 25', entryFee: '25', RoomType: 'Normal', RoomTime: '0', players: 2, mode: 'Quick', isPrivate: 0, commision: 10 },
-    { roomId: 4, roomTitle: 'Timer 50', entryFee: '50', RoomType: 'Timer', RoomTime: '300', players: 2, mode: 'Classic', isPrivate: 0, commision: 10 },
-    { roomId: 5, roomTitle: 'Friends 50.75', entryFee: '50.75', RoomType: 'Normal', RoomTime: '0', players: 2, mode: 'Classic', isPrivate: 1, commision: 10 },
+    { roomId: 1, roomTitle: 'Classic 10', entryFee: '10', RoomType: 'Normal', RoomTime: '0', players: 2, mode: 'Classic', isPrivate: 'No', commision: 20 },
+    { roomId: 2, roomTitle: 'Classic 4 players', entryFee: '10', RoomType: 'Normal', RoomTime: '0', players: 4, mode: 'Classic', isPrivate: 'No', commision: 20 },
+    { roomId: 3, roomTitle: 'Quick 25', entryFee: '25', RoomType: 'Normal', RoomTime: '0', players: 2, mode: 'Quick', isPrivate: 'No', commision: 10 },
+    { roomId: 4, roomTitle: 'Timer 50', entryFee: '50', RoomType: 'Timer', RoomTime: '300', players: 2, mode: 'Classic', isPrivate: 'No', commision: 10 },
+    { roomId: 5, roomTitle: 'Friends 50.75', entryFee: '50.75', RoomType: 'Normal', RoomTime: '0', players: 2, mode: 'Classic', isPrivate: 'Yes', commision: 10 },
   ];
 }
 
@@ -180,7 +180,7 @@ class Ludo extends TableGame {
   join(socket, body, tournament = false) {
     const userId = field(body, 'userId');
     const room = tournament
-      ? { roomId: `T${field(body, 'tournamentId')}`, entryFee: '0', commision: 0, isPrivate: 0 }
+      ? { roomId: `T${field(body, 'tournamentId')}`, entryFee: '0', commision: 0, isPrivate: 'No' }
       : this.room(field(body, 'roomId'));
     const account = this.ctx.accounts.get(userId);
     const seats = Number(field(body, 'players'));
@@ -201,7 +201,7 @@ class Ludo extends TableGame {
     const roomId = String(room.roomId);
     const table = [...this.tables.values()].find((t) => t.roomId === roomId && t.seats === seats && t.quick === quick && t.state === 'waiting' && t.players.length < t.seats)
       ?? this.openTable((n) => String(1000 + n), {
-        seats, roomId, quick, fee, prize: prizeOf(fee, seats, room.commision), isPrivate: Boolean(room.isPrivate),
+        seats, roomId, quick, fee, prize: prizeOf(fee, seats, room.commision), isPrivate: String(room.isPrivate).includes('Yes'),
         waitLeft: this.script.waitSeconds, rolled: null, winner: null, order: [],
       });
     this.seat(socket, table, userId, { image: account.userProfile ?? '' });

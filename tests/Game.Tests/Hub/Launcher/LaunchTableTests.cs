@@ -15,12 +15,13 @@ namespace Maltrove.Game.Tests.Hub.Launcher;
 
 public class LaunchTableTests
 {
-    /// <summary>Every game the main menu offers but those built (the rummy lobby, Andar Bahar, the Blackjack rooms, Dragon vs Tiger, Seven up down, Ludo offline, the carrom and CallBreak rooms, Teen Patti), and the hub's other game events.</summary>
+    /// <summary>Every game the main menu offers but those built (the rummy lobby, Andar Bahar, the Blackjack rooms, Dragon vs Tiger, Seven up down, Ludo offline and its room panel, the carrom and CallBreak rooms, Teen Patti), and the hub's other game events.</summary>
     private static readonly MainMenuButtonEvent[] Games =
     [
         .. GameTileCatalog.Lists.SelectMany(l => l.Tiles).Select(t => t.Event)
             .Where(e => e is not (MainMenuButtonEvent.Rummy or MainMenuButtonEvent.Andar_bahar or MainMenuButtonEvent.BlackJack or MainMenuButtonEvent.Dragon_Vs_Tiger
                 or MainMenuButtonEvent.SevenUpDown or MainMenuButtonEvent.Ludo_play_local or MainMenuButtonEvent.Ludo_play_computer or MainMenuButtonEvent.Carrom
+                or MainMenuButtonEvent.Ludo or MainMenuButtonEvent.LudoTimer or MainMenuButtonEvent.Ludo_play_online or MainMenuButtonEvent.Ludo_play_friend
                 or MainMenuButtonEvent.CallBreak
                 or MainMenuButtonEvent.Teenpatti or MainMenuButtonEvent.Teenpatti_ak47 or MainMenuButtonEvent.Teenpatti_muflish or MainMenuButtonEvent.Teenpatti_joker)),
         MainMenuButtonEvent.Poker, MainMenuButtonEvent.Ball_Runner, MainMenuButtonEvent.Paint_Ball, MainMenuButtonEvent.Color_Sort,
