@@ -1,3 +1,4 @@
+using Maltrove.Engine.Core;
 using Maltrove.Engine.UI.Events;
 
 namespace Maltrove.Engine.UI;
@@ -5,7 +6,15 @@ namespace Maltrove.Engine.UI;
 /// <summary>A button: a click while it is interactable calls the listeners of <see cref="OnClick"/>.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    private static readonly WorldStatic<Action<Button>?> PressHook = new();
+
     public UiEvent OnClick { get; } = new();
+
+    /// <summary>
+    /// The world's one hook on every button's click, called before the button's own listeners (a screen's click
+    /// sound for all its buttons, those made later among them); null takes it away. Set on the main thread.
+    /// </summary>
+    public static Action<Button>? Pressed { get => PressHook.Value; set => PressHook.Value = value; }
 
     public void OnPointerClick(PointerEventData eventData) => Press();
 
@@ -14,6 +23,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable())
         {
+            PressHook.In(World)?.Invoke(this);
             OnClick.Invoke();
         }
     }

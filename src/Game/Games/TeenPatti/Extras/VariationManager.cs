@@ -124,6 +124,9 @@ public sealed class VariationManager : Component
         }
     }
 
+    protected override void Start() =>
+        SetLabels(GlobalGameManager.Instance?.Teenpatti_GameType ?? Teenpatti_Games.Classic, Core.GameServices.Of(World).Preferences.GetInt(TeenPattiNames.GameModeKey));
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

@@ -93,7 +93,11 @@ public sealed class TestSocketIO : Component, ILingeringGameSession, IAnimateReq
             Table?.OnTurn(next, stake);
             Prefs.SetString(MyChalAmountKey, stake.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
         });
-        On("checkUser", e => Play.UpdatePlayerTimer.Instance?.ResetValueFromserver(Play.PlayPayload.LastChalTime(e.data)));
+        On("checkUser", e =>
+        {
+            Extras.TableMenu.Instance?.OnCheckUser();
+            Play.UpdatePlayerTimer.Instance?.ResetValueFromserver(Play.PlayPayload.LastChalTime(e.data));
+        });
         On("forSideShow", e =>
         {
             var (asker, asked) = Play.PlayPayload.Pair(e.data);

@@ -215,6 +215,7 @@ public sealed class GameManage : Component
         }
 
         ShuffelCardViaServer(round);
+        Extras.VariationManager.Instance?.OnRoundStart(round.variationType);
     }
 
     /// <summary>"selectVariation": the reset and the dealer marker (the dealer's chooser is the variation's own).</summary>
@@ -223,6 +224,10 @@ public sealed class GameManage : Component
         waitforcard?.SetActive(false);
         ResetData();
         MarkDealer(dealerTurn);
+        if (OwnSeat?.DImg is { ActiveSelf: true })
+        {
+            Extras.VariationManager.Instance?.OpenChooser();
+        }
     }
 
     /// <summary>The dealer marker on the seat whose number plus one is <paramref name="t"/> (0 counts as the number of seats).</summary>

@@ -67,6 +67,7 @@ public static class TableScreenTemplate
         var board = root.FindDeep("Board") ?? throw new InvalidOperationException("The table shell has no board.");
         var table = Build(world, board);
         var exit = root.AddComponent<TableScreenManager>();
+        Extras.TableMenuTemplate.Build(world, board.Parent ?? root, table);
         if (shell?.Leave_Room?.GetComponent<Button>() is { } back)
         {
             back.OnClick.RemoveAllListeners();
