@@ -124,8 +124,13 @@ public sealed class VariationManager : Component
         }
     }
 
-    protected override void Start() =>
-        SetLabels(GlobalGameManager.Instance?.Teenpatti_GameType ?? Teenpatti_Games.Classic, Core.GameServices.Of(World).Preferences.GetInt(TeenPattiNames.GameModeKey));
+    protected override void Start()
+    {
+        if (World.Services.Get<Core.GameServices>() is { } services)
+        {
+            SetLabels(GlobalGameManager.Instance?.Teenpatti_GameType ?? Teenpatti_Games.Classic, services.Preferences.GetInt(TeenPattiNames.GameModeKey));
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -193,6 +193,7 @@ public sealed class TableExtrasRulesTests
         manager.variationType = label;
         manager.variationText = label.AddComponent<Text>();
         manager.tgl = Enumerable.Range(0, 5).Select(i => host.World.CreateObject("Option" + i, canvas).AddComponent<Toggle>()).ToList();
+        host.Step();
         manager.SetLabels(Teenpatti_Games.Classic, 2);
         manager.OpenChooser();
         host.Advance(3.2f);

@@ -184,8 +184,10 @@ public sealed class TeenPattiSeatTests
         Send(client, "join", Join(("17", 0), ("5", 1)));
         run.World.SetPaused(true);
         run.World.SetPaused(false);
-        Assert.Equal(["isPaused", "backOnline"], client.socketRequest.Select(r => r.emitEvent));
-        Assert.All(client.socketRequest, r => Assert.Equal(
+        // The table menu's return check goes out with the notices; the notices are what this looks at.
+        var notices = client.socketRequest.Where(r => !r.emitEvent.StartsWith("checkUser", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["isPaused", "backOnline"], notices.Select(r => r.emitEvent));
+        Assert.All(notices, r => Assert.Equal(
             $$"""{"userId1":null,"userId":"17","roomId":"1001","roomPrice":0,"chalAmount":0,"isPack":false,"isShow":false,"seen":false,"currentSeatNo":0,"type":"{{type}}","Message":null,"verCode":null,"token":null}""",
             r.requestDataStructure));
     }
