@@ -134,8 +134,7 @@ public sealed class TableMenu : Component
                 Ask(switching: false);
                 break;
             case 2:
-                closemainActivity?.SetActive(false);
-                confirmationCanvas?.SetActive(false);
+                CloseConfirmation();
                 break;
             case 3:
                 confirmationCanvas?.SetActive(false);
@@ -153,8 +152,7 @@ public sealed class TableMenu : Component
                 Ask(switching: true);
                 break;
             case 2:
-                closemainActivity?.SetActive(false);
-                confirmationCanvas?.SetActive(false);
+                CloseConfirmation();
                 break;
             case 3:
                 var mode = GameMode;
@@ -465,6 +463,12 @@ public sealed class TableMenu : Component
 
         image.Sprite = picture;
         image.GameObject.SetActive(true);
+    }
+
+    private void CloseConfirmation()
+    {
+        closemainActivity?.SetActive(false);
+        confirmationCanvas?.SetActive(false);
     }
 
     private void Ask(bool switching)

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
+using Maltrove.Game.Tests.Games.TeenPatti.Table;
 using Maltrove.Games.TeenPatti.Extras;
 using Maltrove.Games.TeenPatti.Online;
 using Maltrove.Games.TeenPatti.Session;
@@ -12,23 +13,16 @@ namespace Maltrove.Game.Tests.Games.TeenPatti.Extras;
 /// <summary>The table's menu and echoes on the headless host, fed through the client's own dispatch.</summary>
 public sealed class TableMenuTests
 {
-    private static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync(int gameMode = TeenPattiNames.Classic)
+    private static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync()
     {
-        var run = await SystemHost.StartAsync(new() { WithStandIn = false, StartHub = false });
+        var (run, table, client) = await TeenPattiSeatTests.TableAsync();
         run.World.MakeCurrent();
-        GlobalGameManager.USER_ID = 17;
-        run.Preferences.SetInt(TeenPattiNames.GameModeKey, gameMode);
-        DataManager.Ensure(run.World).amount = 1000;
-        var client = run.World.CreateObject("Client").AddComponent<TestSocketIO>();
-        client.Enabled = false;
-        var table = TableScreenTemplate.BuildTable(run.World);
-        run.Host.Step();
         Send(client, "join", """{"users":{"17":{"name":"Me","avtarId":"","roomId":"1001","seatNo":0},"9":{"name":"<b>Nine</b>","avtarId":"","roomId":"1001","seatNo":1}}}""");
         run.Host.Step();
         return (run, table, client);
     }
 
-    private static void Send(TestSocketIO client, string en, string data) => client.Dispatch(new Envelope(en, JsonNode.Parse(data)));
+    private static void Send(TestSocketIO client, string en, string data) => TeenPattiSeatTests.Send(client, en, data);
 
     [Fact]
     public async Task Another_players_tip_leaves_the_own_balance_alone_and_the_own_tip_lowers_it()

@@ -12,7 +12,7 @@ namespace Maltrove.Game.Tests.Games.TeenPatti.Table;
 /// <summary>The table's seats and round start on the headless host, fed through the client's own dispatch.</summary>
 public sealed class TeenPattiSeatTests
 {
-    private static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync(int gameMode = TeenPattiNames.Classic)
+    internal static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync(int gameMode = TeenPattiNames.Classic)
     {
         var run = await SystemHost.StartAsync(new() { WithStandIn = false, StartHub = false });
         run.World.MakeCurrent();
@@ -28,7 +28,7 @@ public sealed class TeenPattiSeatTests
         return (run, table, client);
     }
 
-    private static void Send(TestSocketIO client, string en, string data) => client.Dispatch(new Envelope(en, JsonNode.Parse(data)));
+    internal static void Send(TestSocketIO client, string en, string data) => client.Dispatch(new Envelope(en, JsonNode.Parse(data)));
 
     private static string Join(params (string Id, int Seat)[] users) =>
         new JsonObject
