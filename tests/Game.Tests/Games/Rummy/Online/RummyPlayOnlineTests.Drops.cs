@@ -113,7 +113,7 @@ public sealed partial class RummyPlayOnlineTests
     {
         await using var run = await StartAsync(LooseHand);
         var ravi = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000002", Password = "secret2", UserName = "Ravi" });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 6, toss = new[] { ravi.UserId, run.UserId } });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 15, botsAfterWait = false, toss = new[] { ravi.UserId, run.UserId } });
         run.Manager.SetRoomData(PointsRoom("3"));
         run.SitAtRummyTable();
         var table = InGameManager.instance!;
