@@ -110,6 +110,11 @@ public static class RaylibHost
             var last = 0.0;
             var frame = 0;
             bool focused = RL.IsWindowFocused();
+
+            // The phone's going to the background is the window losing the focus or being minimised: the world hears
+            // of it once on the way out and once on the way back (a window that starts without the focus is not "away").
+            var away = false;
+            var wasFocusedOnce = focused;
             var tracing = logger.IsEnabled(LogLevel.Debug);
             var lastTrace = double.NegativeInfinity;
 
@@ -164,6 +169,15 @@ public static class RaylibHost
                 var resized = ApplyWindowSize(world);
                 frame += pacing.FramesIn(slept);
                 world.Input.BeginFrame();
+                var nowAway = !RL.IsWindowFocused() || RL.IsWindowMinimized();
+                if (nowAway != away && (away || wasFocusedOnce))
+                {
+                    away = nowAway;
+                    world.SetFocused(!away);
+                    world.SetPaused(away);
+                }
+
+                wasFocusedOnce |= !nowAway;
                 world.Update((float)Math.Min(now - last, 0.1));
                 last = now;
                 shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
