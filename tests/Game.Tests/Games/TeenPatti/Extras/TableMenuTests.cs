@@ -43,4 +43,135 @@ public sealed class TableMenuTests
         run.Host.Advance(3.2f);
         Assert.False(run.Host.SeesText("Thanks for tip."));
     }
+    [Fact]
+    public async Task Chat_lines_show_as_plain_capped_text_and_only_emoji_numbers_of_the_pictures_show_for_10_s()
+    {
+        var (run, table, client) = await TableAsync();
+        await using var _ = run;
+        run.World.MakeCurrent();
+        var nine = table.AllUsers.Find(v => v.userId == "9")!;
+        Send(client, "roomchat", $$"""{"data":"{\"userId\":9,\"Message\":\"<color=red>hi</color>{{new string('x', 300)}}\"}"}""");
+        Assert.True(nine.chat_!.ActiveSelf);
+        Assert.False(nine.chat_txt!.RichText);
+        Assert.StartsWith("<color=red>hi</color>x", nine.chat_txt.Value, StringComparison.Ordinal);
+        Assert.Equal(120, nine.chat_txt.Value.Length);
+
+        // Out of the pictures' range, or no number: nothing shows and nothing throws.
+        foreach (var bad in new[] { "_emogi_:6", "_emogi_:-1", "_emogi_:2147483648", "_emogi_:x" })
+        {
+            Send(client, "roomchat", $$"""{"data":"{\"userId\":9,\"Message\":\"{{bad}}\"}"}""");
+            Assert.False(nine.Giftimg!.GameObject.ActiveSelf);
+        }
+
+        Send(client, "roomchat", """{"data":"{\"userId\":9,\"Message\":\"_emogi_:1\"}"}""");
+        Assert.True(nine.Giftimg!.GameObject.ActiveSelf);
+        var first = nine.Giftimg.Sprite;
+        run.Host.Advance(4f);
+        Send(client, "roomchat", """{"data":"{\"userId\":9,\"Message\":\"_emogi_:2\"}"}""");
+        Assert.NotSame(first, nine.Giftimg.Sprite);
+
+        // The first emoji's revert puts the default back 10 s after it, the second's notwithstanding.
+        run.Host.Advance(6.2f);
+        Assert.False(nine.Giftimg.GameObject.ActiveSelf);
+
+        // A line that cannot be read changes nothing.
+        var refused = client.RefusedEvents;
+        Send(client, "roomchat", """{"data":"not json"}""");
+        Assert.Equal(refused + 1, client.RefusedEvents);
+    }
+
+    [Theory]
+    [InlineData(105f, false)]
+    [InlineData(110f, true)]
+    public async Task A_dealer_is_bought_for_10_only_while_the_buy_in_still_fits(float balance, bool bought)
+    {
+        var (run, table, client) = await TableAsync();
+        await using var _ = run;
+        run.World.MakeCurrent();
+        table.entryFee = [100f];
+        DataManager.Instance!.amount = balance;
+        var menu = TableMenu.Instance!;
+        menu.ChangeDealerOnClick(3);
+        menu.SetGirlButton(2);
+        Assert.Equal(!bought, menu.dealerErrorPanel!.ActiveSelf);
+        Assert.Equal(bought ? balance - 10 : balance, DataManager.Instance.amount);
+        var ladies = client.socketRequest.Where(r => r.emitEvent == "ladies").ToList();
+        Assert.Equal(bought ? 1 : 0, ladies.Count);
+        if (bought)
+        {
+            Assert.Contains("\"ladies\":\"Rose\"", ladies[0].requestDataStructure, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task The_tip_window_walks_the_amounts_sends_a_tip_that_fits_and_leaves_the_balance_to_the_echo()
+    {
+        var (run, table, client) = await TableAsync();
+        await using var _ = run;
+        run.World.MakeCurrent();
+        table.entryFee = [100f];
+        DataManager.Instance!.amount = 110f;
+        run.Host.Click("TipBtn");
+        run.Host.Step();
+        Assert.True(run.Host.SeesText("0.1"));
+        var window = TableMenu.Instance!.tipPanel!.GetComponent<TIPWindow>()!;
+        run.Until(() => !window.minus_btn!.Interactable, "minus off at the first amount");
+        for (var i = 0; i < 5; i++)
+        {
+            window.Increase_BetAmount_BTN();
+        }
+
+        Assert.Equal("10", window.bet_amount_txt!.Value);
+        window.All_Buttons(TIPWindow.SendTip);
+        Assert.Single(client.socketRequest, r => r.emitEvent == "tip");
+        Assert.Equal(110f, DataManager.Instance.amount);
+
+        // 15 would leave less than the buy-in: the error, nothing sent.
+        window.All_Buttons(TIPWindow.ShowTip);
+        for (var i = 0; i < 6; i++)
+        {
+            window.Increase_BetAmount_BTN();
+        }
+
+        window.All_Buttons(TIPWindow.SendTip);
+        Assert.True(window.errorPanel!.ActiveSelf);
+        Assert.Single(client.socketRequest, r => r.emitEvent == "tip");
+
+        Assert.False(window.tippanel!.ActiveSelf);
+        window.All_Buttons(TIPWindow.ShowTip);
+        for (var i = 0; i < 30; i++)
+        {
+            window.Increase_BetAmount_BTN();
+        }
+
+        run.Host.Step();
+        Assert.Equal("500", window.bet_amount_txt.Value);
+        Assert.False(window.plus_btn!.Interactable);
+    }
+
+    [Fact]
+    public async Task Every_button_clicks_through_the_one_hook_once_per_twentieth_and_not_with_sound_off()
+    {
+        var (run, _, _) = await TableAsync();
+        await using var __ = run;
+        run.World.MakeCurrent();
+        var sounds = TableSounds.Instance!;
+        var later = Ui.CreateButton(TableMenu.Instance!.GameObject, "Later", "Later", new System.Numerics.Vector2(100, 50));
+        var menuButton = TableMenu.Instance!.GameObject.FindDeep(TableMenuTemplate.MenuButtonName)!.GetComponent<Button>()!;
+        var start = sounds.Clicks;
+        later.Press();
+        run.Host.Step(0.03f);
+        menuButton.Press();
+        Assert.Equal(start + 1, sounds.Clicks);
+        run.Host.Advance(0.1f);
+        later.Press();
+        Assert.Equal(start + 2, sounds.Clicks);
+
+        new MusicManager(run.Preferences).OntSound();
+        run.Host.Advance(0.1f);
+        later.Press();
+        sounds.PlayPlaceBetSound();
+        Assert.Equal(start + 2, sounds.Clicks);
+        Assert.Equal(0, sounds.Bets);
+    }
 }
