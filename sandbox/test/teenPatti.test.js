@@ -325,6 +325,8 @@ test('the pot limit ends the round with the hands compared; tips go through the 
   a.socket.emit('tip', { userId: a.id, roomId, amount: 5, tableChange: 0 });
   await waitFor(() => res(b.socket, 'tip').length === 1, 'the tip');
   assert.deepEqual(res(b.socket, 'tip')[0], { userId: a.id, amount: 5, tableChange: 0 });
+  await waitFor(() => res(a.socket, 'tip').length === 1, 'the own tip');
+  assert.deepEqual(res(a.socket, 'tip')[0], { userId: a.id, amount: 5, tableChange: 0, wallet: a.account.mainWallet });
   assert.equal(ledger.ledgerOf(a.account).transactions.at(-1).remark, 'Tip');
   assert.equal(money.toPaise(a.account.mainWallet), money.toPaise('1000') + ledgerSum(a.account));
   assert.equal(game.control('POST', '/teenPatti/send', { userId: a.id, en: 'isBlocked', data: {} }).done, 1);

@@ -620,7 +620,9 @@ class TeenPatti extends TableGame {
       this.log.detail(`teenPatti ${player.userId} tip refused`);
       return;
     }
-    this.toAll(table, 'tip', { userId: player.userId, amount: amountOf(amount), tableChange: 0 });
+    // The tipper's own echo carries the wallet after the tip, so the table shows what the wallet holds.
+    const echo = { userId: player.userId, amount: amountOf(amount), tableChange: 0 };
+    table.players.forEach((p) => this.envelope(p, 'tip', p === player ? { ...echo, wallet: this.wallet.balance(player.userId) } : echo));
   }
 
   // A dealer bought for 10; its name is the server's to keep.

@@ -310,7 +310,15 @@ public sealed class TableMenu : Component
 
         if (uid == GlobalGameManager.UserIdText)
         {
-            ChangeOwnBalance(-Play.TeenPattiRules.ToDecimal(amount));
+            // The server's wallet after the tip when it sends one; otherwise the tip's amount off the shown balance.
+            if (Play.TeenPattiRules.TryRead(TeenPattiPayload.Text(data, "wallet"), out var wallet) && wallet >= 0)
+            {
+                SetOwnBalance(wallet);
+            }
+            else
+            {
+                ChangeOwnBalance(-Play.TeenPattiRules.ToDecimal(amount));
+            }
         }
 
         tipHide?.Cancel();
@@ -511,12 +519,19 @@ public sealed class TableMenu : Component
     /// <summary>The own balance moves by <paramref name="delta"/>: the session's and the own seat's.</summary>
     private static void ChangeOwnBalance(decimal delta)
     {
+        if (DataManager.Instance is { } session)
+        {
+            SetOwnBalance(Play.TeenPattiRules.ToDecimal(session.amount) + delta);
+        }
+    }
+
+    private static void SetOwnBalance(decimal balance)
+    {
         if (DataManager.Instance is not { } session)
         {
             return;
         }
 
-        var balance = Play.TeenPattiRules.ToDecimal(session.amount) + delta;
         session.amount = (float)balance;
         if (Table?.OwnSeat?.AmountTxt is { } shown)
         {

@@ -96,4 +96,24 @@ public sealed class TableMenuStandInTests
         Assert.False(menu.isres);
         run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && GameManage.Instance == null, "the hub after the silent check", 10f);
     }
+    [Fact]
+    public async Task The_own_tip_from_the_window_lowers_the_shown_balance_to_the_servers_wallet()
+    {
+        await using var run = await SeatedAsync();
+        run.World.MakeCurrent();
+        var table = GameManage.Instance!;
+        var before = table.OwnSeat!.AmountTxt!.Value;
+        var wallet = decimal.Parse((await run.StandIn.GetAccountAsync(run.UserId)).MainWallet, System.Globalization.CultureInfo.InvariantCulture);
+        run.World.MakeCurrent();
+        run.Host.Click("TipBtn");
+        run.Host.Click("plus_btn");
+        run.Host.Click("plus_btn");
+        run.Host.Click("TipSend");
+        run.Until(() => table.OwnSeat!.AmountTxt!.Value != before, "the own tip's echo");
+        var after = decimal.Parse((await run.StandIn.GetAccountAsync(run.UserId)).MainWallet, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(wallet - 1, after);
+        run.World.MakeCurrent();
+        Assert.Equal(Maltrove.Games.TeenPatti.Play.TeenPattiRules.Amount(after), table.OwnSeat!.AmountTxt!.Value);
+        Assert.Equal((float)after, DataManager.Instance!.amount);
+    }
 }
