@@ -114,11 +114,12 @@ public static class TableMenuTemplate
         var window = Window(layer, "settingCanvas", "Settings", new Vector2(640, 520));
         Action[] flips = [menu.OntMusic, menu.OntSound, menu.OntVibration];
         string[] names = ["tmusic", "tsound", "tvibration"];
+        string[] labels = ["Music", "Sound", "Vibration"];
         for (var i = 0; i < flips.Length; i++)
         {
-            var b = Ui.CreateButton(window, names[i], string.Empty, new Vector2(400, 70), ButtonStyle.Secondary, flips[i]);
+            var b = Ui.CreateButton(window, names[i], labels[i], new Vector2(400, 70), ButtonStyle.Secondary, flips[i]);
             b.RectTransform.Place(Centre, new Vector2(400, 70), new Vector2(0, -80 + (i * 90)));
-            if (b.GameObject.GetComponentInChildren<Text>() is { } label)
+            if (b.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
             {
                 menu.switchTexts.Add(label);
             }
@@ -223,7 +224,8 @@ public static class TableMenuTemplate
     private static void Close(GameObject window, string text, Action click, Vector2? at = null)
     {
         var b = Ui.CreateButton(window, "CloseBtn", text, new Vector2(200, 70), ButtonStyle.Secondary, click);
-        b.RectTransform.Place(Centre, new Vector2(200, 70), at ?? new Vector2(0, 90));
+        var height = window.Find("Plate")?.RectTransform().SizeDelta.Y ?? 300f;
+        b.RectTransform.Place(Centre, new Vector2(200, 70), at ?? new Vector2(0, (height / 2) - 70));
     }
 
     private static GameObject Notice(GameObject layer, string name, Vector2 at, out Text text)

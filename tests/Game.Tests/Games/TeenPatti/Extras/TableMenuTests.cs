@@ -174,4 +174,20 @@ public sealed class TableMenuTests
         Assert.Equal(start + 2, sounds.Clicks);
         Assert.Equal(0, sounds.Bets);
     }
+    [Fact]
+    public async Task The_settings_show_the_stored_switches_and_a_flip_turns_the_tables_sound_off_at_once()
+    {
+        var (run, _, _) = await TableAsync();
+        await using var __ = run;
+        run.World.MakeCurrent();
+        run.Preferences.SetInt("IsVibration", 2);
+        TableMenu.Instance!.closeButton(3);
+        run.Host.Step();
+        Assert.True(run.Host.SeesText("Music: ON") && run.Host.SeesText("Sound: ON") && run.Host.SeesText("Vibration: OFF"), string.Join(" | ", run.Host.VisibleTexts()));
+        run.Host.Click("tsound");
+        run.Host.Click("tvibration");
+        Assert.True(run.Host.SeesText("Sound: OFF") && run.Host.SeesText("Vibration: ON"));
+        Assert.Equal((0, 1), (run.Preferences.GetInt("IsSound"), run.Preferences.GetInt("IsVibration")));
+        Assert.False(TableMenu.Instance.Switches.SoundOn);
+    }
 }
