@@ -13,9 +13,9 @@ namespace Maltrove.Game.Tests.Games.TeenPatti.Extras;
 /// <summary>The table's menu and echoes on the headless host, fed through the client's own dispatch.</summary>
 public sealed class TableMenuTests
 {
-    private static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync()
+    private static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync(int gameMode = TeenPattiNames.Classic)
     {
-        var (run, table, client) = await TeenPattiSeatTests.TableAsync();
+        var (run, table, client) = await TeenPattiSeatTests.TableAsync(gameMode);
         run.World.MakeCurrent();
         Send(client, "join", """{"users":{"17":{"name":"Me","avtarId":"","roomId":"1001","seatNo":0},"9":{"name":"<b>Nine</b>","avtarId":"","roomId":"1001","seatNo":1}}}""");
         run.Host.Step();
@@ -189,5 +189,28 @@ public sealed class TableMenuTests
         Assert.True(run.Host.SeesText("Sound: OFF") && run.Host.SeesText("Vibration: ON"));
         Assert.Equal((0, 1), (run.Preferences.GetInt("IsSound"), run.Preferences.GetInt("IsVibration")));
         Assert.False(TableMenu.Instance.Switches.SoundOn);
+    }
+    [Fact]
+    public async Task The_variation_chooser_opens_for_the_own_seat_as_dealer_only_and_the_round_start_closes_it()
+    {
+        var (run, table, client) = await TableAsync(TeenPattiNames.Variation);
+        await using var _ = run;
+        run.World.MakeCurrent();
+        var chooser = VariationManager.Instance!;
+        Send(client, "selectVariation", """{"turn":2}""");
+        Assert.False(chooser.VariationCanvas!.ActiveSelf);
+
+        Send(client, "selectVariation", """{"turn":1}""");
+        Assert.True(chooser.VariationCanvas.ActiveSelf);
+        run.Host.Step();
+        Assert.True(run.Host.SeesText("10"));
+        chooser.tgl[2].IsOn = true;
+        run.Host.Step();
+        Assert.Equal("lower", chooser.vtype);
+        Assert.All(chooser.tgl, t => Assert.False(t.Interactable));
+
+        chooser.OnRoundStart("lower");
+        Assert.False(chooser.VariationCanvas.ActiveSelf);
+        Assert.Equal("LOWEST JOKER", table.variationLabel!.Value);
     }
 }
