@@ -1,8 +1,7 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Maltrove.Core.Sockets;
 using Maltrove.Games.CallBreak.Rules;
-using Maltrove.Platform.Json;
 
 namespace Maltrove.Games.CallBreak.Online;
 
@@ -19,35 +18,17 @@ public static class CallBreakPayload
     /// <summary>The most cards a hand or a trick may list.</summary>
     public const int MaxCards = 52;
 
-    public static JsonNode First(string argumentsJson) =>
-        SafeJson.Parse(argumentsJson) is JsonArray { Count: > 0 } list && list[0] is { } first
-            ? first
-            : throw new FormatException("the event has no readable first argument");
+    /// <summary>Element 0 of an event's argument list.</summary>
+    public static JsonNode First(string argumentsJson) => SocketEventReader.First(argumentsJson);
 
     /// <summary>A whole number sent as a number or as text.</summary>
-    public static int Int(JsonNode? node, string name)
-    {
-        var text = Loose(node) ?? throw new FormatException($"\"{name}\" is missing");
-        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException($"\"{name}\" is not a whole number");
-    }
+    public static int Int(JsonNode? node, string name) => SocketEventReader.Int(node, name);
 
-    public static float Float(JsonNode? node, string name)
-    {
-        var text = Loose(node) ?? throw new FormatException($"\"{name}\" is missing");
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value
-            : throw new FormatException($"\"{name}\" is not a number");
-    }
+    /// <summary>A finite number sent as a number or as text.</summary>
+    public static float Float(JsonNode? node, string name) => SocketEventReader.Float(node, name);
 
     /// <summary>A text field: a string as it stands, a number in its shortest form; null or missing reads empty.</summary>
-    public static string Text(JsonNode? node, string name) => node switch
-    {
-        null => string.Empty,
-        JsonValue v when v.GetValueKind() == JsonValueKind.Null => string.Empty,
-        _ => Loose(node) ?? throw new FormatException($"\"{name}\" is not a text"),
-    };
+    public static string Text(JsonNode? node, string name) => SocketEventReader.Text(node, name);
 
     public static string Message(string argumentsJson) =>
         First(argumentsJson) is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : throw new FormatException("the message is not a text");
@@ -110,11 +91,4 @@ public static class CallBreakPayload
 
     private static JsonArray List(JsonNode? node, string name, int most) =>
         node is JsonArray list && list.Count <= most ? list : throw new FormatException($"\"{name}\" is not a list of at most {most}");
-
-    private static string? Loose(JsonNode? node) => node switch
-    {
-        JsonValue v when v.GetValueKind() == JsonValueKind.String => v.GetValue<string>(),
-        JsonValue v when v.GetValueKind() == JsonValueKind.Number => v.ToJsonString(),
-        _ => null,
-    };
 }

@@ -2,13 +2,13 @@ using System.Text.Json.Nodes;
 using Maltrove.Core;
 using Maltrove.Core.Session;
 using Maltrove.Engine.Core;
-using Maltrove.Platform.Json;
-using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
 using Maltrove.Games.TeenPatti.Online;
 using Maltrove.Games.TeenPatti.Session;
 using Maltrove.Games.TeenPatti.Table;
+using Maltrove.Platform.Json;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Games.TeenPatti.Extras;
