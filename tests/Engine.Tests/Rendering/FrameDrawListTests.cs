@@ -115,6 +115,14 @@ public class FrameDrawListTests
             list.Present();
         }
 
+        // The measured steps run first as often as the runtime takes to settle its compiled code, so what is counted
+        // is the frames' own allocation, not the runtime's on its way to faster code.
+        for (var i = 0; i < 500; i++)
+        {
+            Frame(list);
+            _ = list.SameAsShown;
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
