@@ -126,7 +126,7 @@ public class MainMenuClickThroughTests
         using var host = new HeadlessHost(1280, 720);
         new GameBootstrap().Register(host.World);
         MainMenuRoot.Build(host.World, null, new HubScreenTemplates());
-        host.Advance(0.1f);
+        host.RunUntil(() => host.ScreenCenterOf(MainMenuRoot.WithdrawButtonName) != Vector2.Zero, 5f, "the top bar laid out");
         static string At(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{(int)p.X} {(int)p.Y}");
         return (At(host.ScreenCenterOf(MainMenuRoot.AvatarName)), At(host.ScreenCenterOf(MainMenuRoot.AddCashButtonName)), At(host.ScreenCenterOf(MainMenuRoot.WithdrawButtonName)));
     }

@@ -50,8 +50,9 @@ public sealed class AndarBaharReconnectTests
         run.Host.Click("YesButton");
         run.Until(() => run.Host.SeesText(PoorNetwork), "the poor-network box again", 2f);
         Assert.True(client.isProcedureRunning);
-        run.Host.Advance(30.3f);
-        run.Until(() => run.Host.SeesText(Failed), "the failure box again", 2f);
+        run.Host.Advance(29.8f);
+        Assert.False(run.Host.SeesText(Failed));
+        run.Until(() => run.Host.SeesText(Failed), "the failure box again", 1.5f);
 
         // Cancel is the table's own exit: the hub again, the table gone.
         run.UntilStill();

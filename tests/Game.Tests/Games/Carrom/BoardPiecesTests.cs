@@ -14,7 +14,7 @@ public sealed class BoardPiecesTests
     {
         var host = new HeadlessHost(1280, 720);
         CarromScene.Build(host.World);
-        host.Advance(0.5f);
+        host.RunUntil(() => OfflineGameManager.Instance is { playerStriker: { } s } && !s.ballRB.body.IsAwake, 5f, "the board set up with the striker at rest");
         return host;
     }
 
@@ -27,14 +27,14 @@ public sealed class BoardPiecesTests
         var piece = Match.pucks.First(p => p.puckcolor.suit == Color.WHITE);
         piece.rigidbody2D.Place(Pocket * 0.9f);
         piece.body.LinearVelocity = Pocket * 0.3f;
-        host.Advance(1f);
+        host.RunUntil(() => Match.goaledColors.Count == 1, 5f, "the piece pocketed");
         Assert.Equal([Color.WHITE], Match.goaledColors.Select(g => g.color));
 
         // Resting over a pocket while it is placed (a trigger), the striker is not taken.
         var striker = Match.playerStriker!.ballRB;
         Assert.True(striker.body.IsTrigger);
         striker.Place(-Pocket);
-        host.Advance(0.5f);
+        host.RunUntil(() => !striker.body.IsAwake, 5f, "the striker at rest over the pocket");
         Assert.Single(Match.goaledColors);
         Assert.True(striker.body.Enabled);
 
@@ -42,7 +42,7 @@ public sealed class BoardPiecesTests
         striker.body.IsTrigger = false;
         striker.Place(-Pocket * 0.9f);
         striker.body.LinearVelocity = -Pocket * 0.3f;
-        host.Advance(1f);
+        host.RunUntil(() => Match.goaledColors.Count == 2, 5f, "the striker pocketed");
         Assert.Equal([Color.WHITE, Color.STRIKER_COLOR], Match.goaledColors.Select(g => g.color));
         Assert.False(striker.body.Enabled);
     }

@@ -15,7 +15,7 @@ public sealed class CarromShotTests
     {
         var host = new HeadlessHost(1280, 720);
         CarromScene.Build(host.World);
-        host.Advance(0.5f);
+        host.RunUntil(() => OfflineGameManager.Instance is { playerStriker: { } s } && !s.ballRB.body.IsAwake, 5f, "the board set up with the striker at rest");
         return host;
     }
 
@@ -87,7 +87,7 @@ public sealed class CarromShotTests
         Assert.False(striker.dotsShown);
         host.Input.PointerUp();
         host.Step();
-        host.Advance(0.5f);
+        host.RunUntil(() => !striker.ballRB.body.IsAwake, 5f, "the striker at rest after the release");
         Assert.False(Match.isPhysicsActive);
         Assert.Equal(from, striker.ballRB.Position);
     }

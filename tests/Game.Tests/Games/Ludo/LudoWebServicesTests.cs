@@ -45,6 +45,6 @@ public sealed class LudoWebServicesTests
         sys.Network.Online = false;
         web.SendRequest(RequestType.ChangePassword, "{}", false, false, Reply);
         sys.Until(() => replies.Count == 1, "the no-network reply");
-        Assert.Equal(WebServices.NoNetworkMessage, replies[0].Error);
+        Assert.Equal("Internet Connection not available.", replies[0].Error);
     }
 }
