@@ -20,7 +20,9 @@ public sealed class PracticeGameTests
     [InlineData(6, 10)]
     public async Task A_practice_deal_is_played_to_its_result_and_the_bots_keep_away_from_jokers(int seats, int botMoves)
     {
-        await using var sys = await SystemHost.StartAsync(new() { WithStandIn = false });
+        // The operator is reachable, as for a player who starts a practice deal from the hub: without it the
+        // session socket's poor-network box comes up over the table, on its own time.
+        await using var sys = await SystemHost.StartAsync();
         sys.ClearScreens();
         sys.Manager.SetGameMode(GameMode.OFFLINE);
         sys.Manager.SetRoomData(Room.PracticeRoom(seats.ToString(System.Globalization.CultureInfo.InvariantCulture)));
