@@ -168,3 +168,81 @@ test('a tournament round is played where the session socket listens, with its se
   assert.deepEqual(ledger.ledgerOf(accounts.get(player.userId)).transactions, []);
   socket.close();
 });
+
+test('a private room: made under a six-digit code, its details, joined by two friends with the code, no bots, the decimal fee taken', async (t) => {
+  const { server, accounts, account, port } = await table(t, { bots: 1, waitSeconds: 1 });
+  const maker = await account({ mainWallet: '100' });
+  const friend = await account({ mainWallet: '50.75', userName: 'Ravi' });
+  const a = await client(port);
+  const b = await client(port);
+  const create = { players: '2', gameMode: 'Classic', betValue: '50.75', roomId: '5', isFree: 'No', playerType: 'Real' };
+  // Only a private room of the list is made.
+  a.emit('createPrivateRoom', { ...create, roomId: '1' });
+  await waitFor(() => eventsOf(a, 'getPrivateRoomDetails').length === 1, 'the refusal');
+  assert.deepEqual(eventsOf(a, 'getPrivateRoomDetails')[0], { success: 0 });
+  a.emit('createPrivateRoom', create);
+  await waitFor(() => eventsOf(a, 'getPrivateRoomDetails').length === 2, 'the room');
+  const room = eventsOf(a, 'getPrivateRoomDetails')[1];
+  assert.match(room.tableId, /^\d{6}$/);
+  assert.deepEqual(room, { success: 1, roomId: '5', betValue: '50.75', players: 2, gameMode: 'Classic', tableId: room.tableId });
+
+  b.emit('getPrivateRoomDetails', { tableId: '999999' });
+  b.emit('getPrivateRoomDetails', { tableId: room.tableId });
+  await waitFor(() => eventsOf(b, 'getPrivateRoomDetails').length === 2, 'both answers');
+  assert.deepEqual(eventsOf(b, 'getPrivateRoomDetails').map((d) => d.success), [0, 1]);
+  // The private room is not played without its code.
+  b.emit('joinRoom', join(friend.userId, '5', '2', 'Classic'));
+  await waitFor(() => eventsOf(b, 'startRoundWaiting').includes(0), 'the refused public join');
+
+  const privateJoin = (userId) => ({ userId, roomId: '5', players: '2', color: 'Blue', type: 'Real', gameMode: 'Classic', value: '50.75', tableId: room.tableId, isFree: 'No', playerType: 'Real' });
+  a.emit('joinPrivateRoom', privateJoin(maker.userId));
+  await waitFor(() => eventsOf(a, 'playerObject').length > 0, 'the maker seated');
+  assert.equal(last(a, 'playerObject').length, 1);
+  b.emit('joinPrivateRoom', privateJoin(friend.userId));
+  await waitFor(() => eventsOf(b, 'playerObject').some((l) => l[0].isStart), 'the match start');
+  const start = last(b, 'playerObject');
+  assert.deepEqual(start.map((p) => p.userId), [maker.userId, friend.userId]);
+  assert.equal(start[0].tableId, room.tableId);
+  assert.equal(accounts.get(maker.userId).mainWallet, '49.25');
+  assert.equal(accounts.get(friend.userId).mainWallet, '0.00');
+  assert.equal(server.tables.get(room.tableId).prize, '91.35');
+  a.close();
+  b.close();
+});
+
+test('a join request reaches the player waiting at the room, in the asker\'s name, and only the asked connection\'s approval reaches the asker', async (t) => {
+  const { account, port } = await table(t);
+  const maker = await account();
+  const asker = await account({ userName: 'Ravi' });
+  const a = await client(port);
+  const b = await client(port);
+  const other = await client(port);
+  a.emit('createPrivateRoom', { players: '2', gameMode: 'Classic', betValue: '50.75', roomId: '5', isFree: 'No', playerType: 'Real' });
+  await waitFor(() => eventsOf(a, 'getPrivateRoomDetails').length === 1, 'the room');
+  const code = eventsOf(a, 'getPrivateRoomDetails')[0].tableId;
+  a.emit('joinPrivateRoom', { userId: maker.userId, roomId: '5', players: '2', color: 'Blue', type: 'Real', gameMode: 'Classic', value: '50.75', tableId: code, isFree: 'No', playerType: 'Real' });
+  await waitFor(() => eventsOf(a, 'playerObject').length > 0, 'the maker seated');
+
+  const request = (extra) => ({ tableIdTOJoin: Number(code), senderUserId: Number(asker.userId), senderUserName: 'Someone else', senderSocketId: 'forged', receiverSocketId: a.id, ...extra });
+  // To nobody waiting there: nothing is relayed.
+  b.emit('sendJoinRequest', request({ receiverSocketId: other.id }));
+  b.emit('sendJoinRequest', request());
+  await waitFor(() => eventsOf(a, 'receiveJoinRequest').length === 1, 'the request');
+  assert.deepEqual(eventsOf(a, 'receiveJoinRequest')[0], { tableIdTOJoin: Number(code), senderUserName: 'Ravi', senderSocketId: b.id });
+
+  // An approval from a connection that was not asked, or of a request nobody made, reaches nobody.
+  other.emit('acceptJoinRequest', { tableIdTOJoin: code, senderSocketId: b.id });
+  a.emit('acceptJoinRequest', { tableIdTOJoin: code, senderSocketId: other.id });
+  a.emit('acceptJoinRequest', { tableIdTOJoin: code, senderSocketId: b.id });
+  await waitFor(() => eventsOf(b, 'approveJoinRequest').length === 1, 'the approval');
+  assert.deepEqual(eventsOf(b, 'approveJoinRequest')[0], { tableId: code });
+  // Once only.
+  a.emit('acceptJoinRequest', { tableIdTOJoin: code, senderSocketId: b.id });
+  a.emit('getPrivateRoomDetails', { tableId: code });
+  await waitFor(() => eventsOf(a, 'getPrivateRoomDetails').length === 2, 'a later answer');
+  assert.equal(eventsOf(b, 'approveJoinRequest').length, 1);
+  assert.equal(eventsOf(other, 'approveJoinRequest').length, 0);
+  for (const s of [a, b, other]) {
+    s.close();
+  }
+});

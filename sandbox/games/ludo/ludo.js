@@ -2,6 +2,7 @@
 
 const { TableGame } = require('../../lib/tableGame');
 const { field } = require('../../lib/socketArgs');
+const { seeded } = require('../../lib/cards');
 const { HttpError } = require('../../lib/httpError');
 const money = require('../../lib/money');
 const rules = require('./rules');
@@ -11,11 +12,17 @@ const rules = require('./rules');
 // lives, the roller's face checked (1 to 6) and relayed, every move checked here with its kills, the finishing
 // order and the winner, the entry fee and the prize through the ledger, chat, gifts and emoji relayed, the way back
 // on a new connection, and leaving. A classic match is won by the first player with all four tokens home, a quick
-// one by the first token home.
+// one by the first token home. Private rooms (play with friends) are made from a private room of the list under a
+// code of six digits, which is their table id; friends join with the code, bots never sit there, and a player
+// waiting there may let another in through a join request.
 
 const LIVES = 3;
 const STATUS_ACTIVE = 'Active';
 const STATUS_LEFT = 'Left';
+
+/** The client's join request to a player waiting at a private room, and that player's approval of it. */
+const JOIN_REQUEST = 'sendJoinRequest';
+const JOIN_APPROVAL = 'acceptJoinRequest';
 
 function defaultRooms() {
   return [
@@ -46,8 +53,8 @@ class Ludo extends TableGame {
   constructor(ctx) {
     super(ctx, {
       name: 'ludo', maxSeats: 4, minPlayers: 2,
-      scriptDefaults: { turnSeconds: 20, dice: [], positions: Object.create(null), pauseMs: 300 },
-      wholeNumberKeys: ['pauseMs'],
+      scriptDefaults: { turnSeconds: 20, dice: [], positions: Object.create(null), pauseMs: 300, privateWaitSeconds: 600 },
+      wholeNumberKeys: ['pauseMs', 'privateWaitSeconds'],
       wallet: { category: 'Ludo', gameName: 'Ludo' },
     });
     this.rooms = defaultRooms();
@@ -160,6 +167,107 @@ class Ludo extends TableGame {
     socket.on('connnectsenduserid', () => {});
     socket.on('leftFromTable', () => this.leaveBySocket(socket));
     socket.on('onlinePlayerCount', () => socket.emit('onlinePlayerCount', this.onlineCounts()));
+    this.on(socket, 'createPrivateRoom', (body) => this.createPrivate(socket, body));
+    this.on(socket, 'getPrivateRoomDetails', (body) => socket.emit('getPrivateRoomDetails', this.privateDetails(field(body, 'tableId'))));
+    this.on(socket, 'joinPrivateRoom', (body) => this.joinPrivate(socket, body));
+    this.on(socket, JOIN_REQUEST, (body) => this.joinRequest(socket, body));
+    this.on(socket, JOIN_APPROVAL, (body) => this.approveJoin(socket, body));
+  }
+
+  // ---- private rooms ----
+
+  /** A private room of the list, made under a fresh code; its details go back to the maker, who joins it with "Play". */
+  createPrivate(socket, body) {
+    const room = this.room(field(body, 'roomId'));
+    const seats = Number(room?.players);
+    if (!room || !String(room.isPrivate).includes('Yes') || ![2, 4].includes(seats)) {
+      this.log.detail(`ludo ${socket.id} createPrivateRoom refused: no private room ${field(body, 'roomId')}`);
+      socket.emit('getPrivateRoomDetails', { success: 0 });
+      return;
+    }
+    const fee = money.normalise(String(room.entryFee));
+    const table = this.openTable((n) => this.privateCode(n), {
+      seats, roomId: String(room.roomId), quick: String(room.mode) === 'Quick', fee, prize: prizeOf(fee, seats, room.commision),
+      isPrivate: true, requests: new Set(), waitLeft: this.script.privateWaitSeconds, rolled: null, winner: null, order: [],
+    });
+    // Only friends sit at a private room.
+    table.players = table.players.filter((p) => !p.isBot);
+    socket.emit('getPrivateRoomDetails', this.privateDetails(table.tableId));
+  }
+
+  /** Six digits, different from every open table's id, the same for the same seed. */
+  privateCode(n) {
+    const random = seeded(this.script.seed * 7919 + n);
+    let code;
+    do {
+      code = String(100000 + random.int(900000));
+    } while (this.tables.has(code));
+    return code;
+  }
+
+  privateTable(code) {
+    const table = this.tables.get(code);
+    return table && table.isPrivate && table.state === 'waiting' ? table : null;
+  }
+
+  privateDetails(code) {
+    const table = this.privateTable(code);
+    return table
+      ? { success: 1, roomId: table.roomId, betValue: table.fee, players: table.seats, gameMode: table.quick ? 'Quick' : 'Classic', tableId: table.tableId }
+      : { success: 0 };
+  }
+
+  /** A seat at the private room of the code, while it waits and has one free, for a player whose wallet pays its entry. */
+  joinPrivate(socket, body) {
+    const userId = field(body, 'userId');
+    const table = this.privateTable(field(body, 'tableId'));
+    const account = this.ctx.accounts.get(userId);
+    if (!table || !account || this.playingAt(userId) || table.players.length >= table.seats || !this.wallet.covers(userId, table.fee)) {
+      this.log.detail(`ludo ${socket.id} joinPrivateRoom refused: no such room waiting, full, no account, a seat elsewhere or too little money`);
+      socket.emit('startRoundWaiting', 0);
+      return;
+    }
+    this.seat(socket, table, userId, { image: account.userProfile ?? '' });
+  }
+
+  /**
+   * A join request goes to a player waiting at the private room on that connection; it names the sender's account
+   * and this connection, whatever the body says, so an approval can only reach the one who asked.
+   */
+  joinRequest(socket, body) {
+    const table = this.privateTable(field(body, 'tableIdTOJoin'));
+    const receiver = table?.players.find((p) => !p.isBot && p.socketId === field(body, 'receiverSocketId') && p.socketId !== socket.id);
+    const sender = this.ctx.accounts.get(field(body, 'senderUserId'));
+    if (!receiver || !sender) {
+      this.log.detail(`ludo ${socket.id} join request refused: nobody waits there on that connection, or no such sender`);
+      return;
+    }
+    table.requests.add(`${socket.id}>${receiver.socketId}`);
+    this.socketOf(receiver)?.emit('receiveJoinRequest', {
+      tableIdTOJoin: Number(table.tableId), senderUserName: sender.userName || `Player${sender.userId}`, senderSocketId: socket.id,
+    });
+  }
+
+  /** The approval of a request this very connection was asked: the asker hears the table it may join. */
+  approveJoin(socket, body) {
+    const table = this.privateTable(field(body, 'tableIdTOJoin'));
+    const asker = field(body, 'senderSocketId');
+    const key = `${asker}>${socket.id}`;
+    if (!table || !table.requests.has(key)) {
+      this.log.detail(`ludo ${socket.id} approval refused: no such request to this connection`);
+      return;
+    }
+    table.requests.delete(key);
+    this.io.of('/').sockets.get(asker)?.emit('approveJoinRequest', { tableId: table.tableId });
+  }
+
+  /** A private room waits for its friends longer, and closes without bots when they do not all come. */
+  waitForPlayers(table) {
+    if (!table.isPrivate) {
+      super.waitForPlayers(table);
+      return;
+    }
+    this.countdown(table, this.script.privateWaitSeconds, 'waiting', (left) => this.waitTick(table, left), () => this.nobodyCame(table));
   }
 
   /** A table the player sits at that has not ended (an ended one keeps its players a while for their result). */
@@ -185,7 +293,8 @@ class Ludo extends TableGame {
     const account = this.ctx.accounts.get(userId);
     const seats = Number(field(body, 'players'));
     const quick = field(body, 'gameMode') === 'Quick';
-    if (!room || !account || this.playingAt(userId) || ![2, 4].includes(seats)) {
+    // A private room is played only under its code.
+    if (!room || String(room.isPrivate).includes('Yes') || !account || this.playingAt(userId) || ![2, 4].includes(seats)) {
       this.log.detail(`ludo ${socket.id} join refused: ${room ? 'no account, a seat elsewhere or a bad seat count' : 'no such room'}`);
       socket.emit('startRoundWaiting', 0);
       return;
@@ -201,7 +310,7 @@ class Ludo extends TableGame {
     const roomId = String(room.roomId);
     const table = [...this.tables.values()].find((t) => t.roomId === roomId && t.seats === seats && t.quick === quick && t.state === 'waiting' && t.players.length < t.seats)
       ?? this.openTable((n) => String(1000 + n), {
-        seats, roomId, quick, fee, prize: prizeOf(fee, seats, room.commision), isPrivate: String(room.isPrivate).includes('Yes'),
+        seats, roomId, quick, fee, prize: prizeOf(fee, seats, room.commision), isPrivate: false,
         waitLeft: this.script.waitSeconds, rolled: null, winner: null, order: [],
       });
     this.seat(socket, table, userId, { image: account.userProfile ?? '' });
@@ -424,7 +533,7 @@ class Ludo extends TableGame {
   describeTable(table) {
     return {
       ...super.describeTable(table),
-      roomId: table.roomId, quick: table.quick, fee: table.fee, prize: table.prize, winner: table.winner, turn: table.turn,
+      roomId: table.roomId, quick: table.quick, fee: table.fee, prize: table.prize, winner: table.winner, turn: table.turn, isPrivate: table.isPrivate,
       tokens: Object.fromEntries(table.players.map((p) => [p.userId, p.tokens.slice()])),
     };
   }

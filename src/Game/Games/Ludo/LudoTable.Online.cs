@@ -227,6 +227,15 @@ public sealed partial class LudoTable
         {
             Screens?.ShowScreen(InGameScreens.SearchingScreen);
         }
+        else if (details.gameMode == GameMode.PLAY_WITH_FRIENDS && !ModuleManager.isPreviousMatchTableFound)
+        {
+            // The friends' room takes the loading screen down once the server has named the room (or the rooms are listed).
+            Screens?.ShowScreen(InGameScreens.LoadingScreen);
+            if (Hub is not { Request_show_window: true })
+            {
+                Screens?.ShowScreen(InGameScreens.PlayWithFriends);
+            }
+        }
 
         return true;
     }

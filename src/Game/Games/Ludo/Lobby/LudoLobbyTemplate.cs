@@ -15,6 +15,7 @@ public static class LudoLobbyTemplate
     public const string PanelName = "LudoRoomPanel";
     public const string CardPrefix = "LudoRoom";
     public const string SeatPrefix = "Seats";
+    public const string JoinRoomName = "JoinRoom";
 
     private static readonly RoomPanelTemplate.Column[] Columns =
     [
@@ -66,6 +67,9 @@ public static class LudoLobbyTemplate
         var prize = Ui.CreateText(choices, "winAmountText", string.Empty, 32f, Palette.Gold, TextAnchor.MiddleCenter, Engine.Typography.FontStyle.Bold);
         prize.RectTransform.Place(new Vector2(1f, 1f), new Vector2(180, 60), new Vector2(-30, -10));
         lobby.winAmountText = prize;
+        var join = Ui.CreateButton(root, JoinRoomName, "Join Room", new Vector2(300, 90), ButtonStyle.Primary, () => lobby.OnClickOnButton("joinRoom"));
+        join.RectTransform.Place(new Vector2(1f, 0f), new Vector2(300, 90), new Vector2(-40, 40));
+        lobby.joinRoomButton = join.GameObject;
         root.SetActive(false);
         holder.SetActive(true);
         return root;

@@ -41,6 +41,9 @@ public sealed class PlayerSelectionScript : Component
     public List<Button> seatButtons = [];
     public List<Button> modeButtons = [];
 
+    /// <summary>The way to a friend's room by its code; shown with friends only.</summary>
+    public GameObject? joinRoomButton;
+
     public static PlayerSelectionScript? Instance => InstanceInWorld.Value is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The reply has been read (rooms or none).</summary>
@@ -84,6 +87,8 @@ public sealed class PlayerSelectionScript : Component
         {
             Header.Value = matchDetails.gameMode == GameMode.PLAY_WITH_FRIENDS ? FriendsTitle : OnlineTitle;
         }
+
+        joinRoomButton?.SetActive(matchDetails.gameMode == GameMode.PLAY_WITH_FRIENDS);
 
         WebServices.instance?.SendRequest(RequestType.GetLudoRoomDetails, Hub?.istimer_game == true ? """{"timer":1}""" : "{}", true, true, OnServerResponseFound);
     }
@@ -202,13 +207,6 @@ public sealed class PlayerSelectionScript : Component
 
         if (matchDetails.gameMode == GameMode.PLAY_WITH_FRIENDS)
         {
-            // The private rooms' own screens (the code, the join requests) are not in this build yet.
-            MainMenuController.instance?.ShowMessage(GameLaunchTable.NotAvailableText, null, "OK");
-            return;
-        }
-
-        if (matchDetails.gameMode == GameMode.PLAY_WITH_FRIENDS)
-        {
             matchDetails.isRoomCreator = true;
             if (Hub is { } hub)
             {
@@ -226,6 +224,32 @@ public sealed class PlayerSelectionScript : Component
         if (Hub is { } manager)
         {
             manager.matchDetail1 = matchDetails;
+        }
+
+        GameLaunchTable.Scene(World, LudoScene.Name, portrait: true);
+    }
+
+    /// <summary>The panel's own buttons: "joinRoom" opens the table as a joiner, who types the friend's code there.</summary>
+    public void OnClickOnButton(string eventName)
+    {
+        ClickSound.Play(World);
+        if (MainMenuController.instance is { isButtonLock: true })
+        {
+            return;
+        }
+
+        MainMenuController.instance?.ToggleButtonLock(true);
+        if (eventName != "joinRoom")
+        {
+            return;
+        }
+
+        matchDetails = Hub?.matchDetail1 ?? matchDetails ?? new MatchDetails();
+        matchDetails.isRoomCreator = false;
+        if (Hub is { } hub)
+        {
+            hub.IsPrivateRoom = true;
+            hub.matchDetail1 = matchDetails;
         }
 
         GameLaunchTable.Scene(World, LudoScene.Name, portrait: true);

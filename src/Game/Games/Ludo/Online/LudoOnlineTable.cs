@@ -12,7 +12,8 @@ public static class LudoOnlineTable
             .SetContent(InGameScreens.SearchingScreen, SearchingScreenManager.Build)
             .SetContent(InGameScreens.WinnerScreen, LudoResultScreen.Build)
             .SetContent(InGameScreens.Chat, ChatManager.Build)
-            .SetContent(InGameScreens.Gift, GiftManager.Build);
+            .SetContent(InGameScreens.Gift, GiftManager.Build)
+            .SetContent(InGameScreens.PlayWithFriends, Rooms.PlayWithFriendsTemplate.Build);
 
     /// <summary>Adds the online parts to a built table; nothing in the modes played on this device.</summary>
     public static void Build(World world, LudoTable table, LudoBoardView view, InGameUiManager screens, bool portrait)

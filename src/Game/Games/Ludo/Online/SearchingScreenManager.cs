@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Maltrove.Core.Art;
-using Maltrove.Core.Bridge;
 using Maltrove.Core.Ludo;
 using Maltrove.Core.Rooms;
 using Maltrove.Core.Session;
@@ -19,7 +18,7 @@ namespace Maltrove.Games.Ludo.Online;
 /// The waiting screen of an online table until the server starts the match: the player in the first place of the
 /// layout for the match's seats, the others filled in as they join (a free place says "Searching..."), the entry
 /// and win amounts, the server's countdown, a status line; in a friends' room the room code with its share button
-/// and the way to the join requests. Its back button leaves the table.
+/// and the way to the join requests (the code is the one the server gave the room). Its back button leaves the table.
 /// </summary>
 public sealed class SearchingScreenManager : Component
 {
@@ -111,11 +110,8 @@ public sealed class SearchingScreenManager : Component
         }
     }
 
-    public void shareroomcode()
-    {
-        var share = NativeFunctionalityIntegration.SharedInstance ?? World.FindObjectOfType<NativeFunctionalityIntegration>();
-        share?.ShareRoomCode(HubManager.Instance?.playerPersonalDetails?.referralCode ?? string.Empty);
-    }
+    /// <summary>The room code the server gave goes to the clipboard, with a notice.</summary>
+    public void shareroomcode() => Rooms.RoomCodeShare.Copy(World, HubManager.Instance?.roomCode ?? string.Empty);
 
     protected override void Awake() => Instance.Value = this;
 
@@ -140,7 +136,7 @@ public sealed class SearchingScreenManager : Component
 
         if (roomcode != null)
         {
-            roomcode.Value = hub?.playerPersonalDetails?.referralCode ?? string.Empty;
+            roomcode.Value = hub?.roomCode ?? string.Empty;
         }
 
         if (Entry_and_win_amount_txt != null)

@@ -41,6 +41,11 @@ public sealed class SocketController : Component
     public const string AnnounceEvent = "connnectsenduserid";
     public const string LeaveEvent = "leftFromTable";
 
+    /// <summary>A join request to a player waiting at a private room, and that player's approval of one.</summary>
+    public const string JoinRequestEvent = "sendJoinRequest";
+
+    public const string JoinApprovalEvent = "acceptJoinRequest";
+
     /// <summary>A new connection is opened every this many seconds while the procedure waits.</summary>
     public const int ReopenEvery = 3;
 
@@ -188,6 +193,13 @@ public sealed class SocketController : Component
         Core.QueueJson("joinPrivateRoom", LudoRequests.JoinPrivate(Hub?.matchDetail1 ?? new(), UserId, tableId));
 
     public void GetRoomDetails(string roomId) => Core.QueueJson("getPrivateRoomDetails", new TableIdBody { tableId = roomId });
+
+    public void Send_joinRequiest_to_join(sendjoinRequest_data request) => Core.QueueJson(JoinRequestEvent, request);
+
+    public void SendJoinApproval(apporuve_Join_data approval) => Core.QueueJson(JoinApprovalEvent, approval);
+
+    /// <summary>Opens a new connection in place of the current one.</summary>
+    public void ReConnect() => Core.ReConnect();
 
     public void getPendingMatches_send_emit()
     {
@@ -358,6 +370,8 @@ public sealed class SocketController : Component
 
         connection.On("roomRoundWaiting", e => AtOnce(connection, e, OnRoomRoundWaiting));
         connection.On(AnimateClass.EventName, e => AtOnce(connection, e, OnAnimate));
+        connection.On("receiveJoinRequest", e => AtOnce(connection, e, Rooms.LudoJoinRequests.OnJoinRequest));
+        connection.On("approveJoinRequest", e => AtOnce(connection, e, Rooms.LudoJoinRequests.OnJoinApproved));
     }
 
     private bool IsCurrent(ISocketConnection connection) => ReferenceEquals(connection, core?.Connection);
@@ -456,6 +470,13 @@ public sealed class SocketController : Component
                 break;
             case SocketEvetns.ON_MESSAGE_FOUND when table != null:
                 Guard("sendMessage", response.data, table.OnMessageFound);
+                break;
+            case SocketEvetns.ON_ROOM_DETAILS_FOUND when Rooms.PlayWithFriendsModeManager.instance is { } friends:
+                friends.OnRoomDataFound(response.data);
+                break;
+            case SocketEvetns.ON_ROOM_DETAILS_FOUND:
+                // Without the friends' screen nobody reads the room, and nothing else would take the cover down.
+                Screens?.DestroyOldScreen(InGameScreens.LoadingScreen);
                 break;
             case SocketEvetns.IS_BOT_WINNER when table != null:
                 // The flag is read and changes nothing: the player's dice follow the one rule in every case.
