@@ -479,7 +479,8 @@ class Ludo extends TableGame {
 
   comeBack(socket, body) {
     const found = this.reconnectSeat(socket, field(body, 'tableId'), field(body, 'userId'));
-    if (!found || found.table.state === 'waiting') {
+    // Only a match still being played can be gone back to; a finished one is over for good.
+    if (!found || found.table.state !== 'playing') {
       socket.emit('userReconnectMsg', 'Match not found');
       return;
     }

@@ -45,6 +45,13 @@ public sealed class PlatformSettings
 
     public int SessionSocketPort { get; set; } = 3003;
 
+    /// <summary>
+    /// The game server the Ludo menu asks whether a match left unfinished still runs: one host and port, such as
+    /// "games.example.com:3031", without a scheme (it takes the API host's: encrypted when that is). The port is
+    /// moved by the offset as the built-in ones are.
+    /// </summary>
+    public string LudoMatchCheckAddress { get; set; } = "127.0.0.1:3031";
+
     /// <summary>Added to every port of the operator's servers, so that parallel test runs each get their own stand-in.</summary>
     public int PortOffset { get; set; }
 
@@ -100,15 +107,54 @@ public sealed class PlatformSettings
             }
         }
 
+        _ = LudoMatchCheckUri();
+
         if (SocketIoProtocol is not (3 or 4))
         {
             throw new ArgumentException($"{nameof(SocketIoProtocol)} must be 3 or 4, not {SocketIoProtocol}.");
         }
     }
 
+    /// <summary>The Ludo match check's server as an address, the API host's scheme and the port moved by the offset.</summary>
+    /// <exception cref="InvalidSettingsException">The setting is not one host and one port.</exception>
+    /// <exception cref="InsecureTransportException">A host off the loopback address while the API host is not encrypted.</exception>
+    public Uri LudoMatchCheckUri()
+    {
+        var (host, port) = HostAndPort(nameof(LudoMatchCheckAddress), LudoMatchCheckAddress);
+        var scheme = ApiHost?.Scheme is "https" or "wss" ? "https" : "http";
+        var address = new UriBuilder(scheme, host, Port(port)).Uri;
+        ValidateHost(nameof(LudoMatchCheckAddress), address);
+        return address;
+    }
+
     /// <summary>The host names the access token may be sent to: the operator's own hosts (not the cloud drive or the partner brand's).</summary>
     public IReadOnlyList<string> TokenHosts() =>
-        Hosts().Where(h => h.Name is not (nameof(DriveHost) or nameof(BrandPackageHost) or nameof(BrandPaymentHost)) && h.Host is not null).Select(h => h.Host!.Host).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+        Hosts().Where(h => h.Name is not (nameof(DriveHost) or nameof(BrandPackageHost) or nameof(BrandPaymentHost)) && h.Host is not null).Select(h => h.Host!.Host)
+            .Append(LudoMatchCheckUri().Host).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+
+    // "host:port": a DNS name, an IPv4 address or a bracketed IPv6 one, a colon, and a port of ASCII digits.
+    private (string Host, int Port) HostAndPort(string name, string? value)
+    {
+        var text = value?.Trim() ?? string.Empty;
+        var colon = text.LastIndexOf(':');
+        var host = colon > 0 ? text[..colon] : string.Empty;
+        var digits = colon >= 0 ? text[(colon + 1)..] : string.Empty;
+        var bare = host.StartsWith('[') && host.EndsWith(']') ? host[1..^1] : host;
+        var kind = bare.Length == 0 ? UriHostNameType.Unknown : Uri.CheckHostName(bare);
+        var hostOk = kind is UriHostNameType.Dns or UriHostNameType.IPv4 || (kind == UriHostNameType.IPv6 && bare != host);
+        if (!hostOk || digits.Length is 0 or > 5 || !digits.All(char.IsAsciiDigit))
+        {
+            throw new InvalidSettingsException($"{name} '{value}' is not a host and a port, such as 'games.example.com:3031'.");
+        }
+
+        var port = int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
+        if (port is < 1 or > 65535 || Port(port) is < 1 or > 65535)
+        {
+            throw new InvalidSettingsException($"{name} '{value}' is not a host and a port in use: port {port} with offset {PortOffset} is out of range.");
+        }
+
+        return (host, port);
+    }
 
     private IEnumerable<(string Name, Uri? Host)> Hosts()
     {

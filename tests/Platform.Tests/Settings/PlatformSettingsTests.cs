@@ -124,4 +124,47 @@ public sealed class PlatformSettingsTests : IDisposable
         Assert.Contains(named, refusal.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', refusal.Message);
     }
+
+    [Theory]
+    [InlineData(":3001:3002")]
+    [InlineData("games.example.com")]
+    [InlineData("games.example.com:")]
+    [InlineData(":3031")]
+    [InlineData("https://games.example.com:3031")]
+    [InlineData("user@games.example.com:3031")]
+    [InlineData("games.example.com/ludo:3031")]
+    [InlineData("games.example.com:30x1")]
+    [InlineData("games.example.com:\u0663\u0660\u0663\u0661")]
+    [InlineData("games.example.com:0")]
+    [InlineData("games.example.com:70000")]
+    [InlineData("::1:3031")]
+    public void The_ludo_match_check_address_must_be_one_host_and_one_port(string address)
+    {
+        var refusal = Assert.Throws<InvalidSettingsException>(() => PlatformSettingsLoader.Load(folder.Path, NoEnvironment, [$"--LudoMatchCheckAddress={address}"]));
+
+        Assert.Contains("LudoMatchCheckAddress", refusal.Message, StringComparison.Ordinal);
+        Assert.Contains("host and a port", refusal.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1", "127.0.0.1:3031", 0, "http://127.0.0.1:3031/")]
+    [InlineData("https://api.example.com", "games.example.com:3031", 100, "https://games.example.com:3131/")]
+    [InlineData("wss://api.example.com", " games.example.com:4000 ", 0, "https://games.example.com:4000/")]
+    [InlineData("http://127.0.0.1", "[::1]:3031", 7, "http://[::1]:3038/")]
+    [InlineData("http://127.0.0.1", "localhost:3031", 0, "http://localhost:3031/")]
+    public void The_ludo_match_check_address_takes_the_api_hosts_scheme_and_the_port_offset(string apiHost, string address, int offset, string expected)
+    {
+        var settings = PlatformSettingsLoader.Load(folder.Path, NoEnvironment, [$"--ApiHost={apiHost}", $"--LudoMatchCheckAddress={address}", $"--PortOffset={offset}"]);
+
+        Assert.Equal(new Uri(expected), settings.LudoMatchCheckUri());
+        Assert.Contains(new Uri(expected).Host, settings.TokenHosts());
+    }
+
+    [Fact]
+    public void The_ludo_match_check_off_this_machine_is_refused_while_the_api_host_is_not_encrypted()
+    {
+        var refusal = Assert.Throws<InsecureTransportException>(() => PlatformSettingsLoader.Load(folder.Path, NoEnvironment, ["--LudoMatchCheckAddress=games.example.com:3031"]));
+
+        Assert.Contains("LudoMatchCheckAddress", refusal.Message, StringComparison.Ordinal);
+    }
 }

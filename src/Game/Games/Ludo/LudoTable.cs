@@ -322,6 +322,9 @@ public sealed partial class LudoTable : Component
             details.tableId = string.Empty;
         }
 
+        // Left on purpose: the menu's check has no match to offer back, and the next table joins afresh.
+        Online.UnfinishedMatch.Forget();
+        Shell.GlobalGameManager.isPreviousMatchTableFound = false;
         StartCoroutine(WaitAndLeaveTable());
     }
 

@@ -167,6 +167,11 @@ public sealed class SocketController : Component
 
         if (TABLE_ID.Length > 0 && Mode != GameMode.OFFLINE)
         {
+            if (Hub?.matchDetail1 is { } started)
+            {
+                UnfinishedMatch.Remember(started);
+            }
+
             TableIdListeners.Value?.Invoke(TABLE_ID);
         }
     }

@@ -314,6 +314,19 @@ public sealed class PlayerPrefsData
             record.tableId = v;
         }
 
+        foreach (var (key, set) in new (string, Action<string>)[] { ("entryAmount", v => record.entryAmount = v), ("winnigAmount", v => record.winnigAmount = v) })
+        {
+            if (json[key] is { } amount)
+            {
+                if (Text(amount) is not { } v)
+                {
+                    return null;
+                }
+
+                set(v);
+            }
+        }
+
         if (json["numberOfPlayers"] is { } players)
         {
             if (Whole(players) is not { } n)
