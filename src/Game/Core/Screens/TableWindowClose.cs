@@ -20,6 +20,12 @@ public static class TableWindowClose
     public static bool MayClose(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // A table with a way out of its own asks its own question, even where it borrows the shell's message boxes.
+        if (world.FindObjectOfType<IWindowCloseGuard>() is { } guard)
+        {
+            return guard.AskBeforeWindowClose();
+        }
+
         var table = world.FindObjectOfType<IInGameScreenManager>();
         if (table == null || (IsHubScene(world) && GlobalGameManager.Instance is { currentSceneMainGame: GameScenes.MainMenu }))
         {

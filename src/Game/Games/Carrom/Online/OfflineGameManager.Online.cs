@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
@@ -15,7 +16,7 @@ namespace Maltrove.Games.Carrom;
 /// The online match's side of the controller: the board turned for the second player, the positions and scores
 /// the other phone and the server report, the waiting and result panels, the turn rings and the ways out.
 /// </summary>
-public sealed partial class OfflineGameManager
+public sealed partial class OfflineGameManager : IWindowCloseGuard
 {
     public const string WaitingFor = "Waiting for ";
     public const string PlayerNotFound = "Player Not Found";
@@ -283,6 +284,18 @@ public sealed partial class OfflineGameManager
     {
         Audio_Manager.Play(Audio_Manager.PLAY_CLICK);
         quitPanel?.SetActive(true);
+    }
+
+    /// <summary>The window's close button asks the leave question of an online match; a match on this device just ends.</summary>
+    bool IWindowCloseGuard.AskBeforeWindowClose()
+    {
+        if (quitPanel == null)
+        {
+            return true;
+        }
+
+        OnQuitClicked();
+        return false;
     }
 
     public void OnCancelQuitClicked()

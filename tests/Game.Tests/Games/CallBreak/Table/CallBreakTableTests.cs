@@ -179,6 +179,17 @@ public sealed class CallBreakTableTests
     }
 
     [Fact]
+    public async Task The_window_close_button_opens_the_exit_dialog_and_the_program_runs_on()
+    {
+        var (run, table, _) = await SitDownAsync(new { bots = 3, botDelayMs = 0 });
+        await using var _ = run;
+        Assert.False(run.World.MayClose());
+        run.Until(() => ExitDialogManager.Instance != null, "the exit dialog");
+        Assert.False(table.leaving);
+        Assert.False(run.World.MayClose(), "a second press while the dialog is open");
+    }
+
+    [Fact]
     public async Task The_back_button_opens_the_shared_exit_dialog_whose_leave_leaves_the_table()
     {
         var (run, table, _) = await SitDownAsync(new { bots = 3, botDelayMs = 0 });

@@ -144,6 +144,11 @@ public sealed class CarromSocketTests
         Assert.True(match.quitPanel!.ActiveSelf);
         run.Host.Click(CarromOnlineScene.QuitNoName);
         Assert.False(match.quitPanel.ActiveSelf);
+
+        // The window's close button asks the same question and the program runs on.
+        Assert.False(run.World.MayClose());
+        Assert.True(match.quitPanel.ActiveSelf);
+        run.Host.Click(CarromOnlineScene.QuitNoName);
         run.Host.Click(CarromOnlineScene.LeaveName);
         run.Host.Click(CarromOnlineScene.QuitYesName);
         run.Until(() => run.World.Scenes.ActiveScene?.Name == Composition.GameBootstrap.HubScene, "the hub scene");
