@@ -27,6 +27,7 @@ public sealed class PlayWithFriendsModeManager : Component
     public const string ResponseNotFound = "Server response not found";
     public const string ResponseNotValid = "Serever response not valid.";
     public const string OkText = "OK";
+    public const string RoomCaption = "Room ";
 
     /// <summary>The code field takes at most this many characters.</summary>
     public const int MaxCodeCharacters = 10;
@@ -130,6 +131,7 @@ public sealed class PlayWithFriendsModeManager : Component
 
                 break;
             case PlayWithFriendsScreens.RoomDetails:
+                Set(shown, "Caption", RoomCaption + roomCode);
                 Set(shown, "Coin/Text", Balance());
                 Set(shown, "Winning/Text", match.winnigAmount ?? string.Empty);
                 Set(shown, "Entry/Text", match.entryAmount ?? string.Empty);

@@ -10,7 +10,7 @@ namespace Maltrove.Games.Ludo.Rooms;
 /// <summary>
 /// The friends' room screen over the Ludo table: a box with its title and back button and three parts, the maker's
 /// code and entry (Share, Join a Room, Play), the code entry with its field and digit keys (Submit), and the room's
-/// entry, prize and the player's balance (Play). Buttons are named by the events they send; positions run down
+/// entry, prize and the player's balance (Play). Buttons are named by the events they send (but for Back); positions run down
 /// from the box's top.
 /// </summary>
 public static class PlayWithFriendsTemplate
@@ -18,6 +18,9 @@ public static class PlayWithFriendsTemplate
     public const string CodeFieldName = "RoomCode";
     public const string KeyPrefix = "Key";
     public const string DeleteKeyName = "KeyBack";
+
+    /// <summary>The back button (its event is "back"; the table's bar has a "back" of its own).</summary>
+    public const string BackButtonName = "FriendsBack";
 
     private static readonly Vector2 BoxSize = new(1000, 1000);
     private static readonly Vector2 ButtonSize = new(280, 96);
@@ -34,7 +37,7 @@ public static class PlayWithFriendsTemplate
         var p = box.GameObject;
         var title = Ui.CreateText(p, "Title", "Play With Friends", 52f, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(700, 80), new Vector2(0, 24));
-        var back = Ui.CreateButton(p, "back", "Back", new Vector2(160, 76), ButtonStyle.Secondary, () => manager.OnClickOnButton("back"));
+        var back = Ui.CreateButton(p, BackButtonName, "Back", new Vector2(160, 76), ButtonStyle.Secondary, () => manager.OnClickOnButton("back"));
         back.RectTransform.Place(new Vector2(0, 0), new Vector2(160, 76), new Vector2(28, 26));
 
         var code = Part(p, PlayWithFriendsScreens.RoomCode);
@@ -69,7 +72,7 @@ public static class PlayWithFriendsTemplate
         Button(join, "submit_room_code", "Submit", 0, ButtonStyle.Primary, manager);
 
         var details = Part(p, PlayWithFriendsScreens.RoomDetails);
-        Caption(details, "The room", 20);
+        Caption(details, string.Empty, 20);
         Row(details, "Entry", "Entry Fee", 110);
         Row(details, "Winning", "Prize", 230);
         Row(details, "Coin", "Your Balance", 350);

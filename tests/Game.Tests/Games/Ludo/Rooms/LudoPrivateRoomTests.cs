@@ -180,6 +180,15 @@ public sealed class LudoPrivateRoomTests
         TypeCode(b, code);
         UntilClickable(b, "submit_room_code");
         b.Run.Until(() => Showing(PlayWithFriendsScreens.RoomDetails), "the room's details");
+        Assert.Equal("Room " + code, Shown(PlayWithFriendsScreens.RoomDetails, "Caption"));
+
+        // Back from the room's details is the code entry again, not out of the table.
+        UntilClickable(b, PlayWithFriendsTemplate.BackButtonName);
+        b.Run.Until(() => Showing(PlayWithFriendsScreens.JoinRoom), "the code entry again");
+        Assert.Equal(LudoScene.Name, b.Run.World.Scenes.ActiveScene?.Name);
+        TypeCode(b, code);
+        UntilClickable(b, "submit_room_code");
+        b.Run.Until(() => Showing(PlayWithFriendsScreens.RoomDetails), "the room's details");
         Assert.Equal(("50.75", "91.35", "50.74"), (Shown(PlayWithFriendsScreens.RoomDetails, "Entry/Text"), Shown(PlayWithFriendsScreens.RoomDetails, "Winning/Text"), Shown(PlayWithFriendsScreens.RoomDetails, "Coin/Text")));
 
         // A paisa short: nothing is sent; with the entry exactly, the player joins.
@@ -259,5 +268,39 @@ public sealed class LudoPrivateRoomTests
         UntilClickable(b, "play_details");
         UntilMatch(b, a);
         Assert.Equal(code, a.Socket!.TABLE_ID);
+    }
+
+    [Fact]
+    public async Task Without_a_server_the_maker_checks_after_1_3_6_10_seconds_opens_a_new_connection_every_fifth_check_and_asks_at_496_seconds()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await a.Run.StandIn.StopAsync();
+        a.Run.World.MakeCurrent();
+        a.Run.Manager.matchDetail1 = new MatchDetails { gameMode = GameMode.PLAY_WITH_FRIENDS, roomId = "5", numberOfPlayers = 2, isRoomCreator = true };
+        GameLaunchTable.Scene(a.Run.World, LudoScene.Name, portrait: true);
+        a.Run.Until(() => PlayWithFriendsModeManager.instance != null, "the friends' room");
+        var start = a.Run.World.Clock.Time;
+        string Shown() => string.Join(" ", a.Run.Host.VisibleTexts());
+        void To(double at)
+        {
+            while (a.Run.World.Clock.Time - start < at)
+            {
+                a.Run.Host.Step(0.1f);
+            }
+        }
+
+        To(495.7);
+        Assert.DoesNotContain("Unable to connect", Shown(), StringComparison.Ordinal);
+        // The new connections of the 5th, 10th ... 30th checks (15, 55, 120, 210, 325 and 465 s).
+        var reopened = a.Run.Log.TimesOf("[LudoSocket] Connecting to").Select(t => t - start).Where(t => t > 1).ToList();
+        foreach (var at in new[] { 15.0, 55, 120, 210, 325, 465 })
+        {
+            Assert.Contains(reopened, t => Math.Abs(t - at) < 0.3);
+        }
+
+        To(496.4);
+        Assert.Contains("Unable to connect to server please check your internet connection", Shown(), StringComparison.Ordinal);
+        Assert.Contains("Yes", a.Run.Host.VisibleTexts());
+        Assert.Contains("No", a.Run.Host.VisibleTexts());
     }
 }
