@@ -111,6 +111,32 @@ public static class UiControls
     /// </summary>
     public static ScrollRect CreateScrollView(GameObject parent, string name, Vector2 size, float spacing = 8f)
     {
+        var scroll = ScrollFrame(parent, name, size);
+        var content = scroll.Content!;
+        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new Insets(8);
+        group.Spacing = spacing;
+        group.ControlChildWidth = true;
+        group.ForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return scroll;
+    }
+
+    /// <summary>
+    /// A vertical scroll view whose rows exist only while in view (see <see cref="VirtualList"/>): give the list its
+    /// row maker, binder and count. Its rows are spaced like those of <see cref="CreateScrollView"/>.
+    /// </summary>
+    public static VirtualList CreateVirtualList(GameObject parent, string name, Vector2 size, float spacing = 8f)
+    {
+        var scroll = ScrollFrame(parent, name, size);
+        var list = scroll.GameObject.AddComponent<VirtualList>();
+        list.Scroll = scroll;
+        list.Spacing = spacing;
+        return list;
+    }
+
+    private static ScrollRect ScrollFrame(GameObject parent, string name, Vector2 size)
+    {
         ArgumentNullException.ThrowIfNull(parent);
         var go = parent.CreateChild(name);
         go.RectTransform().SizeDelta = size;
@@ -124,12 +150,6 @@ public static class UiControls
         content.AnchorMax = new Vector2(1, 0);
         content.Pivot = Vector2.Zero;
         content.SizeDelta = Vector2.Zero;
-        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        group.Padding = new Insets(8);
-        group.Spacing = spacing;
-        group.ControlChildWidth = true;
-        group.ForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         return scroll;
     }
