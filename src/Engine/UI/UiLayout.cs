@@ -1,6 +1,7 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.UI;
 
@@ -78,6 +79,21 @@ public static class UiLayout
 
         return new Vector2(w ?? size.X, h ?? size.Y);
     }
+
+    /// <summary>
+    /// The height a text of the style takes wrapped at a width, as a text object with those settings would lay it out:
+    /// what a list needs to know of a row before the row exists.
+    /// </summary>
+    public static float WrappedTextHeight(World world, string value, TextStyle style, float width, bool richText = false, float lineSpacing = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var layout = scratch ??= new TextLayout();
+        layout.Build(UiServices.Fonts(world), value ?? string.Empty, richText, style, width, false, lineSpacing);
+        return layout.Height;
+    }
+
+    [ThreadStatic]
+    private static TextLayout? scratch;
 
     /// <summary>The size the rectangle gets in its parent's present rectangle (also before it was first laid out).</summary>
     public static Vector2 CurrentSize(RectTransform rt)

@@ -132,6 +132,30 @@ public static class UiTestExtensions
         return lines.Exists(l => l.Contains(text, StringComparison.Ordinal)) || string.Join(" ", lines).Contains(text, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Reads every item's row of a virtualised list, as a player scrolling through it would see them: the list is
+    /// scrolled to each item in turn and the row object showing it is read (rows are reused, so each is read at once).
+    /// The list is left at its top.
+    /// </summary>
+    public static List<T> ReadRows<T>(this VirtualList? list, Func<GameObject, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        var values = new List<T>();
+        if (list == null)
+        {
+            return values;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            list.ScrollTo(i);
+            values.Add(read(list.RowOf(i) ?? throw new InvalidOperationException($"Item {i} of \"{list.GameObject.Name}\" got no row when scrolled to.")));
+        }
+
+        list.ScrollTo(0);
+        return values;
+    }
+
     /// <summary>What an input field shows, or the value of the text on the object or, failing that, on its first child that has one.</summary>
     public static string TextOf(this HeadlessHost host, string nameOrPath)
     {

@@ -295,62 +295,44 @@ public sealed class ProfileScreenTemplate
     private static void BuildTransactions(GameObject tab, PlayerProfileManager m)
     {
         Columns(tab, ("Time", 24, 340), ("Reference", 380, 460), ("Type", 860, 300), ("Amount (\u20B9)", 1180, 240), ("Status", 1440, 260));
-        var list = List(tab, "TransactionList", 68);
+        var list = VirtualList(tab, "TransactionList", 68);
         var history = tab.AddComponent<TransactionHistoryTab>();
-        history.transactionDataContainer = list.Content!.GameObject;
-        history.transactionRowTemplate = RowTemplate("TransactionRow", 64, ("time", 24, 340), ("transectionId", 380, 460), ("type", 860, 300), ("amount", 1180, 240), ("status", 1440, 260));
-        var titles = new[] { "Referral credits", "Deposits and withdrawals", string.Empty, "Games" };
-        for (var g = 0; g < titles.Length; g++)
-        {
-            if (titles[g].Length == 0)
-            {
-                history.headerList.Add(null);
-                history.nohistoryList.Add(null);
-                history.groupParents.Add(null);
-                continue;
-            }
-
-            var suffix = g.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            history.headerList.Add(Section(list, "GroupHeader" + suffix, titles[g], Palette.Gold, FontStyle.Bold));
-            history.nohistoryList.Add(Section(list, "NoHistory" + suffix, "No " + titles[g].ToLowerInvariant() + " yet", Palette.TextMuted, FontStyle.Regular));
-            var group = list.Content!.GameObject.CreateChild("Group" + suffix);
-            group.RectTransform().SizeDelta = Vector2.Zero;
-            var layout = group.AddComponent<VerticalLayoutGroup>();
-            layout.Spacing = 6f;
-            layout.ControlChildWidth = true;
-            layout.ControlChildHeight = true;
-            layout.ForceExpandWidth = true;
-            history.groupParents.Add(group);
-        }
+        history.list = list;
+        history.transactionDataContainer = list.Scroll!.Content!.GameObject;
+        history.transactionRowTemplate = RowTemplate("TransactionRow", TransactionHistoryTab.TransactionRowHeight, ("time", 24, 340), ("transectionId", 380, 460), ("type", 860, 300), ("amount", 1180, 240), ("status", 1440, 260));
+        history.headerTemplate = content => Section(content, Palette.Gold, FontStyle.Bold);
+        history.markerTemplate = content => Section(content, Palette.TextMuted, FontStyle.Regular);
+        history.groupTitles.AddRange(["Referral credits", "Deposits and withdrawals", null, "Games"]);
     }
 
-    private static GameObject Section(ScrollRect list, string name, string title, Color color, FontStyle style)
+    /// <summary>A group's header or its empty-list marker: the binding names it for its group and sets its text.</summary>
+    private static GameObject Section(GameObject content, Color color, FontStyle style)
     {
-        var line = list.Content!.GameObject.CreateChild(name);
-        line.AddComponent<LayoutElement>().PreferredHeight = 52;
-        Ui.CreateText(line, "Text", title, 30f, color, TextAnchor.MiddleLeft, style).RectTransform.Stretch(16, 0, 0, 0);
+        var line = content.CreateChild("Section");
+        Ui.CreateText(line, "Text", string.Empty, 30f, color, TextAnchor.MiddleLeft, style).RectTransform.Stretch(16, 0, 0, 0);
         return line;
     }
 
     private static void BuildGameHistory(GameObject tab, PlayerProfileManager m)
     {
         Columns(tab, ("#", 24, 80), ("Table", 120, 360), ("Game", 500, 320), ("Bet (\u20B9)", 840, 220), ("Result", 1080, 300), ("Date", 1400, 300));
-        PlayList(tab, RequestType.GetGameHistory, "No games played yet", RowTemplate("GameHistoryRow", 88, ("sr", 24, 80), ("tableid", 120, 360), ("gametype", 500, 320), ("betvalue", 840, 220), ("winloss", 1080, 300), ("date", 1400, 300)));
+        PlayList(tab, RequestType.GetGameHistory, "No games played yet", 88, RowTemplate("GameHistoryRow", 88, ("sr", 24, 80), ("tableid", 120, 360), ("gametype", 500, 320), ("betvalue", 840, 220), ("winloss", 1080, 300), ("date", 1400, 300)));
     }
 
     private static void BuildReferrals(GameObject tab, PlayerProfileManager m)
     {
         Columns(tab, ("#", 24, 80), ("Friend", 160, 700), ("Reward (\u20B9)", 900, 300), ("Date", 1300, 400));
-        PlayList(tab, RequestType.GetReferalHistory, "No friends referred yet", RowTemplate("ReferralRow", 64, ("sr", 24, 80), ("username", 160, 700), ("rewardPoint", 900, 300), ("date", 1300, 400)));
+        PlayList(tab, RequestType.GetReferalHistory, "No friends referred yet", 64, RowTemplate("ReferralRow", 64, ("sr", 24, 80), ("username", 160, 700), ("rewardPoint", 900, 300), ("date", 1300, 400)));
     }
 
-    private static void PlayList(GameObject tab, RequestType kind, string empty, Func<World, GameObject?, GameObject> row)
+    private static void PlayList(GameObject tab, RequestType kind, string empty, float rowHeight, Func<World, GameObject?, GameObject> row)
     {
-        var list = List(tab, "HistoryList", 68);
+        var list = VirtualList(tab, "HistoryList", 68);
+        list.RowHeight = rowHeight;
         var history = tab.AddComponent<PlayHistoryTab>();
         history.requestType = kind;
         history.rowTemplate = row;
-        history.container = list.Content!.GameObject;
+        history.list = list;
         var marker = Label(tab, "NoHistory", empty, new Vector2(0, 200), new Vector2(1720, 60), 32f, Palette.TextMuted, TextAnchor.MiddleCenter);
         history.emptyMarker = marker.GameObject;
         marker.GameObject.SetActive(false);

@@ -81,6 +81,14 @@ public static class ProfileWidgets
         return scroll;
     }
 
+    /// <summary>A clipped list that scrolls, filling its parent below <paramref name="top"/>, with row objects only for the items in view.</summary>
+    public static VirtualList VirtualList(GameObject parent, string name, float top, float spacing = 6f)
+    {
+        var list = UiControls.CreateVirtualList(parent, name, Vector2.Zero, spacing);
+        list.Scroll!.GameObject.RectTransform().Stretch(0, top, 0, 0);
+        return list;
+    }
+
     /// <summary>Column titles over a list: (title, left edge, width) each.</summary>
     public static void Columns(GameObject parent, params (string Title, float X, float Width)[] columns)
     {

@@ -25,9 +25,13 @@ public sealed class SupportMessageUiManager : Component
     public Func<GameObject, GameObject>? incomingTemplate;
     public Func<GameObject, GameObject>? outgoingTemplate;
     public GameObject? container;
+
+    /// <summary>The thread's list: rows exist only for the messages in view.</summary>
+    public VirtualList? thread;
     public InputField? inputField;
     public GameObject? loadingScreen;
 
+    private readonly List<(bool Own, string Text)> messages = [];
     private Routine? building;
     private ILogger? logger;
 
@@ -35,7 +39,22 @@ public sealed class SupportMessageUiManager : Component
 
     private static MainMenuController? Menu => MainMenuController.instance;
 
-    protected override void Start() => RequestForSupportMessage();
+    /// <summary>The messages the thread holds, in order, each as its row shows it.</summary>
+    public IReadOnlyList<(bool Own, string Text)> Messages => messages;
+
+    protected override void Start()
+    {
+        if (thread != null)
+        {
+            thread.KindOf = i => messages[i].Own ? 1 : 0;
+            thread.HeightOf = (i, _) => SupportRow.Height(World, messages[i].Text);
+            thread.CreateRow = (content, kind) => (kind == 1 ? outgoingTemplate : incomingTemplate)?.Invoke(content)
+                ?? throw new InvalidOperationException("The support thread has no row template.");
+            thread.BindRow = (row, i) => SupportRow.Bind(row, messages[i].Text);
+        }
+
+        RequestForSupportMessage();
+    }
 
     public void RequestForSupportMessage()
     {
@@ -148,37 +167,16 @@ public sealed class SupportMessageUiManager : Component
             AddRow(own, own ? message : StaffPrefix + message);
         }
 
+        thread?.SetCount(messages.Count);
+
         yield return new WaitForSeconds(0.1f);
     }
 
     private void ClearRows()
     {
-        if (container == null)
-        {
-            return;
-        }
-
-        foreach (var row in container.Children.ToList())
-        {
-            row.SetParent(null);
-            World.Destroy(row);
-        }
+        messages.Clear();
+        thread?.SetCount(0);
     }
 
-    private void AddRow(bool own, string message)
-    {
-        var template = own ? outgoingTemplate : incomingTemplate;
-        if (container == null || template == null)
-        {
-            return;
-        }
-
-        var row = template(container);
-        if (row.Find("Text")?.GetComponent<Text>() is { } text)
-        {
-            // The staff's and the player's words are shown as written, never read as markup.
-            text.RichText = false;
-            text.Value = message;
-        }
-    }
+    private void AddRow(bool own, string message) => messages.Add((own, message));
 }

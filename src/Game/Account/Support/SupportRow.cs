@@ -1,48 +1,40 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
 
 namespace Maltrove.Account.Support;
 
 /// <summary>
 /// A row of the support thread: its text keeps its width and takes the height its lines need, and the row and
-/// its "Bg" are 40 wider and higher. The height is known only once the text has its width, after a layout pass.
+/// its "Bg" are 40 wider and higher. The thread knows each row's height from its message before the row exists.
 /// </summary>
-public sealed class SupportRow : Component
+public static class SupportRow
 {
     public const float Margin = 40f;
+    public const float TextWidth = 700f;
+    public const float FontSize = 30f;
 
-    public Text? text;
-    public GameObject? background;
+    /// <summary>The height of the row that shows <paramref name="message"/>.</summary>
+    public static float Height(World world, string message) =>
+        UiLayout.WrappedTextHeight(world, message, new TextStyle(FontStyle.Regular, FontSize), TextWidth) + Margin;
 
-    private float sizedFor = -1f;
-
-    protected override void LateUpdate()
+    /// <summary>Shows the message in a row the list has given its height.</summary>
+    public static void Bind(GameObject row, string message)
     {
-        if (text == null || text.RectTransform.Rect.Width <= 0)
+        ArgumentNullException.ThrowIfNull(row);
+        var height = row.RectTransform().SizeDelta.Y;
+        if (row.Find("Text")?.GetComponent<Text>() is { } text)
         {
-            return;
+            // The staff's and the player's words are shown as written, never read as markup.
+            text.RichText = false;
+            text.Value = message;
+            text.RectTransform.SizeDelta = new Vector2(TextWidth, height - Margin);
         }
 
-        var height = text.PreferredHeight;
-        if (height == sizedFor)
+        if (row.Find("Bg") is { } background)
         {
-            return;
-        }
-
-        sizedFor = height;
-        var width = text.RectTransform.SizeDelta.X;
-        text.RectTransform.SizeDelta = new Vector2(width, height);
-        var size = new Vector2(width + Margin, height + Margin);
-        GameObject.RectTransform().SizeDelta = size;
-        if (GetComponent<LayoutElement>() is { } element)
-        {
-            element.PreferredHeight = size.Y;
-        }
-
-        if (background != null)
-        {
-            background.RectTransform().SizeDelta = size;
+            background.RectTransform().SizeDelta = new Vector2(TextWidth + Margin, height);
         }
     }
 }

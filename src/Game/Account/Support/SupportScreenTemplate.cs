@@ -16,7 +16,6 @@ public static class SupportScreenTemplate
 {
     public static readonly Vector2 PanelSize = new(1200, 900);
     private static readonly Vector2 ListSize = new(1100, 580);
-    private const float TextWidth = 700;
 
     public static void Build(GameObject root)
     {
@@ -24,9 +23,10 @@ public static class SupportScreenTemplate
         var script = root.AddComponent<SupportMessageUiManager>();
         DialogFrame.CloseButton(p, script.OnClickOnClose);
 
-        var list = UiControls.CreateScrollView(p, "Thread", ListSize, spacing: 14f);
-        list.RectTransform.Place(new Vector2(0.5f, 0), ListSize, new Vector2(0, 120));
-        script.container = list.Content!.GameObject;
+        var list = UiControls.CreateVirtualList(p, "Thread", ListSize, spacing: 14f);
+        list.Scroll!.RectTransform.Place(new Vector2(0.5f, 0), ListSize, new Vector2(0, 120));
+        script.thread = list;
+        script.container = list.Scroll.Content!.GameObject;
         script.incomingTemplate = parent => Row(parent, "IncomingRow", own: false);
         script.outgoingTemplate = parent => Row(parent, "OutgoingRow", own: true);
 
@@ -46,17 +46,13 @@ public static class SupportScreenTemplate
     private static GameObject Row(GameObject parent, string name, bool own)
     {
         var row = Ui.CreateChild(parent, name);
-        row.AddComponent<LayoutElement>();
         var side = own ? 1f : 0f;
         var bg = Ui.CreatePanel(row, "Bg", own ? Palette.Gold.WithAlpha(0.35f) : Palette.PanelLight, 18);
-        bg.RectTransform.Place(new Vector2(side, 0.5f), new Vector2(TextWidth + 40, 100), new Vector2(own ? -10 : 10, 0));
-        var text = Ui.CreateText(row, "Text", string.Empty, 30, Palette.Text, TextAnchor.MiddleLeft);
+        bg.RectTransform.Place(new Vector2(side, 0.5f), new Vector2(SupportRow.TextWidth + SupportRow.Margin, 100), new Vector2(own ? -10 : 10, 0));
+        var text = Ui.CreateText(row, "Text", string.Empty, SupportRow.FontSize, Palette.Text, TextAnchor.MiddleLeft);
         text.HorizontalOverflow = HorizontalOverflow.Wrap;
-        text.RectTransform.Place(new Vector2(side, 0.5f), new Vector2(TextWidth, 60), new Vector2(own ? -30 : 30, 0));
+        text.RectTransform.Place(new Vector2(side, 0.5f), new Vector2(SupportRow.TextWidth, 60), new Vector2(own ? -30 : 30, 0));
         bg.RaycastTarget = false;
-        var sizing = row.AddComponent<SupportRow>();
-        sizing.text = text;
-        sizing.background = bg.GameObject;
         return row;
     }
 }

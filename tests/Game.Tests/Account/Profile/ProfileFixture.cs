@@ -81,7 +81,14 @@ internal static class ProfileFixture
 
     /// <summary>The texts of the rows under a list, row by row, in the order given.</summary>
     public static List<string> RowTexts(GameObject? list, params string[] children) =>
-        list == null ? [] : [.. list.Children.Where(r => !r.IsDestroyed).Select(r => string.Join(" | ", children.Select(c => r.FindDeep(c)?.GetComponent<Text>() is { } t && t.GameObject.ActiveSelf ? t.Value : "(hidden)")))];
+        list == null ? [] : [.. list.Children.Where(r => !r.IsDestroyed).Select(r => RowText(r, children))];
+
+    /// <summary>The texts of every row of a virtualised list named <paramref name="rowName"/> (all rows when null), as scrolled through.</summary>
+    public static List<string> RowTexts(VirtualList? list, string? rowName, params string[] children) =>
+        [.. list.ReadRows(r => rowName == null || r.Name == rowName ? RowText(r, children) : null).OfType<string>()];
+
+    private static string RowText(GameObject row, string[] children) =>
+        string.Join(" | ", children.Select(c => row.FindDeep(c)?.GetComponent<Text>() is { } t && t.GameObject.ActiveSelf ? t.Value : "(hidden)"));
 
     /// <summary>One text field of the account as the stand-in keeps it.</summary>
     public static async Task<string> AccountFieldAsync(this SystemHost sys, string userId, string field)

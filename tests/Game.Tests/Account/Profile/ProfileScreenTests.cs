@@ -13,7 +13,8 @@ namespace Maltrove.Game.Tests.Account.Profile;
 
 public sealed class ProfileScreenTests
 {
-    private static readonly int[] Groups = [TransactionHistory.ReferralGroup, TransactionHistory.MoneyGroup, TransactionHistory.GameGroup];
+    /// <summary>The transaction list's lines in order, by name: each group's header or empty-list marker and its rows.</summary>
+    private static List<string> Lines(TransactionHistoryTab history) => history.list.ReadRows(r => r.Name);
 
     [Fact]
     public async Task Opening_refreshes_the_account_and_shows_the_wallets_to_the_paisa()
@@ -118,10 +119,10 @@ public sealed class ProfileScreenTests
         sys.OpenProfile(profile_screens_enums.transaction);
         var history = Tab(PlayerProfileManager.TransactionTab).GetComponent<TransactionHistoryTab>()!;
         sys.Sent("/transition", since);
-        sys.Await(() => Groups.All(g => history.nohistoryList[g]!.ActiveSelf), "the empty-list notices");
+        sys.Await(() => Lines(history).Count == 3, "the empty-list notices");
+        Assert.Equal(["NoHistory0", "NoHistory1", "NoHistory3"], Lines(history));
         Assert.True(sys.Host.SeesText("No deposits and withdrawals yet"));
         Assert.Null(HubScreens.Screen(ScreenType.MESSAGE));
-        Assert.All(Groups, g => Assert.False(history.headerList[g]!.ActiveSelf));
 
         // The game history's refusal of an empty list is said in its tab too.
         sys.Tap("RightArrow");
@@ -145,7 +146,7 @@ public sealed class ProfileScreenTests
 
         sys.OpenProfile(profile_screens_enums.transaction);
         var history = Tab(PlayerProfileManager.TransactionTab).GetComponent<TransactionHistoryTab>()!;
-        List<string> Rows() => [.. Groups.SelectMany(g => RowTexts(history.groupParents[g], "time", "transectionId", "type", "amount", "status"))];
+        List<string> Rows() => RowTexts(history.list, "TransactionRow", "time", "transectionId", "type", "amount", "status");
         sys.Await(() => Rows().Count == 4, "the transaction rows");
         var first = Rows();
         Assert.Equal(
@@ -155,12 +156,12 @@ public sealed class ProfileScreenTests
             "01 Dec 2026, 09:30 | PAY-77 | deposite | 500.00 | Success",
             "02 Dec 2026, 20:00 | Rummy | T-5 | 20 | Loss",
         ], first);
-        Assert.All(Groups, g => Assert.True(history.headerList[g]!.ActiveSelf && !history.nohistoryList[g]!.ActiveSelf));
+        Assert.Equal(["GroupHeader0", "TransactionRow", "GroupHeader1", "TransactionRow", "TransactionRow", "GroupHeader3", "TransactionRow"], Lines(history));
 
         // Away to the game history and back: each list is emptied before it is built again.
         sys.Tap("RightArrow");
         var games = Tab(PlayerProfileManager.GameHistoryTab).GetComponent<PlayHistoryTab>()!;
-        sys.Await(() => RowTexts(games.container, "sr").Count == 1, "the game rows");
+        sys.Await(() => RowTexts(games.list, null, "sr").Count == 1, "the game rows");
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("LeftArrow");
         sys.Sent("/transition", since);
@@ -168,7 +169,7 @@ public sealed class ProfileScreenTests
         Assert.Equal(first, Rows());
         sys.Tap("RightArrow");
         sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second game reply");
-        Assert.Equal(["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"], RowTexts(games.container, "sr", "tableid", "gametype", "betvalue", "winloss", "date"));
+        Assert.Equal(["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"], RowTexts(games.list, null, "sr", "tableid", "gametype", "betvalue", "winloss", "date"));
 
         // A refused game history leaves an empty list with the server's message, not the rows shown before.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/getGameHistory", "{\"status\": false, \"success\": \"0\", \"message\": \"History is resting\"}"));
@@ -176,15 +177,14 @@ public sealed class ProfileScreenTests
         sys.Await(() => Rows().Count == 4, "the transaction rows again");
         sys.Tap("RightArrow");
         sys.Await(() => sys.Host.SeesText("History is resting"), "the refusal");
-        Assert.Empty(RowTexts(games.container, "sr"));
+        Assert.Empty(RowTexts(games.list, null, "sr"));
         Assert.Null(HubScreens.Screen(ScreenType.MESSAGE));
 
         // A transaction reply that cannot be read leaves the lists empty and says so.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/transition", "{\"success\": 1, \"data\": [[{\"created\": \"soon\"}]]}"));
         sys.Tap("LeftArrow");
         sys.Await(() => sys.Host.SeesText("Server response not found."), "the error message");
-        Assert.Empty(Rows());
-        Assert.All(Groups, g => Assert.False(history.headerList[g]!.ActiveSelf));
+        Assert.Empty(Lines(history));
     }
 
     [Theory]

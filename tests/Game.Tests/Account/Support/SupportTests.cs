@@ -78,6 +78,9 @@ public sealed class SupportTests
         sys.Await(() => Rows(sys).Count > 0, "the thread's first row");
         Assert.Equal(120, Rows(sys).Count);
         Assert.Equal(Staff + "Message 119", Rows(sys)[^1]);
+
+        // Row objects for a window of the thread, not for every message.
+        Assert.InRange(sys.World.FindObjectOfType<SupportMessageUiManager>()!.container!.ChildCount, 1, 20);
     }
 
     [Theory]
@@ -114,9 +117,7 @@ public sealed class SupportTests
     }
 
     private static List<string> Rows(SystemHost sys) =>
-        sys.Host.World.FindObjectOfType<SupportMessageUiManager>()?.container is { } list
-            ? [.. list.Children.Where(r => !r.IsDestroyed).Select(r => r.Find("Text")!.GetComponent<Text>()!.Value)]
-            : [];
+        sys.Host.World.FindObjectOfType<SupportMessageUiManager>()?.thread.ReadRows(r => r.Find("Text")!.GetComponent<Text>()!.Value) ?? [];
 
     private const string Staff = "Admin  : \n";
 

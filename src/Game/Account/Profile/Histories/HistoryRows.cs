@@ -40,11 +40,17 @@ public static class HistoryRows
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(row);
         var made = list.World.Instantiate(template, list);
+        Fill(made, row);
+        return made;
+    }
+
+    /// <summary>Writes a row's texts into a row object, made for it or reused from another item.</summary>
+    public static void Fill(GameObject made, HistoryRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
         foreach (var (child, text) in row.Texts)
         {
             SetHistoryText(made, child, text);
         }
-
-        return made;
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
 using Maltrove.Hub;
 
 namespace Maltrove.Account.Profile.Histories;
@@ -15,8 +16,10 @@ public sealed class PlayHistoryTab : Component, IProfileTab
     /// <summary>The row template (<c>gameHistoryObj</c> or <c>referalPointObj</c>).</summary>
     public Func<World, GameObject?, GameObject>? rowTemplate;
 
-    /// <summary>The list (<c>gameHistoryContainer</c> or <c>referalPointContainer</c>).</summary>
-    public GameObject? container;
+    /// <summary>The list (<c>gameHistoryContainer</c> or <c>referalPointContainer</c>); rows exist only for what is in view.</summary>
+    public VirtualList? list;
+
+    private readonly List<HistoryRow> rows = [];
 
     /// <summary>Shown while the list has no rows.</summary>
     public GameObject? emptyMarker;
@@ -26,7 +29,7 @@ public sealed class PlayHistoryTab : Component, IProfileTab
         ArgumentNullException.ThrowIfNull(profile);
 
         // Emptied first: until the reply comes, and after a refused one, no old row is shown as current.
-        HistoryRows.EmptyContainer(container);
+        Show([]);
         emptyMarker?.SetActive(false);
         PlayerProfileManager.Menu?.ToggleScreen(ScreenType.LOADING, true, true);
         profile.Send(requestType, PlayerProfileManager.UserIdBody());
@@ -45,31 +48,39 @@ public sealed class PlayHistoryTab : Component, IProfileTab
 
         if (!PlayHistory.IsAccepted(reply))
         {
+            Show([]);
             // The operator answers an empty history with a refusal and its text: the tab says it, no box to dismiss.
             ShowEmpty(ReplyReader.Text(reply, "message"));
             return true;
         }
 
-        if (Rows(reply) is not { } rows)
+        if (Rows(reply) is not { } read)
         {
             PlayerProfileManager.Tell(ReplyGate.ServerResponseNotFound);
             return true;
         }
 
-        HistoryRows.EmptyContainer(container);
-        if (rows.Count == 0)
+        Show(read);
+        if (read.Count == 0)
         {
             ShowEmpty(null);
         }
-        if (rowTemplate != null && container != null)
-        {
-            foreach (var row in rows)
-            {
-                HistoryRows.Spawn(rowTemplate, container, row);
-            }
-        }
 
         return true;
+    }
+
+    private void Show(List<HistoryRow> read)
+    {
+        rows.Clear();
+        rows.AddRange(read);
+        if (list == null)
+        {
+            return;
+        }
+
+        list.CreateRow ??= (content, _) => content.World.Instantiate(rowTemplate ?? throw new InvalidOperationException("No history row template."), content);
+        list.BindRow ??= (row, i) => HistoryRows.Fill(row, rows[i]);
+        list.SetCount(rows.Count);
     }
 
     private string? emptyText;
@@ -83,7 +94,7 @@ public sealed class PlayHistoryTab : Component, IProfileTab
         }
 
         emptyMarker.SetActive(true);
-        if (emptyMarker.GetComponentInChildren<Engine.UI.Text>() is { } label)
+        if (emptyMarker.GetComponentInChildren<Text>() is { } label)
         {
             emptyText ??= label.Value;
             label.Value = string.IsNullOrWhiteSpace(text) ? emptyText : text;

@@ -1,6 +1,7 @@
 using Maltrove.Core.Session;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.UI;
 
 namespace Maltrove.Account.Profile.Histories;
 
@@ -11,17 +12,26 @@ namespace Maltrove.Account.Profile.Histories;
 /// </summary>
 public sealed class TransactionHistoryTab : Component, IProfileTab
 {
+    /// <summary>The kinds of the list's items: a transaction, a group's header, a group's empty-list marker.</summary>
+    public const int RowKind = 0;
+    public const int HeaderKind = 1;
+    public const int MarkerKind = 2;
+
+    private readonly List<(int Kind, int Group, TransactionRow? Row)> items = [];
+
     /// <summary>The row template: texts "time", "transectionId", "type", "amount" and "status".</summary>
     public Func<World, GameObject?, GameObject>? transactionRowTemplate;
 
-    /// <summary>Where each group's rows go, by group index (0, 1 and 3; index 2 is not used).</summary>
-    public List<GameObject?> groupParents = [];
+    /// <summary>A group's header line and its empty-list marker line, under the list: named for the group by the binding.</summary>
+    public Func<GameObject, GameObject>? headerTemplate;
 
-    /// <summary>Per group, a header shown while the group has rows.</summary>
-    public List<GameObject?> headerList = [];
+    public Func<GameObject, GameObject>? markerTemplate;
 
-    /// <summary>Per group, a marker that says the group is empty.</summary>
-    public List<GameObject?> nohistoryList = [];
+    /// <summary>Each group's title by group index (0, 1 and 3; index 2 is not used, null).</summary>
+    public List<string?> groupTitles = [];
+
+    /// <summary>The one list of every group's header or marker and rows; rows exist only for what is in view.</summary>
+    public VirtualList? list;
 
     public GameObject? transactionDataContainer;
 
@@ -58,62 +68,98 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
         return true;
     }
 
-    /// <summary>Builds the rows of the groups, after emptying every group.</summary>
+    /// <summary>
+    /// Lists the groups in order, each under its header while it has rows, else as its marker alone, after emptying
+    /// the list.
+    /// </summary>
     public void SpawnHistoryData_(List<List<transaction?>> groups)
     {
         var rows = TransactionHistory.Rows(groups);
-        Clear();
-        foreach (var marker in nohistoryList)
+        items.Clear();
+        for (var g = 0; g < groupTitles.Count; g++)
         {
-            marker?.SetActive(true);
-        }
-
-        if (transactionRowTemplate == null)
-        {
-            return;
-        }
-
-        foreach (var row in rows)
-        {
-            if (At(groupParents, row.Group) is not { } parent)
+            if (groupTitles[g] == null)
             {
                 continue;
             }
 
-            At(headerList, row.Group)?.SetActive(true);
-            At(nohistoryList, row.Group)?.SetActive(false);
-            var made = HistoryRows.Spawn(transactionRowTemplate, parent, new HistoryRow(
-            [
-                ("time", row.Time),
-                ("transectionId", row.TransectionId),
-                ("type", row.Type),
-                ("amount", row.Amount),
-            ]));
-            var status = made.FindDeep("status", includeInactive: true);
-            if (row.Status == null)
+            var start = items.Count;
+            foreach (var row in rows)
             {
-                status?.SetActive(false);
+                if (row.Group == g)
+                {
+                    items.Add((RowKind, g, row));
+                }
             }
-            else
-            {
-                HistoryRows.SetHistoryText(made, "status", row.Status);
-            }
+
+            items.Insert(start, (items.Count > start ? HeaderKind : MarkerKind, g, null));
         }
+
+        Wire();
+        list?.SetCount(items.Count);
     }
 
     /// <summary>Every group empty, without its header or its marker.</summary>
     public void Clear()
     {
-        foreach (var parent in groupParents)
+        items.Clear();
+        list?.SetCount(0);
+    }
+
+    private void Wire()
+    {
+        if (list == null || list.BindRow != null)
         {
-            HistoryRows.EmptyContainer(parent);
+            return;
         }
 
-        foreach (var item in headerList.Concat(nohistoryList))
+        list.KindOf = i => items[i].Kind;
+        list.HeightOf = (i, _) => items[i].Kind == RowKind ? TransactionRowHeight : SectionHeight;
+        list.CreateRow = (content, kind) => kind == RowKind
+            ? content.World.Instantiate(transactionRowTemplate ?? throw new InvalidOperationException("No transaction row template."), content)
+            : (kind == HeaderKind ? headerTemplate : markerTemplate)?.Invoke(content) ?? throw new InvalidOperationException("No section template.");
+        list.BindRow = Bind;
+    }
+
+    private void Bind(GameObject row, int index)
+    {
+        var (kind, group, data) = items[index];
+        var suffix = group.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var title = groupTitles[group] ?? string.Empty;
+        switch (kind)
         {
-            item?.SetActive(false);
+            case HeaderKind:
+                row.Name = "GroupHeader" + suffix;
+                HistoryRows.SetHistoryText(row, "Text", title);
+                break;
+            case MarkerKind:
+                row.Name = "NoHistory" + suffix;
+                HistoryRows.SetHistoryText(row, "Text", "No " + title.ToLowerInvariant() + " yet");
+                break;
+            default:
+                Fill(row, data!);
+                break;
         }
     }
 
-    private static GameObject? At(List<GameObject?> list, int index) => index >= 0 && index < list.Count ? list[index] : null;
+    private static void Fill(GameObject made, TransactionRow row)
+    {
+        HistoryRows.Fill(made, new HistoryRow(
+        [
+            ("time", row.Time),
+            ("transectionId", row.TransectionId),
+            ("type", row.Type),
+            ("amount", row.Amount),
+        ]));
+        var status = made.FindDeep("status", includeInactive: true);
+        status?.SetActive(row.Status != null);
+        if (row.Status != null)
+        {
+            HistoryRows.SetHistoryText(made, "status", row.Status);
+        }
+    }
+
+    /// <summary>The heights of a transaction row and of a header or marker line.</summary>
+    public const float TransactionRowHeight = 64f;
+    public const float SectionHeight = 52f;
 }
