@@ -298,7 +298,6 @@ public sealed class ProfileScreenTemplate
         var list = VirtualList(tab, "TransactionList", 68);
         var history = tab.AddComponent<TransactionHistoryTab>();
         history.list = list;
-        history.transactionDataContainer = list.Scroll!.Content!.GameObject;
         history.transactionRowTemplate = RowTemplate("TransactionRow", TransactionHistoryTab.TransactionRowHeight, ("time", 24, 340), ("transectionId", 380, 460), ("type", 860, 300), ("amount", 1180, 240), ("status", 1440, 260));
         history.headerTemplate = content => Section(content, Palette.Gold, FontStyle.Bold);
         history.markerTemplate = content => Section(content, Palette.TextMuted, FontStyle.Regular);

@@ -33,8 +33,6 @@ public sealed class TransactionHistoryTab : Component, IProfileTab
     /// <summary>The one list of every group's header or marker and rows; rows exist only for what is in view.</summary>
     public VirtualList? list;
 
-    public GameObject? transactionDataContainer;
-
     /// <summary>The list is emptied first: until the reply comes, and after a refused one, no old row is shown as current.</summary>
     public void OnTabShown(PlayerProfileManager profile)
     {

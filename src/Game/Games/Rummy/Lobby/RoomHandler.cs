@@ -40,6 +40,9 @@ public sealed class RoomHandler : Component
     public List<RoomData> downloadedRoomDetails = [];
 
     public GameObject? container;
+
+    /// <summary>The room list: cards exist only for the rooms in view.</summary>
+    public VirtualList? list;
     public Func<GameObject, GameObject>? cardTemplate;
     public Text? heading;
     public Text? Header_text;
@@ -50,6 +53,9 @@ public sealed class RoomHandler : Component
     /// <summary>The labels of the kind tabs; the listed kind's shows in gold.</summary>
     public Dictionary<rummygametype, Text> kindTabs = [];
 
+    private readonly List<int> listed = [];
+    private string listedBalance = string.Empty;
+    private Sprite? playSprite;
     private ILogger? logger;
 
     private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<RoomHandler>();
@@ -238,53 +244,69 @@ public sealed class RoomHandler : Component
         }
     }
 
+    /// <summary>Lists the rooms of the chosen kind, in the reply's order; the cards are bound as they come into view.</summary>
     private void BuildCards()
     {
-        DestroyChildObjects();
-        if (container == null || cardTemplate == null)
+        listed.Clear();
+        var kind = Manager?.ispool_game ?? rummygametype.point;
+        listedBalance = Manager?.playerPersonalDetails.gamePoints is [var shown, ..] ? shown : string.Empty;
+        for (var i = 0; i < downloadedRoomDetails.Count; i++)
+        {
+            if (RoomListReader.IsOfKind(downloadedRoomDetails[i], kind))
+            {
+                listed.Add(i);
+            }
+        }
+
+        if (list == null || cardTemplate == null)
         {
             return;
         }
 
-        var kind = Manager?.ispool_game ?? rummygametype.point;
-        var balance = Manager?.playerPersonalDetails.gamePoints is [var shown, ..] ? shown : string.Empty;
-        for (var i = 0; i < downloadedRoomDetails.Count; i++)
+        list.CreateRow ??= (content, _) => cardTemplate(content);
+        list.BindRow ??= BindCard;
+        list.SetCount(listed.Count);
+    }
+
+    private void BindCard(GameObject card, int n)
+    {
+        var index = listed[n];
+        var room = downloadedRoomDetails[index];
+        card.Name = "Room_" + room.roomId;
+        var (name, boot, entry, seats) = CardTexts(room);
+        SetLabel(card, NameLabel, name);
+        SetLabel(card, BootLabel, boot);
+        SetLabel(card, EntryLabel, entry);
+        SetLabel(card, SeatsLabel, seats);
+        SetLabel(card, RoomSelectionTemplate.BootCaption, room.gameType == GameType.POINT ? "Point Value" : "Prize");
+        if (card.Find(PlayButtonName)?.GetComponent<Button>() is not { } button)
         {
-            var room = downloadedRoomDetails[i];
-            if (!RoomListReader.IsOfKind(room, kind))
+            return;
+        }
+
+        // A reused card may have shown a room of the other sort: its button is set afresh either way.
+        button.OnClick.RemoveAllListeners();
+        var image = button.GameObject.GetComponent<Image>();
+        playSprite ??= image?.Sprite;
+        if (CanEnter(room, listedBalance))
+        {
+            SetLabel(card, PlayButtonName + "/Text", PlayText);
+            if (image != null)
             {
-                continue;
+                image.Sprite = playSprite;
             }
 
-            var card = cardTemplate(container);
-            card.Name = "Room_" + room.roomId;
-            var (name, boot, entry, seats) = CardTexts(room);
-            SetLabel(card, NameLabel, name);
-            SetLabel(card, BootLabel, boot);
-            SetLabel(card, EntryLabel, entry);
-            SetLabel(card, SeatsLabel, seats);
-            SetLabel(card, RoomSelectionTemplate.BootCaption, room.gameType == GameType.POINT ? "Point Value" : "Prize");
-            if (card.Find(PlayButtonName)?.GetComponent<Button>() is not { } button)
+            button.OnClick.AddListener(() => Play_button_click(index));
+        }
+        else
+        {
+            SetLabel(card, PlayButtonName + "/Text", AddMoneyText);
+            if (image != null && add_money_button_sprite != null)
             {
-                continue;
+                image.Sprite = add_money_button_sprite;
             }
 
-            var index = i;
-            if (CanEnter(room, balance))
-            {
-                SetLabel(card, PlayButtonName + "/Text", PlayText);
-                button.OnClick.AddListener(() => Play_button_click(index));
-            }
-            else
-            {
-                SetLabel(card, PlayButtonName + "/Text", AddMoneyText);
-                if (button.GameObject.GetComponent<Image>() is { } image && add_money_button_sprite != null)
-                {
-                    image.Sprite = add_money_button_sprite;
-                }
-
-                button.OnClick.AddListener(() => Menu?.ShowMessage(NotEnoughCoinsText, null, "OK"));
-            }
+            button.OnClick.AddListener(() => Menu?.ShowMessage(NotEnoughCoinsText, null, "OK"));
         }
     }
 
@@ -298,9 +320,7 @@ public sealed class RoomHandler : Component
 
     private void DestroyChildObjects()
     {
-        foreach (var child in container?.Children.ToArray() ?? [])
-        {
-            World.Destroy(child);
-        }
+        listed.Clear();
+        list?.SetCount(0);
     }
 }

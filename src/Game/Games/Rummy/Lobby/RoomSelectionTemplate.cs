@@ -60,11 +60,12 @@ public static class RoomSelectionTemplate
             handler.kindTabs[kind] = tab.GameObject.Find("Text")!.GetComponent<Text>()!;
         }
 
-        var list = UiControls.CreateScrollView(p, ListName, new Vector2(1180, 560), 14f);
-        list.RectTransform.Place(new Vector2(0, 0), new Vector2(1180, 560), new Vector2(580, 270));
-        list.Content!.GameObject.GetComponent<VerticalLayoutGroup>()!.ControlChildHeight = true;
-        handler.scrollBar = list;
-        handler.container = list.Content!.GameObject;
+        var list = UiControls.CreateVirtualList(p, ListName, new Vector2(1180, 560), 14f);
+        list.Scroll!.RectTransform.Place(new Vector2(0, 0), new Vector2(1180, 560), new Vector2(580, 270));
+        list.RowHeight = CardHeight;
+        handler.list = list;
+        handler.scrollBar = list.Scroll;
+        handler.container = list.Scroll.Content!.GameObject;
         handler.cardTemplate = RoomCard;
         handler.add_money_button_sprite = UiServices.Art(root.World).Get("button_secondary");
 
@@ -76,13 +77,14 @@ public static class RoomSelectionTemplate
         addMoney.RectTransform.Place(new Vector2(0, 0), new Vector2(440, 90), new Vector2(60, 760));
     }
 
+    private const float CardHeight = 130f;
+
     /// <summary>One room's card: its name, the prize or point value, the entry, the seats and the play button.</summary>
     public static GameObject RoomCard(GameObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
         var card = Ui.CreatePanel(container, "Room", Palette.PanelLight, 20f);
-        card.RectTransform.Place(Vector2.Zero, new Vector2(1160, 130));
-        card.GameObject.AddComponent<LayoutElement>().PreferredHeight = 130;
+        card.RectTransform.Place(Vector2.Zero, new Vector2(1160, CardHeight));
         var c = card.GameObject;
         Column(c, RoomHandler.NameLabel, null, 30, 340, 40f, Palette.Text);
         Column(c, RoomHandler.BootLabel, BootCaption, 380, 220, 38f, Palette.Gold);

@@ -41,6 +41,9 @@ public sealed class TournamentManager : Component
 
     public Func<World, GameObject?, GameObject>? rowTemplate;
     public GameObject? container;
+
+    /// <summary>The tournament list: rows exist only for the tournaments in view.</summary>
+    public VirtualList? list;
     public GameObject? tournamentListPanel;
     public GameObject? tournamentDetailsPanel;
     public GameObject? tournamentWinnerPopUp;
@@ -78,7 +81,7 @@ public sealed class TournamentManager : Component
         tournamentWinnerPopUp?.SetActive(false);
         ShowLoading();
         Send(RequestType.GetRegisteredTournamentLists, new JsonObject { ["userId"] = GlobalGameManager.UserIdText });
-        ClearChildren(container);
+        list?.SetCount(0);
     }
 
     protected override void OnDestroy()
@@ -264,7 +267,6 @@ public sealed class TournamentManager : Component
             return;
         }
 
-        ClearChildren(container);
         tournaments.Clear();
         var entries = data?["getData"] as JsonArray ?? [];
         foreach (var entry in entries)
@@ -277,16 +279,28 @@ public sealed class TournamentManager : Component
 
             t.MarkRegistration(registeredTournamentsId);
             tournaments.Add(t);
-            if (container != null && rowTemplate != null)
-            {
-                var row = World.Instantiate(rowTemplate, container);
-                SetText(row, TournamentTemplate.RowName, t.title);
-                SetText(row, TournamentTemplate.RowEntry, t.entryFee.ToString(CultureInfo.InvariantCulture));
-                SetText(row, TournamentTemplate.RowPlayers, t.playerLimitInRoom.ToString(CultureInfo.InvariantCulture));
-                SetText(row, TournamentTemplate.RowPrize, t.winningPrice.ToString(CultureInfo.InvariantCulture));
-                SetText(row, TournamentTemplate.RowStartTime, t.startTime.ToString(CultureInfo.InvariantCulture));
-                row.GetComponent<Button>()?.OnClick.AddListener(() => OnClickOnTournament(t));
-            }
+        }
+
+        if (list != null && rowTemplate != null)
+        {
+            list.CreateRow ??= (content, _) => World.Instantiate(rowTemplate, content);
+            list.BindRow ??= BindRow;
+            list.SetCount(tournaments.Count);
+        }
+    }
+
+    private void BindRow(GameObject row, int index)
+    {
+        var t = tournaments[index];
+        SetText(row, TournamentTemplate.RowName, t.title);
+        SetText(row, TournamentTemplate.RowEntry, t.entryFee.ToString(CultureInfo.InvariantCulture));
+        SetText(row, TournamentTemplate.RowPlayers, t.playerLimitInRoom.ToString(CultureInfo.InvariantCulture));
+        SetText(row, TournamentTemplate.RowPrize, t.winningPrice.ToString(CultureInfo.InvariantCulture));
+        SetText(row, TournamentTemplate.RowStartTime, t.startTime.ToString(CultureInfo.InvariantCulture));
+        if (row.GetComponent<Button>() is { } button)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() => OnClickOnTournament(t));
         }
     }
 

@@ -91,15 +91,12 @@ public static class TournamentTemplate
         var list = parent.CreateChild(ListPanel);
         list.RectTransform().Stretch(28, 128, 28, 28);
         Columns(list, ("Tournament", 24, 560), ("Entry", 600, 220), ("Players", 840, 200), ("Prize", 1060, 240), ("Starts", 1320, 420));
-        var scroll = UiControls.CreateScrollView(list, "List", Vector2.Zero, 8f);
-        scroll.GameObject.RectTransform().Stretch(0, 64, 0, 0);
-        if (scroll.Content?.GameObject.GetComponent<VerticalLayoutGroup>() is { } rows)
-        {
-            rows.ControlChildHeight = true;
-        }
-
+        var rows = UiControls.CreateVirtualList(list, "List", Vector2.Zero, 8f);
+        rows.Scroll!.GameObject.RectTransform().Stretch(0, 64, 0, 0);
+        rows.RowHeight = 84f;
         manager.tournamentListPanel = list;
-        manager.container = scroll.Content?.GameObject;
+        manager.list = rows;
+        manager.container = rows.Scroll.Content?.GameObject;
         manager.rowTemplate = (world, rowParent) =>
         {
             var row = Row(world, rowParent, "TournamentRow", 84f);

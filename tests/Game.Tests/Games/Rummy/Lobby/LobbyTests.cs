@@ -150,10 +150,12 @@ public sealed class LobbyTests
     private static string Path(string name) =>
         Lobby.FindDeep(name, includeInactive: false)?.GetPath() ?? throw new InvalidOperationException($"The lobby has no active \"{name}\".");
 
+    /// <summary>The card in view that shows the room.</summary>
     private static GameObject? Card(string roomId) =>
-        Screen(ScreenType.ROOM_SELECTION) is { } screen ? RoomHandler.instance?.container?.Children.FirstOrDefault(c => c.Name == "Room_" + roomId && !c.IsDestroyed) : null;
+        Screen(ScreenType.ROOM_SELECTION) is { } screen ? RoomHandler.instance?.list?.ShownRows.Values.FirstOrDefault(c => c.Name == "Room_" + roomId && !c.IsDestroyed) : null;
 
-    private static List<string> Cards() => RoomHandler.instance?.container?.Children.Where(c => !c.IsDestroyed).Select(c => c.Name).ToList() ?? [];
+    /// <summary>The cards of the list in order, as scrolled through.</summary>
+    private static List<string> Cards() => RoomHandler.instance?.list.ReadRows(c => c.Name) ?? [];
 
     private static (string, string, string, string, string) CardTexts(string roomId)
     {

@@ -171,7 +171,7 @@ public sealed class TournamentScreenTests
         HubScreens.Menu.ToggleScreen(ScreenType.TOURNAMENT, true, false);
         Until(sys, () => sys.Host.SeesText(title), "the tournament list");
         var screen = TournamentManager.instance!;
-        var row = screen.container!.Children.First(r => r.Find(TournamentTemplate.RowName)?.GetComponent<Text>()?.Value == title);
+        var row = screen.list!.ShownRows.Values.First(r => r.Find(TournamentTemplate.RowName)?.GetComponent<Text>()?.Value == title);
         await Task.CompletedTask;
         sys.Press(row);
         Until(sys, () => screen.tournamentDetailsPanel!.ActiveSelf && !HubScreens.Shows(ScreenType.LOADING), "the details");
