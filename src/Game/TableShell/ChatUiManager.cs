@@ -14,6 +14,9 @@ public sealed class ChatUiManager : Component
 
     public Func<World, GameObject?, GameObject>? rowTemplate;
     public GameObject? container;
+
+    /// <summary>The history: rows exist only for the lines in view.</summary>
+    public VirtualList? list;
     public InputField? inputField;
 
     private readonly List<ChatData> shownRows = [];
@@ -69,39 +72,39 @@ public sealed class ChatUiManager : Component
     public void UpdateData(List<ChatData> chatData)
     {
         ArgumentNullException.ThrowIfNull(chatData);
-        if (container == null || rowTemplate == null)
+        if (list == null || rowTemplate == null)
         {
             return;
         }
 
+        list.CreateRow ??= (content, _) => World.Instantiate(rowTemplate, content);
+        list.BindRow ??= Bind;
         if (!ReferenceEquals(chatData, shownData) || chatData.Count < shownRows.Count || !StillShown(chatData))
         {
-            foreach (var child in container.Children.ToList())
-            {
-                World.Destroy(child);
-            }
-
             shownRows.Clear();
             shownData = chatData;
+            shownRows.AddRange(chatData);
+            list.SetCount(shownRows.Count);
+            return;
         }
 
-        for (var i = shownRows.Count; i < chatData.Count; i++)
+        var added = chatData.Count - shownRows.Count;
+        shownRows.AddRange(chatData.Skip(shownRows.Count));
+        list.Append(added);
+    }
+
+    private void Bind(GameObject row, int index)
+    {
+        var line = shownRows[index];
+        foreach (var side in new[] { ChatUiTemplate.Me, ChatUiTemplate.Other })
         {
-            var line = chatData[i];
-            shownRows.Add(line);
-            var row = World.Instantiate(rowTemplate, container);
-            foreach (var side in new[] { ChatUiTemplate.Me, ChatUiTemplate.Other })
-            {
-                Set(row.Find(side + "/Text"), line.message);
-                Set(row.Find(side + "/Time"), line.title);
-            }
-
-            if (line.senderId != GlobalGameManager.USER_ID)
-            {
-                row.Find(ChatUiTemplate.Other)?.SetActive(true);
-                row.Find(ChatUiTemplate.Me)?.SetActive(false);
-            }
+            Set(row.Find(side + "/Text"), line.message);
+            Set(row.Find(side + "/Time"), line.title);
         }
+
+        var own = line.senderId == GlobalGameManager.USER_ID;
+        row.Find(ChatUiTemplate.Other)?.SetActive(!own);
+        row.Find(ChatUiTemplate.Me)?.SetActive(own);
     }
 
     // The lines already shown are still the history's first lines, in order.

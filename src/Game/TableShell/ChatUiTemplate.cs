@@ -41,14 +41,11 @@ public static class ChatUiTemplate
         var close = Ui.CreateButton(p, CloseName, "\u2715", new Vector2(68, 68), ButtonStyle.Secondary, chat.OnClickOnMessage);
         close.RectTransform.Place(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-20, 18));
 
-        var scroll = UiControls.CreateScrollView(p, "History", Vector2.Zero, 8f);
-        scroll.GameObject.RectTransform().Stretch(20, 100, 20, 130);
-        if (scroll.Content?.GameObject.GetComponent<VerticalLayoutGroup>() is { } rows)
-        {
-            rows.ControlChildHeight = true;
-        }
-
-        chat.container = scroll.Content?.GameObject;
+        var history = UiControls.CreateVirtualList(p, "History", Vector2.Zero, 8f);
+        history.Scroll!.GameObject.RectTransform().Stretch(20, 100, 20, 130);
+        history.RowHeight = RowHeight;
+        chat.list = history;
+        chat.container = history.Scroll.Content?.GameObject;
         chat.rowTemplate = Row;
 
         var input = UiControls.CreateInputField(p, InputName, "Type a message", new Vector2(500, 88), ContentType.Standard, MaxInputLength);

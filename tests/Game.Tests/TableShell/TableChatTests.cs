@@ -56,7 +56,8 @@ public sealed class TableChatTests
         sys.Until(() => ChatUiManager.instance != null && sys.Host.SeesText("hello 3"), "the chat screen");
         Assert.Equal(0, ChatsAnimationManager.pendingMessageCount);
         Assert.False(ui.messageNotification.ActiveSelf);
-        var rows = ChatUiManager.instance!.container!.Children;
+        var list = ChatUiManager.instance!.list!;
+        var rows = Enumerable.Range(0, list.Count).Select(i => list.RowOf(i)!).ToList();
         Assert.Equal(4, rows.Count);
         Assert.All(rows, r => Assert.True(r.Find(ChatUiTemplate.Other)!.ActiveSelf && !r.Find(ChatUiTemplate.Me)!.ActiveSelf));
         Assert.Single(sys.Host.VisibleTexts(), t => t.Contains("Ravi : hello 1", StringComparison.Ordinal));
@@ -66,8 +67,8 @@ public sealed class TableChatTests
         // A text that comes while the chat is open adds its row; the rows already there stay as they were.
         var first = rows[0];
         peer.Emit("sendMessage", Text(peer, "Ravi : while open", "9:6:0"));
-        sys.Until(() => ChatUiManager.instance!.container!.Children.Count(r => !r.IsDestroyed) == 5, "the row of the text that came while open");
-        Assert.Same(first, ChatUiManager.instance!.container!.Children[0]);
+        sys.Until(() => list.Count == 5 && list.RowOf(4) != null, "the row of the text that came while open");
+        Assert.Same(first, list.RowOf(0));
         Assert.True(sys.Host.SeesText("Ravi : while open"));
 
         // An empty entry sends nothing and keeps the chat open; a text goes out once and is not added twice on its echo.

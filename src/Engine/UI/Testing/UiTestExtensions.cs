@@ -146,6 +146,8 @@ public static class UiTestExtensions
             return values;
         }
 
+        // A list filled since the last frame has not been laid out yet; a player would see it laid out.
+        EventSystem.Of(list.World).LayoutAll();
         for (var i = 0; i < list.Count; i++)
         {
             list.ScrollTo(i);

@@ -25,6 +25,11 @@ public sealed class LeaderboardScreen : Component
 
     public GameObject? container;
 
+    /// <summary>The ranking: rows exist only for the ranks in view.</summary>
+    public VirtualList? list;
+
+    private readonly List<LeaderboardRow> shown = [];
+
     private ILogger? logger;
 
     private ILogger Logger => logger ??= World.LoggerFactory.CreateLogger<LeaderboardScreen>();
@@ -84,11 +89,16 @@ public sealed class LeaderboardScreen : Component
             return;
         }
 
-        var rows = Rows(reply!["data"] as JsonArray, GlobalGameManager.USER_ID);
-        foreach (var row in rows)
+        shown.Clear();
+        shown.AddRange(Rows(reply!["data"] as JsonArray, GlobalGameManager.USER_ID));
+        if (leaderboardObj == null || list == null)
         {
-            AddRow(row);
+            return;
         }
+
+        list.CreateRow ??= (content, _) => World.Instantiate(leaderboardObj, content);
+        list.BindRow ??= (go, i) => Bind(go, shown[i]);
+        list.SetCount(shown.Count);
     }
 
     /// <summary>
@@ -118,14 +128,8 @@ public sealed class LeaderboardScreen : Component
         return rows;
     }
 
-    private void AddRow(LeaderboardRow row)
+    private static void Bind(GameObject go, LeaderboardRow row)
     {
-        if (leaderboardObj == null || container == null)
-        {
-            return;
-        }
-
-        var go = World.Instantiate(leaderboardObj, container);
         SetText(go, "sr", row.Rank.ToString(CultureInfo.InvariantCulture));
         SetText(go, "name", row.Name);
         SetText(go, "winnings", row.Winnings);

@@ -38,9 +38,11 @@ public static class LeaderboardTemplate
         Cell(columns.GameObject, "NameTitle", "Player", 140, 620, Palette.Gold, FontStyle.Bold);
         Cell(columns.GameObject, "WinningsTitle", "Winnings (\u20B9)", 780, 300, Palette.Gold, FontStyle.Bold);
 
-        var list = UiControls.CreateScrollView(p, "LeaderboardList", Vector2.Zero, 8f);
-        list.GameObject.RectTransform().Stretch(48, 200, 48, 48);
-        screen.container = list.Content!.GameObject;
+        var list = UiControls.CreateVirtualList(p, "LeaderboardList", Vector2.Zero, 8f);
+        list.Scroll!.GameObject.RectTransform().Stretch(48, 200, 48, 48);
+        list.RowHeight = RowHeight;
+        screen.list = list;
+        screen.container = list.Scroll.Content!.GameObject;
     }
 
     /// <summary>One ranking row: rank, name and winnings; its background carries the own-row outline.</summary>

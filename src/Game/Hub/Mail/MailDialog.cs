@@ -37,6 +37,11 @@ public sealed class MailDialog : Component
     /// <summary>Where the rows of each tab go.</summary>
     public List<GameObject> mailContents = [];
 
+    /// <summary>Each tab's list: rows exist only for the mails in view.</summary>
+    public List<VirtualList> mailLists = [];
+
+    private readonly Dictionary<int, List<MailData>> mails = [];
+
     /// <summary>The operator's mail type of each tab.</summary>
     public List<string> mailTypes = ["system", "personal", "channel"];
 
@@ -85,7 +90,7 @@ public sealed class MailDialog : Component
             return;
         }
 
-        ClearContent(mailContents[typeIndex]);
+        ClearContent(typeIndex);
         SetNoMailTxt(false);
         var body = new JsonObject { ["user_id"] = GlobalGameManager.USER_ID, ["type"] = mailTypes[typeIndex] };
         PostRequest(Url(GET_MAIL_URL), body.ToJsonString(), reply => OnMailListFound(typeIndex, reply));
@@ -112,19 +117,29 @@ public sealed class MailDialog : Component
             return;
         }
 
-        var content = mailContents[typeIndex];
-        ClearContent(content);
-        if (reply["data"] is not JsonArray { Count: > 0 } data || mailItemTemplate == null)
+        ClearContent(typeIndex);
+        if (reply["data"] is not JsonArray { Count: > 0 } data || mailItemTemplate == null || typeIndex >= mailLists.Count)
         {
             SetNoMailTxt(true);
             return;
         }
 
-        foreach (var element in data)
+        var shown = MailsOf(typeIndex);
+        shown.AddRange(data.Select(MailData.Read));
+        var list = mailLists[typeIndex];
+        list.CreateRow ??= (content, _) => World.Instantiate(mailItemTemplate, content);
+        list.BindRow ??= (row, i) => row.GetComponent<MailItem>()?.SetData(shown[i], OpenMail, DeleteMail);
+        list.SetCount(shown.Count);
+    }
+
+    private List<MailData> MailsOf(int typeIndex)
+    {
+        if (!mails.TryGetValue(typeIndex, out var list))
         {
-            var row = World.Instantiate(mailItemTemplate, content);
-            row.GetComponent<MailItem>()?.SetData(MailData.Read(element), OpenMail, DeleteMail);
+            mails[typeIndex] = list = [];
         }
+
+        return list;
     }
 
     private void OpenMail(MailData data)
@@ -213,11 +228,12 @@ public sealed class MailDialog : Component
         return GameConstants.Address(settings.ApiHost, settings.Port(settings.ApiPort), path);
     }
 
-    private void ClearContent(GameObject content)
+    private void ClearContent(int typeIndex)
     {
-        foreach (var row in content.Children.ToArray())
+        MailsOf(typeIndex).Clear();
+        if (typeIndex < mailLists.Count)
         {
-            World.Destroy(row);
+            mailLists[typeIndex].SetCount(0);
         }
     }
 

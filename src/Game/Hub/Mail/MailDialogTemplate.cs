@@ -57,10 +57,12 @@ public static class MailDialogTemplate
             dialog.onBtnObjs.Add(on.GameObject);
             dialog.offBtnObjs.Add(off.GameObject);
 
-            var list = UiControls.CreateScrollView(p, "MailList" + index.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 10f);
-            list.GameObject.RectTransform().Stretch(48, 236, 48, 48);
+            var list = UiControls.CreateVirtualList(p, "MailList" + index.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 10f);
+            list.Scroll!.GameObject.RectTransform().Stretch(48, 236, 48, 48);
+            list.RowHeight = RowHeight;
             dialog.btnTypeScrollObjs.Add(list.GameObject);
-            dialog.mailContents.Add(list.Content!.GameObject);
+            dialog.mailContents.Add(list.Scroll.Content!.GameObject);
+            dialog.mailLists.Add(list);
         }
 
         var none = Ui.CreateText(p, NoMailName, NoMailText, 36, Palette.TextMuted);

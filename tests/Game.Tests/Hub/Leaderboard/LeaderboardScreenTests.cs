@@ -84,8 +84,8 @@ public sealed class LeaderboardScreenTests
     }
 
     private static List<(string Rank, string Name, string Winnings, bool Own)> Rows() =>
-        [.. (Screen(ScreenType.LEADERBOARD)?.GameObject.FindDeep("LeaderboardList")?.FindDeep("Content")?.Children ?? [])
-            .Select(r => (Cell(r, "sr"), Cell(r, "name"), Cell(r, "winnings"), r.GetComponent<Image>()!.OutlineThickness > 0))];
+        Screen(ScreenType.LEADERBOARD)?.GameObject.FindDeep("LeaderboardList")?.GetComponent<VirtualList>()
+            .ReadRows(r => (Cell(r, "sr"), Cell(r, "name"), Cell(r, "winnings"), r.GetComponent<Image>()!.OutlineThickness > 0)) ?? [];
 
     private static string Cell(GameObject row, string name) => row.FindDeep(name)!.GetComponent<Text>()!.Value;
 

@@ -157,8 +157,9 @@ public sealed class MailDialogTests
         return sys.Host.World.FindObjectOfType<MailDialog>() ?? throw new InvalidOperationException("No mail dialog.");
     }
 
+    /// <summary>The rows of the tab's mails, in order (a tab's few mails are all in view).</summary>
     private static List<MailItem> Rows(MailDialog dialog, int tab) =>
-        [.. dialog.mailContents[tab].Children.Select(c => c.GetComponent<MailItem>()!)];
+        [.. Enumerable.Range(0, dialog.mailLists[tab].Count).Select(i => dialog.mailLists[tab].RowOf(i)?.GetComponent<MailItem>()!)];
 
     private static List<MailItem> UntilRows(SystemHost sys, MailDialog dialog, int tab, int count)
     {
