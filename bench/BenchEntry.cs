@@ -27,6 +27,11 @@ public static class BenchEntry
             return IdleProbe.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "scale")
+        {
+            return ScaleProbe.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "fuzz")
         {
             return FuzzBench.Run(args[1..]);

@@ -254,7 +254,7 @@ public static class IdleProbe
         }
     }
 
-    private static string Stats(List<double> values, string format)
+    internal static string Stats(List<double> values, string format)
     {
         if (values.Count == 0)
         {
@@ -266,13 +266,13 @@ public static class IdleProbe
         return $"min {sorted[0].ToString(format, inv)} median {sorted[sorted.Length / 2].ToString(format, inv)} max {sorted[^1].ToString(format, inv)}";
     }
 
-    private static string? Option(string[] args, string name)
+    internal static string? Option(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -286,7 +286,15 @@ public static class IdleProbe
     }
 
     /// <summary>Starts the stand-in and the program on a screen, lets it settle and measures it; the core share in percent, RSS in MiB and its breakdown.</summary>
-    private static (double Cpu, double RssMiB, Dictionary<string, double> Breakdown) ProgramAtRest(string root, string program, string? scene, bool banners, int offset)
+    internal static (double Cpu, double RssMiB, Dictionary<string, double> Breakdown) ProgramAtRest(string root, string program, string? scene, bool banners, int offset) =>
+        ProgramAtRest(root, program, scene, banners, offset, null, null);
+
+    /// <summary>
+    /// As above, with the stand-in fed before the program starts (the control API's address and the player's user id)
+    /// and variables of the program's own.
+    /// </summary>
+    internal static (double Cpu, double RssMiB, Dictionary<string, double> Breakdown) ProgramAtRest(
+        string root, string program, string? scene, bool banners, int offset, Func<HttpClient, Uri, string, Task>? feed, IReadOnlyDictionary<string, string>? env)
     {
         var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
         using var standIn = Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
@@ -296,7 +304,14 @@ public static class IdleProbe
             using (var http = new HttpClient())
             {
                 using var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
-                http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+                using var created = http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+                if (feed != null)
+                {
+                    var account = System.Text.Json.Nodes.JsonNode.Parse(created.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+                    var userId = account?["userId"]?.ToString() ?? throw new InvalidOperationException("The stand-in made an account without a user id.");
+                    feed(http, new Uri($"http://127.0.0.1:{3090 + offset}/"), userId).GetAwaiter().GetResult();
+                }
+
                 if (!banners)
                 {
                     using var none = new StringContent("{\"banners\":[]}", Encoding.UTF8, "application/json");
@@ -312,7 +327,13 @@ public static class IdleProbe
                 args.AddRange(["--scene", scene, "--Debug=true"]);
             }
 
-            using var app = Start(native ? program : "dotnet", root, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data, ["MALTROVE_PREVIEW_LOGIN"] = "9876543210:Idle#Probe1" }, [.. args]);
+            var variables = new Dictionary<string, string> { ["XDG_DATA_HOME"] = data, ["MALTROVE_PREVIEW_LOGIN"] = "9876543210:Idle#Probe1" };
+            foreach (var (k, v) in env ?? new Dictionary<string, string>())
+            {
+                variables[k] = v;
+            }
+
+            using var app = Start(native ? program : "dotnet", root, variables, [.. args]);
             try
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Settle));

@@ -10,6 +10,7 @@ using Maltrove.Bench;
 // dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
 // dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)
 // dotnet run -c Release --project bench -- idle --scenes all|a,b,c [--program DLL|EXE] [--runs N]  the program at rest on each preview scene: core share and memory (xvfb-run)
+// dotnet run -c Release --project bench -- scale [--program DLL|EXE] [--runs N] [--cases scene,scene] [--appear-only]  long lists at rest (10 to 10,000 rows) and the 5,000-message support thread's time to appear (xvfb-run)
 // dotnet run -c Release --project bench -- physics [--steps N]  the 2D physics step: circles in a box (10 to 5,000) and the carrom-like break
 // dotnet run -c Release --project bench -- fuzz [N]    every reader of server or file data, N (100,000) fuzzed inputs each
 // dotnet run -c Release --project bench -- <filter>    BenchmarkDotNet benchmarks whose names match

@@ -41,12 +41,18 @@ function supportControlRoutes({ accounts }, need) {
     return found;
   };
   return [
+    // One message ({type, message}) answers with the thread; many at once ({messages: [{type, message}, ...]}) with
+    // their count, so a long thread is made without sending it back each time. One bad entry adds none of them.
     ['POST', '/accounts/:id/support', ({ id }, body) => {
-      need(typeof body.message === 'string', '"message" is a text');
+      const many = Array.isArray(body.messages);
+      const entries = many ? body.messages : [body];
+      need(entries.every((e) => typeof e?.message === 'string'), '"message" is a text');
       const owner = account(id);
-      threadOf(owner).push({ type: typeof body.type === 'string' ? body.type : 'Admin', message: body.message });
+      for (const e of entries) {
+        threadOf(owner).push({ type: typeof e.type === 'string' ? e.type : 'Admin', message: e.message });
+      }
       accounts.changed();
-      return threadOf(owner);
+      return many ? { added: entries.length, length: threadOf(owner).length } : threadOf(owner);
     }],
     ['GET', '/accounts/:id/support', ({ id }) => threadOf(account(id))],
   ];

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Maltrove.Core.Previews;
 using Maltrove.Core.Rooms;
@@ -23,6 +24,9 @@ public sealed class TablePreview : Component
     public const string ExitScene = "table-exit";
     public const string EmojiScene = "table-emoji";
     public const string ChatScene = "table-chat";
+
+    /// <summary>How many earlier lines the chat preview's history holds before its own three (none unless set).</summary>
+    public const string ChatLinesVariable = "MALTROVE_PREVIEW_CHAT_LINES";
 
     private const int Me = 101;
 
@@ -72,6 +76,14 @@ public sealed class TablePreview : Component
                 table.HandleUiEvents(InGameUiEvents.Leave_Room);
                 break;
             case ChatScene:
+                // A long history on request, for a look at (and a measure of) a table that has chatted for hours.
+                var earlier = int.TryParse(Environment.GetEnvironmentVariable(ChatLinesVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+                for (var i = 0; i < earlier; i++)
+                {
+                    var line = new JsonObject { ["from"] = (201 + (i % 6)).ToString(CultureInfo.InvariantCulture), ["to"] = "1", ["title"] = "20:" + (i % 60).ToString(CultureInfo.InvariantCulture), ["desc"] = "Line " + i.ToString(CultureInfo.InvariantCulture), ["emojiIndex"] = "" };
+                    ChatsAnimationManager.OnChatDataFound(new JsonArray(line).ToJsonString());
+                }
+
                 ChatsAnimationManager.OnChatDataFound("""[{"from":"201","to":"1","title":"21:4:9","desc":"Asha Rao : good luck everyone","emojiIndex":""}]""");
                 ChatsAnimationManager.OnChatDataFound("""[{"from":"203","to":"1","title":"21:4:30","desc":"Meera S : <b>nice</b> sequence!","emojiIndex":""}]""");
                 ChatsAnimationManager.SendMessageToServer("thanks, you too", new DateTime(2026, 12, 27, 21, 5, 2, DateTimeKind.Local));
