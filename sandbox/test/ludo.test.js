@@ -246,3 +246,34 @@ test('a join request reaches the player waiting at the room, in the asker\'s nam
     s.close();
   }
 });
+
+test('pending private matches: the waiting private rooms with the players at them, the asker left out', async (t) => {
+  const { server, account, port, ctx } = await table(t, { bots: 0, waitSeconds: 120 });
+  require('../games/ludo/pending').registerPending(ctx, server);
+  server.rooms.push({ roomId: 6, roomTitle: 'Friends 20', entryFee: '20', RoomType: 'Normal', RoomTime: '0', players: 4, mode: 'Classic', isPrivate: 'Yes', commision: 10 });
+  const [a, b, c] = [await account(), await account(), await account()];
+  const [asker, two, four] = [await client(port), await client(port), await client(port)];
+  for (const [socket, user, roomId] of [[two, b, '5'], [four, c, '6']]) {
+    socket.emit('createPrivateRoom', { players: '2', gameMode: 'Classic', betValue: '', roomId, isFree: 'No', playerType: 'Real' });
+    await waitFor(() => eventsOf(socket, 'getPrivateRoomDetails').length === 1, 'the room made');
+    socket.emit('joinPrivateRoom', { userId: user.userId, roomId, tableId: eventsOf(socket, 'getPrivateRoomDetails')[0].tableId });
+  }
+  // A public table is no pending match.
+  const open = await client(port);
+  open.emit('joinRoom', join((await account()).userId, '1', '2', 'Classic'));
+  await waitFor(() => server.describe().filter((d) => d.players.length === 1).length === 3, 'three tables with a player waiting');
+  asker.emit('connnectsenduserid', { userId: a.userId, socketId: asker.id });
+  asker.emit('getPendingMatches', { userId: a.userId });
+  await waitFor(() => eventsOf(asker, 'getPendingMatches').length === 1, 'the list');
+  const list = eventsOf(asker, 'getPendingMatches')[0];
+  assert.deepEqual(list.map((r) => [r.matchPlayers, r.matchValue, r.adminCommision, r.roomId, r.players1.map((p) => [String(p.userId), p.socketId])]),
+    [[2, 50.75, 10, 5, [[b.userId, two.id]]], [4, 20, 10, 6, [[c.userId, four.id]]]]);
+  assert.ok(list.every((r) => Number.isInteger(r.tableId) && server.describe().some((d) => d.tableId === String(r.tableId))));
+  // The waiting player's own ask leaves that player out, and so the own room.
+  two.emit('getPendingMatches', { userId: b.userId });
+  await waitFor(() => eventsOf(two, 'getPendingMatches').length === 1, 'the waiting player\'s list');
+  assert.deepEqual(eventsOf(two, 'getPendingMatches')[0].map((r) => r.matchPlayers), [4]);
+  for (const s of [asker, two, four, open]) {
+    s.close();
+  }
+});

@@ -2,6 +2,7 @@
 
 const { startLudoServer } = require('./ludo');
 const { registerModuleRoutes } = require('./moduleApi');
+const { registerPending } = require('./pending');
 
 // Ludo: the game server on its socket port and the operator's room list.
 module.exports = {
@@ -10,6 +11,7 @@ module.exports = {
   async start(ctx) {
     const game = startLudoServer(ctx);
     const moduleApi = registerModuleRoutes(ctx);
+    registerPending(ctx, game);
     return { reset: () => { game.reset(); moduleApi.reset(); }, stop: () => game.reset() };
   },
 };

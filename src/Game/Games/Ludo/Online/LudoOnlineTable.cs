@@ -13,7 +13,8 @@ public static class LudoOnlineTable
             .SetContent(InGameScreens.WinnerScreen, LudoResultScreen.Build)
             .SetContent(InGameScreens.Chat, ChatManager.Build)
             .SetContent(InGameScreens.Gift, GiftManager.Build)
-            .SetContent(InGameScreens.PlayWithFriends, Rooms.PlayWithFriendsTemplate.Build);
+            .SetContent(InGameScreens.PlayWithFriends, Rooms.PlayWithFriendsTemplate.Build)
+            .SetContent(InGameScreens.pending, pendingprivatematchplayer.Build);
 
     /// <summary>Adds the online parts to a built table; nothing in the modes played on this device.</summary>
     public static void Build(World world, LudoTable table, LudoBoardView view, InGameUiManager screens, bool portrait)

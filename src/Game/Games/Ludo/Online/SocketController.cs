@@ -128,6 +128,9 @@ public sealed class SocketController : Component
     /// <summary>Server events dropped unread (over the cap, or refused by the table); a diagnostic for the log and tests.</summary>
     public int RefusedEvents { get; private set; }
 
+    /// <summary>The last list of pending private matches the server sent.</summary>
+    public List<pending_private_room_data> pendingprivatematchplayers { get; private set; } = [];
+
     /// <summary>The room's remaining round time as the table shows it ("4 : 5"), from "roomRoundWaiting".</summary>
     public string room_is_timer { get; private set; } = string.Empty;
 
@@ -213,7 +216,12 @@ public sealed class SocketController : Component
             hub.Request_show_window = false;
         }
 
-        Core.QueueJson("getPendingMatches", new UserIdBody { userId = UserId });
+        if (ModuleManager.instance is { } module)
+        {
+            module.Request_show_window = false;
+        }
+
+        Core.QueueJson(PendingMatches.ListEvent, new UserIdBody { userId = UserId });
     }
 
     public void getPendingMatches_send_emit_from_playwithfriend()
@@ -223,7 +231,7 @@ public sealed class SocketController : Component
             hub.playwithfrindnotification = true;
         }
 
-        Core.QueueJson("getPendingMatches", new UserIdBody { userId = UserId });
+        Core.QueueJson(PendingMatches.ListEvent, new UserIdBody { userId = UserId });
     }
 
     /// <summary>
@@ -377,6 +385,7 @@ public sealed class SocketController : Component
         connection.On(AnimateClass.EventName, e => AtOnce(connection, e, OnAnimate));
         connection.On("receiveJoinRequest", e => AtOnce(connection, e, Rooms.LudoJoinRequests.OnJoinRequest));
         connection.On("approveJoinRequest", e => AtOnce(connection, e, Rooms.LudoJoinRequests.OnJoinApproved));
+        connection.On(PendingMatches.ListEvent, e => AtOnce(connection, e, getpendingmatches_responce_on));
     }
 
     private bool IsCurrent(ISocketConnection connection) => ReferenceEquals(connection, core?.Connection);
@@ -428,6 +437,33 @@ public sealed class SocketController : Component
         var seconds = LudoPayload.WholeNumber(LudoPayload.First(data), "seconds");
         room_is_timer = LudoPayload.RoomTime(seconds);
         LudoTable.instance?.SetRoomTime(room_is_timer);
+    }
+
+    /// <summary>
+    /// The pending private matches: stored, then either shown (the player asked for the list) or, for a friend-room
+    /// joiner, a join request to every player already waiting at its own table.
+    /// </summary>
+    private void getpendingmatches_responce_on(string data)
+    {
+        pendingprivatematchplayers = PendingMatches.Read(data);
+        if (Hub is not { playwithfrindnotification: true } hub)
+        {
+            Screens?.ShowScreen(InGameScreens.pending);
+            if (Hub is { } shown)
+            {
+                shown.Request_show_window = false;
+            }
+
+            return;
+        }
+
+        var name = hub.playerPersonalDetails?.userName ?? string.Empty;
+        foreach (var request in PendingMatches.RequestsForTable(pendingprivatematchplayers, hub.matchDetail1?.tableId ?? string.Empty, socket_id, name, PendingMatches.WholeId(UserId)))
+        {
+            Send_joinRequiest_to_join(request);
+        }
+
+        hub.playwithfrindnotification = false;
     }
 
     private void OnAnimate(string data)
@@ -497,7 +533,8 @@ public sealed class SocketController : Component
     private void OnConnect()
     {
         socket_id = Core.Connection?.Id ?? string.Empty;
-        if (Hub is { Request_show_window: true })
+        // The menu's "Request" asks for the list through the module's flag, the hub's lobby through its own.
+        if (Hub is { Request_show_window: true } || ModuleManager.instance is { Request_show_window: true })
         {
             getPendingMatches_send_emit();
         }
