@@ -11,7 +11,7 @@ function chunk(type, data) {
   return Buffer.concat([length, body, crc]);
 }
 
-/** A PNG of `width` x `height` pixels; `colourAt(x, y)` gives each pixel as [r, g, b]. */
+/** A PNG of `width` x `height` pixels; `colourAt(x, y)` gives each pixel as [r, g, b] or [r, g, b, a]. */
 function png(width, height, colourAt) {
   const header = Buffer.alloc(13);
   header.writeUInt32BE(width, 0);
@@ -21,8 +21,8 @@ function png(width, height, colourAt) {
   for (let y = 0; y < height; y++) {
     const row = Buffer.alloc(1 + (width * 4));
     for (let x = 0; x < width; x++) {
-      const [r, g, b] = colourAt(x, y);
-      row.set([r, g, b, 255], 1 + (x * 4));
+      const [r, g, b, a = 255] = colourAt(x, y);
+      row.set([r, g, b, a], 1 + (x * 4));
     }
     rows.push(row);
   }

@@ -89,6 +89,8 @@ class Sandbox {
       accounts: this.accounts,
       tables: this.tables,
       sessions: this.sessions,
+      // Pictures of the game's own in the art bundle the hub downloads for it, by their names.
+      addBundleArt: (fileName, make) => this.gameArt?.addBundleArt(fileName, make),
       rest: this.rest,
       // A control call of the game's own, such as its script; handlers get (params, body, query).
       addControlRoute: (method, routePath, handler) => this.gameControlRoutes.push([method, routePath, handler]),
@@ -112,7 +114,7 @@ class Sandbox {
     registerHubRoutes(ctx);
     registerCoreRoutes(ctx);
     registerProfileRoutes(ctx);
-    registerGameRoutes(ctx);
+    this.gameArt = registerGameRoutes(ctx);
     registerWheelRoutes(ctx);
     registerMenuRoutes(ctx);
     registerWalletRoutes(ctx);

@@ -93,14 +93,17 @@ function padding(stem) {
   return Buffer.concat(blocks).subarray(0, PADDING_BYTES);
 }
 
-/** A game's art bundle: a logo and two frames of an idle animation, named after the game's file. */
-function bundle(fileName) {
+/**
+ * A game's art bundle: a logo and two frames of an idle animation, named after the game's file, and the pictures a
+ * game module added by their own names (`extra`: [{ name, data }], each name without ".png").
+ */
+function bundle(fileName, extra = []) {
   const stem = fileName.replace(/\.bundle$/, '');
   const hue = crypto.createHash('sha256').update(stem).digest();
   const sprites = ['logo', 'idle_0', 'idle_1'].map((part, i) => ({
     name: `sprites/${stem}_${part}.png`,
     data: solidPng(64, [hue[i], hue[i + 1], hue[i + 2]]),
-  }));
+  })).concat(extra.map(({ name, data }) => ({ name: `sprites/${name}.png`, data })));
   const manifest = {
     name: fileName,
     sprites: sprites.map((s) => s.name),
@@ -119,20 +122,22 @@ function rate(query, env) {
 }
 
 /**
- * The games' art: the list of rows the hub downloads bundles by ("/game-assets"), each bundle file
+ * The games' art: a game module adds its pictures to its bundle with the returned `addBundleArt(fileName, make)`
+ * (`make` gives [{ name, data }], drawn when the bundle is first asked for); the list of rows the hub downloads bundles by ("/game-assets"), each bundle file
  * ("/bundles/<file>", sent at "kbps" kilobytes a second when asked, or at SANDBOX_BUNDLE_KBPS), and the cloud
  * drive's direct download ("/uc?id=<file>"), which answers a sign-in page for the id "restricted".
  */
 function registerGameRoutes({ app, urls, env = process.env }) {
   // Made on first use: most runs never open a game, and drawing the pictures is most of a start-up's work.
   let made = null;
+  const extras = new Map();
   const files = {
     get(fileName) {
       if (made === null) {
         made = new Map();
         for (const [, , name] of GAMES) {
           if (!made.has(name)) {
-            made.set(name, bundle(name));
+            made.set(name, bundle(name, (extras.get(name) ?? []).flatMap((make) => make())));
           }
         }
       }
@@ -173,6 +178,15 @@ function registerGameRoutes({ app, urls, env = process.env }) {
       body: '<!doctype html><title>Sign in</title><p>You need permission to open this file.</p>',
     }
     : serve(String(query.id ?? ''), query)), { token: false });
+
+  return {
+    addBundleArt(fileName, make) {
+      if (made !== null) {
+        throw new Error(`The bundle ${fileName} is made already; add its art before the first request.`);
+      }
+      extras.set(fileName, [...(extras.get(fileName) ?? []), make]);
+    },
+  };
 }
 
 module.exports = { registerGameRoutes, GAMES };

@@ -1,7 +1,11 @@
 using System.Text.Json.Nodes;
 using Maltrove.Core;
+using Maltrove.Core.Prefs;
+using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
+using Maltrove.Core.Sound;
 using Maltrove.Engine.Core;
+using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
@@ -16,7 +20,9 @@ namespace Maltrove.Games.TeenPatti.Extras;
 /// <summary>
 /// The table's side menu and what hangs on it: leave and switch table behind a confirmation, the settings, the
 /// dealer shop, the tip window, the check made when the window comes back (it was minimised or lost the focus),
-/// the in-window toast, and the table's echoes of tips, chat lines and emojis.
+/// the in-window toast, the no-network notice, and the table's echoes of tips, chat lines and emojis. The back key
+/// (Escape) opens and closes the side menu while the table shell has none of its screens up; with one up, the key is
+/// the shell's (its exit dialog, its message box), so one press never does both.
 /// </summary>
 public sealed class TableMenu : Component
 {
@@ -50,6 +56,9 @@ public sealed class TableMenu : Component
     public GameObject? errNoRooms;
     public GameObject? toast;
     public Text? toastText;
+    public GameObject? informationCanvas;
+    public GameObject? winnerWin;
+    public GameObject? CheckInternetwin;
     public GameObject? tipWindow;
     public Text? tipWindowText;
     public List<Sprite?> emoji = [];
@@ -64,6 +73,7 @@ public sealed class TableMenu : Component
     private ScheduledCall? toastHide;
     private ScheduledCall? tipHide;
     private bool confirmingSwitch;
+    private bool offline;
     private ILogger? logger;
 
     public static TableMenu? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
@@ -113,6 +123,8 @@ public sealed class TableMenu : Component
     }
 
     public void settingBTN(int i) => Toggle(settingCanvas, i);
+
+    public void informationBTN(int i) => Toggle(informationCanvas, i);
 
     public void GirlShopBTN(int i) => Toggle(girlShopCanvas, i);
 
@@ -224,11 +236,39 @@ public sealed class TableMenu : Component
 
     // ---- settings ----
 
-    public void OntMusic() => Flip(s => s.OntMusic());
+    public void OntMusic() => Flip(s => s.OntMusic(), SettingsType.Music);
 
-    public void OntSound() => Flip(s => s.OntSound());
+    public void OntSound() => Flip(s => s.OntSound(), SettingsType.SFX);
 
-    public void OntVibration() => Flip(s => s.OntVibration());
+    public void OntVibration() => Flip(s => s.OntVibration(), SettingsType.Vibrations);
+
+    /// <summary>
+    /// Flips one flag of the hub's settings record and stores it; the music flag takes the hub's background music
+    /// along. An index the record does not have changes nothing.
+    /// </summary>
+    public void OnClickOnSettings(int settingsIndex)
+    {
+        if (GlobalGameManager.Instance is not { IsDestroyed: false } manager)
+        {
+            return;
+        }
+
+        var record = manager.settingsData ?? SettingsData.AllSwitches(true);
+        if (record.settings is not { } flags || settingsIndex < 0 || settingsIndex >= flags.Count)
+        {
+            Logger.LogWarning("No settings flag {Index}.", settingsIndex);
+            return;
+        }
+
+        flags[settingsIndex] = !flags[settingsIndex];
+        manager.SetSettingsData(record);
+        if (settingsIndex == (int)SettingsType.Music)
+        {
+            SoundManager.instance?.ToggleBgMusic(flags[settingsIndex]);
+        }
+
+        SoundManager.instance?.PlayClickSound();
+    }
 
     // ---- the dealer shop ----
 
@@ -424,6 +464,48 @@ public sealed class TableMenu : Component
         }
     }
 
+    protected override void Update()
+    {
+        if (World.Input.WasKeyPressed(Key.Escape))
+        {
+            OnBackKey();
+        }
+
+        var online = GameServices.Of(World).Reachability.IsNetworkReachable();
+        CheckInternetwin?.SetActive(!online);
+        if (!online && !offline && World.Scenes.ActiveScene?.Name == TableScreenTemplate.SceneName)
+        {
+            offline = true;
+            Logger.LogWarning("The network is gone; back to the hub");
+            TableScreenManager.LeaveRoom(World);
+        }
+    }
+
+    /// <summary>The back key at the table: the side menu closes when it is open, and opens when nothing else claims the key.</summary>
+    public void OnBackKey()
+    {
+        if (closemainActivity is not { } side)
+        {
+            return;
+        }
+
+        if (side.ActiveSelf)
+        {
+            side.SetActive(false);
+            return;
+        }
+
+        // The shell's back handler acts on its own screens in this frame (before or after this one) and locks its
+        // buttons when it did; either way the key is then not the menu's.
+        var shell = World.FindObjectOfType<IInGameScreenManager>();
+        if (shell != null && (shell.IsButtonLock() || shell.GetDestroyableActiveScreen() != InGameScreens.NULL))
+        {
+            return;
+        }
+
+        side.SetActive(true);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))
@@ -491,9 +573,15 @@ public sealed class TableMenu : Component
         confirmationCanvas?.SetActive(true);
     }
 
-    private void Flip(Func<MusicManager, bool> flip)
+    // A table switch flips, and the hub's record follows it so the hub's settings show what the table set.
+    private void Flip(Func<MusicManager, bool> flip, SettingsType hubFlag)
     {
-        flip(Switches);
+        var on = flip(Switches);
+        if (GlobalGameManager.Instance?.settingsData?.settings is { } flags && (int)hubFlag < flags.Count && flags[(int)hubFlag] != on)
+        {
+            OnClickOnSettings((int)hubFlag);
+        }
+
         ShowSwitches();
     }
 

@@ -20,6 +20,11 @@ public static class TableMenuTemplate
     public const string SideMenuName = "closemainActivity";
     public const string ConfirmName = "confirmationCanvas";
     public const string TipPanelName = "tippanel";
+    public const string InformationName = "informationCanvas";
+    public const string WinnerName = "WinnerWin";
+    public const string TrophyName = "trophy";
+    public const string WinnerShareName = "ShareBtn";
+    public const string NoNetworkName = "CheckInternetwin";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
@@ -49,6 +54,8 @@ public static class TableMenuTemplate
         Settings(layer, menu);
         DealerShop(layer, menu);
         Tip(layer, menu);
+        Information(layer, menu);
+        Winner(layer, menu);
 
         menu.tipWindow = Notice(layer, "tipWindow", new Vector2(0, -120), out menu.tipWindowText);
         menu.loadingFinding = Notice(layer, "loadingFinding", new Vector2(0, 110), out var finding);
@@ -56,6 +63,8 @@ public static class TableMenuTemplate
         menu.errNoRooms = Window(layer, "errNoRooms", "No table is free right now.", new Vector2(700, 300));
         Close(menu.errNoRooms, "OK", menu.CloseErrwindow);
         menu.toast = Notice(layer, "Toast", new Vector2(0, 330), out menu.toastText);
+        menu.CheckInternetwin = Notice(layer, NoNetworkName, new Vector2(0, -330), out var offline);
+        offline.Value = "No internet connection";
 
         var loading = Ui.CreatePanel(layer, "Loading", Shade);
         loading.RectTransform.Stretch();
@@ -69,11 +78,11 @@ public static class TableMenuTemplate
     private static void SideMenu(GameObject layer, TableMenu menu)
     {
         var panel = Ui.CreatePanel(layer, SideMenuName, Palette.Panel, 24f);
-        panel.RectTransform.Place(new Vector2(1f, 0f), new Vector2(440, 780), new Vector2(-60, 130));
+        panel.RectTransform.Place(new Vector2(1f, 0f), new Vector2(440, 860), new Vector2(-60, 120));
         panel.OutlineThickness = 2f;
         panel.OutlineColor = Palette.Gold;
         panel.RaycastTarget = true;
-        Label(panel.GameObject, "Title", "Menu", new Vector2(400, 60), new Vector2(0, -330), 34f, Palette.Gold, FontStyle.Bold);
+        Label(panel.GameObject, "Title", "Menu", new Vector2(400, 60), new Vector2(0, -375), 34f, Palette.Gold, FontStyle.Bold);
         (string Name, string Text, Action Click)[] items =
         [
             ("LeaveBtn", "Leave Table", () => menu.LeaveRoomBTN(1)),
@@ -81,19 +90,20 @@ public static class TableMenuTemplate
             ("SettingsBtn", "Settings", () => menu.closeButton(3)),
             ("DealerBtn", "Choose Dealer", () => { menu.closeButton(2); menu.GirlShopBTN(1); }),
             ("TipMenuBtn", "Tip the Dealer", () => menu.TipBTN(1)),
+            ("InfoBtn", "Table Info", () => { menu.closeButton(2); menu.informationBTN(1); }),
             ("ShareBtn", "Copy Room Code", menu.sharePrivatetableCode),
         ];
         for (var i = 0; i < items.Length; i++)
         {
             var b = Ui.CreateButton(panel.GameObject, items[i].Name, items[i].Text, new Vector2(360, 66), i == 0 ? ButtonStyle.Danger : ButtonStyle.Secondary, items[i].Click);
-            b.RectTransform.Place(Centre, new Vector2(360, 66), new Vector2(0, -240 + (i * 82)));
+            b.RectTransform.Place(Centre, new Vector2(360, 66), new Vector2(0, -290 + (i * 82)));
             if (items[i].Name == "ShareBtn")
             {
                 menu.shareButton = b.GameObject;
             }
         }
 
-        Close(panel.GameObject, "Close", () => menu.closeButton(2), new Vector2(0, 300));
+        Close(panel.GameObject, "Close", () => menu.closeButton(2), new Vector2(0, 350));
         panel.GameObject.SetActive(false);
         menu.closemainActivity = panel.GameObject;
     }
@@ -173,6 +183,38 @@ public static class TableMenuTemplate
 
         window.errorPanel = Window(layer, "tipErrorPanel", "Not enough balance for this tip.", new Vector2(700, 300));
         Close(window.errorPanel, "OK", () => window.errorPanel?.SetActive(false));
+    }
+
+    private static void Information(GameObject layer, TableMenu menu)
+    {
+        var window = Window(layer, InformationName, "Table Limits", new Vector2(640, 440));
+        var info = window.AddComponent<InformationWindow>();
+        string[] rows = ["Boot Value", "Pot Limit", "Chaal Limit"];
+        var texts = new Text[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            Label(window, "Row" + i, rows[i], new Vector2(260, 56), new Vector2(-130, -90 + (i * 70)), 30f, Palette.TextMuted);
+            texts[i] = Label(window, "Value" + i, string.Empty, new Vector2(260, 56), new Vector2(150, -90 + (i * 70)), 32f, Palette.Gold, FontStyle.Bold);
+        }
+
+        info.bootLimitTxt = texts[0];
+        info.potLimitTxt = texts[1];
+        info.chalLimitTxt = texts[2];
+        Close(window, "Close", () => menu.informationBTN(2));
+        menu.informationCanvas = window;
+    }
+
+    private static void Winner(GameObject layer, TableMenu menu)
+    {
+        var window = Window(layer, WinnerName, "You won!", new Vector2(640, 480));
+        var manager = window.AddComponent<WinnerWinManager>();
+        var trophy = Ui.CreatePanel(window, TrophyName, Palette.Gold, 60f);
+        trophy.RectTransform.Place(Centre, new Vector2(128, 128), new Vector2(0, -40));
+        var share = Ui.CreateButton(window, WinnerShareName, "Share", new Vector2(200, 70), ButtonStyle.Secondary, manager.Share);
+        share.RectTransform.Place(Centre, new Vector2(200, 70), new Vector2(-120, 150));
+        var exit = Ui.CreateButton(window, "ExitBtn", "Exit", new Vector2(200, 70), ButtonStyle.Primary, manager.ExitWinnerWin);
+        exit.RectTransform.Place(Centre, new Vector2(200, 70), new Vector2(120, 150));
+        menu.winnerWin = window;
     }
 
     private static void Chooser(GameObject layer, GameManage table)

@@ -1,5 +1,6 @@
 using Maltrove.Core;
 using Maltrove.Core.Sound;
+using Maltrove.Engine.Audio;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Maltrove.Games.TeenPatti.Extras;
 /// <summary>
 /// The table's short sounds: the click of every button of the world while the table lives (one hook on all button
 /// clicks, so buttons made later click too), the card sound and the bet sound. Each honours the table's sound
-/// switch; clicks and bet sounds drop repeats (<see cref="SoundThrottle"/>). The clips are the hub's.
+/// switch; clicks and bet sounds drop repeats (<see cref="SoundThrottle"/>). The clips are the hub's. The longer
+/// card and win sounds play over the table's own source, each cutting what it played.
 /// </summary>
 public sealed class TableSounds : Component
 {
@@ -25,6 +27,12 @@ public sealed class TableSounds : Component
     public int Bets { get; private set; }
 
     public int Cards { get; private set; }
+
+    /// <summary>The table's own source: the card sound of a round start and of every chaal, and the win.</summary>
+    public AudioSource? Asrc;
+
+    public AudioClip? shuffelMusic;
+    public AudioClip? winSound;
 
     private bool SoundOn => new MusicManager(GameServices.Of(World).Preferences).SoundOn;
 
@@ -64,6 +72,22 @@ public sealed class TableSounds : Component
         SoundManager.instance?.PlayCardMoveSound();
     }
 
+    /// <summary>The card sound over the table's source, from the start (a round start, a chaal).</summary>
+    public void PlayCardSourceSound() => PlaySource(shuffelMusic);
+
+    /// <summary>The win at a round the own player won.</summary>
+    public void PlayWinSound() => PlaySource(winSound);
+
+    /// <summary>The round's reset: the source stops and lets its clip go.</summary>
+    public void ResetSource()
+    {
+        if (Asrc != null)
+        {
+            Asrc.Stop();
+            Asrc.Clip = null;
+        }
+    }
+
     protected override void Awake()
     {
         if (Instance is not { IsDestroyed: false })
@@ -71,8 +95,26 @@ public sealed class TableSounds : Component
             Instance = this;
         }
 
+        Asrc = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        Asrc.PlayOnAwake = false;
+        var library = SoundLibrary.Of(World);
+        shuffelMusic ??= SoundManager.instance?.cardMoveSoundPrefab?.Clip ?? library.cardMoveSound;
+        winSound ??= SoundManager.instance?.winningSoundPrefab?.Clip ?? library.winningFanfare;
+
         hook = _ => PlayButtonClickSound();
         Button.Pressed = hook;
+    }
+
+    private void PlaySource(AudioClip? clip)
+    {
+        if (Asrc == null || clip == null || !SoundOn)
+        {
+            return;
+        }
+
+        Asrc.Stop();
+        Asrc.Clip = clip;
+        Asrc.Play();
     }
 
     protected override void OnDestroy()

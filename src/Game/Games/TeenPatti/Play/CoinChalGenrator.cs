@@ -73,6 +73,7 @@ public sealed class CoinChalGenrator : Component
             return;
         }
 
+        Extras.TableSounds.Of(table.World)?.PlayPlaceBetSound();
         table.FlyCoinToPot(table.fromTaget, x);
         Send(new Chal { userId = GlobalGameManager.UserIdText, roomId = session.roomId, roomPrice = RoomPrice(), chalAmount = (float)x, seen = seen, currentSeatNo = own.seatNo });
         if (table.totalAmount_Txt is { } pot)

@@ -16,8 +16,8 @@ namespace Maltrove.Games.TeenPatti.Previews;
 
 /// <summary>
 /// The Teen Patti table for a look at it. "teenpatti-table" plays on the stand-in's game server: it logs in as
-/// <see cref="PreviewLogin"/> does, opens the Classic boot list and takes the first row (the stand-in's bots fill
-/// the table). "teenpatti-table-still" is the table with no server, for frame times: a round of four seats dealt
+/// <see cref="PreviewLogin"/> does, taps the Classic tile (so the table wears the stand-in's Teen Patti art), and
+/// takes the boot list's first row (the stand-in's bots fill the table). "teenpatti-table-still" is the table with no server, for frame times: a round of four seats dealt
 /// and the player's turn up, fed through the table's own event handling.
 /// </summary>
 public sealed class TeenPattiTablePreview : Component
@@ -58,7 +58,18 @@ public sealed class TeenPattiTablePreview : Component
             manager.Teenpatti_GameType = Teenpatti_Games.Classic;
         }
 
-        MainMenuController.instance?.ToggleScreen(ScreenType.Teenpatti, true, false);
+        // The tile as a player taps it: the first tap stores the art (and says so), the next opens the boot list
+        // with the art open, so the table wears it.
+        if (MainMenuController.instance is { } menu)
+        {
+            Hub.Launcher.GameLaunchTable.Tap(menu, MainMenuButtonEvent.Teenpatti);
+            yield return new WaitUntil(() => BetCoin.Instance != null || Hub.Launcher.AssetBundleLoader.Instance is { isLoading: false });
+            if (BetCoin.Instance == null)
+            {
+                Hub.Launcher.GameLaunchTable.Tap(menu, MainMenuButtonEvent.Teenpatti);
+            }
+        }
+
         yield return new WaitUntil(() => BetCoin.Instance is { betAmount.Count: > 0 });
         if (BetCoin.Instance?.Context?.Children.FirstOrDefault()?.Find(BetCoinTemplate.PlayNowName)?.GetComponent<Engine.UI.Button>() is { } play)
         {

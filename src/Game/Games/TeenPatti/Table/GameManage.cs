@@ -100,6 +100,8 @@ public sealed class GameManage : Component
     private static string OwnUserId => GlobalGameManager.UserIdText;
 
     /// <summary>The start buy-in of the first boot row, 0 before the list is known.</summary>
+    private Extras.TableSounds? Sounds => Extras.TableSounds.Of(World);
+
     public float EntryFee() => entryFee is { Count: > 0 } fees ? fees[0] : 0f;
 
     /// <summary>The text of the waiting notice.</summary>
@@ -279,6 +281,7 @@ public sealed class GameManage : Component
             var dealt = TwoCards ? view.myCard2PattiNo : view.myCardNo;
             dealt.AddRange(user.cards);
             dealt.Sort();
+            Sounds?.PlayCardSourceSound();
         }
 
         if (round.chalAmount is { } stake)
@@ -321,6 +324,7 @@ public sealed class GameManage : Component
         var total = TeenPattiPayload.TryFloat(tableAmount, out var a) ? a : 0f;
         var seated = Math.Max(1, AllUsers.Count);
         var share = total / seated;
+        Sounds?.PlayPlaceBetSound();
         foreach (var landing in target)
         {
             FlyCoin(Place(landing), Place(ToTarget), Plain(share), CoinFlight);
@@ -355,6 +359,7 @@ public sealed class GameManage : Component
             variationLabel.Value = string.Empty;
         }
 
+        Sounds?.ResetSource();
         var back = TeenPattiCards.Back(World);
         foreach (var view in AllUsers)
         {
@@ -437,6 +442,12 @@ public sealed class GameManage : Component
             return;
         }
 
+        Sounds?.PlayCardSourceSound();
+        if (!ReferenceEquals(view, Own))
+        {
+            Sounds?.PlayPlaceBetSound();
+        }
+
         FlyCoin(Place(view.toTarget), Place(ToTarget), "₹ " + Shown(move.chalAmount), CoinFlight);
         if (totalAmount_Txt != null)
         {
@@ -477,6 +488,11 @@ public sealed class GameManage : Component
             {
                 view.animationImg?.SetActive(true);
                 FlyCoin(Place(ToTarget), Place(view.toTarget), "₹ " + Shown(winningAmount), DealFlight);
+                if (ReferenceEquals(view, Own))
+                {
+                    Sounds?.PlayWinSound();
+                }
+
                 if (ReferenceEquals(view, Own) && DataManager.Instance is { } session && Play.TeenPattiRules.TryRead(winningAmount, out var won))
                 {
                     var balance = Play.TeenPattiRules.ToDecimal(session.amount) + won;
@@ -629,6 +645,7 @@ public sealed class GameManage : Component
         }
 
         var seat = AllUsers[position];
+        Sounds?.PlayCardShuffelSound();
         var card = Ui.CreateImage(flights, "cardshuffel", TeenPattiCards.Back(World), TableScreenTemplate.OtherCardSize);
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), TableScreenTemplate.OtherCardSize, Place(fromTaget));
         Fly(card.GameObject, Place(landing), DealFlight, () =>

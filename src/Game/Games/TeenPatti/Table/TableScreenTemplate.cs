@@ -67,7 +67,8 @@ public static class TableScreenTemplate
         var board = root.FindDeep("Board") ?? throw new InvalidOperationException("The table shell has no board.");
         var table = Build(world, board);
         var exit = root.AddComponent<TableScreenManager>();
-        Extras.TableMenuTemplate.Build(world, board.Parent ?? root, table);
+        var menu = Extras.TableMenuTemplate.Build(world, board.Parent ?? root, table);
+        Extras.TableSkinSlots.Attach(table, shell, menu);
         if (shell?.Leave_Room?.GetComponent<Button>() is { } back)
         {
             back.OnClick.RemoveAllListeners();
@@ -162,6 +163,11 @@ public static class TableScreenTemplate
         coin.RectTransform.Place(Centre, new Vector2(52, 52));
         coin.OutlineThickness = 3f;
         coin.OutlineColor = new Color(0.72f, 0.52f, 0.12f, 1f);
+        if (Extras.TableSkin.Of(parent.World)?.coinimg is { } art)
+        {
+            Extras.TableSkin.Skin(coin, art);
+        }
+
         Ui.CreateChild(coin.GameObject, "Shine");
         var text = Ui.CreateText(coin.GameObject, "Amount", amount, 18f, new Color(0.2f, 0.12f, 0f, 1f), TextAnchor.MiddleCenter, FontStyle.Bold);
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120, 26), new Vector2(0, 24));

@@ -6,7 +6,7 @@ namespace Maltrove.Games.TeenPatti.Table;
 
 /// <summary>
 /// The pictures of the server's card numbers: 1 to 52 run spade, heart, club, diamond, each from the ace (1) to
-/// the king (13), drawn with the card core's faces; the back is the card core's first back.
+/// the king (13), drawn with the card core's faces; the back is the card core's first back unless the art bundle brings one.
 /// </summary>
 public static class TeenPattiCards
 {
@@ -27,5 +27,6 @@ public static class TeenPattiCards
     public static Sprite? Face(World world, int card) =>
         FaceIndex(card) is var index and >= 0 ? CardPictures.Of(world).Face(new CardFace(CardFaces.FirstFaceSet, index)) : null;
 
-    public static Sprite? Back(World world) => CardPictures.Of(world).Back(0);
+    /// <summary>The art bundle's card back when the table's skin has one, else the card core's first back.</summary>
+    public static Sprite? Back(World world) => Extras.TableSkin.Of(world)?.cardbackimg ?? CardPictures.Of(world).Back(0);
 }

@@ -13,7 +13,7 @@ namespace Maltrove.Game.Tests.Games.TeenPatti.Extras;
 /// <summary>The table's menu and echoes on the headless host, fed through the client's own dispatch.</summary>
 public sealed class TableMenuTests
 {
-    private static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync(int gameMode = TeenPattiNames.Classic)
+    internal static async Task<(SystemHost Run, GameManage Table, TestSocketIO Client)> TableAsync(int gameMode = TeenPattiNames.Classic)
     {
         var (run, table, client) = await TeenPattiSeatTests.TableAsync(gameMode);
         run.World.MakeCurrent();

@@ -63,17 +63,17 @@ public sealed class TeenPattiTableTests
         });
 
     /// <summary>The Teen Patti tile as a player taps it (the first tap stores the art), up to the boot list's rows.</summary>
-    internal static BetCoin OpenBootList(SystemHost run)
+    internal static BetCoin OpenBootList(SystemHost run, MainMenuButtonEvent game = MainMenuButtonEvent.Teenpatti, string gameName = "Teen Patti")
     {
         run.World.MakeCurrent();
         var menu = MainMenuController.instance!;
-        GameLaunchTable.Tap(menu, MainMenuButtonEvent.Teenpatti);
-        run.Until(() => run.Host.SeesText("Teen Patti downloaded successfully."), "the art stored");
+        GameLaunchTable.Tap(menu, game);
+        run.Until(() => run.Host.SeesText(gameName + " downloaded successfully."), "the art stored");
         run.Host.Click("OkButton");
         run.UntilReady();
         if (BetCoin.Instance == null)
         {
-            GameLaunchTable.Tap(menu, MainMenuButtonEvent.Teenpatti);
+            GameLaunchTable.Tap(menu, game);
         }
 
         run.Until(() => BetCoin.Instance is { betAmount.Count: > 0 }, "the boot rows");
@@ -82,12 +82,12 @@ public sealed class TeenPattiTableTests
         run.Until(
             () =>
             {
-                if (run.Host.SeesText("Teen Patti downloaded successfully.") && run.Host.IsClickable("OkButton"))
+                if (run.Host.SeesText(gameName + " downloaded successfully.") && run.Host.IsClickable("OkButton"))
                 {
                     run.Host.Click("OkButton");
                 }
 
-                return !run.Host.SeesText("Teen Patti downloaded successfully.");
+                return !run.Host.SeesText(gameName + " downloaded successfully.");
             },
             "the download's message closed");
         return BetCoin.Instance!;
