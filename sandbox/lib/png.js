@@ -21,8 +21,12 @@ function png(width, height, colourAt) {
   for (let y = 0; y < height; y++) {
     const row = Buffer.alloc(1 + (width * 4));
     for (let x = 0; x < width; x++) {
-      const [r, g, b, a = 255] = colourAt(x, y);
-      row.set([r, g, b, a], 1 + (x * 4));
+      const c = colourAt(x, y);
+      const at = 1 + (x * 4);
+      row[at] = c[0];
+      row[at + 1] = c[1];
+      row[at + 2] = c[2];
+      row[at + 3] = c.length > 3 ? c[3] : 255;
     }
     rows.push(row);
   }

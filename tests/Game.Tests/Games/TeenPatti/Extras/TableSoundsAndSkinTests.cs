@@ -30,6 +30,9 @@ public sealed class TableSoundsAndSkinTests
         run.Until(() => !table.isCard, "the end of the deal", 10f);
         Assert.Equal(6, sounds.Cards);
 
+        // Every flown card and boot coin goes once it has landed.
+        run.Until(() => table.flights!.Children.Count == 0, "the flights cleared", 5f);
+
         // Another player's chaal: the card sound over the source and a bet sound; the own echo adds no bet sound
         // (the own chaal button made it).
         sounds.Asrc.Clip = null;
