@@ -109,4 +109,17 @@ public sealed class TableSoundsAndSkinTests
         run.Until(() => !table.isCard, "the end of the deal", 10f);
         Assert.All(table.AllUsers[1].myCards.OfType<Image>(), c => Assert.Equal("cardback", c.Sprite!.Name));
     }
+
+    [Fact]
+    public async Task The_winner_window_waits_hidden_and_its_exit_opens_the_lobbys_home()
+    {
+        var (run, _, _) = await TableMenuTests.TableAsync();
+        await using var __ = run;
+        run.World.MakeCurrent();
+        var window = TableMenu.Instance!.winnerWin!;
+        Assert.False(window.ActiveSelf);
+        window.GetComponent<WinnerWinManager>()!.ExitWinnerWin();
+        run.Until(() => run.World.Scenes.ActiveScene?.Name == "Home_screen_tp", "the lobby's home scene", 5f);
+    }
 }
+
