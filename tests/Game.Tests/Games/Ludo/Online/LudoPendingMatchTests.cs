@@ -82,6 +82,16 @@ public sealed class LudoPendingMatchTests
         return player;
     }
 
+    // Room 5: 50.75 at two seats; room 6: 20 at four; both private, 10 % to the operator. The keys are the operator's own spelling.
+    private static Task FriendsRoomsAsync(LudoOnlinePlayer a) => a.Run.StandIn.ControlAsync(HttpMethod.Post, "ludo/rooms", JsonNode.Parse("""
+        {"rooms": [
+          {"roomId": 5, "roomTitle": "Friends 50.75", "entryFee": "50.75", "RoomType": "Normal", "RoomTime": "0", "players": 2, "mode": "Classic", "isPrivate": "Yes", "commision": 10},
+          {"roomId": 6, "roomTitle": "Friends 20", "entryFee": "20", "RoomType": "Normal", "RoomTime": "0", "players": 4, "mode": "Classic", "isPrivate": "Yes", "commision": 10}
+        ]}
+        """));
+
+    private static void Press(LudoOnlinePlayer a, string name) => Press(a, a.Run.World.Find(name)!);
+
     private static List<GameObject> Rows(LudoOnlinePlayer a) => [.. pendingprivatematchplayer.instance!.leadreBoardContainer!.Children];
 
     private static string Cell(GameObject row, string name) => row.Find(name)!.GetComponent<Text>()!.Value;
@@ -99,14 +109,7 @@ public sealed class LudoPendingMatchTests
         await using var a = await LudoOnlinePlayer.StartAsync();
         a.Run.World.MakeCurrent();
         await a.ScriptAsync(new { bots = 0, waitSeconds = 300, botsAfterWait = false });
-        await a.Run.StandIn.ControlAsync(HttpMethod.Post, "ludo/rooms", new
-        {
-            rooms = new object[]
-            {
-                new { roomId = 5, roomTitle = "Friends 50.75", entryFee = "50.75", RoomType = "Normal", RoomTime = "0", players = 2, mode = "Classic", isPrivate = "Yes", commision = 10 },
-                new { roomId = 6, roomTitle = "Friends 20", entryFee = "20", RoomType = "Normal", RoomTime = "0", players = 4, mode = "Classic", isPrivate = "Yes", commision = 10 },
-            },
-        });
+        await FriendsRoomsAsync(a);
         await using var two = await WaitAtPrivateRoomAsync(a.Run.StandIn, "9876500011", "5", 2, "50.75");
         await using var four = await WaitAtPrivateRoomAsync(a.Run.StandIn, "9876500012", "6", 4, "20");
         two.Run.World.MakeCurrent();
@@ -150,5 +153,47 @@ public sealed class LudoPendingMatchTests
         a.Run.Until(() => pendingprivatematchplayer.instance!.Message_box!.ActiveSelf, "the message panel");
         a.Run.Until(() => a.Socket.socketRequest.Count == 0, "nothing left to send");
         Assert.Single(await a.Run.StandIn.GetSocketEventsAsync("ludo", "sendJoinRequest", "in", since: mark));
+    }
+
+    [Fact]
+    public async Task A_friend_room_joiner_asks_the_players_waiting_at_its_own_room_and_nobody_at_another_room()
+    {
+        await using var c = await LudoOnlinePlayer.StartAsync();
+        c.Run.World.MakeCurrent();
+        await c.ScriptAsync(new { bots = 0, waitSeconds = 300, botsAfterWait = false });
+        await FriendsRoomsAsync(c);
+        await using var other = await WaitAtPrivateRoomAsync(c.Run.StandIn, "9876500021", "5", 2, "50.75");
+        await using var maker = await WaitAtPrivateRoomAsync(c.Run.StandIn, "9876500022", "6", 4, "20");
+        maker.Run.World.MakeCurrent();
+        var (code, makerSocket) = (maker.Socket!.TABLE_ID, maker.Socket.socket_id);
+        var mark = await c.Run.StandIn.MarkAsync();
+
+        // The joiner types the maker's code and sits down; its matchmaking screen asks for the pending matches 4 s later.
+        await using var joiner = await LudoOnlinePlayer.StartAsync(c.Run.StandIn, "9876500023");
+        joiner.Run.World.MakeCurrent();
+        joiner.Run.Manager.commisionFriend = 0.1;
+        joiner.Run.Manager.playerPersonalDetails.SetAllGamePoints("500");
+        joiner.Run.Manager.matchDetail1 = new Core.Session.MatchDetails { gameMode = GameMode.PLAY_WITH_FRIENDS, roomId = "6", numberOfPlayers = 4, entryAmount = "20" };
+        Hub.Launcher.GameLaunchTable.Scene(joiner.Run.World, LudoScene.Name, portrait: true);
+        joiner.Run.Until(() => PlayWithFriendsModeManager.instance?.GetActiveScreen() == PlayWithFriendsScreens.JoinRoom && InGameUiManager.instance?.IsScreenActive(InGameScreens.LoadingScreen) == false, "the code entry");
+        foreach (var digit in code)
+        {
+            Press(joiner, PlayWithFriendsTemplate.KeyPrefix + digit);
+        }
+
+        Press(joiner, "submit_room_code");
+        joiner.Run.Until(() => PlayWithFriendsModeManager.instance?.GetActiveScreen() == PlayWithFriendsScreens.RoomDetails && joiner.Run.Host.IsClickable("play_details"), "the room's details");
+        Press(joiner, "play_details");
+        var asked = joiner.Run.UntilSocketEvent("ludo", "getPendingMatches", since: mark, seconds: 20f);
+        var sent = joiner.Run.UntilSocketEvent("ludo", "sendJoinRequest", since: mark);
+        Assert.Equal(joiner.Socket!.socket_id, asked.SocketId);
+        Assert.Equal((int.Parse(code, System.Globalization.CultureInfo.InvariantCulture), makerSocket, joiner.Socket.socket_id), ((int)sent.Args[0]!["tableIdTOJoin"]!, (string?)sent.Args[0]!["receiverSocketId"], (string?)sent.Args[0]!["senderSocketId"]));
+        joiner.Run.Until(() => joiner.Run.Manager.playwithfrindnotification == false && joiner.Socket.socketRequest.Count == 0, "the requests sent");
+
+        // The list never opens for these requests, and only the maker of the joiner's own room was asked.
+        Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.pending));
+        var handed = joiner.Run.UntilSocketEvent("ludo", "receiveJoinRequest", "out", since: mark);
+        Assert.Equal(makerSocket, handed.SocketId);
+        Assert.Single(await c.Run.StandIn.GetSocketEventsAsync("ludo", "sendJoinRequest", "in", since: mark));
     }
 }
