@@ -153,6 +153,9 @@ public sealed class LudoPrivateRoomTests
         a.Run.Until(() => a.Run.Host.VisibleTexts().Contains("Room code copied"), "the notice");
         UntilClickable(a, "play_room_code");
         a.Run.Until(() => SearchingScreenManager.instance?.roomcode?.Value == code && a.Run.Host.VisibleTexts().Contains(LudoTable.WaitingForOpponentText), "the maker seated, the code on the matchmaking screen");
+        a.Run.Services.Clipboard.SetText(string.Empty);
+        UntilClickable(a, SearchingScreenManager.ShareButtonName);
+        Assert.EndsWith("My Room Code is " + code, a.Run.Services.Clipboard.GetText(), StringComparison.Ordinal);
 
         // The joiner: the friends' tile, the lobby's Join Room, the code entry.
         b.Run.World.MakeCurrent();
