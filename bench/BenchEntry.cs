@@ -37,14 +37,9 @@ public static class BenchEntry
             return FuzzBench.Run(args[1..]);
         }
 
-        if (args.Length > 0 && args[0] == "rummy-table")
+        if (args.Length > 0 && TableProbe.Names.Contains(args[0]))
         {
-            return RummyTableProbe.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "teenpatti-table")
-        {
-            return TeenPattiTableProbe.Run(args[1..]);
+            return TableProbe.Run(args[0], args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "physics")

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Raylib;
 
 namespace Maltrove.Bench;
@@ -21,12 +22,22 @@ internal sealed class InterleavedPair(int warmup, int measured)
     private double startOwn;
     private double drawnOwn;
     private int inBlock;
+    private UpdateClock? updateTimer;
 
     public FrameStats EngineCpu { get; } = new(measured);
 
     public FrameStats EngineWhole { get; } = new(measured);
 
     public FrameStats EngineOwn { get; } = new(measured);
+
+    /// <summary>The engine frames' update half (queue, updates, calls, routines, tweens, layout), before drawing.</summary>
+    public FrameStats EngineUpdate { get; } = new(measured);
+
+    /// <summary>The engine frames' time from their start to their update: the window's close check, its size, the input.</summary>
+    public FrameStats EngineBeforeUpdate { get; } = new(measured);
+
+    /// <summary>Added to the world, it times the update half of each engine frame.</summary>
+    public IWorldSystem UpdateTimer => updateTimer ??= new UpdateClock();
 
     public FrameStats BareCpu { get; } = new(measured);
 
@@ -38,13 +49,13 @@ internal sealed class InterleavedPair(int warmup, int measured)
     public Action? Warmed { get; set; }
 
     /// <summary>
-    /// One frame of the bare loop up to the end of its CPU part: whatever it works out, then the renderer's
-    /// <c>BeginFrame</c> and its drawing calls. The pair ends the frame.
+    /// One frame of the bare loop up to the end of its CPU part: whatever it works out, then raylib's begin of
+    /// drawing and its drawing calls. <see cref="BareEnd"/> ends the frame.
     /// </summary>
     public Action? BareFrame { get; set; }
 
-    /// <summary>The renderer the bare frames end (the host's).</summary>
-    public Maltrove.Engine.Rendering.IRenderer? Renderer { get; set; }
+    /// <summary>Ends a bare frame: raylib's end of drawing, where the rasteriser and the swap take over.</summary>
+    public Action BareEnd { get; set; } = BareScene.EndFrame;
 
     private int Blocks => (measured + Block - 2) / (Block - 1);
 
@@ -78,6 +89,11 @@ internal sealed class InterleavedPair(int warmup, int measured)
                 EngineCpu.Add(Ms(drawn - start), bytes - allocated);
                 EngineWhole.Add(Ms(now - start), bytes - allocated);
                 EngineOwn.Add(drawnOwn - startOwn, 0);
+                if (updateTimer != null)
+                {
+                    EngineUpdate.Add(updateTimer.LastMs, 0);
+                    EngineBeforeUpdate.Add(Ms(updateTimer.Began - start), 0);
+                }
             }
 
             if (++inBlock == Block)
@@ -96,7 +112,6 @@ internal sealed class InterleavedPair(int warmup, int measured)
     private void RunBareBlock()
     {
         var frame = BareFrame ?? throw new InvalidOperationException("The bare loop was not given its frame.");
-        var renderer = Renderer ?? throw new InvalidOperationException("The bare loop was not given the renderer.");
         for (var j = 0; j < Block; j++)
         {
             var so = ThreadClock.NowMs();
@@ -104,7 +119,7 @@ internal sealed class InterleavedPair(int warmup, int measured)
             frame();
             var d = Stopwatch.GetTimestamp();
             var dOwn = ThreadClock.NowMs();
-            renderer.EndFrame();
+            BareEnd();
             var e = Stopwatch.GetTimestamp();
             if (j > 0)
             {
@@ -116,4 +131,15 @@ internal sealed class InterleavedPair(int warmup, int measured)
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private sealed class UpdateClock : IWorldSystem
+    {
+        public long Began { get; private set; }
+
+        public double LastMs { get; private set; }
+
+        public void EarlyUpdate(World world) => Began = Stopwatch.GetTimestamp();
+
+        public void PreRender(World world) => LastMs = Ms(Stopwatch.GetTimestamp() - Began);
+    }
 }

@@ -2,10 +2,11 @@ using Maltrove.Bench;
 
 // dotnet run -c Release --project bench -- frame [N] [--pairs P]  the frame-time probe (needs a display: run it under xvfb-run)
 // dotnet run -c Release --project bench -- gallery [portrait]  the gallery scene's frame times in the real window (xvfb-run)
-// dotnet run -c Release --project bench -- ui [--pairs P] [--frames N]  a hub screen (the gallery) beside the bare loop drawing what it draws (xvfb-run)
-// dotnet run -c Release --project bench -- rummy-table [--pairs P] [--frames N]  the rummy table beside the bare loop drawing what it draws (xvfb-run)
-// dotnet run -c Release --project bench -- teenpatti-table [--pairs P] [--frames N]  the Teen Patti table beside the bare loop drawing what it draws (xvfb-run)
-//   (each pair is one process running the engine and the bare loop in blocks taken in turns; P pairs, 3 by default)
+// dotnet run -c Release --project bench -- ui [--pairs P] [--frames N]  a hub screen (the gallery) beside a plain raylib loop drawing its picture (xvfb-run)
+// dotnet run -c Release --project bench -- rummy-table|teenpatti-table|ludo-table|carrom-table|blackjack-table [--pairs P] [--frames N]
+//   a table beside a plain raylib loop drawing its picture (xvfb-run)
+//   (each pair is one process running the engine and the bare loop in blocks taken in turns, the engine with the
+//   world's still-frame shortcut and without it; P pairs of each, 3 by default)
 // dotnet run -c Release --project bench -- rummy-search [N]  the bot's grouping search over N (20,000) random deals: median, p99, bytes a search
 // dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
 // dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)

@@ -76,6 +76,7 @@ public sealed class World : IDisposable
     private IRenderer? lastDrawnFor;
     private FrameStamp lastDrawnAt;
     private bool drawFailed;
+    private bool keepsStillFrames = true;
 
     public World(WorldOptions? options = null)
     {
@@ -540,6 +541,12 @@ public sealed class World : IDisposable
     {
         ArgumentNullException.ThrowIfNull(renderer);
         MakeCurrent();
+        if (!KeepsStillFrames)
+        {
+            DrawRenderables(renderer);
+            return;
+        }
+
         var stamp = Stamp();
         if (keptFrameValid && stamp == keptFrameAt && ReferenceEquals(renderer, keptFrameFor))
         {
@@ -595,6 +602,21 @@ public sealed class World : IDisposable
             keptFrameValid = false;
             keptFrame.Clear();
             ReportError(ex, "drawing the frame");
+        }
+    }
+
+    /// <summary>
+    /// Whether a still frame is issued again from the calls kept of the frame before (on unless turned off). Only the
+    /// frame probes turn it off, to measure the walk the shortcut saves; no setting of the program reaches it.
+    /// </summary>
+    public bool KeepsStillFrames
+    {
+        get => keepsStillFrames;
+        set
+        {
+            keepsStillFrames = value;
+            (keptFrameValid, keptFrameFor, lastDrawnFor) = (false, null, null);
+            keptFrame.Clear();
         }
     }
 

@@ -161,6 +161,24 @@ public class KeptFrameTests
     }
 
     [Fact]
+    public void With_the_shortcut_off_a_still_world_is_drawn_afresh_the_same_and_on_again_it_is_kept()
+    {
+        using var t = new Table();
+        var kept = t.Still();
+        t.World.KeepsStillFrames = false;
+        var issued = t.World.KeptFramesIssued;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            t.Host.Step();
+            Assert.Equal(kept, t.Host.Renderer.LastFrame);
+        }
+
+        Assert.Equal(issued, t.World.KeptFramesIssued);
+        t.World.KeepsStillFrames = true;
+        Assert.Equal(kept, t.Still());
+    }
+
+    [Fact]
     public void A_frame_whose_drawing_failed_is_not_kept()
     {
         using var t = new Table();

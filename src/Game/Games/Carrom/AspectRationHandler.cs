@@ -27,7 +27,24 @@ public sealed class AspectRationHandler : Component
     public static CarromLayout Choose(IReadOnlyList<CarromLayout> layouts, float aspect)
     {
         ArgumentNullException.ThrowIfNull(layouts);
-        return layouts.MinBy(l => OrthographicSize(aspect, l.Width, l.HalfHeight)) ?? throw new ArgumentException("No layout to choose from.", nameof(layouts));
+        if (layouts.Count == 0)
+        {
+            throw new ArgumentException("No layout to choose from.", nameof(layouts));
+        }
+
+        // A loop, not a selector over the aspect: it runs every frame, and a closure would allocate every frame.
+        var best = layouts[0];
+        var bestSize = OrthographicSize(aspect, best.Width, best.HalfHeight);
+        for (var i = 1; i < layouts.Count; i++)
+        {
+            var size = OrthographicSize(aspect, layouts[i].Width, layouts[i].HalfHeight);
+            if (size < bestSize)
+            {
+                (best, bestSize) = (layouts[i], size);
+            }
+        }
+
+        return best;
     }
 
     protected override void Start() => Fit();

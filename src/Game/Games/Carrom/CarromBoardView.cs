@@ -30,6 +30,9 @@ public sealed class CarromBoardView : Component, IRenderable
     private static readonly Color Panel = Color.FromHex("#1C2A4A");
     private static readonly Color Gold = Color.FromHex("#F2C14E");
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color AimWeak = Color.FromHex("#30A46C");
+    private static readonly Color AimStrong = Color.FromHex("#E5484D");
+    private static readonly Vector2[] Corners = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     public OfflineGameManager? match;
     public List<OfflineStriker> strikers = [];
@@ -87,20 +90,20 @@ public sealed class CarromBoardView : Component, IRenderable
         }
 
         // The four baselines: two lines each, ended by red circles.
-        foreach (var side in new[] { 0, 1, 2, 3 })
+        for (var side = 0; side < 4; side++)
         {
-            DrawBaseline(renderer, side, S, L);
+            DrawBaseline(renderer, side, new Units(World, ppu));
         }
 
         // Diagonal arrows from the corners.
-        foreach (var d in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(-1, -1) })
+        foreach (var d in Corners)
         {
             renderer.DrawLine(S(d * 0.75f), S(d * 1.45f), L(0.02f), Ink);
             renderer.DrawCircle(S(d * 0.75f), L(0.05f), Ink);
         }
 
         // Pockets.
-        foreach (var d in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(-1, -1) })
+        foreach (var d in Corners)
         {
             var p = S(d * CarromBoard.PocketAt);
             renderer.DrawCircle(p, L(CarromBoard.PocketRadius + 0.03f), HoleRim);
@@ -122,8 +125,11 @@ public sealed class CarromBoardView : Component, IRenderable
         // Pieces.
         if (puckParent != null)
         {
-            foreach (var piece in puckParent.Children)
+            // By index: the children are a read-only list, whose enumerator would be boxed on every frame.
+            var pieces = puckParent.Children;
+            for (var i = 0; i < pieces.Count; i++)
             {
+                var piece = pieces[i];
                 if (!piece.IsDestroyed && piece.GetComponent<PuckColor>() is { } colour)
                 {
                     var tint = piece.GetComponent<PuckAnimator>()?.tint ?? Color.White;
@@ -168,7 +174,7 @@ public sealed class CarromBoardView : Component, IRenderable
             var at = s.Transform.Position;
             if (s.dotsShown)
             {
-                DrawAim(renderer, s, S, L);
+                DrawAim(renderer, s, new Units(World, ppu));
             }
 
             var r = L(CarromBoard.StrikerRadius) * s.Transform.LocalScale.X;
@@ -181,25 +187,25 @@ public sealed class CarromBoardView : Component, IRenderable
         }
     }
 
-    private static void DrawAim(IRenderer renderer, OfflineStriker s, Func<Vector2, Vector2> S, Func<float, float> L)
+    private static void DrawAim(IRenderer renderer, OfflineStriker s, Units u)
     {
         var from = s.ballPos;
         var aim = new Vector2(s.ballFingerDiff.X, s.ballFingerDiff.Y);
         var power = Math.Clamp(aim.Length() / StrikerAim.MaxLength, 0f, 1f);
-        var colour = Color.Lerp(Color.FromHex("#30A46C"), Color.FromHex("#E5484D"), power);
+        var colour = Color.Lerp(AimWeak, AimStrong, power);
 
         // The power ring round the striker and the pull-back line to the finger.
-        renderer.DrawCircle(S(from), L(CarromBoard.StrikerRadius + 0.06f + (0.1f * power)), new Color(colour.R, colour.G, colour.B, 0.55f));
-        renderer.DrawLine(S(from), S(from - aim), L(0.02f), new Color(1f, 1f, 1f, 0.45f));
+        renderer.DrawCircle(u.S(from), u.L(CarromBoard.StrikerRadius + 0.06f + (0.1f * power)), new Color(colour.R, colour.G, colour.B, 0.55f));
+        renderer.DrawLine(u.S(from), u.S(from - aim), u.L(0.02f), new Color(1f, 1f, 1f, 0.45f));
 
         // The arrow along the shot, longer with the power.
         var dir = aim.Length() > 1e-5f ? Vector2.Normalize(aim) : Vector2.UnitY;
         var length = 0.12f * s.arrowScale;
         var tip = from + (dir * (CarromBoard.StrikerRadius + length));
         var normal = new Vector2(-dir.Y, dir.X);
-        renderer.DrawLine(S(from + (dir * CarromBoard.StrikerRadius)), S(tip - (dir * 0.08f)), L(0.06f), colour);
-        renderer.DrawLine(S(tip), S(tip - (dir * 0.18f) + (normal * 0.12f)), L(0.05f), colour);
-        renderer.DrawLine(S(tip), S(tip - (dir * 0.18f) - (normal * 0.12f)), L(0.05f), colour);
+        renderer.DrawLine(u.S(from + (dir * CarromBoard.StrikerRadius)), u.S(tip - (dir * 0.08f)), u.L(0.06f), colour);
+        renderer.DrawLine(u.S(tip), u.S(tip - (dir * 0.18f) + (normal * 0.12f)), u.L(0.05f), colour);
+        renderer.DrawLine(u.S(tip), u.S(tip - (dir * 0.18f) - (normal * 0.12f)), u.L(0.05f), colour);
 
         // The dots along the path, smaller with distance.
         for (var i = 0; i < Math.Min(s.numberOfDots, s.dots.Count); i++)
@@ -210,11 +216,11 @@ public sealed class CarromBoardView : Component, IRenderable
                 break;
             }
 
-            renderer.DrawCircle(S(d), L(0.035f * (1f - (i * 0.8f / Math.Max(1, s.numberOfDots)))), new Color(1f, 1f, 1f, 0.85f));
+            renderer.DrawCircle(u.S(d), u.L(0.035f * (1f - (i * 0.8f / Math.Max(1, s.numberOfDots)))), new Color(1f, 1f, 1f, 0.85f));
         }
     }
 
-    private static void DrawBaseline(IRenderer renderer, int side, Func<Vector2, Vector2> S, Func<float, float> L)
+    private static void DrawBaseline(IRenderer renderer, int side, Units u)
     {
         Vector2 Turn(Vector2 p) => side switch
         {
@@ -227,14 +233,15 @@ public sealed class CarromBoardView : Component, IRenderable
         const float Outer = CarromBoard.StrikerLine + 0.17f;
         const float Inner = CarromBoard.StrikerLine - 0.17f;
         const float End = 1.28f;
-        renderer.DrawLine(S(Turn(new Vector2(-End, -Outer))), S(Turn(new Vector2(End, -Outer))), L(0.02f), Ink);
-        renderer.DrawLine(S(Turn(new Vector2(-End, -Inner))), S(Turn(new Vector2(End, -Inner))), L(0.02f), Ink);
-        foreach (var x in new[] { -End, End })
+        renderer.DrawLine(u.S(Turn(new Vector2(-End, -Outer))), u.S(Turn(new Vector2(End, -Outer))), u.L(0.02f), Ink);
+        renderer.DrawLine(u.S(Turn(new Vector2(-End, -Inner))), u.S(Turn(new Vector2(End, -Inner))), u.L(0.02f), Ink);
+        for (var k = 0; k < 2; k++)
         {
-            var p = S(Turn(new Vector2(x, -CarromBoard.StrikerLine)));
-            renderer.DrawCircle(p, L(0.17f), Ink);
-            renderer.DrawCircle(p, L(0.15f), InkRed);
-            renderer.DrawCircle(p, L(0.09f), Surface);
+            var x = k == 0 ? -End : End;
+            var p = u.S(Turn(new Vector2(x, -CarromBoard.StrikerLine)));
+            renderer.DrawCircle(p, u.L(0.17f), Ink);
+            renderer.DrawCircle(p, u.L(0.15f), InkRed);
+            renderer.DrawCircle(p, u.L(0.09f), Surface);
         }
     }
 
@@ -263,4 +270,13 @@ public sealed class CarromBoardView : Component, IRenderable
     private static Rect Square(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, 2f * half, 2f * half);
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    // World units to window pixels for the drawing helpers: a value passed down, where delegates of the draw's local
+    // functions would be made anew (and allocated) on every frame.
+    private readonly record struct Units(World World, float Ppu)
+    {
+        public Vector2 S(Vector2 p) => CarromBoard.ToScreen(World, p);
+
+        public float L(float units) => units * Ppu;
+    }
 }

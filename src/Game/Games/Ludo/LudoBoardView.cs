@@ -21,6 +21,31 @@ public sealed class LudoBoardView : Component, IRenderable
     private static readonly Color Line = Color.FromHex("#3A3A3A");
     private static readonly Color Ink = Color.FromHex("#1B1B1B");
     private static readonly Color Gold = Color.FromHex("#F2C14E");
+    private static readonly Color Frame = Color.FromHex("#0B1426");
+    private static readonly Color Star = Color.FromHex("#9A9A9A");
+    private static readonly Color Blue = Color.FromHex("#28AFFF");
+    private static readonly Color Red = Color.FromHex("#EB3238");
+    private static readonly Color Green = Color.FromHex("#8ABD45");
+    private static readonly Color Yellow = Color.FromHex("#FFE812");
+
+    // The dice's pips by face, as offsets from its middle in steps.
+    private static readonly Vector2[][] Pips =
+    [
+        [Vector2.Zero],
+        [new(-1, -1), new(1, 1)],
+        [new(-1, -1), Vector2.Zero, new(1, 1)],
+        [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)],
+        [new(-1, -1), new(1, -1), Vector2.Zero, new(-1, 1), new(1, 1)],
+        [new(-1, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1)],
+    ];
+
+    // Tokens in drawing order by layer, then in the order they were listed: kept between frames, so a frame
+    // allocates nothing.
+    private static readonly Comparison<(int Layer, int Order, int Slot, int Token, Vector2 At, float Scale)> ByLayer =
+        (x, y) => x.Layer != y.Layer ? x.Layer.CompareTo(y.Layer) : x.Order.CompareTo(y.Order);
+
+    private readonly List<(int Layer, int Order, int Slot, int Token, Vector2 At, float Scale)> drawn = [];
+    private readonly BoardColors[] colours = new BoardColors[4];
 
     /// <summary>The board's side in world units; the camera's view is fitted around it.</summary>
     public const float BoardUnits = 6f;
@@ -59,10 +84,10 @@ public sealed class LudoBoardView : Component, IRenderable
 
     public static Color Tint(BoardColors colour) => colour switch
     {
-        BoardColors.BLUE => Color.FromHex("#28AFFF"),
-        BoardColors.RED => Color.FromHex("#EB3238"),
-        BoardColors.GREEN => Color.FromHex("#8ABD45"),
-        _ => Color.FromHex("#FFE812"),
+        BoardColors.BLUE => Blue,
+        BoardColors.RED => Red,
+        BoardColors.GREEN => Green,
+        _ => Yellow,
     };
 
     public Vector2 CellCenter(float col, float row) => new(Board.X + ((col + 0.5f) * Cell), Board.Y + ((row + 0.5f) * Cell));
@@ -103,9 +128,10 @@ public sealed class LudoBoardView : Component, IRenderable
             return (CellCenter(LudoLayout.BaseSpot(q, token).X - 0.5f, LudoLayout.BaseSpot(q, token).Y - 0.5f), 1f, LudoBoard.TOKEN_DEFAULT_LAYER_INDEX);
         }
 
-        // The tokens on this square, seats in slot order and tokens in id order.
+        // The tokens on this square, seats in slot order and tokens in id order: how many, and this one's place.
         var key = Key(seat, pos);
-        var stack = new List<(int, int)>();
+        var n = 0;
+        var i = -1;
         for (var s = 0; s < 4; s++)
         {
             if (match.seats[s] is not { } other)
@@ -118,14 +144,17 @@ public sealed class LudoBoardView : Component, IRenderable
                 var p = table.Shown(s, t);
                 if (p > 0 && Key(other, p) == key)
                 {
-                    stack.Add((s, t));
+                    if (s == slot && t == token)
+                    {
+                        i = n;
+                    }
+
+                    n++;
                 }
             }
         }
 
         var centre = CellCenter(cell.Col, cell.Row);
-        var n = stack.Count;
-        var i = stack.IndexOf((slot, token));
         var layer = (cell.Row * 20) + Math.Max(0, i);
         if (n <= 1 || i < 0)
         {
@@ -154,9 +183,12 @@ public sealed class LudoBoardView : Component, IRenderable
         var match = table?.match;
         renderer.DrawRectangle(new Rect(0, 0, World.Screen.Width, World.Screen.Height), Backdrop);
         var b = Board;
-        renderer.DrawRectangleRounded(new Rect(b.X - 8, b.Y - 8, b.Width + 16, b.Height + 16), 12f, Color.FromHex("#0B1426"));
+        renderer.DrawRectangleRounded(new Rect(b.X - 8, b.Y - 8, b.Width + 16, b.Height + 16), 12f, Frame);
         renderer.DrawRectangle(b, Paper);
-        BoardColors[] colours = [.. Enumerable.Range(0, 4).Select(q => ColourOfQuadrant(q))];
+        for (var q = 0; q < 4; q++)
+        {
+            colours[q] = ColourOfQuadrant(q);
+        }
 
         // Yards.
         for (var q = 0; q < 4; q++)
@@ -182,7 +214,7 @@ public sealed class LudoBoardView : Component, IRenderable
             renderer.DrawRectangleLines(rect, 1.5f, Line);
             if (!start && g <= LudoBoard.LastTrackPos && LudoBoard.IsOnStopPoint(g))
             {
-                DrawStar(renderer, CellCenter(c, r), Cell * 0.36f, Color.FromHex("#9A9A9A"));
+                DrawStar(renderer, CellCenter(c, r), Cell * 0.36f, Star);
             }
         }
 
@@ -240,7 +272,7 @@ public sealed class LudoBoardView : Component, IRenderable
         // Tokens in drawing order: lower on the board over higher, and up a stack in its order. The ring of a token
         // that can be tapped lies under it, or over it for the token design that draws its highlight on top.
         var design = World.Services.Get<Core.GameServices>()?.Preferences.GetInt(TokenDesignKey, 0) ?? 0;
-        var drawn = new List<(int Layer, int Slot, int Token, Vector2 At, float Scale)>();
+        drawn.Clear();
         for (var s = 0; s < 4; s++)
         {
             if (match.seats[s] is null)
@@ -251,11 +283,12 @@ public sealed class LudoBoardView : Component, IRenderable
             for (var t = 0; t < 4; t++)
             {
                 var (at, scale, layer) = Placement(s, t);
-                drawn.Add((layer, s, t, at, scale));
+                drawn.Add((layer, drawn.Count, s, t, at, scale));
             }
         }
 
-        foreach (var (layer, s, t, at, scale) in drawn.OrderBy(d => d.Layer))
+        drawn.Sort(ByLayer);
+        foreach (var (layer, _, s, t, at, scale) in drawn)
         {
             var seat = match.seats[s]!;
             var r = TokenRadius * scale;
@@ -417,16 +450,7 @@ public sealed class LudoBoardView : Component, IRenderable
         var c = new Vector2(dice.X + (dice.Width / 2f), dice.Y + (dice.Height / 2f));
         var d = dice.Width * 0.26f;
         var r = dice.Width * 0.09f;
-        var spots = pips switch
-        {
-            1 => new[] { Vector2.Zero },
-            2 => [new(-1, -1), new(1, 1)],
-            3 => [new(-1, -1), Vector2.Zero, new(1, 1)],
-            4 => [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)],
-            5 => [new(-1, -1), new(1, -1), Vector2.Zero, new(-1, 1), new(1, 1)],
-            _ => [new(-1, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1)],
-        };
-        foreach (var s in spots)
+        foreach (var s in Pips[pips is >= 1 and <= 5 ? pips - 1 : 5])
         {
             renderer.DrawCircle(c + (s * d), r, Ink);
         }

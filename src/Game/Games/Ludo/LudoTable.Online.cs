@@ -209,8 +209,15 @@ public sealed partial class LudoTable
     /// <summary>The fill of the online turn bar and the chat display need the board's drawing to run each frame.</summary>
     internal void OnlineUpdate()
     {
+        // A loop, not a predicate over the clock: a closure made every frame would allocate every frame.
         var now = World.Clock.Time;
-        chatItems.RemoveAll(c => now - c.Shown > LudoChatTimes.Lifetime(c.Kind));
+        for (var i = chatItems.Count - 1; i >= 0; i--)
+        {
+            if (now - chatItems[i].Shown > LudoChatTimes.Lifetime(chatItems[i].Kind))
+            {
+                chatItems.RemoveAt(i);
+            }
+        }
     }
 
     private bool StartOnline(MatchDetails details)
