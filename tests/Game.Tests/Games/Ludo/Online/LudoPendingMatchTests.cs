@@ -55,6 +55,15 @@ public sealed class LudoPendingMatchTests
     }
 
     [Theory]
+    [InlineData("77", 77)]
+    [InlineData("\u0667\u0667", 0)]
+    [InlineData("-7", 0)]
+    [InlineData("7 7", 0)]
+    [InlineData("", 0)]
+    public void A_user_id_goes_into_a_request_as_a_whole_number_of_ascii_digits_only(string userId, int sent) =>
+        Assert.Equal(sent, PendingMatches.WholeId(userId));
+
+    [Theory]
     [InlineData("""[{"tableId":1}]""")]
     [InlineData("""[[1]]""")]
     [InlineData("""[[{"tableId":"abc","roomId":1,"matchPlayers":2,"adminCommision":0,"matchValue":5,"players1":[]}]]""")]
