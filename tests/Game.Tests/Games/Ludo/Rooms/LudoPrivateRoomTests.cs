@@ -306,4 +306,33 @@ public sealed class LudoPrivateRoomTests
         Assert.Contains("Yes", a.Run.Host.VisibleTexts());
         Assert.Contains("No", a.Run.Host.VisibleTexts());
     }
+
+    [Fact]
+    public async Task A_room_a_join_request_or_an_approval_that_cannot_be_read_whole_changes_nothing_and_leaves_no_cover()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        OpenFriends(a, creator: false);
+        var me = a.Socket!.socket_id;
+        async Task Push(string name, object body)
+        {
+            Assert.Equal(1, await a.Run.StandIn.EmitAsync("ludo", name, [body], socketId: me));
+        }
+
+        await Push("receiveJoinRequest", new { tableIdTOJoin = "12a", senderUserName = "Ravi", senderSocketId = "s1" });
+        await Push("receiveJoinRequest", new { tableIdTOJoin = 123456, senderUserName = "Ravi" });
+        await Push("approveJoinRequest", new { tableId = "" });
+        a.Run.Until(() => a.Socket!.RefusedEvents == 3, "three events dropped");
+        Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.JoinRequest_msg));
+        Assert.False(InGameUiManager.instance.IsScreenActive(InGameScreens.LoadingScreen));
+
+        // A room with nine players: not taken, the player told, the cover gone.
+        await Push("getPrivateRoomDetails", new { success = 1, roomId = "5", betValue = "50", players = 9, gameMode = "Classic", tableId = "123456" });
+        CloseMessage(a, "Room details not found");
+        Assert.Equal(("50.75", 2, string.Empty), (GlobalGameManager.Instance!.matchDetail1!.entryAmount, GlobalGameManager.Instance.matchDetail1.numberOfPlayers, a.Socket!.TABLE_ID));
+        Assert.True(Showing(PlayWithFriendsScreens.JoinRoom));
+
+        // A readable request shows its name as plain text.
+        await Push("receiveJoinRequest", new { tableIdTOJoin = 123456, senderUserName = "Ra\nvi", senderSocketId = "s1" });
+        a.Run.Until(() => a.Run.Host.VisibleTexts().Contains("Ravi want to join your table"), "the request");
+    }
 }
