@@ -17,7 +17,7 @@ public static class LudoOnlineTable
             .SetContent(InGameScreens.pending, pendingprivatematchplayer.Build);
 
     /// <summary>Adds the online parts to a built table; nothing in the modes played on this device.</summary>
-    public static void Build(World world, LudoTable table, LudoBoardView view, InGameUiManager screens, bool portrait)
+    public static void Build(World world, LudoTable table, LudoBoardView view, InGameUiManager screens, bool portrait, GameObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(screens);
@@ -27,10 +27,10 @@ public static class LudoOnlineTable
         }
 
         screens.screens = Screens(new LudoScreenTemplates(portrait)).All();
-        var socket = world.CreateObject(SocketObjectName);
+        var socket = world.CreateObject(SocketObjectName, parent);
         socket.AddComponent<SocketController>();
         socket.AddComponent<LudoConnectionScreens>();
-        var online = world.CreateObject("OnlineBoard").AddComponent<LudoOnlineView>();
+        var online = world.CreateObject("OnlineBoard", parent).AddComponent<LudoOnlineView>();
         online.table = table;
         online.board = view;
     }

@@ -18,6 +18,7 @@ public sealed class banner_slider : Component
 {
     public const string BannerPath = "/getbannerapi";
     public const string NoticePath = "/getnoticetext";
+    public const float EnableSeconds = 2f;
 
     public int all_banner;
     public Image? banner_image;
@@ -25,6 +26,9 @@ public sealed class banner_slider : Component
     public GameObject? button_container;
     public Func<World, GameObject?, GameObject>? slideTemplate;
     public Func<World, GameObject?, GameObject>? buttonTemplate;
+
+    /// <summary>The strip of slides that pages through the banners.</summary>
+    public GameObject? pageStrip;
 
     private GameServices Services => GameServices.Of(World);
 
@@ -99,6 +103,14 @@ public sealed class banner_slider : Component
         {
             World.Instantiate(buttonTemplate, button_container);
         }
+    }
+
+    /// <summary>Two seconds on, the menu's fetching screen closes and the page strip comes on.</summary>
+    public IEnumerator enablee()
+    {
+        yield return new WaitForSeconds(EnableSeconds);
+        Menu.MainMenuController.instance?.DestroyScreen(Menu.MainMenuScreens.FetchingData);
+        pageStrip?.SetActive(true);
     }
 
     private StrongBox Fetch(string path)
