@@ -157,14 +157,9 @@ public sealed partial class MenuHandller : Component
         }
     }
 
-    public void UpdateProfilePic()
-    {
-        if (userImage != null && ModuleManager.userProfileSprite is { } picture)
-        {
-            userImage.Sprite = new Sprite("profile", picture);
-            userImage.Color = Color.White;
-        }
-    }
+    /// <summary>The module's picture of the player; without one, the player's initials.</summary>
+    public void UpdateProfilePic() =>
+        Online.LudoPlayerPicture.Show(userImage, ModuleManager.userProfileSprite, "profile", Module?.GetPlayerPersonalDetails()?.userName);
 
     public void OnClickOnButton(string eventName)
     {
