@@ -13,10 +13,7 @@ public static class LudoScene
     public const string TableRootName = "LudoInGame";
     public const string MenuRootName = "LudoMainMenu";
 
-    public static void Build(World world) => Build(world, null);
-
-    /// <summary>The scene, with <paramref name="previousGameCheck"/> as the unfinished-match check the menu starts.</summary>
-    public static Menu.MainMenuController Build(World world, Func<World, GameObject?, GameObject>? previousGameCheck)
+    public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.ClearColor = Engine.Rendering.Color.FromHex("#14213D");
@@ -27,9 +24,7 @@ public static class LudoScene
             hub.gameScensPrefabsLudo = [static (w, parent) => w.CreateObject(MenuRootName, parent), BuildTableRoot];
         }
 
-        var menu = Menu.MainMenuController.Build(world, Engine.UI.Orientation.Of(world) == Engine.UI.ScreenOrientation.Portrait);
-        menu.previousGameCheckObject = previousGameCheck;
-        return menu;
+        Menu.MainMenuController.Build(world, Engine.UI.Orientation.Of(world) == Engine.UI.ScreenOrientation.Portrait);
     }
 
     /// <summary>The module's InGame root: the table, its board, its screens and, online, its socket client.</summary>

@@ -370,4 +370,22 @@ public sealed class LudoMenuTests
         Assert.Equal(1, sys.Preferences.GetInt("Sound", -1));
         Assert.Equal("0", menu.currentBalanceText!.Value);
     }
+
+    [Fact]
+    public async Task The_menu_starts_the_unfinished_match_check_which_asks_the_server_about_the_stored_table()
+    {
+        await using var sys = await SystemHost.StartAsync();
+        sys.World.MakeCurrent();
+        var module = ModuleManager.Ensure(sys.World);
+        module.GetPlayerPersonalDetails()!.userId = "4242";
+        module.GetMatchDetails()!.tableId = "LT-1";
+        var mark = await sys.StandIn.MarkAsync();
+        OpenScene(sys);
+
+        var asked = sys.UntilSocketEvent("ludo", "userReconnect", since: mark);
+        Assert.Equal("LT-1", (string?)asked.Args[0]!["tableId"]);
+
+        // The server runs no such table: the stored one is forgotten and the check goes.
+        sys.Until(() => string.IsNullOrEmpty(module.GetMatchDetails()!.tableId) && Maltrove.Games.Ludo.Online.CheckPreviousGameStatus.instance == null, "the stored table forgotten");
+    }
 }

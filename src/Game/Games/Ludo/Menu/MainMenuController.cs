@@ -22,7 +22,7 @@ namespace Maltrove.Games.Ludo.Menu;
 /// lowest layer, the fetching, message and loading layers over it. It also holds the menu's button lock, the
 /// module's re-login with its replies, the player's picture and the hand-over from the menu to the table.
 /// </summary>
-public sealed class MainMenuController : Component
+public sealed class MainMenuController : Component, Online.IPreviousMatchMenu
 {
     public const string LoginQuestion = "Please login to continue.";
     public const string EmptyLoginReply = "Something went wrong on server";
@@ -40,9 +40,6 @@ public sealed class MainMenuController : Component
 
     public Canvas? canvas;
     public KYCScreens defaultKycScreen;
-
-    /// <summary>The unfinished-match check the menu starts beside itself when it starts; none until it is given one.</summary>
-    public Func<World, GameObject?, GameObject>? previousGameCheckObject;
 
     public bool isComeFromRedeem;
     public float refferAmount;
@@ -108,15 +105,18 @@ public sealed class MainMenuController : Component
         StartPreviousGameCheck();
     }
 
+    /// <summary>The menu stands while its root does: the unfinished-match check asks its question only then.</summary>
+    public bool IsMenuOpen => !IsDestroyed;
+
     /// <summary>
     /// Starts the unfinished-match check beside the root, once: the menu's start calls it, and so does the splash
-    /// hand-off.
+    /// hand-off. Not while the scene opened to resume the match a check found: it would ask about that match again.
     /// </summary>
     public void StartPreviousGameCheck()
     {
-        if (previousGameCheckObject != null && previousGameCheck is not { IsDestroyed: false })
+        if (previousGameCheck is not { IsDestroyed: false } && !ModuleManager.isPreviousMatchTableFound)
         {
-            previousGameCheck = World.Instantiate(previousGameCheckObject, GameObject.Parent);
+            previousGameCheck = Online.CheckPreviousGameStatus.Start(World, this).GameObject;
         }
     }
 

@@ -177,7 +177,8 @@ public sealed class LudoOnlineMatchTests
         var left = a.Run.UntilSocketEvent("ludo", "leftFromTable", since: mark);
         Assert.Equal("", (string?)left.Args[0]);
         a.Run.Until(() => a.Run.World.Scenes.ActiveScene?.Name != LudoScene.Name, "the way back to the hub");
-        var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.Event is not ("connect" or "disconnect")).Select(e => e.Event).ToList();
+        // The table's own connection; the menu's unfinished-match check asks the same server on one of its own.
+        var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.SocketId == join.SocketId && e.Event is not ("connect" or "disconnect")).Select(e => e.Event).ToList();
         Assert.Equal(["connnectsenduserid", "connnectsenduserid", "joinRoom", "leftFromTable"], events);
     }
 
