@@ -143,6 +143,16 @@ public sealed class LudoMenuTests
             sys.Until(() => root.IsScreenActive(screen), $"\"{name}\" opening {screen}: " + Texts(sys));
         }
 
+        // The buddy screen's Back goes to the Ludo menu.
+        menu = ShowMainMenu(sys, root);
+        sys.Host.Click(MenuHandller.ButtonName("SideMenu"));
+        sys.Host.Step(0.6f);
+        sys.Host.Click(MenuHandller.ButtonName("buddy"));
+        sys.Until(() => root.IsScreenActive(MainMenuScreens.BuddyScreen) && !root.ISButtonLock(), "the buddy screen");
+        sys.Host.Step(0.6f);
+        root.GetScreen(MainMenuScreens.BuddyScreen)!.GetComponent<Maltrove.Games.Ludo.Buddy.BuddyManager>()!.OnClickBackButton();
+        sys.Until(() => root.IsScreenActive(MainMenuScreens.LudoMenu), "back to the Ludo menu");
+
         // What the start buttons wrote: four seats online, classic; the wallet's withdraw entry.
         menu = ShowMainMenu(sys, root);
         sys.Host.Click(MenuHandller.ButtonName("online4"));

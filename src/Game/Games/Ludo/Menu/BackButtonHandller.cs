@@ -122,6 +122,9 @@ public sealed class BackButtonHandller : Component
                     box.OnClickOnClosePopUp();
                 }
                 break;
+            case TableScreens.PlayWithFriends when Rooms.PlayWithFriendsModeManager.instance is { } rooms:
+                rooms.OnClickOnBackKey();
+                break;
             case TableScreens.PlayWithFriends:
             case TableScreens.SearchingScreen:
             case TableScreens.WinnerScreen:

@@ -10,7 +10,7 @@ namespace Maltrove.Games.Ludo.Menu;
 
 /// <summary>
 /// The templates of the module's menu screens, one per <see cref="MainMenuScreens"/>: the main menu, the message
-/// box, the loading and fetching overlays and the how-to-play pages have their content here; the account, wallet,
+/// box, the loading and fetching overlays, the how-to-play pages and the buddy screen have their content here; the account, wallet,
 /// tournament and lobby screens are panels that name themselves, with a way back, until their content is built.
 /// </summary>
 public sealed class MenuScreenTemplates : ScreenTemplates<MainMenuScreens>
@@ -31,6 +31,7 @@ public sealed class MenuScreenTemplates : ScreenTemplates<MainMenuScreens>
         Put(MainMenuScreens.LoadingScreen, InGameScreenTemplates.BuildLoading);
         Put(MainMenuScreens.FetchingData, BuildFetching);
         Put(MainMenuScreens.HowToPlay, HotToPlayScript.Build);
+        Put(MainMenuScreens.BuddyScreen, root => Buddy.BuddyManager.Build(root).showLudoMenu = () => MainMenuController.instance?.ShowScreen(MainMenuScreens.LudoMenu));
     }
 
     /// <summary>Which screen a screen object is: its root bears the screen's name.</summary>
