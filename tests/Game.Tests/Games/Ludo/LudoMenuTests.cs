@@ -99,6 +99,21 @@ public sealed class LudoMenuTests
     }
 
     [Fact]
+    public async Task Entering_for_a_private_room_builds_the_table_root_twice_and_the_first_goes_a_second_later()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        sys.World.MakeCurrent();
+        sys.ClearScreens();
+        HubManager.Instance!.IsPrivateRoom = true;
+        OpenScene(sys);
+        var since = sys.Now;
+        Assert.Equal(2, sys.World.FindObjectsOfType<LudoTable>().Count);
+        sys.Until(() => sys.World.FindObjectsOfType<LudoTable>().Count == 1, "the first table gone");
+        Assert.InRange(sys.Now - since, 0.5, 1.2);
+        Assert.Same(HubManager.Instance.previousScene, LudoTable.instance!.GameObject.Parent);
+    }
+
+    [Fact]
     public async Task The_main_menu_buttons_reach_their_screens_and_ask_for_a_login_where_they_need_one()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
