@@ -91,6 +91,18 @@ public sealed class LudoMenuTests
         sys.Until(() => !root.IsScreenActive(MainMenuScreens.Message), "the box closed by its button");
         Assert.Equal(MainMenuScreens.Settings, root.GetDestroyableScreen());
 
+        // The banner strip's end of fetching closes the fetching bar two seconds on.
+        root.ShowScreen(MainMenuScreens.FetchingData);
+        var strip = sys.World.CreateObject("Strip");
+        strip.SetActive(false);
+        var banners = sys.World.CreateObject("Banners").AddComponent<Maltrove.Games.Ludo.Shell.banner_slider>();
+        banners.pageStrip = strip;
+        var shownAt = sys.Now;
+        banners.StartCoroutine(banners.enablee());
+        sys.Until(() => !root.IsScreenActive(MainMenuScreens.FetchingData), "the fetching bar closed");
+        Assert.InRange(sys.Now - shownAt, 1.9, 2.2);
+        Assert.True(strip.ActiveSelf);
+
         // The hand-over: a new table root, the old one gone a second later, the menu's screens closed behind it.
         root.LoadInGameScene();
         sys.Until(() => LudoTable.instance != table && LudoTable.instance?.match != null, "a new table");
