@@ -20,6 +20,7 @@ public sealed class LudoModule : IGameModule
         Online.LudoOnlinePreview.Register(game.Previews);
         game.Previews.Scene(Previews.LudoPendingPreview.SceneName, Previews.LudoPendingPreview.Build);
         Menu.LudoMenuPreview.Register(game.Previews);
+        game.Previews.Scene(Previews.LudoBuddyPreview.SceneName, Previews.LudoBuddyPreview.Build);
         game.AddHubObject(world => world.CreateObject(nameof(Lobby.LudoLobbyHook)).AddComponent<Lobby.LudoLobbyHook>());
         game.AddLeaveRoutine(_ => new Core.Logout.LeaveRoutine(Core.Logout.ForcedLogoutGame.Ludo, "Ludo", () => LudoTable.instance is { IsDestroyed: false }, () => LudoTable.instance?.LoadMainMenu()));
         game.Previews.Scene("ludo-midgame", world => Previews.LudoPreviewBoard.Build(world, openSettings: false));

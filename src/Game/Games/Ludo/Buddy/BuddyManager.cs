@@ -62,6 +62,12 @@ public sealed class BuddyManager : Component
             }
 
             SetSprite(row, "Image", buddy.profile);
+            if (row.Find("Image")?.GetComponent<Image>() is { } picture)
+            {
+                // Without a picture a plain round stands in, rather than a white square.
+                picture.Color = buddy.profile == null ? Palette.PanelLight : Color.White;
+                picture.CornerRadius = buddy.profile == null ? 50f : 0f;
+            }
             SetSprite(row, "Button", buddy.AddButton);
             if (row.Find("Text")?.GetComponent<Text>() is { } name)
             {
