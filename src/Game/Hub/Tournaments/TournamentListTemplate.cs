@@ -18,6 +18,8 @@ public static class TournamentListTemplate
     public const string RowInfo = "info";
     public const string RowButton = "Button";
     public const string DetailsPanel = "details_pnl";
+    public const float HeaderHeight = 56f;
+    public const float RowHeight = 88f;
 
     private static readonly (string Child, string Title, float X, float Width)[] Cells =
     [
@@ -29,17 +31,13 @@ public static class TournamentListTemplate
     {
         ArgumentNullException.ThrowIfNull(panel);
         var list = panel.AddComponent<Tournament_List_manager>();
-        var scroll = UiControls.CreateScrollView(panel, "Rooms", Vector2.Zero, 8f);
-        scroll.GameObject.RectTransform().Stretch();
-        if (scroll.Content?.GameObject.GetComponent<VerticalLayoutGroup>() is { } rows)
-        {
-            rows.ControlChildHeight = true;
-        }
-
-        list.container = scroll.Content?.GameObject;
+        var rows = UiControls.CreateVirtualList(panel, "Rooms", Vector2.Zero, 8f);
+        rows.Scroll!.GameObject.RectTransform().Stretch();
+        list.list = rows;
+        list.container = rows.Scroll.Content?.GameObject;
         list.headerTemplate = (world, parent) =>
         {
-            var row = Row(world, parent, "Header", 56f, Palette.Secondary);
+            var row = Row(world, parent, "Header", HeaderHeight, Palette.Secondary);
             foreach (var (child, title, x, width) in Cells)
             {
                 var text = Cell(row, child, x, width, FontStyle.Bold);
@@ -51,7 +49,7 @@ public static class TournamentListTemplate
         };
         list.rowTemplate = (world, parent) =>
         {
-            var row = Row(world, parent, "RoomRow", 88f, Palette.PanelLight.WithAlpha(0.6f));
+            var row = Row(world, parent, "RoomRow", RowHeight, Palette.PanelLight.WithAlpha(0.6f));
             foreach (var (child, _, x, width) in Cells)
             {
                 Cell(row, child, x, width, child == RowTitle ? FontStyle.Bold : FontStyle.Regular);

@@ -35,6 +35,12 @@ public sealed class Tournament_List_manager : Component
     public List<RoomData> myJoinnedTournament = [];
 
     public GameObject? container;
+
+    /// <summary>The header and the rooms: rows exist only for what is in view.</summary>
+    public VirtualList? list;
+
+    // Rooms joined from this list; their rows keep saying so when they are bound again.
+    private readonly HashSet<string> joinedHere = [];
     public Func<World, GameObject?, GameObject>? rowTemplate;
     public Func<World, GameObject?, GameObject>? headerTemplate;
     public GameObject? details_pnl;
@@ -137,9 +143,10 @@ public sealed class Tournament_List_manager : Component
             yield break;
         }
 
+        joinedHere.Add(tournamentid);
         if (txt != null)
         {
-            txt.Value = "Joinned";
+            txt.Value = JoinedHereText;
             txt.GameObject.Parent?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
         }
     }
@@ -191,59 +198,68 @@ public sealed class Tournament_List_manager : Component
 
     private void BuildRows()
     {
-        if (container != null)
-        {
-            foreach (var child in container.Children.ToList())
-            {
-                World.Destroy(child);
-            }
-        }
-
+        list?.SetCount(0);
         if (downloadedRoomDetails.Count == 0)
         {
             Menu?.ShowMessage(NoRoomsText, null, "OK");
             return;
         }
 
-        if (container == null || rowTemplate == null)
+        if (list == null || rowTemplate == null)
         {
             return;
         }
 
-        if (headerTemplate != null)
+        // The header is the list's first item when there is one, the rooms after it.
+        var first = headerTemplate != null ? 1 : 0;
+        list.KindOf = i => i < first ? 1 : 0;
+        list.HeightOf = (i, _) => i < first ? TournamentListTemplate.HeaderHeight : TournamentListTemplate.RowHeight;
+        list.CreateRow = (content, kind) => World.Instantiate(kind == 1 ? headerTemplate! : rowTemplate, content);
+        list.BindRow = (row, i) =>
         {
-            World.Instantiate(headerTemplate, container);
-        }
+            if (i >= first)
+            {
+                BindRoom(row, i - first);
+            }
+        };
+        list.SetCount(first + downloadedRoomDetails.Count);
+    }
 
-        for (var i = 0; i < downloadedRoomDetails.Count; i++)
+    private void BindRoom(GameObject row, int index)
+    {
+        var room = downloadedRoomDetails[index];
+        SetChild(row, TournamentListTemplate.RowPlayer, room.playersCount);
+        SetChild(row, TournamentListTemplate.RowTitle, room.title);
+        SetChild(row, TournamentListTemplate.RowEntry, room.RUMMYROOM_ENTRYAMT);
+        SetChild(row, TournamentListTemplate.RowPrize, room.WINNER_1);
+        SetChild(row, TournamentListTemplate.RowStart, Date(room.STARTDATETIME, StartFormat));
+        var info = row.Find(TournamentListTemplate.RowInfo)?.GetComponent<Button>();
+        info?.OnClick.RemoveAllListeners();
+        info?.OnClick.AddListener(() => view_tournamnet_details(room.roomId));
+        var button = row.Find(TournamentListTemplate.RowButton)?.GetComponent<Button>();
+        var label = row.Find(TournamentListTemplate.RowButton + "/Text")?.GetComponent<Text>();
+        button?.OnClick.RemoveAllListeners();
+        if (joinedHere.Contains(room.roomId))
         {
-            var room = downloadedRoomDetails[i];
-            var index = i;
-            var row = World.Instantiate(rowTemplate, container);
-            SetChild(row, TournamentListTemplate.RowPlayer, room.playersCount);
-            SetChild(row, TournamentListTemplate.RowTitle, room.title);
-            SetChild(row, TournamentListTemplate.RowEntry, room.RUMMYROOM_ENTRYAMT);
-            SetChild(row, TournamentListTemplate.RowPrize, room.WINNER_1);
-            SetChild(row, TournamentListTemplate.RowStart, Date(room.STARTDATETIME, StartFormat));
-            row.Find(TournamentListTemplate.RowInfo)?.GetComponent<Button>()?.OnClick.AddListener(() => view_tournamnet_details(room.roomId));
-            var button = row.Find(TournamentListTemplate.RowButton)?.GetComponent<Button>();
-            var label = row.Find(TournamentListTemplate.RowButton + "/Text")?.GetComponent<Text>();
-            if (room.isjoined == 1 && room.canjoin == 1)
-            {
-                Set(label, "Play");
-                button?.OnClick.AddListener(() => OnClickOnPlay(index));
-            }
-            else if (room.isjoined == 1)
-            {
-                Set(label, "Joined");
-            }
-            else
-            {
-                Set(label, "Join");
-                button?.OnClick.AddListener(() => StartCoroutine(join_tournament(room.roomId, label)));
-            }
+            Set(label, JoinedHereText);
+        }
+        else if (room.isjoined == 1 && room.canjoin == 1)
+        {
+            Set(label, "Play");
+            button?.OnClick.AddListener(() => OnClickOnPlay(index));
+        }
+        else if (room.isjoined == 1)
+        {
+            Set(label, "Joined");
+        }
+        else
+        {
+            Set(label, "Join");
+            button?.OnClick.AddListener(() => StartCoroutine(join_tournament(room.roomId, label)));
         }
     }
+
+    private const string JoinedHereText = "Joinned";
 
     /// <summary>Every call carries the access token, as every request to the operator does.</summary>
     private void Post(string path, HttpForm form, Action<HttpReply> onReply)

@@ -137,8 +137,9 @@ public sealed class TournamentRoomsTests
     private static List<string> Labels(Tournament_List_manager list) =>
         Rows(list).Select(r => r.Find(TournamentListTemplate.RowButton + "/Text")!.GetComponent<Text>()!.Value).ToList();
 
+    /// <summary>The room rows in view, in order (the few rooms of these tests are all in view).</summary>
     private static List<GameObject> Rows(Tournament_List_manager list) =>
-        list.container!.Children.Where(c => !c.IsDestroyed && c.Find(TournamentListTemplate.RowButton) != null).ToList();
+        [.. Enumerable.Range(0, list.list!.Count).Select(i => list.list.RowOf(i)).OfType<GameObject>().Where(c => c.Find(TournamentListTemplate.RowButton) != null)];
 
     private static void ClickRowButton(SystemHost sys, Tournament_List_manager list, int row)
     {
