@@ -13,6 +13,11 @@ public sealed class DepositRecordDialog : Component
 {
     public GameObject? container;
 
+    /// <summary>The deposits: rows exist only for those in view.</summary>
+    public VirtualList? list;
+
+    private readonly List<(string Time, string Type, string Reference, string Amount, string Status)> rows = [];
+
     /// <summary>A row with the texts "time", "type", "transectionId", "amount" and "status".</summary>
     public Func<World, GameObject?, GameObject>? rowTemplate;
 
@@ -56,35 +61,32 @@ public sealed class DepositRecordDialog : Component
 
         var deposits = string.IsNullOrEmpty(errorMessage) && !string.IsNullOrEmpty(serverResponse) ? DepositHistory.Read(serverResponse) : [];
         ClearContainer();
-        if (container != null && rowTemplate != null)
+        if (list != null && rowTemplate != null)
         {
-            foreach (var entry in deposits)
-            {
-                var row = rowTemplate(World, container);
-                var (time, type, reference, amount, status) = DepositHistory.RowOf(entry);
-                SetText(row, "time", time);
-                SetText(row, "type", type);
-                SetText(row, "transectionId", reference);
-                SetText(row, "amount", amount);
-                SetText(row, "status", status);
-            }
+            rows.AddRange(deposits.Select(DepositHistory.RowOf));
+            list.CreateRow ??= (content, _) => rowTemplate(World, content);
+            list.BindRow ??= Bind;
+            list.SetCount(rows.Count);
         }
 
-        SetState(false, container != null && container.Children.Any(c => !c.IsDestroyed));
+        SetState(false, rows.Count > 0);
     }
 
-    /// <summary>Destroys every row, the last first.</summary>
+    /// <summary>Empties the list.</summary>
     public void ClearContainer()
     {
-        if (container == null)
-        {
-            return;
-        }
+        rows.Clear();
+        list?.SetCount(0);
+    }
 
-        foreach (var row in container.Children.Reverse().ToList())
-        {
-            World.Destroy(row);
-        }
+    private void Bind(GameObject row, int index)
+    {
+        var (time, type, reference, amount, status) = rows[index];
+        SetText(row, "time", time);
+        SetText(row, "type", type);
+        SetText(row, "transectionId", reference);
+        SetText(row, "amount", amount);
+        SetText(row, "status", status);
     }
 
     public void SetState(bool isLoading, bool hasData)

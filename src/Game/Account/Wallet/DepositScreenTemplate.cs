@@ -146,14 +146,18 @@ public static class DepositScreenTemplate
         inner.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(1620, 790), new Vector2(0, 0));
         Columns(inner, ("Time", 24, 320), ("Type", 360, 200), ("Reference", 580, 420), ("Amount (\u20B9)", 1020, 260), ("Status", 1300, 300));
         dialog.headerObj = inner.Find("Columns");
-        var list = List(inner, "Rows", 68);
-        dialog.container = list.Content!.GameObject;
-        dialog.rowTemplate = RowTemplate("DepositRow", 64, ("time", 24, 320), ("type", 360, 200), ("transectionId", 580, 420), ("amount", 1020, 260), ("status", 1300, 300));
+        var list = VirtualList(inner, "Rows", 68);
+        list.RowHeight = DepositRowHeight;
+        dialog.list = list;
+        dialog.container = list.Scroll!.Content!.GameObject;
+        dialog.rowTemplate = RowTemplate("DepositRow", DepositRowHeight, ("time", 24, 320), ("type", 360, 200), ("transectionId", 580, 420), ("amount", 1020, 260), ("status", 1300, 300));
         dialog.noHistoryObj = Label(inner, "NoHistory", "No deposits yet", new Vector2(0, 200), new Vector2(1620, 60), 32f, Palette.TextMuted, TextAnchor.MiddleCenter).GameObject;
         dialog.loaderObj = Label(inner, "Loader", "Loading...", new Vector2(0, 200), new Vector2(1620, 60), 32f, Palette.Text, TextAnchor.MiddleCenter).GameObject;
         d.SetActive(false);
         return dialog;
     }
+
+    private const float DepositRowHeight = 64f;
 
     private static void BuildMessage(GameObject p, PaymentManager manager)
     {

@@ -211,7 +211,7 @@ public sealed class DepositTests
         sys.TapDeposit(DepositScreenTemplate.HistoryButton);
         sys.Await(() => deposit.depositRecordDialog.headerObj.ActiveSelf, "the deposit rows");
 
-        var rows = Maltrove.Game.Tests.Account.Profile.ProfileFixture.RowTexts(deposit.depositRecordDialog.container, "time", "type", "transectionId", "amount", "status");
+        var rows = Maltrove.Game.Tests.Account.Profile.ProfileFixture.RowTexts(deposit.depositRecordDialog.list, null, "time", "type", "transectionId", "amount", "status");
         Assert.Equal(
             [
                 "24 Dec 2026, 09:30 | deposite | PG-NEW | 500.00 | Success",
