@@ -21,8 +21,8 @@ public static class ScaleProbe
     private static readonly Case[] Cases =
     [
         new("lobby rooms", "rummy-lobby", [10, 100, 1_000], n => (http, control, _) => PostAsync(http, control, "rummy/rooms", new { rooms = Rooms(n) }), _ => null),
-        new("transactions", "profile-transactions", [100, 1_000, 10_000], n => (http, control, user) => PostAsync(http, control, $"accounts/{user}/ledger", new { transactions = Transactions(n) }), _ => null),
-        new("support messages", "support", [1_000, 5_000], n => (http, control, user) => PostAsync(http, control, $"accounts/{user}/support", new { messages = Messages(n) }), _ => null),
+        new("transactions", "profile-transactions", [100, 1_000, 10_000], n => (http, control, user) => PostInPartsAsync(http, control, $"accounts/{user}/ledger", Transactions(n), part => new { transactions = part }), _ => null),
+        new("support messages", "support", [1_000, 5_000], n => (http, control, user) => PostInPartsAsync(http, control, $"accounts/{user}/support", Messages(n), part => new { messages = part }), _ => null),
         new("table chat lines", "table-chat", [1_000, 5_000], _ => null, n => new Dictionary<string, string> { ["MALTROVE_PREVIEW_CHAT_LINES"] = n.ToString(CultureInfo.InvariantCulture) }),
         new("tournaments", "tournaments", [10, 1_000], n => (http, control, _) => PostAsync(http, control, "tournaments/script", new { tournaments = Tournaments(n) }), _ => null),
     ];
@@ -31,7 +31,7 @@ public static class ScaleProbe
     {
         var program = IdleProbe.Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var runs = int.Parse(IdleProbe.Option(args, "--runs") ?? "1", CultureInfo.InvariantCulture);
-        var firstOffset = int.Parse(IdleProbe.Option(args, "--offset") ?? "1760", CultureInfo.InvariantCulture);
+        var firstOffset = int.Parse(IdleProbe.Option(args, "--offset") ?? "9100", CultureInfo.InvariantCulture);
         var only = IdleProbe.Option(args, "--cases")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var inv = CultureInfo.InvariantCulture;
         if (!args.Contains("--appear-only"))
@@ -100,6 +100,15 @@ public static class ScaleProbe
     {
         using var reply = await http.PostAsJsonAsync(new Uri(control, path), body).ConfigureAwait(false);
         reply.EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Adds the items a thousand at a time: the control API takes bodies of up to a mebibyte.</summary>
+    private static async Task PostInPartsAsync(HttpClient http, Uri control, string path, object[] items, Func<object[], object> body)
+    {
+        foreach (var part in items.Chunk(1_000))
+        {
+            await PostAsync(http, control, path, body(part)).ConfigureAwait(false);
+        }
     }
 
     private static object[] Rooms(int n) =>

@@ -53,9 +53,24 @@ public static class RoomPanelTemplate
             Cell(header, column.Title, column, 26f, Palette.TextMuted, FontStyle.Regular).Value = column.Title;
         }
 
-        var scroll = UiControls.CreateScrollView(root, ListName, new Vector2(CardSize.X + 40, 820), 14f);
-        scroll.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X + 40, 820), new Vector2(0, 220));
-        return (root, scroll.Content!.GameObject);
+        var list = UiControls.CreateVirtualList(root, ListName, new Vector2(CardSize.X + 40, 820), 14f);
+        list.Scroll!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X + 40, 820), new Vector2(0, 220));
+        list.RowHeight = CardSize.Y;
+        return (root, list.Scroll.Content!.GameObject);
+    }
+
+    /// <summary>
+    /// Lists <paramref name="count"/> rooms in the panel whose list content is <paramref name="content"/>: cards are
+    /// made from the template only for the rooms in view and bound to a room (the card, the room's index) as they come
+    /// into view, so a bind sets every text and action of the card afresh.
+    /// </summary>
+    public static void ShowCards(GameObject content, Func<World, GameObject?, GameObject> template, int count, Action<GameObject, int> bind)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var list = content.Parent?.GetComponent<VirtualList>() ?? throw new InvalidOperationException($"\"{content.GetPath()}\" is not a room panel's list.");
+        list.CreateRow = (parent, _) => parent.World.Instantiate(template, parent);
+        list.BindRow = bind;
+        list.SetCount(count);
     }
 
     /// <summary>A room card: its background, a text per column (the first in bold) and the play button.</summary>
@@ -64,6 +79,8 @@ public static class RoomPanelTemplate
         ArgumentNullException.ThrowIfNull(columns);
         var card = Ui.CreateObject(world, "RoomCard", parent);
         card.RectTransform().SizeDelta = CardSize;
+
+        // As tall as a card in a stacked list too (the boot list is one).
         card.AddComponent<LayoutElement>().PreferredHeight = CardSize.Y;
         var background = card.AddComponent<Image>();
         background.Color = Palette.Panel;
@@ -76,8 +93,36 @@ public static class RoomPanelTemplate
 
         var play = Ui.CreateButton(card, PlayButtonName, playText, new Vector2(200, 84), ButtonStyle.Primary);
         play.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200, 84), new Vector2(-30, 0));
+        playFaces.Add(play, new PlayFace(play.GetComponent<Image>()?.Color ?? Color.White));
         return card;
     }
+
+    /// <summary>
+    /// Sets a card's play button for its room: the play label and action when the player can pay, else the add-money
+    /// label in green and that action. A card reused for another room gets its button set afresh either way.
+    /// </summary>
+    public static void SetPlayButton(GameObject card, string labelChild, bool affordable, string playText, string addMoneyText, Action play, Action addMoney)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (card.Find(PlayButtonName)?.GetComponent<Button>() is not { } button)
+        {
+            return;
+        }
+
+        button.OnClick.RemoveAllListeners();
+        Set(button.GameObject, labelChild, affordable ? playText : addMoneyText);
+        if (button.GetComponent<Image>() is { } face && playFaces.TryGetValue(button, out var own))
+        {
+            face.Color = affordable ? own.Color : Palette.Success;
+        }
+
+        button.OnClick.AddListener(affordable ? play : addMoney);
+    }
+
+    // The colour each card's play button was made with, to put back when a reused card's room is affordable again.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Button, PlayFace> playFaces = [];
+
+    private sealed record PlayFace(Color Color);
 
     /// <summary>Writes a text of a card, found by its child's name.</summary>
     public static void Set(GameObject card, string child, string value)

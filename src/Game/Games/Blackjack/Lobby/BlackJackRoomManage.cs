@@ -112,50 +112,26 @@ public sealed class BlackJackRoomManage : Component
             return;
         }
 
-        foreach (var child in cardContainer.Children.ToArray())
-        {
-            World.Destroy(child);
-        }
-
         var balance = Balance();
-        for (var i = 0; i < roomList.Count; i++)
+        RoomPanelTemplate.ShowCards(cardContainer, roomCardTemplate, roomList.Count, (card, i) =>
         {
             var room = roomList[i];
-            var card = World.Instantiate(roomCardTemplate, cardContainer);
             RoomPanelTemplate.Set(card, "name_v", room.roomName.Length > 0 ? room.roomName : UnnamedRoom + Shortest(room.entryAmount));
             RoomPanelTemplate.Set(card, "min_bet", Shortest(room.minBet));
             RoomPanelTemplate.Set(card, "max_bet", Shortest(room.maxBet));
             RoomPanelTemplate.Set(card, "Boot_v", Shortest(room.entryAmount));
-            if (i % 2 == 1 && card.GetComponent<Image>() is { } background)
+            if (card.GetComponent<Image>() is { } background)
             {
-                background.Enabled = false;
+                background.Enabled = i % 2 == 0;
             }
 
-            if (card.Find("play_now_btn")?.GetComponent<Button>() is not { } button)
-            {
-                continue;
-            }
-
-            var index = i;
             var id = room.roomId;
-            if ((decimal)room.entryAmount < balance)
-            {
-                button.OnClick.AddListener(() => play(index, id));
-                continue;
-            }
-
-            RoomPanelTemplate.Set(button.GameObject, "Text", AddMoneyText);
-            if (button.GetComponent<Image>() is { } face)
-            {
-                face.Color = Maltrove.Core.Art.Palette.Success;
-            }
-
-            button.OnClick.AddListener(() =>
+            RoomPanelTemplate.SetPlayButton(card, "Text", (decimal)room.entryAmount < balance, PlayText, AddMoneyText, () => play(i, id), () =>
             {
                 ClickSound.Play(World);
                 MainMenuController.instance?.HandleUiEvents(MainMenuButtonEvent.ADD_CASH);
             });
-        }
+        });
     }
 
     private static decimal Balance()

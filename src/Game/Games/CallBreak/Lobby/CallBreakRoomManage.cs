@@ -134,45 +134,21 @@ public sealed class CallBreakRoomManage : Component
             return;
         }
 
-        foreach (var child in Context.Children.ToArray())
-        {
-            World.Destroy(child);
-        }
-
         var balance = Balance();
-        for (var k = 0; k < Rooms.Count; k++)
+        RoomPanelTemplate.ShowCards(Context, roomCardTemplate, Rooms.Count, (card, k) =>
         {
             var room = Rooms[k];
-            var card = World.Instantiate(roomCardTemplate, Context);
             card.Name = "Room_" + room.roomId.ToString(CultureInfo.InvariantCulture);
             RoomPanelTemplate.Set(card, "name_v", room.roomName);
             RoomPanelTemplate.Set(card, "NoOfRound", room.noOfRound.ToString(CultureInfo.InvariantCulture));
             RoomPanelTemplate.Set(card, "Boot_v", room.winningAmount.ToString(CultureInfo.InvariantCulture));
             RoomPanelTemplate.Set(card, "MIn_entry_v", room.entryAmount.ToString(CultureInfo.InvariantCulture));
-            if (card.Find(PlayButtonName)?.GetComponent<Button>() is not { } button)
-            {
-                continue;
-            }
-
-            var index = k;
-            if (room.Affordable(balance))
-            {
-                button.OnClick.AddListener(() => play(index));
-                continue;
-            }
-
-            RoomPanelTemplate.Set(button.GameObject, "Text (Legacy)", AddMoneyText);
-            if (button.GetComponent<Image>() is { } face)
-            {
-                face.Color = Maltrove.Core.Art.Palette.Success;
-            }
-
-            button.OnClick.AddListener(() =>
+            RoomPanelTemplate.SetPlayButton(card, "Text (Legacy)", room.Affordable(balance), PlayText, AddMoneyText, () => play(k), () =>
             {
                 ClickSound.Play(World);
                 MainMenuController.instance?.ShowMessage(MainMenuController.NotEnoughCoinsText, null, "OK");
             });
-        }
+        });
     }
 
     /// <summary>The balance the hub shows, as the player record keeps it.</summary>

@@ -143,36 +143,21 @@ public sealed class Carrom_RoomList : Component
         }
 
         var balance = Balance();
-        foreach (var room in roomsList[0])
+        var rooms = roomsList[0];
+        RoomPanelTemplate.ShowCards(Context, roomCardTemplate, rooms.Count, (card, i) => BindCard(card, rooms[i], balance));
+    }
+
+    private void BindCard(GameObject card, CarromRoomData room, decimal balance)
+    {
+        RoomPanelTemplate.Set(card, "name_v", room.roomName);
+        RoomPanelTemplate.Set(card, "Boot_v", Shortest(CarromRoomData.Prize(room.entryAmount, room.commission)));
+        RoomPanelTemplate.Set(card, "MIn_entry_v", Shortest(room.entryAmount));
+        var id = room.roomId;
+        RoomPanelTemplate.SetPlayButton(card, "Text", (decimal)room.entryAmount < balance, PlayText, AddMoneyText, () => play(0, id), () =>
         {
-            var card = World.Instantiate(roomCardTemplate, Context);
-            RoomPanelTemplate.Set(card, "name_v", room.roomName);
-            RoomPanelTemplate.Set(card, "Boot_v", Shortest(CarromRoomData.Prize(room.entryAmount, room.commission)));
-            RoomPanelTemplate.Set(card, "MIn_entry_v", Shortest(room.entryAmount));
-            if (card.Find("play_now_btn")?.GetComponent<Button>() is not { } button)
-            {
-                continue;
-            }
-
-            var id = room.roomId;
-            if ((decimal)room.entryAmount < balance)
-            {
-                button.OnClick.AddListener(() => play(0, id));
-                continue;
-            }
-
-            RoomPanelTemplate.Set(button.GameObject, "Text", AddMoneyText);
-            if (button.GetComponent<Image>() is { } face)
-            {
-                face.Color = Maltrove.Core.Art.Palette.Success;
-            }
-
-            button.OnClick.AddListener(() =>
-            {
-                ClickSound.Play(World);
-                MainMenuController.instance?.HandleUiEvents(MainMenuButtonEvent.ADD_CASH);
-            });
-        }
+            ClickSound.Play(World);
+            MainMenuController.instance?.HandleUiEvents(MainMenuButtonEvent.ADD_CASH);
+        });
     }
 
     private static decimal Balance()

@@ -270,16 +270,10 @@ public sealed class PlayerSelectionScript : Component
             return;
         }
 
-        foreach (var card in context_bets_online.Children.ToList())
-        {
-            World.Destroy(card);
-        }
-
         var timer = Hub?.istimer_game == true;
-        for (var i = 0; i < shown.Count; i++)
+        RoomPanelTemplate.ShowCards(context_bets_online, pref_bet_select, shown.Count, (card, i) =>
         {
             var room = shown[i];
-            var card = World.Instantiate(pref_bet_select, context_bets_online);
             card.Name = LudoLobbyTemplate.CardPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var prize = LudoRooms.Prize(room.entryAmount, room.playercount, room.commission).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var entry = room.entryAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -288,13 +282,14 @@ public sealed class PlayerSelectionScript : Component
             RoomPanelTemplate.Set(card, "winamt", timer ? "₹" + prize : prize);
             RoomPanelTemplate.Set(card, "Entry", timer ? "₹" + entry : entry);
             RoomPanelTemplate.Set(card, "playercount", timer ? room.playercount + " Joined" : "Player : " + room.playercount);
-            var at = i;
-            card.Find(RoomPanelTemplate.PlayButtonName)?.GetComponent<Button>()?.OnClick.AddListener(() =>
+            var button = card.Find(RoomPanelTemplate.PlayButtonName)?.GetComponent<Button>();
+            button?.OnClick.RemoveAllListeners();
+            button?.OnClick.AddListener(() =>
             {
                 ClickSound.Play(World);
-                play_button_click(at);
+                play_button_click(i);
             });
-        }
+        });
     }
 
     private static void Show(string message, bool shown)

@@ -138,6 +138,39 @@ public sealed class LobbyTests
         Assert.Equal((GameMode.OFFLINE, "6", "0", Room.PracticeTitle), (sys.Manager.gameMode, sys.Manager.currentRoomDetails!.playersCount, sys.Manager.currentRoomDetails.requireAmountForEntry, sys.Manager.currentRoomDetails.title));
     }
 
+    [Fact]
+    public async Task A_long_room_list_has_cards_for_a_window_of_it_and_a_card_scrolled_to_plays_its_own_room()
+    {
+        await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        var rooms = Enumerable.Range(0, 60).Select(i => new Dictionary<string, string>
+        {
+            ["RUMMYROOM_ID"] = (100 + i).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["RUMMYROOM_TYPE"] = "1",
+            ["RUMMYROOM_SUBTYPE"] = "0",
+            ["RUMMYROOM_TITLE"] = "Points",
+            ["RUMMYROOM_POINTVALUE"] = "1",
+            ["RUMMYROOM_ENTRYAMT"] = "0",
+            ["RUMMYROOM_PLAYER"] = "2",
+            ["RUMMYROOM_ADMINCOMM"] = "10",
+            ["RUMMYROOM_CANDROP"] = "1",
+            ["RUMMYROOM_FIRSTDROPPOINT"] = "20",
+            ["RUMMYROOM_MIDDLEDROPPOINT"] = "40",
+        });
+        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/rooms", new { rooms });
+        Open(sys);
+        var list = RoomHandler.instance!.list!;
+        Assert.Equal(60, list.Count);
+        Assert.InRange(RoomHandler.instance.container!.ChildCount, 4, 12);
+        Assert.Equal([.. Enumerable.Range(100, 60).Select(id => "Room_" + id)], Cards());
+
+        // Down to the foot of the list: the card now in view there is bound to the last room, and plays it.
+        list.ScrollToEnd();
+        sys.Host.StepFrames(2);
+        sys.Host.Click(Card("159")!.Find(RoomHandler.PlayButtonName)!.GetPath());
+        sys.Until(() => sys.Manager.currentRoomDetails is { roomId: "159" }, "the last room chosen");
+        Assert.InRange(RoomHandler.instance?.container?.ChildCount ?? 0, 0, 12);
+    }
+
     private static void Open(SystemHost sys)
     {
         MainMenuRoomHandller.instance!.OnlineClickOnPlay(false);
