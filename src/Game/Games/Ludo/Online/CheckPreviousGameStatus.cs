@@ -130,7 +130,7 @@ public sealed class CheckPreviousGameStatus : Component
     public void DistroyObject()
     {
         ModuleManager.isPreviousMatchTableFound = false;
-        UnfinishedMatch.Forget();
+        UnfinishedMatch.Forget(tableId);
         CloseConnection();
         Invoke(() => World.Destroy(GameObject), LeaveWaitSeconds);
     }

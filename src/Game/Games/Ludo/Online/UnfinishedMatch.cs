@@ -25,10 +25,14 @@ public static class UnfinishedMatch
         module.SetMatchDetails(stored);
     }
 
-    /// <summary>The module's stored match keeps no table any more.</summary>
-    public static void Forget()
+    /// <summary>
+    /// The module's stored match keeps no table any more; with <paramref name="onlyTable"/>, only while it still
+    /// names that table (a check that finds its table gone leaves alone a match the player has started since).
+    /// </summary>
+    public static void Forget(string? onlyTable = null)
     {
-        if (ModuleManager.instance is { matchDetails: { } stored } module && !string.IsNullOrEmpty(stored.tableId))
+        if (ModuleManager.instance is { matchDetails: { } stored } module && !string.IsNullOrEmpty(stored.tableId)
+            && (onlyTable == null || stored.tableId == onlyTable))
         {
             stored.tableId = string.Empty;
             module.SetMatchDetails(stored);

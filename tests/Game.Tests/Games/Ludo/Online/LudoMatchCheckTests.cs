@@ -178,6 +178,22 @@ public sealed class LudoMatchCheckTests
         }
     }
 
+    [Fact]
+    public async Task A_check_that_finds_its_table_gone_forgets_only_that_table_not_a_match_stored_since()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false, StartHub = false });
+        sys.World.MakeCurrent();
+        var module = ModuleManager.Ensure(sys.World);
+        var match = Maltrove.Games.Ludo.Shell.PlayerPrefsData.DefaultMatch();
+        match.tableId = "1234";
+        module.SetMatchDetails(match);
+
+        UnfinishedMatch.Forget("9999");
+        Assert.Equal("1234", module.Prefs!.GetMatchDetails()!.tableId);
+        UnfinishedMatch.Forget("1234");
+        Assert.Equal(string.Empty, module.Prefs!.GetMatchDetails()!.tableId);
+    }
+
     [Theory]
     [InlineData("120", "50", "70")]
     [InlineData("99.9", "0", "99")]
