@@ -32,6 +32,16 @@ public static class BenchEntry
             return ScaleProbe.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            return StartupProbe.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return SoakProbe.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "fuzz")
         {
             return FuzzBench.Run(args[1..]);

@@ -161,7 +161,7 @@ public static class IdleProbe
         return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
     }
 
-    private static readonly string[] MemoryKinds =
+    internal static readonly string[] MemoryKinds =
     [
         "native heap (brk)",
         "anonymous (managed heap, large mallocs, stacks)",
@@ -175,7 +175,7 @@ public static class IdleProbe
     ];
 
     /// <summary>Resident MiB of a process by kind of mapping, from its smaps.</summary>
-    private static Dictionary<string, double> Breakdown(int pid)
+    internal static Dictionary<string, double> Breakdown(int pid)
     {
         var kinds = new Dictionary<string, double>();
         string? kind = null;
@@ -363,7 +363,7 @@ public static class IdleProbe
         }
     }
 
-    private static Process Start(string file, string dir, Dictionary<string, string>? env, params string[] args)
+    internal static Process Start(string file, string dir, Dictionary<string, string>? env, params string[] args)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -391,7 +391,7 @@ public static class IdleProbe
         return p;
     }
 
-    private static void WaitForPort(int port)
+    internal static void WaitForPort(int port)
     {
         var limit = Stopwatch.StartNew();
         while (true)

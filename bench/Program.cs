@@ -12,6 +12,9 @@ using Maltrove.Bench;
 // dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)
 // dotnet run -c Release --project bench -- idle --scenes all|a,b,c [--program DLL|EXE] [--runs N]  the program at rest on each preview scene: core share and memory (xvfb-run)
 // dotnet run -c Release --project bench -- scale [--program DLL|EXE] [--runs N] [--cases scene,scene] [--appear-only]  long lists at rest (10 to 10,000 rows) and the 5,000-message support thread's time to appear (xvfb-run)
+// dotnet run -c Release --project bench -- startup [--program DLL|EXE] [--also DLL|EXE] [--runs N] [--trace]  seconds from the process's start to the main menu with a stored login, and its memory there (xvfb-run)
+// dotnet run -c Release --project bench -- soak --minutes N --scene main-menu|table [--every S] [--program DLL|EXE] [--in-process] [--offset N]
+//   the program on one screen for N minutes: resident memory sampled over time, with the managed heap's figures in-process (xvfb-run)
 // dotnet run -c Release --project bench -- physics [--steps N]  the 2D physics step: circles in a box (10 to 5,000) and the carrom-like break
 // dotnet run -c Release --project bench -- fuzz [N]    every reader of server or file data, N (100,000) fuzzed inputs each
 // dotnet run -c Release --project bench -- <filter>    BenchmarkDotNet benchmarks whose names match

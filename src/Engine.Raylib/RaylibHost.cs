@@ -40,6 +40,7 @@ public static class RaylibHost
             return 1;
         }
 
+        logger.LogDebug("The window is open");
         RL.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEvents.TryListen())
         {
@@ -85,6 +86,7 @@ public static class RaylibHost
         {
             setup(world);
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
+            logger.LogDebug("The world is set up and the window shown");
             var pacing = new FramePacing(options.TargetFps, options.RedrawOnlyOnChange && options.TargetFps > 0 && WindowEvents.TryListen());
             if (options.RedrawOnlyOnChange && !pacing.Sleeps)
             {
@@ -116,6 +118,7 @@ public static class RaylibHost
             var away = false;
             var wasFocusedOnce = focused;
             var tracing = logger.IsEnabled(LogLevel.Debug);
+            var firstFrame = true;
             var lastTrace = double.NegativeInfinity;
 
             // Made once, outside the frame loop: a closure over the loop's own locals would cost an allocation a frame.
@@ -178,6 +181,12 @@ public static class RaylibHost
                 }
 
                 wasFocusedOnce |= !nowAway;
+                if (tracing && now - last > 0.1 && frame > 0)
+                {
+                    // The clock moves a tenth of a second at most per frame: a longer frame slows every wait in the world.
+                    logger.LogDebug("Frame {Frame} came {Seconds:0.000} s after the one before", frame, now - last);
+                }
+
                 world.Update((float)Math.Min(now - last, 0.1));
                 last = now;
                 shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
@@ -232,6 +241,12 @@ public static class RaylibHost
                 }
 
                 world.EndFrame();
+                if (firstFrame)
+                {
+                    firstFrame = false;
+                    logger.LogDebug("The first frame is shown");
+                }
+
                 options.FrameEnded?.Invoke(frame);
                 if (shoot || (options.MaxFrames > 0 && frame >= options.MaxFrames))
                 {

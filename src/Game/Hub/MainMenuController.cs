@@ -7,6 +7,8 @@ using Maltrove.Engine.Scheduling;
 using Maltrove.Engine.UI;
 using Maltrove.Hub.Message;
 
+using Microsoft.Extensions.Logging;
+
 namespace Maltrove.Hub;
 
 /// <summary>
@@ -257,6 +259,10 @@ public sealed partial class MainMenuController : Component
                 break;
             case ScreenType.FETCHING_DATA:
                 progressBarImage = screen.Find("BarBg/Bar")?.GetComponent<Image>();
+                break;
+            case ScreenType.MAIN_MENU:
+                // For timing the start-up: the next frame draws the menu.
+                World.LoggerFactory.CreateLogger<MainMenuController>().LogDebug("The main menu screen is up");
                 break;
         }
     }

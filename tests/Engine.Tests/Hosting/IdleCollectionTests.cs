@@ -27,6 +27,34 @@ public class IdleCollectionTests
     }
 
     [Fact]
+    public void Between_releases_the_young_generation_is_collected_once_per_young_threshold_at_idle_moments()
+    {
+        long allocated = 0;
+        var (releases, young) = (0, 0);
+        var idle = new IdleCollection(() => allocated, () => releases++, threshold: 1_000, collectYoung: () => young++, youngThreshold: 100);
+
+        Assert.False(idle.WhenIdle());
+        allocated += 99;
+        Assert.False(idle.WhenIdle());
+        allocated += 1;
+        Assert.True(idle.WhenIdle());
+        Assert.False(idle.WhenIdle());
+        allocated += 150;
+        Assert.True(idle.WhenIdle());
+        Assert.Equal((0, 2), (releases, young));
+
+        // The full release takes the young collection's place, and the count of both starts again after it.
+        allocated += 750;
+        Assert.True(idle.WhenIdle());
+        Assert.Equal((1, 2), (releases, young));
+        allocated += 99;
+        Assert.False(idle.WhenIdle());
+        allocated += 1;
+        Assert.True(idle.WhenIdle());
+        Assert.Equal((1, 3), (releases, young));
+    }
+
+    [Fact]
     public void The_host_is_idle_only_after_the_still_frames_that_start_the_long_sleep()
     {
         var p = new FramePacing(60, sleeps: true);

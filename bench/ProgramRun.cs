@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Maltrove.Bench;
+
+/// <summary>
+/// The program running against a stand-in operator of its own, as a player would have it: the stand-in on its port
+/// offset with one account (and, when asked, no banners), the program on a data folder of its own, logged in to
+/// that account on a preview scene (or the login page without one). Disposing ends both and removes the folder.
+/// </summary>
+internal sealed class ProgramRun : IDisposable
+{
+    public const string Mobile = "9876543210";
+    public const string Password = "Idle#Probe1";
+
+    private readonly Process standIn;
+    private readonly string data;
+    private readonly string root;
+    private readonly int offset;
+
+    private ProgramRun(Process standIn, string data, string root, int offset)
+    {
+        this.standIn = standIn;
+        this.data = data;
+        this.root = root;
+        this.offset = offset;
+    }
+
+    public Process App { get; private set; } = null!;
+
+    /// <summary>The program's data folder (its XDG_DATA_HOME): preferences, credentials, bundles.</summary>
+    public string DataFolder => data;
+
+    /// <summary>
+    /// Starts the stand-in and then <paramref name="program"/>: a native build, a .dll run through dotnet, or, with
+    /// <paramref name="arguments"/> before its own, any command that takes the program's options.
+    /// </summary>
+    public static ProgramRun Start(string root, string program, string? scene, bool banners, int offset, params string[] arguments)
+    {
+        var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
+        var standIn = IdleProbe.Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
+        try
+        {
+            IdleProbe.WaitForPort(3090 + offset);
+            using (var http = new HttpClient())
+            {
+                using var body = new StringContent($"{{\"mobile\":\"{Mobile}\",\"password\":\"{Password}\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}}", Encoding.UTF8, "application/json");
+                http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+                if (!banners)
+                {
+                    using var none = new StringContent("{\"banners\":[]}", Encoding.UTF8, "application/json");
+                    http.PutAsync(new Uri($"http://127.0.0.1:{3090 + offset}/banners"), none).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+                }
+            }
+
+            var run = new ProgramRun(standIn, data, root, offset);
+            run.Launch(program, scene, arguments);
+            return run;
+        }
+        catch
+        {
+            Stop(standIn, data);
+            throw;
+        }
+    }
+
+    /// <summary>Ends the program (if it runs) and starts it again on the same data folder and stand-in.</summary>
+    public void Launch(string program, string? scene, params string[] arguments)
+    {
+        EndProgram();
+        var dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var args = new List<string>(arguments);
+        if (dll)
+        {
+            args.Insert(0, program);
+        }
+
+        args.AddRange(["--no-audio", $"--PortOffset={offset}"]);
+        if (scene != null)
+        {
+            args.AddRange(["--scene", scene, "--Debug=true"]);
+        }
+
+        App = IdleProbe.Start(dll ? "dotnet" : program, root, new Dictionary<string, string> { ["XDG_DATA_HOME"] = data, ["MALTROVE_PREVIEW_LOGIN"] = $"{Mobile}:{Password}" }, [.. args]);
+    }
+
+    public void Dispose()
+    {
+        EndProgram();
+        Stop(standIn, data);
+    }
+
+    private void EndProgram()
+    {
+        if (App == null)
+        {
+            return;
+        }
+
+        try
+        {
+            App.Kill(entireProcessTree: true);
+            App.WaitForExit();
+        }
+        catch (InvalidOperationException)
+        {
+            // It had ended already.
+        }
+
+        App.Dispose();
+    }
+
+    private static void Stop(Process standIn, string data)
+    {
+        standIn.StandardInput.Close();
+        if (!standIn.WaitForExit(5000))
+        {
+            standIn.Kill(entireProcessTree: true);
+        }
+
+        standIn.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+}
