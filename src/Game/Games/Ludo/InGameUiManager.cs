@@ -296,8 +296,13 @@ public sealed class InGameUiManager : Component, IInGameScreenManager
     {
     }
 
+    // The window's close button comes here as the way out: the bar's Exit, with its dialog.
     void IInGameScreenManager.HandleUiEvents(InGameUiEvents uiEvent)
     {
+        if (uiEvent == InGameUiEvents.Leave_Room)
+        {
+            OnClickOnButton("back");
+        }
     }
 
     Core.Screens.InGameScreens IInGameScreenManager.GetDestroyableActiveScreen() => Core.Screens.InGameScreens.NULL;

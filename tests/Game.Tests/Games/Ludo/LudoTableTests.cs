@@ -63,6 +63,17 @@ public sealed class LudoTableTests
     }
 
     [Fact]
+    public async Task The_window_close_button_opens_the_exit_dialog_and_the_program_runs_on()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        var table = Open(sys, MainMenuButtonEvent.Ludo_play_computer);
+        Assert.False(sys.World.MayClose());
+        sys.Until(() => TableShell.ExitDialogManager.Instance != null, "the exit dialog");
+        Assert.False(sys.World.MayClose(), "a second press while the dialog is open");
+        Assert.Same(table, LudoTable.instance);
+    }
+
+    [Fact]
     public async Task Against_three_computer_seats_the_match_ends_when_three_have_finished_and_the_player_leaves()
     {
         await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
