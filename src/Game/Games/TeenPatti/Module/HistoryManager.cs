@@ -20,10 +20,17 @@ public sealed class HistoryManager : Component
     public GameObject? Nodatadepositetxt;
     public GameObject? Nodatawithtxt;
 
+    /// <summary>Each tab's list: rows exist only for the entries in view.</summary>
+    public VirtualList? depositList;
+    public VirtualList? withdrawList;
+
+    private readonly List<HistoryRow> depositRows = [];
+    private readonly List<HistoryRow> withdrawRows = [];
+
     /// <summary>Makes one row under a list: eight children, the texts at 1 (date), 3 (order id), 5 (amount) and 7 (status).</summary>
     public Func<GameObject, GameObject>? rowTemplate;
 
-    /// <summary>Every row made while the window lives.</summary>
+    /// <summary>Every row object made while the window lives (a row is reused as its list scrolls).</summary>
     public readonly List<GameObject> gamelist = [];
 
     private static HomeScreenManager? Home => HomeScreenManager.instance;
@@ -50,23 +57,23 @@ public sealed class HistoryManager : Component
 
     private void Fetch(bool deposits)
     {
-        var content = deposits ? depositeContent : withdrawcontent;
+        var list = deposits ? depositList : withdrawList;
+        var shown = deposits ? depositRows : withdrawRows;
         var empty = deposits ? Nodatadepositetxt : Nodatawithtxt;
-        if (Home is not { } home || content == null)
+        if (Home is not { } home || list == null)
         {
             return;
         }
 
-        foreach (var row in content.Children.ToList())
-        {
-            World.Destroy(row);
-        }
-
+        list.CreateRow ??= (content, _) => Made(content);
+        list.BindRow ??= (row, i) => Bind(row, shown[i]);
+        shown.Clear();
+        list.SetCount(0);
         home.ShowLoading(true);
         home.Api.Get(deposits ? "/api/payment/view" : "/api/withdraw", home.Session.token, reply =>
         {
             home.ShowLoading(false);
-            if (IsDestroyed || content.IsDestroyed || ModuleApi.TransportError(reply) != null)
+            if (IsDestroyed || list.IsDestroyed || ModuleApi.TransportError(reply) != null)
             {
                 return;
             }
@@ -78,25 +85,28 @@ public sealed class HistoryManager : Component
             }
 
             empty?.SetActive(rows.Count == 0);
-            foreach (var row in rows)
-            {
-                if (rowTemplate?.Invoke(content) is not { } made)
-                {
-                    continue;
-                }
-
-                var texts = made.Children.ToList();
-                SetChild(texts, 1, row.Date);
-                SetChild(texts, 3, row.OrderId);
-                SetChild(texts, 5, row.Amount);
-                if (SetChild(texts, 7, row.Status) is { } status)
-                {
-                    status.Color = row.StatusColor;
-                }
-
-                gamelist.Add(made);
-            }
+            shown.AddRange(rows);
+            list.SetCount(shown.Count);
         });
+    }
+
+    private GameObject Made(GameObject content)
+    {
+        var made = rowTemplate?.Invoke(content) ?? throw new InvalidOperationException("The payment history has no row template.");
+        gamelist.Add(made);
+        return made;
+    }
+
+    private static void Bind(GameObject made, HistoryRow row)
+    {
+        var texts = made.Children.ToList();
+        SetChild(texts, 1, row.Date);
+        SetChild(texts, 3, row.OrderId);
+        SetChild(texts, 5, row.Amount);
+        if (SetChild(texts, 7, row.Status) is { } status)
+        {
+            status.Color = row.StatusColor;
+        }
     }
 
     private static Text? SetChild(List<GameObject> children, int index, string value)

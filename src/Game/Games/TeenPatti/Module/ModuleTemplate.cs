@@ -224,27 +224,31 @@ public static class ModuleTemplate
         var history = root.AddComponent<HistoryManager>();
         history.btnDeposite = Button(panel, "btnDeposite", "Deposits", Centre, new Vector2(260, 70), new Vector2(-150, 300), () => history.PanelButtonClick(1), ButtonStyle.Secondary).GetComponent<Image>();
         history.btnWithdraw = Button(panel, "btnWithdraw", "Withdrawals", Centre, new Vector2(260, 70), new Vector2(150, 300), () => history.PanelButtonClick(2), ButtonStyle.Secondary).GetComponent<Image>();
-        (history.paneldeposite, history.depositeContent, history.Nodatadepositetxt) = List(panel, "paneldeposite");
-        (history.panelwithdraw, history.withdrawcontent, history.Nodatawithtxt) = List(panel, "panelwithdraw");
+        (history.paneldeposite, history.depositList, history.Nodatadepositetxt) = List(panel, "paneldeposite");
+        (history.panelwithdraw, history.withdrawList, history.Nodatawithtxt) = List(panel, "panelwithdraw");
+        history.depositeContent = history.depositList.Scroll!.Content!.GameObject;
+        history.withdrawcontent = history.withdrawList.Scroll!.Content!.GameObject;
         history.rowTemplate = Row;
         Button(panel, "CloseHistory", "Close", Centre, new Vector2(200, 70), new Vector2(0, -380), () => ProfileUpdate.instance?.HistorybtnClick(2), ButtonStyle.Secondary);
     }
 
-    private static (GameObject Panel, GameObject Content, GameObject Empty) List(GameObject parent, string name)
+    private static (GameObject Panel, VirtualList List, GameObject Empty) List(GameObject parent, string name)
     {
         var group = Group(parent, name);
-        var scroll = UiControls.CreateScrollView(group, "Scroll", new Vector2(1180, 560));
-        scroll.RectTransform.PlaceUp(Centre, new Vector2(1180, 560), new Vector2(0, -40));
+        var list = UiControls.CreateVirtualList(group, "Scroll", new Vector2(1180, 560));
+        list.Scroll!.RectTransform.PlaceUp(Centre, new Vector2(1180, 560), new Vector2(0, -40));
+        list.RowHeight = HistoryRowHeight;
         var empty = Label(group, "NoData", "No records yet", Centre, new Vector2(600, 60), new Vector2(0, -40), 32f, Palette.TextMuted).GameObject;
-        return (group, scroll.Content!.GameObject, empty);
+        return (group, list, empty);
     }
+
+    private const float HistoryRowHeight = 64f;
 
     /// <summary>A history row: label and value pairs, the values at children 1, 3, 5 and 7.</summary>
     private static GameObject Row(GameObject content)
     {
         var row = Ui.CreatePanel(content, "Row", Palette.PanelLight, 12f).GameObject;
-        row.RectTransform().SizeDelta = new Vector2(1160, 64);
-        row.AddComponent<LayoutElement>().PreferredHeight = 64;
+        row.RectTransform().SizeDelta = new Vector2(1160, HistoryRowHeight);
         var x = -560f;
         foreach (var (label, width) in new[] { ("Date", 260f), ("Order", 300f), ("Amount", 240f), ("Status", 260f) })
         {
