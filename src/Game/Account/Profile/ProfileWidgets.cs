@@ -66,21 +66,6 @@ public static class ProfileWidgets
         return dropdown;
     }
 
-    /// <summary>A clipped list that scrolls, filling its parent below <paramref name="top"/>.</summary>
-    public static ScrollRect List(GameObject parent, string name, float top, float spacing = 6f)
-    {
-        var scroll = UiControls.CreateScrollView(parent, name, Vector2.Zero, spacing);
-        scroll.GameObject.RectTransform().Stretch(0, top, 0, 0);
-
-        // Rows, headers and the lists of groups are as tall as they would like to be.
-        if (scroll.Content?.GameObject.GetComponent<VerticalLayoutGroup>() is { } rows)
-        {
-            rows.ControlChildHeight = true;
-        }
-
-        return scroll;
-    }
-
     /// <summary>A clipped list that scrolls, filling its parent below <paramref name="top"/>, with row objects only for the items in view.</summary>
     public static VirtualList VirtualList(GameObject parent, string name, float top, float spacing = 6f)
     {
