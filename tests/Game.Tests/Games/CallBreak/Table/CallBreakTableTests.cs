@@ -34,13 +34,21 @@ public sealed class CallBreakTableTests
     /// <summary>Presses a card of the hand where it shows: its left edge, which the next card in its column leaves uncovered.</summary>
     private static void Press(SystemHost run, CardManager card)
     {
-        EventSystem.Of(run.World).LayoutAll();
-        var rect = card.GameObject.RectTransform().ScreenRect;
-        var at = new System.Numerics.Vector2(rect.X + (rect.Width * 0.15f), rect.Center.Y);
-        var hit = EventSystem.Of(run.World).Raycast(at);
+        var (at, hit) = PressPoint(run, card);
         Assert.True(hit == card.GameObject, $"the card {card.GameObject.GetPath()} shows at {at}, where {hit?.GetPath()} is");
         run.Host.ClickAt(at);
     }
+
+    // Where a press on the card lands, and what it would hit there now (a card flying to the trick can pass over it).
+    private static (System.Numerics.Vector2 At, GameObject? Hit) PressPoint(SystemHost run, CardManager card)
+    {
+        EventSystem.Of(run.World).LayoutAll();
+        var rect = card.GameObject.RectTransform().ScreenRect;
+        var at = new System.Numerics.Vector2(rect.X + (rect.Width * 0.15f), rect.Center.Y);
+        return (at, EventSystem.Of(run.World).Raycast(at));
+    }
+
+    private static bool InView(SystemHost run, CardManager card) => PressPoint(run, card).Hit == card.GameObject;
 
     [Fact]
     public async Task A_round_played_with_the_mouse_deals_bids_follows_suit_flies_the_tricks_and_shows_the_scores()
@@ -66,10 +74,12 @@ public sealed class CallBreakTableTests
         Assert.False(table.placeHendBetsDialog!.ActiveSelf);
 
         var refusedGrey = false;
+        var secondPresses = 0;
         var presses = 0;
         run.Until(() =>
         {
-            if (socket.isMyPlayerTurn && table.userCards.Count > 0 && socket.socketRequest.Count == 0)
+            // The player presses once no card flying to the trick lies over the hand, as a player would.
+            if (socket.isMyPlayerTurn && table.userCards.Count > 0 && socket.socketRequest.Count == 0 && table.userCards.All(c => InView(run, c)))
             {
                 var grey = table.userCards.FindIndex(c => !c.isCardUseAble);
                 if (grey >= 0 && !refusedGrey)
@@ -89,13 +99,14 @@ public sealed class CallBreakTableTests
                 Assert.DoesNotContain(card, table.userCards);
                 Assert.Contains(card, table.onTableCardList.Cards);
                 presses++;
-                if (table.userCards.Count > 0)
+                if (table.userCards.Count > 0 && InView(run, table.userCards[0]))
                 {
                     var queued = socket.socketRequest.Count;
                     var other = table.userCards[0];
                     Press(run, other);
                     Assert.Contains(other, table.userCards);
                     Assert.True(socket.socketRequest.Count <= queued, "a second press queued nothing");
+                    secondPresses++;
                 }
             }
 
@@ -104,6 +115,7 @@ public sealed class CallBreakTableTests
 
         Assert.True(refusedGrey, "a turn with a card follow suit forbids came");
         Assert.Equal(13, presses);
+        Assert.True(secondPresses > 0, "a second press came before some next turn");
         run.Until(() => socket.socketRequest.Count == 0, "the queue sent");
         Assert.Equal(13, (await run.StandIn.GetSocketEventsAsync("callBreak", "move", "in")).Count);
         Assert.Equal(13f, table.tricks.Sum());
