@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Maltrove.Composition;
 using Maltrove.Core;
 using Maltrove.Core.Prefs;
@@ -36,12 +37,16 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>How long a wait runs, in game time, unless it says otherwise.</summary>
     public const float DefaultLimit = 10f;
 
+    /// <summary>How long the waits of a start run: the start-up's connects and login are the harness's, not a test's timing.</summary>
+    public const float StartLimit = 20f;
+
     /// <summary>
     /// How far game time may run ahead in a wait before real time holds it back: <see cref="Lead"/> seconds, then
     /// <see cref="Pace"/> seconds of game time for each second of real time. A reply the network takes t seconds for
     /// arrives by game time 1 + 4t at the latest, close to what a player sees, while screens that only move cost
-    /// little real time. Offline the pacing holds too: a refused connect or a failed lookup still takes real time to
-    /// come back, and a wait that ran game time freely would run out before it came.
+    /// little real time. While a connection is being opened, game time keeps to real time: its connect time-out runs
+    /// on real time. Offline the pacing holds too: a refused connect or a failed lookup still takes real time to come
+    /// back, and a wait that ran game time freely would run out before it came.
     /// </summary>
     public const float Lead = 1f;
 
@@ -241,9 +246,12 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         var start = clock.UnscaledTime;
         var wall = Stopwatch.StartNew();
 
-        // The stretch in which real time holds game time back: since when in game time, and for how long in real time.
+        // The stretch in which real time holds game time back: since when in game time, for how long in real time,
+        // and how much game time it allows so far (the real time counted into it).
         var pacedSince = 0.0;
         Stopwatch? pacedFor = null;
+        var allowed = 0.0;
+        var counted = 0.0;
         while (!condition())
         {
             if (!paced())
@@ -254,6 +262,8 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             {
                 pacedFor = Stopwatch.StartNew();
                 pacedSince = clock.UnscaledTime;
+                allowed = Lead;
+                counted = 0;
             }
 
             // With a stand-in, a wait also needs as many seconds of real time to fail: work the pacing does not see
@@ -264,7 +274,19 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
             }
 
-            var ahead = pacedFor == null ? 0 : (clock.UnscaledTime - pacedSince - Lead) / Pace - pacedFor.Elapsed.TotalSeconds;
+            var ahead = 0.0;
+            if (pacedFor != null)
+            {
+                // While a connection opens, game time keeps to real time: its connect time-out runs on real time,
+                // and the system's rounds of attempts, on game time, must not cut short an attempt under way that
+                // a player's clock would have let finish.
+                var rate = watched.IsConnecting ? 1 : Pace;
+                var real = pacedFor.Elapsed.TotalSeconds;
+                allowed += (real - counted) * rate;
+                counted = real;
+                ahead = (clock.UnscaledTime - pacedSince - allowed) / rate;
+            }
+
             if (ahead > 0)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, HeadlessHost.FrameSeconds)));
@@ -303,9 +325,12 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
     }
 
-    /// <summary>Waits until the scene's session socket has handled its connect (paced by the traffic only).</summary>
+    /// <summary>
+    /// Waits until the scene's session socket has handled its connect (paced by the traffic only). On a busy machine
+    /// a first attempt can run out its connect time-out and the next round's attempt connect: the wait allows for that.
+    /// </summary>
     public void UntilSessionSocketConnected() =>
-        UntilPacedByTraffic(() => AuthenticationSocketManager1.instance is { socketState: SocketState.WaitingForOpponent }, "the session socket to connect");
+        UntilPacedByTraffic(() => AuthenticationSocketManager1.instance is { socketState: SocketState.WaitingForOpponent }, "the session socket to connect", StartLimit);
 
     /// <summary>Waits until the stand-in has answered a request of the path (received after <paramref name="since"/>).</summary>
     public RecordedRequest UntilAnswered(string path, long since = 0, float seconds = DefaultLimit)
@@ -452,9 +477,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     // record of it is read after that, at real pace, as a poll of the stand-in is no traffic of the system's.
     private void UntilLoggedIn()
     {
-        UntilPacedByTraffic(HubScreens.MainMenuSettled, "the main menu after the stored login");
-        UntilAnswered("/login");
-        Until(HubScreens.MainMenuSettled, "the main menu after the stored login");
+        UntilPacedByTraffic(HubScreens.MainMenuSettled, "the main menu after the stored login", StartLimit);
+        UntilAnswered("/login", seconds: StartLimit);
+        Until(HubScreens.MainMenuSettled, "the main menu after the stored login", StartLimit);
     }
 
     private string Traffic()
@@ -471,7 +496,8 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 var requests = await standIn.GetRequestsAsync();
                 var events = await standIn.GetSocketEventsAsync(direction: "in");
                 var rest = requests.Select(r => $"{r.Path} {r.Status?.ToString(CultureInfo.InvariantCulture) ?? "unanswered"}{(r.Fault == null ? string.Empty : " " + r.Fault)}");
-                var socket = events.Select(e => $"{e.Server}:{e.Event}");
+                // A disconnect says why it came ("ping timeout", "client namespace disconnect", ...).
+                var socket = events.Select(e => e.Event == "disconnect" && e.Args is [JsonValue reason, ..] ? $"{e.Server}:disconnect ({reason})" : $"{e.Server}:{e.Event}");
                 var all = rest.Concat(socket).ToList();
                 return all.Count == 0 ? "nothing" : string.Join(", ", all);
             }).GetAwaiter().GetResult();

@@ -41,6 +41,9 @@ public sealed class WatchedPlatform : IPlatformServices
     /// </summary>
     public bool IsAwaitingTheNetwork => http.InFlight > 0 || sockets.IsAwaiting;
 
+    /// <summary>Whether a connection is being opened: its connect time-out runs on real time.</summary>
+    public bool IsConnecting => sockets.IsConnecting;
+
     public PlatformSettings Settings => inner.Settings;
 
     public string DataFolder => inner.DataFolder;
@@ -138,17 +141,9 @@ public sealed class WatchedPlatform : IPlatformServices
         private readonly Lock gate = new();
         private readonly List<WatchedConnection> connections = [];
 
-        public bool IsAwaiting
-        {
-            get
-            {
-                lock (gate)
-                {
-                    connections.RemoveAll(c => c.State is SocketConnectionState.Closed or SocketConnectionState.Disposed);
-                    return connections.Exists(c => c.IsAwaiting);
-                }
-            }
-        }
+        public bool IsAwaiting => AnyLive(c => c.IsAwaiting);
+
+        public bool IsConnecting => AnyLive(c => c.State == SocketConnectionState.Connecting);
 
         public ISocketConnection Create(Uri url)
         {
@@ -159,6 +154,15 @@ public sealed class WatchedPlatform : IPlatformServices
             }
 
             return connection;
+        }
+
+        private bool AnyLive(Predicate<WatchedConnection> match)
+        {
+            lock (gate)
+            {
+                connections.RemoveAll(c => c.State is SocketConnectionState.Closed or SocketConnectionState.Disposed);
+                return connections.Exists(match);
+            }
         }
     }
 

@@ -12,12 +12,15 @@ namespace Maltrove.Game.Tests.Support;
 /// </summary>
 public sealed class PlainSocketClient : IAsyncDisposable
 {
+    // Real time, which a busy machine stretches: the phone is the test's own client, no time-out of the game's.
+    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(30);
+
     private readonly SocketIO client;
     private readonly List<(string Name, JsonArray Args)> received = [];
     private readonly Lock gate = new();
 
     private PlainSocketClient(Uri url) =>
-        client = new SocketIO(url, new SocketIOOptions { Transport = TransportProtocol.WebSocket, EIO = 4, Reconnection = false });
+        client = new SocketIO(url, new SocketIOOptions { Transport = TransportProtocol.WebSocket, EIO = 4, Reconnection = false, ConnectionTimeout = ConnectLimit });
 
     /// <summary>Connects to the server at <paramref name="url"/> and keeps every event of the given names.</summary>
     public static async Task<PlainSocketClient> ConnectAsync(Uri url, params string[] events)
@@ -35,7 +38,21 @@ public sealed class PlainSocketClient : IAsyncDisposable
             });
         }
 
-        await plain.client.ConnectAsync();
+        // The library's ConnectAsync can return before the server's handshake ends, and an emit made before the
+        // connected event is lost: the phone is handed out only once the server has confirmed it.
+        var connected = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        plain.client.OnConnected += (_, _) => connected.TrySetResult();
+        try
+        {
+            await plain.client.ConnectAsync().WaitAsync(ConnectLimit);
+            await connected.Task.WaitAsync(ConnectLimit);
+        }
+        catch (TimeoutException)
+        {
+            await plain.DisposeAsync();
+            throw new TimeoutException($"The phone's connection to {url} was not confirmed within {ConnectLimit.TotalSeconds} s.");
+        }
+
         return plain;
     }
 
