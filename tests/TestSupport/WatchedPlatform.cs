@@ -145,9 +145,9 @@ public sealed class WatchedPlatform : IPlatformServices
 
         public bool IsConnecting => AnyLive(c => c.State == SocketConnectionState.Connecting);
 
-        public ISocketConnection Create(Uri url)
+        public ISocketConnection Create(Uri url, TimeSpan? connectTimeout = null)
         {
-            var connection = new WatchedConnection(inner.Create(url));
+            var connection = new WatchedConnection(inner.Create(url, connectTimeout));
             lock (gate)
             {
                 connections.Add(connection);

@@ -122,5 +122,5 @@ public sealed class GameServices
     public ISocketConnection CreateSocket(int basePort) => CreateSocket(Settings.Address(Settings.ApiHost, basePort));
 
     /// <summary>A socket.io connection to an address the system worked out, delivering on the main thread.</summary>
-    public ISocketConnection CreateSocket(Uri url) => Platform.Sockets.Create(url);
+    public ISocketConnection CreateSocket(Uri url, TimeSpan? connectTimeout = null) => Platform.Sockets.Create(url, connectTimeout);
 }

@@ -22,6 +22,9 @@ public sealed class SocketIoConnection : ISocketConnection
 {
     public static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(4);
 
+    /// <summary>The socket.io library's own connect time-out, for a connection made with the library's default options.</summary>
+    public static readonly TimeSpan LibraryConnectTimeout = new SocketIOOptions().ConnectionTimeout;
+
     /// <summary>The reason given when the caller closes the connection itself.</summary>
     public const string ClientDisconnectReason = "io client disconnect";
 

@@ -20,8 +20,8 @@ public sealed class SocketIoConnector(
     private readonly ILoggerFactory loggers = loggers ?? NullLoggerFactory.Instance;
     private readonly HashSet<string>? tokenHosts = tokenHosts == null ? null : new HashSet<string>(tokenHosts, StringComparer.OrdinalIgnoreCase);
 
-    public ISocketConnection Create(Uri url) =>
-        new SocketIoConnection(url, engineIoProtocol, mainThread, loggers.CreateLogger<SocketIoConnection>(), handshakeToken: MayCarryToken(url) ? accessToken : null);
+    public ISocketConnection Create(Uri url, TimeSpan? connectTimeout = null) =>
+        new SocketIoConnection(url, engineIoProtocol, mainThread, loggers.CreateLogger<SocketIoConnection>(), connectTimeout, MayCarryToken(url) ? accessToken : null);
 
     private bool MayCarryToken(Uri url) =>
         !string.IsNullOrEmpty(accessToken) && (tokenHosts == null ? LoopbackHost.IsLoopback(url.Host) : tokenHosts.Contains(url.Host));

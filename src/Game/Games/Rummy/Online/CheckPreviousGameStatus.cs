@@ -52,7 +52,9 @@ public sealed class CheckPreviousGameStatus : Component
     public void Connect()
     {
         var services = GameServices.Of(World);
-        var connection = services.CreateSocket(services.Settings.Address(services.Settings.ApiHost, services.Settings.ApiPort));
+        // The probe's connection has the socket library's default options, its longer connect time-out among them:
+        // a slow machine still gets its answer within the probe's own wait.
+        var connection = services.CreateSocket(services.Settings.Address(services.Settings.ApiHost, services.Settings.ApiPort), SocketIoConnection.LibraryConnectTimeout);
         socketManager = connection;
         connection.Connected += () => OnServerConnect(connection);
         connection.On("userReconnectMsg", OnReconnected);

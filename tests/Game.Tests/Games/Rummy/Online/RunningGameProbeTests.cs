@@ -87,6 +87,10 @@ public sealed class RunningGameProbeTests
 
         sys.Until(() => sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>() is { socketManager: not null }, "the probe to connect", 1f);
         var connection = sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>()!.socketManager!;
+
+        // The probe connects with the socket library's default options: its 20 s connect time-out, not the 4 s of the
+        // tables' connections, so a slow machine's connect is not cut off before the probe's own wait ends.
+        Assert.Equal(TimeSpan.FromSeconds(20), connection.ConnectTimeout);
         sys.Host.Advance(CheckPreviousGameStatus.AnswerTimeout - 1f);
         Assert.NotNull(sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>());
         sys.Host.Advance(1.5f);
