@@ -241,6 +241,7 @@ public static class RaylibHost
                 }
 
                 world.EndFrame();
+                idleCollection.AfterFrame();
                 if (firstFrame)
                 {
                     firstFrame = false;

@@ -8,7 +8,8 @@ namespace Maltrove.Engine.Hosting;
 /// is asked to return its free pages (the graphics driver frees its upload buffers there). Between two releases a
 /// still screen's trickle of small allocations (timers, the sockets' pings, a sliding banner) would fill the young
 /// generation's whole budget, page after new page, for half an hour before the collector ran at all: a young
-/// collection at an idle moment after every <paramref name="youngThreshold"/> bytes lets the same pages serve again.
+/// collection after every <paramref name="youngThreshold"/> bytes (at an idle moment, or after a frame of a screen
+/// that never falls still) lets the same pages serve again.
 /// </summary>
 /// <param name="allocatedBytes">Bytes allocated by the process so far (start-up counts: the first still screen releases what it left).</param>
 /// <param name="release">Collects and trims.</param>
@@ -56,6 +57,23 @@ public sealed class IdleCollection(Func<long> allocatedBytes, Action release, lo
         }
 
         if (collectYoung == null || allocated - youngMark < youngThreshold)
+        {
+            return false;
+        }
+
+        collectYoung();
+        youngMark = allocatedBytes();
+        return true;
+    }
+
+    /// <summary>
+    /// Called after each frame: a screen that never falls still (a table where the others keep playing) gets the
+    /// young collection at the same pace, a pause of well under a millisecond, instead of filling the young
+    /// generation's budget before each collection. True when it collected.
+    /// </summary>
+    public bool AfterFrame()
+    {
+        if (collectYoung == null || allocatedBytes() - youngMark < youngThreshold)
         {
             return false;
         }

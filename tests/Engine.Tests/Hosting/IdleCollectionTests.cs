@@ -52,6 +52,15 @@ public class IdleCollectionTests
         allocated += 1;
         Assert.True(idle.WhenIdle());
         Assert.Equal((1, 3), (releases, young));
+
+        // After a frame only the young generation is collected, on the same count, whatever has been allocated.
+        allocated += 2_000;
+        Assert.True(idle.AfterFrame());
+        Assert.False(idle.AfterFrame());
+        Assert.Equal((1, 4), (releases, young));
+        allocated += 100;
+        Assert.True(idle.WhenIdle());
+        Assert.Equal((2, 4), (releases, young));
     }
 
     [Fact]
