@@ -123,14 +123,22 @@ public class FrameDrawListTests
             _ = list.SameAsShown;
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // A frame that allocates does so every time; the runtime's own tier-up on a busy machine happens once. So a
+        // run of 100 frames is measured a few times, and one of them must allocate nothing.
+        var seen = new List<long>();
+        for (var run = 0; run < 5 && (seen.Count == 0 || seen[^1] != 0); run++)
         {
-            Frame(list);
-            _ = list.SameAsShown;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                Frame(list);
+                _ = list.SameAsShown;
+            }
+
+            seen.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(seen[^1] == 0, "bytes allocated by each run of 100 frames: " + string.Join(", ", seen));
     }
     /// <summary>A card drawn at <paramref name="x"/>, <paramref name="y"/> under a dialog: a translucent shade, then a rounded board.</summary>
     private static void Dialog(IRenderer r, float x, float y, float boardAlpha = 1f, bool clipped = false)
