@@ -86,11 +86,10 @@ function zip(entries) {
  * size and digest match the row, also after the stand-in restarted.
  */
 function padding(stem) {
-  const blocks = [];
-  for (let i = 0; i * 32 < PADDING_BYTES; i += 1) {
-    blocks.push(crypto.createHash('sha256').update(`${stem}/${i}`).digest());
-  }
-  return Buffer.concat(blocks).subarray(0, PADDING_BYTES);
+  // A keystream keyed by the bundle's name: one call, where a hash a block took most of a stand-in's start-up.
+  const key = crypto.createHash('sha256').update(`${stem}/padding`).digest();
+  const stream = crypto.createCipheriv('aes-256-ctr', key, Buffer.alloc(16));
+  return Buffer.concat([stream.update(Buffer.alloc(PADDING_BYTES)), stream.final()]);
 }
 
 /**

@@ -27,13 +27,21 @@ const DEFAULT_BANNERS = [
 ];
 const BANNER_SIZE = [600, 180];
 
+// Every start of the hub asks for each picture, and drawing one takes a good part of a stand-in's start-up: each
+// colour is drawn once.
+const bannerPictures = new Map();
+
 function bannerPicture([r, g, b]) {
-  const [width, height] = BANNER_SIZE;
-  return png(width, height, (x, y) => {
-    const stripe = Math.floor((x + y) / 40) % 2 === 0 ? 1 : 0.8;
-    const fade = 0.55 + (0.45 * (x / width));
-    return [Math.round(r * stripe * fade), Math.round(g * stripe * fade), Math.round(b * stripe * fade)];
-  });
+  const key = `${r},${g},${b}`;
+  if (!bannerPictures.has(key)) {
+    const [width, height] = BANNER_SIZE;
+    bannerPictures.set(key, png(width, height, (x, y) => {
+      const stripe = Math.floor((x + y) / 40) % 2 === 0 ? 1 : 0.8;
+      const fade = 0.55 + (0.45 * (x / width));
+      return [Math.round(r * stripe * fade), Math.round(g * stripe * fade), Math.round(b * stripe * fade)];
+    }));
+  }
+  return bannerPictures.get(key);
 }
 
 function mailId(element) {
