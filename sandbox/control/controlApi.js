@@ -15,6 +15,7 @@ const { kycControlRoutes } = require('../routes/kycRoutes');
 
 // Control calls are small JSON documents; a test that sends more has made a mistake.
 const MAX_CONTROL_BODY_BYTES = 1024 * 1024;
+const CONTROL_KEEP_ALIVE_MS = 30 * 1000;
 
 function need(condition, message, status = 400) {
   if (!condition) {
@@ -137,7 +138,7 @@ function createControlApi(sandbox) {
     router.add(method, path, handler);
   }
 
-  return http.createServer(async (req, res) => {
+  const server = http.createServer(async (req, res) => {
     try {
       const url = new URL(req.url ?? '/', 'http://127.0.0.1');
       const { route, params, status: miss } = router.match(req.method, url.pathname);
@@ -158,6 +159,10 @@ function createControlApi(sandbox) {
       sendJson(res, status, { error: error.message }, error.headers);
     }
   });
+  // The test lets an idle connection go after a second; closing one here after the default 5 s could meet a call
+  // a starved test process sends on it just then, which is reset. The test's side does the closing.
+  server.keepAliveTimeout = CONTROL_KEEP_ALIVE_MS;
+  return server;
 }
 
 module.exports = { createControlApi };

@@ -509,8 +509,9 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
             return outcome;
         }
 
-        // Node closes an idle kept-alive connection after 5 s; a request sent on it just then is reset. Idle
-        // connections are let go well before that, so a busy machine never races the server's close.
+        // A request sent on a kept-alive connection just as the server closes it is reset. The control API keeps an
+        // idle connection for half a minute and this client lets it go after a second, so the closing is this side's
+        // even when a starved test process sits idle for seconds.
         control ??= new HttpClient(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromSeconds(1) })
         {
             Timeout = TimeSpan.FromSeconds(15),
