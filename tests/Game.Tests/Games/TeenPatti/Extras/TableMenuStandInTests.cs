@@ -186,7 +186,9 @@ public sealed class TableMenuStandInTests
         run.Host.Step();
         Assert.True(run.Host.SeesText("No internet connection"));
         run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && GameManage.Instance == null, "the hub after the network went", 15f);
-        Assert.Null(TableOf(run, userId));
+
+        // The server hears of the closed connection in its own time.
+        run.Until(() => TableOf(run, userId) == null, "the player gone from the server's table");
     }
 
     [Fact]
