@@ -215,13 +215,17 @@ public class StartupTests
         Assert.Equal(("Asha", "10"), (sys.Host.TextOf(NamePath), sys.Host.TextOf(MainWalletPath)));
 
         await sys.StandIn.RestartAsync();
+        var restarted = await sys.StandIn.MarkAsync();
         if (pressRetry)
         {
+            // The Retry button sends the login at once: it reaches the operator while no frame runs, so no timer of
+            // the menu's can have sent it. The answer comes in the operator's own time.
             sys.Press("YesButton");
+            await sys.StandIn.WaitForRequestAsync("/login", restarted, TimeSpan.FromSeconds(2));
         }
 
-        // The quiet retry comes on the first of the growing waits; the Retry button at once.
-        sys.Until(() => sys.Host.TextOf(MainWalletPath) == "1234.56", "the balance of a retried login", pressRetry ? 2f : 8f);
+        // The quiet retry comes on the first of the growing waits.
+        sys.Until(() => sys.Host.TextOf(MainWalletPath) == "1234.56", "the balance of a retried login", pressRetry ? SystemHost.DefaultLimit : 8f);
         Assert.Equal("0.50", sys.Host.TextOf(WinWalletPath));
         sys.UntilReady();
         Assert.False(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
