@@ -568,13 +568,19 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
             throw new InvalidOperationException("The stand-in operator is not running.");
         }
 
-        using var request = new HttpRequestMessage(method, path);
-        if (body is not null)
+        HttpResponseMessage response;
+        try
         {
-            request.Content = JsonContent.Create(body, body.GetType(), options: Json);
+            response = await SendOnceAsync(control, method, path, body);
+        }
+        catch (HttpRequestException) when (method == HttpMethod.Get && IsRunning)
+        {
+            // A kept-alive connection can be closed by the server just as a request goes out on it (the test
+            // process stalled between taking it and sending): a read is sent once more.
+            response = await SendOnceAsync(control, method, path, body);
         }
 
-        using var response = await control.SendAsync(request);
+        using var answer = response;
         var text = await response.Content.ReadAsStringAsync();
         if (!response.IsSuccessStatusCode)
         {
@@ -583,6 +589,17 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
 
         return JsonSerializer.Deserialize<T>(text, Json)
             ?? throw new InvalidOperationException($"The stand-in's control API answered {method} /{path} with null.");
+    }
+
+    private static async Task<HttpResponseMessage> SendOnceAsync(HttpClient client, HttpMethod method, string path, object? body)
+    {
+        using var request = new HttpRequestMessage(method, path);
+        if (body is not null)
+        {
+            request.Content = JsonContent.Create(body, body.GetType(), options: Json);
+        }
+
+        return await client.SendAsync(request);
     }
 
     private static async Task<TItem> WaitForAsync<TItem>(Func<Task<List<TItem>>> read, string what, TimeSpan? timeout)
