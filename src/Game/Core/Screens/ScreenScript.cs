@@ -76,6 +76,12 @@ public sealed class ScreenScript : Component
     /// <summary>Whether the screen is in its motion or has a toggle waiting for the motion to end.</summary>
     public bool IsMoving => isAnimatingScreen || repeat is { IsCancelled: false };
 
+    /// <summary>
+    /// Whether the screen is on its way out: hiding, or asked to hide while its motion still runs (the hide then
+    /// waits for the motion to end).
+    /// </summary>
+    public bool IsLeaving => isHidingScreen || (IsMoving && !isShowCurrentScreen);
+
     public void DestroyScreen() => World.Destroy(GameObject);
 
     private IEnumerator Animate(bool isShow, bool isAvoidDestroy)

@@ -82,7 +82,7 @@ public sealed class ScreenStack<TScreen>
         var any = false;
         foreach (var screen in ScreensOn(layer))
         {
-            if (screen.isHidingScreen)
+            if (screen.IsLeaving)
             {
                 any |= LeavingScreensHoldLayer;
                 continue;

@@ -29,7 +29,8 @@ public sealed class LudoSocketClockTests
         await a.ScriptAsync(new { bots = 0, waitSeconds = 600 });
         a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
         var socket = a.Socket!;
-        var mark = a.Run.UntilSocketEvent("ludo", "joinRoom").Seq;
+        var join = a.Run.UntilSocketEvent("ludo", "joinRoom");
+        var mark = join.Seq;
 
         socket.SendAnimateRequest("9", "1");
         socket.SendAnimateRequest("9", "2");
@@ -48,7 +49,8 @@ public sealed class LudoSocketClockTests
         Assert.Equal(0.2, left[1] - left[0], 0.02);
         var first = a.Run.UntilSocketEvent("ludo", "animate", since: mark);
         a.Run.UntilSocketEvent("ludo", "animate", since: first.Seq);
-        var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Select(e => e.Event).ToList();
+        // The table's own connection: the menu's check for a match left running talks to the same server on its own.
+        var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.SocketId == join.SocketId).Select(e => e.Event).ToList();
         Assert.Equal(["connnectsenduserid", "animate", "connnectsenduserid", "animate"], events);
 
         // The server goes away: an attempt at once, at 1 s and then every third second, and the choice at 30 s.
