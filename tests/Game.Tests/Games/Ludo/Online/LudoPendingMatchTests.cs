@@ -87,7 +87,7 @@ public sealed class LudoPendingMatchTests
         Hub.Launcher.GameLaunchTable.Scene(player.Run.World, LudoScene.Name, portrait: true);
         player.Run.Until(() => PlayWithFriendsModeManager.instance?.GetActiveScreen() == PlayWithFriendsScreens.RoomCode && player.Run.Host.IsClickable("play_room_code") && InGameUiManager.instance is { isButtonLock: false }, "the room's code");
         player.Run.Host.Click("play_room_code");
-        player.Run.Until(() => player.Run.Host.VisibleTexts().Contains(LudoTable.WaitingForOpponentText), "the maker seated at the room");
+        player.Run.Until(() => player.Run.Host.VisibleTexts().Contains("Waiting For Opponent"), "the maker seated at the room");
         return player;
     }
 

@@ -152,7 +152,7 @@ public sealed class LudoPrivateRoomTests
         Assert.EndsWith("My Room Code is " + code, a.Run.Services.Clipboard.GetText(), StringComparison.Ordinal);
         a.Run.Until(() => a.Run.Host.VisibleTexts().Contains("Room code copied"), "the notice");
         UntilClickable(a, "play_room_code");
-        a.Run.Until(() => SearchingScreenManager.instance?.roomcode?.Value == code && a.Run.Host.VisibleTexts().Contains(LudoTable.WaitingForOpponentText), "the maker seated, the code on the matchmaking screen");
+        a.Run.Until(() => SearchingScreenManager.instance?.roomcode?.Value == code && a.Run.Host.VisibleTexts().Contains("Waiting For Opponent"), "the maker seated, the code on the matchmaking screen");
         a.Run.Services.Clipboard.SetText(string.Empty);
         UntilClickable(a, SearchingScreenManager.ShareButtonName);
         Assert.EndsWith("My Room Code is " + code, a.Run.Services.Clipboard.GetText(), StringComparison.Ordinal);
@@ -222,7 +222,7 @@ public sealed class LudoPrivateRoomTests
         a.Run.Manager.playerPersonalDetails.SetAllGamePoints("500");
         var code = await PrivateCodeAsync(a);
         UntilClickable(a, "play_room_code");
-        a.Run.Until(() => a.Run.Host.VisibleTexts().Contains(LudoTable.WaitingForOpponentText), "the maker seated at the room");
+        a.Run.Until(() => a.Run.Host.VisibleTexts().Contains("Waiting For Opponent"), "the maker seated at the room");
         var waiter = a.Socket!.socket_id;
         var askerName = (await b.Run.StandIn.GetAccountAsync(b.Run.UserId)).UserName;
 
