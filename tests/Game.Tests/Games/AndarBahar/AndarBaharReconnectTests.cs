@@ -37,10 +37,9 @@ public sealed class AndarBaharReconnectTests
         // A further DISCONNECT while the procedure runs starts nothing. The overlay covers the first box all along;
         // the choice takes its place.
         client.socketResponse.Add(new BettingSocketResponse(SocketEvetns_andrbhr.DISCONNECT, string.Empty));
-        // The procedure's 30 s: no failure box before them, then it comes.
-        run.Host.Advance(29.8f);
-        Assert.False(run.Host.SeesText(Failed));
-        run.Until(() => run.Host.SeesText(Failed), "the failure box in place of the first", 1.5f);
+        // The procedure's 30 s: the failure box comes once they have run.
+        run.UntilOnGameTime(() => run.Host.SeesText(Failed), "the failure box in place of the first", 33f);
+        Assert.InRange(run.Now - start, 29.8, 31.5);
         AssertTimes([0, 1, 6, 11, 16, 21, 26], run.Log.TimesOf(Attempt).Where(t => t >= start - 0.2).ToArray(), start);
         Assert.True(run.Host.SeesText("Retry") && run.Host.SeesText("Cancel"));
         Assert.False(client.isProcedureRunning);
@@ -49,10 +48,10 @@ public sealed class AndarBaharReconnectTests
         run.UntilStill();
         run.Host.Click("YesButton");
         run.Until(() => run.Host.SeesText(PoorNetwork), "the poor-network box again", 2f);
+        var retried = run.Now;
         Assert.True(client.isProcedureRunning);
-        run.Host.Advance(29.8f);
-        Assert.False(run.Host.SeesText(Failed));
-        run.Until(() => run.Host.SeesText(Failed), "the failure box again", 1.5f);
+        run.UntilOnGameTime(() => run.Host.SeesText(Failed), "the failure box again", 33f);
+        Assert.InRange(run.Now - retried, 29.8, 31.5);
 
         // Cancel is the table's own exit: the hub again, the table gone.
         run.UntilStill();

@@ -56,6 +56,7 @@ public sealed class CheckPreviousGameStatus : Component
         // a slow machine still gets its answer within the probe's own wait.
         var connection = services.CreateSocket(services.Settings.Address(services.Settings.ApiHost, services.Settings.ApiPort), SocketIoConnection.LibraryConnectTimeout);
         socketManager = connection;
+        Logger.LogInformation("The running-game probe connects (time-out {Seconds} s)", connection.ConnectTimeout.TotalSeconds);
         connection.Connected += () => OnServerConnect(connection);
         connection.On("userReconnectMsg", OnReconnected);
         connection.Connect();

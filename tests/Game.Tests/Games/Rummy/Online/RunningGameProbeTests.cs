@@ -90,7 +90,7 @@ public sealed class RunningGameProbeTests
 
         // The probe connects with the socket library's default options: its 20 s connect time-out, not the 4 s of the
         // tables' connections, so a slow machine's connect is not cut off before the probe's own wait ends.
-        Assert.Equal(TimeSpan.FromSeconds(20), connection.ConnectTimeout);
+        Assert.Contains("(time-out 20 s)", sys.Log.AllText, StringComparison.Ordinal);
         sys.Host.Advance(CheckPreviousGameStatus.AnswerTimeout - 1f);
         Assert.NotNull(sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>());
         sys.Host.Advance(1.5f);

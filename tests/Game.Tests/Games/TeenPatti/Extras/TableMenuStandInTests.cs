@@ -99,10 +99,10 @@ public sealed class TableMenuStandInTests
         await run.StandIn.StopAsync();
         run.World.MakeCurrent();
         run.World.SetPaused(false);
-        run.Host.Advance(2.5f);
-        Assert.NotNull(GameManage.Instance);
-        Assert.False(menu.isres);
+        var back = run.Now;
         run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && GameManage.Instance == null, "the hub after the silent check", 10f);
+        Assert.False(menu.isres);
+        Assert.True(run.Now - back >= 3.0, $"the table stayed 3 s for the answer; it left after {run.Now - back:F2} s");
     }
     [Fact]
     public async Task The_own_tip_from_the_window_lowers_the_shown_balance_to_the_servers_wallet()
@@ -210,7 +210,6 @@ public sealed class TableMenuStandInTests
         run.Host.Click("tmusic");
         Assert.Equal(run.Preferences.GetInt("IsMusic") == 1, manager.settingsData.settings![0]);
         Assert.Equal(manager.settingsData.settings![0], JsonNode.Parse(run.Preferences.GetString("Settings"))!["settings"]![0]!.GetValue<bool>());
-        run.Host.Advance(0.6f);
         run.Host.Click("tmusic");
         Assert.Equal(before, manager.settingsData.settings![0]);
 

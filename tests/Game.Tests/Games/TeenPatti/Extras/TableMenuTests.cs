@@ -40,8 +40,9 @@ public sealed class TableMenuTests
         Send(client, "tip", """{"userId":"17","amount":"5","tableChange":"1"}""");
         Assert.Equal("995", table.OwnSeat!.AmountTxt!.Value);
         Assert.Equal(995f, DataManager.Instance!.amount);
-        run.Host.Advance(3.2f);
-        Assert.False(run.Host.SeesText("Thanks for tip."));
+        var thanked = run.Now;
+        run.UntilOnGameTime(() => !run.Host.SeesText("Thanks for tip."), "the thanks to go", 5f);
+        Assert.InRange(run.Now - thanked, 2.9, 3.3);
     }
     [Fact]
     public async Task Chat_lines_show_as_plain_capped_text_and_only_emoji_numbers_of_the_pictures_show_for_10_s()
@@ -66,13 +67,16 @@ public sealed class TableMenuTests
         Send(client, "roomchat", """{"data":"{\"userId\":9,\"Message\":\"_emogi_:1\"}"}""");
         Assert.True(nine.Giftimg!.GameObject.ActiveSelf);
         var first = nine.Giftimg.Sprite;
-        run.Host.Advance(4f);
+        var firstAt = run.Now;
+
+        // A second emoji 4 s into the first one's 10 s.
+        run.UntilOnGameTime(() => run.Now - firstAt >= 4, "4 s of the first emoji");
         Send(client, "roomchat", """{"data":"{\"userId\":9,\"Message\":\"_emogi_:2\"}"}""");
         Assert.NotSame(first, nine.Giftimg.Sprite);
 
         // The first emoji's revert puts the default back 10 s after it, the second's notwithstanding.
-        run.Host.Advance(6.2f);
-        Assert.False(nine.Giftimg.GameObject.ActiveSelf);
+        run.UntilOnGameTime(() => !nine.Giftimg.GameObject.ActiveSelf, "the picture to go", 12f);
+        Assert.InRange(run.Now - firstAt, 9.9, 10.3);
 
         // A line that cannot be read changes nothing.
         var refused = client.RefusedEvents;
