@@ -57,7 +57,9 @@ public sealed class CarromMatchTests
         Assert.True(second.Match.state.player.playerPutQueen);
         Assert.True(first.Match.state.opponentPlayer.playerPutQueen);
 
-        // A drop: the connection comes back to the same seat, and nobody is named the winner for it.
+        // A drop: the connection comes back to the same seat, and nobody is named the winner for it. The return is
+        // whole once its match object (the scores and whose turn) has been heard and its turn change has run.
+        var turnsBeforeDrop = second.Socket.TurnsHeard;
         await a.StandIn.ControlAsync(HttpMethod.Post, "carrom/moments", new { userId = b.UserId, drop = true });
         Both(a, b, () => !second.Socket.IsConnectionOpen, "the drop");
         Assert.True(first.Socket.IsConnectionOpen, a.Log.AllText);
@@ -65,7 +67,7 @@ public sealed class CarromMatchTests
         Assert.Empty(await a.StandIn.GetSocketEventsAsync("carrom", "endGame"));
         var table = (await a.StandIn.ControlAsync(HttpMethod.Get, "carrom/tables"))!.AsArray().Single()!;
         Assert.Equal("playing", table["state"]!.GetValue<string>());
-        Both(a, b, () => second.Socket.isPlayerTurn && Resting(second) && Resting(first), "the turn still the second player's");
+        Both(a, b, () => second.Socket.TurnsHeard > turnsBeforeDrop && second.Socket.isPlayerTurn && Resting(second) && Resting(first), "the turn still the second player's");
         Assert.True(second.Match.state.player.playerPutQueen, "the match goes on where it was");
 
         // 4. The second player covers the queen: the match is over on both boards and the server pays the winner.
