@@ -211,7 +211,8 @@ public sealed class TeenPattiTableTests
         Assert.True(In(a, () => a.Host.SeesText(PoorNetwork)), "the drop was told with the table's own box");
         var rejoin = a.UntilSocketEvent("teenPatti", "userReconnect", since: mark);
         Assert.Equal(a.UserId, (string?)rejoin.Args[0]!["userId"]);
-        Assert.Equal(tableB.turnCount, tableA.turnCount);
+        // Each table counts the turns as it hears them; the bot may still move, so the two agree once both have heard the same.
+        Both(a, b, () => tableA.turnCount == tableB.turnCount, "a's table, back from the drop, at b's turn");
         Assert.Equal(0, In(a, () => TestSocketIO.Instance!.RefusedEvents));
 
         // b leaves through the table's exit: the server lets b go and a's table clears b's seat.
