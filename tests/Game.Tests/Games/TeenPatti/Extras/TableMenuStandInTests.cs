@@ -86,7 +86,9 @@ public sealed class TableMenuStandInTests
 
         Menu(run, "Leave Table");
         run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && TestSocketIO.Instance == null, "the hub after the leave", 15f);
-        Assert.Null(TableOf(run, userId));
+
+        // The leave went out before the connection closed; the server reads it in its own time.
+        run.Until(() => TableOf(run, userId) == null, "the player gone from the server's table");
     }
 
     [Fact]
@@ -167,6 +169,7 @@ public sealed class TableMenuStandInTests
 
         // a tips 2 once b's own thank-you line has gone: a's balance drops by 2 on the server and at the table; b's stays.
         TeenPattiTableTests.Both(a, b, () => !TeenPattiTableTests.In(b, () => TableMenu.Instance!.tipWindow!.ActiveSelf), "b's own thank-you line gone", 6f);
+        TeenPattiTableTests.Both(a, b, () => TeenPattiTableTests.In(b, () => tableB.OwnSeat!.AmountTxt!.Value) == Maltrove.Games.TeenPatti.Play.TeenPattiRules.Amount(walletB - 0.5m), "b's own tip echoed at b's table");
         var shownB = TeenPattiTableTests.In(b, () => tableB.OwnSeat!.AmountTxt!.Value);
         Tip(a, plus: 3);
         TeenPattiTableTests.Both(a, b, () => TeenPattiTableTests.In(a, () => tableA.OwnSeat!.AmountTxt!.Value) != shownA, "a's own tip echoed");
