@@ -39,7 +39,8 @@ public sealed class ModuleTableTests
     {
         run.World.MakeCurrent();
         GameLaunchTable.Scene(run.World, HomeScreenManager.HomeSceneName);
-        run.Until(() => HomeScreenManager.instance is { bet.Count: 2 } && TestSocketIO.Instance is { IsConnectionOpen: true }, "the module home with its boots and its socket");
+        // The boots, the socket and the session bridge's answer (token and balance) each come in their own time.
+        run.Until(() => HomeScreenManager.instance is { bet.Count: 2 } home && home.Session.token.Length > 0 && TestSocketIO.Instance is { IsConnectionOpen: true }, "the module home with its boots, its session and its socket");
         return HomeScreenManager.instance!;
     }
 
