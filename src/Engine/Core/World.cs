@@ -620,8 +620,8 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Frames issued from the kept calls of the frame before, in place of drawing them.</summary>
-    internal long KeptFramesIssued { get; private set; }
+    /// <summary>Frames issued from the kept calls of the frame before, in place of drawing them (for tests of stillness).</summary>
+    public long KeptFramesIssued { get; private set; }
 
     private FrameStamp Stamp() =>
         new(LayoutVersion, TransformVersion, DrawingVersion, PointerVersion, HierarchyVersion, renderOrderVersion, Screen.Width, Screen.Height);

@@ -47,6 +47,13 @@ public sealed class LudoBoardView : Component, IRenderable
     private readonly List<(int Layer, int Order, int Slot, int Token, Vector2 At, float Scale)> drawn = [];
     private readonly BoardColors[] colours = new BoardColors[4];
 
+    // What the last frame was drawn from, to tell the world when any of it changes (see LateUpdate).
+    private readonly SeatLook[] seenSeats = new SeatLook[4];
+    private readonly int[,] seenShown = new int[4, 4];
+    private readonly Dictionary<(int Col, int Row), BoardColors> seenTrail = [];
+    private TableLook seenTable;
+    private bool seenAny;
+
     /// <summary>The board's side in world units; the camera's view is fitted around it.</summary>
     public const float BoardUnits = 6f;
 
@@ -58,6 +65,20 @@ public sealed class LudoBoardView : Component, IRenderable
     public int SortingOrder => 0;
 
     public bool RendersChildren => false;
+
+    public bool TellsOrderChanges => true;
+
+    /// <summary>The board draws from the table's state only, and tells each change of it (see <see cref="LateUpdate"/>).</summary>
+    public bool KeepsDrawing => true;
+
+    // The parts of a seat that its panel and its tokens are drawn from.
+    private readonly record struct SeatLook(
+        bool Present, BoardColors Colour, int Global, bool DiceHidden, bool Rollable, DiceNumber Face, bool Gate,
+        Texture? Picture, int Place, bool Left, string? Name, float Timer, bool Lives, int Life);
+
+    // The parts of the table the whole board is drawn from; the celebration is drawn from the clock while it runs.
+    private readonly record struct TableLook(
+        LudoTable? Table, LudoMatch? Match, Rect Board, int Design, LudoTable.Phase Phase, int Slot, int DiceFrame, int Tappable, bool Celebrating);
 
     /// <summary>The board's square in window pixels.</summary>
     public Rect Board
@@ -176,6 +197,82 @@ public sealed class LudoBoardView : Component, IRenderable
 
     // Track squares by their global number; lane squares of different seats never share a key.
     private static int Key(LudoSeat seat, int pos) => pos <= LudoBoard.LastTrackPos ? LudoBoard.GlobalPos(pos, seat.globalValue) : pos + seat.globalValue + 100;
+
+    /// <summary>
+    /// After every update of the frame: tells the world when anything the board is drawn from changed since the
+    /// frame before, so a still table issues its last frame again and a moving one is drawn afresh.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (SawChange())
+        {
+            World.DrawingChanged();
+        }
+    }
+
+    /// <summary>Compares what the board would be drawn from now with what it was last drawn from, and keeps the new.</summary>
+    internal bool SawChange()
+    {
+        var match = table?.match;
+        var changed = !seenAny;
+        seenAny = true;
+        var tappable = 0;
+        if (table != null && match != null && table.phase == LudoTable.Phase.ChoosingToken)
+        {
+            foreach (var t in table.selectable)
+            {
+                tappable |= t is >= 0 and < 4 ? 1 << t : 0;
+            }
+        }
+
+        var look = new TableLook(
+            table, match, Board, World.Services.Get<Core.GameServices>()?.Preferences.GetInt(TokenDesignKey, 0) ?? 0,
+            table?.phase ?? LudoTable.Phase.WaitingRoll, match?.currentSlot ?? -1, table?.diceFrame ?? -1, tappable,
+            table != null && table.tokenAnimationUntil > World.Clock.Time);
+        changed |= look != seenTable || look.Celebrating;
+        seenTable = look;
+        for (var s = 0; s < 4; s++)
+        {
+            var seat = match?.seats[s];
+            var seatLook = seat == null || table == null
+                ? default
+                : new SeatLook(
+                    true, seat.boardColor, seat.globalValue, seat.diceHidden, table.DiceRollable(s), table.faces[s], seat.isQick && !seat.isOneTokenKilled,
+                    seat.profileImage, seat.isPass ? match!.winnersList.IndexOf(seat.userId) : -1, seat.isLeft, seat.userName, seat.timerFill, seat.showLives, seat.playerLife);
+            changed |= seatLook != seenSeats[s];
+            seenSeats[s] = seatLook;
+            for (var t = 0; t < 4; t++)
+            {
+                var p = seat == null || table == null ? -1 : table.Shown(s, t);
+                changed |= p != seenShown[s, t];
+                seenShown[s, t] = p;
+            }
+        }
+
+        if (table == null)
+        {
+            changed |= seenTrail.Count > 0;
+            seenTrail.Clear();
+            return changed;
+        }
+
+        var trailChanged = table.trail.Count != seenTrail.Count;
+        foreach (var (square, colour) in table.trail)
+        {
+            trailChanged |= !seenTrail.TryGetValue(square, out var was) || was != colour;
+        }
+
+        if (trailChanged)
+        {
+            seenTrail.Clear();
+            foreach (var (square, colour) in table.trail)
+            {
+                seenTrail[square] = colour;
+            }
+        }
+
+        return changed | trailChanged;
+    }
 
     public void Render(IRenderer renderer)
     {

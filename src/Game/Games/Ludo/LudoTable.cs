@@ -235,7 +235,6 @@ public sealed partial class LudoTable : Component
         }
 
         var dt = World.Clock.DeltaTime;
-        World.DrawingChanged();
         if (World.Screen.Width != lastScreenWidth || World.Screen.Height != lastScreenHeight)
         {
             lastScreenWidth = World.Screen.Width;

@@ -221,4 +221,62 @@ public sealed class LudoTableTests
             Assert.Equal(Math.Min(w, h) * 6f / 6.2666664f, table.view!.Board.Width, 1);
         }
     }
+
+    [Fact]
+    public async Task A_still_table_issues_its_last_frame_again_and_every_move_is_drawn_as_a_fresh_frame_draws_it()
+    {
+        await using var sys = await SystemHost.StartAsync(new SystemHostOptions { WithStandIn = false });
+        var table = Open(sys, MainMenuButtonEvent.Ludo_play_computer);
+        var world = sys.World;
+        var fresh = new Engine.Rendering.RecordingRenderer(sys.Host.Renderer.Width, sys.Host.Renderer.Height);
+
+        // Waiting for the player's roll nothing moves: every frame is the last one issued again.
+        sys.Until(() => table.DiceRollable(0) && TableStill(sys), "the player's turn with nothing moving");
+        sys.Host.Step();
+        sys.Host.Step();
+        var kept = world.KeptFramesIssued;
+        var still = sys.Host.Renderer.LastFrame.ToArray();
+        for (var i = 0; i < 10; i++)
+        {
+            sys.Host.Step();
+            Assert.Equal(still, sys.Host.Renderer.LastFrame);
+        }
+
+        Assert.Equal(kept + 10, world.KeptFramesIssued);
+
+        // Through the whole match (rolls, walks, kills, tokens home, the winners), every few frames what the screen
+        // shows is what the world draws afresh: a change the board does not tell would leave the kept frame showing.
+        var frames = 0;
+        var differed = 0;
+        PlayToTheEnd(sys, table, () =>
+        {
+            if (++frames % 4 == 0)
+            {
+                var shown = ShowsWhatIsDrawnAfresh(sys, fresh, $"frame {frames} ({table.phase}, slot {table.match!.currentSlot})");
+                differed += shown.SequenceEqual(still) ? 0 : 1;
+            }
+
+            return false;
+        });
+
+        Assert.True(world.KeptFramesIssued > kept + 100, $"{world.KeptFramesIssued - kept} kept frames over the match");
+        Assert.True(differed > 10, $"{differed} checked frames differed from the still one");
+    }
+
+    /// <summary>
+    /// Asserts that the frame last shown is what the world draws afresh now, and returns it. (The fresh drawing goes
+    /// to another renderer, so the world keeps no frame for its own before two more frames.)
+    /// </summary>
+    internal static Engine.Rendering.DrawCommand[] ShowsWhatIsDrawnAfresh(SystemHost sys, Engine.Rendering.RecordingRenderer fresh, string when)
+    {
+        var shown = sys.Host.Renderer.LastFrame.ToArray();
+        fresh.BeginFrame(sys.World.ClearColor);
+        sys.World.Draw(fresh);
+        fresh.EndFrame();
+        Assert.True(shown.SequenceEqual(fresh.LastFrame), $"{when}: the screen shows another picture than the world draws afresh");
+        return shown;
+    }
+
+    // No screen of the table in its show or hide motion.
+    private static bool TableStill(SystemHost sys) => sys.World.FindObjectsOfType<Core.Screens.ScreenScript>().All(s => !s.isAnimatingScreen);
 }

@@ -18,9 +18,66 @@ public sealed class LudoOnlineView : Component, IRenderable
     public LudoTable? table;
     public LudoBoardView? board;
 
+    // What the last frame was drawn from: each item with its scale (and whether its gift's picture was there), the
+    // room's time, the board's square.
+    private readonly List<(LudoTable.ChatItem Item, float Scale, bool Picture)> seenItems = [];
+    private (bool Shown, string Time, Rect Board) seen;
+    private bool seenAny;
+
     public int SortingOrder => 1;
 
     public bool RendersChildren => false;
+
+    public bool TellsOrderChanges => true;
+
+    /// <summary>Drawn from the table and the clock's time; each change of what that shows is told (see <see cref="LateUpdate"/>).</summary>
+    public bool KeepsDrawing => true;
+
+    /// <summary>
+    /// After every update of the frame: tells the world when a bubble or gift grows, shrinks, comes or goes, or the
+    /// room's time or the board's place changed; a bubble standing at its full size keeps the frame still.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (SawChange())
+        {
+            World.DrawingChanged();
+        }
+    }
+
+    internal bool SawChange()
+    {
+        var shown = table is { IsOnline: true, match: not null } && board != null;
+        var now = (Shown: shown, Time: shown ? table!.room_is_timer : string.Empty, Board: shown ? board!.Board : default);
+        var changed = !seenAny || now != seen;
+        seenAny = true;
+        seen = now;
+        IReadOnlyList<LudoTable.ChatItem> items = shown ? table!.ChatItems : [];
+        changed |= items.Count != seenItems.Count;
+        var art = UiServices.Art(World);
+        var clock = World.Clock.Time;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var look = (item, LudoChatTimes.Scale(item.Kind, (float)(clock - item.Shown)), item.Kind == Shell.GameConstant.GIFT_IDENTIFIER_TEXT && art.Get(LudoOnlineArt.GiftPrefix + item.Content) != null);
+            if (i < seenItems.Count)
+            {
+                changed |= !ReferenceEquals(seenItems[i].Item, item) || seenItems[i].Scale != look.Item2 || seenItems[i].Picture != look.Item3;
+                seenItems[i] = look;
+            }
+            else
+            {
+                seenItems.Add(look);
+            }
+        }
+
+        if (seenItems.Count > items.Count)
+        {
+            seenItems.RemoveRange(items.Count, seenItems.Count - items.Count);
+        }
+
+        return changed;
+    }
 
     public void Render(IRenderer renderer)
     {

@@ -39,6 +39,35 @@ public sealed class LudoChatTests
         a.Run.Host.Advance(0.5f);
         Assert.Equal(own, Assert.Single(table.ChatItems));
 
+        // Another player's text grows over its seat, stands, shrinks and goes: what the screen shows is what the
+        // table draws afresh, and while the bubble stands at its full size with nothing else moving the frame is kept.
+        await a.Run.StandIn.ControlAsync(HttpMethod.Post, "ludo/moments", new { userId = a.Run.UserId, send = new { @event = "sendMessage", args = new object[] { new { from = bot.userId, to = a.Run.UserId, title = "m", desc = "Well played" } } } });
+        a.Run.Until(() => table.ChatItems.Any(c => c.Slot == 2), "the other seat's text");
+        var theirs = table.ChatItems.Single(c => c.Slot == 2);
+        var fresh = new Engine.Rendering.RecordingRenderer(a.Run.Host.Renderer.Width, a.Run.Host.Renderer.Height);
+        var kept = a.Run.World.KeptFramesIssued;
+        var shown = LudoTableTests.ShowsWhatIsDrawnAfresh(a.Run, fresh, "the text just come");
+        var stood = false;
+        for (var frame = 1; a.Run.World.Clock.Time - theirs.Shown < 4.2; frame++)
+        {
+            a.Run.Host.Step(0.05f);
+            var age = a.Run.World.Clock.Time - theirs.Shown;
+            if (frame % 4 == 0)
+            {
+                shown = LudoTableTests.ShowsWhatIsDrawnAfresh(a.Run, fresh, $"{age:0.00} s after the text came");
+                if (!stood && age is > 2 and < 3)
+                {
+                    stood = true;
+                    Assert.Contains(shown, c => c.Kind == Engine.Rendering.DrawKind.Text && c.Text == "Well played");
+                    Assert.True(a.Run.World.KeptFramesIssued > kept, "no frame was kept while the bubble stood");
+                }
+            }
+        }
+
+        Assert.True(stood, "the bubble was never checked while it stood");
+        Assert.DoesNotContain(shown, c => c.Kind == Engine.Rendering.DrawKind.Text && c.Text == "Well played");
+        a.Run.Until(() => !table.ChatItems.Contains(theirs), "the text's bubble gone");
+
         // Another player's gifts: one of the set shows at its seat, a name outside it shows nothing; with chat off a text does not show.
         ModuleManager.instance!.settingsData!.gameChat = false;
         foreach (var (title, desc) in new[] { ("c", "rose"), ("c", "../../secret"), ("m", "hi") })
