@@ -22,6 +22,8 @@ internal sealed class InterleavedPair(int warmup, int measured)
     private double startOwn;
     private double drawnOwn;
     private int inBlock;
+    private int readyAt = -1;
+    private int warmedAt = -1;
     private UpdateClock? updateTimer;
 
     public FrameStats EngineCpu { get; } = new(measured);
@@ -49,6 +51,15 @@ internal sealed class InterleavedPair(int warmup, int measured)
     public Action? Warmed { get; set; }
 
     /// <summary>
+    /// When given, the warm-up's frames are counted only from the first frame this answers true after (a table a
+    /// server deals to), and <see cref="Done"/> ends the run once the measured frames are in.
+    /// </summary>
+    public Func<bool>? Ready { get; init; }
+
+    /// <summary>Ends the run, with <see cref="Ready"/>.</summary>
+    public Action? Done { get; set; }
+
+    /// <summary>
     /// One frame of the bare loop up to the end of its CPU part: whatever it works out, then raylib's begin of
     /// drawing and its drawing calls. <see cref="BareEnd"/> ends the frame.
     /// </summary>
@@ -64,7 +75,7 @@ internal sealed class InterleavedPair(int warmup, int measured)
         TargetFps = 0,
         NoAudio = true,
         RedrawOnlyOnChange = false,
-        MaxFrames = warmup + 1 + (Blocks * Block),
+        MaxFrames = Ready == null ? warmup + 1 + (Blocks * Block) : 0,
         Title = title,
         BeforePresent = () =>
         {
@@ -78,12 +89,26 @@ internal sealed class InterleavedPair(int warmup, int measured)
     {
         var now = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (frame == warmup + 1)
+        if (warmedAt < 0)
         {
-            Warmed?.Invoke();
+            if (readyAt < 0 && (Ready?.Invoke() ?? true))
+            {
+                readyAt = frame;
+            }
+
+            if (readyAt >= 0 && frame - readyAt >= warmup)
+            {
+                warmedAt = frame;
+                Warmed?.Invoke();
+            }
         }
-        else if (frame > warmup + 1)
+        else
         {
+            if (frame - warmedAt >= Blocks * Block)
+            {
+                Done?.Invoke();
+            }
+
             if (inBlock > 0)
             {
                 EngineCpu.Add(Ms(drawn - start), bytes - allocated);

@@ -3,8 +3,9 @@ using Maltrove.Bench;
 // dotnet run -c Release --project bench -- frame [N] [--pairs P]  the frame-time probe (needs a display: run it under xvfb-run)
 // dotnet run -c Release --project bench -- gallery [portrait]  the gallery scene's frame times in the real window (xvfb-run)
 // dotnet run -c Release --project bench -- ui [--pairs P] [--frames N]  a hub screen (the gallery) beside a plain raylib loop drawing its picture (xvfb-run)
-// dotnet run -c Release --project bench -- rummy-table|teenpatti-table|ludo-table|carrom-table|blackjack-table [--pairs P] [--frames N]
-//   a table beside a plain raylib loop drawing its picture (xvfb-run)
+// dotnet run -c Release --project bench -- rummy-table|teenpatti-table|ludo-table|carrom-table|blackjack-table|callbreak-table|andar-bahar-table [--pairs P] [--frames N]
+//   a table beside a plain raylib loop drawing its picture (xvfb-run); the CallBreak and Andar Bahar tables play on a
+//   stand-in each measuring process starts for itself (node)
 //   (each pair is one process running the engine and the bare loop in blocks taken in turns, the engine with the
 //   world's still-frame shortcut and without it; P pairs of each, 3 by default)
 // dotnet run -c Release --project bench -- rummy-search [N]  the bot's grouping search over N (20,000) random deals: median, p99, bytes a search

@@ -39,30 +39,68 @@ internal sealed class ProgramRun : IDisposable
     public static ProgramRun Start(string root, string program, string? scene, bool banners, int offset, params string[] arguments)
     {
         var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
-        var standIn = IdleProbe.Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
+        Process? standIn = null;
         try
         {
-            IdleProbe.WaitForPort(3090 + offset);
-            using (var http = new HttpClient())
-            {
-                using var body = new StringContent($"{{\"mobile\":\"{Mobile}\",\"password\":\"{Password}\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}}", Encoding.UTF8, "application/json");
-                http.PostAsync(new Uri($"http://127.0.0.1:{3090 + offset}/accounts"), body).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-                if (!banners)
-                {
-                    using var none = new StringContent("{\"banners\":[]}", Encoding.UTF8, "application/json");
-                    http.PutAsync(new Uri($"http://127.0.0.1:{3090 + offset}/banners"), none).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-                }
-            }
-
+            standIn = StartStandIn(root, offset, banners);
             var run = new ProgramRun(standIn, data, root, offset);
             run.Launch(program, scene, arguments);
             return run;
         }
         catch
         {
-            Stop(standIn, data);
+            if (standIn != null)
+            {
+                Stop(standIn, data);
+            }
+            else
+            {
+                Directory.Delete(data, recursive: true);
+            }
+
             throw;
         }
+    }
+
+    /// <summary>The stand-in on its port offset, ended with its input, with the one account (and, when asked, no banners).</summary>
+    public static Process StartStandIn(string root, int offset, bool banners)
+    {
+        var standIn = IdleProbe.Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
+        try
+        {
+            IdleProbe.WaitForPort(3090 + offset);
+            Send(offset, HttpMethod.Post, "accounts", $"{{\"mobile\":\"{Mobile}\",\"password\":\"{Password}\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}}");
+            if (!banners)
+            {
+                Send(offset, HttpMethod.Put, "banners", "{\"banners\":[]}");
+            }
+
+            return standIn;
+        }
+        catch
+        {
+            StopStandIn(standIn);
+            throw;
+        }
+    }
+
+    /// <summary>One call of the stand-in's control API (a script, the banners), which must succeed.</summary>
+    public static void Send(int offset, HttpMethod method, string path, string json)
+    {
+        using var http = new HttpClient();
+        using var request = new HttpRequestMessage(method, new Uri($"http://127.0.0.1:{3090 + offset}/{path}")) { Content = new StringContent(json, Encoding.UTF8, "application/json") };
+        http.Send(request).EnsureSuccessStatusCode();
+    }
+
+    public static void StopStandIn(Process standIn)
+    {
+        standIn.StandardInput.Close();
+        if (!standIn.WaitForExit(5000))
+        {
+            standIn.Kill(entireProcessTree: true);
+        }
+
+        standIn.Dispose();
     }
 
     /// <summary>Ends the program (if it runs) and starts it again on the same data folder and stand-in.</summary>
@@ -113,13 +151,7 @@ internal sealed class ProgramRun : IDisposable
 
     private static void Stop(Process standIn, string data)
     {
-        standIn.StandardInput.Close();
-        if (!standIn.WaitForExit(5000))
-        {
-            standIn.Kill(entireProcessTree: true);
-        }
-
-        standIn.Dispose();
+        StopStandIn(standIn);
         Directory.Delete(data, recursive: true);
     }
 }

@@ -24,13 +24,14 @@ public static class ScenePairProbe
     /// With "--half pair" in <paramref name="args"/>, measures one pair here ("--shortcut on|off") and prints its
     /// result line; otherwise runs the pairs, each in a process of its own, and prints the comparison.
     /// </summary>
-    public static void Run(string entry, string what, Action<World> build, string[] args, int pairs = 3, int warmup = 180, int measured = 600)
+    /// <remarks>With <paramref name="ready"/> the warm-up's frames count from the first frame it answers true (a table a server deals to).</remarks>
+    public static void Run(string entry, string what, Action<World> build, string[] args, int pairs = 3, int warmup = 180, int measured = 600, Func<World, bool>? ready = null)
     {
         measured = Asked(args, "--frames") ?? measured;
         if (Array.IndexOf(args, "--half") is var h && h >= 0 && h + 1 < args.Length && args[h + 1] == "pair")
         {
             var keeps = Option(args, "--shortcut") != "off";
-            var (pair, calls) = RunPair(build, keeps, warmup, measured);
+            var (pair, calls) = RunPair(build, keeps, warmup, measured, ready);
             ChildRun.Report(
                 pair.EngineCpu.Median, pair.EngineCpu.P99, pair.EngineWhole.Median, pair.EngineCpu.BytesPerFrame, pair.EngineCpu.MaxBytes,
                 pair.EngineCpu.AllocatingFrames, pair.EngineCpu.Count, pair.EngineOwn.Median,
@@ -79,11 +80,12 @@ public static class ScenePairProbe
         return string.Create(CultureInfo.InvariantCulture, $"min {s[0]:F2} median {s[s.Length / 2]:F2} max {s[^1]:F2}");
     }
 
-    private static (InterleavedPair Pair, int Calls) RunPair(Action<World> build, bool keepsStillFrames, int warmup, int measured)
+    private static (InterleavedPair Pair, int Calls) RunPair(Action<World> build, bool keepsStillFrames, int warmup, int measured, Func<World, bool>? ready)
     {
-        var pair = new InterleavedPair(warmup, measured);
-        var calls = 0;
         World? world = null;
+        var pair = new InterleavedPair(warmup, measured) { Ready = ready == null ? null : () => ready(world!) };
+        pair.Done = () => world!.Quit();
+        var calls = 0;
         pair.Warmed = () =>
         {
             // The scene has settled (layout, pictures, glyph atlases): the picture it draws now is the twin's.

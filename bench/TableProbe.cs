@@ -8,29 +8,45 @@ namespace Maltrove.Bench;
 
 /// <summary>
 /// The game tables in the real window (run under xvfb-run), each beside its bare twin (<see cref="ScenePairProbe"/>):
-/// each table is the program's own preview scene, with no game server. A table that reads its session from the
-/// preference store gets the desktop services the program would hand it, on a data folder of its own; a table whose
-/// preview plays a round first gets a warm-up long enough for the round to end before the measured frames.
+/// each table is the program's own preview scene. A table that reads its session from the preference store gets the
+/// desktop services the program would hand it, on a data folder of its own; a table whose preview plays a round
+/// first gets a warm-up long enough for the round to end before the measured frames. A table that exists only
+/// against a game server (CallBreak, the betting tables) plays on a stand-in of its own, started by each measuring
+/// process on its own port offset with the probe's account and a script that holds the table at one point (the
+/// player's bid, the bets open) for far longer than the run: the preview logs in, opens the table, and the warm-up
+/// counts from a few seconds after the table's scene came up.
 /// </summary>
 public static class TableProbe
 {
-    /// <summary>The probe's name (the bench's first argument), what it prints, the preview, whether it needs the services, the warm-up in frames.</summary>
-    private static readonly (string Entry, string What, string Preview, bool Services, int Warmup)[] Tables =
+    /// <summary>Real seconds the table's scene has shown before the warm-up counts: the seats filled and the cards dealt.</summary>
+    private const double ServerTableSettleSeconds = 8;
+
+    /// <summary>
+    /// The probe's name (the bench's first argument), what it prints, the preview, whether it needs the services, the
+    /// warm-up in frames, and for a table on the stand-in the control path of its script and the script.
+    /// </summary>
+    private static readonly (string Entry, string What, string Preview, bool Services, int Warmup, string? ScriptPath, string? Script)[] Tables =
     [
         // Six seats, 13 cards in four labelled groups and the turn clock running.
-        ("rummy-table", "rummy table", "rummy-table", false, 180),
+        ("rummy-table", "rummy table", "rummy-table", false, 180, null, null),
 
         // Four seats dealt, the pot and the player's turn up; the deal ends about 3 s from the start.
-        ("teenpatti-table", "teen patti table", "teenpatti-table-still", true, 600),
+        ("teenpatti-table", "teen patti table", "teenpatti-table-still", true, 600, null, null),
 
         // Part-way through: tokens stacked on two squares, one walking back to its base after a kill.
-        ("ludo-table", "ludo table", "ludo-midgame", true, 600),
+        ("ludo-table", "ludo table", "ludo-midgame", true, 600, null, null),
 
         // The board with its pieces set, the striker waiting to be placed.
-        ("carrom-table", "carrom table", "carrom", true, 300),
+        ("carrom-table", "carrom table", "carrom", true, 300, null, null),
 
         // A round of three seats played through to its outcomes.
-        ("blackjack-table", "blackjack table", "blackjack-table", true, 2400),
+        ("blackjack-table", "blackjack table", "blackjack-table", true, 2400, null, null),
+
+        // Four seats (three of the stand-in's bots), thirteen cards dealt, the player's bid asked with its clock running.
+        ("callbreak-table", "callbreak table", "callbreak-table", true, 300, "callBreak/script", """{"waitSeconds": 1, "bidSeconds": 900}"""),
+
+        // The betting table with its bets open and the round's countdown running.
+        ("andar-bahar-table", "andar bahar table", "andar-bahar", true, 300, "andarBahar/script", """{"betSeconds": 900}"""),
     ];
 
     /// <summary>The names of the table probes, for the bench's entry.</summary>
@@ -38,23 +54,65 @@ public static class TableProbe
 
     public static int Run(string entry, string[] args)
     {
-        var (_, what, preview, services, warmup) = Tables.Single(t => t.Entry == entry);
-        var table = new GameBootstrap().Previews.Find(preview)?.Build ?? throw new InvalidOperationException($"The preview \"{preview}\" is not registered.");
-        ScenePairProbe.Run(entry, what, world =>
+        var (_, what, preview, services, warmup, scriptPath, script) = Tables.Single(t => t.Entry == entry);
+        if (scriptPath == null)
         {
-            if (services)
+            var table = new GameBootstrap().Previews.Find(preview)?.Build ?? throw new InvalidOperationException($"The preview \"{preview}\" is not registered.");
+            ScenePairProbe.Run(entry, what, world =>
             {
-                GameServices.Create(world, Platform(world));
-            }
+                if (services)
+                {
+                    GameServices.Create(world, Platform(world, new PlatformSettings()));
+                }
 
-            table(world);
-        }, args, warmup: warmup);
+                table(world);
+            }, args, warmup: warmup);
+            return 0;
+        }
+
+        if (!args.Contains("--half"))
+        {
+            ScenePairProbe.Run(entry, what, _ => { }, args);
+            return 0;
+        }
+
+        // A measuring process of a table on the stand-in: its own stand-in on an offset of its own, above the
+        // tests' offsets (10,000 to 29,000); the program's settings (debug, for the preview) on that offset.
+        var offset = 40000 + (100 * (Environment.ProcessId % 200));
+        var standIn = ProgramRun.StartStandIn(IdleProbe.RepoRoot(), offset, banners: false);
+        try
+        {
+            ProgramRun.Send(offset, HttpMethod.Post, scriptPath, script!);
+            Environment.SetEnvironmentVariable(Hub.Previews.PreviewLogin.LoginVariable, $"{ProgramRun.Mobile}:{ProgramRun.Password}");
+            var settings = PlatformSettingsLoader.Load(AppContext.BaseDirectory, new Dictionary<string, string?>(), [$"--PortOffset={offset}", "--Debug=true"]);
+            var shown = new System.Diagnostics.Stopwatch();
+            ScenePairProbe.Run(entry, what, world =>
+            {
+                GameServices.Create(world, Platform(world, settings));
+                Desktop.Scenes.Register(world, preview);
+            }, args, warmup: warmup, ready: world =>
+            {
+                if (world.Scenes.ActiveScene?.Name is not { } name || name == GameBootstrap.HubScene)
+                {
+                    shown.Reset();
+                    return false;
+                }
+
+                shown.Start();
+                return shown.Elapsed.TotalSeconds >= ServerTableSettleSeconds;
+            });
+        }
+        finally
+        {
+            ProgramRun.StopStandIn(standIn);
+        }
+
         return 0;
     }
 
-    private static DesktopPlatform Platform(World world)
+    private static DesktopPlatform Platform(World world, PlatformSettings settings)
     {
         var folder = Directory.CreateTempSubdirectory("maltrove-probe-").FullName;
-        return new DesktopPlatform(new PlatformSettings(), world.MainThread, new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = folder }, dataFolder: folder);
+        return new DesktopPlatform(settings, world.MainThread, new Dictionary<string, string?> { ["PATH"] = string.Empty, ["HOME"] = folder }, dataFolder: folder);
     }
 }
