@@ -41,6 +41,9 @@ public sealed partial class OfflineGameManager : Component
 
     public bool isPlayerTurn = true;
     public bool isPhysicsActive;
+
+    // The shooter's report of the pieces that came while this board still played the shot out.
+    private string[]? heldSync;
     public bool timesUp;
     public bool strikedAnyPucks;
     public bool playerCoinShown;
@@ -271,6 +274,11 @@ public sealed partial class OfflineGameManager : Component
     {
         state.shootingPlayer = null;
         isPhysicsActive = false;
+        if (heldSync is { } sync)
+        {
+            SyncPuckPositions(sync);
+        }
+
         if (socket is { pendingTurnChange: true } s)
         {
             s.pendingTurnChange = false;

@@ -35,6 +35,46 @@ public sealed class CarromShotTests
     }
 
     [Fact]
+    public void The_other_phones_report_that_comes_while_the_shot_still_rolls_waits_until_it_has_been_judged()
+    {
+        using var host = Board();
+        var striker = host.World.FindObjectOfType<OfflineStriker>()!;
+        var mover = Match.downStrikerMover!;
+        Drag(host, Screen(host, mover.Position), Screen(host, mover.Position + new Vector2(0.5f, 0f)));
+        host.Input.PointerUp();
+        host.Step();
+        var from = striker.ballRB.Position;
+        var white = Match.pucks.First(p => p.puckcolor.suit == Color.WHITE);
+        white.rigidbody2D.Place(from + (0.6f * (TopRightPocket - from)));
+        host.Step();
+
+        // The report the shooter would send once this shot is over: the white piece pocketed, one black piece moved.
+        var black = Match.pucks.First(p => p.puckcolor.suit == Color.BLACK).puckcolor.GameObject;
+        var report = Match.PuckSync()
+            .Where(t => !t.StartsWith(white.puckcolor.GameObject.Name + ":", StringComparison.Ordinal))
+            .Select(t => t.StartsWith(black.Name + ":", StringComparison.Ordinal) ? black.Name + ":0.9:0.9" : t)
+            .ToArray();
+        var syncs = Match.SyncsReceived;
+
+        var direction = Vector2.Normalize(TopRightPocket - from);
+        Drag(host, Screen(host, from), Screen(host, from - (0.5f * direction)));
+        host.Input.PointerUp();
+        host.Step();
+        host.Step();
+        Assert.True(Match.isPhysicsActive, "the striker was shot");
+
+        // In flight: the report changes nothing yet, so the shot plays out and is judged on this board's own run.
+        Match.SyncPuckPositions(report);
+        host.RunUntil(() => Match.LastResolution != null, 30f, "the shot to come to rest and be judged");
+        Assert.Equal(Color.WHITE, Match.state.player.color);
+        Assert.Equal(1, Match.state.player.score);
+
+        // Then the report is taken: the black piece stands where the shooter's board has it.
+        Assert.Equal(syncs + 1, Match.SyncsReceived);
+        host.RunUntil(() => Vector2.Distance(black.GetComponent<BoardBody>()!.Position, new Vector2(0.9f, 0.9f)) < 0.001f, 3f, "the black piece where the report puts it");
+    }
+
+    [Fact]
     public void A_shot_played_with_the_pointer_pockets_the_piece_it_hits_and_scores_it()
     {
         using var host = Board();

@@ -86,7 +86,11 @@ public sealed partial class OfflineGameManager : IWindowCloseGuard
         }
     }
 
-    /// <summary>The shooter's phone reported every piece: this board takes the same named pieces at the same places.</summary>
+    /// <summary>
+    /// The shooter's phone reported every piece: this board takes the same named pieces at the same places. A report
+    /// that comes while this board still plays the shot out (its relay came late) waits until the shot has come to
+    /// rest and been judged here: put in mid-flight, it would move and pocket pieces under the moving striker.
+    /// </summary>
     public void SyncPuckPositions(string[]? puckPositions)
     {
         if (puckParent == null || puckPositions == null)
@@ -94,6 +98,13 @@ public sealed partial class OfflineGameManager : IWindowCloseGuard
             return;
         }
 
+        if (isPhysicsActive)
+        {
+            heldSync = puckPositions;
+            return;
+        }
+
+        heldSync = null;
         SyncsReceived++;
         var report = PuckSyncPlan.Read(puckPositions);
         var children = puckParent.Children.ToList();
