@@ -162,10 +162,10 @@ public sealed partial class RummyPlayOnlineTests
         Assert.False((bool)seated.First(p => (string?)p!["userId"] == id)!["dropped"]!);
         Assert.Null(table.lastTableResults);
 
-        // In its turn it drops, with the notice every seat is sent.
+        // In its turn it drops, with the notice every seat is sent (the notice seen before the drop ends the deal).
         await phone.EmitAsync("sendMessage", $$"""{"from":"{{id}}","to":"{{id}}","title":"drop","desc":"","tableId":"{{tableId}}","emojiIndex":null}""");
-        await phone.EmitAsync("dropRound", drop);
         run.Until(() => run.Host.SeesText("Ravi has Droped"), "the drop notice");
+        await phone.EmitAsync("dropRound", drop);
         var notice = phone.Last("sendMessage")!.AsObject();
         Assert.True(notice.ContainsKey("emojiIndex") && notice["emojiIndex"] is null, notice.ToJsonString());
 

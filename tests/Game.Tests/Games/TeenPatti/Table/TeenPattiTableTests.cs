@@ -232,17 +232,40 @@ public sealed class TeenPattiTableTests
         Assert.DoesNotContain(described["players"]!.AsArray(), p => (string?)p!["userId"] == b.UserId);
 
         // Every paisa the round moved is a ledger row: the server's wallets are their ledgers, and b's hub shows b's.
+        // a still plays on with the bot, so a's wallet is read between two equal readings of a's ledger.
         foreach (var run in new[] { a, b })
         {
-            var account = await run.StandIn.GetAccountAsync(run.UserId);
-            var ledger = await run.StandIn.ControlAsync(HttpMethod.Get, $"accounts/{run.UserId}/ledger");
-            var moved = ledger!["transactions"]!.AsArray().Sum(t => decimal.Parse((string)t!["amount"]!, CultureInfo.InvariantCulture));
+            var (moved, wallet) = await WalletBetweenEqualLedgersAsync(run);
             Assert.NotEqual(0m, moved);
-            Assert.Equal(1000.00m + moved, decimal.Parse(account.MainWallet, CultureInfo.InvariantCulture));
+            Assert.Equal(1000.00m + moved, wallet);
         }
 
         var walletB = decimal.Parse((await b.StandIn.GetAccountAsync(b.UserId)).MainWallet, CultureInfo.InvariantCulture);
         b.Until(() => decimal.TryParse(In(b, () => GlobalGameManager.Instance?.playerPersonalDetails.gamePoints?[0]), NumberStyles.Number, CultureInfo.InvariantCulture, out var shown) && shown == walletB, "b's hub balance to be the server's wallet", 20f);
+    }
+
+    private static async Task<(decimal Moved, decimal Wallet)> WalletBetweenEqualLedgersAsync(SystemHost run)
+    {
+        async Task<decimal> MovedAsync() =>
+            (await run.StandIn.ControlAsync(HttpMethod.Get, $"accounts/{run.UserId}/ledger"))!["transactions"]!.AsArray()
+                .Sum(t => decimal.Parse((string)t!["amount"]!, CultureInfo.InvariantCulture));
+
+        var seen = new List<string>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            var before = await MovedAsync();
+            var wallet = decimal.Parse((await run.StandIn.GetAccountAsync(run.UserId)).MainWallet, CultureInfo.InvariantCulture);
+            var after = await MovedAsync();
+            if (before == after)
+            {
+                return (before, wallet);
+            }
+
+            seen.Add($"{before} -> {after}");
+        }
+
+        throw new TimeoutException($"{run.UserId}'s ledger never held still over a wallet read: {string.Join(", ", seen)}");
     }
 
     /// <summary>Clicks a row's button once the screen has come to rest and nothing lies over it.</summary>
