@@ -107,6 +107,34 @@ internal sealed class ProgramRun : IDisposable
     public void Launch(string program, string? scene, params string[] arguments)
     {
         EndProgram();
+        LaunchAnew(program, scene, arguments);
+    }
+
+    /// <summary>Ends the program, if it runs, and waits until it is gone.</summary>
+    public void EndProgram()
+    {
+        if (App == null)
+        {
+            return;
+        }
+
+        try
+        {
+            App.Kill(entireProcessTree: true);
+            App.WaitForExit();
+        }
+        catch (InvalidOperationException)
+        {
+            // It had ended already.
+        }
+
+        App.Dispose();
+        App = null!;
+    }
+
+    /// <summary>Starts the program once <see cref="EndProgram"/> has ended the last one.</summary>
+    public void LaunchAnew(string program, string? scene, params string[] arguments)
+    {
         var dll = program.EndsWith(".dll", StringComparison.Ordinal);
         var args = new List<string>(arguments);
         if (dll)
@@ -127,26 +155,6 @@ internal sealed class ProgramRun : IDisposable
     {
         EndProgram();
         Stop(standIn, data);
-    }
-
-    private void EndProgram()
-    {
-        if (App == null)
-        {
-            return;
-        }
-
-        try
-        {
-            App.Kill(entireProcessTree: true);
-            App.WaitForExit();
-        }
-        catch (InvalidOperationException)
-        {
-            // It had ended already.
-        }
-
-        App.Dispose();
     }
 
     private static void Stop(Process standIn, string data)

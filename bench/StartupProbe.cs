@@ -21,6 +21,7 @@ public static class StartupProbe
         ("The window is open", "window open"),
         ("The world is set up and the window shown", "world set up"),
         ("The first frame is shown", "first frame"),
+        ("The splash screen is up", "splash"),
         ("The main menu screen is up", "main menu"),
     ];
 
@@ -54,8 +55,11 @@ public static class StartupProbe
             for (var n = 0; n < programs.Length; n++)
             {
                 var lines = new ConcurrentQueue<string>();
+
+                // The last run's end is no part of this one's start.
+                run.EndProgram();
                 var clock = Stopwatch.StartNew();
-                run.Launch(programs[n], null, "--verbose");
+                run.LaunchAnew(programs[n], null, "--verbose");
                 run.App.OutputDataReceived += (_, e) =>
                 {
                     if (e.Data != null)

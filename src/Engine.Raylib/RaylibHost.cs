@@ -148,7 +148,8 @@ public static class RaylibHost
                 }
 
                 var slept = 0.0;
-                if (pacing.WaitBefore(clock.Elapsed.TotalSeconds - last, audio?.HasLoopingVoice == true) is var wait && wait > 0 && world.MainThread.Count == 0)
+                var sinceLast = clock.Elapsed.TotalSeconds - last;
+                if (pacing.WaitBefore(sinceLast, audio?.HasLoopingVoice == true, world.Scheduler.SecondsUntilDue() - sinceLast) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {
                     var asleep = clock.Elapsed.TotalSeconds;
                     if (pacing.Idle && idleCollection.WhenIdle())
@@ -183,11 +184,12 @@ public static class RaylibHost
                 wasFocusedOnce |= !nowAway;
                 if (tracing && now - last > 0.1 && frame > 0)
                 {
-                    // The clock moves a tenth of a second at most per frame: a longer frame slows every wait in the world.
+                    // The clock moves a tenth of a second at most per frame: a longer frame slows every wait in the world
+                    // but the real-time ones.
                     logger.LogDebug("Frame {Frame} came {Seconds:0.000} s after the one before", frame, now - last);
                 }
 
-                world.Update((float)Math.Min(now - last, 0.1));
+                world.Update((float)Math.Min(now - last, 0.1), now - last);
                 last = now;
                 shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
                 grab = capture.IsWaiting;

@@ -95,6 +95,51 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void Real_time_waits_and_calls_count_the_whole_of_a_frame_the_host_capped()
+    {
+        var (host, probe) = Start();
+        var log = new List<string>();
+        IEnumerator Body()
+        {
+            yield return new WaitForSecondsRealtime(0.5f);
+            log.Add("real-time wait");
+        }
+
+        probe.Run(Body());
+        host.World.Scheduler.Schedule(probe, () => log.Add("real-time call"), 0.5f, -1f, realTime: true);
+        probe.Invoke(() => log.Add("game-time call"), 0.5f);
+        host.World.Update(0.1f, 0.6);
+        Assert.Equal(["real-time call", "real-time wait"], log);
+        Assert.Equal(0.1, host.World.Clock.UnscaledTime, 5);
+        Assert.Equal(0.6, host.World.Clock.RealtimeSinceStartup, 5);
+        host.World.Update(0.4f, 0.4);
+        Assert.Equal("game-time call", log[^1]);
+    }
+
+    [Fact]
+    public void The_time_until_the_next_timed_call_or_wait_is_due_follows_the_clock_each_counts()
+    {
+        var (host, probe) = Start();
+        Assert.Equal(double.PositiveInfinity, host.World.Scheduler.SecondsUntilDue());
+        IEnumerator Body()
+        {
+            yield return new WaitForSecondsRealtime(0.8f);
+        }
+
+        probe.Run(Body());
+        Assert.Equal(0.8, host.World.Scheduler.SecondsUntilDue(), 5);
+        var call = probe.Invoke(() => { }, 0.3f);
+        host.World.Clock.TimeScale = 0.5f;
+        Assert.Equal(0.6, host.World.Scheduler.SecondsUntilDue(), 5);
+        host.World.Clock.TimeScale = 0f;
+        Assert.Equal(0.8, host.World.Scheduler.SecondsUntilDue(), 5);
+        host.World.Clock.TimeScale = 1f;
+        call.Cancel();
+        host.World.Clock.Advance(1f);
+        Assert.Equal(0, host.World.Scheduler.SecondsUntilDue());
+    }
+
+    [Fact]
     public void Routine_waits_for_conditions_end_of_frame_and_other_routines()
     {
         var (host, probe) = Start();

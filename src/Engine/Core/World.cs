@@ -483,7 +483,13 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The update half of a frame: queue, clock, start, update, calls and routines, tweens, late update, layout.</summary>
-    public void Update(float deltaSeconds)
+    public void Update(float deltaSeconds) => Update(deltaSeconds, deltaSeconds);
+
+    /// <summary>
+    /// The update half of a frame that moves the clock by <paramref name="deltaSeconds"/> after
+    /// <paramref name="measuredSeconds"/> of real time (more, when the host capped a long frame).
+    /// </summary>
+    public void Update(float deltaSeconds, double measuredSeconds)
     {
         MakeCurrent();
         var previous = System.Threading.SynchronizationContext.Current;
@@ -491,7 +497,7 @@ public sealed class World : IDisposable
         try
         {
             MainThread.Drain(reportQueueError);
-            Clock.Advance(deltaSeconds);
+            Clock.Advance(deltaSeconds, measuredSeconds);
             foreach (var s in systems)
             {
                 s.EarlyUpdate(this);

@@ -22,17 +22,32 @@ public sealed class FramePacing(int targetFps, bool sleeps)
     /// <summary>True once enough unchanged frames went by that the host sleeps the longer idle interval.</summary>
     public bool Idle => Sleeps && still >= StillFramesBeforeIdle;
 
-    /// <summary>How long to sleep before the next frame, given the time since the last one began.</summary>
-    public double WaitBefore(double sinceLastFrame, bool keepFrameRate)
+    /// <summary>
+    /// How long to sleep before the next frame, given the time since the last one began and, when known, the time
+    /// until the world's next timed call or wait falls due: a still screen wakes for that frame rather than the next
+    /// idle one (a wait would otherwise end up to an idle interval late), never sooner than the frame rate.
+    /// </summary>
+    public double WaitBefore(double sinceLastFrame, bool keepFrameRate, double untilDue = double.PositiveInfinity)
     {
         if (!Sleeps || still == 0)
         {
             return 0;
         }
 
-        var interval = still >= StillFramesBeforeIdle && !keepFrameRate ? IdleInterval : 1.0 / targetFps;
-        return Math.Max(0, interval - sinceLastFrame);
+        var frame = 1.0 / targetFps;
+        var interval = still >= StillFramesBeforeIdle && !keepFrameRate ? IdleInterval : frame;
+        var wait = interval - sinceLastFrame;
+        if (untilDue < wait)
+        {
+            // A little past the due time, so that the frame finds it due.
+            wait = Math.Max(frame - sinceLastFrame, untilDue + DueMargin);
+        }
+
+        return Math.Max(0, Math.Min(wait, interval - sinceLastFrame));
     }
+
+    /// <summary>How far past a due time a frame woken for it comes.</summary>
+    public const double DueMargin = 0.001;
 
     /// <summary>
     /// The frames at the frame rate that a frame after a sleep of <paramref name="slept"/> seconds stands for (at

@@ -26,11 +26,14 @@ public sealed class Scheduler
 
     public int RunningRoutineCount => routines.Count;
 
-    /// <summary>Schedules <paramref name="action"/> after <paramref name="delay"/> seconds; with a positive rate it repeats.</summary>
+    /// <summary>
+    /// Schedules <paramref name="action"/> after <paramref name="delay"/> seconds; with a positive rate it repeats. A
+    /// real-time call counts <see cref="GameClock.RealtimeSinceStartup"/>.
+    /// </summary>
     public ScheduledCall Schedule(Component? owner, Action action, float delay, float rate, bool realTime)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var now = realTime ? clock.UnscaledTime : clock.Time;
+        var now = realTime ? clock.RealtimeSinceStartup : clock.Time;
         var call = new ScheduledCall(owner, action, now + Math.Max(0f, delay), rate, realTime, ++sequence);
         calls.Add(call);
         return call;
@@ -85,6 +88,42 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>
+    /// Real seconds from the clock's present time until the first call or timed wait falls due (0 when one is due
+    /// already); infinity when none is pending or game time stands still.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var call in calls)
+        {
+            if (!call.IsCancelled)
+            {
+                soonest = Math.Min(soonest, Left(call.Due, call.RealTime));
+            }
+        }
+
+        foreach (var r in routines)
+        {
+            if (!r.IsDone)
+            {
+                soonest = Math.Min(soonest, r.Waiting switch
+                {
+                    WaitForSeconds w => Left(w.Until, realTime: false),
+                    WaitForSecondsRealtime w => Left(w.Until, realTime: true),
+                    _ => double.PositiveInfinity,
+                });
+            }
+        }
+
+        return Math.Max(0, soonest);
+    }
+
+    private double Left(double due, bool realTime) =>
+        realTime ? due - clock.RealtimeSinceStartup
+        : clock.TimeScale > 0f ? (due - clock.Time) / clock.TimeScale
+        : double.PositiveInfinity;
+
     /// <summary>Runs the calls that are due and resumes the routines whose waits are over.</summary>
     public void Tick()
     {
@@ -105,7 +144,7 @@ public sealed class Scheduler
                 continue;
             }
 
-            var now = call.RealTime ? clock.UnscaledTime : clock.Time;
+            var now = call.RealTime ? clock.RealtimeSinceStartup : clock.Time;
             if (now + 1e-6 < call.Due)
             {
                 continue;

@@ -9,6 +9,9 @@ public sealed class WaitForSeconds(float seconds) : IWait
 
     public float Seconds { get; } = seconds;
 
+    /// <summary>When the wait is over, on the clock it counts.</summary>
+    internal double Until => until;
+
     public void Begin(GameClock clock) => until = clock.Time + Seconds;
 
     public bool IsOver(GameClock clock) => clock.Time >= until - 1e-6;

@@ -21,6 +21,9 @@ public sealed partial class MainMenuController
     public const float SplashHideWait = 0.5f;
     public const float NetCheckSeconds = 2f;
 
+    // The splash's own motion is over by then.
+    private const float PrepareMenuAfter = 0.5f;
+
     /// <summary>A cover shown from the start until the first screen decision.</summary>
     public GameObject? gamehide;
 
@@ -61,7 +64,9 @@ public sealed partial class MainMenuController
 
         SetPortraitOrientation((GlobalGameManager.Instance?.isFirstTimeLoading ?? false) && !IsUserLoggedIn());
         gamehide?.SetActive(true);
-        Invoke(Init, InitDelay);
+        // The start-up's waits count real time: the first frames of a run are slow, and a wait in game time would
+        // stretch with them.
+        World.Scheduler.Schedule(this, Init, InitDelay, -1f, realTime: true);
         CheckPreviousGameAvailable();
         StartCoroutine(ShowReturnMessage());
     }
@@ -87,6 +92,13 @@ public sealed partial class MainMenuController
             manager.isFirstTimeLoading = false;
             ToggleScreen(ScreenType.SPLASH, true, false);
             StartCoroutine(WaitAndHideSplashScreen());
+            if (IsUserLoggedIn())
+            {
+                // While the splash stands still, the menu that follows it gets its pictures drawn, so that it
+                // comes up at once when the splash is over.
+                World.Scheduler.Schedule(this, () => Tiles.MainMenuGamesTemplate.PrepareArt(World), PrepareMenuAfter, -1f, realTime: true);
+            }
+
             return;
         }
 
@@ -111,9 +123,9 @@ public sealed partial class MainMenuController
     /// <summary>The splash for its fixed time, then the main menu with the automatic login, or the login page.</summary>
     public IEnumerator WaitAndHideSplashScreen()
     {
-        yield return new WaitForSeconds(GameConstants.SPLASH_SCREEN_DURATION);
+        yield return new WaitForSecondsRealtime(GameConstants.SPLASH_SCREEN_DURATION);
         DestroyOldScreens(ScreenType.SPLASH, true, false);
-        yield return new WaitForSeconds(SplashHideWait);
+        yield return new WaitForSecondsRealtime(SplashHideWait);
         if (GlobalGameManager.Instance?.playerPersonalDetails.IsOtpVerified ?? false)
         {
             // The stored name and balance show until the login's reply brings the current ones.

@@ -256,6 +256,8 @@ public sealed partial class MainMenuController : Component
                     icon.Sprite = logo;
                 }
 
+                // For timing the start-up.
+                World.LoggerFactory.CreateLogger<MainMenuController>().LogDebug("The splash screen is up");
                 break;
             case ScreenType.FETCHING_DATA:
                 progressBarImage = screen.Find("BarBg/Bar")?.GetComponent<Image>();

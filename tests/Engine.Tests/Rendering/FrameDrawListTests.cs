@@ -198,6 +198,19 @@ public class FramePacingTests
     }
 
     [Theory]
+    [InlineData(0.03, 0.031)]
+    [InlineData(0.001, 1.0 / 60)]
+    [InlineData(0.5, 1.0 / 15)]
+    public void A_still_screen_wakes_for_a_timed_call_falling_due_before_its_idle_frame_but_not_before_the_frame_rate(double untilDue, double wait)
+    {
+        var p = new FramePacing(60, sleeps: true);
+        p.Skipped();
+        p.Skipped();
+        p.Skipped();
+        Assert.Equal(wait, p.WaitBefore(0, false, untilDue), 6);
+    }
+
+    [Theory]
     [InlineData(true, 0.0, 1)]
     [InlineData(true, 0.012, 1)]
     [InlineData(true, 1.0 / 15, 4)]

@@ -53,6 +53,17 @@ public static class GameTileTemplate
         return go;
     }
 
+    /// <summary>Draws the tile's pictures now (the sprite registry keeps them), so that building the tile finds them.</summary>
+    public static void PrepareArt(World world, GameTile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        var art = UiServices.Art(world);
+        foreach (var name in tile.Art)
+        {
+            art.Get(name);
+        }
+    }
+
     private static void AddArt(GameObject tile, string[] names)
     {
         var art = UiServices.Art(tile.World);

@@ -15,6 +15,18 @@ public static class MainMenuGamesTemplate
     public const float TileGap = 24f;
     public const float ViewHeight = 640f;
 
+    /// <summary>Draws the pictures of every tile now, so that building the menu later finds them drawn.</summary>
+    public static void PrepareArt(World world)
+    {
+        foreach (var (_, tiles) in GameTileCatalog.Lists)
+        {
+            foreach (var tile in tiles)
+            {
+                GameTileTemplate.PrepareArt(world, tile);
+            }
+        }
+    }
+
     public static void Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
