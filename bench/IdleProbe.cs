@@ -300,7 +300,7 @@ public static class IdleProbe
         using var standIn = Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
         try
         {
-            WaitForPort(3090 + offset);
+            WaitForPort(3090 + offset, standIn);
             using (var http = new HttpClient())
             {
                 using var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
@@ -391,11 +391,17 @@ public static class IdleProbe
         return p;
     }
 
-    internal static void WaitForPort(int port)
+    /// <summary>Waits for a listener on the port; a server that ends meanwhile (its ports taken) fails at once.</summary>
+    internal static void WaitForPort(int port, Process? server = null)
     {
         var limit = Stopwatch.StartNew();
         while (true)
         {
+            if (server is { HasExited: true })
+            {
+                throw new InvalidOperationException($"The stand-in ended (exit {server.ExitCode}) before it listened on {port}.");
+            }
+
             try
             {
                 using var client = new System.Net.Sockets.TcpClient();

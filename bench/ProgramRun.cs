@@ -68,7 +68,7 @@ internal sealed class ProgramRun : IDisposable
         var standIn = IdleProbe.Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
         try
         {
-            IdleProbe.WaitForPort(3090 + offset);
+            IdleProbe.WaitForPort(3090 + offset, standIn);
             Send(offset, HttpMethod.Post, "accounts", $"{{\"mobile\":\"{Mobile}\",\"password\":\"{Password}\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}}");
             if (!banners)
             {

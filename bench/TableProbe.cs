@@ -76,10 +76,10 @@ public static class TableProbe
             return 0;
         }
 
-        // A measuring process of a table on the stand-in: its own stand-in on an offset of its own, above the
-        // tests' offsets (10,000 to 29,000); the program's settings (debug, for the preview) on that offset.
-        var offset = 40000 + (100 * (Environment.ProcessId % 200));
-        var standIn = ProgramRun.StartStandIn(IdleProbe.RepoRoot(), offset, banners: false);
+        // A measuring process of a table on the stand-in: its own stand-in on an offset of its own, below the tests'
+        // offsets (10,000 to 29,000) and below the ports the system hands out for outgoing connections (32,768 up);
+        // an offset whose ports another process holds is passed over.
+        var (standIn, offset) = StandInOnFreeOffset();
         try
         {
             ProgramRun.Send(offset, HttpMethod.Post, scriptPath, script!);
@@ -108,6 +108,24 @@ public static class TableProbe
         }
 
         return 0;
+    }
+
+    private static (System.Diagnostics.Process StandIn, int Offset) StandInOnFreeOffset()
+    {
+        const int Slots = 29;
+        var first = Environment.ProcessId % Slots;
+        for (var i = 0; ; i++)
+        {
+            var offset = 7000 + (100 * ((first + i) % Slots));
+            try
+            {
+                return (ProgramRun.StartStandIn(IdleProbe.RepoRoot(), offset, banners: false), offset);
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or HttpRequestException && i < Slots - 1)
+            {
+                // Taken (the stand-in could not listen, or another one answered): the next one.
+            }
+        }
     }
 
     private static DesktopPlatform Platform(World world, PlatformSettings settings)
