@@ -81,22 +81,25 @@ public sealed class LudoBoardView : Component, IRenderable
         LudoTable? Table, LudoMatch? Match, Rect Board, int Design, LudoTable.Phase Phase, int Slot, int DiceFrame, int Tappable, bool Celebrating);
 
     /// <summary>The board's square in window pixels.</summary>
-    public Rect Board
-    {
-        get
-        {
-            if (Engine.Sprites.Camera2D.Main(World) is { } camera)
-            {
-                var corner = camera.WorldToScreen(new Vector2(-BoardUnits / 2f, -BoardUnits / 2f));
-                var span = BoardUnits * camera.PixelsPerUnit;
-                return new Rect(corner.X, corner.Y, span, span);
-            }
+    public Rect Board => drawing ?? Measure();
 
-            var w = World.Screen.Width;
-            var h = World.Screen.Height;
-            var side = MathF.Min(w, h) * (w > h ? 0.92f : 0.9f);
-            return new Rect((w - side) / 2f, (h - side) / 2f, side, side);
+    // The board's square while a frame is drawn: measured once for the hundreds of squares, tokens and dice placed
+    // from it (nothing moves the camera meanwhile).
+    private Rect? drawing;
+
+    private Rect Measure()
+    {
+        if (Engine.Sprites.Camera2D.Main(World) is { } camera)
+        {
+            var corner = camera.WorldToScreen(new Vector2(-BoardUnits / 2f, -BoardUnits / 2f));
+            var span = BoardUnits * camera.PixelsPerUnit;
+            return new Rect(corner.X, corner.Y, span, span);
         }
+
+        var w = World.Screen.Width;
+        var h = World.Screen.Height;
+        var side = MathF.Min(w, h) * (w > h ? 0.92f : 0.9f);
+        return new Rect((w - side) / 2f, (h - side) / 2f, side, side);
     }
 
     public float Cell => Board.Width / LudoLayout.Grid;
@@ -277,6 +280,19 @@ public sealed class LudoBoardView : Component, IRenderable
     public void Render(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        drawing = Measure();
+        try
+        {
+            Draw(renderer);
+        }
+        finally
+        {
+            drawing = null;
+        }
+    }
+
+    private void Draw(IRenderer renderer)
+    {
         var match = table?.match;
         renderer.DrawRectangle(new Rect(0, 0, World.Screen.Width, World.Screen.Height), Backdrop);
         var b = Board;
