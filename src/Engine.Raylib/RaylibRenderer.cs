@@ -503,7 +503,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         try
         {
             Marshal.Copy(rgba, 0, (nint)img.Data, rgba.Length);
-            return Track(name, RL.LoadTextureFromImage(img));
+            return Track(name, ref img);
         }
         finally
         {
@@ -521,7 +521,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         try
         {
-            return Track(name, RL.LoadTextureFromImage(img));
+            return Track(name, ref img);
         }
         finally
         {
@@ -557,10 +557,13 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         fonts.Clear();
     }
 
-    private Texture Track(string name, RlTexture t)
+    private Texture Track(string name, ref Raylib_cs.Image img)
     {
-        // Sprites are often drawn at a fraction of their size (cards in a hand): mipmaps keep them smooth.
-        RL.GenTextureMipmaps(ref t);
+        // Sprites are often drawn at a fraction of their size (cards in a hand): mipmaps keep them smooth. They are
+        // made here rather than by the GL, whose software driver first compiles a program for it, which held up
+        // the first frames.
+        RL.ImageMipmaps(ref img);
+        var t = RL.LoadTextureFromImage(img);
         RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
         var texture = new Texture(name, t.Width, t.Height, t);
         textures.Add(texture);

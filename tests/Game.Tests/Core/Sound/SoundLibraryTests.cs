@@ -14,8 +14,11 @@ public sealed class SoundLibraryTests
         var library = SoundLibrary.Of(first.World);
         Assert.Same(library, SoundLibrary.Of(first.World));
 
+        // Nothing is drawn until a clip's samples are asked for, and then in whatever order they are asked.
         var clips = Clips(library).ToList();
+        Assert.DoesNotContain(clips, c => c.IsDrawn);
         Assert.Equal(clips.Count, clips.Select(c => c.Name).Distinct().Count());
+        var reversed = Clips(SoundLibrary.Of(second.World)).Reverse().Select(c => c.Samples).Reverse().ToList();
         foreach (var clip in clips)
         {
             var peak = clip.Samples.Max(MathF.Abs);
@@ -23,7 +26,7 @@ public sealed class SoundLibraryTests
             Assert.InRange(clip.Length, 0.04f, clip.Name.StartsWith("bgMusic", StringComparison.Ordinal) ? 8.01f : 1.25f);
         }
 
-        Assert.Equal(clips.Select(c => c.Samples), Clips(SoundLibrary.Of(second.World)).Select(c => c.Samples));
+        Assert.Equal(clips.Select(c => c.Samples), reversed);
     }
 
     [Fact]
