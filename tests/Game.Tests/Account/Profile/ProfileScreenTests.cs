@@ -165,11 +165,10 @@ public sealed class ProfileScreenTests
         var since = await sys.StandIn.MarkAsync();
         sys.Tap("LeftArrow");
         sys.Sent("/transition", since);
-        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second transaction reply");
-        Assert.Equal(first, Rows());
+        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true } && Rows().SequenceEqual(first), "the second transaction reply, with the same rows");
         sys.Tap("RightArrow");
-        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true }, "the second game reply");
-        Assert.Equal(["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"], RowTexts(games.list, null, "sr", "tableid", "gametype", "betvalue", "winloss", "date"));
+        string[] gameRow = ["1 | T-5 | Points | 20 | Win\n(+35) | 2:12:2026"];
+        sys.Await(() => HubScreens.Screen(ScreenType.LOADING) is not { isShowCurrentScreen: true } && RowTexts(games.list, null, "sr", "tableid", "gametype", "betvalue", "winloss", "date").SequenceEqual(gameRow), "the second game reply, with the same row");
 
         // A refused game history leaves an empty list with the server's message, not the rows shown before.
         await sys.StandIn.AddFaultAsync(StandInFault.Malformed("/getGameHistory", "{\"status\": false, \"success\": \"0\", \"message\": \"History is resting\"}"));
