@@ -280,8 +280,12 @@ public sealed class PhysicsBody
     /// </summary>
     public bool IsStopped => kind == BodyType.Dynamic ? !awake : velocity == Vector2.Zero && spin == 0f;
 
-    /// <summary>Where to draw the body this frame: between its last two steps, by the world's interpolation.</summary>
-    public Vector2 DrawnPosition => interpolates ? Vector2.Lerp(drawnFrom, origin, owner.Alpha) : origin;
+    /// <summary>
+    /// Where to draw the body this frame: between its last two steps, by the world's interpolation; exactly where it
+    /// is when it did not move over the last step (the blend of a point with itself is off in its last digit, and
+    /// would move a still body's picture from frame to frame).
+    /// </summary>
+    public Vector2 DrawnPosition => interpolates && drawnFrom != origin ? Vector2.Lerp(drawnFrom, origin, owner.Alpha) : origin;
 
     public float DrawnAngle
     {

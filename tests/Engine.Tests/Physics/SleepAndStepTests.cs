@@ -156,6 +156,23 @@ public class SleepAndStepTests
         Assert.DoesNotContain(disc, physics.Bodies);
     }
 
+    // A body that stood still over its last step is drawn exactly where it is, whatever part of a step the frame
+    // ends in: a still board draws the same picture frame after frame.
+    [Fact]
+    public void A_body_that_stood_still_over_its_last_step_is_drawn_exactly_where_it_is()
+    {
+        var world = new World();
+        var physics = PhysicsWorld.Of(world);
+        var go = world.CreateObject("Piece");
+        var piece = Circle(physics, new Vector2(0.3f, 0.7f), 0.1f, Vector2.Zero);
+        piece.Target = go.Transform;
+        foreach (var frame in new[] { 0.013f, 0.021f, 0.007f, 0.0167f, 0.029f, 0.011f, 0.0031f, 0.019f })
+        {
+            world.Update(frame);
+            Assert.Equal(piece.Position, go.Transform.LocalPosition);
+        }
+    }
+
     // Once the pools are warm a step allocates nothing, with contacts, triggers and calls going on.
     [Fact]
     public void A_step_allocates_nothing()
