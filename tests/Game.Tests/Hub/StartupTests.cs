@@ -1,4 +1,3 @@
-using Maltrove.Core.Prefs;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Core.Sockets;
@@ -7,10 +6,12 @@ using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.TestSupport;
+using static Maltrove.Game.Tests.Hub.StartupRun;
 using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;
 
+/// <summary>The hub's start-up: its timeline, a stored session, no network or no operator, and what follows the login.</summary>
 public class StartupTests
 {
     [Fact]
@@ -94,90 +95,6 @@ public class StartupTests
         Assert.Equal(sys.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    public static TheoryData<StandInAccountPatch, ScreenType, string?> Refusals => new()
-    {
-        { new StandInAccountPatch { Blocked = true }, ScreenType.MESSAGE, MainMenuController.BlockedText },
-        { new StandInAccountPatch { Verified = false }, ScreenType.REGISTRATION, null },
-        { new StandInAccountPatch { DeviceId = "another-device" }, ScreenType.MESSAGE, MainMenuController.TakeoverQuestion },
-        { new StandInAccountPatch { Password = "changed-elsewhere" }, ScreenType.REGISTRATION, "Authorization failed" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Refusals))]
-    public async Task A_refused_login_leads_where_the_reply_says(StandInAccountPatch patch, ScreenType then, string? text)
-    {
-        await using var sys = await StoredAsync();
-        var account = sys.Player;
-        await sys.StandIn.UpdateAccountAsync(account.UserId, patch);
-        sys.AdvanceTo(2.8);
-        await sys.StandIn.WaitForRequestAsync("/login");
-        UntilLoginAnswered(sys);
-        Assert.True(Shows(then));
-        if (text != null)
-        {
-            Assert.True(sys.Host.SeesText(text), string.Join(" | ", sys.Host.VisibleTexts()));
-        }
-
-        // Not one refusal takes the reply's record: the stored wallet stays.
-        Assert.Equal("10.00", GlobalGameManager.Instance!.playerPersonalDetails.mainWallet);
-    }
-
-    [Fact]
-    public async Task The_device_takeover_yes_moves_the_account_to_this_device_and_logs_in()
-    {
-        await using var sys = await StoredAsync();
-        var account = sys.Player;
-        await sys.StandIn.UpdateAccountAsync(account.UserId, new StandInAccountPatch { DeviceId = "another-device" });
-        sys.AdvanceTo(2.8);
-        UntilLoginAnswered(sys);
-        Assert.True(sys.Host.SeesText(MainMenuController.TakeoverQuestion));
-        sys.Host.Click("YesButton");
-        await sys.StandIn.WaitForRequestAsync("/updateDevice");
-        sys.Until(() => GlobalGameManager.USER_ID > 0, "the second login");
-    }
-
-    [Fact]
-    public async Task Maintenance_shows_its_message_and_ok_quits_the_app()
-    {
-        await using var sys = await StoredAsync(s => s.StandIn.SetAppSettingsAsync(version: MainMenuController.ApplicationVersion, maintainance: "Yes", maintainanceMsg: "Back at noon"));
-        sys.AdvanceTo(2.8);
-        await sys.StandIn.WaitForRequestAsync("/getSettings");
-        UntilLoginAnswered(sys);
-        sys.Until(() => sys.Host.SeesText("Back at noon"), "the maintenance message");
-        sys.UntilReady();
-        sys.Host.Click("OkButton");
-        Assert.True(sys.Host.World.QuitRequested);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("not json")]
-    [InlineData("{\"result\":[]}")]
-    [InlineData("{\"result\":\"x\"}")]
-    public async Task AnEmptyOrMalformedVersionReplyChangesNothing(string body)
-    {
-        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/getSettings", body)));
-        sys.AdvanceTo(2.8);
-        await sys.StandIn.WaitForRequestAsync("/getSettings");
-        UntilLoginAnswered(sys);
-        Assert.True(GlobalGameManager.USER_ID > 0);
-        Assert.False(Shows(ScreenType.MESSAGE));
-        Assert.False(sys.Host.World.QuitRequested);
-    }
-
-    [Theory]
-    [InlineData("{\"success\":\"1\",\"result\":{\"userId\":\"77\"}}")]
-    [InlineData("{\"status\":1,\"result\":{\"userId\":\"77\"}}")]
-    [InlineData("{\"status\":\"true\",\"result\":{\"userId\":\"77\"}}")]
-    public async Task A_login_reply_without_a_boolean_status_is_no_success(string body)
-    {
-        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", body)));
-        sys.AdvanceTo(2.8);
-        UntilLoginAnswered(sys);
-        Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText));
-        Assert.NotEqual(77, GlobalGameManager.USER_ID);
-    }
-
     [Fact]
     public async Task Without_network_the_menu_shows_and_the_login_waits_for_the_network()
     {
@@ -230,85 +147,6 @@ public class StartupTests
         sys.UntilReady();
         Assert.False(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.False(MainMenuController.instance!.IsLoginRetryPending);
-    }
-
-    public static TheoryData<string, bool, string, string, string> LoginReplies => new()
-    {
-        // the login reply, whether it logs in, then main wallet, win wallet and shown balance of the record (stored: 10.00 and 0.00)
-        { """{"status":true,"result":{"userId":"77","userName":"Ravi","mainWallet":150.75,"winWallet":20}}""", true, "150.75", "20.00", "170.75" },
-        { """{"status":false,"success":"6","result":{"userId":"78","userName":"Ravi","mainWallet":"0.5"}}""", true, "0.50", "0.00", "0.5" },
-
-        // A wallet the reply does not carry keeps what the record held.
-        { """{"status":true,"result":{"userId":"79","userName":"Ravi"}}""", true, "10.00", "0.00", "10" },
-        { """{"status":true,"result":{"userId":"7x","userName":"Ravi","mainWallet":"99"}}""", false, "10.00", "0.00", "000" },
-        { """{"status":true,"result":{"userId":"80","userName":"Ravi","mainWallet":"ten"}}""", false, "10.00", "0.00", "000" },
-        { """{"status":true,"result":{"userId":"81","userName":"Ravi","winWallet":{"v":1}}}""", false, "10.00", "0.00", "000" },
-        { """{"status":true}""", false, "10.00", "0.00", "000" },
-    };
-
-    [Theory]
-    [MemberData(nameof(LoginReplies))]
-    public async Task The_automatic_login_takes_a_reply_whole_or_not_at_all(string reply, bool logsIn, string main, string win, string coin)
-    {
-        await using var sys = await StoredAsync(s => s.StandIn.AddFaultAsync(StandInFault.Malformed("/login", reply)));
-        var account = sys.Player;
-        sys.AdvanceTo(2.8);
-        UntilLoginAnswered(sys);
-        var record = GlobalGameManager.Instance!.playerPersonalDetails;
-        Assert.Equal((main, win, coin), (record.mainWallet, record.winWallet, record.gamePoints![0]));
-        Assert.Equal(logsIn ? "Ravi" : "Asha", sys.Host.TextOf(NamePath));
-        Assert.Equal(!logsIn, sys.Host.SeesText(MainMenuController.ServerNotRespondingText));
-        if (!logsIn)
-        {
-            // Nothing of the unreadable reply was taken, and the login is tried again.
-            Assert.Equal(account.UserId, GlobalGameManager.USER_ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Assert.True(MainMenuController.instance!.IsLoginRetryPending);
-            var stored = StoredJson.TryRead<PlayerPersonalDetails>(sys.Preferences.GetString(nameof(PrefsKey.PersonalDetails)));
-            Assert.Equal(("Asha", "10.00"), (stored!.userName, stored.mainWallet));
-        }
-    }
-
-    public static TheoryData<string, string, string, string?, bool> VersionReplies => new()
-    {
-        // published version, maintenance, the text shown, the button pressed, whether the app quits
-        { MainMenuController.ApplicationVersion, "No", string.Empty, null, false },
-        { "9.9.9", "No", MainMenuController.UpdateQuestion, "NoButton", true },
-        { MainMenuController.ApplicationVersion, "Yes", "Back at noon", "OkButton", true },
-        { "9.9.9", "Yes", MainMenuController.UpdateQuestion, "YesButton", true },
-    };
-
-    [Theory]
-    [MemberData(nameof(VersionReplies))]
-    public async Task The_version_and_maintenance_check(string version, string maintenance, string text, string? press, bool quits)
-    {
-        var browser = new Support.RecordingBrowser();
-        await using var sys = await SystemHost.StartAsync(new SystemHostOptions
-        {
-            Player = TestPlayer.Stored,
-            UntilStarted = false,
-            Browser = browser,
-            BeforeHub = s => s.StandIn.SetAppSettingsAsync(version: version, maintainance: maintenance, maintainanceMsg: "Back at noon"),
-        });
-        sys.AdvanceTo(2.8);
-        sys.UntilAnswered("/getSettings");
-        UntilLoginAnswered(sys);
-        if (press == null)
-        {
-            sys.Host.Advance(1f);
-            Assert.False(Shows(ScreenType.MESSAGE));
-            Assert.False(sys.Host.World.QuitRequested);
-            return;
-        }
-
-        sys.Until(() => sys.Host.SeesText(text), text);
-        Assert.False(maintenance == "Yes" && text != "Back at noon" && sys.Host.SeesText("Back at noon"));
-        sys.UntilReady();
-        sys.Host.Click(press);
-
-        // "Update" opens the store page and quits a second later.
-        sys.Host.Advance(1.2f);
-        Assert.Equal(quits, sys.Host.World.QuitRequested);
-        Assert.Equal(press == "YesButton", browser.Opened.Count == 1);
     }
 
     [Fact]
@@ -375,24 +213,5 @@ public class StartupTests
         Assert.Equal((aadhaar ?? string.Empty, pan ?? string.Empty), (menu.kycStatus!.adharStatus, menu.kycStatus.panStatus));
         Assert.Equal(asksForKyc, sys.Host.SeesText(MainMenuController.VerifyKycText));
         Assert.Equal(asksForKyc ? 0 : 1, wheels.Count);
-    }
-
-    private const string NamePath = "MainMenu/TopBar/PlayerName";
-    private const string MainWalletPath = "MainMenu/TopBar/MainWallet/Amount";
-    private const string WinWalletPath = "MainMenu/TopBar/WinWallet/Amount";
-
-    /// <summary>A player an earlier run logged in, with the hub loaded and its clock at the first frames.</summary>
-    private static SystemHostStart StoredAsync(Func<SystemHost, Task>? beforeHub = null) =>
-        SystemHost.StartAsync(new SystemHostOptions { Player = TestPlayer.Stored, UntilStarted = false, BeforeHub = beforeHub });
-
-    /// <summary>
-    /// Waits until the stand-in has answered the login and its reply has been handled (its first step asks the
-    /// fetching overlay to go), then lets the screens finish their motions.
-    /// </summary>
-    private static void UntilLoginAnswered(SystemHost sys)
-    {
-        sys.UntilAnswered("/login");
-        sys.Until(() => Screen(ScreenType.FETCHING_DATA) is not { isShowCurrentScreen: true }, "the login reply to be handled");
-        sys.UntilStill();
     }
 }
