@@ -3,7 +3,6 @@ using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using Maltrove.TestSupport;
 using static Maltrove.Game.Tests.Hub.StartupRun;
 using static Maltrove.TestSupport.HubScreens;
 

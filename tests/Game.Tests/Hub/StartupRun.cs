@@ -1,5 +1,4 @@
 using Maltrove.Core.Screens;
-using Maltrove.TestSupport;
 using static Maltrove.TestSupport.HubScreens;
 
 namespace Maltrove.Game.Tests.Hub;

@@ -5,7 +5,6 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
-using Maltrove.TestSupport;
 using static Maltrove.Game.Tests.Hub.StartupRun;
 using static Maltrove.TestSupport.HubScreens;
 
