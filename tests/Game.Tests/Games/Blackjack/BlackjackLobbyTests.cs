@@ -50,7 +50,7 @@ public sealed class BlackjackLobbyTests
                 new { id = "12", roomTitle = "At the balance", entryFee = equal },
             },
         });
-        var lobby = BlackjackTableTests.OpenLobby(run);
+        var lobby = BlackjackTableRun.OpenLobby(run);
         Assert.Equal(["10", "9", "11", "5", "12"], lobby.roomList.Select(r => r.roomId));
         var cards = lobby.cardContainer!.Children.ToList();
         string Text(GameObject card, string child) => card.Find(child)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;

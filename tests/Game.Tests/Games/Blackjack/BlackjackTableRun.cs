@@ -1,0 +1,78 @@
+using System.Globalization;
+using Maltrove.Core.Screens;
+using Maltrove.Core.Session;
+using Maltrove.Engine.UI.Testing;
+using Maltrove.Games.Blackjack.Lobby;
+using Maltrove.Games.Blackjack.Online;
+using Maltrove.Games.Blackjack.Table;
+
+namespace Maltrove.Game.Tests.Games.Blackjack;
+
+/// <summary>What the Blackjack table tests share: a player at the stand-in's Blackjack server, its lobby, its seat, its bets and its money.</summary>
+internal static class BlackjackTableRun
+{
+    internal const int Port = 3037;
+
+    // The seat at position 1 gets 10 and 9, the one at position 2 10 and 6, the dealer 10 and 7; the next card is a 10.
+    private static readonly object[] Shoe =
+    [
+        new { suit = "S", value = "10" }, new { suit = "H", value = "10" }, new { suit = "C", value = "10" },
+        new { suit = "S", value = "9" }, new { suit = "H", value = "6" }, new { suit = "C", value = "7" },
+        new { suit = "D", value = "10" },
+    ];
+
+    internal static async Task<SystemHost> StartAsync(int betSeconds = 4, int turnSeconds = 8)
+    {
+        var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new { betSeconds, turnSeconds, dealerSeconds = 1, resultSeconds = 2, shoe = Shoe });
+        return run;
+    }
+
+    /// <summary>Opens the room panel as the hub's tile does (the art first), and waits for its rooms.</summary>
+    internal static BlackJackRoomManage OpenLobby(SystemHost run)
+    {
+        run.World.MakeCurrent();
+        var menu = Hub.MainMenuController.instance!;
+        Hub.Launcher.GameLaunchTable.Tap(menu, MainMenuButtonEvent.BlackJack);
+        run.Until(() => run.Host.VisibleTexts().Any(t => t.Contains("downloaded successfully", StringComparison.Ordinal)), "the art stored");
+        run.Host.Click("OkButton");
+        run.UntilReady();
+        Hub.Launcher.GameLaunchTable.Tap(menu, MainMenuButtonEvent.BlackJack);
+        run.Until(() => BlackJackRoomManage.instance is { IsAnswered: true }, "the room list");
+        run.Host.StepFrames(3);
+        return BlackJackRoomManage.instance!;
+    }
+
+    /// <summary>Picks the first room of the panel with the mouse and waits for the seat.</summary>
+    internal static BlackJack_gamemanager SitDown(SystemHost run)
+    {
+        OpenLobby(run);
+        run.Host.Click("play_now_btn");
+        run.Until(() => BlackJack_socket_controller.instance is { tableId.Length: > 0 } && BlackJack_gamemanager.Instance != null, "a seat at the Blackjack table");
+        run.Host.StepFrames(2);
+        return BlackJack_gamemanager.Instance!;
+    }
+
+    internal static decimal Shown(SystemHost run) =>
+        decimal.Parse(GlobalGameManager.Instance!.playerPersonalDetails.gamePoints![0], CultureInfo.InvariantCulture);
+
+    internal static async Task<decimal> WalletAsync(SystemHost run, string userId) =>
+        decimal.Parse((await run.StandIn.GetAccountAsync(userId)).MainWallet, CultureInfo.InvariantCulture);
+
+    internal static async Task<List<(string Remark, string Amount)>> LedgerAsync(SystemHost run, string userId)
+    {
+        var ledger = await run.StandIn.ControlAsync(HttpMethod.Get, $"accounts/{userId}/ledger");
+        return ledger!["transactions"]!.AsArray()
+            .Where(t => (string?)t!["category"] == "Blackjack")
+            .Select(t => ((string)t!["remark"]!, (string)t["amount"]!)).ToList();
+    }
+
+    internal static void Bet(SystemHost run, BlackJack_gamemanager table, int chip)
+    {
+        run.Until(() => table.placeBetBGobj!.ActiveSelf, "the betting window", 15f);
+        run.Press(BlackjackTableActions.RaiseName);
+        run.Press(BlackjackTableActions.ChipName(chip));
+        Assert.Equal(chip, table.selected_bet_amount);
+        run.Press(BlackjackTableActions.PlaceBetName);
+    }
+}
