@@ -6,11 +6,12 @@ using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Rummy.Engine;
 using Maltrove.Games.Rummy.Table;
 using Maltrove.TableShell;
+using static Maltrove.Game.Tests.Games.Rummy.Online.RummyPlayOnline;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
-// Deals that end in a show: a valid one this player wins, and a wrong one.
-public sealed partial class RummyPlayOnlineTests
+/// <summary>Whole deals against the stand-in's rummy server that end in a show: a valid one this player wins, and a wrong one.</summary>
+public sealed class RummyShowOnlineTests
 {
     [Fact]
     public async Task A_points_deal_played_through_the_table_ends_with_this_player_winning_and_the_wallet_moved_in_the_main_menu()

@@ -13,11 +13,11 @@ using Maltrove.TableShell;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
-/// <summary>Whole deals against the stand-in's rummy server, played through the table as a player plays them.</summary>
-public sealed partial class RummyPlayOnlineTests
+/// <summary>What the tests of whole deals against the stand-in's rummy server share: the hands, the room, the seat and the player's moves at the table.</summary>
+internal static class RummyPlayOnline
 {
     // Four melds once the kings are grouped: a pure run of spades, a run of hearts, a run of clubs and a set of kings.
-    private static readonly (string Title, string Type)[] WinningHand =
+    internal static readonly (string Title, string Type)[] WinningHand =
     [
         ("ace", "spade"), ("two", "spade"), ("three", "spade"), ("four", "spade"),
         ("five", "heart"), ("six", "heart"), ("seven", "heart"),
@@ -26,14 +26,14 @@ public sealed partial class RummyPlayOnlineTests
     ];
 
     // Nothing melds: a show of it is wrong.
-    private static readonly (string Title, string Type)[] LooseHand =
+    internal static readonly (string Title, string Type)[] LooseHand =
     [
         ("ace", "spade"), ("three", "heart"), ("five", "club"), ("seven", "diamond"), ("nine", "spade"),
         ("jack", "heart"), ("king", "club"), ("two", "diamond"), ("four", "spade"), ("six", "heart"),
         ("eight", "club"), ("ten", "diamond"), ("queen", "spade"),
     ];
 
-    private static RoomData PointsRoom(string seats) => new()
+    internal static RoomData PointsRoom(string seats) => new()
     {
         roomId = "21",
         playersCount = seats,
@@ -43,7 +43,7 @@ public sealed partial class RummyPlayOnlineTests
         maxPointLimit = "80",
     };
 
-    private static SystemHostStart StartAsync((string Title, string Type)[] hand)
+    internal static SystemHostStart StartAsync((string Title, string Type)[] hand)
     {
         return new(Start());
 
@@ -67,7 +67,7 @@ public sealed partial class RummyPlayOnlineTests
         }
     }
 
-    private static async Task<InGameManager> SitDownAsync(SystemHost run, RoomData room)
+    internal static async Task<InGameManager> SitDownAsync(SystemHost run, RoomData room)
     {
         run.Manager.SetRoomData(room);
         run.SitAtRummyTable();
@@ -76,7 +76,7 @@ public sealed partial class RummyPlayOnlineTests
         return table;
     }
 
-    private static Task UntilMyTurnAsync(SystemHost run, InGameManager table)
+    internal static Task UntilMyTurnAsync(SystemHost run, InGameManager table)
     {
         run.Until(
             () => table.myPlayerObject is { currentPlayerAction: PlayerAction.TakeCard } && DragHandller.instance is { isAvoidDragging: false }
@@ -87,9 +87,9 @@ public sealed partial class RummyPlayOnlineTests
         return Task.CompletedTask;
     }
 
-    private static Vector2 Screen(Vector2 tablePoint) => RummyTableView.instance!.tableCamera!.WorldToScreen(tablePoint);
+    internal static Vector2 Screen(Vector2 tablePoint) => RummyTableView.instance!.tableCamera!.WorldToScreen(tablePoint);
 
-    private static Card TakeFrom(SystemHost run, InGameManager table, CardType pile)
+    internal static Card TakeFrom(SystemHost run, InGameManager table, CardType pile)
     {
         var seat = table.myPlayerObject!;
         var count = seat.availableCards.Count;
@@ -100,7 +100,7 @@ public sealed partial class RummyPlayOnlineTests
     }
 
     // Places the card on the finish slot, answers the show question and waits for the declare screen.
-    private static void ShowWith(SystemHost run, Card card)
+    internal static void ShowWith(SystemHost run, Card card)
     {
         DragTo(run, card, RummyTableView.FinishPosition);
         run.Until(() => run.Host.SeesText(InGameManager.ShowQuestion), "the show question");
@@ -109,15 +109,15 @@ public sealed partial class RummyPlayOnlineTests
         run.UntilStill();
     }
 
-    private static void DragTo(SystemHost run, Card card, Vector2 place)
+    internal static void DragTo(SystemHost run, Card card, Vector2 place)
     {
         run.Host.Input.Drag(Screen(card.Transform.Position + new Vector2(-0.5f, 0.6f)), Screen(place));
         run.Host.StepFrames(14);
     }
 
     // A card lies under its right-hand neighbour: its left edge is always its own.
-    private static void TapCard(SystemHost run, Card card) => run.Host.ClickAt(Screen(card.Transform.Position + new Vector2(-0.6f, 0.6f)));
+    internal static void TapCard(SystemHost run, Card card) => run.Host.ClickAt(Screen(card.Transform.Position + new Vector2(-0.6f, 0.6f)));
 
-    private static JsonNode MyRow(InGameManager table, SystemHost run) =>
+    internal static JsonNode MyRow(InGameManager table, SystemHost run) =>
         RummyEventReader.First(table.lastTableResults!)!.AsArray().First(r => (string?)r!["userId"]?.ToString() == run.UserId)!;
 }

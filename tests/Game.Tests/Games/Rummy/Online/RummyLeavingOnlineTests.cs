@@ -8,11 +8,12 @@ using Maltrove.Games.Rummy.Table;
 using Maltrove.Hub;
 using Maltrove.TableShell;
 using Maltrove.TestSupport;
+using static Maltrove.Game.Tests.Games.Rummy.Online.RummyPlayOnline;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
-// Leaving a table while its deal runs (the exit dialog, the window's close button, a join elsewhere), and a deal gone on a return.
-public sealed partial class RummyPlayOnlineTests
+/// <summary>Leaving a rummy table while its deal runs (the exit dialog, the window's close button, a join elsewhere), and a deal gone on a return.</summary>
+public sealed class RummyLeavingOnlineTests
 {
     private const string LeaveMidDealQuestion = "The deal goes on without you: your turns run out on their own, and your hand counts as it stands when the deal ends. At \u20B91 a point a hand can cost up to 80 points, \u20B980. \"Resume your table\" in the main menu takes you back. Leave the table?";
 
