@@ -99,7 +99,7 @@ public sealed class LudoScreensTests
         try
         {
             sys.Host.Click("settings", 3);
-            sys.Until(() => LudoTableTests.Clickable(sys, "MusicButton"), "the settings");
+            sys.Until(() => LudoTableReads.Clickable(sys, "MusicButton"), "the settings");
             Assert.Equal(4, sys.Host.VisibleTexts().Count(t => t == "ON"));
 
             sys.Host.Click("MusicButton");

@@ -4,6 +4,7 @@ using Maltrove.Core.Session;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Ludo;
 using Maltrove.Hub.Launcher;
+using static Maltrove.Game.Tests.Games.Ludo.LudoTableReads;
 
 namespace Maltrove.Game.Tests.Games.Ludo;
 
@@ -12,12 +13,6 @@ public sealed class LudoTableTests
 {
     // Long frames keep a whole match short in real time; every wait of the table is longer than one frame.
     private const float Frame = 0.1f;
-
-    internal static bool Shows(SystemHost sys, string name) => sys.World.Find(name) is { ActiveInHierarchy: true };
-
-    // Shown and reached by a click at its centre (a screen that is still growing in is not yet).
-    internal static bool Clickable(SystemHost sys, string name) =>
-        Shows(sys, name) && sys.World.Find(name)!.GetComponentInParent<Core.Screens.ScreenScript>() is not { IsMoving: true } && sys.Host.IsClickable(name);
 
     internal static LudoTable Open(SystemHost sys, MainMenuButtonEvent launch)
     {
@@ -261,20 +256,6 @@ public sealed class LudoTableTests
 
         Assert.True(world.KeptFramesIssued > kept + 100, $"{world.KeptFramesIssued - kept} kept frames over the match");
         Assert.True(differed > 10, $"{differed} checked frames differed from the still one");
-    }
-
-    /// <summary>
-    /// Asserts that the frame last shown is what the world draws afresh now, and returns it. (The fresh drawing goes
-    /// to another renderer, so the world keeps no frame for its own before two more frames.)
-    /// </summary>
-    internal static Engine.Rendering.DrawCommand[] ShowsWhatIsDrawnAfresh(SystemHost sys, Engine.Rendering.RecordingRenderer fresh, string when)
-    {
-        var shown = sys.Host.Renderer.LastFrame.ToArray();
-        fresh.BeginFrame(sys.World.ClearColor);
-        sys.World.Draw(fresh);
-        fresh.EndFrame();
-        Assert.True(shown.SequenceEqual(fresh.LastFrame), $"{when}: the screen shows another picture than the world draws afresh");
-        return shown;
     }
 
     // No screen of the table in its show or hide motion.

@@ -21,14 +21,14 @@ public sealed class LudoChatTests
         var ui = InGameUiManager.instance!;
 
         ui.ShowScreen(InGameScreens.Chat);
-        a.Run.Until(() => LudoTableTests.Clickable(a.Run, ChatManager.SendButtonName) && !ui.isButtonLock, "the chat screen");
+        a.Run.Until(() => LudoTableReads.Clickable(a.Run, ChatManager.SendButtonName) && !ui.isButtonLock, "the chat screen");
         a.Run.Host.Click(ChatManager.SendButtonName);
         a.Run.Until(() => a.Run.Host.SeesText("Please enter any message to send"), "the refusal of an empty chat");
         Assert.DoesNotContain(a.Socket!.socketRequest, r => r.emitEvent == "sendMessage");
         Assert.Empty(table.ChatItems);
 
         ui.DestroyOldScreen(InGameScreens.Message);
-        a.Run.Until(() => LudoTableTests.Clickable(a.Run, ChatManager.SendButtonName) && !ui.isButtonLock && a.Run.World.Find("OkButton") == null, "the chat screen again");
+        a.Run.Until(() => LudoTableReads.Clickable(a.Run, ChatManager.SendButtonName) && !ui.isButtonLock && a.Run.World.Find("OkButton") == null, "the chat screen again");
         a.Run.World.FindObjectOfType<ChatManager>()!.inputField!.Value = "Good luck!";
         a.Run.Host.Click(ChatManager.SendButtonName);
         var own = Assert.Single(table.ChatItems);
@@ -46,7 +46,7 @@ public sealed class LudoChatTests
         var theirs = table.ChatItems.Single(c => c.Slot == 2);
         var fresh = new Engine.Rendering.RecordingRenderer(a.Run.Host.Renderer.Width, a.Run.Host.Renderer.Height);
         var kept = a.Run.World.KeptFramesIssued;
-        var shown = LudoTableTests.ShowsWhatIsDrawnAfresh(a.Run, fresh, "the text just come");
+        var shown = LudoTableReads.ShowsWhatIsDrawnAfresh(a.Run, fresh, "the text just come");
         var stood = false;
         for (var frame = 1; a.Run.World.Clock.Time - theirs.Shown < 4.2; frame++)
         {
@@ -54,7 +54,7 @@ public sealed class LudoChatTests
             var age = a.Run.World.Clock.Time - theirs.Shown;
             if (frame % 4 == 0)
             {
-                shown = LudoTableTests.ShowsWhatIsDrawnAfresh(a.Run, fresh, $"{age:0.00} s after the text came");
+                shown = LudoTableReads.ShowsWhatIsDrawnAfresh(a.Run, fresh, $"{age:0.00} s after the text came");
                 if (!stood && age is > 2 and < 3)
                 {
                     stood = true;
