@@ -82,6 +82,8 @@ public sealed partial class InGameUiManager
     /// <summary>A table notification is on screen.</summary>
     public bool isNotificationRunning;
 
+    private Routine? notification;
+
     /// <summary>Picks the stored backdrop and lets it fill the view.</summary>
     public void AdjustBackground(Image? backdrop)
     {
@@ -244,12 +246,16 @@ public sealed partial class InGameUiManager
         isMessageNotificationisRunning = isShow;
     }
 
-    /// <summary>The notice pop-up: types itself out in 1 s, stays 4 s, shrinks away.</summary>
+    /// <summary>
+    /// The notice pop-up: types itself out in 1 s, stays 4 s, shrinks away. A notice that comes while another is
+    /// up takes the pop-up over: the earlier one's end would otherwise clear and hide the later one.
+    /// </summary>
     public void ShowTableNotificationMessage(string messageToShow)
     {
         if (tableNotificationPopUp != null)
         {
-            StartCoroutine(TableNotification(messageToShow ?? string.Empty));
+            StopCoroutine(notification);
+            notification = StartCoroutine(TableNotification(messageToShow ?? string.Empty));
         }
     }
 

@@ -124,6 +124,29 @@ public sealed class TableBarTests
     }
 
     [Fact]
+    public async Task A_notification_that_comes_while_another_is_up_takes_the_pop_up_and_stays_its_own_four_seconds()
+    {
+        await using var sys = await StartAsync();
+        var popUp = Table.tableNotificationPopUp!;
+        var text = popUp.Find("Text")!.GetComponent<Maltrove.Engine.UI.Text>()!;
+        Table.ShowTableNotificationMessage("Asha won the toss");
+        sys.Host.Advance(4.5f);
+        Table.ShowTableNotificationMessage("Ravi has Droped");
+
+        // The first notice's end falls in the second one's time: the second stays whole and in sight.
+        sys.Host.Advance(1.05f);
+        Assert.Equal("Ravi has Droped", text.Value);
+        sys.Host.Advance(3.8f);
+        Assert.Equal("Ravi has Droped", text.Value);
+        Assert.True(popUp.ActiveSelf);
+        Assert.True(sys.Host.SeesText("Ravi has Droped"));
+        sys.Host.Advance(0.3f);
+        Assert.Equal(string.Empty, text.Value);
+        sys.Until(() => !popUp.ActiveSelf, "the pop-up to hide", 1f);
+        Assert.False(Table.isNotificationRunning);
+    }
+
+    [Fact]
     public async Task A_name_the_server_sent_is_drawn_as_it_stands_in_a_notification_never_read_as_markup()
     {
         await using var sys = await StartAsync();
