@@ -43,10 +43,20 @@ public sealed class StandInFaultTests(StandInOperator standIn, ITestOutputHelper
     {
         var mark = await StandIn.MarkAsync();
         await StandIn.AddFaultAsync(StandInFault.NoReply("/getSettings"));
-        using var impatient = new HttpClient { BaseAddress = StandIn.ApiBaseUrl, Timeout = TimeSpan.FromMilliseconds(500) };
-        impatient.DefaultRequestHeaders.Add("x-access-token", StandInOperator.AccessToken);
+        using var client = new HttpClient { BaseAddress = StandIn.ApiBaseUrl, Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.Add("x-access-token", StandInOperator.AccessToken);
 
-        await Assert.ThrowsAsync<TaskCanceledException>(() => impatient.PostAsync("getSettings", Json("{}")));
+        // The client gives up once the stand-in holds the request: a time-out of its own could run out before the
+        // request has even arrived on a busy machine, and leave the fault for the next request of the path.
+        using var giveUp = new CancellationTokenSource();
+        var post = client.PostAsync("getSettings", Json("{}"), giveUp.Token);
+        await StandIn.WaitForRequestAsync("/getSettings", mark);
+
+        // Half a second in which an answer would have come (a busy machine only makes it later, never sooner).
+        await Task.Delay(500);
+        Assert.False(post.IsCompleted, "the held request was answered");
+        await giveUp.CancelAsync();
+        await Assert.ThrowsAsync<TaskCanceledException>(() => post);
 
         var held = Assert.Single(await StandIn.GetRequestsAsync("/getSettings", mark));
         Assert.Equal("timeout", held.Fault);
