@@ -17,6 +17,9 @@ public static class RaylibHost
     /// <summary>The exit code of a run that found no display to open its window on.</summary>
     public const int NoDisplayExitCode = 69;
 
+    /// <summary>Seconds into the run by which frames are kept, still or not.</summary>
+    private const double KeepFramesAfter = 1.0;
+
     public static int Run(RaylibHostOptions options, Action<World> setup, ILoggerFactory? loggerFactory = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -85,6 +88,10 @@ public static class RaylibHost
         try
         {
             setup(world);
+
+            // The scene the setup asked for is built now, as at the end of a frame, rather than after a first frame
+            // that would show nothing: the first frame already starts it.
+            world.EndFrame();
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             logger.LogDebug("The world is set up and the window shown");
             var pacing = new FramePacing(options.TargetFps, options.RedrawOnlyOnChange && options.TargetFps > 0 && WindowEvents.TryListen());
@@ -95,8 +102,16 @@ public static class RaylibHost
             else if (pacing.Sleeps)
             {
                 world.MainThread.Posted = WindowEvents.Wake;
+            }
 
-                // A frame that changed only in part is then drawn only there, over the kept picture of the last.
+            // A frame that changed only in part is then drawn only there, over the kept picture of the last. The
+            // keeping starts once the first frames are out, at the first still moment or a second in: the software
+            // GL compiles its programs for the kept picture and its copy when they are first used, which held up the
+            // first frames.
+            var keepPending = pacing.Sleeps;
+            void KeepFrames()
+            {
+                keepPending = false;
                 if (!renderer.TryKeepFrames(options.TargetFps))
                 {
                     logger.LogInformation("Changed frames are drawn whole here: the GL cannot keep a picture of its own.");
@@ -105,6 +120,8 @@ public static class RaylibHost
                 {
                     logger.LogInformation("Frames drawn in part go to the window whole here: the GL cannot show a part of its buffer.");
                 }
+
+                drawList.Invalidate();
             }
 
             var idleCollection = IdleCollection.ForProcess(NativeHeap.Trim);
@@ -191,6 +208,11 @@ public static class RaylibHost
 
                 world.Update((float)Math.Min(now - last, 0.1), now - last);
                 last = now;
+                if (keepPending && (pacing.Idle || now >= KeepFramesAfter))
+                {
+                    KeepFrames();
+                }
+
                 shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
                 grab = capture.IsWaiting;
                 if (pacing.Sleeps)
