@@ -194,6 +194,14 @@ public sealed class PaymentManagerWingo : Component
             return;
         }
 
+        // The same prices as the tiles in sight (the panel asks again each time it opens): the tiles stay, so a tap
+        // on one as the answer comes is not lost to a tile made afresh under the pointer.
+        var live = container.Children.Where(c => !c.IsDestroyed).Select(c => c.Name).ToList();
+        if (live.SequenceEqual(amountList.Select(MoneyAmount.Text)))
+        {
+            return;
+        }
+
         foreach (var old in container.Children.ToList())
         {
             old.SetParent(null);
