@@ -406,8 +406,11 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         return await StandInOperator.StartNewAsync();
     }
 
-    // A poll of the stand-in's records at most every 50 ms of real time, off this thread, for a wait's condition.
-    private static Func<T?> Polled<T>(Func<T?> read)
+    /// <summary>
+    /// A poll of the stand-in at most every 50 ms of real time, off this thread, for a wait's condition: the read's
+    /// first non-null answer is kept.
+    /// </summary>
+    public static Func<T?> Polled<T>(Func<T?> read)
         where T : class
     {
         var last = Stopwatch.StartNew();

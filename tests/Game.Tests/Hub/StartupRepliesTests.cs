@@ -157,7 +157,7 @@ public class StartupRepliesTests
         UntilLoginAnswered(sys);
         if (press == null)
         {
-            sys.Host.Advance(1f);
+            sys.Until(MainMenuSettled, "the main menu with no question over it");
             Assert.False(Shows(ScreenType.MESSAGE));
             Assert.False(sys.Host.World.QuitRequested);
             return;
@@ -168,9 +168,11 @@ public class StartupRepliesTests
         sys.UntilReady();
         sys.Host.Click(press);
 
-        // "Update" opens the store page and quits a second later.
-        sys.Host.Advance(1.2f);
-        Assert.Equal(quits, sys.Host.World.QuitRequested);
+        // "Update" opens the store page and quits a second later; the others quit at once.
+        Assert.True(quits);
+        var pressed = sys.Now;
+        sys.Until(() => sys.Host.World.QuitRequested, "the app to quit");
+        Assert.InRange(sys.Now - pressed, press == "YesButton" ? 0.95 : 0.0, press == "YesButton" ? 1.2 : 0.1);
         Assert.Equal(press == "YesButton", browser.Opened.Count == 1);
     }
 }

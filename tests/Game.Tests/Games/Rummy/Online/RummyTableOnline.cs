@@ -65,22 +65,11 @@ internal static class RummyTableOnline
     internal static bool Seated(JsonNode? table, string userId) =>
         table!["players"]!.AsArray().Any(p => (string?)p!["userId"] == userId);
 
-    internal static async Task WaitForServerAsync(SystemHost run, Func<JsonArray, bool> condition, string what)
+    internal static Task WaitForServerAsync(SystemHost run, Func<JsonArray, bool> condition, string what)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        JsonArray tables = [];
-        while (DateTime.UtcNow < until)
-        {
-            tables = (await run.StandIn.ControlAsync(HttpMethod.Get, "rummy/tables"))!.AsArray();
-            if (condition(tables))
-            {
-                return;
-            }
-
-            await Task.Delay(50);
-        }
-
-        Assert.Fail($"Waited 10 s for {what}; the server's tables: {tables.ToJsonString()}");
+        var poll = SystemHost.Polled(() => run.StandIn.ControlAsync(HttpMethod.Get, "rummy/tables").GetAwaiter().GetResult()!.AsArray() is var tables && condition(tables) ? tables : null);
+        run.Until(() => poll() != null, what, 10f);
+        return Task.CompletedTask;
     }
 
     /// <summary>A second player on a connection of its own, which joins the same room and keeps what it is sent.</summary>
