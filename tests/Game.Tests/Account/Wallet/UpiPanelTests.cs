@@ -52,4 +52,24 @@ public sealed class UpiPanelTests
 
     private static string Path(string name) =>
         PaymentManagerWingo.Instance!.GameObject.FindDeep(name, includeInactive: false)?.GetPath() ?? throw new InvalidOperationException($"No active \"{name}\".");
+
+    [Fact]
+    public async Task Opening_the_panel_again_with_the_same_prices_keeps_the_tiles_in_sight()
+    {
+        var (sys, _) = await StartAsync();
+        await using var __ = sys;
+        sys.OpenDeposit();
+        sys.TapDeposit(UpiPanelTemplate.OpenButton);
+        var upi = PaymentManagerWingo.Instance!;
+        sys.Until(() => upi.container!.Children.Count(c => !c.IsDestroyed) == 4, "the price tiles");
+        var tiles = upi.container!.Children.ToList();
+        var answer = upi.amountList;
+
+        // Closed and opened again, the panel asks once more; the same prices leave the same tiles.
+        sys.Host.Click(Path("CloseUpi"));
+        sys.TapDeposit(UpiPanelTemplate.OpenButton);
+        sys.Until(() => !ReferenceEquals(upi.amountList, answer), "the second answer read");
+        Assert.Equal(tiles, upi.container.Children);
+        Assert.All(tiles, t => Assert.False(t.IsDestroyed));
+    }
 }
