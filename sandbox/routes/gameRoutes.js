@@ -3,6 +3,7 @@
 const crypto = require('node:crypto');
 const zlib = require('node:zlib');
 const { solidPng } = require('../lib/png');
+const { drawnOnce } = require('../lib/drawnOnce');
 
 // The games whose art the hub downloads: the hub event's number, the name shown, the bundle's file name.
 const GAMES = [
@@ -136,7 +137,7 @@ function registerGameRoutes({ app, urls, env = process.env }) {
         made = new Map();
         for (const [, , name] of GAMES) {
           if (!made.has(name)) {
-            made.set(name, bundle(name, (extras.get(name) ?? []).flatMap((make) => make())));
+            made.set(name, drawnOnce(name, () => bundle(name, (extras.get(name) ?? []).flatMap((make) => make()))));
           }
         }
       }

@@ -2,6 +2,7 @@
 
 const money = require('../lib/money');
 const { png } = require('../lib/png');
+const { drawnOnce } = require('../lib/drawnOnce');
 const { idText, text } = require('../lib/body');
 const { ok, forAccount } = require('./replies');
 
@@ -35,11 +36,14 @@ function bannerPicture([r, g, b]) {
   const key = `${r},${g},${b}`;
   if (!bannerPictures.has(key)) {
     const [width, height] = BANNER_SIZE;
-    bannerPictures.set(key, png(width, height, (x, y) => {
+    const draw = () => png(width, height, (x, y) => {
       const stripe = Math.floor((x + y) / 40) % 2 === 0 ? 1 : 0.8;
       const fade = 0.55 + (0.45 * (x / width));
       return [Math.round(r * stripe * fade), Math.round(g * stripe * fade), Math.round(b * stripe * fade)];
-    }));
+    });
+    // A colour that is not three whole numbers of 0 to 255 names no file: it is drawn for this run only.
+    const plain = [r, g, b].every((c) => Number.isInteger(c) && c >= 0 && c <= 255);
+    bannerPictures.set(key, plain ? drawnOnce(`banner-${r}-${g}-${b}.png`, draw) : draw());
   }
   return bannerPictures.get(key);
 }
