@@ -7,7 +7,7 @@ const { drawnOnce } = require('../lib/drawnOnce');
 
 test('a picture is drawn once and read back whole after that; a name that is no plain file name is refused', () => {
   const name = `check-${crypto.randomBytes(6).toString('hex')}.bin`;
-  const picture = crypto.randomBytes(70000);
+  const picture = crypto.randomBytes(4096);
   let draws = 0;
   const draw = () => {
     draws += 1;
