@@ -12,7 +12,9 @@ namespace Maltrove.Engine.Raylib;
 /// animation does not make an atlas for every height it passes through. An atlas holds printable ASCII and the
 /// other characters drawn from it so far: when a text brings one it lacks, the atlas is made again with it. Atlases
 /// are packed tight (shelves of glyphs two texels apart, no power-of-two rounding) and keep no copy of their glyphs
-/// in memory: a font of a few hundred characters at a dozen heights otherwise holds tens of megabytes.
+/// in memory: a font of a few hundred characters at a dozen heights otherwise holds tens of megabytes. Where the GL
+/// can read a one-channel texture as white with that channel as alpha, an atlas holds one byte a texel, half what
+/// raylib's grey-and-alpha atlases take, and is drawn the same.
 /// </summary>
 internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetrics metrics) : IDisposable
 {
@@ -165,12 +167,12 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
 
         var atlasHeight = Math.Max(1, y + shelf);
 
-        // White everywhere, the glyph's coverage as alpha: the text's colour tints it as raylib's own atlases do.
-        var pixels = (byte*)RL.MemAlloc((uint)(width * atlasHeight * 2));
-        for (var p = 0; p < width * atlasHeight; p++)
-        {
-            pixels[2 * p] = 255;
-        }
+        // White everywhere, the glyph's coverage as alpha: the text's colour tints it as raylib's own atlases do. The
+        // one-byte form holds the coverage alone, and the texture is told to read it so.
+        var oneByte = CoverageAsAlpha.IsAvailable;
+        var texel = oneByte ? 1 : 2;
+        var pixels = (byte*)RL.MemAlloc((uint)(width * atlasHeight * texel));
+        new Span<byte>(pixels, width * atlasHeight * texel).Fill(oneByte ? (byte)0 : (byte)255);
 
         for (var i = 0; i < count; i++)
         {
@@ -184,7 +186,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
                     var row = (((int)r.Y + gy) * width) + (int)r.X;
                     for (var gx = 0; gx < image.Width; gx++)
                     {
-                        pixels[(2 * (row + gx)) + 1] = source[(gy * image.Width) + gx];
+                        pixels[(texel * (row + gx)) + texel - 1] = source[(gy * image.Width) + gx];
                     }
                 }
             }
@@ -194,9 +196,13 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
             glyphs[i].Image = default;
         }
 
-        var atlas = new Image { Data = pixels, Width = width, Height = atlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var atlas = new Image { Data = pixels, Width = width, Height = atlasHeight, Mipmaps = 1, Format = oneByte ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha };
         var texture = RL.LoadTextureFromImage(atlas);
         RL.UnloadImage(atlas);
+        if (oneByte)
+        {
+            CoverageAsAlpha.Apply(texture.Id);
+        }
         return new RlFont
         {
             BaseSize = height,
