@@ -22,8 +22,9 @@ function referralCode() {
 
 /** Accounts and wallets: creation, look-up by login name, credentials, flags and the reply records. */
 class Accounts {
-  constructor(store) {
+  constructor(store, hashCost) {
     this.store = store;
+    this.hashCost = hashCost;
   }
 
   async create(fields) {
@@ -42,7 +43,7 @@ class Accounts {
       referredAmt: money.normalise(fields.referredAmt ?? '0'),
       manageCard: String(fields.manageCard ?? '0'),
       clubId: String(fields.clubId ?? '2'),
-      passwordHash: await hashPassword(fields.password ?? ''),
+      passwordHash: await hashPassword(fields.password ?? '', this.hashCost),
       verified: fields.verified === true,
       blocked: fields.blocked === true,
       boundDeviceId: fields.deviceId ? String(fields.deviceId) : null,
@@ -120,7 +121,7 @@ class Accounts {
   }
 
   async setPassword(account, password) {
-    account.passwordHash = await hashPassword(password);
+    account.passwordHash = await hashPassword(password, this.hashCost);
     this.store.changed();
   }
 
@@ -154,7 +155,7 @@ class Accounts {
       account.sessionId = patch.sessionId ? String(patch.sessionId) : null;
     }
     if (patch.password !== undefined) {
-      account.passwordHash = await hashPassword(patch.password);
+      account.passwordHash = await hashPassword(patch.password, this.hashCost);
     }
     if (patch.kyc !== undefined) {
       account.kyc = { ...account.kyc, ...patch.kyc };

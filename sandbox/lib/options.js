@@ -1,5 +1,7 @@
 'use strict';
 
+const { DEFAULT_COST, MIN_COST } = require('./passwords');
+
 // The access token that the client's build settings carry by default. It is a stand-in value that opens
 // nothing but this process; the real operator's token is a setting of a real build.
 const DEFAULT_ACCESS_TOKEN =
@@ -25,6 +27,7 @@ const FLAGS = {
   state: { env: 'SANDBOX_STATE', kind: 'string', fallback: '', value: 'FILE', help: 'keep accounts and wallets in FILE across runs' },
   'control-port': { env: 'SANDBOX_CONTROL_PORT', kind: 'int', fallback: null, value: 'P', help: 'serve the control API on port P (default 3090 plus the offset)' },
   token: { env: 'SANDBOX_TOKEN', kind: 'string', fallback: DEFAULT_ACCESS_TOKEN, value: 'T', help: 'the access token the client must send' },
+  'hash-cost': { env: 'SANDBOX_HASH_COST', kind: 'int', fallback: DEFAULT_COST, value: 'N', help: `scrypt's work factor for new password hashes, a power of two from ${MIN_COST} to ${DEFAULT_COST}` },
   quiet: { env: 'SANDBOX_QUIET', kind: 'bool', fallback: false, help: 'leave out the per-request lines (OTPs and errors are still printed)' },
   'exit-with-stdin': { env: 'SANDBOX_EXIT_WITH_STDIN', kind: 'bool', fallback: false, help: 'end when stdin closes' },
 };
@@ -96,6 +99,11 @@ function parseOptions(argv, env) {
     throw new Error('--otp needs 4 to 8 digits');
   }
 
+  const hashCost = options['hash-cost'];
+  if (hashCost < MIN_COST || hashCost > DEFAULT_COST || (hashCost & (hashCost - 1)) !== 0) {
+    throw new Error(`--hash-cost needs a power of two from ${MIN_COST} to ${DEFAULT_COST}`);
+  }
+
   const offset = options.offset;
   return {
     offset,
@@ -103,6 +111,7 @@ function parseOptions(argv, env) {
     stateFile: options.state || null,
     accessToken: options.token,
     quiet: options.quiet,
+    hashCost,
     exitWithStdin: options['exit-with-stdin'],
     ports: {
       api: BASE_PORTS.api + offset,

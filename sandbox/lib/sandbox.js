@@ -50,7 +50,7 @@ class Sandbox {
     this.options = options;
     this.log = log;
     this.store = new Store(options.stateFile, log);
-    this.accounts = new Accounts(this.store);
+    this.accounts = new Accounts(this.store, options.hashCost);
     this.tables = new RunningTables(this.store);
     this.otps = new Otps(options.fixedOtp, log);
     this.recorder = new Recorder();

@@ -451,6 +451,9 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         {
             Path.Combine(sandboxFolder, "server.js"), "--offset", offset.ToString(), "--otp", Otp,
             "--state", Path.Combine(stateFolder, "state.json"), "--exit-with-stdin",
+
+            // Every test starts a stand-in of its own: the cheapest work factor the stand-in takes for passwords.
+            "--hash-cost", "1024",
         })
         {
             start.ArgumentList.Add(argument);
