@@ -174,7 +174,7 @@ public sealed class Image : Graphic, ILayoutElement
         {
             if (FillMethod == FillMethod.Radial360)
             {
-                var sweep = 360f * fillAmount;
+                var sweep = 360f * RimSteps(fillAmount, dest);
                 var start = FillFromEnd ? -90f - sweep : -90f;
                 renderer.DrawCircleSector(dest.Center, MathF.Min(dest.Width, dest.Height) / 2f, start, start + sweep, color);
                 return;
@@ -208,13 +208,25 @@ public sealed class Image : Graphic, ILayoutElement
 
         if (FillMethod == FillMethod.Radial360)
         {
-            var sweep = 360f * fillAmount * (FillFromEnd ? -1f : 1f);
+            var sweep = 360f * RimSteps(fillAmount, dest) * (FillFromEnd ? -1f : 1f);
             renderer.DrawTextureRadial(sprite.Texture, sprite.Source, dest, -90f, sweep, color);
             return;
         }
 
         var (d, s) = Cut(dest, sprite.Source);
         renderer.DrawTexture(sprite.Texture, s, d, Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>
+    /// A radial fill's share in whole steps of about a pixel along the rim of the circle its rectangle holds. Its cut
+    /// edge has no soft border, so a sweep that moved by less than that changes no pixel anyone sees: a clock ring that
+    /// drains a little every frame then draws the same frame until its rim moves a pixel, and the window may keep it.
+    /// Full and empty stay exact.
+    /// </summary>
+    private static float RimSteps(float fill, Rect dest)
+    {
+        var steps = MathF.Ceiling(MathF.PI * MathF.Min(dest.Width, dest.Height));
+        return steps >= 1f && float.IsFinite(steps) ? MathF.Round(fill * steps) / steps : fill;
     }
 
     /// <summary>The part of the rectangle (and of the sprite) that a linear fill shows.</summary>

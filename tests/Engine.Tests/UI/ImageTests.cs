@@ -76,4 +76,121 @@ public class ImageTests
         Assert.Equal(DrawKind.CircleSector, timer.Kind);
         Assert.Equal(100, timer.Size);
     }
+
+    /// <summary>
+    /// A clock ring of 100 pixels drains over a run of small steps, as a turn clock does every frame: its drawing
+    /// changes only when its rim moves about a pixel (some 315 pictures for the whole turn, whatever the frames), it
+    /// never strays from the exact share by more than half such a step, and full and empty stay exact.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_draining_radial_fill_draws_a_new_picture_only_when_its_rim_moves_a_pixel(bool withSprite)
+    {
+        using var f = new UiFixture();
+        var ring = f.Box("Ring", new Vector2(100, 100), new Vector2(300, 300));
+        ring.Sprite = withSprite ? new Sprite("ring", new Texture("ring", 64, 64)) : null;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        var sweeps = new Sweeps();
+        var frames = new FrameDrawList(f.Host.Renderer);
+        var pictures = 0;
+        const int Steps = 3000;
+        for (var i = 0; i <= Steps; i++)
+        {
+            ring.FillAmount = 1f - (i / (float)Steps);
+            f.Host.Step();
+            frames.BeginFrame(Color.Black);
+            f.World.Draw(frames);
+            frames.EndFrame();
+            if (!frames.SameAsShown)
+            {
+                pictures++;
+                frames.Present();
+            }
+
+            sweeps.Calls.Clear();
+            f.World.Draw(sweeps);
+            // An empty ring with a sprite draws nothing at all.
+            var sweep = sweeps.Calls.Count == 0 && withSprite && i == Steps ? 0f : Assert.Single(sweeps.Calls);
+            if (i == 0 || i == Steps)
+            {
+                Assert.Equal(i == 0 ? 360f : 0f, sweep);
+            }
+
+            Assert.True(MathF.Abs(sweep - (360f * ring.FillAmount)) <= 180f / 314f, $"at {ring.FillAmount} the ring swept {sweep}");
+        }
+
+        Assert.InRange(pictures, 300, 320);
+    }
+
+    /// <summary>A renderer that keeps the sweep of every radial fill and sector drawn, and nothing else.</summary>
+    private sealed class Sweeps : IRenderer
+    {
+        public List<float> Calls { get; } = [];
+
+        public int Width => 1920;
+
+        public int Height => 1080;
+
+        public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) => Calls.Add(MathF.Abs(sweep));
+
+        public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) => Calls.Add(endAngle - startAngle);
+
+        public void BeginFrame(Color clear)
+        {
+        }
+
+        public void EndFrame()
+        {
+        }
+
+        public void DrawRectangle(Rect rect, Color color)
+        {
+        }
+
+        public void DrawRectangleRounded(Rect rect, float radius, Color color)
+        {
+        }
+
+        public void DrawRectangleLines(Rect rect, float thickness, Color color)
+        {
+        }
+
+        public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color)
+        {
+        }
+
+        public void DrawCircle(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+        {
+        }
+
+        public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
+        {
+        }
+
+        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
+        {
+        }
+
+        public void PushClip(Rect rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+
+        public Texture CreateTexture(string name, int width, int height, byte[] rgba) => new(name, width, height);
+
+        public Texture LoadTexture(string name, byte[] png) => new(name, 1, 1);
+
+        public void ReleaseTexture(Texture texture)
+        {
+        }
+    }
 }
