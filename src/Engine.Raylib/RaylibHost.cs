@@ -137,6 +137,7 @@ public static class RaylibHost
             var tracing = logger.IsEnabled(LogLevel.Debug);
             var firstFrame = true;
             var lastTrace = double.NegativeInfinity;
+            var drawnSinceTrace = 0;
 
             // Made once, outside the frame loop: a closure over the loop's own locals would cost an allocation a frame.
             bool shoot = false, grab = false;
@@ -229,11 +230,15 @@ public static class RaylibHost
 
                     if (shoot || grab || !drawList.SameAsShown)
                     {
-                        // With debug logging on, what keeps a screen from being still is told, once a second at most.
+                        // With debug logging on, what keeps a screen from being still is told, once a second at most,
+                        // with the part of the window drawn again and how many frames were drawn since the last told.
+                        drawnSinceTrace++;
                         if (tracing && clock.Elapsed.TotalSeconds - lastTrace >= 1 && drawList.DescribeChange() is { } change)
                         {
                             lastTrace = clock.Elapsed.TotalSeconds;
-                            logger.LogDebug("Frame {Frame} drawn again: {Change}", frame, change);
+                            var part = drawList.TryFindDamage(out var damage) ? damage.ToString() : "the whole window";
+                            logger.LogDebug("Frame {Frame} drawn again ({Drawn} drawn since the last told; in {Part}): {Change}", frame, drawnSinceTrace, part, change);
+                            drawnSinceTrace = 0;
                         }
 
                         drawList.Present(shoot || grab ? taken : options.BeforePresent);

@@ -109,7 +109,8 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
     public override string ToString() => Kind switch
     {
         DrawCallKind.Text => $"{Kind} \"{Text}\" at {P} size {F1} {Color}",
-        DrawCallKind.Texture or DrawCallKind.TextureRadial => $"{Kind} {Ref} to {Box(A)} origin {P} turn {F1} {Color}",
+        DrawCallKind.Texture => $"{Kind} {Ref} to {Box(A)} origin {P} turn {F1} {Color}",
+        DrawCallKind.TextureRadial => $"{Kind} {Ref} to {Box(A)} from {F1} sweeping {F2} {Color}",
         DrawCallKind.PopClip => $"{Kind}",
         _ => $"{Kind} {Box(A)} {P} {F1} {F2} {Color}",
     };
