@@ -72,6 +72,11 @@ public sealed class RummyResultsPreview : Component
         yield return new WaitUntil(() => InGameManager.instance != null && CardsManager.instance != null);
         yield return null;
         yield return null;
+
+        // The practice table's own deal stops here: it would seat its bots over the three seats below and deal and
+        // toss behind the screens, which an online table at its result does not.
+        CardsManager.instance!.StopAllCoroutines();
+        InGameUiManager.instance?.HideSocketMessage();
         room.gameMode = GameMode.ONLINE;
         manager.SetGameMode(GameMode.ONLINE);
         var table = InGameManager.instance!;
