@@ -18,7 +18,9 @@ namespace Maltrove.Bench;
 /// </summary>
 public static class IdleProbe
 {
-    private const double Settle = 12;
+    // Seconds a program is left to settle before it is measured; "--settle S" for a table whose round only stands
+    // still once dealt.
+    private static double settle = 12;
     private const double Measure = 10;
 
     public static int Run(string[] args)
@@ -39,6 +41,7 @@ public static class IdleProbe
         // native build side by side), and --menu-only keeps to the main menu with banners and leaves out the reaction.
         var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var programs = Option(args, "--also") is { } also ? new[] { program, also } : [program];
+        settle = Option(args, "--settle") is { } seconds ? double.Parse(seconds, CultureInfo.InvariantCulture) : settle;
         var menuOnly = args.Contains("--menu-only");
         if (Option(args, "--scenes") is { } sceneList)
         {
@@ -86,7 +89,7 @@ public static class IdleProbe
                 for (var n = 0; n < programs.Length; n++)
                 {
                     var named = programs.Length > 1 ? $" ({Path.GetFileName(programs[n])})" : string.Empty;
-                    Console.WriteLine(string.Create(inv, $"idle {what}{named}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB; empty raylib window {size}: rss {Stats(emptyRss, "0")} MiB ({runs} runs each in turns, {Measure} s each after {Settle} s)"));
+                    Console.WriteLine(string.Create(inv, $"idle {what}{named}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB; empty raylib window {size}: rss {Stats(emptyRss, "0")} MiB ({runs} runs each in turns, {Measure} s each after {settle} s)"));
                     Console.WriteLine($"  resident MiB by kind, median of the program | the empty window | the difference:");
                     foreach (var kind in MemoryKinds)
                     {
@@ -149,7 +152,7 @@ public static class IdleProbe
         for (var n = 0; n < scenes.Length; n++)
         {
             var what = scenes[n].Length == 0 ? "login page" : scenes[n];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {what}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB ({runs} runs, {Measure} s each after {Settle} s)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {what}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB ({runs} runs, {Measure} s each after {settle} s)"));
         }
 
         return 0;
@@ -243,7 +246,7 @@ public static class IdleProbe
         using var window = Start(self, AppContext.BaseDirectory, null, [.. args]);
         try
         {
-            Thread.Sleep(TimeSpan.FromSeconds(Settle + Measure));
+            Thread.Sleep(TimeSpan.FromSeconds(settle + Measure));
             window.Refresh();
             return (window.WorkingSet64 / 1048576.0, Breakdown(window.Id));
         }
@@ -336,7 +339,7 @@ public static class IdleProbe
             using var app = Start(native ? program : "dotnet", root, variables, [.. args]);
             try
             {
-                Thread.Sleep(TimeSpan.FromSeconds(Settle));
+                Thread.Sleep(TimeSpan.FromSeconds(settle));
                 app.Refresh();
                 var cpu0 = app.TotalProcessorTime;
                 var wall = Stopwatch.StartNew();

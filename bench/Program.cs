@@ -11,7 +11,7 @@ using Maltrove.Bench;
 // dotnet run -c Release --project bench -- rummy-search [N]  the bot's grouping search over N (20,000) random deals: median, p99, bytes a search
 // dotnet run -c Release --project bench -- rummy       the rummy rule core: bot search, hand score, sort, arrange
 // dotnet run -c Release --project bench -- idle [--program DLL|EXE] [--also DLL|EXE] [--menu-only] [--offset N] [--runs N]  a still screen's core share, memory and reaction (xvfb-run, xdotool)
-// dotnet run -c Release --project bench -- idle --scenes all|a,b,c [--program DLL|EXE] [--runs N]  the program at rest on each preview scene: core share and memory (xvfb-run)
+// dotnet run -c Release --project bench -- idle --scenes all|a,b,c [--program DLL|EXE] [--runs N] [--settle S]  the program at rest on each preview scene: core share and memory (xvfb-run)
 // dotnet run -c Release --project bench -- scale [--program DLL|EXE] [--runs N] [--cases scene,scene] [--appear-only]  long lists at rest (10 to 10,000 rows) and the 5,000-message support thread's time to appear (xvfb-run)
 // dotnet run -c Release --project bench -- startup [--program DLL|EXE] [--also DLL|EXE] [--runs N] [--trace]  seconds from the process's start to the main menu with a stored login, and its memory there (xvfb-run)
 // dotnet run -c Release --project bench -- soak --minutes N --scene main-menu|table [--every S] [--program DLL|EXE] [--in-process] [--offset N]
