@@ -141,7 +141,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         }
 
         var standIn = options.SharedStandIn ?? (options.WithStandIn ? await TakeStandInAsync() : null);
-        var dataFolder = Directory.CreateTempSubdirectory("maltrove-system-").FullName;
+        var dataFolder = ScratchFolder.Create("maltrove-system-");
         if (options.SeedPreferences != null)
         {
             var seed = JsonFilePreferenceStore.InDataFolder(dataFolder);

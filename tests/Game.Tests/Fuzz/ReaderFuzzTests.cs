@@ -11,7 +11,7 @@ public sealed class ReaderFuzzTests : IDisposable
     // time: it runs as a class of its own, so beside the others rather than after them.
     private const string CredentialFile = "credential file";
 
-    private readonly string scratch = Directory.CreateTempSubdirectory("maltrove-fuzz-").FullName;
+    private readonly string scratch = ScratchFolder.Create("maltrove-fuzz-");
 
     public static TheoryData<string> Readers => [.. ReaderTargets.All(Path.GetTempPath()).Select(t => t.Name).Where(n => n != CredentialFile)];
 
@@ -46,7 +46,7 @@ public sealed class ReaderFuzzTests : IDisposable
     /// <inheritdoc cref="ReaderFuzzTests"/>
     public sealed class CredentialFileFuzzTests : IDisposable
     {
-        private readonly string scratch = Directory.CreateTempSubdirectory("maltrove-fuzz-").FullName;
+        private readonly string scratch = ScratchFolder.Create("maltrove-fuzz-");
 
         public void Dispose() => Directory.Delete(scratch, recursive: true);
 

@@ -1,3 +1,5 @@
+using Maltrove.TestSupport;
+
 namespace Maltrove.Platform.Tests.Support;
 
 /// <summary>A folder of its own for one test, removed afterwards.</summary>
@@ -5,7 +7,7 @@ public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = Directory.CreateTempSubdirectory("maltrove-platform-").FullName;
+        Path = ScratchFolder.Create("maltrove-platform-");
     }
 
     public string Path { get; }
