@@ -96,14 +96,19 @@ public sealed class LudoOnlineMatchTests
         await using var a = await LudoOnlinePlayer.StartAsync();
         await using var b = await LudoOnlinePlayer.StartAsync(a.Run.StandIn, "9876500002");
         a.Run.World.MakeCurrent();
-        int[] oneOut = [51, 0, 0, 0];
-        await a.ScriptAsync(new { bots = 0, waitSeconds = 120, pauseMs = 0, positions = Positions(InTheBase, (a.Run.UserId, oneOut), (b.Run.UserId, oneOut)) });
+        // Every token a few squares from home, in rising order: the last highlighted token, which the players tap,
+        // is the one a two, three, four or six brings home, so the match ends within a few rolls of the players'
+        // own dice, with one token home and three still out.
+        int[] nearHome = [51, 53, 54, 55];
+        await a.ScriptAsync(new { bots = 0, waitSeconds = 120, pauseMs = 0, positions = Positions(InTheBase, (a.Run.UserId, nearHome), (b.Run.UserId, nearHome)) });
         var before = (A: await WalletAsync(a), B: await WalletAsync(b));
 
         // Room 3: quick, 25 at two seats, 10 %: 45.
         await PlayTogetherAsync(a, b, LudoOnlinePlayer.Match("3", 2, true, "25", "45"), LudoOnlinePlayer.Match("3", 2, true, "25", "45"));
 
-        var winner = (string)(await a.ServerTableAsync())["winner"]!;
+        var server = await a.ServerTableAsync();
+        var winner = (string)server["winner"]!;
+        Assert.Single(server["tokens"]![winner]!.AsArray(), p => (int)p! == 57);
         var total = await WalletAsync(a) + await WalletAsync(b);
         Assert.Equal(before.A + before.B - 50m + 45m, total);
         foreach (var player in new[] { a, b })
