@@ -7,6 +7,7 @@ using Maltrove.Hub.Launcher;
 namespace Maltrove.Game.Tests.Games.DragonTiger;
 
 /// <summary>The Dragon vs Tiger table's own rules on the headless host, its link to the server closed so only the test speaks to it.</summary>
+[Collection(DragonTigerTableRun.Pieces)]
 public sealed class DragonTigerRulesTests
 {
     private const int Me = 7;

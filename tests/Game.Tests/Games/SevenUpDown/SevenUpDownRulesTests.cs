@@ -7,6 +7,7 @@ using Maltrove.Hub.Launcher;
 namespace Maltrove.Game.Tests.Games.SevenUpDown;
 
 /// <summary>The Seven up down table's own rules on the headless host, its link to the server closed so only the test speaks to it.</summary>
+[Collection(SevenUpDownTableRun.Pieces)]
 public sealed class SevenUpDownRulesTests
 {
     private const int Me = 7;
