@@ -28,7 +28,8 @@ public sealed class BlackjackSeatTests
         var start = await WalletAsync(run, run.UserId);
         var table = SitDown(run);
         Bet(run, table, 10);
-        run.Until(() => table.hitBtn!.ActiveSelf, "the own turn", 20f);
+        // The turn can come before the dealt cards have landed on a slow frame: the score shows once they have.
+        run.Until(() => table.hitBtn!.ActiveSelf && table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the own turn with the deal landed", 20f);
         Assert.Equal("16", table.playersProfile!.ScoreText);
         run.Host.Click(BlackjackTableActions.HitName);
         run.Until(() => table.playersProfile.CardCount == 3, "the third card");

@@ -21,10 +21,11 @@ internal static class BlackjackTableRun
         new { suit = "D", value = "10" },
     ];
 
+    // Short rounds: the result is read as it comes, so a second of it is enough before the next round.
     internal static async Task<SystemHost> StartAsync(int betSeconds = 4, int turnSeconds = 8)
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new { betSeconds, turnSeconds, dealerSeconds = 1, resultSeconds = 2, shoe = Shoe });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new { betSeconds, turnSeconds, dealerSeconds = 1, resultSeconds = 1, shoe = Shoe });
         return run;
     }
 
