@@ -9,7 +9,7 @@ using static Maltrove.Game.Tests.Games.Rummy.Online.RummyPlayOnline;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
-/// <summary>Rummy deals against the stand-in this player drops out of, a turn that runs out, and a pool game that goes on to its next deal.</summary>
+/// <summary>Rummy deals against the stand-in this player drops out of, and a turn that runs out.</summary>
 public sealed class RummyDropOnlineTests
 {
     [Theory]
@@ -102,27 +102,4 @@ public sealed class RummyDropOnlineTests
     };
 
     private static List<int> ServerIds(Player seat) => seat.availableCards.Select(c => c.cardData.serverCardObject!.cardId).Order().ToList();
-
-    [Fact]
-    public async Task A_pool_game_runs_to_its_second_deal()
-    {
-        await using var run = await StartAsync(LooseHand);
-        var room = PointsRoom("2");
-        room.gameType = GameType.POOL;
-        room.gameOrPoint = 101;
-        var table = await SitDownAsync(run, room);
-        var firstTable = SocketController.instance!.tableId;
-
-        run.Host.Click("DropButton");
-        run.Until(() => run.Host.SeesText("Are you sure you wanted to drop this round?"), "the drop question");
-        run.UntilReady();
-        run.Host.Click("YesButton");
-        run.Until(() => table.lastTableResults != null, "the first deal's result", 20f);
-
-        run.Until(() => SocketController.instance!.roundNo == 2 && table.myPlayerObject is { availableCards.Count: 13 }, "the second deal", 30f);
-        await UntilMyTurnAsync(run, table);
-        Assert.Equal(firstTable, SocketController.instance!.tableId);
-        Assert.False(table.isCardDataSubmited);
-        Assert.False(DragHandller.instance!.isAvoidDragging);
-    }
 }

@@ -16,6 +16,12 @@ namespace Maltrove.Game.Tests.Games.Rummy.Online;
 /// <summary>What the tests of whole deals against the stand-in's rummy server share: the hands, the room, the seat and the player's moves at the table.</summary>
 internal static class RummyPlayOnline
 {
+    /// <summary>
+    /// The drops' assembly runs two classes at a time: the pool game and the two phones run one after the other in
+    /// this collection, beside the drops and the turn that runs out, so that both halves take about as long.
+    /// </summary>
+    internal const string BesideTheDrops = "Rummy deals beside the drops";
+
     // Four melds once the kings are grouped: a pure run of spades, a run of hearts, a run of clubs and a set of kings.
     internal static readonly (string Title, string Type)[] WinningHand =
     [

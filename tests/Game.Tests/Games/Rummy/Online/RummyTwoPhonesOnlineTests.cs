@@ -14,6 +14,7 @@ using static Maltrove.Game.Tests.Games.Rummy.Online.RummyPlayOnline;
 namespace Maltrove.Game.Tests.Games.Rummy.Online;
 
 /// <summary>Another phone at the rummy table beside the program, over the stand-in: it waits, throws, drops, and both read one result.</summary>
+[Collection(BesideTheDrops)]
 public sealed class RummyTwoPhonesOnlineTests
 {
     [Fact]
@@ -21,7 +22,7 @@ public sealed class RummyTwoPhonesOnlineTests
     {
         await using var run = await StartAsync(LooseHand);
         var ravi = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000002", Password = "secret2", UserName = "Ravi" });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 15, botsAfterWait = false, toss = new[] { ravi.UserId, run.UserId } });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 8, botsAfterWait = false, toss = new[] { ravi.UserId, run.UserId } });
         run.Manager.SetRoomData(PointsRoom("3"));
         run.SitAtRummyTable();
         var table = InGameManager.instance!;
