@@ -321,9 +321,16 @@ class Ludo extends TableGame {
     this.toTable(table, 'startRoundWaiting', table.waitLeft);
   }
 
+  /**
+   * A second of the wait. Its last tick (0) is not sent: to the client 0 means the wait timed out, and it leaves,
+   * while here the wait's end may still fill the seats with bots and start; a wait that does time out tells so
+   * itself (`nobodyCame`).
+   */
   waitTick(table, left) {
     table.waitLeft = left;
-    this.toTable(table, 'startRoundWaiting', left);
+    if (left > 0) {
+      this.toTable(table, 'startRoundWaiting', left);
+    }
   }
 
   /** The wait ran out and no bots may fill the seats: everyone is told the wait timed out, and the table closes. */
