@@ -124,7 +124,7 @@ public static class IdleProbe
     /// </summary>
     private static readonly string[] StillScenes =
     [
-        "", "main-menu", "rummy-result", "rummy-scoreboard", "profile", "profile-transactions", "support", "withdraw-panel",
+        "", "main-menu", "rummy-result", "rummy-scoreboard", "profile", "profile-transactions", "profile-games", "profile-referrals", "support", "withdraw-panel",
         "coupon", "main-menu-leaderboard", "rummy-table", "callbreak-table", "blackjack-table", "carrom", "ludo",
     ];
 
@@ -143,7 +143,8 @@ public static class IdleProbe
         {
             for (var n = 0; n < scenes.Length; n++)
             {
-                var (c, r, _) = ProgramAtRest(root, program, scenes[n].Length == 0 ? null : scenes[n], true, firstOffset + (100 * ((i * scenes.Length) + n)));
+                Func<HttpClient, Uri, string, Task>? feed = scenes[n].StartsWith("profile-", StringComparison.Ordinal) ? FeedHistories : null;
+                var (c, r, _) = ProgramAtRest(root, program, scenes[n].Length == 0 ? null : scenes[n], true, firstOffset + (100 * ((i * scenes.Length) + n)), feed, null);
                 cpu[n].Add(c);
                 rss[n].Add(r);
             }
@@ -156,6 +157,26 @@ public static class IdleProbe
         }
 
         return 0;
+    }
+
+    /// <summary>A few rows in each of the player's histories, so that the history tabs at rest show lists.</summary>
+    private static async Task FeedHistories(HttpClient http, Uri control, string userId)
+    {
+        const string Entries = """
+            {"transactions": [
+              {"category": "user_account", "amount": "500.00", "transactionId": "PAY-77", "status": "Success", "created": "2026-12-01 09:30:00"},
+              {"category": "coin_deduct_history", "game": "Rummy", "tableId": "T-5", "betvalue": 20, "isWin": "Loss", "created": "2026-12-02 20:00:00"},
+              {"category": "withdraw", "amount": "150.00", "status": "Pending", "created": "2026-12-03 11:00:00"}],
+             "games": [
+              {"tableId": "T-5", "gameType": "Points", "betValue": "20", "isWin": "Win", "winOrLossAmount": "35", "dateAndTime": "2026-12-02 20:00:00"},
+              {"tableId": "T-9", "gameType": "Pool", "betValue": "50", "isWin": "Loss", "winOrLossAmount": "50", "dateAndTime": "2026-12-03 21:10:00"}],
+             "referrals": [
+              {"referralUser": "Meera", "singupAmt": "25", "date": "2026-11-05"},
+              {"referralUser": "Arjun", "singupAmt": "25", "date": "2026-11-09"}]}
+            """;
+        using var body = new StringContent(Entries, Encoding.UTF8, "application/json");
+        using var reply = await http.PostAsync(new Uri(control, $"accounts/{userId}/ledger"), body).ConfigureAwait(false);
+        reply.EnsureSuccessStatusCode();
     }
 
     private static double Median(IEnumerable<double> values)

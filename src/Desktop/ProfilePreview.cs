@@ -14,13 +14,16 @@ namespace Maltrove.Desktop;
 /// <summary>
 /// Shows the profile screen for a look at it: logs in on the login page with the stand-in account named by
 /// MALTROVE_PREVIEW_LOGIN ("mobile:password"), unless a stored login does it, then opens the profile, the
-/// profile form with a birth date typed, or the transaction history. Only the preview scenes of the program make it.
+/// profile form with a birth date typed, the transaction history, or the game or referral history (the
+/// transactions' right arrow pressed until it shows). Only the preview scenes of the program make it.
 /// </summary>
 public sealed class ProfilePreview : Component
 {
     public const string ProfileScene = "profile";
     public const string EditScene = "profile-edit";
     public const string TransactionsScene = "profile-transactions";
+    public const string GameHistoryScene = "profile-games";
+    public const string ReferralHistoryScene = "profile-referrals";
     public const string WithdrawPanelScene = "withdraw-panel";
     public const string WithdrawLimitScene = "withdraw-limit";
 
@@ -28,7 +31,7 @@ public sealed class ProfilePreview : Component
 
     /// <summary>Registers the previews of this driver, one per scene name.</summary>
     public static void Register(PreviewScenes previews) =>
-        previews.OnHub<ProfilePreview>((preview, n) => preview.scene = n, ProfileScene, EditScene, TransactionsScene, WithdrawPanelScene, WithdrawLimitScene);
+        previews.OnHub<ProfilePreview>((preview, n) => preview.scene = n, ProfileScene, EditScene, TransactionsScene, GameHistoryScene, ReferralHistoryScene, WithdrawPanelScene, WithdrawLimitScene);
 
     protected override void Start() => StartCoroutine(Show());
 
@@ -44,7 +47,7 @@ public sealed class ProfilePreview : Component
         yield return PreviewWait.HubSettled();
         MainMenuController.instance?.HandleUiEvents(scene switch
         {
-            TransactionsScene => MainMenuButtonEvent.Transaction,
+            TransactionsScene or GameHistoryScene or ReferralHistoryScene => MainMenuButtonEvent.Transaction,
             WithdrawPanelScene or WithdrawLimitScene => MainMenuButtonEvent.Withdrawl,
             _ => MainMenuButtonEvent.PLAYER_PROFILE,
         });
@@ -63,6 +66,25 @@ public sealed class ProfilePreview : Component
             panel?.SetActive(true);
             PreviewLogin.Type(panel, Account.Wallet.RedeemTemplates.PanelAmountField, "250.50");
             panel?.GetComponent<Account.Wallet.RedeemAmountManager>()?.OnClickRedeemAmount();
+            yield break;
+        }
+
+        if (scene is GameHistoryScene or ReferralHistoryScene)
+        {
+            // From the transactions the screen opens on, the right arrow as a player presses it, each tab's
+            // request answered before the next press.
+            var wanted = scene == GameHistoryScene ? PlayerProfileManager.GameHistoryTab : PlayerProfileManager.ReferralHistoryTab;
+            for (var press = 0; press < PlayerProfileManager.SupportTab; press++)
+            {
+                yield return PreviewWait.Settled(World, () => PlayerProfileManager.instance is { loadingScreen.ActiveSelf: false });
+                if (PlayerProfileManager.instance is not { } profile || profile.currentScreenIndex == wanted)
+                {
+                    yield break;
+                }
+
+                profile.OnClickOnArrowButtons(false);
+            }
+
             yield break;
         }
 
