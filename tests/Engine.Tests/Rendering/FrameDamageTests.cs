@@ -1,6 +1,8 @@
 using System.Numerics;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Tests.UI;
 using Maltrove.Engine.Typography;
+using Maltrove.Engine.UI;
 
 namespace Maltrove.Engine.Tests.Rendering;
 
@@ -164,6 +166,52 @@ public class FrameDamageTests
 
         Assert.True(parts > 200, $"only {parts} frames were drawn in part");
         Assert.True(unseen > 5, $"only {unseen} frames changed only under the board");
+    }
+
+    /// <summary>
+    /// A world at a table: a clock ring that drains every frame, its seconds text, a still panel and a label over
+    /// the ring's corner. Drawn frame by frame as the window's host does (in part over the last frame's pixels, or
+    /// not at all when the same), it gives the pixels of the same world drawn whole every frame, and the ring keeps
+    /// most frames from being drawn at all.
+    /// </summary>
+    [Fact]
+    public void A_world_with_a_draining_clock_drawn_in_part_gives_the_pixels_of_the_world_drawn_whole()
+    {
+        using var f = new UiFixture(160, 120);
+        f.Box("Panel", new Vector2(1920, 1080), Vector2.Zero).Color = new Color(0.1f, 0.3f, 0.2f);
+        var ring = f.Box("Ring", new Vector2(480, 480), new Vector2(600, 300));
+        ring.Sprite = new Sprite("ring", Card);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        var seconds = Ui.CreateText(f.Root, "Seconds", "20", 96);
+        seconds.RectTransform.Place(Vector2.Zero, new Vector2(300, 150), new Vector2(700, 400));
+        Ui.CreateText(f.Root, "Label", "Your turn", 48).RectTransform.Place(Vector2.Zero, new Vector2(600, 100), new Vector2(900, 650));
+        var inPart = new PixelGrid(160, 120);
+        var whole = new PixelGrid(160, 120);
+        var list = new FrameDrawList(inPart);
+        var drawn = 0;
+        const int Frames = 1200;
+        for (var frame = 0; frame <= Frames; frame++)
+        {
+            ring.FillAmount = 1f - (frame / (float)Frames);
+            seconds.Value = (20 - (frame / 60)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            f.Host.Step();
+            list.BeginFrame(Color.Black);
+            f.World.Draw(list);
+            list.EndFrame();
+            if (!list.SameAsShown)
+            {
+                list.Present();
+                drawn++;
+            }
+
+            whole.BeginFrame(Color.Black);
+            f.World.Draw(whole);
+            whole.EndFrame();
+            Assert.True(inPart.Pixels.AsSpan().SequenceEqual(whole.Pixels), $"frame {frame} drawn in {list.LastDrawnArea} differs from the whole frame");
+        }
+
+        Assert.InRange(drawn, 20, Frames / 4);
     }
 
     /// <summary>A scene of a few elements that sometimes move, change, hide or swap clip, each call kind in it.</summary>
@@ -390,7 +438,9 @@ public class FrameDamageTests
             Fill(Rect.FromMinMax(min, max), 7, tint);
         }
 
-        public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) => Fill(dest, 8, tint);
+        // A sweep's pixels depend on how far it swept, so a ring that moved on and was not drawn again shows.
+        public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
+            Fill(dest, HashCode.Combine(8, startAngle, sweep), tint);
 
         public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
             Fill(new Rect(position.X, position.Y, (font ?? Font).Metrics.Measure(text, size), size), text.Length * 97, color);
