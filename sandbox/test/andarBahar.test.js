@@ -42,8 +42,10 @@ test('a scripted round: the joker, the bets echoed, the deal up to the match on 
   await waitFor(() => eventsOf(a, 'currentBet').length === 2 && eventsOf(b, 'betRefused').length === 1, 'the echoes and the refusal');
   assert.deepEqual(eventsOf(a, 'currentBet'), [{ userId: ann.userId, betAmt: 10, type: 1 }, { userId: ben.userId, betAmt: 20, type: 2 }]);
   assert.equal(eventsOf(b, 'betRefused')[0].reason, 'wallet');
+  // The round's end reaches each socket in its own time: a's last event of the round, its trump history (its second,
+  // after the one its seat brought), says that a has all of the round, as the payout does for b.
   env.clock.tick(10);
-  await waitFor(() => eventsOf(b, 'updateWinning').length > 0, 'the payout');
+  await waitFor(() => eventsOf(b, 'updateWinning').length > 0 && eventsOf(a, 'lastTrumpCards').length === 2, 'the payout and the end of the round on both');
   const bahar = eventsOf(a, 'baharCard').at(-1);
   const andar = eventsOf(a, 'andarCard').at(-1);
   assert.equal(andar.length, 2);
