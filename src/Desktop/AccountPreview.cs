@@ -14,7 +14,7 @@ namespace Maltrove.Desktop;
 /// Shows the account pages in the hub for a look at them: the login page the start-up ends on, or the sign-up
 /// page with a refused form and its message. Only the preview scenes of the program make it.
 /// </summary>
-public sealed class AccountPreview : Component
+public sealed class AccountPreview : PreviewDriver
 {
     public const string LoginScene = "account-login";
     public const string SignUpErrorScene = "account-signup-error";
@@ -25,9 +25,7 @@ public sealed class AccountPreview : Component
     public static void Register(PreviewScenes previews) =>
         previews.OnHub<AccountPreview>((preview, n) => preview.showSignUpError = n == SignUpErrorScene, LoginScene, SignUpErrorScene);
 
-    protected override void Start() => StartCoroutine(Show());
-
-    private IEnumerator Show()
+    protected override IEnumerator Show()
     {
         // The hub's start-up ends on the login page when nobody is logged in.
         yield return new WaitUntil(() => RegistrationManager.instance?.GetActiveScreen() == RegistrationScreens.LOGIN);

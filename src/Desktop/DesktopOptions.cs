@@ -19,6 +19,12 @@ public sealed class DesktopOptions
     /// <summary>Frames before the screenshot (or before quitting when no screenshot is asked for); 0 runs until closed.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>
+    /// With a screenshot of a hub preview: the longest wait, in seconds, for the preview to have shown its screen,
+    /// when the screenshot is then taken instead of after a number of frames; 0 when not asked for.
+    /// </summary>
+    public int UntilShownSeconds { get; private set; }
+
     public string Scene { get; private set; } = GameBootstrap.HubScene;
 
     public bool NoAudio { get; private set; }
@@ -47,15 +53,10 @@ public sealed class DesktopOptions
 
                     break;
                 case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
-                    {
-                        o.Error = "--frames needs a positive whole number.";
-                    }
-                    else
-                    {
-                        o.Frames = frames;
-                    }
-
+                    o.Frames = o.Positive(Next(), "--frames needs a positive whole number.");
+                    break;
+                case "--until-shown":
+                    o.UntilShownSeconds = o.Positive(Next(), "--until-shown needs a positive whole number of seconds.");
                     break;
                 case "--overflow-report":
                     o.OverflowReportPath = Next();
@@ -85,12 +86,29 @@ public sealed class DesktopOptions
             o.Error = "--scene needs a scene name.";
         }
 
+        if (o.Error == null && o.UntilShownSeconds > 0 && o.ScreenshotPath == null)
+        {
+            o.Error = "--until-shown goes with --screenshot.";
+        }
+
         if (o.ScreenshotPath != null && o.Frames == 0)
         {
             o.Frames = 60;
         }
 
         return o;
+    }
+
+    // A switch's positive whole number, or 0 with the error told.
+    private int Positive(string? text, string error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+        {
+            return n;
+        }
+
+        Error = error;
+        return 0;
     }
 
     // Settings (hosts, ports, debug) come as --Key=value, or as --Key value when the value is no option itself.

@@ -1,5 +1,7 @@
 using Maltrove.Core;
+using Maltrove.Engine.Core;
 using Maltrove.Engine.Raylib;
+using Maltrove.Hub.Previews;
 using Maltrove.Platform;
 using Maltrove.Platform.Settings;
 using Microsoft.Extensions.Logging;
@@ -40,10 +42,17 @@ public static class DesktopProgram
         }
 
         DesktopPlatform? platform = null;
+        World? shown = null;
         var host = new RaylibHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.Frames,
+
+            // The preview's screen is shown once its driver is done, the hub at rest and every reply handled.
+            ScreenshotWhen = options.UntilShownSeconds > 0
+                ? () => shown != null && platform is { HttpCallsInFlight: 0 } && shown.MainThread.Count == 0 && PreviewWait.Shown(shown)
+                : null,
+            ScreenshotWithin = options.UntilShownSeconds,
             OverflowReportPath = options.OverflowReportPath,
             MaxFrames = options.ScreenshotPath == null ? options.Frames : 0,
             NoAudio = options.NoAudio,
@@ -58,6 +67,7 @@ public static class DesktopProgram
                     platform = new DesktopPlatform(settings, world.MainThread, environment, loggerFactory);
                     GameServices.Create(world, platform);
                     Scenes.Register(world, options.Scene);
+                    shown = world;
                 },
                 loggerFactory);
         }

@@ -15,7 +15,7 @@ namespace Maltrove.Desktop;
 /// Shows the main menu for a look at it: logs in as <see cref="PreviewLogin"/> does, then, for the download preview, taps the Andar Bahar tile,
 /// for the unavailable one, the Plinko tile of the casino list, and for the mail and leaderboard ones, their buttons. Only the preview scenes of the program make it.
 /// </summary>
-public sealed class MainMenuPreview : Component
+public sealed class MainMenuPreview : PreviewDriver
 {
     public const string MenuScene = "main-menu";
     public const string DownloadScene = "main-menu-download";
@@ -29,9 +29,7 @@ public sealed class MainMenuPreview : Component
     public static void Register(PreviewScenes previews) =>
         previews.OnHub<MainMenuPreview>((preview, n) => preview.scene = n, MenuScene, DownloadScene, UnavailableScene, MailScene, LeaderboardScene);
 
-    protected override void Start() => StartCoroutine(Show());
-
-    private IEnumerator Show()
+    protected override IEnumerator Show()
     {
         yield return PreviewLogin.LogIn();
         yield return new WaitUntil(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 });

@@ -17,7 +17,7 @@ namespace Maltrove.Desktop;
 /// profile form with a birth date typed, the transaction history, or the game or referral history (the
 /// transactions' right arrow pressed until it shows). Only the preview scenes of the program make it.
 /// </summary>
-public sealed class ProfilePreview : Component
+public sealed class ProfilePreview : PreviewDriver
 {
     public const string ProfileScene = "profile";
     public const string EditScene = "profile-edit";
@@ -33,9 +33,7 @@ public sealed class ProfilePreview : Component
     public static void Register(PreviewScenes previews) =>
         previews.OnHub<ProfilePreview>((preview, n) => preview.scene = n, ProfileScene, EditScene, TransactionsScene, GameHistoryScene, ReferralHistoryScene, WithdrawPanelScene, WithdrawLimitScene);
 
-    protected override void Start() => StartCoroutine(Show());
-
-    private IEnumerator Show()
+    protected override IEnumerator Show()
     {
         yield return PreviewLogin.LogIn();
         if (!PreviewLogin.LoggedIn())

@@ -19,7 +19,7 @@ namespace Maltrove.Desktop;
 /// it is available; the KYC flow is filled in for a PAN card with a built-in picture. Only the preview scenes of
 /// the program make it.
 /// </summary>
-public sealed class RewardPreview : Component
+public sealed class RewardPreview : PreviewDriver
 {
     public const string WheelScene = "wheel-spin";
     public const string CouponScene = "coupon";
@@ -32,9 +32,7 @@ public sealed class RewardPreview : Component
     public static void Register(PreviewScenes previews) =>
         previews.OnHub<RewardPreview>((preview, n) => preview.scene = n, WheelScene, CouponScene, SupportScene, KycScene);
 
-    protected override void Start() => StartCoroutine(Show());
-
-    private IEnumerator Show()
+    protected override IEnumerator Show()
     {
         yield return PreviewLogin.LogIn();
         if (!PreviewLogin.LoggedIn())

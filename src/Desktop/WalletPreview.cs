@@ -15,7 +15,7 @@ namespace Maltrove.Desktop;
 /// with a package picked, goes on to its payment page (the panel that waits for the player) or to its history, or asks for
 /// a bank withdrawal on the profile's withdrawal tab before a bank account is saved. Only the preview scenes of the program make it.
 /// </summary>
-public sealed class WalletPreview : Component
+public sealed class WalletPreview : PreviewDriver
 {
     public const string DepositScene = "deposit";
     public const string PaymentPageScene = "deposit-page";
@@ -28,9 +28,7 @@ public sealed class WalletPreview : Component
     public static void Register(PreviewScenes previews) =>
         previews.OnHub<WalletPreview>((preview, n) => preview.scene = n, DepositScene, PaymentPageScene, WithdrawErrorScene, HistoryScene);
 
-    protected override void Start() => StartCoroutine(Show());
-
-    private IEnumerator Show()
+    protected override IEnumerator Show()
     {
         yield return PreviewLogin.LogIn();
         if (!PreviewLogin.LoggedIn())

@@ -17,6 +17,9 @@ public static class RaylibHost
     /// <summary>The exit code of a run that found no display to open its window on.</summary>
     public const int NoDisplayExitCode = 69;
 
+    /// <summary>The exit code of a run whose screenshot condition did not hold in time (<see cref="RaylibHostOptions.ScreenshotWhen"/>).</summary>
+    public const int NotShownExitCode = 3;
+
     /// <summary>Seconds into the run by which frames are kept, still or not.</summary>
     private const double KeepFramesAfter = 1.0;
 
@@ -214,7 +217,14 @@ public static class RaylibHost
                     KeepFrames();
                 }
 
-                shoot = options.ScreenshotPath != null && frame >= options.ScreenshotFrames;
+                shoot = options.ScreenshotPath != null && (options.ScreenshotWhen is { } when ? when() : frame >= options.ScreenshotFrames);
+                if (!shoot && options.ScreenshotPath != null && options.ScreenshotWhen != null && now >= options.ScreenshotWithin)
+                {
+                    logger.LogError("What the screenshot waits for was not shown within {Seconds} s.", options.ScreenshotWithin);
+                    exitCode = NotShownExitCode;
+                    break;
+                }
+
                 grab = capture.IsWaiting;
                 if (pacing.Sleeps)
                 {

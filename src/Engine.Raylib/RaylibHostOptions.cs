@@ -15,6 +15,15 @@ public sealed class RaylibHostOptions
 
     public int ScreenshotFrames { get; init; } = 60;
 
+    /// <summary>
+    /// When set, the screenshot is taken in the first frame after whose update this holds, not after
+    /// <see cref="ScreenshotFrames"/>; a run in which it has not held <see cref="ScreenshotWithin"/> seconds after
+    /// the window was shown ends with <see cref="RaylibHost.NotShownExitCode"/> and no screenshot.
+    /// </summary>
+    public Func<bool>? ScreenshotWhen { get; init; }
+
+    public double ScreenshotWithin { get; init; } = 60;
+
     /// <summary>Where to write, with the screenshot, the texts that run past their parent's box (<see cref="UI.TextOverflow"/>), one a line.</summary>
     public string? OverflowReportPath { get; init; }
 

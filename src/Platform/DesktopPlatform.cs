@@ -80,6 +80,9 @@ public sealed class DesktopPlatform : IPlatformServices, IDisposable
 
     public IHttpService Http => http;
 
+    /// <summary>HTTP calls made and not yet over (<see cref="HttpService.CallsInFlight"/>).</summary>
+    public int HttpCallsInFlight => http.CallsInFlight;
+
     public DeviceInfo Device { get; }
 
     public IBrowser Browser { get; }

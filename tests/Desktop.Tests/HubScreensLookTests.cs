@@ -38,7 +38,8 @@ public class HubScreensLookTests
                 }
             }
 
-            using var gate = new SemaphoreSlim(4);
+            // Half the cores at once: a run spends much of its time in the hub's own waits (the splash, the replies).
+            using var gate = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 2, 8));
             var results = await Task.WhenAll(Scenes.Select((scene, i) => Task.Run(async () =>
             {
                 await gate.WaitAsync();
@@ -61,7 +62,8 @@ public class HubScreensLookTests
         }
     }
 
-    // One screen: its screenshot after the preview has opened it, and the report of what runs past its box.
+    // One screen: its screenshot once the preview has opened it (its last tap made, the hub at rest, every reply
+    // handled; a screen not shown within the limit fails the run), and the report of what runs past its box.
     private static string Look(string folder, string scene, string login, int offset)
     {
         var home = Path.Combine(folder, scene);
@@ -72,9 +74,10 @@ public class HubScreensLookTests
             home,
             ProgramUnderTest.File,
             png,
-            480,
+            null,
             new Dictionary<string, string> { ["MALTROVE_PREVIEW_LOGIN"] = login },
-            "--scene", scene, "--Debug=true", string.Create(CultureInfo.InvariantCulture, $"--PortOffset={offset}"), "--overflow-report", report);
+            150,
+            "--until-shown", "120", "--scene", scene, "--Debug=true", string.Create(CultureInfo.InvariantCulture, $"--PortOffset={offset}"), "--overflow-report", report);
         if (run.ExitCode != 0 || !File.Exists(png) || !File.Exists(report))
         {
             return $"{scene}: the run gave no screenshot and report (exit code {run.ExitCode}): {run.Output}";

@@ -11,6 +11,7 @@ public class ProgramSettingsTests
         { ["--no-audio", "--ApiHost=https://api.example.com"], ["--ApiHost=https://api.example.com"] },
         { ["--verbose", "--Debug", "true", "--no-audio"], ["--Debug=true"] },
         { ["--frames", "5", "--PortOffset=7", "--screenshot", "a.png", "--Edition=X"], ["--PortOffset=7", "--Edition=X"] },
+        { ["--screenshot", "a.png", "--until-shown", "30", "--Debug=true"], ["--Debug=true"] },
     };
 
     [Theory]
@@ -27,6 +28,9 @@ public class ProgramSettingsTests
     [InlineData("--scene", "--ApiHost=https://api.example.com")]
     [InlineData("--screenshot", "--frames")]
     [InlineData("--Debug")]
+    [InlineData("--screenshot", "a.png", "--until-shown", "--Debug=true")]
+    [InlineData("--screenshot", "a.png", "--until-shown", "0")]
+    [InlineData("--until-shown", "30")]
     [InlineData("stray")]
     public void A_switch_or_setting_without_its_value_is_an_error(params string[] args)
     {

@@ -21,6 +21,33 @@ public class ObjectAndSceneTests
     }
 
     [Fact]
+    public void A_component_made_active_by_a_routine_is_due_to_start_until_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var later = host.World.CreateObject("later");
+        var probe = later.AddComponent<Probe>();
+        later.SetActive(false);
+        var runner = host.World.CreateObject("runner").AddComponent<Probe>();
+        host.Step();
+        Assert.False(host.World.HasStartsDue);
+
+        // Routines run after the frame's starts, so what one makes active starts in the frame after.
+        runner.StartCoroutine(Activate(later));
+        host.Step();
+        Assert.True(host.World.HasStartsDue);
+        Assert.DoesNotContain("start", probe.Log);
+        host.Step();
+        Assert.False(host.World.HasStartsDue);
+        Assert.Contains("start", probe.Log);
+
+        static System.Collections.IEnumerator Activate(GameObject o)
+        {
+            yield return null;
+            o.SetActive(true);
+        }
+    }
+
+    [Fact]
     public void A_component_that_fails_in_its_update_is_reported_and_every_other_one_still_updates()
     {
         using var host = new HeadlessHost { ThrowOnError = false };

@@ -21,10 +21,14 @@ public static class WindowRun
 
     /// <summary>The same run with <paramref name="dataHome"/> as the XDG data home, which the caller prepares and removes.</summary>
     public static (int ExitCode, string Output) ScreenshotIn(string dataHome, string programDll, string pngPath, int frames, params string[] extraArgs) =>
-        ScreenshotInWith(dataHome, programDll, pngPath, frames, new Dictionary<string, string>(), extraArgs);
+        ScreenshotInWith(dataHome, programDll, pngPath, frames, new Dictionary<string, string>(), extraArgs: extraArgs);
 
-    /// <summary>The same run with <paramref name="environment"/> added to the program's variables.</summary>
-    public static (int ExitCode, string Output) ScreenshotInWith(string dataHome, string programDll, string pngPath, int frames, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
+    /// <summary>
+    /// The same run with <paramref name="environment"/> added to the program's variables; with no
+    /// <paramref name="frames"/> the screenshot is taken when <paramref name="extraArgs"/> say (--until-shown), and the
+    /// run may last <paramref name="seconds"/>.
+    /// </summary>
+    public static (int ExitCode, string Output) ScreenshotInWith(string dataHome, string programDll, string pngPath, int? frames, IReadOnlyDictionary<string, string> environment, int seconds = 90, params string[] extraArgs)
     {
         ArgumentNullException.ThrowIfNull(extraArgs);
         ArgumentNullException.ThrowIfNull(environment);
@@ -39,7 +43,8 @@ public static class WindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-n", FreeServerSearchStart(), "-s", "-screen 0 1920x1200x24" }.Concat(ProgramUnderTest.Command(programDll)).Concat(new[] { "--screenshot", pngPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio" }))
+        var when = frames is { } n ? ["--frames", n.ToString(System.Globalization.CultureInfo.InvariantCulture)] : Array.Empty<string>();
+        foreach (var a in new[] { "-a", "-n", FreeServerSearchStart(), "-s", "-screen 0 1920x1200x24" }.Concat(ProgramUnderTest.Command(programDll)).Concat(["--screenshot", pngPath, .. when, "--no-audio"]))
         {
             psi.ArgumentList.Add(a);
         }
@@ -49,15 +54,27 @@ public static class WindowRun
             psi.ArgumentList.Add(a);
         }
 
+        SetEnvironment(psi, dataHome, environment);
+        return RunToEnd(psi, "The window run", seconds);
+    }
+
+    /// <summary>
+    /// The variables of a window run: <paramref name="dataHome"/> as the XDG data home, no session bus (the
+    /// credential store is the private file, whatever keyring the machine running the tests has), the software GL
+    /// drawing on the program's own thread rather than on a thread a core, and the JIT without its profiling tier:
+    /// a run of a few seconds on a busy machine pays for both more than it gains (about a tenth of its CPU time).
+    /// <paramref name="environment"/> comes last, so a test may set any of them.
+    /// </summary>
+    private static void SetEnvironment(ProcessStartInfo psi, string dataHome, IReadOnlyDictionary<string, string>? environment)
+    {
         psi.Environment["XDG_DATA_HOME"] = dataHome;
-        foreach (var (name, value) in environment)
+        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        psi.Environment["LP_NUM_THREADS"] = "0";
+        psi.Environment["DOTNET_TieredPGO"] = "0";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[name] = value;
         }
-
-        // The credential store is the private file, whatever keyring the machine running the tests has.
-        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        return RunToEnd(psi, "The window run");
     }
 
     /// <summary>
@@ -142,12 +159,7 @@ public static class WindowRun
                 psi.ArgumentList.Add(a);
             }
 
-            psi.Environment["XDG_DATA_HOME"] = dataHome;
-            psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            {
-                psi.Environment[name] = value;
-            }
+            SetEnvironment(psi, dataHome, environment);
 
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();

@@ -134,6 +134,12 @@ public sealed class World : IDisposable
 
     public event Action<Exception, string>? ErrorRaised;
 
+    /// <summary>
+    /// Whether components made active since this frame's starts ran wait for their Start (the next frame's): what
+    /// they set up there is not in the world yet.
+    /// </summary>
+    public bool HasStartsDue => startQueue.Exists(static c => !c.Started && !c.IsDestroyed);
+
     /// <summary>Set when the system asked to quit; the host ends the run.</summary>
     public bool QuitRequested { get; private set; }
 

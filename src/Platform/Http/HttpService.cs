@@ -42,6 +42,7 @@ public sealed class HttpService : IHttpService, IDisposable
     private readonly ILogger<HttpService> logger;
     private readonly CancellationTokenSource lifetime = new();
     private volatile bool disposed;
+    private int inFlight;
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The client owns the handler it makes and disposes it with itself.")]
     public HttpService(
@@ -67,6 +68,9 @@ public sealed class HttpService : IHttpService, IDisposable
     }
 
     public bool IsInternetAvailable() => reachability.IsNetworkReachable();
+
+    /// <summary>Calls made and not yet over: a call's reply is on the main thread's queue by the time it no longer counts.</summary>
+    public int CallsInFlight => Volatile.Read(ref inFlight);
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Send owns the body from here: the request disposes it, and so does every refusal.")]
     public void PostJson(string url, string? json, Action<HttpReply> onReply, HttpCallOptions? options = null)
@@ -368,6 +372,7 @@ public sealed class HttpService : IHttpService, IDisposable
     private async Task Run(Func<CancellationToken, Task> work)
     {
         var token = lifetime.Token;
+        Interlocked.Increment(ref inFlight);
         try
         {
             await Task.Run(() => work(token), token).ConfigureAwait(false);
@@ -378,6 +383,10 @@ public sealed class HttpService : IHttpService, IDisposable
         }
         catch (ObjectDisposedException) when (disposed)
         {
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
         }
     }
 

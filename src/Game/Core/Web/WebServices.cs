@@ -33,6 +33,8 @@ public sealed class WebServices : Component
     private static readonly HttpCallOptions Transfer = new() { RequireNetwork = false, Timeout = RequestTimeout };
     private static readonly HttpCallOptions Notice = new() { Headers = OperatorHeaders.TokenOnly, RequireNetwork = false, Timeout = RequestTimeout };
 
+    // The routines of the requests sent: each ends once its callback has run.
+    private readonly List<Routine> transfers = [];
     private GameServices? services;
     private ILogger? logger;
 
@@ -59,6 +61,13 @@ public sealed class WebServices : Component
         {
             instance = null;
         }
+    }
+
+    /// <summary>Whether a request is under way: sent, and its callback not yet run.</summary>
+    public bool HasRequestsUnderway()
+    {
+        transfers.RemoveAll(r => r.IsDone);
+        return transfers.Count > 0;
     }
 
     /// <summary>False only when no network at all is reachable; it does not test the servers.</summary>
@@ -100,6 +109,7 @@ public sealed class WebServices : Component
         {
             request.retryCount++;
             request.requestMethod = StartCoroutine(TransferRoutine(request));
+            transfers.Add(request.requestMethod);
             return;
         }
 

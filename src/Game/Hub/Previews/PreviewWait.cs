@@ -1,4 +1,6 @@
+using Maltrove.Core.Previews;
 using Maltrove.Core.Screens;
+using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Scheduling;
 
@@ -21,6 +23,24 @@ public static class PreviewWait
     {
         ArgumentNullException.ThrowIfNull(world);
         return new(() => (ready?.Invoke() ?? true) && AtRest(world));
+    }
+
+    /// <summary>
+    /// The preview has shown what it shows: its driver has made its last tap and the hub is at rest: every component
+    /// made active started, no screen in its motion, no request of the endpoint table under way, no loading or
+    /// fetching screen up (other HTTP calls are the caller's to count).
+    /// </summary>
+    public static bool Shown(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var drivers = world.FindObjectsOfType<PreviewDriver>();
+        return drivers.Count > 0
+            && drivers.TrueForAll(d => d.IsDone)
+            && !world.HasStartsDue
+            && AtRest(world)
+            && WebServices.instance?.HasRequestsUnderway() != true
+            && (MainMenuController.instance is not { IsDestroyed: false } menu
+                || (!menu.IsScreenActive(ScreenType.LOADING) && !menu.IsScreenActive(ScreenType.FETCHING_DATA)));
     }
 
     private static bool AtRest(World world) => world.FindObjectsOfType<ScreenScript>().All(s => !s.IsMoving);

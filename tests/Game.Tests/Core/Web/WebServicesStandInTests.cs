@@ -19,8 +19,17 @@ public sealed class WebServicesStandInTests
         var log = new ReplyLog();
         var mark = await sys.StandIn.MarkAsync();
 
-        sys.Web.SendRequest(RequestType.GetAppVersion, """{"name":"Aṣhā ₹500 😀","note":null}""", true, false, log.Callback);
+        // Under way from the sending until its callback has run, the callback included.
+        var underwayInCallback = false;
+        sys.Web.SendRequest(RequestType.GetAppVersion, """{"name":"Aṣhā ₹500 😀","note":null}""", true, false, (type, response, show, error) =>
+        {
+            underwayInCallback = sys.Web.HasRequestsUnderway();
+            log.Callback(type, response, show, error);
+        });
+        Assert.True(sys.Web.HasRequestsUnderway());
         sys.Until(() => log.Replies.Count > 0, "the version reply");
+        Assert.True(underwayInCallback);
+        Assert.False(sys.Web.HasRequestsUnderway());
         sys.Host.Advance(0.5f);
 
         var reply = Assert.Single(log.Replies);
