@@ -286,7 +286,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.Handle is RlTexture t)
+        if (Resolve(texture) is { } t)
         {
             RL.DrawTexturePro(t, ToRl(source), ToRl(dest), origin, rotation, ToRl(tint));
         }
@@ -345,7 +345,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.Handle is not RlTexture t || sweep == 0f)
+        if (sweep == 0f || Resolve(texture) is not { } t)
         {
             return;
         }
@@ -511,33 +511,86 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// The picture is read now, so a file that is no PNG fails here, but goes to the GL only when it is first drawn:
+    /// a bundle's pictures or the hub's banners that a screen never shows take only their file's bytes, not their
+    /// pixels and mipmaps twice over (the software GL keeps textures in system memory).
+    /// </summary>
     public Texture LoadTexture(string name, byte[] png)
     {
+        ArgumentNullException.ThrowIfNull(png);
         var img = RL.LoadImageFromMemory(".png", png);
         if (img.Width == 0)
         {
             throw new InvalidDataException($"\"{name}\" could not be read as a PNG image.");
         }
 
-        try
-        {
-            return Track(name, ref img);
-        }
-        finally
-        {
-            RL.UnloadImage(img);
-        }
+        var texture = new Texture(name, img.Width, img.Height, new UnmadePicture(png));
+        RL.UnloadImage(img);
+        textures.Add(texture);
+        return texture;
     }
 
     public void ReleaseTexture(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.Handle is RlTexture t && !texture.IsReleased)
+        if (texture.IsReleased)
         {
-            RL.UnloadTexture(t);
-            texture.IsReleased = true;
-            textures.Remove(texture);
+            return;
         }
+
+        switch (texture.Handle)
+        {
+            case RlTexture t:
+                RL.UnloadTexture(t);
+                break;
+            case UnmadePicture { Made: { } t }:
+                RL.UnloadTexture(t);
+                break;
+            case UnmadePicture:
+                break;
+            default:
+                return;
+        }
+
+        texture.IsReleased = true;
+        textures.Remove(texture);
+    }
+
+    /// <summary>The GL texture to draw, made from its file the first time; null for a released or unreadable one.</summary>
+    private static RlTexture? Resolve(Texture texture)
+    {
+        switch (texture.Handle)
+        {
+            case RlTexture t:
+                return t;
+            case UnmadePicture p when !texture.IsReleased:
+                if (p.Made == null && !p.Failed)
+                {
+                    var img = RL.LoadImageFromMemory(".png", p.Png);
+                    p.Failed = img.Width == 0;
+                    if (!p.Failed)
+                    {
+                        p.Made = Upload(ref img);
+                    }
+
+                    RL.UnloadImage(img);
+                }
+
+                return p.Made;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>A PNG read once (so it is known to be one) and kept as its file until it is first drawn.</summary>
+    private sealed class UnmadePicture(byte[] png)
+    {
+        public byte[] Png { get; } = png;
+
+        public RlTexture? Made { get; set; }
+
+        public bool Failed { get; set; }
     }
 
     public void Dispose()
@@ -559,15 +612,21 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     private Texture Track(string name, ref Raylib_cs.Image img)
     {
+        var t = Upload(ref img);
+        var texture = new Texture(name, t.Width, t.Height, t);
+        textures.Add(texture);
+        return texture;
+    }
+
+    private static RlTexture Upload(ref Raylib_cs.Image img)
+    {
         // Sprites are often drawn at a fraction of their size (cards in a hand): mipmaps keep them smooth. They are
         // made here rather than by the GL, whose software driver first compiles a program for it, which held up
         // the first frames.
         RL.ImageMipmaps(ref img);
         var t = RL.LoadTextureFromImage(img);
         RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
-        var texture = new Texture(name, t.Width, t.Height, t);
-        textures.Add(texture);
-        return texture;
+        return t;
     }
 
     private byte[] Utf8Of(string text)
