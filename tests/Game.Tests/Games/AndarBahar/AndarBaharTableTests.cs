@@ -139,6 +139,10 @@ public sealed class AndarBaharTableTests
     public async Task Server_data_that_does_not_fit_is_dropped_with_one_line_and_the_table_goes_on()
     {
         await using var run = await StartAsync();
+
+        // The server's own round bets on while the test sends its events: a result or a new round of its own would
+        // change what the test reads.
+        await run.StandIn.ControlAsync(HttpMethod.Post, "andarBahar/script", new { betSeconds = 600 });
         var table = SitDown(run);
         run.Until(() => table.trumpcardno > 0, "the round's joker");
         var joker = table.trumpcardno;
