@@ -11,6 +11,7 @@ using static Maltrove.Game.Tests.Games.Blackjack.BlackjackTableRun;
 namespace Maltrove.Game.Tests.Games.Blackjack;
 
 /// <summary>One player's seat at the Blackjack table against the stand-in's Blackjack server: its hand, the events it reads, its connection and its way out.</summary>
+[RunsLong]
 public sealed class BlackjackSeatTests
 {
     [Fact]

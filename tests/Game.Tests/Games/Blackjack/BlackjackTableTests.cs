@@ -9,6 +9,7 @@ using static Maltrove.Game.Tests.Games.Blackjack.BlackjackTableRun;
 namespace Maltrove.Game.Tests.Games.Blackjack;
 
 /// <summary>The Blackjack table on the headless host against the stand-in's Blackjack server, played with clicks: two players over rounds.</summary>
+[RunsLong]
 public sealed class BlackjackTableTests
 {
     [Fact]

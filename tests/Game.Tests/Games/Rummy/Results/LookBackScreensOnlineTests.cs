@@ -17,6 +17,7 @@ namespace Maltrove.Game.Tests.Games.Rummy.Results;
 /// What the table shows of the server's messages when they are wrong, the open-card history and the scoreboard,
 /// and the bots' points the server asks for, against the stand-in's rummy server over real sockets.
 /// </summary>
+[RunsLong]
 public sealed class LookBackScreensOnlineTests
 {
     [Fact]

@@ -13,6 +13,7 @@ using static Maltrove.TestSupport.HubScreens;
 namespace Maltrove.Game.Tests.Games.Rummy.Results;
 
 /// <summary>The result screen and the bots' points against the stand-in's rummy server over real sockets.</summary>
+[RunsLong]
 public sealed class ResultScreenOnlineTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using Maltrove.TestSupport;
 namespace Maltrove.Game.Tests.Games.TeenPatti.Module;
 
 /// <summary>The module's screens on the headless host against the stand-in's module API.</summary>
+[RunsLong]
 public sealed class ModuleScreensTests
 {
     private static readonly string[] UpiFields = ["amount", "email,", "mobNumber,", "accountNumber", "vpa", "withdrawType", "bankName", "ifscCode"];

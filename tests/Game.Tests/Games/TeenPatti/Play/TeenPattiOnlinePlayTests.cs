@@ -10,6 +10,7 @@ using static Maltrove.Game.Tests.Games.TeenPatti.Table.TeenPattiTableTests;
 namespace Maltrove.Game.Tests.Games.TeenPatti.Play;
 
 /// <summary>Two players and a bot play whole rounds through the action panel against the stand-in's Teen Patti server.</summary>
+[RunsLong]
 public sealed class TeenPattiOnlinePlayTests
 {
     private const string Bot = "900001";
