@@ -170,7 +170,7 @@ public static class RaylibHost
 
                 var slept = 0.0;
                 var sinceLast = clock.Elapsed.TotalSeconds - last;
-                if (pacing.WaitBefore(sinceLast, audio?.HasLoopingVoice == true, world.Scheduler.SecondsUntilDue() - sinceLast) is var wait && wait > 0 && world.MainThread.Count == 0)
+                if (pacing.MayWait && pacing.WaitBefore(sinceLast, audio?.HasLoopingVoice == true, world.Scheduler.SecondsUntilDue() - sinceLast) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {
                     var asleep = clock.Elapsed.TotalSeconds;
                     if (pacing.Idle && idleCollection.WhenIdle())

@@ -23,13 +23,19 @@ public sealed class FramePacing(int targetFps, bool sleeps)
     public bool Idle => Sleeps && still >= StillFramesBeforeIdle;
 
     /// <summary>
+    /// False while the next frame follows at once (every frame is drawn, or the last one was shown): the host then
+    /// need not work out when the world's next timed call falls due, a walk of every call and routine.
+    /// </summary>
+    public bool MayWait => Sleeps && still != 0;
+
+    /// <summary>
     /// How long to sleep before the next frame, given the time since the last one began and, when known, the time
     /// until the world's next timed call or wait falls due: a still screen wakes for that frame rather than the next
     /// idle one (a wait would otherwise end up to an idle interval late), never sooner than the frame rate.
     /// </summary>
     public double WaitBefore(double sinceLastFrame, bool keepFrameRate, double untilDue = double.PositiveInfinity)
     {
-        if (!Sleeps || still == 0)
+        if (!MayWait)
         {
             return 0;
         }

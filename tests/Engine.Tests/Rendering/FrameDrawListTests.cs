@@ -185,8 +185,10 @@ public class FramePacingTests
     public void A_still_screen_sleeps_a_frame_at_a_time_then_up_to_the_idle_interval_and_a_shown_frame_ends_the_sleep()
     {
         var p = new FramePacing(60, sleeps: true);
-        Assert.Equal(0, p.WaitBefore(0, keepFrameRate: false));
+        Assert.False(p.MayWait);
+        Assert.Equal(0, p.WaitBefore(0, keepFrameRate: false, untilDue: 0.5));
         p.Skipped();
+        Assert.True(p.MayWait);
         Assert.Equal(1.0 / 60, p.WaitBefore(0, false), 6);
         Assert.Equal(0, p.WaitBefore(0.02, false));
         p.Skipped();
@@ -194,6 +196,7 @@ public class FramePacingTests
         Assert.Equal(FramePacing.IdleInterval - 0.01, p.WaitBefore(0.01, false), 6);
         Assert.Equal((1.0 / 60) - 0.01, p.WaitBefore(0.01, keepFrameRate: true), 6);
         p.Presented();
+        Assert.False(p.MayWait);
         Assert.Equal(0, p.WaitBefore(0, false));
     }
 
@@ -225,6 +228,7 @@ public class FramePacingTests
         var p = new FramePacing(0, sleeps: true);
         p.Skipped();
         Assert.False(p.Sleeps);
+        Assert.False(p.MayWait);
         Assert.Equal(0, p.WaitBefore(0, false));
     }
 }
