@@ -33,6 +33,8 @@ public sealed class RaylibInput : IInput
     private readonly List<char> typed = [];
     private readonly HashSet<KeyboardKey> queuedKeys = [];
     private readonly bool[] heardDown = new bool[MouseButtonEvents.Buttons];
+    private bool anyKeyDown;
+    private bool anyKeyPressed;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -68,19 +70,7 @@ public sealed class RaylibInput : IInput
             }
         }
 
-        // Raylib queues each key press, so a tap whose release came in the same poll still counts.
-        queuedKeys.Clear();
-        for (var k = InputPolls.GetKeyPressed(); k != 0; k = InputPolls.GetKeyPressed())
-        {
-            queuedKeys.Add((KeyboardKey)k);
-        }
-
-        // A key raylib calls pressed is down in the same poll, so a key that is up is not asked.
-        foreach (var (key, rk) in Map)
-        {
-            var isDown = down[(int)key] = InputPolls.IsKeyDown((int)rk);
-            pressed[(int)key] = (isDown && InputPolls.IsKeyPressed((int)rk)) || InputPolls.IsKeyPressedRepeat((int)rk) || queuedKeys.Contains(rk);
-        }
+        ReadKeys(default(WindowKeys));
 
         typed.Clear();
         for (var c = InputPolls.GetCharPressed(); c != 0; c = InputPolls.GetCharPressed())
@@ -96,6 +86,39 @@ public sealed class RaylibInput : IInput
                 typed.Add(s[1]);
             }
         }
+    }
+
+    /// <summary>The keys as the window's last poll left them.</summary>
+    internal void ReadKeys<TPolls>(TPolls polls)
+        where TPolls : struct, IKeyPolls
+    {
+        // Raylib queues each key press, so a tap whose release came in the same poll still counts.
+        queuedKeys.Clear();
+        for (var k = polls.GetKeyPressed(); k != 0; k = polls.GetKeyPressed())
+        {
+            queuedKeys.Add((KeyboardKey)k);
+        }
+
+        // A key goes down only with a press, which raylib queues, and repeats only while down: with none of the
+        // keys down at the last poll and no press queued since, every key is still up and none was pressed, so the
+        // keys are not asked one by one (the frames between a player's key strokes).
+        if (anyKeyDown || queuedKeys.Count > 0)
+        {
+            // A key raylib calls pressed is down in the same poll, so a key that is up is not asked.
+            anyKeyDown = false;
+            foreach (var (key, rk) in Map)
+            {
+                var isDown = down[(int)key] = polls.IsKeyDown((int)rk);
+                pressed[(int)key] = (isDown && polls.IsKeyPressed((int)rk)) || polls.IsKeyPressedRepeat((int)rk) || queuedKeys.Contains(rk);
+                anyKeyDown |= isDown;
+            }
+        }
+        else if (anyKeyPressed)
+        {
+            Array.Clear(pressed);
+        }
+
+        anyKeyPressed = anyKeyDown || queuedKeys.Count > 0;
     }
 
     /// <summary>
@@ -134,5 +157,17 @@ public sealed class RaylibInput : IInput
         {
             PointerPosition = InputPolls.GetMousePosition();
         }
+    }
+
+    /// <summary>raylib's key queries for the window's last poll.</summary>
+    private readonly struct WindowKeys : IKeyPolls
+    {
+        public int GetKeyPressed() => InputPolls.GetKeyPressed();
+
+        public bool IsKeyDown(int key) => InputPolls.IsKeyDown(key);
+
+        public bool IsKeyPressed(int key) => InputPolls.IsKeyPressed(key);
+
+        public bool IsKeyPressedRepeat(int key) => InputPolls.IsKeyPressedRepeat(key);
     }
 }
