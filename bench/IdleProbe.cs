@@ -321,10 +321,9 @@ public static class IdleProbe
         string root, string program, string? scene, bool banners, int offset, Func<HttpClient, Uri, string, Task>? feed, IReadOnlyDictionary<string, string>? env)
     {
         var data = Directory.CreateTempSubdirectory("maltrove-idle-").FullName;
-        using var standIn = Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
+        using var standIn = StartStandInProcess(root, offset);
         try
         {
-            WaitForPort(3090 + offset, standIn);
             using (var http = new HttpClient())
             {
                 using var body = new StringContent("{\"mobile\":\"9876543210\",\"password\":\"Idle#Probe1\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}", Encoding.UTF8, "application/json");
@@ -415,28 +414,59 @@ public static class IdleProbe
         return p;
     }
 
-    /// <summary>Waits for a listener on the port; a server that ends meanwhile (its ports taken) fails at once.</summary>
-    internal static void WaitForPort(int port, Process? server = null)
+    /// <summary>
+    /// Starts the stand-in on the port offset and returns once it says every listener of its own is up. A listener
+    /// alone is no proof: another run's stand-in can hold the ports (this one then ends), and what this bench sends
+    /// would change that run's accounts.
+    /// </summary>
+    internal static Process StartStandInProcess(string root, int offset)
     {
-        var limit = Stopwatch.StartNew();
-        while (true)
+        var psi = new ProcessStartInfo("node")
         {
-            if (server is { HasExited: true })
-            {
-                throw new InvalidOperationException($"The stand-in ended (exit {server.ExitCode}) before it listened on {port}.");
-            }
+            WorkingDirectory = root,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin" })
+        {
+            psi.ArgumentList.Add(a);
+        }
 
-            try
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var server = Process.Start(psi) ?? throw new InvalidOperationException("node did not start");
+        server.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith("sandbox ready", StringComparison.Ordinal) == true)
             {
-                using var client = new System.Net.Sockets.TcpClient();
-                client.Connect("127.0.0.1", port);
-                return;
+                ready.TrySetResult();
             }
-            catch (System.Net.Sockets.SocketException) when (limit.Elapsed < TimeSpan.FromSeconds(20))
+        };
+        server.ErrorDataReceived += (_, _) => { };
+        server.EnableRaisingEvents = true;
+        server.Exited += (_, _) => ready.TrySetException(new InvalidOperationException($"The stand-in on offset {offset} ended (exit {server.ExitCode}) before it was ready: its ports are taken?"));
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+        try
+        {
+            if (!ready.Task.Wait(TimeSpan.FromSeconds(20)))
             {
-                Thread.Sleep(100);
+                throw new InvalidOperationException($"The stand-in on offset {offset} was not ready within 20 s.");
             }
         }
+        catch
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.Dispose();
+            throw;
+        }
+
+        return server;
     }
 
     /// <summary>

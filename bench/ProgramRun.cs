@@ -65,10 +65,9 @@ internal sealed class ProgramRun : IDisposable
     /// <summary>The stand-in on its port offset, ended with its input, with the one account (and, when asked, no banners).</summary>
     public static Process StartStandIn(string root, int offset, bool banners)
     {
-        var standIn = IdleProbe.Start("node", root, null, "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin");
+        var standIn = IdleProbe.StartStandInProcess(root, offset);
         try
         {
-            IdleProbe.WaitForPort(3090 + offset, standIn);
             Send(offset, HttpMethod.Post, "accounts", $"{{\"mobile\":\"{Mobile}\",\"password\":\"{Password}\",\"name\":\"Idle Probe\",\"email\":\"idle@example.com\"}}");
             if (!banners)
             {
