@@ -239,7 +239,15 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     public void UntilPacedByTraffic(Func<bool> condition, string what, float seconds = DefaultLimit) =>
         Wait(condition, what, seconds, () => watched.IsAwaitingTheNetwork);
 
-    private void Wait(Func<bool> condition, string what, float seconds, Func<bool> paced)
+    /// <summary>
+    /// As <see cref="Until"/>, with game time kept to real time and no lead: for a wait on an answer that the system
+    /// gives a few seconds of its own clock, which stand for a player's seconds (at <see cref="Pace"/> a busy machine
+    /// would have a fraction of them).
+    /// </summary>
+    public void UntilInRealTime(Func<bool> condition, string what, float seconds = DefaultLimit) =>
+        Wait(condition, what, seconds, static () => true, pace: 1f, lead: 0f);
+
+    private void Wait(Func<bool> condition, string what, float seconds, Func<bool> paced, float pace = Pace, float lead = Lead)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var clock = Host.World.Clock;
@@ -262,7 +270,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             {
                 pacedFor = Stopwatch.StartNew();
                 pacedSince = clock.UnscaledTime;
-                allowed = Lead;
+                allowed = lead;
                 counted = 0;
             }
 
@@ -280,7 +288,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 // While a connection opens, game time keeps to real time: its connect time-out runs on real time,
                 // and the system's rounds of attempts, on game time, must not cut short an attempt under way that
                 // a player's clock would have let finish.
-                var rate = watched.IsConnecting ? 1 : Pace;
+                var rate = watched.IsConnecting ? 1 : pace;
                 var real = pacedFor.Elapsed.TotalSeconds;
                 allowed += (real - counted) * rate;
                 counted = real;

@@ -79,7 +79,10 @@ public sealed class TableMenuStandInTests
         run.Host.Step();
         Assert.True(menu.Loading!.ActiveSelf);
         run.World.SetPaused(false);
-        run.Until(() => menu.isres, "the server's answer to the return check");
+
+        // The table gives the server 3 s of its clock to answer, which a wait at several times real time would cut
+        // to half a second of a busy machine's.
+        run.UntilInRealTime(() => menu.isres, "the server's answer to the return check");
         run.Until(() => !menu.Loading.ActiveSelf, "the table back after the check");
         Assert.NotNull(GameManage.Instance);
         Assert.NotNull(TableOf(run, userId));
