@@ -35,6 +35,11 @@ public sealed partial class LudoTable
     private bool onlineEnded;
     private (string UserId, int[] Positions)[] tokenPos = [];
 
+    // The player's own move went out and the server has not echoed it yet; and the connection has just come back,
+    // so the next player list is the server's answer to the return, written before it read a move queued meanwhile.
+    private bool ownMoveUnanswered;
+    private bool cameBack;
+
     /// <summary>A chat bubble or a gift shown at a seat since <see cref="Shown"/> (seconds of the table's clock).</summary>
     public sealed record ChatItem(int Slot, string Kind, string Content, double Shown);
 
@@ -93,8 +98,19 @@ public sealed partial class LudoTable
 
         ReadPlayerData(list);
         var turn = list.players.FirstOrDefault(p => p.isturn)?.userId ?? string.Empty;
+        var answersTheReturn = cameBack;
+        cameBack = false;
+        if (answersTheReturn && ownMoveUnanswered && turn == Me)
+        {
+            // The turn it names is the one the player has just played: the server names the next once it has the move.
+            return;
+        }
+
         Later(() => SwitchTurn(turn));
     }
+
+    /// <summary>The server has taken the player back to the match ("Reconnect Success").</summary>
+    public void OnCameBack() => cameBack = true;
 
     /// <summary>The matchmaking countdown ("startRoundWaiting"), while the matchmaking screen is open.</summary>
     public void OnMatchStartCountDownFound(string data)
@@ -146,7 +162,13 @@ public sealed partial class LudoTable
     public void OnTokenMoveEventFound(string data)
     {
         var (userId, tokenIndex, diceNum) = LudoPayload.MoveResult(data);
-        if (userId == Me || diceNum is < 1 or > 6 || tokenIndex is < 0 or > 3 || match?.SlotOf(userId) is not (>= 0 and var slot))
+        if (userId == Me)
+        {
+            ownMoveUnanswered = false;
+            return;
+        }
+
+        if (diceNum is < 1 or > 6 || tokenIndex is < 0 or > 3 || match?.SlotOf(userId) is not (>= 0 and var slot))
         {
             return;
         }
@@ -505,6 +527,7 @@ public sealed partial class LudoTable
         GameConstant.POS_VALIDATE_DELAY = GameConstant.PosValidateDelayAfterMove;
         if (match.IsMe(slot))
         {
+            ownMoveUnanswered = true;
             SocketController.instance?.SendTokenMoveEvent(LudoRequests.TokenStatus, token);
         }
     }

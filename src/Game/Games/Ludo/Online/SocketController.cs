@@ -566,6 +566,7 @@ public sealed class SocketController : Component
     {
         if (data.Contains("Reconnect Success", StringComparison.Ordinal))
         {
+            LudoTable.instance?.OnCameBack();
             return;
         }
 

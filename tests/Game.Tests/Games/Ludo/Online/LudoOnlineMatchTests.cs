@@ -132,17 +132,11 @@ public sealed class LudoOnlineMatchTests
     public async Task A_connection_dropped_mid_match_comes_back_to_the_same_board_and_the_move_made_meanwhile_counts_once()
     {
         await using var a = await LudoOnlinePlayer.StartAsync();
-        // One token left to play, so each move follows its roll by itself, also while the connection is down.
-        int[] spread = [40, 57, 57, 57];
-        await a.ScriptAsync(new { bots = 1, waitSeconds = 1, botDelayMs = 0, pauseMs = 0, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, spread)) });
-        a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
-        a.Run.Until(() => a.Table?.match != null, "the match start");
-        var table = a.Table!;
-        var me = table.match!.SlotOf(a.Run.UserId);
+        await a.ScriptAsync(OneTokenLeft(a));
+        var (table, me) = AtTheTurn(a);
         Assert.Equal(0, me);
 
         // The player's own echoes change nothing on the board.
-        a.Run.Until(() => { a.Play(); return table.match.currentSlot == me && table.DiceRollable(me); }, "the player's turn");
         var shown = Enumerable.Range(0, 4).Select(t => table.Shown(me, t)).ToArray();
         table.OnDiceResultFound($$"""[{"userId":"{{a.Run.UserId}}","diceNumber":6}]""");
         table.OnTokenMoveEventFound($$"""[{"userId":"{{a.Run.UserId}}","tokenIndex":0,"diceNum":6}]""");
@@ -164,5 +158,59 @@ public sealed class LudoOnlineMatchTests
         var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
         Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
         Assert.Equal(a.Run.UserId, (string)server["winner"]!);
+    }
+
+    [Fact]
+    public async Task A_player_list_answering_a_return_while_the_players_own_move_is_unanswered_does_not_give_the_turn_again()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await a.ScriptAsync(OneTokenLeft(a));
+        var (table, me) = AtTheTurn(a);
+
+        // What the server answers a return with before it has read a move queued meanwhile: the list that named
+        // the player's turn.
+        var lists = await a.Run.StandIn.GetSocketEventsAsync("ludo", "playerObject", "out");
+        var naming = lists.Last(e => e.UserId == a.Run.UserId).Args.ToJsonString();
+
+        // The roll and its move, up to the frame the move went out: its echo cannot have been read yet. The return's
+        // answer comes in now, as it does when the move was queued while the connection was down.
+        a.Run.Until(() => { a.Play(); return table.phase == LudoTable.Phase.Moving; }, "the player's move");
+        table.OnCameBack();
+        table.OnPlayerDataFound(naming);
+
+        // The move's last steps, as fast as frames go: at its end the turn is nobody's until the server names one.
+        for (var frame = 0; frame < 600 && table.phase == LudoTable.Phase.Moving; frame++)
+        {
+            a.Run.Host.Step();
+        }
+
+        Assert.NotEqual(LudoTable.Phase.Moving, table.phase);
+        Assert.NotEqual(me, table.match!.currentSlot);
+        a.Run.Until(() => table.match.currentSlot >= 0 && table.match.currentSlot != me, "the server naming the bot's turn");
+
+        // Lists after that one give turns as ever: the match plays to its end, each move counted once.
+        a.PlayToTheResult();
+        var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
+        var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
+        Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
+    }
+
+    // A match against a bot with one token left to play, so each move follows its roll by itself (also while the
+    // connection is down).
+    private static object OneTokenLeft(LudoOnlinePlayer a)
+    {
+        int[] spread = [40, 57, 57, 57];
+        return new { bots = 1, waitSeconds = 1, botDelayMs = 0, pauseMs = 0, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, spread)) };
+    }
+
+    // The match opened and played up to the player's turn; the table and the player's seat.
+    private static (LudoTable Table, int Me) AtTheTurn(LudoOnlinePlayer a)
+    {
+        a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
+        a.Run.Until(() => a.Table?.match != null, "the match start");
+        var table = a.Table!;
+        var me = table.match!.SlotOf(a.Run.UserId);
+        a.Run.Until(() => { a.Play(); return table.match.currentSlot == me && table.DiceRollable(me); }, "the player's turn");
+        return (table, me);
     }
 }
