@@ -102,11 +102,30 @@ public sealed partial class LudoTable
         cameBack = false;
         if (answersTheReturn && ownMoveUnanswered && turn == Me)
         {
-            // The turn it names is the one the player has just played: the server names the next once it has the move.
-            return;
+            if (!ShowsTheOwnMove(list))
+            {
+                // The turn it names is the one the player has just played: the server names the next once it has
+                // the move.
+                return;
+            }
+
+            // The server had the move (its echo was lost with the connection) and gives the player another turn.
+            ownMoveUnanswered = false;
         }
 
         Later(() => SwitchTurn(turn));
+    }
+
+    // The list's positions of the player's tokens are the board's, the player's own move made.
+    private bool ShowsTheOwnMove(LudoPlayerList list)
+    {
+        var slot = match?.SlotOf(Me) ?? -1;
+        if (slot < 0 || match!.seats[slot] is not { } seat || list.players.FirstOrDefault(p => p.userId == Me) is not { } entry)
+        {
+            return false;
+        }
+
+        return entry.fourToken.Count > 0 && entry.fourToken.All(t => t.tokenIndex is >= 0 and < 4 && seat.tokens[t.tokenIndex] == t.position);
     }
 
     /// <summary>The server has taken the player back to the match ("Reconnect Success").</summary>
