@@ -19,7 +19,9 @@ public sealed class WebServicesStandInTests
         var log = new ReplyLog();
         var mark = await sys.StandIn.MarkAsync();
 
-        // Under way from the sending until its callback has run, the callback included.
+        // Under way from the sending until its callback has run, the callback included (the hub's own start-up
+        // requests answered first, as they count too).
+        sys.Until(() => !sys.Web.HasRequestsUnderway(), "the hub's own requests answered");
         var underwayInCallback = false;
         sys.Web.SendRequest(RequestType.GetAppVersion, """{"name":"Aṣhā ₹500 😀","note":null}""", true, false, (type, response, show, error) =>
         {
@@ -29,7 +31,7 @@ public sealed class WebServicesStandInTests
         Assert.True(sys.Web.HasRequestsUnderway());
         sys.Until(() => log.Replies.Count > 0, "the version reply");
         Assert.True(underwayInCallback);
-        Assert.False(sys.Web.HasRequestsUnderway());
+        sys.Until(() => !sys.Web.HasRequestsUnderway(), "no request under way once the reply was handled");
         sys.Host.Advance(0.5f);
 
         var reply = Assert.Single(log.Replies);
