@@ -130,17 +130,29 @@ public sealed class TableBarTests
         var popUp = Table.tableNotificationPopUp!;
         var text = popUp.Find("Text")!.GetComponent<Maltrove.Engine.UI.Text>()!;
         Table.ShowTableNotificationMessage("Asha won the toss");
-        sys.Host.Advance(4.5f);
-        Table.ShowTableNotificationMessage("Ravi has Droped");
+        sys.UntilOnGameTime(() => text.Value == "Asha won the toss", "the first notice typed out");
 
-        // The first notice's end falls in the second one's time: the second stays whole and in sight.
-        sys.Host.Advance(1.05f);
-        Assert.Equal("Ravi has Droped", text.Value);
-        sys.Host.Advance(3.8f);
-        Assert.Equal("Ravi has Droped", text.Value);
-        Assert.True(popUp.ActiveSelf);
-        Assert.True(sys.Host.SeesText("Ravi has Droped"));
-        sys.Host.Advance(0.3f);
+        // The second comes as the first stands whole, so the first one's end (1 s of typing and 4 s held) falls in
+        // the second one's time: the second stays whole and in sight for its own 5 s.
+        Table.ShowTableNotificationMessage("Ravi has Droped");
+        var second = sys.Now;
+        sys.UntilOnGameTime(() => text.Value == "Ravi has Droped", "the second notice typed out");
+        var alwaysInSight = true;
+        sys.UntilOnGameTime(
+            () =>
+            {
+                if (text.Value != "Ravi has Droped")
+                {
+                    return true;
+                }
+
+                alwaysInSight &= popUp.ActiveSelf && sys.Host.SeesText("Ravi has Droped");
+                return false;
+            },
+            "the second notice to end",
+            8f);
+        Assert.True(alwaysInSight, "the second notice left sight before its end");
+        Assert.InRange(sys.Now - second, 5.0 - (1.0 / 60), 5.0 + (2.0 / 60));
         Assert.Equal(string.Empty, text.Value);
         sys.Until(() => !popUp.ActiveSelf, "the pop-up to hide", 1f);
         Assert.False(Table.isNotificationRunning);

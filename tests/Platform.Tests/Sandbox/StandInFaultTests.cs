@@ -52,8 +52,9 @@ public sealed class StandInFaultTests(StandInOperator standIn, ITestOutputHelper
         var post = client.PostAsync("getSettings", Json("{}"), giveUp.Token);
         await StandIn.WaitForRequestAsync("/getSettings", mark);
 
-        // Half a second in which an answer would have come (a busy machine only makes it later, never sooner).
-        await Task.Delay(500);
+        // A round trip through the stand-in after it took the request: an answer it gave on taking it would have
+        // gone out before this one.
+        await StandIn.MarkAsync();
         Assert.False(post.IsCompleted, "the held request was answered");
         await giveUp.CancelAsync();
         await Assert.ThrowsAsync<TaskCanceledException>(() => post);
