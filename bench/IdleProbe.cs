@@ -386,7 +386,11 @@ public static class IdleProbe
         }
     }
 
-    internal static Process Start(string file, string dir, Dictionary<string, string>? env, params string[] args)
+    internal static Process Start(string file, string dir, Dictionary<string, string>? env, params string[] args) =>
+        Start(file, dir, env, null, args);
+
+    /// <summary>Starts a process with its output read from the start: each line to <paramref name="onLine"/>, if given.</summary>
+    internal static Process Start(string file, string dir, Dictionary<string, string>? env, Action<string>? onLine, string[] args)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -407,7 +411,13 @@ public static class IdleProbe
         }
 
         var p = Process.Start(psi) ?? throw new InvalidOperationException($"{file} did not start");
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                onLine?.Invoke(e.Data);
+            }
+        };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
@@ -421,33 +431,22 @@ public static class IdleProbe
     /// </summary>
     internal static Process StartStandInProcess(string root, int offset)
     {
-        var psi = new ProcessStartInfo("node")
-        {
-            WorkingDirectory = root,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var server = Process.Start(psi) ?? throw new InvalidOperationException("node did not start");
-        server.OutputDataReceived += (_, e) =>
+        var server = Start("node", root, null, line =>
         {
-            if (e.Data?.StartsWith("sandbox ready", StringComparison.Ordinal) == true)
+            if (line.StartsWith("sandbox ready", StringComparison.Ordinal))
             {
                 ready.TrySetResult();
             }
-        };
-        server.ErrorDataReceived += (_, _) => { };
+        }, ["sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin"]);
+        void Ended() => ready.TrySetException(new InvalidOperationException($"The stand-in on offset {offset} ended (exit {server.ExitCode}) before it was ready: its ports are taken?"));
         server.EnableRaisingEvents = true;
-        server.Exited += (_, _) => ready.TrySetException(new InvalidOperationException($"The stand-in on offset {offset} ended (exit {server.ExitCode}) before it was ready: its ports are taken?"));
-        server.BeginOutputReadLine();
-        server.BeginErrorReadLine();
+        server.Exited += (_, _) => Ended();
+        if (server.HasExited)
+        {
+            Ended();
+        }
+
         try
         {
             if (!ready.Task.Wait(TimeSpan.FromSeconds(20)))
