@@ -179,6 +179,28 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void One_wait_yielded_again_and_again_waits_its_seconds_each_time()
+    {
+        var (host, probe) = Start();
+        var times = new List<string>();
+        IEnumerator Watchdog()
+        {
+            var period = new WaitForSeconds(0.5f);
+            while (true)
+            {
+                yield return period;
+                times.Add($"{host.World.Clock.Time:0.0}");
+            }
+        }
+
+        probe.Run(Watchdog());
+        host.Advance(0.4f);
+        Assert.Empty(times);
+        host.Advance(1.2f);
+        Assert.Equal(["0.5", "1.0", "1.5"], times);
+    }
+
+    [Fact]
     public void Routines_and_calls_die_with_their_object_and_routines_stop_when_switched_off()
     {
         var (host, probe) = Start();

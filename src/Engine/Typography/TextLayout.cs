@@ -15,6 +15,12 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width, float Height)> lines = [];
     private readonly List<TextRun> runs = [];
 
+    // The runs' texts of the last build, which a build giving a run the same characters hands out again.
+    private readonly List<string> lastTexts = [];
+
+    // The text being laid out, while its characters stand as given (no markup taken out, no ellipsis put in).
+    private string? source;
+
     public IReadOnlyList<TextRun> Runs => runs;
 
     /// <summary>The width of the widest line, in layout units.</summary>
@@ -36,7 +42,14 @@ public sealed class TextLayout
         styles.Clear();
         advances.Clear();
         lines.Clear();
+        lastTexts.Clear();
+        foreach (var run in runs)
+        {
+            lastTexts.Add(run.Text);
+        }
+
         runs.Clear();
+        source = richText ? null : text;
         if (richText)
         {
             RichText.Parse(text, style, chars, styles);
@@ -59,10 +72,13 @@ public sealed class TextLayout
         {
             CutWithEllipsis(fonts, maxWidth);
             maxWidth = float.PositiveInfinity;
+            source = null;
         }
 
         BreakLines(maxWidth, style.Size);
         PlaceRuns(fonts, lineSpacing, maxHeight);
+        source = null;
+        lastTexts.Clear();
     }
 
     private float AdvanceAt(FontLibrary fonts, int i)
@@ -232,12 +248,25 @@ public sealed class TextLayout
     /// <summary>Where line <paramref name="line"/> starts and how wide it is, for alignment.</summary>
     public float LineWidth(int line) => lines[line].Width;
 
+    // A run's text: the text given when the run is all of it, else the last build's text of this run when it has the
+    // same characters, else a new string. A text set again to a value it had (a clock's seconds) or laid out again
+    // for another width allocates nothing.
     private string Substring(int start, int end)
     {
+        if (source != null && start == 0 && end == source.Length)
+        {
+            return source;
+        }
+
         Span<char> buffer = end - start <= 256 ? stackalloc char[end - start] : new char[end - start];
         for (var i = start; i < end; i++)
         {
             buffer[i - start] = chars[i];
+        }
+
+        if (runs.Count < lastTexts.Count && buffer.SequenceEqual(lastTexts[runs.Count]))
+        {
+            return lastTexts[runs.Count];
         }
 
         return new string(buffer);

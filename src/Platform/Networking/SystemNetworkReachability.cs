@@ -8,18 +8,20 @@ namespace Maltrove.Platform.Networking;
 /// </summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
-    private readonly Uri apiHost;
+    // Told once: a table asks every frame, and the host's name is a new string at each reading.
+    private readonly bool onThisMachine;
     private readonly Func<IEnumerable<NetworkInterface>> interfaces;
 
     public SystemNetworkReachability(Uri apiHost, Func<IEnumerable<NetworkInterface>>? interfaces = null)
     {
-        this.apiHost = apiHost;
+        ArgumentNullException.ThrowIfNull(apiHost);
+        onThisMachine = LoopbackHost.IsLoopback(apiHost.Host);
         this.interfaces = interfaces ?? NetworkInterface.GetAllNetworkInterfaces;
     }
 
     public bool IsNetworkReachable()
     {
-        if (LoopbackHost.IsLoopback(apiHost.Host))
+        if (onThisMachine)
         {
             return true;
         }

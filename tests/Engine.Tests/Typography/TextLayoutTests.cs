@@ -27,6 +27,45 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
+    public void Laying_out_again_makes_no_new_strings_for_the_runs()
+    {
+        // A clock's seconds, each text made once and set again and again: a run that is the whole text is that text.
+        string[] seconds = ["14", "13"];
+        var layout = new TextLayout();
+        var style = new TextStyle(FontStyle.Regular, 10);
+        for (var i = 0; i < 500; i++)
+        {
+            layout.Build(Fixed, seconds[i % 2], false, style, 100f);
+        }
+
+        Assert.Same(seconds[1], Assert.Single(layout.Runs).Text);
+
+        // The runtime's own tier-up on a busy machine may allocate once: one of a few runs must allocate nothing.
+        var seen = new List<long>();
+        for (var run = 0; run < 5 && (seen.Count == 0 || seen[^1] != 0); run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                layout.Build(Fixed, seconds[i % 2], false, style, 100f);
+            }
+
+            seen.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(seen[^1] == 0, "bytes allocated by each run of 100 layouts: " + string.Join(", ", seen));
+
+        // Lines of a wrapped text laid out again alike are the strings of the last time; a changed line is new.
+        layout.Build(Fixed, "aaa bbb ccc", false, style, 41f);
+        var first = layout.Runs.Select(r => r.Text).ToArray();
+        layout.Build(Fixed, "aaa bbb ccc", false, style, 41f);
+        Assert.All(layout.Runs, (r, i) => Assert.Same(first[i], r.Text));
+        layout.Build(Fixed, "aaa bbb ddd", false, style, 41f);
+        Assert.Equal(["aaa", "bbb", "ddd"], layout.Runs.Select(r => r.Text));
+        Assert.Same(first[1], layout.Runs[1].Text);
+    }
+
+    [Fact]
     public void Ellipsis_cuts_one_line_to_the_width()
     {
         Assert.Equal(["Player…"], Lines("Player Number Nine", 48f, ellipsis: true));

@@ -330,9 +330,11 @@ public sealed class BettingSocketClient
     // procedure brings it back.
     private IEnumerator WaitAndCheckInternetConnection()
     {
+        // One wait, begun anew at each yield: the watchdog runs for the whole table and allocates nothing per period.
+        var period = new WaitForSeconds(WatchdogPeriod);
         while (true)
         {
-            yield return new WaitForSeconds(WatchdogPeriod);
+            yield return period;
             if (core.State == SocketState.Game_Running && core.Connection != null && !GameServices.Of(owner.World).Reachability.IsNetworkReachable())
             {
                 logger.LogInformation("{Client} no network: closing the connection", LogName);
