@@ -27,6 +27,10 @@ namespace Maltrove.Engine.Raylib;
 public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 {
     private const int MaxCachedTexts = 4096;
+
+    // Bytes of textures drawn on the CPU (card faces, felts) kept made while they are not shown: about a table's worth
+    // of card faces. The software GL keeps every texture in the process's memory.
+    private const long RedrawnBudget = 4L << 20;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColourBufferBit = 0x4000;
@@ -35,6 +39,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private readonly List<Texture> textures = [];
     private readonly List<RaylibFont> fonts = [];
     private readonly FixedWidthMetrics fallbackMetrics = new();
+    private readonly RedrawnTextures redrawn = new(RedrawnBudget);
 
     private const int LowerLeft = 0x8CA1;
     private const int UpperLeft = 0x8CA2;
@@ -84,6 +89,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     private void Begin(Color clear, Rect? part)
     {
+        foreach (var texture in redrawn.BeginFrame(whole: part == null))
+        {
+            Unmake(texture);
+        }
+
         RL.BeginDrawing();
         clips.Clear();
         scissorOn = false;
@@ -491,6 +501,20 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// The pixels are drawn when the texture is first shown, and drawn again when it is shown after the renderer dropped
+    /// them: past a budget, the least recently shown such textures go back to unmade (<see cref="RedrawnTextures"/>).
+    /// </summary>
+    public Texture CreateTexture(string name, int width, int height, Func<byte[]> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var texture = new Texture(name, width, height, new UnmadeDrawing(draw));
+        textures.Add(texture);
+        return texture;
+    }
+
     public Texture CreateTexture(string name, int width, int height, byte[] rgba)
     {
         ArgumentNullException.ThrowIfNull(rgba);
@@ -499,11 +523,19 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             throw new ArgumentException($"Texture \"{name}\" needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
         }
 
+        var t = FromPixels(width, height, rgba);
+        var texture = new Texture(name, t.Width, t.Height, t);
+        textures.Add(texture);
+        return texture;
+    }
+
+    private static RlTexture FromPixels(int width, int height, byte[] rgba)
+    {
         var img = RL.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
         try
         {
             Marshal.Copy(rgba, 0, (nint)img.Data, rgba.Length);
-            return Track(name, ref img);
+            return Upload(ref img);
         }
         finally
         {
@@ -549,6 +581,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 break;
             case UnmadePicture:
                 break;
+            case UnmadeDrawing:
+                Unmake(texture);
+                break;
             default:
                 return;
         }
@@ -557,13 +592,27 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         textures.Remove(texture);
     }
 
-    /// <summary>The GL texture to draw, made from its file the first time; null for a released or unreadable one.</summary>
-    private static RlTexture? Resolve(Texture texture)
+    /// <summary>The GL texture to draw, made from its file or drawing the first time; null for a released or unreadable one.</summary>
+    private RlTexture? Resolve(Texture texture)
     {
         switch (texture.Handle)
         {
             case RlTexture t:
                 return t;
+            case UnmadeDrawing d when !texture.IsReleased:
+                if (d.Made == null)
+                {
+                    var rgba = d.Draw();
+                    if (rgba.Length != texture.Width * texture.Height * 4)
+                    {
+                        throw new InvalidOperationException($"Texture \"{texture.Name}\" needs {texture.Width * texture.Height * 4} bytes, its drawing gave {rgba.Length}.");
+                    }
+
+                    d.Made = FromPixels(texture.Width, texture.Height, rgba);
+                }
+
+                redrawn.Shown(texture);
+                return d.Made;
             case UnmadePicture p when !texture.IsReleased:
                 if (p.Made == null && !p.Failed)
                 {
@@ -581,6 +630,25 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             default:
                 return null;
         }
+    }
+
+    /// <summary>The GL texture of a drawing goes; the drawing is made again when next shown.</summary>
+    private void Unmake(Texture texture)
+    {
+        redrawn.Forget(texture);
+        if (texture.Handle is UnmadeDrawing { Made: { } t } d)
+        {
+            RL.UnloadTexture(t);
+            d.Made = null;
+        }
+    }
+
+    /// <summary>Pixels the program draws on the CPU, made into a GL texture while it is shown.</summary>
+    private sealed class UnmadeDrawing(Func<byte[]> draw)
+    {
+        public Func<byte[]> Draw { get; } = draw;
+
+        public RlTexture? Made { get; set; }
     }
 
     /// <summary>A PNG read once (so it is known to be one) and kept as its file until it is first drawn.</summary>
@@ -608,14 +676,6 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
 
         fonts.Clear();
-    }
-
-    private Texture Track(string name, ref Raylib_cs.Image img)
-    {
-        var t = Upload(ref img);
-        var texture = new Texture(name, t.Width, t.Height, t);
-        textures.Add(texture);
-        return texture;
     }
 
     private static RlTexture Upload(ref Raylib_cs.Image img)

@@ -83,6 +83,27 @@ public sealed class SpriteRegistry
         return raster.Clone();
     }
 
+    /// <summary>
+    /// Makes a sprite of <paramref name="width"/> by <paramref name="height"/> pixels that <paramref name="draw"/> draws
+    /// on the CPU, the same each time: the renderer may draw it only when it is first shown, and drop its pixels while
+    /// it is not shown and draw them again (card faces, of which a table shows a few at a time).
+    /// </summary>
+    public Sprite FromDrawing(string name, int width, int height, Func<Raster> draw, Insets border = default, float pixelsPerUnit = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var texture = Renderer.CreateTexture(name, width, height, () =>
+        {
+            var raster = draw();
+            if (raster.Width != width || raster.Height != height)
+            {
+                throw new InvalidOperationException($"\"{name}\" is {width}x{height} pixels, its drawing {raster.Width}x{raster.Height}.");
+            }
+
+            return raster.ToRgba();
+        });
+        return new Sprite(name, texture, border, pixelsPerUnit);
+    }
+
     /// <summary>Makes a sprite from pixels drawn on the CPU.</summary>
     public Sprite FromRaster(string name, Raster raster, Insets border = default, float pixelsPerUnit = 1f)
     {

@@ -53,6 +53,8 @@ public abstract class DrawCallRecorder : IRenderer
 
     public Texture CreateTexture(string name, int width, int height, byte[] rgba) => Recipient.CreateTexture(name, width, height, rgba);
 
+    public Texture CreateTexture(string name, int width, int height, Func<byte[]> draw) => Recipient.CreateTexture(name, width, height, draw);
+
     public Texture LoadTexture(string name, byte[] png) => Recipient.LoadTexture(name, png);
 
     public void ReleaseTexture(Texture texture) => Recipient.ReleaseTexture(texture);

@@ -55,6 +55,17 @@ public interface IRenderer
     /// <summary>Makes a texture from straight-alpha RGBA pixels, row by row from the top.</summary>
     Texture CreateTexture(string name, int width, int height, byte[] rgba);
 
+    /// <summary>
+    /// Makes a texture of the given size whose straight-alpha RGBA pixels <paramref name="draw"/> gives, which the
+    /// program can draw again at any time with the same result. A renderer may call it only when the texture is first
+    /// shown, and may drop the pixels of one not shown for a while and call it again when it is shown again.
+    /// </summary>
+    Texture CreateTexture(string name, int width, int height, Func<byte[]> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        return CreateTexture(name, width, height, draw());
+    }
+
     /// <summary>Makes a texture from the bytes of a PNG file.</summary>
     Texture LoadTexture(string name, byte[] png);
 

@@ -30,7 +30,7 @@ public static class CardFaceArt
             foreach (var rank in CardArt.Ranks)
             {
                 var name = SecondFacePrefix + rank + suit;
-                registry.Define(name, reg => reg.FromRaster(name, CardArt.Face(reg.Fonts, rank, suit, reg.CopyOfBase("card2_blank", ClassicBlank))));
+                registry.Define(name, reg => reg.FromDrawing(name, CardArt.TextureWidth, CardArt.TextureHeight, () => CardArt.Face(reg.Fonts, rank, suit, reg.CopyOfBase("card2_blank", ClassicBlank))));
             }
         }
     }

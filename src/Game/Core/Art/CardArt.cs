@@ -17,6 +17,12 @@ public static class CardArt
     /// <summary>Room around the card in the texture for its shadow.</summary>
     public const int Margin = 6;
 
+    /// <summary>A card's picture with the room for its shadow: every face, joker and back is this size.</summary>
+    public const int TextureWidth = Width + (2 * Margin);
+
+    /// <inheritdoc cref="TextureWidth"/>
+    public const int TextureHeight = Height + (2 * Margin);
+
     public static readonly string[] Ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
     public static readonly char[] Suits = ['S', 'H', 'D', 'C'];
 
@@ -40,16 +46,16 @@ public static class CardArt
             foreach (var rank in Ranks)
             {
                 var name = FaceName(rank, suit);
-                registry.Define(name, reg => reg.FromRaster(name, Face(reg.Fonts, rank, suit, reg.CopyOfBase("card_blank", Blank))));
+                registry.Define(name, reg => reg.FromDrawing(name, TextureWidth, TextureHeight, () => Face(reg.Fonts, rank, suit, reg.CopyOfBase("card_blank", Blank))));
             }
         }
 
-        registry.Define("card_joker_red", reg => reg.FromRaster("card_joker_red", Joker(reg.Fonts, ArtColors.CardRed, reg.CopyOfBase("card_blank", Blank))));
-        registry.Define("card_joker_black", reg => reg.FromRaster("card_joker_black", Joker(reg.Fonts, ArtColors.CardBlack, reg.CopyOfBase("card_blank", Blank))));
+        registry.Define("card_joker_red", reg => reg.FromDrawing("card_joker_red", TextureWidth, TextureHeight, () => Joker(reg.Fonts, ArtColors.CardRed, reg.CopyOfBase("card_blank", Blank))));
+        registry.Define("card_joker_black", reg => reg.FromDrawing("card_joker_black", TextureWidth, TextureHeight, () => Joker(reg.Fonts, ArtColors.CardBlack, reg.CopyOfBase("card_blank", Blank))));
         foreach (var (backName, color) in Backs)
         {
             var name = $"card_back_{backName}";
-            registry.Define(name, reg => reg.FromRaster(name, Back(color)));
+            registry.Define(name, reg => reg.FromDrawing(name, TextureWidth, TextureHeight, () => Back(color)));
         }
     }
 

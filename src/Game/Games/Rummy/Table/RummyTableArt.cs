@@ -124,14 +124,14 @@ public static class RummyTableArt
         {
             var name = Ambiences[i];
             var (wall, light) = AmbienceColors[i];
-            registry.Define(name, reg => reg.FromRaster(name, Ambience(wall, light)));
+            registry.Define(name, reg => reg.FromDrawing(name, AmbienceWidth, AmbienceHeight, () => Ambience(wall, light)));
         }
 
         for (var i = 0; i < Felts.Length; i++)
         {
             var name = Felts[i];
             var (cloth, inlay) = FeltColors[i];
-            registry.Define(name, reg => reg.FromRaster(name, Felt(cloth, inlay)));
+            registry.Define(name, reg => reg.FromDrawing(name, FeltWidth, FeltHeight, () => Felt(cloth, inlay)));
         }
 
         for (var i = 0; i < Logos.Length; i++)
@@ -151,11 +151,16 @@ public static class RummyTableArt
         }
     }
 
+    private const int FeltWidth = 740;
+    private const int FeltHeight = 300;
+    private const int AmbienceWidth = 480;
+    private const int AmbienceHeight = 270;
+
     /// <summary>A felt as the table draws it: the cloth's oval, a lighter inlay and a faint line round it.</summary>
     private static Raster Felt(Color cloth, Color inlay)
     {
-        const int W = 740;
-        const int H = 300;
+        const int W = FeltWidth;
+        const int H = FeltHeight;
         var r = new Raster(W, H);
         r.FillRoundedRect(0, 0, W, H, 150, cloth);
         r.FillRoundedRect(28, 28, W - 56, H - 56, 124, inlay);
@@ -166,8 +171,8 @@ public static class RummyTableArt
     /// <summary>A room behind the table: a dark wall with soft lights and the felt's oval in the middle.</summary>
     private static Raster Ambience(Color wall, Color light)
     {
-        const int W = 480;
-        const int H = 270;
+        const int W = AmbienceWidth;
+        const int H = AmbienceHeight;
         var r = new Raster(W, H);
         r.FillRoundedRect(0, 0, W, H, 0, wall);
         for (var i = 0; i < 5; i++)

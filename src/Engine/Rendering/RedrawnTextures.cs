@@ -1,0 +1,103 @@
+namespace Maltrove.Engine.Rendering;
+
+/// <summary>
+/// Which textures drawn from pixels the program can draw again (card faces, table felts) a renderer keeps made. They
+/// are made when first shown; past a budget of bytes the least recently shown go back to unmade and are drawn again
+/// when next shown. None shown in the last frame drawn whole is dropped: such a frame draws everything on the window,
+/// a frame drawn in part may leave shown pictures out, and one shown since then is newer still.
+/// </summary>
+public sealed class RedrawnTextures(long budgetBytes)
+{
+    private readonly Dictionary<Texture, long> shownAt = [];
+    private readonly List<KeyValuePair<Texture, long>> unshown = [];
+    private readonly List<Texture> dropped = [];
+    private long frame;
+    private long lastWholeFrame;
+
+    /// <summary>Bytes kept beyond which unshown textures are dropped.</summary>
+    public long BudgetBytes { get; } = budgetBytes;
+
+    /// <summary>Bytes of the textures made now, mipmaps included.</summary>
+    public long MadeBytes { get; private set; }
+
+    /// <summary>Number of textures made now.</summary>
+    public int MadeCount => shownAt.Count;
+
+    /// <summary>The GL's bytes for a texture of four bytes a texel with its whole chain of mipmaps.</summary>
+    public static long BytesOf(int width, int height)
+    {
+        long bytes = 0;
+        var (w, h) = (Math.Max(1, width), Math.Max(1, height));
+        while (true)
+        {
+            bytes += (long)w * h * 4;
+            if (w == 1 && h == 1)
+            {
+                return bytes;
+            }
+
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+        }
+    }
+
+    /// <summary>
+    /// A new frame starts (whole, or in part). Returns the textures to unmake before it draws, least recently shown
+    /// first, until the made ones fit the budget; the list is reused by the next call.
+    /// </summary>
+    public IReadOnlyList<Texture> BeginFrame(bool whole)
+    {
+        dropped.Clear();
+        if (MadeBytes > BudgetBytes)
+        {
+            unshown.Clear();
+            foreach (var entry in shownAt)
+            {
+                if (entry.Value < lastWholeFrame)
+                {
+                    unshown.Add(entry);
+                }
+            }
+
+            unshown.Sort(static (a, b) => a.Value.CompareTo(b.Value));
+            for (var i = 0; i < unshown.Count && MadeBytes > BudgetBytes; i++)
+            {
+                var texture = unshown[i].Key;
+                Forget(texture);
+                dropped.Add(texture);
+            }
+
+            unshown.Clear();
+        }
+
+        frame++;
+        if (whole)
+        {
+            lastWholeFrame = frame;
+        }
+
+        return dropped;
+    }
+
+    /// <summary>The texture is drawn in this frame (made now if it was not).</summary>
+    public void Shown(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ref var at = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(shownAt, texture, out var known);
+        if (!known)
+        {
+            MadeBytes += BytesOf(texture.Width, texture.Height);
+        }
+
+        at = frame;
+    }
+
+    /// <summary>The texture is unmade or released: no longer counted.</summary>
+    public void Forget(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (shownAt.Remove(texture))
+        {
+            MadeBytes -= BytesOf(texture.Width, texture.Height);
+        }
+    }
+}
