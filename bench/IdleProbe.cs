@@ -447,14 +447,25 @@ public static class IdleProbe
             Ended();
         }
 
+        // Awaited, not waited on: its failure comes out as itself, which a caller trying the next offset looks for.
         try
         {
-            if (!ready.Task.Wait(TimeSpan.FromSeconds(20)))
-            {
-                throw new InvalidOperationException($"The stand-in on offset {offset} was not ready within 20 s.");
-            }
+            ready.Task.WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        }
+        catch (TimeoutException)
+        {
+            Stop();
+            throw new InvalidOperationException($"The stand-in on offset {offset} was not ready within 20 s.");
         }
         catch
+        {
+            Stop();
+            throw;
+        }
+
+        return server;
+
+        void Stop()
         {
             if (!server.HasExited)
             {
@@ -462,10 +473,7 @@ public static class IdleProbe
             }
 
             server.Dispose();
-            throw;
         }
-
-        return server;
     }
 
     /// <summary>

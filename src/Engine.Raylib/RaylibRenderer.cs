@@ -370,7 +370,6 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         Span<Vector2> pts = stackalloc Vector2[8];
         var n = 0;
         pts[n++] = Edge(dest, startAngle);
-        var dir = MathF.Sign(sweep);
         Span<float> corners = stackalloc float[4];
         for (var k = 0; k < 4; k++)
         {
@@ -379,21 +378,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
 
         // Corners passed by the sweep, in the order it passes them.
-        for (var step = 0f; step < 360f && n < 7; step += 1f)
+        Span<int> passed = stackalloc int[6];
+        var m = RadialSweep.PassedCorners(startAngle, sweep, corners, passed);
+        for (var i = 0; i < m; i++)
         {
-            var a = startAngle + (dir * step);
-            if (MathF.Abs(dir * step) >= MathF.Abs(sweep))
-            {
-                break;
-            }
-
-            foreach (var ca in corners)
-            {
-                if (MathF.Abs(Normalize(a - ca)) < 0.5f && n < 7)
-                {
-                    pts[n++] = Edge(dest, ca);
-                }
-            }
+            pts[n++] = Edge(dest, corners[passed[i]]);
         }
 
         pts[n++] = Edge(dest, startAngle + sweep);
@@ -418,12 +407,6 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static float Normalize(float degrees)
-    {
-        var d = degrees % 360f;
-        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
     }
 
     private static Vector2 Edge(Rect r, float degrees)
@@ -524,7 +507,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
 
         var t = FromPixels(width, height, rgba);
-        var texture = new Texture(name, t.Width, t.Height, t);
+        var texture = new Texture(name, t.Width, t.Height, t) { Gpu = Gpu(t) };
         textures.Add(texture);
         return texture;
     }
@@ -589,12 +572,21 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
 
         texture.IsReleased = true;
+        texture.Gpu = default;
         textures.Remove(texture);
     }
 
-    /// <summary>The GL texture to draw, made from its file or drawing the first time; null for a released or unreadable one.</summary>
+    /// <summary>
+    /// The GL texture to draw, made from its file or drawing the first time; null for a released or unreadable one. A
+    /// texture made from pixels or a file carries its GPU numbers; a drawing does not, as each showing of it is counted.
+    /// </summary>
     private RlTexture? Resolve(Texture texture)
     {
+        if (texture.Gpu is { Id: not 0 } gpu)
+        {
+            return new RlTexture { Id = gpu.Id, Width = gpu.Width, Height = gpu.Height, Mipmaps = gpu.Mipmaps, Format = (PixelFormat)gpu.Format };
+        }
+
         switch (texture.Handle)
         {
             case RlTexture t:
@@ -621,6 +613,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                     if (!p.Failed)
                     {
                         p.Made = Upload(ref img);
+                        texture.Gpu = Gpu(p.Made.Value);
                     }
 
                     RL.UnloadImage(img);
@@ -677,6 +670,8 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         fonts.Clear();
     }
+
+    private static GpuTexture Gpu(RlTexture t) => new(t.Id, t.Width, t.Height, t.Mipmaps, (int)t.Format);
 
     private static RlTexture Upload(ref Raylib_cs.Image img)
     {

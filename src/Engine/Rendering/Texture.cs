@@ -17,5 +17,14 @@ public sealed class Texture(string name, int width, int height, object? handle =
 
     public bool IsReleased { get; set; }
 
+    /// <summary>
+    /// The renderer's own numbers for the picture while it is on the GPU (none before and after), kept in the texture
+    /// itself: a frame draws many textures, and reading these costs no trip to another object.
+    /// </summary>
+    public GpuTexture Gpu { get; set; }
+
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }
+
+/// <summary>A picture on the GPU as a renderer names it: its id (0 for none), size, mipmap levels and pixel format.</summary>
+public readonly record struct GpuTexture(uint Id, int Width, int Height, int Mipmaps, int Format);
