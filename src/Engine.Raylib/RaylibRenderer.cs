@@ -20,9 +20,12 @@ namespace Maltrove.Engine.Raylib;
 
 /// <summary>
 /// Draws through raylib into the window. Text bytes are cached per string so steady frames allocate nothing. Once
-/// <see cref="TryKeepFrames"/> succeeded, frames are drawn into a picture the renderer keeps, which is then copied to
-/// the window pixel for pixel: the window's own buffer holds nothing certain after it was shown, the kept picture
-/// does, so a frame may redraw only the part of it that changed.
+/// <see cref="TryKeepFrames"/> succeeded, the renderer holds the last frame, so a frame may redraw only the part of it
+/// that changed. Where the GL can put a part of the window's back buffer on the window (<see cref="WindowCopy"/>),
+/// frames are never swapped: each goes to the window by that copy, which leaves the back buffer as it was, so the
+/// back buffer itself holds the last frame. Elsewhere a swapped back buffer holds nothing certain after it was shown,
+/// so frames are drawn into a picture of the window's size the renderer keeps, which is copied to the back buffer
+/// pixel for pixel and swapped whole.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 {
@@ -33,7 +36,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private const long RedrawnBudget = 4L << 20;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
-    private const int ColourBufferBit = 0x4000;
+    private const uint ColourBufferBit = 0x4000;
     private readonly Stack<Rect> clips = new();
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     private readonly List<Texture> textures = [];
@@ -47,8 +50,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private const int ClipOrigin = 0x935C;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
     private static delegate* unmanaged[Cdecl]<int, int, void> clipControl;
+    private static delegate* unmanaged[Cdecl]<uint, void> glClear;
+    private static bool glClearLooked;
     private RenderTexture2D kept;
-    private bool copiesPart;
 
     // The part of the window this frame puts on it; null when it swaps the whole.
     private Rect? copiedPart;
@@ -57,6 +61,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private bool keeps;
     private bool keptIsLastFrame;
     private bool drawingKept;
+
+    // The back buffer holds the last frame, which went to the window by a copy, not a swap.
+    private bool keepsInWindow;
+    private bool drawingInWindow;
+    private (int Width, int Height) windowFrameSize;
 
     // The part of the kept picture this frame draws in; null when it draws everything.
     private Rect? area;
@@ -69,19 +78,32 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     public int Height => RL.GetScreenHeight();
 
-    public bool HoldsLastFrame => keeps && keptIsLastFrame && kept.Texture.Width == Width && kept.Texture.Height == Height;
+    public bool HoldsLastFrame => keepsInWindow
+        ? keptIsLastFrame && windowFrameSize == (Width, Height)
+        : keeps && keptIsLastFrame && kept.Texture.Width == Width && kept.Texture.Height == Height;
 
-    /// <summary>Draws every frame from now on into a kept picture of the window's size; false where the GL cannot.</summary>
+    /// <summary>
+    /// Holds every frame from now on: in the window's back buffer where the GL can show a part of it, else in a kept
+    /// picture of the window's size; false where the GL can do neither.
+    /// </summary>
     public bool TryKeepFrames(int targetFps)
     {
-        keeps = MakeKept(Width, Height);
         frameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
-        copiesPart = keeps && WindowCopy.TryFind();
+        keepsInWindow = WindowCopy.TryFind();
+        if (keepsInWindow)
+        {
+            // The frames so far were swapped, so the back buffer has the window's size and holds nothing certain.
+            keptIsLastFrame = false;
+            windowFrameSize = (Width, Height);
+            return true;
+        }
+
+        keeps = MakeKept(Width, Height);
         return keeps;
     }
 
-    /// <summary>True when a frame drawn in part goes to the window in that part alone, without a swap of the whole.</summary>
-    public bool CopiesPart => copiesPart;
+    /// <summary>True when frames go to the window by a copy of the back buffer (a frame drawn in part in that part alone), without a swap.</summary>
+    public bool CopiesPart => keepsInWindow;
 
     public void BeginFrame(Color clear) => Begin(clear, null);
 
@@ -104,7 +126,23 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             keeps = MakeKept(Width, Height);
         }
 
-        if (keeps)
+        if (keepsInWindow)
+        {
+            // Until this frame is on the window, the back buffer is half this frame's.
+            keptIsLastFrame = false;
+            drawingInWindow = true;
+            if (part == null && windowFrameSize != (Width, Height))
+            {
+                // The back buffer takes the window's new size only at a swap (a copy leaves it as it is). Swapped now,
+                // it shows the last frame, which the window shows already; this frame, drawn whole, follows.
+                RL.SwapScreenBuffer();
+                windowFrameSize = (Width, Height);
+            }
+
+            area = part;
+            ApplyScissor();
+        }
+        else if (keeps)
         {
             // Until this frame is on the window, the kept picture is half this frame's.
             keptIsLastFrame = false;
@@ -119,11 +157,47 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
 
         // The scissor holds for clearing too: a frame drawn in part clears only its part.
-        RL.ClearBackground(ToRl(clear));
+        Clear(clear);
+    }
+
+    /// <summary>
+    /// Clears the colour alone: nothing here draws with depth, and raylib's clear of the window's depth buffer as well
+    /// costs the software GL a pass over a buffer as large as the window in every frame drawn whole.
+    /// </summary>
+    private static void Clear(Color colour)
+    {
+        if (!glClearLooked)
+        {
+            glClearLooked = true;
+            if (NativeLibrary.TryLoad("libGL.so.1", out var gl) && NativeLibrary.TryGetExport(gl, "glClear", out var f))
+            {
+                glClear = (delegate* unmanaged[Cdecl]<uint, void>)f;
+            }
+        }
+
+        if (glClear == null)
+        {
+            RL.ClearBackground(ToRl(colour));
+            return;
+        }
+
+        Rlgl.ClearColor(colour.R8, colour.G8, colour.B8, colour.A8);
+        glClear(ColourBufferBit);
     }
 
     public void ComposeFrame()
     {
+        if (drawingInWindow)
+        {
+            // The back buffer holds the frame: it goes to the window by a copy, of the part drawn or of the whole.
+            EndScissor();
+            Rlgl.DrawRenderBatchActive();
+            drawingInWindow = false;
+            copiedPart = area ?? new Rect(0, 0, windowFrameSize.Width, windowFrameSize.Height);
+            keptIsLastFrame = true;
+            return;
+        }
+
         if (!drawingKept)
         {
             return;
@@ -135,15 +209,13 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         RL.EndTextureMode();
         drawingKept = false;
 
-        // A frame drawn in part goes to the window in that part alone when the window can take a part.
-        copiedPart = copiesPart ? area : null;
-        Blit(copiedPart ?? new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
+        Blit(new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
         keptIsLastFrame = true;
     }
 
     /// <summary>
-    /// Puts the whole kept picture into the window's back buffer, which then holds the frame shown (a frame drawn in
-    /// part puts there only its part): for reading the window's picture.
+    /// Puts the whole kept picture into the window's back buffer, which then holds the frame shown: for reading the
+    /// window's picture (where frames are held in the back buffer, it holds the frame already).
     /// </summary>
     public void ComposeWholeFrame()
     {
@@ -160,7 +232,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         var (x0, y0, x1, y1) = ((int)part.X, (int)part.Y, (int)part.Right, (int)part.Bottom);
         Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        blitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, ColourBufferBit);
+        blitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, (int)ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
@@ -178,10 +250,10 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             return;
         }
 
-        // What ending the frame does, with the part copied to the window in place of a swap of the whole: the back
-        // buffer then need hold nothing certain outside the part, and the window keeps the rest of the last frame.
+        // What ending the frame does, with the part copied to the window in place of a swap: the window keeps the
+        // rest of the last frame, and the back buffer keeps the whole frame.
         Rlgl.DrawRenderBatchActive();
-        WindowCopy.Copy((int)a.X, kept.Texture.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
+        WindowCopy.Copy((int)a.X, windowFrameSize.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
         var wait = frameSeconds - (RL.GetTime() - frameEnded);
         if (wait > 0)
         {
@@ -657,7 +729,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void Dispose()
     {
         UnloadKept();
-        keeps = false;
+        keeps = keepsInWindow = false;
         foreach (var t in textures.ToArray())
         {
             ReleaseTexture(t);
