@@ -18,13 +18,44 @@ internal static unsafe class NativeHeap
     private static readonly nint Libc = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) ? libc : 0;
     private static readonly delegate* unmanaged[Cdecl]<nuint, int> MallocTrim = (delegate* unmanaged[Cdecl]<nuint, int>)Export("malloc_trim");
     private static readonly delegate* unmanaged[Cdecl]<int, int, int> MallOpt = (delegate* unmanaged[Cdecl]<int, int, int>)Export("mallopt");
+    private static readonly delegate* unmanaged[Cdecl]<MallInfo2> MallInfo = (delegate* unmanaged[Cdecl]<MallInfo2>)Export("mallinfo2");
+
+    // The heap's free bytes when it was last trimmed, or the least seen at a still moment since.
+    private static long freeMark;
 
     public static void Trim()
     {
         if (MallocTrim != null)
         {
             MallocTrim(0);
+            freeMark = FreeBytes();
         }
+    }
+
+    /// <summary>The bytes free in the C heap's arenas (glibc's count, whether handed back or not); -1 where unknown.</summary>
+    public static long FreeBytes() => MallInfo != null ? (long)MallInfo().Fordblks : -1;
+
+    /// <summary>
+    /// Trims the heap when at least <paramref name="freed"/> bytes more lie free in it than at the last trim: what a
+    /// screen's building left behind in the C heap (pictures decoded, the driver's uploads) that the collector's own
+    /// release, which waits for managed allocation, would not come to. True when it trimmed.
+    /// </summary>
+    public static bool TrimIfFreed(long freed)
+    {
+        var free = FreeBytes();
+        if (free < 0)
+        {
+            return false;
+        }
+
+        if (free - freeMark < freed)
+        {
+            freeMark = Math.Min(freeMark, free);
+            return false;
+        }
+
+        Trim();
+        return true;
     }
 
     /// <summary>
@@ -39,6 +70,22 @@ internal static unsafe class NativeHeap
         {
             MallOpt(TrimThreshold, KeptTop);
         }
+    }
+
+    /// <summary>glibc's struct mallinfo2: sizes of the heap, all in bytes but the counts.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena;
+        public nuint Ordblks;
+        public nuint Smblks;
+        public nuint Hblks;
+        public nuint Hblkhd;
+        public nuint Usmblks;
+        public nuint Fsmblks;
+        public nuint Uordblks;
+        public nuint Fordblks;
+        public nuint Keepcost;
     }
 
     private static nint Export(string name) => Libc != 0 && NativeLibrary.TryGetExport(Libc, name, out var f) ? f : 0;

@@ -23,6 +23,9 @@ public static class RaylibHost
     /// <summary>Seconds into the run by which frames are kept, still or not.</summary>
     private const double KeepFramesAfter = 1.0;
 
+    /// <summary>Bytes newly free in the C heap that make a still moment hand them back (a trim takes well under a millisecond).</summary>
+    private const long FreedBeforeTrim = 1L << 20;
+
     public static int Run(RaylibHostOptions options, Action<World> setup, ILoggerFactory? loggerFactory = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -142,6 +145,9 @@ public static class RaylibHost
             var lastTrace = double.NegativeInfinity;
             var drawnSinceTrace = 0;
 
+            // Frames were drawn since the screen last fell still: the C heap may hold what they freed.
+            var drawnSinceStill = false;
+
             // Made once, outside the frame loop: a closure over the loop's own locals would cost an allocation a frame.
             bool shoot = false, grab = false;
             void Taken()
@@ -173,10 +179,12 @@ public static class RaylibHost
                 if (pacing.MayWait && pacing.WaitBefore(sinceLast, audio?.HasLoopingVoice == true, world.Scheduler.SecondsUntilDue() - sinceLast) is var wait && wait > 0 && world.MainThread.Count == 0)
                 {
                     var asleep = clock.Elapsed.TotalSeconds;
-                    if (pacing.Idle && idleCollection.WhenIdle())
+                    if (pacing.Idle && (idleCollection.WhenIdle() || (drawnSinceStill && NativeHeap.TrimIfFreed(FreedBeforeTrim))))
                     {
                         wait = Math.Max(0, wait - (clock.Elapsed.TotalSeconds - asleep));
                     }
+
+                    drawnSinceStill &= !pacing.Idle;
 
                     WindowEvents.WaitAtMost(wait);
 
@@ -253,6 +261,7 @@ public static class RaylibHost
 
                         drawList.Present(shoot || grab ? taken : options.BeforePresent);
                         pacing.Presented();
+                        drawnSinceStill = true;
                     }
                     else
                     {

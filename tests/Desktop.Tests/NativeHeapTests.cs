@@ -29,6 +29,44 @@ public class NativeHeapTests
         Assert.True(handedBack < Block * Blocks / 4, $"{handedBack} of {Block * Blocks} freed bytes went back to the system");
     }
 
+    // What building a screen leaves free in the heap is trimmed at the next still moment, once: a still moment with
+    // nothing newly freed since trims nothing.
+    [Fact]
+    public void Memory_newly_freed_in_the_heap_is_trimmed_once()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)
+            || !NativeLibrary.TryGetExport(libc, "mallinfo2", out _))
+        {
+            return;
+        }
+
+        NativeHeap.KeepFreedTop();
+        NativeHeap.Trim();
+        Assert.False(NativeHeap.TrimIfFreed(Block * Blocks / 2), "trimmed with nothing newly freed");
+        var free = NativeHeap.FreeBytes();
+        var thread = new Thread(() => FreeBlocks());
+        thread.Start();
+        thread.Join();
+        Assert.True(NativeHeap.FreeBytes() - free >= Block * Blocks / 2, $"free bytes {free} -> {NativeHeap.FreeBytes()}");
+        Assert.True(NativeHeap.TrimIfFreed(Block * Blocks / 2), "not trimmed with the blocks freed");
+        Assert.False(NativeHeap.TrimIfFreed(Block * Blocks / 2), "trimmed again with nothing newly freed");
+    }
+
+    private static unsafe void FreeBlocks()
+    {
+        var blocks = new nint[Blocks];
+        for (var i = 0; i < Blocks; i++)
+        {
+            blocks[i] = (nint)NativeMemory.Alloc(Block);
+            new Span<byte>((void*)blocks[i], Block).Fill(1);
+        }
+
+        for (var i = Blocks - 1; i >= 0; i--)
+        {
+            NativeMemory.Free((void*)blocks[i]);
+        }
+    }
+
     private static unsafe long FreedAndHandedBack(nint mallinfo)
     {
         var held = (delegate* unmanaged[Cdecl]<MallInfo2>)mallinfo;
