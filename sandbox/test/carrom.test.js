@@ -129,15 +129,26 @@ test('a drop keeps the seat; "userReconnect" brings back the players, the turn a
   assert.deepEqual(ledger.ledgerOf(a.account).transactions.map((x) => x.amount), ['-10.00', '18.00']);
 });
 
-test('nobody comes: the wait counts down, the table closes and the fee goes back', async (t) => {
-  const { clock, carrom, port, account } = await server(t, { waitSeconds: 3 });
-  const asha = await account({ mainWallet: '100' });
-  const socket = await client(port);
-  t.after(() => socket.close());
-  socket.emit('joinRoom', { userId: String(asha.userId), carromRoomId: '1', boardSide: '1' });
-  await waitFor(() => carrom.tables.size === 1, 'seated');
-  clock.tick(4);
-  await waitFor(() => carrom.tables.size === 0 && eventsOf(socket, 'waitingCountdown').length === 4, 'the table closes', () => eventsOf(socket, 'waitingCountdown'));
-  assert.deepEqual(eventsOf(socket, 'waitingCountdown'), [3, 2, 1, 0]);
-  assert.deepEqual(ledger.ledgerOf(asha).transactions.map((x) => x.amount), ['-5.00', '5.00']);
+for (const [quietWait, ticks] of [[false, [3, 2, 1, 0]], [true, []]]) {
+  test(`nobody comes (quietWait ${quietWait}): the wait counts down, the table closes and the fee goes back`, async (t) => {
+    const { clock, carrom, port, account } = await server(t, { waitSeconds: 3, quietWait });
+    const asha = await account({ mainWallet: '100' });
+    const socket = await client(port);
+    t.after(() => socket.close());
+    socket.emit('joinRoom', { userId: String(asha.userId), carromRoomId: '1', boardSide: '1' });
+    await waitFor(() => carrom.tables.size === 1, 'seated');
+    clock.tick(4);
+    await waitFor(() => carrom.tables.size === 0, 'the table closes');
+    assert.deepEqual(ledger.ledgerOf(asha).transactions.map((x) => x.amount), ['-5.00', '5.00']);
+    // A seat at a new table: its players reach the phone after anything the closed table sent.
+    socket.emit('joinRoom', { userId: String(asha.userId), carromRoomId: '1', boardSide: '1' });
+    await waitFor(() => eventsOf(socket, 'playerObject').length === 2, 'seated again');
+    assert.deepEqual(eventsOf(socket, 'waitingCountdown'), ticks);
+  });
+}
+
+test('"quietWait" is true or false', async (t) => {
+  const { carrom } = await server(t);
+  assert.throws(() => carrom.setScript({ quietWait: 'yes' }), /"quietWait" is true or false/);
+  assert.equal(carrom.describeScript().quietWait, false);
 });

@@ -36,7 +36,8 @@ class Carrom extends TableGame {
     super(ctx, {
       name: 'carrom', maxSeats: SEATS, minPlayers: SEATS,
       // Nobody plays a bot's shots on this server, so a table without an opponent closes and its fee goes back.
-      scriptDefaults: { botsAfterWait: false, waitSeconds: 30 },
+      // quietWait: the table waits its seat time without sending the seconds left, for a test that sends its own.
+      scriptDefaults: { botsAfterWait: false, waitSeconds: 30, quietWait: false },
       wallet: { category: 'Carrom', gameName: 'Carrom' },
     });
     this.list = { status: true, rooms: defaultRooms() };
@@ -60,6 +61,12 @@ class Carrom extends TableGame {
   readScript(body, next) {
     if (next.bots > 0) {
       throw new HttpError(400, '"bots": carrom seats no bots');
+    }
+    if (body.quietWait !== undefined) {
+      if (typeof body.quietWait !== 'boolean') {
+        throw new HttpError(400, '"quietWait" is true or false');
+      }
+      next.quietWait = body.quietWait;
     }
   }
 
@@ -166,7 +173,9 @@ class Carrom extends TableGame {
   }
 
   waitTick(table, left) {
-    this.toTable(table, 'waitingCountdown', left);
+    if (!this.script.quietWait) {
+      this.toTable(table, 'waitingCountdown', left);
+    }
   }
 
   nobodyCame(table) {

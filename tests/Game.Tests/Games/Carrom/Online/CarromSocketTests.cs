@@ -20,10 +20,14 @@ public sealed class CarromSocketTests
 {
     private const string Opponent = "777";
 
-    private static async Task<(SystemHost Run, OfflineGameManager Match, Carrom_SocketController Socket)> SeatedAsync()
+    /// <summary>
+    /// A seat at a table that waits 300 s for an opponent; with <paramref name="quietWait"/> the stand-in sends none
+    /// of the wait's seconds, so the only countdown the table hears is the test's own.
+    /// </summary>
+    private static async Task<(SystemHost Run, OfflineGameManager Match, Carrom_SocketController Socket)> SeatedAsync(bool quietWait = false)
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "carrom/script", new { waitSeconds = 300 });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "carrom/script", new { waitSeconds = 300, quietWait });
         run.World.MakeCurrent();
         run.Manager.carromRoomId = 2;
         GameLaunchTable.Scene(run.World, CarromScene.Name);
@@ -120,7 +124,8 @@ public sealed class CarromSocketTests
     [Fact]
     public async Task No_opponent_within_the_wait_shows_Player_Not_Found_and_leaves_3_s_later_telling_the_server_first()
     {
-        var (run, match, socket) = await SeatedAsync();
+        // The stand-in's own seconds (300, 299, ...) would land among the test's 2 and 1 and could overwrite either.
+        var (run, match, socket) = await SeatedAsync(quietWait: true);
         await using var _ = run;
         await SendAsync(run, "waitingCountdown", 2);
         run.Until(() => match.waitForOpponent_txt!.text == "Waiting for 2", "the countdown shown");
