@@ -40,6 +40,10 @@ public sealed partial class LudoTable
     private bool ownMoveUnanswered;
     private bool cameBack;
 
+    // The player's tokens as the player's own last move left them. The board's own may have been put back since, by
+    // the position check the turn scheduled before the move, to the list the server wrote before it.
+    private int[] ownMoveTokens = [];
+
     /// <summary>A chat bubble or a gift shown at a seat since <see cref="Shown"/> (seconds of the table's clock).</summary>
     public sealed record ChatItem(int Slot, string Kind, string Content, double Shown);
 
@@ -116,16 +120,15 @@ public sealed partial class LudoTable
         Later(() => SwitchTurn(turn));
     }
 
-    // The list's positions of the player's tokens are the board's, the player's own move made.
+    // The list's positions of the player's tokens are those the player's own move left.
     private bool ShowsTheOwnMove(LudoPlayerList list)
     {
-        var slot = match?.SlotOf(Me) ?? -1;
-        if (slot < 0 || match!.seats[slot] is not { } seat || list.players.FirstOrDefault(p => p.userId == Me) is not { } entry)
+        if (ownMoveTokens.Length != 4 || list.players.FirstOrDefault(p => p.userId == Me) is not { } entry)
         {
             return false;
         }
 
-        return entry.fourToken.Count > 0 && entry.fourToken.All(t => t.tokenIndex is >= 0 and < 4 && seat.tokens[t.tokenIndex] == t.position);
+        return entry.fourToken.Count > 0 && entry.fourToken.All(t => t.tokenIndex is >= 0 and < 4 && ownMoveTokens[t.tokenIndex] == t.position);
     }
 
     /// <summary>The server has taken the player back to the match ("Reconnect Success").</summary>
@@ -547,6 +550,7 @@ public sealed partial class LudoTable
         if (match.IsMe(slot))
         {
             ownMoveUnanswered = true;
+            ownMoveTokens = match.seats[slot] is { } seat ? (int[])seat.tokens.Clone() : [];
             SocketController.instance?.SendTokenMoveEvent(LudoRequests.TokenStatus, token);
         }
     }

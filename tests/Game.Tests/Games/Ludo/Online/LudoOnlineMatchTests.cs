@@ -195,6 +195,48 @@ public sealed class LudoOnlineMatchTests
         Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
     }
 
+    [Fact]
+    public async Task A_return_answered_after_the_turns_position_check_put_the_moved_token_back_does_not_give_the_turn_again()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await a.ScriptAsync(OneTokenLeft(a));
+        var (table, me) = AtTheTurn(a);
+        var lists = await a.Run.StandIn.GetSocketEventsAsync("ludo", "playerObject", "out");
+        var before = lists.Last(e => e.UserId == a.Run.UserId).Args[0]!.AsArray()
+            .Single(p => (string?)p!["userId"] == a.Run.UserId)!["fourToken"]!.AsArray().Select(t => (int)t!["position"]!).ToArray();
+
+        // The roll goes out and the server echoes it; then the connection is lost without a word, so the move waits
+        // in the queue.
+        var queue = a.Socket!.socketRequest;
+        var mark = await a.Run.StandIn.MarkAsync();
+        a.Run.Until(() => { a.Play(); return table.phase == LudoTable.Phase.Rolling && !queue.Exists(r => r.emitEvent == "diceRoll"); }, "the roll sent");
+        await a.Run.StandIn.WaitForSocketEventAsync("ludo", "diceResult", "out", mark);
+        a.Socket.socketManager!.Dispose();
+        a.Run.Until(() => { a.Play(); return queue.Exists(r => r.emitEvent == "moveToken") && table.phase != LudoTable.Phase.Moving; }, "the move made");
+
+        // The position check the turn scheduled runs after the walk (as it does after a short one) with the list from
+        // before the move: the board shows the token where the server last had it.
+        for (var t = 0; t < 4; t++)
+        {
+            table.ValidatePos(me, t, before[t]);
+        }
+
+        // The way back: the server's answer to the return, written before it read the move, names the player's turn.
+        a.Socket.StartReconnectProcedure();
+        a.Run.Until(() => a.Socket.socketState == SocketState.ReConnecting, "the way back begun");
+        a.Run.Until(() => a.Socket.socketState == SocketState.Game_Running, "the return's answer", 40f);
+        Assert.False(table.DiceRollable(me));
+        Assert.NotEqual(me, table.match!.currentSlot);
+
+        a.PlayToTheResult();
+        var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
+        var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
+        Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
+        var rolls = await a.Run.StandIn.GetSocketEventsAsync("ludo", "diceRoll", "in");
+        var echoed = await a.Run.StandIn.GetSocketEventsAsync("ludo", "diceResult", "out");
+        Assert.Equal(rolls.Count, echoed.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
+    }
+
     // A match against a bot with one token left to play, so each move follows its roll by itself (also while the
     // connection is down).
     private static object OneTokenLeft(LudoOnlinePlayer a)
