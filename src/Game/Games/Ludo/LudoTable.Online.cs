@@ -44,6 +44,11 @@ public sealed partial class LudoTable
     // the position check the turn scheduled before the move, to the list the server wrote before it.
     private int[] ownMoveTokens = [];
 
+    // The token of the player's own last move, and whether that move had gone to the connection that dropped (it
+    // was no longer queued when the new one opened), so it may have been lost with it.
+    private int ownMoveToken = -1;
+    private bool ownMoveOnTheLostConnection;
+
     /// <summary>A chat bubble or a gift shown at a seat since <see cref="Shown"/> (seconds of the table's clock).</summary>
     public sealed record ChatItem(int Slot, string Kind, string Content, double Shown);
 
@@ -109,7 +114,13 @@ public sealed partial class LudoTable
             if (!ShowsTheOwnMove(list))
             {
                 // The turn it names is the one the player has just played: the server names the next once it has
-                // the move.
+                // the move. A move that went to the dropped connection never reached it: it goes again.
+                if (ownMoveOnTheLostConnection && ownMoveToken >= 0)
+                {
+                    ownMoveOnTheLostConnection = false;
+                    SocketController.instance?.SendTokenMoveEvent(LudoRequests.TokenStatus, ownMoveToken);
+                }
+
                 return;
             }
 
@@ -130,6 +141,9 @@ public sealed partial class LudoTable
 
         return entry.fourToken.Count > 0 && entry.fourToken.All(t => t.tokenIndex is >= 0 and < 4 && ownMoveTokens[t.tokenIndex] == t.position);
     }
+
+    /// <summary>A new connection has opened after a drop; <paramref name="moveQueued"/>: the player's move still waits to go out.</summary>
+    public void OnWayBack(bool moveQueued) => ownMoveOnTheLostConnection = ownMoveUnanswered && !moveQueued;
 
     /// <summary>The server has taken the player back to the match ("Reconnect Success").</summary>
     public void OnCameBack() => cameBack = true;
@@ -187,6 +201,7 @@ public sealed partial class LudoTable
         if (userId == Me)
         {
             ownMoveUnanswered = false;
+            ownMoveOnTheLostConnection = false;
             return;
         }
 
@@ -551,6 +566,7 @@ public sealed partial class LudoTable
         {
             ownMoveUnanswered = true;
             ownMoveTokens = match.seats[slot] is { } seat ? (int[])seat.tokens.Clone() : [];
+            ownMoveToken = token;
             SocketController.instance?.SendTokenMoveEvent(LudoRequests.TokenStatus, token);
         }
     }

@@ -542,6 +542,7 @@ public sealed class SocketController : Component
         switch (Core.State)
         {
             case SocketState.ReConnecting:
+                LudoTable.instance?.OnWayBack(Core.Requests.Exists(r => r.emitEvent == "moveToken"));
                 RequestForMatchStatus();
                 break;
             case SocketState.Connecting:

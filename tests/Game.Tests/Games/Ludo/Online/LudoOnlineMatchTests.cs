@@ -237,6 +237,39 @@ public sealed class LudoOnlineMatchTests
         Assert.Equal(rolls.Count, echoed.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
     }
 
+    [Fact]
+    public async Task A_move_that_went_to_the_dropped_connection_goes_again_on_the_way_back_and_counts_once()
+    {
+        await using var a = await LudoOnlinePlayer.StartAsync();
+        await a.ScriptAsync(OneTokenLeft(a));
+        var (table, me) = AtTheTurn(a);
+
+        // The roll goes out and the server echoes it; the connection is lost, and the move, handed to it, with it.
+        var queue = a.Socket!.socketRequest;
+        var mark = await a.Run.StandIn.MarkAsync();
+        a.Run.Until(() => { a.Play(); return table.phase == LudoTable.Phase.Rolling && !queue.Exists(r => r.emitEvent == "diceRoll"); }, "the roll sent");
+        await a.Run.StandIn.WaitForSocketEventAsync("ludo", "diceResult", "out", mark);
+        a.Socket.socketManager!.Dispose();
+        a.Run.Until(() => { a.Play(); return queue.Exists(r => r.emitEvent == "moveToken"); }, "the move made");
+        queue.RemoveAll(r => r.emitEvent == "moveToken");
+
+        // The server's answer to the return names the player's turn, from before the move: the move goes again, and
+        // the server takes it well before the turn's time (20 s) runs out.
+        a.Socket.StartReconnectProcedure();
+        a.Run.Until(() => a.Socket.socketState == SocketState.ReConnecting, "the way back begun");
+        a.Run.Until(() => a.Socket.socketState == SocketState.Game_Running, "the return's answer", 40f);
+        Assert.False(table.DiceRollable(me));
+        var taken = a.Run.UntilSocketEvent("ludo", "moveTokenResult", "out", mark);
+        Assert.Equal(a.Run.UserId, (string?)taken.Args[0]!["userId"]);
+
+        a.PlayToTheResult();
+        var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
+        var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
+        Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
+        var lists = await a.Run.StandIn.GetSocketEventsAsync("ludo", "playerObject", "out");
+        Assert.All(lists.Where(e => e.UserId == a.Run.UserId), e => Assert.Equal(3, (int)e.Args[0]!.AsArray().Single(p => (string?)p!["userId"] == a.Run.UserId)!["totalLifes"]!));
+    }
+
     // A match against a bot with one token left to play, so each move follows its roll by itself (also while the
     // connection is down).
     private static object OneTokenLeft(LudoOnlinePlayer a)
