@@ -194,9 +194,14 @@ public class SchedulerTests
         }
 
         probe.Run(Watchdog());
-        host.Advance(0.4f);
-        Assert.Empty(times);
-        host.Advance(1.2f);
+
+        // Frame by frame until three periods have ended: the clock's reading at each end shows how long each wait took.
+        while (times.Count < 3)
+        {
+            Assert.True(host.World.Clock.Time < 5f, $"three periods of 0.5 s within 5 s; ended at {string.Join(", ", times)}");
+            host.Step();
+        }
+
         Assert.Equal(["0.5", "1.0", "1.5"], times);
     }
 
