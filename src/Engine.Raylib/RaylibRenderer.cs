@@ -661,7 +661,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         switch (texture.Handle)
         {
-            case RlTexture t:
+            case RlTexture t when !texture.IsReleased:
                 return t;
             case UnmadeDrawing d when !texture.IsReleased:
                 if (d.Made == null)

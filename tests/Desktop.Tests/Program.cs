@@ -8,5 +8,7 @@ public static class Program
             ? PartialFramesRun.Run(mode == "in-part", screenFile, outDir, int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture))
             : args is [WindowCloseRequest.Verb, var window]
                 ? WindowCloseRequest.Send(window)
-                : 64;
+                : args is [ReleasedTextureRun.Verb, var screen, var picture]
+                    ? ReleasedTextureRun.Run(screen, picture)
+                    : 64;
 }
