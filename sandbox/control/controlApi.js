@@ -1,7 +1,7 @@
 'use strict';
 
 const http = require('node:http');
-const { sendJson } = require('../lib/restApp');
+const { sendJson, sameText } = require('../lib/restApp');
 const { defaultAppSettings } = require('../lib/store');
 const { HttpError } = require('../lib/httpError');
 const { readBody, idText } = require('../lib/body');
@@ -140,6 +140,10 @@ function createControlApi(sandbox) {
 
   const server = http.createServer(async (req, res) => {
     try {
+      // A stand-in started with a key is one test's own: a call of anyone else's (a run that computed the same
+      // ports for a stand-in of its own that never came up) must fail there, not change this test's accounts.
+      need(!options.controlKey || sameText(req.headers['x-control-key'], options.controlKey),
+        'the "x-control-key" header does not name this stand-in: it belongs to another run', 403);
       const url = new URL(req.url ?? '/', 'http://127.0.0.1');
       const { route, params, status: miss } = router.match(req.method, url.pathname);
       need(miss !== 404, `no control path ${url.pathname}`, 404);

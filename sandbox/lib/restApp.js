@@ -219,4 +219,4 @@ class RestApp {
   }
 }
 
-module.exports = { RestApp, sendJson };
+module.exports = { RestApp, sendJson, sameText };

@@ -50,8 +50,13 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
+    // The header that names this stand-in's own calls: its control API refuses every other, so a call that another run
+    // meant for a stand-in of its own on the same ports fails there instead of changing this one's accounts.
+    private const string ControlKeyHeader = "x-control-key";
+
     private readonly string sandboxFolder;
     private readonly string stateFolder;
+    private readonly string controlKey = Guid.NewGuid().ToString("N");
     private readonly Queue<string> lastLines = new();
     private readonly Lock linesLock = new();
     private Process? process;
@@ -281,6 +286,20 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         SendAsync<List<RecordedSocketEvent>>(HttpMethod.Get, "socket-events" +
             Query(("server", server), ("event", eventName), ("direction", direction), ("since", since.ToString())));
 
+    /// <summary>
+    /// A client of the control API that names this stand-in, for a test that reads the raw answer (its status, its
+    /// bytes) or sends a raw body; the caller disposes it.
+    /// </summary>
+    public HttpClient NewControlClient()
+    {
+        if (Offset < 0)
+        {
+            throw new InvalidOperationException("The stand-in was never started.");
+        }
+
+        return NewControlClient(Offset);
+    }
+
     /// <summary>A control call of a game module of the stand-in (its script, its tables), answered as JSON.</summary>
     public Task<JsonNode?> ControlAsync(HttpMethod method, string path, object? body = null) => SendAsync<JsonNode?>(method, path, body);
 
@@ -450,7 +469,7 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         foreach (var argument in new[]
         {
             Path.Combine(sandboxFolder, "server.js"), "--offset", offset.ToString(), "--otp", Otp,
-            "--state", Path.Combine(stateFolder, "state.json"), "--exit-with-stdin",
+            "--state", Path.Combine(stateFolder, "state.json"), "--control-key", controlKey, "--exit-with-stdin",
 
             // Every test starts a stand-in of its own: the cheapest work factor the stand-in takes for passwords.
             "--hash-cost", "1024",
@@ -515,12 +534,19 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         // A request sent on a kept-alive connection just as the server closes it is reset. The control API keeps an
         // idle connection for half a minute and this client lets it go after a second, so the closing is this side's
         // even when a starved test process sits idle for seconds.
-        control ??= new HttpClient(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromSeconds(1) })
+        control ??= NewControlClient(offset);
+        return null;
+    }
+
+    private HttpClient NewControlClient(int offset)
+    {
+        var client = new HttpClient(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromSeconds(1) })
         {
+            BaseAddress = Loopback(offset + BaseControlPort),
             Timeout = TimeSpan.FromSeconds(15),
         };
-        control.BaseAddress ??= Loopback(offset + BaseControlPort);
-        return null;
+        client.DefaultRequestHeaders.Add(ControlKeyHeader, controlKey);
+        return client;
     }
 
     private static string SafeExitCode(Process child)

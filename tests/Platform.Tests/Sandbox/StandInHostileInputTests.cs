@@ -70,7 +70,7 @@ public sealed class StandInHostileInputTests(StandInOperator standIn, ITestOutpu
         {
             var reply = await Rest.PostJsonAsync("/create_session", new { user_id = ghost, session_id = "x_1" });
             Assert.Equal("Invalid User", reply["message"]!.GetValue<string>());
-            using var control = new HttpClient { BaseAddress = StandIn.ControlBaseUrl };
+            using var control = StandIn.NewControlClient();
             using var response = await control.GetAsync($"accounts/{ghost}");
             Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
         }
@@ -82,7 +82,7 @@ public sealed class StandInHostileInputTests(StandInOperator standIn, ITestOutpu
     public async Task A_body_over_the_cap_is_answered_413_and_the_server_goes_on(string port, int size)
     {
         var url = port == "control" ? new Uri(StandIn.ControlBaseUrl, "faults") : new Uri(StandIn.ApiBaseUrl, "getSettings");
-        using var http = new HttpClient();
+        using var http = port == "control" ? StandIn.NewControlClient() : new HttpClient();
         using var content = new ByteArrayContent(Encoding.ASCII.GetBytes(new string(' ', size)));
         content.Headers.ContentType = new("application/json");
         using var response = await http.PostAsync(url, content);

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Http.Json;
 using Maltrove.TestSupport;
 using Xunit.Abstractions;
 
@@ -39,6 +41,30 @@ public sealed class StandInLifecycleTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task A_call_of_another_run_that_reaches_this_stand_in_is_refused_and_changes_nothing()
+    {
+        await using var standIn = await StandInOperator.StartNewAsync(output);
+        var mobile = TestMobiles.Next();
+
+        // Another run that took this offset for a stand-in of its own, which never came up, calls the ports it computed.
+        using (var stranger = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{3090 + standIn.Offset}/") })
+        {
+            using var created = await stranger.PostAsJsonAsync("accounts", new { mobile, password = "secret1" });
+            Assert.Equal(HttpStatusCode.Forbidden, created.StatusCode);
+            using var reset = await stranger.PostAsJsonAsync("reset", new { });
+            Assert.Equal(HttpStatusCode.Forbidden, reset.StatusCode);
+        }
+
+        Assert.Null(await standIn.FindAccountAsync(mobile));
+        await standIn.CreateAccountAsync(new NewStandInAccount { Mobile = mobile, Password = "secret1" });
+        await standIn.RestartAsync();
+        Assert.NotNull(await standIn.FindAccountAsync(mobile));
+        using var own = standIn.NewControlClient();
+        using var health = await own.GetAsync("health");
+        Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+    }
+
+    [Fact]
     public async Task Help_prints_every_option_and_where_the_OTPs_show_then_exits()
     {
         var psi = new System.Diagnostics.ProcessStartInfo("node") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -50,7 +76,7 @@ public sealed class StandInLifecycleTests(ITestOutputHelper output)
         await node.WaitForExitAsync(limit.Token);
 
         Assert.Equal(0, node.ExitCode);
-        foreach (var option in new[] { "--offset", "--otp", "--state", "--control-port", "--token", "--quiet", "--exit-with-stdin", "SANDBOX_OTP", "otp for" })
+        foreach (var option in new[] { "--offset", "--otp", "--state", "--control-port", "--control-key", "--token", "--quiet", "--exit-with-stdin", "SANDBOX_OTP", "otp for" })
         {
             Assert.Contains(option, text, StringComparison.Ordinal);
         }

@@ -49,7 +49,7 @@ public sealed class StandInProfileTests(StandInOperator standIn, ITestOutputHelp
     public async Task A_ledger_entry_that_is_no_object_is_refused(string body)
     {
         var account = await StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = TestMobiles.Next(), Password = "secret1" });
-        using var http = new HttpClient { BaseAddress = StandIn.ControlBaseUrl };
+        using var http = StandIn.NewControlClient();
         using var content = new StringContent(body, System.Text.Encoding.UTF8, "application/json");
         using var reply = await http.PostAsync($"accounts/{account.UserId}/ledger", content);
         Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
@@ -59,7 +59,7 @@ public sealed class StandInProfileTests(StandInOperator standIn, ITestOutputHelp
 
     private async Task<string> PictureOf(string userId)
     {
-        using var http = new HttpClient { BaseAddress = StandIn.ControlBaseUrl };
+        using var http = StandIn.NewControlClient();
         return (await http.GetFromJsonAsync<JsonObject>($"accounts/{userId}"))!["userProfile"]!.GetValue<string>();
     }
 }

@@ -253,7 +253,7 @@ public sealed class KycFlowTests
 
     private static async Task<JsonObject> KycOf(SystemHost sys, string userId)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         return (await http.GetFromJsonAsync<JsonObject>($"accounts/{userId}/kyc"))!;
     }
 

@@ -93,7 +93,7 @@ internal static class ProfileFixture
     /// <summary>One text field of the account as the stand-in keeps it.</summary>
     public static async Task<string> AccountFieldAsync(this SystemHost sys, string userId, string field)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         var account = await http.GetFromJsonAsync<JsonObject>($"accounts/{userId}");
         return account?[field]?.GetValue<string>() ?? string.Empty;
     }
@@ -101,7 +101,7 @@ internal static class ProfileFixture
     /// <summary>Adds entries to the account's ledger on the stand-in: {"transactions": [...], "games": [...], "referrals": [...]}.</summary>
     public static async Task AddLedgerAsync(this SystemHost sys, string userId, JsonObject entries)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         using var reply = await http.PostAsJsonAsync($"accounts/{userId}/ledger", entries);
         reply.EnsureSuccessStatusCode();
     }

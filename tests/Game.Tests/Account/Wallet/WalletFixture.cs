@@ -52,7 +52,7 @@ internal static class WalletFixture
     /// <summary>Adds transactions to the account's ledger on the stand-in.</summary>
     public static async Task AddTransactionsAsync(this SystemHost sys, params JsonObject[] entries)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         using var reply = await http.PostAsJsonAsync($"accounts/{sys.UserId}/ledger", new JsonObject { ["transactions"] = new JsonArray(entries) });
         reply.EnsureSuccessStatusCode();
     }

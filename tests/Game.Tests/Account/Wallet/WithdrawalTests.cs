@@ -285,7 +285,7 @@ internal static class WithdrawalSteps
 
     public static async Task SavePayoutsAsync(this SystemHost sys)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         var body = new JsonObject
         {
             ["upi"] = new JsonObject { ["upi_id"] = "asha@upi" },
@@ -297,14 +297,14 @@ internal static class WithdrawalSteps
 
     public static async Task<JsonObject> PayoutsAsync(this SystemHost sys)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         var account = await http.GetFromJsonAsync<JsonObject>($"accounts/{sys.UserId}");
         return account!["payouts"]!.AsObject();
     }
 
     public static async Task<JsonObject> LedgerAsync(this SystemHost sys)
     {
-        using var http = new HttpClient { BaseAddress = sys.StandIn.ControlBaseUrl };
+        using var http = sys.StandIn.NewControlClient();
         return (await http.GetFromJsonAsync<JsonObject>($"accounts/{sys.UserId}/ledger"))!;
     }
 }

@@ -133,7 +133,7 @@ public sealed class SessionCheckTests
         await run.AuthenticateAsync();
 
         // Valid JSON with a lone surrogate, as a name cut mid-emoji comes: posted raw, since no .NET text holds it.
-        using var control = new HttpClient { BaseAddress = run.StandIn.ControlBaseUrl };
+        using var control = run.StandIn.NewControlClient();
         using var body = new StringContent(
             $$"""{"server":"session","userId":"{{run.UserId}}","event":"device_updated","args":["phone\ud83d_1"]}""",
             System.Text.Encoding.ASCII,
