@@ -53,6 +53,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <inheritdoc cref="Lead"/>
     public const float Pace = 4f;
 
+    // A wait that holds game time while a connect is under way gives up on one that outlasts every connect time-out.
+    private static readonly TimeSpan HeldConnectLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan HeldConnectPoll = TimeSpan.FromMilliseconds(5);
+
     // The clips are made from fixed seeds, the same for every world, and a headless world only reads them: one
     // library per test process spares each start its synthesis, about a third of a second.
     private static readonly Lazy<SoundLibrary> Sounds = new(() =>
@@ -247,12 +251,22 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     public void UntilInRealTime(Func<bool> condition, string what, float seconds = DefaultLimit) =>
         Wait(condition, what, seconds, static () => true, pace: 1f, lead: 0f);
 
-    private void Wait(Func<bool> condition, string what, float seconds, Func<bool> paced, float pace = Pace, float lead = Lead)
+    /// <summary>
+    /// As <see cref="Until"/>, but game time stands still while a connection is being opened: the attempt ends on
+    /// real time (it opens, is refused or runs out its connect time-out), so none of the system's rounds of attempts,
+    /// on game time, can cut short one that a player's clock would have let finish, however long a busy machine takes
+    /// to open it. For a wait whose expectation names the attempt that connects.
+    /// </summary>
+    public void UntilConnectsHeld(Func<bool> condition, string what, float seconds = DefaultLimit) =>
+        Wait(condition, what, seconds, static () => true, holdWhileConnecting: true);
+
+    private void Wait(Func<bool> condition, string what, float seconds, Func<bool> paced, float pace = Pace, float lead = Lead, bool holdWhileConnecting = false)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var clock = Host.World.Clock;
         var start = clock.UnscaledTime;
         var wall = Stopwatch.StartNew();
+        Stopwatch? held = null;
 
         // The stretch in which real time holds game time back: since when in game time, for how long in real time,
         // and how much game time it allows so far (the real time counted into it).
@@ -262,6 +276,23 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         var counted = 0.0;
         while (!condition())
         {
+            if (holdWhileConnecting && watched.IsConnecting)
+            {
+                // The stretch in which real time paces game time starts again once the attempt has ended.
+                pacedFor = null;
+                held ??= Stopwatch.StartNew();
+                if (held.Elapsed > HeldConnectLimit)
+                {
+                    throw new TimeoutException(Describe($"A connect was under way for {HeldConnectLimit.TotalSeconds} s of real time while waiting for {what}."));
+                }
+
+                // Frames of no game time hand the attempt's outcome, posted to the main thread, to the system.
+                Thread.Sleep(HeldConnectPoll);
+                Host.Step(0f);
+                continue;
+            }
+
+            held = null;
             if (!paced())
             {
                 pacedFor = null;

@@ -54,7 +54,9 @@ public sealed class ReconnectTests
         sys.Until(() => sys.Log.TimesOf(QuietRound).Count > 0, "the first quiet round", 8f);
 
         await sys.StandIn.RestartAsync();
-        sys.Until(() => sys.Socket.socketState == SocketState.WaitingForOpponent, "the round at 6 s to connect");
+        // The round at 6 s connects. Its connect holds game time: on a busy machine opening it can take longer than
+        // the 12 s to the next round, which a player's clock would have let it finish well within.
+        sys.UntilConnectsHeld(() => sys.Socket.socketState == SocketState.WaitingForOpponent, "the round at 6 s to connect");
         Assert.Equal(2, sys.Log.TimesOf(QuietRound).Count);
     }
 
