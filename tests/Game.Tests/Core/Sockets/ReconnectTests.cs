@@ -9,6 +9,8 @@ public sealed class ReconnectTests
 {
     private const string QuietRound = "[AuthSocket] Reconnecting in background";
     private const string Attempt = "[AuthSocket] Connecting to";
+    // The platform's line for an attempt that ran out its connect time-out (the client's own error line repeats the reason).
+    private const string ConnectTimedOut = ": connect timeout after";
 
     [Fact]
     public async Task In_the_hub_a_drop_is_retried_quietly_with_growing_waits_while_the_network_is_there_and_recovers()
@@ -55,9 +57,15 @@ public sealed class ReconnectTests
 
         await sys.StandIn.RestartAsync();
         // The round at 6 s connects. Its connect holds game time: on a busy machine opening it can take longer than
-        // the 12 s to the next round, which a player's clock would have let it finish well within.
-        sys.UntilConnectsHeld(() => sys.Socket.socketState == SocketState.WaitingForOpponent, "the round at 6 s to connect");
-        Assert.Equal(2, sys.Log.TimesOf(QuietRound).Count);
+        // the 12 s to the next round, which a player's clock would have let it finish well within. A machine that
+        // busy can also keep the handshake past the connect's own time-out (4 s of real time): each attempt from
+        // that round on that ran it out brings exactly one round more, and nothing else does.
+        sys.UntilConnectsHeld(() => sys.Socket.socketState == SocketState.WaitingForOpponent, "the round at 6 s to connect", 60f);
+        var rounds = sys.Log.TimesOf(QuietRound);
+        Assert.True(rounds.Count >= 2, $"{rounds.Count} quiet rounds");
+        var session = $"127.0.0.1:{sys.StandIn.SessionPort}";
+        var timedOut = sys.Log.Lines.Count(l => l.Time >= rounds[1] && l.Text.Contains(session, StringComparison.Ordinal) && l.Text.Contains(ConnectTimedOut, StringComparison.Ordinal));
+        Assert.Equal(2 + timedOut, rounds.Count);
     }
 
     [Fact]
