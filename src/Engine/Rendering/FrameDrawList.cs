@@ -169,6 +169,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     {
         var partial = Target as IPartialFrameRenderer;
         var inPart = TryFindDamage(out var area) && partial is { HoldsLastFrame: true };
+        MarkListed();
         if (inPart)
         {
             partial!.BeginFrame(clear, area);
@@ -198,6 +199,26 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         shownSize = (Width, Height);
         count = 0;
         settled = false;
+    }
+
+    /// <summary>Number of the frame being presented (or last presented), counted from 1.</summary>
+    internal long Presenting { get; private set; }
+
+    /// <summary>
+    /// Marks every texture of the frame about to be presented, drawn in it or not: a frame drawn in part issues only
+    /// the calls inside its area, and a renderer that drops made pictures tells by this which the window still shows.
+    /// </summary>
+    private void MarkListed()
+    {
+        var number = ++Presenting;
+        for (var i = 0; i < count; i++)
+        {
+            if (ops[i].Ref is Texture texture)
+            {
+                texture.ListedBy = this;
+                texture.ListedIn = number;
+            }
+        }
     }
 
     /// <summary>Draws the frame the window shows once more into <paramref name="renderer"/>, inside a frame it began.</summary>

@@ -3,8 +3,11 @@ namespace Maltrove.Engine.Rendering;
 /// <summary>
 /// Which textures drawn from pixels the program can draw again (card faces, table felts) a renderer keeps made. They
 /// are made when first shown; past a budget of bytes the least recently shown go back to unmade and are drawn again
-/// when next shown. None shown in the last frame drawn whole is dropped: such a frame draws everything on the window,
-/// a frame drawn in part may leave shown pictures out, and one shown since then is newer still.
+/// when next shown. None the window may still show is dropped: one in the frame a <see cref="FrameDrawList"/> is
+/// presenting, drawn or left out of the part drawn (the list marks them all), and of textures no list has presented,
+/// one shown in the last frame drawn whole or since (such a frame draws everything on the window; a frame drawn in
+/// part may leave shown pictures out). A table whose frames are all drawn in part thus still lets go of the faces
+/// of deals gone by.
 /// </summary>
 public sealed class RedrawnTextures(long budgetBytes)
 {
@@ -52,7 +55,7 @@ public sealed class RedrawnTextures(long budgetBytes)
             unshown.Clear();
             foreach (var entry in shownAt)
             {
-                if (entry.Value < lastWholeFrame)
+                if (entry.Key.ListedBy is { } list ? entry.Key.ListedIn != list.Presenting : entry.Value < lastWholeFrame)
                 {
                     unshown.Add(entry);
                 }

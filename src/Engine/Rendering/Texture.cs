@@ -23,6 +23,12 @@ public sealed class Texture(string name, int width, int height, object? handle =
     /// </summary>
     public GpuTexture Gpu { get; set; }
 
+    /// <summary>The frame list that last presented a frame holding this texture (null if none has), and that frame's number in it.</summary>
+    internal FrameDrawList? ListedBy { get; set; }
+
+    /// <inheritdoc cref="ListedBy"/>
+    internal long ListedIn { get; set; }
+
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }
 

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.Tests.Rendering;
 
 /// <summary>
 /// Textures the program can draw again are kept made within a budget: past it the least recently shown go, but never
-/// one the window may still show (shown in the last frame drawn whole, or since).
+/// one the window may still show (in the frame a frame list presents, drawn or not; else shown in the last frame drawn
+/// whole, or since).
 /// </summary>
 public class RedrawnTexturesTests
 {
@@ -103,5 +106,128 @@ public class RedrawnTexturesTests
         Assert.Equal(Face, kept.MadeBytes);
         kept.BeginFrame(whole: true);
         Assert.Empty(kept.BeginFrame(whole: true));
+    }
+    [Fact]
+    public void Frames_drawn_only_in_part_let_go_of_a_face_no_longer_in_the_frame_and_keep_those_left_out_of_the_part()
+    {
+        var (a, b, c) = (new Texture("A", 192, 264), new Texture("B", 192, 264), new Texture("C", 192, 264));
+        var window = new Window(new RedrawnTextures(Face));
+        var list = new FrameDrawList(window);
+        void Frame(Texture left, int tick)
+        {
+            list.BeginFrame(Color.Black);
+            list.DrawTexture(left, new Rect(0, 0, 192, 264), new Rect(0, 0, 192, 264), Vector2.Zero, 0, Color.White);
+            list.DrawTexture(b, new Rect(0, 0, 192, 264), new Rect(300, 0, 192, 264), Vector2.Zero, 0, Color.White);
+            list.DrawRectangle(new Rect(600, 0, 40, 40), new Color(tick / 10f, 0, 0));
+            list.Present();
+        }
+
+        // The deal shows A and B, twice the budget: both stay while a clock ticks beside them in frames drawn in part.
+        Frame(a, 0);
+        Frame(a, 1);
+        Assert.NotNull(window.Area);
+        Assert.Empty(window.Drawn);
+        Assert.Empty(window.Dropped);
+
+        // The next deal puts C where A was while the clock waits: only that part is drawn, B is left out of it but
+        // still on the window.
+        Frame(c, 1);
+        Assert.NotNull(window.Area);
+        Assert.Equal(["C"], window.Drawn);
+        Assert.Equal([a], window.Dropped);
+        Frame(c, 2);
+        Frame(c, 3);
+        Assert.Empty(window.Drawn);
+        Assert.Equal([a], window.Dropped);
+        Assert.Equal(2, window.Kept.MadeCount);
+    }
+
+    /// <summary>A window that keeps its picture and its made textures as the GL window does, and notes what goes.</summary>
+    private sealed class Window(RedrawnTextures kept) : IPartialFrameRenderer
+    {
+        public RedrawnTextures Kept => kept;
+
+        public List<Texture> Dropped { get; } = [];
+
+        public List<string> Drawn { get; } = [];
+
+        public Rect? Area { get; private set; }
+
+        public int Width => 800;
+
+        public int Height => 600;
+
+        public bool HoldsLastFrame => true;
+
+        public void BeginFrame(Color clear) => Begin(null);
+
+        public void BeginFrame(Color clear, Rect area) => Begin(area);
+
+        public void ComposeFrame()
+        {
+        }
+
+        public void EndFrame()
+        {
+        }
+
+        public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
+        {
+            Drawn.Add(texture.Name);
+            kept.Shown(texture);
+        }
+
+        public void DrawRectangle(Rect rect, Color color)
+        {
+        }
+
+        public void DrawRectangleRounded(Rect rect, float radius, Color color)
+        {
+        }
+
+        public void DrawRectangleLines(Rect rect, float thickness, Color color)
+        {
+        }
+
+        public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color)
+        {
+        }
+
+        public void DrawCircle(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color)
+        {
+        }
+
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+        {
+        }
+
+        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
+        {
+        }
+
+        public void PushClip(Rect rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+
+        public Texture CreateTexture(string name, int width, int height, byte[] rgba) => new(name, width, height);
+
+        public Texture LoadTexture(string name, byte[] png) => new(name, 1, 1);
+
+        public void ReleaseTexture(Texture texture) => kept.Forget(texture);
+
+        private void Begin(Rect? area)
+        {
+            Area = area;
+            Drawn.Clear();
+            Dropped.AddRange(kept.BeginFrame(whole: area == null));
+        }
     }
 }
