@@ -3,6 +3,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Timing;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Raylib_cs;
@@ -211,14 +212,12 @@ public static class RaylibHost
                 }
 
                 wasFocusedOnce |= !nowAway;
-                if (tracing && now - last > 0.1 && frame > 0)
+                if (tracing && now - last > GameClock.LongestFrame && frame > 0)
                 {
-                    // The clock moves a tenth of a second at most per frame: a longer frame slows every wait in the world
-                    // but the real-time ones.
                     logger.LogDebug("Frame {Frame} came {Seconds:0.000} s after the one before", frame, now - last);
                 }
 
-                world.Update((float)Math.Min(now - last, 0.1), now - last);
+                world.Update((float)Math.Min(now - last, GameClock.LongestFrame), now - last);
                 last = now;
                 if (keepPending && (pacing.Idle || now >= KeepFramesAfter))
                 {

@@ -8,6 +8,12 @@ namespace Maltrove.Engine.Timing;
 /// </summary>
 public sealed class GameClock
 {
+    /// <summary>
+    /// The most one frame of the window's moves the clock: a longer frame slows every wait in the world but the
+    /// real-time ones.
+    /// </summary>
+    public const float LongestFrame = 0.1f;
+
     private float timeScale = 1f;
 
     /// <summary>Seconds of game time since start.</summary>
