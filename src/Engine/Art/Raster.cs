@@ -40,6 +40,19 @@ public sealed class Raster
         return copy;
     }
 
+    /// <summary>Makes <paramref name="target"/>, of the same size, a copy of this picture, to draw on anew.</summary>
+    public void CopyTo(Raster target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Width != Width || target.Height != Height)
+        {
+            throw new ArgumentException($"A {Width}x{Height} picture cannot be copied to a {target.Width}x{target.Height} one.", nameof(target));
+        }
+
+        px.AsSpan().CopyTo(target.px);
+        target.Erasing = Erasing;
+    }
+
     /// <summary>When set, shapes cut holes (take coverage away) instead of adding colour.</summary>
     public bool Erasing { get; set; }
 
@@ -257,9 +270,17 @@ public sealed class Raster
     }
 
     /// <summary>Straight-alpha bytes, row by row from the top, as textures take them.</summary>
-    public byte[] ToRgba()
+    public byte[] ToRgba() => ToRgba(new byte[Width * Height * 4]);
+
+    /// <summary>The same bytes, written to <paramref name="bytes"/> (four a pixel) and handed back.</summary>
+    public byte[] ToRgba(byte[] bytes)
     {
-        var bytes = new byte[Width * Height * 4];
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length != Width * Height * 4)
+        {
+            throw new ArgumentException($"A {Width}x{Height} picture takes {Width * Height * 4} bytes, not {bytes.Length}.", nameof(bytes));
+        }
+
         for (var i = 0; i < Width * Height; i++)
         {
             var a = px[(i * 4) + 3];

@@ -12,7 +12,13 @@ public sealed class SpriteRegistry
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<SpriteRegistry, Sprite>> generators = new(StringComparer.Ordinal);
+    // Drawn pictures up to this many bytes (a card face's 203 KB) are written to one array of their size, used again.
+    private const int ReusedBytesAtMost = 256 << 10;
+
     private readonly Dictionary<string, Raster> bases = new(StringComparer.Ordinal);
+    // Held weakly: a full collection (a screen falling still) frees them, and the next face drawn makes them anew.
+    private readonly Dictionary<string, WeakReference<Raster>> working = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, WeakReference<byte[]>> drawnBytes = [];
 
     public SpriteRegistry(IRenderer renderer, FontLibrary fonts)
     {
@@ -70,7 +76,13 @@ public sealed class SpriteRegistry
         generators[name] = generator;
     }
 
-    /// <summary>A fresh copy of a picture that many sprites start from, drawn once (the blank card face).</summary>
+    /// <summary>
+    /// A copy of a picture that many sprites start from (the blank card face, drawn once) to draw one of them on,
+    /// for a drawing given to <see cref="FromDrawing"/>: the registry's one working copy of that picture, copied
+    /// afresh and drawn over by the next call for it, so the drawing draws on it and hands it over at once. A table
+    /// making faces again and again thus leaves no picture-sized garbage, which only a full collection frees; that
+    /// collection frees the working copy too.
+    /// </summary>
     public Raster CopyOfBase(string key, Func<Raster> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
@@ -80,7 +92,15 @@ public sealed class SpriteRegistry
             bases[key] = raster;
         }
 
-        return raster.Clone();
+        if (working.TryGetValue(key, out var held) && held.TryGetTarget(out var copy))
+        {
+            raster.CopyTo(copy);
+            return copy;
+        }
+
+        copy = raster.Clone();
+        working[key] = new WeakReference<Raster>(copy);
+        return copy;
     }
 
     /// <summary>
@@ -99,7 +119,20 @@ public sealed class SpriteRegistry
                 throw new InvalidOperationException($"\"{name}\" is {width}x{height} pixels, its drawing {raster.Width}x{raster.Height}.");
             }
 
-            return raster.ToRgba();
+            // The renderer takes the bytes at once: pictures the size of a card face use the same array each time.
+            var size = width * height * 4;
+            if (size > ReusedBytesAtMost)
+            {
+                return raster.ToRgba();
+            }
+
+            if (!drawnBytes.TryGetValue(size, out var held) || !held.TryGetTarget(out var bytes))
+            {
+                bytes = new byte[size];
+                drawnBytes[size] = new WeakReference<byte[]>(bytes);
+            }
+
+            return raster.ToRgba(bytes);
         });
         return new Sprite(name, texture, border, pixelsPerUnit);
     }

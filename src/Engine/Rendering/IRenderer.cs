@@ -58,7 +58,8 @@ public interface IRenderer
     /// <summary>
     /// Makes a texture of the given size whose straight-alpha RGBA pixels <paramref name="draw"/> gives, which the
     /// program can draw again at any time with the same result. A renderer may call it only when the texture is first
-    /// shown, and may drop the pixels of one not shown for a while and call it again when it is shown again.
+    /// shown, and may drop the pixels of one not shown for a while and call it again when it is shown again. It reads
+    /// the bytes before it returns: the drawing may hand out the same array again.
     /// </summary>
     Texture CreateTexture(string name, int width, int height, Func<byte[]> draw)
     {

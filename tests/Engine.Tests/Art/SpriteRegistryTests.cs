@@ -1,7 +1,10 @@
 using Maltrove.Engine.Art;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Tests.Rendering;
+using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Maltrove.Engine.Tests.Art;
 
@@ -35,5 +38,38 @@ public class SpriteRegistryTests
         Assert.NotNull(art.Get("button_primary"));
         Assert.NotNull(art.Get("white_rounded"));
         Assert.Same(style, UiServices.Style(host.World));
+    }
+    [Fact]
+    public void Drawings_on_the_same_base_made_again_in_any_order_give_their_own_pixels_each_time()
+    {
+        var window = new KeepingWindow(new RedrawnTextures(0));
+        var art = new SpriteRegistry(window, FontLibrary.Load(window, NullLogger.Instance, "/missing.ttf", "/missing.ttf"));
+        var blank = new Raster(48, 64);
+        blank.FillRoundedRect(2, 2, 44, 60, 6, Color.White);
+        Sprite Face(string name, Action<Raster> mark) => art.FromDrawing(name, 48, 64, () =>
+        {
+            var r = art.CopyOfBase("blank", () => blank);
+            mark(r);
+            return r;
+        });
+
+        // Two faces drawn with the erasing pen left on by one of them, and a picture larger than a face's.
+        var red = Face("red", r => r.FillCircle(24, 32, 12, new Color(1, 0, 0)));
+        var hole = Face("hole", r =>
+        {
+            r.Erasing = true;
+            r.FillCircle(10, 10, 6, Color.White);
+        });
+        var big = art.FromDrawing("big", 400, 300, () => new Raster(400, 300));
+        var first = (Red: window.Make(red.Texture), Hole: window.Make(hole.Texture));
+        Assert.Equal(400 * 300 * 4, window.Make(big.Texture).Length);
+
+        Assert.Equal(first.Red, window.Make(red.Texture));
+        Assert.Equal(first.Hole, window.Make(hole.Texture));
+        Assert.Equal(first.Red, window.Make(red.Texture));
+        Assert.NotEqual(first.Red, first.Hole);
+        Assert.Equal(255, first.Hole[((10 * 48) + 24) * 4 + 3]);
+        Assert.Equal(0, first.Hole[((10 * 48) + 10) * 4 + 3]);
+        Assert.Equal(Color.White, blank.PixelAt(24, 32));
     }
 }

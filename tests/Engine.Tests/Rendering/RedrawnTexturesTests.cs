@@ -1,6 +1,5 @@
 using System.Numerics;
 using Maltrove.Engine.Rendering;
-using Maltrove.Engine.Typography;
 
 namespace Maltrove.Engine.Tests.Rendering;
 
@@ -111,7 +110,7 @@ public class RedrawnTexturesTests
     public void Frames_drawn_only_in_part_let_go_of_a_face_no_longer_in_the_frame_and_keep_those_left_out_of_the_part()
     {
         var (a, b, c) = (new Texture("A", 192, 264), new Texture("B", 192, 264), new Texture("C", 192, 264));
-        var window = new Window(new RedrawnTextures(Face));
+        var window = new KeepingWindow(new RedrawnTextures(Face));
         var list = new FrameDrawList(window);
         void Frame(Texture left, int tick)
         {
@@ -140,94 +139,5 @@ public class RedrawnTexturesTests
         Assert.Empty(window.Drawn);
         Assert.Equal([a], window.Dropped);
         Assert.Equal(2, window.Kept.MadeCount);
-    }
-
-    /// <summary>A window that keeps its picture and its made textures as the GL window does, and notes what goes.</summary>
-    private sealed class Window(RedrawnTextures kept) : IPartialFrameRenderer
-    {
-        public RedrawnTextures Kept => kept;
-
-        public List<Texture> Dropped { get; } = [];
-
-        public List<string> Drawn { get; } = [];
-
-        public Rect? Area { get; private set; }
-
-        public int Width => 800;
-
-        public int Height => 600;
-
-        public bool HoldsLastFrame => true;
-
-        public void BeginFrame(Color clear) => Begin(null);
-
-        public void BeginFrame(Color clear, Rect area) => Begin(area);
-
-        public void ComposeFrame()
-        {
-        }
-
-        public void EndFrame()
-        {
-        }
-
-        public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
-        {
-            Drawn.Add(texture.Name);
-            kept.Shown(texture);
-        }
-
-        public void DrawRectangle(Rect rect, Color color)
-        {
-        }
-
-        public void DrawRectangleRounded(Rect rect, float radius, Color color)
-        {
-        }
-
-        public void DrawRectangleLines(Rect rect, float thickness, Color color)
-        {
-        }
-
-        public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color)
-        {
-        }
-
-        public void DrawCircle(Vector2 center, float radius, Color color)
-        {
-        }
-
-        public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color)
-        {
-        }
-
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
-        {
-        }
-
-        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
-        {
-        }
-
-        public void PushClip(Rect rect)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-
-        public Texture CreateTexture(string name, int width, int height, byte[] rgba) => new(name, width, height);
-
-        public Texture LoadTexture(string name, byte[] png) => new(name, 1, 1);
-
-        public void ReleaseTexture(Texture texture) => kept.Forget(texture);
-
-        private void Begin(Rect? area)
-        {
-            Area = area;
-            Drawn.Clear();
-            Dropped.AddRange(kept.BeginFrame(whole: area == null));
-        }
     }
 }
