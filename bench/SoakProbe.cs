@@ -9,7 +9,8 @@ namespace Maltrove.Bench;
 /// anonymous mappings and the native heap (from smaps) and the machine's load. With "--in-process" the program runs
 /// inside this bench's child (under the JIT), which adds the managed heap after the last collection, the bytes
 /// allocated since the last sample and the collections counted: what grows can then be told apart (managed objects,
-/// native memory, the runtime's own). The summary sets the resident memory at the end against that at five minutes.
+/// native memory, the runtime's own). The summary sets the resident memory at the end against that at five minutes,
+/// with its range and fitted growth from then on.
 /// </summary>
 public static class SoakProbe
 {
@@ -97,7 +98,7 @@ public static class SoakProbe
         return 0;
     }
 
-    /// <summary>The resident memory at the end against that at five minutes, and the growth a minute between them.</summary>
+    /// <summary>The resident memory at the end against that at five minutes, its range and its fitted growth from then on.</summary>
     private static void Summary(List<(double Minute, double Rss)> samples)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -113,7 +114,9 @@ public static class SoakProbe
         var meanM = late.Average(s => s.Minute);
         var meanR = late.Average(s => s.Rss);
         var slope = late.Sum(s => (s.Minute - meanM) * (s.Rss - meanR)) / late.Sum(s => (s.Minute - meanM) * (s.Minute - meanM));
-        Console.WriteLine(string.Create(inv, $"soak: rss {r0:0.0} MiB at {m0:0.0} min, {r1:0.0} MiB at {m1:0.0} min: {r1 - r0:+0.0;-0.0} MiB; fitted growth from minute 5 {slope * 60:+0.00;-0.00} MiB an hour; load {Load()}"));
+        // The collector's full collections come when they come: between them the resident total rises and falls by a
+        // few MiB, so the end against minute 5 alone can read as growth or shrinking; the range and the fit tell more.
+        Console.WriteLine(string.Create(inv, $"soak: rss {r0:0.0} MiB at {m0:0.0} min, {r1:0.0} MiB at {m1:0.0} min: {r1 - r0:+0.0;-0.0} MiB; {late.Min(s => s.Rss):0.0} to {late.Max(s => s.Rss):0.0} MiB from minute 5; fitted growth from minute 5 {slope * 60:+0.00;-0.00} MiB an hour; load {Load()}"));
     }
 
     private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";
