@@ -19,13 +19,16 @@ public sealed class SystemHostTests
         Assert.False(Directory.Exists(kept.DataFolder));
     }
 
+    // A moment without a core (a collection, another process) leaves game time behind real time: frames keep their
+    // 1/60 s, so a wait still ends in the frame where its condition first holds, as a player's 60 frames a second see it.
     [Fact]
-    public async Task A_wait_whose_frames_come_slowly_keeps_game_time_up_with_real_time_a_tenth_of_a_second_a_frame_at_most()
+    public async Task A_stall_in_a_wait_leaves_every_frame_at_a_sixtieth_of_a_second()
     {
         await using var sys = await SystemHost.StartAsync();
         var clock = sys.World.Clock;
-        var (start, firstFrame) = (clock.UnscaledTime, clock.FrameCount);
+        var firstFrame = clock.FrameCount;
         var longest = 0f;
+        var stalled = false;
         sys.Until(
             () =>
             {
@@ -34,14 +37,16 @@ public sealed class SystemHostTests
                     longest = Math.Max(longest, clock.UnscaledDeltaTime);
                 }
 
-                // Each frame of a busy machine: 50 ms of real time or more.
-                Thread.Sleep(50);
-                return clock.UnscaledTime - start >= 3;
-            },
-            "three seconds of game time");
+                if (!stalled)
+                {
+                    stalled = true;
+                    Thread.Sleep(30);
+                }
 
-        // At 1/60 s a frame the 3 s would take 180 frames and 9 s of real time, falling behind a server's clock.
-        Assert.InRange(clock.FrameCount - firstFrame, 30, 80);
-        Assert.InRange(longest, 0.04f, 0.1f);
+                return clock.FrameCount > firstFrame;
+            },
+            "the frame after the stall");
+
+        Assert.True(Math.Abs(longest - (1 / 60f)) < 1e-4f, $"the longest frame took {longest} s of game time");
     }
 }

@@ -11,7 +11,6 @@ using Maltrove.Core.Sound;
 using Maltrove.Core.Web;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
-using Maltrove.Engine.Timing;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Hub;
 using Maltrove.Platform;
@@ -47,10 +46,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// arrives by game time 1 + 4t at the latest, close to what a player sees, while screens that only move cost
     /// little real time. While a connection is being opened, game time keeps to real time: its connect time-out runs
     /// on real time. Offline the pacing holds too: a refused connect or a failed lookup still takes real time to come
-    /// back, and a wait that ran game time freely would run out before it came. Nor does game time fall behind real
-    /// time in a wait: frames that come slower than their 1/60 s (a busy machine) move the clock by the real time they
-    /// took, up to <see cref="GameClock.LongestFrame"/> a frame, as the window does, so the system's own timers keep
-    /// up with a server's, which run on real time.
+    /// back, and a wait that ran game time freely would run out before it came.
     /// </summary>
     public const float Lead = 1f;
 
@@ -271,7 +267,6 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         var start = clock.UnscaledTime;
         var wall = Stopwatch.StartNew();
         Stopwatch? held = null;
-        var heldFor = TimeSpan.Zero;
 
         // The stretch in which real time holds game time back: since when in game time, for how long in real time,
         // and how much game time it allows so far (the real time counted into it).
@@ -297,12 +292,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 continue;
             }
 
-            if (held != null)
-            {
-                heldFor += held.Elapsed;
-                held = null;
-            }
-
+            held = null;
             if (!paced())
             {
                 pacedFor = null;
@@ -345,9 +335,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 Thread.Yield();
             }
 
-            // Game time that fell behind real time (held connects aside) catches up as the window's clock would.
-            var behind = (wall.Elapsed - heldFor).TotalSeconds - (clock.UnscaledTime - start);
-            Host.Step(behind > HeadlessHost.FrameSeconds ? (float)Math.Min(behind, GameClock.LongestFrame) : HeadlessHost.FrameSeconds);
+            Host.Step();
         }
     }
 
