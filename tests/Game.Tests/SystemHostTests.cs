@@ -26,9 +26,10 @@ public sealed class SystemHostTests
     {
         await using var sys = await SystemHost.StartAsync();
         var clock = sys.World.Clock;
-        var firstFrame = clock.FrameCount;
+        var (start, firstFrame) = (clock.UnscaledTime, clock.FrameCount);
         var longest = 0f;
         var stalled = false;
+        var real = System.Diagnostics.Stopwatch.StartNew();
         sys.Until(
             () =>
             {
@@ -37,10 +38,11 @@ public sealed class SystemHostTests
                     longest = Math.Max(longest, clock.UnscaledDeltaTime);
                 }
 
+                // The stall lasts until real time is two frames ahead of game time.
                 if (!stalled)
                 {
                     stalled = true;
-                    Thread.Sleep(30);
+                    SpinWait.SpinUntil(() => real.Elapsed.TotalSeconds > clock.UnscaledTime - start + (2 / 60.0));
                 }
 
                 return clock.FrameCount > firstFrame;
