@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Maltrove.TestSupport;
-
 namespace Maltrove.Desktop.Tests;
 
 public class PartialFrameWindowTests
@@ -55,15 +52,7 @@ public class PartialFrameWindowTests
     private static (string Dir, string Output) Run(string mode)
     {
         var dir = Directory.CreateTempSubdirectory("maltrove-partial-").FullName;
-        var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var program = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.Tests.dll");
-        foreach (var a in new[] { "-a", "-n", WindowRun.FreeServerSearchStart(), "-s", $"-screen 0 800x600x24 -fbdir {dir}", "dotnet", program, PartialFramesRun.Verb, mode, Path.Combine(dir, "Xvfb_screen0"), dir, Steps.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        var (exitCode, output) = WindowRun.RunToEnd(psi, "The stepping window");
+        var (exitCode, output) = ScreenFileRun.Run(dir, "800x600", "The stepping window", PartialFramesRun.Verb, mode, ScreenFileRun.ScreenFile(dir), dir, Steps.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(exitCode == 0 && File.Exists(Path.Combine(dir, $"step-{Steps}.rgba")), $"the {mode} run ended with {exitCode}: {output}");
         return (dir, output);
     }

@@ -3,9 +3,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Raylib;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
-using Maltrove.TestSupport;
 using Microsoft.Extensions.Logging;
-using RL = Raylib_cs.Raylib;
 
 namespace Maltrove.Desktop.Tests;
 
@@ -41,11 +39,7 @@ internal static class PartialFramesRun
                     return;
                 }
 
-                // Asking the window's place is a round trip to the X server, which by then has put up the frame.
-                var at = RL.GetWindowPosition();
-                var picture = ScreenFile.Read(screenFile, (int)at.X, (int)at.Y, Width, Height)
-                    ?? throw new InvalidOperationException($"The screen file could not be read at {at}.");
-                File.WriteAllBytes(Path.Combine(outDir, $"step-{scene.Step}.rgba"), picture.Rgba);
+                File.WriteAllBytes(Path.Combine(outDir, $"step-{scene.Step}.rgba"), ScreenFileRun.Window(screenFile, Width, Height));
                 written = scene.Step;
                 if (written == steps)
                 {

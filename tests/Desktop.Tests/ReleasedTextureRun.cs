@@ -1,9 +1,7 @@
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Raylib;
 using Maltrove.Engine.Rendering;
-using Maltrove.TestSupport;
 using Microsoft.Extensions.Logging;
-using RL = Raylib_cs.Raylib;
 
 namespace Maltrove.Desktop.Tests;
 
@@ -37,10 +35,7 @@ internal static class ReleasedTextureRun
                     return;
                 }
 
-                var at = RL.GetWindowPosition();
-                var picture = ScreenFile.Read(screenFile, (int)at.X, (int)at.Y, Width, Height)
-                    ?? throw new InvalidOperationException($"The screen file could not be read at {at}.");
-                File.WriteAllBytes(outFile, picture.Rgba);
+                File.WriteAllBytes(outFile, ScreenFileRun.Window(screenFile, Width, Height));
                 world.Quit();
             },
         };

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Maltrove.TestSupport;
-
 namespace Maltrove.Desktop.Tests;
 
 public class ReleasedTextureWindowTests
@@ -14,15 +11,7 @@ public class ReleasedTextureWindowTests
         try
         {
             var picture = Path.Combine(dir, "picture.rgba");
-            var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            var program = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.Tests.dll");
-            foreach (var a in new[] { "-a", "-n", WindowRun.FreeServerSearchStart(), "-s", $"-screen 0 640x480x24 -fbdir {dir}", "dotnet", program, ReleasedTextureRun.Verb, Path.Combine(dir, "Xvfb_screen0"), picture })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-            var (exitCode, output) = WindowRun.RunToEnd(psi, "The released-texture window");
+            var (exitCode, output) = ScreenFileRun.Run(dir, "640x480", "The released-texture window", ReleasedTextureRun.Verb, ScreenFileRun.ScreenFile(dir), picture);
             Assert.True(exitCode == 0 && File.Exists(picture), $"the run ended with {exitCode}: {output}");
             var rgba = File.ReadAllBytes(picture);
             (byte, byte, byte) At(int x, int y)

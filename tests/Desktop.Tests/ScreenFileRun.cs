@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using Maltrove.TestSupport;
+using RL = Raylib_cs.Raylib;
+
+namespace Maltrove.Desktop.Tests;
+
+/// <summary>
+/// This test assembly run as a window program on a virtual screen of its own that keeps its frame buffer in a file
+/// of the given folder, and the window's pixels read back from that file.
+/// </summary>
+internal static class ScreenFileRun
+{
+    /// <summary>The virtual screen's frame buffer file in <paramref name="dir"/>.</summary>
+    public static string ScreenFile(string dir) => Path.Combine(dir, "Xvfb_screen0");
+
+    /// <summary>Runs the assembly with <paramref name="args"/> on a screen of that size whose file lies in <paramref name="dir"/>; its exit code and output.</summary>
+    public static (int ExitCode, string Output) Run(string dir, string screenSize, string what, params string[] args)
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var program = Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.Tests.dll");
+        foreach (var a in new[] { "-a", "-n", WindowRun.FreeServerSearchStart(), "-s", $"-screen 0 {screenSize}x24 -fbdir {dir}", "dotnet", program }.Concat(args))
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        return WindowRun.RunToEnd(psi, what);
+    }
+
+    /// <summary>
+    /// The open window's pixels on the screen, from within the program. Asking the window's place is a round trip to
+    /// the X server, which by then has put up the frame.
+    /// </summary>
+    public static byte[] Window(string screenFile, int width, int height)
+    {
+        var at = RL.GetWindowPosition();
+        var picture = Maltrove.TestSupport.ScreenFile.Read(screenFile, (int)at.X, (int)at.Y, width, height)
+            ?? throw new InvalidOperationException($"The screen file could not be read at {at}.");
+        return picture.Rgba;
+    }
+}
