@@ -32,7 +32,14 @@ public sealed class BlackjackSeatTests
         // The turn can come before the dealt cards have landed on a slow frame: the score shows once they have.
         run.Until(() => table.hitBtn!.ActiveSelf && table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the own turn with the deal landed", 20f);
         Assert.Equal("16", table.playersProfile!.ScoreText);
-        run.Host.Click(BlackjackTableActions.HitName);
+
+        // A tick of the turn that the server sent before it took the hit still waits in the table's queue when the
+        // hit goes: it offers the actions again, and the bust card that follows takes them away.
+        var socket = BlackJack_socket_controller.instance!;
+        await run.StandIn.EmitAsync("blackjack", "blackjackTurnTimer", [new { userId = run.UserId, secondsRemaining = 5, playerType = "Real" }], userId: run.UserId);
+        run.Until(() => socket.socketResponse.Any(r => r.eventType == SocketEvetns_BlackJack.BLACKJACK_TURN_TIMER), "a turn tick waiting in the queue");
+        ClickInNoTime(run, BlackjackTableActions.HitName);
+        Assert.Contains(socket.socketResponse, r => r.eventType == SocketEvetns_BlackJack.BLACKJACK_TURN_TIMER);
         run.Until(() => table.playersProfile.CardCount == 3, "the third card");
         Assert.Equal(["card_10S", "card_6H", "card_10D"], table.playersProfile.CardNames);
         Assert.Equal("26", table.playersProfile.ScoreText);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Maltrove.Core.Screens;
 using Maltrove.Core.Session;
+using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 using Maltrove.Games.Blackjack.Lobby;
 using Maltrove.Games.Blackjack.Online;
@@ -52,6 +53,17 @@ internal static class BlackjackTableRun
         run.Until(() => BlackJack_socket_controller.instance is { tableId.Length: > 0 } && BlackJack_gamemanager.Instance != null, "a seat at the Blackjack table");
         run.Host.StepFrames(2);
         return BlackJack_gamemanager.Instance!;
+    }
+
+    /// <summary>Clicks the object in frames that move no game time: none of the table's timers, its queues' ticks among them, runs before the click lands.</summary>
+    internal static void ClickInNoTime(SystemHost run, string name)
+    {
+        EventSystem.Of(run.World).LayoutAll();
+        run.Host.Input.Click(run.Host.ScreenCenterOf(name));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            run.Host.Step(0f);
+        }
     }
 
     internal static decimal Shown(SystemHost run) =>

@@ -491,6 +491,13 @@ public sealed class BlackJack_gamemanager : Component
         if (total != null)
         {
             seat.SetScore(total.Value);
+
+            // A tick of the turn that the server sent before it took the move may have offered the actions again:
+            // a bust hand has none left. Should the server go on with the turn, its next tick offers them again.
+            if (seat == playersProfile && BlackjackPlayerData.IsBust(total.Value))
+            {
+                ShowActions(false);
+            }
         }
 
         return true;

@@ -117,7 +117,7 @@ public sealed class BlackjackPlayerData : Component
             playerScore.GameObject.Parent?.SetActive(true);
         }
 
-        if (score <= 21 || boomObject == null)
+        if (!IsBust(score) || boomObject == null)
         {
             return;
         }
@@ -138,6 +138,9 @@ public sealed class BlackjackPlayerData : Component
             SoundManager.instance?.PlayStopSound();
         }
     }
+
+    /// <summary>A total over 21: the hand is bust.</summary>
+    public static bool IsBust(float score) => score > 21;
 
     /// <summary>The round's outcome over the seat: a win or blackjack with its amount, a loss, or anything else in grey.</summary>
     public void SetOutcome(string? outcome, float winningAmount)
