@@ -2,9 +2,12 @@
 
 // The stand-in operator: `node sandbox/server.js [--offset N] [--otp CODE] [--state FILE] [--control-port P]`
 // (sandbox/README.md lists every option).
-const { parseOptions, usage, wantsHelp } = require('./lib/options');
-const { createLog } = require('./lib/log');
-const { Sandbox } = require('./lib/sandbox');
+const { openModuleCache } = require('./lib/moduleCache');
+
+const modules = openModuleCache(module);
+const { parseOptions, usage, wantsHelp } = modules.require('./lib/options');
+const { createLog } = modules.require('./lib/log');
+const { Sandbox } = modules.require('./lib/sandbox');
 
 async function main() {
   if (wantsHelp(process.argv.slice(2))) {
@@ -52,6 +55,8 @@ async function main() {
     process.stdin.on('error', () => shutdown('stdin closed'));
     process.stdin.resume();
   }
+  // After the handlers: a stop that comes meanwhile still ends the stand-in the usual way once this is written.
+  modules.save();
 }
 
 main();
