@@ -34,6 +34,10 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     // Bytes of textures drawn on the CPU (card faces, felts) kept made while they are not shown: about a table's worth
     // of card faces. The software GL keeps every texture in the process's memory.
     private const long RedrawnBudget = 4L << 20;
+
+    // Drawn upright at under this share of its size both ways, a picture's full-size level is never sampled (see
+    // ResolveHalf); kept below a half so the GL's level of detail stays clear of the full-size level's range.
+    private const float HalfSizeScale = 0.45f;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const uint ColourBufferBit = 0x4000;
@@ -368,7 +372,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (Resolve(texture) is { } t)
+        if (rotation == 0f && ResolveHalf(texture, source, dest) is { } half)
+        {
+            RL.DrawTexturePro(half, new RlRect(source.X / 2f, source.Y / 2f, source.Width / 2f, source.Height / 2f), ToRl(dest), origin, rotation, ToRl(tint));
+        }
+        else if (Resolve(texture) is { } t)
         {
             RL.DrawTexturePro(t, ToRl(source), ToRl(dest), origin, rotation, ToRl(tint));
         }
@@ -584,13 +592,13 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         return texture;
     }
 
-    private static RlTexture FromPixels(int width, int height, byte[] rgba)
+    private static RlTexture FromPixels(int width, int height, byte[] rgba, bool half = false)
     {
         var img = RL.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
         try
         {
             Marshal.Copy(rgba, 0, (nint)img.Data, rgba.Length);
-            return Upload(ref img);
+            return Upload(ref img, half);
         }
         finally
         {
@@ -631,10 +639,8 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             case RlTexture t:
                 RL.UnloadTexture(t);
                 break;
-            case UnmadePicture { Made: { } t }:
-                RL.UnloadTexture(t);
-                break;
-            case UnmadePicture:
+            case UnmadePicture p:
+                UnloadEach(p.Made, p.Half);
                 break;
             case UnmadeDrawing:
                 Unmake(texture);
@@ -664,18 +670,8 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             case RlTexture t when !texture.IsReleased:
                 return t;
             case UnmadeDrawing d when !texture.IsReleased:
-                if (d.Made == null)
-                {
-                    var rgba = d.Draw();
-                    if (rgba.Length != texture.Width * texture.Height * 4)
-                    {
-                        throw new InvalidOperationException($"Texture \"{texture.Name}\" needs {texture.Width * texture.Height * 4} bytes, its drawing gave {rgba.Length}.");
-                    }
-
-                    d.Made = FromPixels(texture.Width, texture.Height, rgba);
-                }
-
-                redrawn.Shown(texture);
+                d.Made ??= FromPixels(texture.Width, texture.Height, Drawn(texture, d));
+                redrawn.Shown(texture, MadeBytes(texture, d));
                 return d.Made;
             case UnmadePicture p when !texture.IsReleased:
                 if (p.Made == null && !p.Failed)
@@ -697,14 +693,85 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>The GL texture of a drawing goes; the drawing is made again when next shown.</summary>
+    /// <summary>
+    /// A picture made on first draw (a drawing or a file) drawn upright at under <see cref="HalfSizeScale"/> of its
+    /// size both ways, as a texture of its mipmaps alone: the GL samples such a draw from the first mipmap down and
+    /// never from the full-size level, so a texture that starts at the first mipmap, the same bytes level for level,
+    /// draws the same pixels in a quarter of the memory. Its level of detail, reckoned on a base half as wide and
+    /// high, is one less and picks the same level. The hub's tiles show their card faces and banners so. Null where
+    /// the draw needs the picture whole: larger or turned, a side of odd length, or a texture made from pixels.
+    /// </summary>
+    private RlTexture? ResolveHalf(Texture texture, Rect source, Rect dest)
+    {
+        if (texture.Handle is not (UnmadeDrawing or UnmadePicture) || texture.IsReleased
+            || ((texture.Width | texture.Height) & 1) != 0 || texture.Width < 4 || texture.Height < 4
+            || !(MathF.Max(MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height)) < HalfSizeScale))
+        {
+            return null;
+        }
+
+        switch (texture.Handle)
+        {
+            case UnmadeDrawing d:
+                d.Half ??= FromPixels(texture.Width, texture.Height, Drawn(texture, d), half: true);
+                redrawn.Shown(texture, MadeBytes(texture, d));
+                return d.Half;
+            case UnmadePicture { Failed: false } p:
+                if (p.Half == null)
+                {
+                    var img = RL.LoadImageFromMemory(".png", p.Png);
+                    p.Failed = img.Width == 0;
+                    if (!p.Failed)
+                    {
+                        p.Half = Upload(ref img, half: true);
+                    }
+
+                    RL.UnloadImage(img);
+                }
+
+                return p.Half;
+            default:
+                return null;
+        }
+    }
+
+    private static byte[] Drawn(Texture texture, UnmadeDrawing d)
+    {
+        var rgba = d.Draw();
+        if (rgba.Length != texture.Width * texture.Height * 4)
+        {
+            throw new InvalidOperationException($"Texture \"{texture.Name}\" needs {texture.Width * texture.Height * 4} bytes, its drawing gave {rgba.Length}.");
+        }
+
+        return rgba;
+    }
+
+    // The GL's bytes for what is made of a drawing: whole, from its first mipmap, or both.
+    private static long MadeBytes(Texture texture, UnmadeDrawing d) =>
+        (d.Made != null ? RedrawnTextures.BytesOf(texture.Width, texture.Height) : 0)
+        + (d.Half != null ? RedrawnTextures.BytesOf(texture.Width / 2, texture.Height / 2) : 0);
+
+    private static void UnloadEach(RlTexture? made, RlTexture? half)
+    {
+        if (made is { } m)
+        {
+            RL.UnloadTexture(m);
+        }
+
+        if (half is { } h)
+        {
+            RL.UnloadTexture(h);
+        }
+    }
+
+    /// <summary>The GL textures of a drawing go; the drawing is made again when next shown.</summary>
     private void Unmake(Texture texture)
     {
         redrawn.Forget(texture);
-        if (texture.Handle is UnmadeDrawing { Made: { } t } d)
+        if (texture.Handle is UnmadeDrawing d)
         {
-            RL.UnloadTexture(t);
-            d.Made = null;
+            UnloadEach(d.Made, d.Half);
+            d.Made = d.Half = null;
         }
     }
 
@@ -714,6 +781,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         public Func<byte[]> Draw { get; } = draw;
 
         public RlTexture? Made { get; set; }
+
+        /// <summary>The texture of its mipmaps alone, for draws at under half its size.</summary>
+        public RlTexture? Half { get; set; }
     }
 
     /// <summary>A PNG read once (so it is known to be one) and kept as its file until it is first drawn.</summary>
@@ -722,6 +792,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         public byte[] Png { get; } = png;
 
         public RlTexture? Made { get; set; }
+
+        /// <inheritdoc cref="UnmadeDrawing.Half"/>
+        public RlTexture? Half { get; set; }
 
         public bool Failed { get; set; }
     }
@@ -745,13 +818,21 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     private static GpuTexture Gpu(RlTexture t) => new(t.Id, t.Width, t.Height, t.Mipmaps, (int)t.Format);
 
-    private static RlTexture Upload(ref Raylib_cs.Image img)
+    /// <summary>The picture with its mipmaps as a GL texture; with <paramref name="half"/>, its mipmaps alone, from the first.</summary>
+    private static RlTexture Upload(ref Raylib_cs.Image img, bool half = false)
     {
         // Sprites are often drawn at a fraction of their size (cards in a hand): mipmaps keep them smooth. They are
         // made here rather than by the GL, whose software driver first compiles a program for it, which held up
         // the first frames.
         RL.ImageMipmaps(ref img);
-        var t = RL.LoadTextureFromImage(img);
+        var levels = img;
+        if (half)
+        {
+            levels.Data = (byte*)img.Data + RL.GetPixelDataSize(img.Width, img.Height, img.Format);
+            (levels.Width, levels.Height, levels.Mipmaps) = (img.Width / 2, img.Height / 2, img.Mipmaps - 1);
+        }
+
+        var t = RL.LoadTextureFromImage(levels);
         RL.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
         return t;
     }

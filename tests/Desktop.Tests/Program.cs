@@ -10,5 +10,7 @@ public static class Program
                 ? WindowCloseRequest.Send(window)
                 : args is [ReleasedTextureRun.Verb, var screen, var picture]
                     ? ReleasedTextureRun.Run(screen, picture)
-                    : 64;
+                    : args is [SmallPictureRun.Verb, var shownOn, var keptIn]
+                        ? SmallPictureRun.Run(shownOn, keptIn)
+                        : 64;
 }

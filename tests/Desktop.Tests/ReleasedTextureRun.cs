@@ -1,7 +1,5 @@
 using Maltrove.Engine.Core;
-using Maltrove.Engine.Raylib;
 using Maltrove.Engine.Rendering;
-using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Desktop.Tests;
 
@@ -16,31 +14,8 @@ internal static class ReleasedTextureRun
     public const int Width = 300;
     public const int Height = 100;
 
-    public static int Run(string screenFile, string outFile)
-    {
-        var frames = 0;
-        using var logs = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true));
-        World? world = null;
-        var options = new RaylibHostOptions
-        {
-            Width = Width,
-            Height = Height,
-            Title = "Maltrove released texture",
-            NoAudio = true,
-            FrameEnded = _ =>
-            {
-                // A few frames in, so the picture on the screen is the one drawn.
-                if (world == null || ++frames < 3)
-                {
-                    return;
-                }
-
-                File.WriteAllBytes(outFile, ScreenFileRun.Window(screenFile, Width, Height));
-                world.Quit();
-            },
-        };
-        return RaylibHost.Run(options, w => (world = w).CreateObject("Squares").AddComponent<Squares>(), logs);
-    }
+    public static int Run(string screenFile, string outFile) =>
+        ScreenFileRun.ShowOnce<Squares>("Maltrove released texture", Width, Height, screenFile, outFile);
 
     private sealed class Squares : Component, IRenderable
     {

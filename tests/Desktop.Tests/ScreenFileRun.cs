@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Maltrove.Engine.Core;
+using Maltrove.Engine.Raylib;
 using Maltrove.TestSupport;
+using Microsoft.Extensions.Logging;
 using RL = Raylib_cs.Raylib;
 
 namespace Maltrove.Desktop.Tests;
@@ -37,5 +40,36 @@ internal static class ScreenFileRun
         var picture = Maltrove.TestSupport.ScreenFile.Read(screenFile, (int)at.X, (int)at.Y, width, height)
             ?? throw new InvalidOperationException($"The screen file could not be read at {at}.");
         return picture.Rgba;
+    }
+
+    /// <summary>
+    /// A window of that size showing one object with the component <typeparamref name="T"/>: a few frames in, so the
+    /// picture on the screen is the one drawn, its pixels are read from <paramref name="screenFile"/> into
+    /// <paramref name="outFile"/> and the window closes. The run's exit code.
+    /// </summary>
+    public static int ShowOnce<T>(string title, int width, int height, string screenFile, string outFile)
+        where T : Component, new()
+    {
+        var frames = 0;
+        using var logs = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true));
+        World? world = null;
+        var options = new RaylibHostOptions
+        {
+            Width = width,
+            Height = height,
+            Title = title,
+            NoAudio = true,
+            FrameEnded = _ =>
+            {
+                if (world == null || ++frames < 3)
+                {
+                    return;
+                }
+
+                File.WriteAllBytes(outFile, Window(screenFile, width, height));
+                world.Quit();
+            },
+        };
+        return RaylibHost.Run(options, w => (world = w).CreateObject(typeof(T).Name).AddComponent<T>(), logs);
     }
 }

@@ -11,8 +11,8 @@ namespace Maltrove.Engine.Rendering;
 /// </summary>
 public sealed class RedrawnTextures(long budgetBytes)
 {
-    private readonly Dictionary<Texture, long> shownAt = [];
-    private readonly List<KeyValuePair<Texture, long>> unshown = [];
+    private readonly Dictionary<Texture, (long Frame, long Bytes)> shownAt = [];
+    private readonly List<KeyValuePair<Texture, (long Frame, long Bytes)>> unshown = [];
     private readonly List<Texture> dropped = [];
     private long frame;
     private long lastWholeFrame;
@@ -55,13 +55,13 @@ public sealed class RedrawnTextures(long budgetBytes)
             unshown.Clear();
             foreach (var entry in shownAt)
             {
-                if (entry.Key.ListedBy is { } list ? entry.Key.ListedIn != list.Presenting : entry.Value < lastWholeFrame)
+                if (entry.Key.ListedBy is { } list ? entry.Key.ListedIn != list.Presenting : entry.Value.Frame < lastWholeFrame)
                 {
                     unshown.Add(entry);
                 }
             }
 
-            unshown.Sort(static (a, b) => a.Value.CompareTo(b.Value));
+            unshown.Sort(static (a, b) => a.Value.Frame.CompareTo(b.Value.Frame));
             for (var i = 0; i < unshown.Count && MadeBytes > BudgetBytes; i++)
             {
                 var texture = unshown[i].Key;
@@ -81,26 +81,29 @@ public sealed class RedrawnTextures(long budgetBytes)
         return dropped;
     }
 
-    /// <summary>The texture is drawn in this frame (made now if it was not).</summary>
+    /// <summary>The texture is drawn in this frame (made now if it was not) at its full size.</summary>
     public void Shown(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        ref var at = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(shownAt, texture, out var known);
-        if (!known)
-        {
-            MadeBytes += BytesOf(texture.Width, texture.Height);
-        }
+        Shown(texture, BytesOf(texture.Width, texture.Height));
+    }
 
-        at = frame;
+    /// <summary>The texture is drawn in this frame, and what the renderer holds made of it now takes <paramref name="bytes"/>.</summary>
+    public void Shown(Texture texture, long bytes)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ref var at = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(shownAt, texture, out _);
+        MadeBytes += bytes - at.Bytes;
+        at = (frame, bytes);
     }
 
     /// <summary>The texture is unmade or released: no longer counted.</summary>
     public void Forget(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (shownAt.Remove(texture))
+        if (shownAt.Remove(texture, out var made))
         {
-            MadeBytes -= BytesOf(texture.Width, texture.Height);
+            MadeBytes -= made.Bytes;
         }
     }
 }

@@ -106,6 +106,25 @@ public class RedrawnTexturesTests
         kept.BeginFrame(whole: true);
         Assert.Empty(kept.BeginFrame(whole: true));
     }
+
+    // A face shown small is made from its mipmaps alone (96 x 132 down, 67,548 bytes), and whole as well once shown large.
+    [Fact]
+    public void A_face_counts_what_is_made_of_it_as_that_grows_and_all_of_it_goes_when_forgotten()
+    {
+        var faces = Faces(2);
+        var (face, other) = (faces[0], faces[1]);
+        var kept = new RedrawnTextures(Face);
+        kept.BeginFrame(whole: true);
+        kept.Shown(face, 67_548);
+        kept.Shown(face, 67_548);
+        kept.Shown(other);
+        Assert.Equal(67_548 + Face, kept.MadeBytes);
+        kept.Shown(face, Face + 67_548);
+        Assert.Equal(Face + 67_548 + Face, kept.MadeBytes);
+        kept.Forget(face);
+        Assert.Equal(Face, kept.MadeBytes);
+    }
+
     [Fact]
     public void Frames_drawn_only_in_part_let_go_of_a_face_no_longer_in_the_frame_and_keep_those_left_out_of_the_part()
     {
