@@ -278,14 +278,30 @@ public sealed class LudoOnlineMatchTests
         return new { bots = 1, waitSeconds = 1, botDelayMs = 0, pauseMs = 0, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, spread)) };
     }
 
-    // The match opened and played up to the player's turn; the table and the player's seat.
+    // The match opened and played up to the player's turn after a six of the player's: the dice never shows two sixes
+    // in a row, so that turn is one roll and one move. The table and the player's seat.
     private static (LudoTable Table, int Me) AtTheTurn(LudoOnlinePlayer a)
     {
         a.Open(LudoOnlinePlayer.Match("1", 2, false, "10", "16"));
         a.Run.Until(() => a.Table?.match != null, "the match start");
         var table = a.Table!;
         var me = table.match!.SlotOf(a.Run.UserId);
-        a.Run.Until(() => { a.Play(); return table.match.currentSlot == me && table.DiceRollable(me); }, "the player's turn");
+
+        // The turn is read before the player plays on, which would roll it at once.
+        DiceNumber? lastRoll = null;
+        bool Turn() => lastRoll == DiceNumber.SIX && table.match.currentSlot == me && table.DiceRollable(me);
+        a.Run.Until(
+            () =>
+            {
+                if (!Turn())
+                {
+                    a.Play();
+                }
+
+                lastRoll = table.match.currentSlot == me && table.match.diceResult is { } face ? face : lastRoll;
+                return Turn();
+            },
+            "the player's turn after a six");
         return (table, me);
     }
 }
