@@ -484,6 +484,10 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
             start.Environment.Remove(name);
         }
 
+        // Node reads and parses every certificate of this file before it runs a line of the stand-in (on a machine
+        // that names the system's bundle, about half of a start's CPU), and the stand-in opens no TLS connection.
+        start.Environment.Remove("NODE_EXTRA_CA_CERTS");
+
         var ready = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var child = new Process { StartInfo = start, EnableRaisingEvents = true };
         child.OutputDataReceived += (_, e) =>
