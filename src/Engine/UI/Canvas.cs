@@ -53,6 +53,12 @@ public sealed class Canvas : Component, IRenderable
     // since the last frame, in which every step still kept was checked, no graphic's own version can have moved.
     private readonly DrawCallBuffer kept = new();
     private KeptCalls[] keptSteps = [];
+
+    // Where each step stood on the screen, per step of the order: whether a graphic lay outside its clip, and the
+    // rectangle a mask clipped to. Both follow only the layout and pointer versions (as the rect transforms' own
+    // screen values do), so while those stand still a frame reads them here, in the order's own flat array,
+    // instead of from every graphic's and mask's rect transform.
+    private StepPlace[] places = [];
     private int[] keptStarts = [];
     private int[] keptOrder = [];
     private int keptLive;
@@ -117,12 +123,14 @@ public sealed class Canvas : Component, IRenderable
         if (keptSteps.Length < steps.Count)
         {
             keptSteps = new KeptCalls[Math.Max(steps.Count, keptSteps.Length * 2)];
+            places = new StepPlace[keptSteps.Length];
             keptStarts = new int[keptSteps.Length];
             keptOrder = new int[keptSteps.Length];
         }
         else
         {
             Array.Clear(keptSteps);
+            Array.Clear(places);
         }
 
         kept.Clear();
@@ -245,7 +253,7 @@ public sealed class Canvas : Component, IRenderable
                     break;
                 case DrawStepKind.Graphic:
                     var g = step.Graphic!;
-                    if ((step.Mask is { } mask && !mask.ShowMaskGraphic && g == mask.Graphic) || OutsideClip(g))
+                    if ((step.Mask is { } mask && !mask.ShowMaskGraphic && g == mask.Graphic) || OutsideClip(i, g, pointerVersion))
                     {
                         Forget(i);
                     }
@@ -260,7 +268,7 @@ public sealed class Canvas : Component, IRenderable
 
                     break;
                 case DrawStepKind.Clip:
-                    var clip = ((RectTransform)step.Mask!.Transform).ScreenRect;
+                    var clip = ClipOf(i, step.Mask!, pointerVersion);
                     renderer.PushClip(clip);
                     clips.Push(clips.TryPeek(out var outer) ? outer.Intersect(clip) : clip);
                     break;
@@ -281,22 +289,43 @@ public sealed class Canvas : Component, IRenderable
     /// its larger side (at least 32 pixels), still misses the clip, so nothing it draws can show. The rows of a long
     /// list scrolled out of view then cost nothing to draw. A turned graphic is always drawn.
     /// </summary>
-    private bool OutsideClip(Graphic g)
+    private bool OutsideClip(int i, Graphic g, long pointerVersion)
     {
         if (!clips.TryPeek(out var clip))
         {
             return false;
         }
 
-        var rt = g.RectTransform;
-        if (rt.ScreenRotation != 0)
+        // The clips around a step are the same each time it is reached in one order, so its answer holds with them.
+        ref var place = ref places[i];
+        if (place.Known && place.PointerVersion == pointerVersion)
         {
-            return false;
+            return place.Outside;
         }
 
-        var r = rt.ScreenRect;
-        var by = MathF.Max(32f, MathF.Max(MathF.Abs(r.Width), MathF.Abs(r.Height)));
-        return r.Right + by < clip.Left || r.Left - by > clip.Right || r.Bottom + by < clip.Top || r.Top - by > clip.Bottom;
+        var rt = g.RectTransform;
+        var outside = false;
+        if (rt.ScreenRotation == 0)
+        {
+            var r = rt.ScreenRect;
+            var by = MathF.Max(32f, MathF.Max(MathF.Abs(r.Width), MathF.Abs(r.Height)));
+            outside = r.Right + by < clip.Left || r.Left - by > clip.Right || r.Bottom + by < clip.Top || r.Top - by > clip.Bottom;
+        }
+
+        place = new StepPlace(true, pointerVersion, outside, default);
+        return outside;
+    }
+
+    /// <summary>The rectangle on the screen a mask clips its subtree to.</summary>
+    private Rect ClipOf(int i, Mask mask, long pointerVersion)
+    {
+        ref var place = ref places[i];
+        if (!place.Known || place.PointerVersion != pointerVersion)
+        {
+            place = new StepPlace(true, pointerVersion, false, ((RectTransform)mask.Transform).ScreenRect);
+        }
+
+        return place.Clip;
     }
 
     private void DrawKept(IRenderer renderer, int i, Graphic g, float alpha, long pointerVersion, bool noneRestyled)
@@ -379,6 +408,9 @@ public sealed class Canvas : Component, IRenderable
         /// <summary>The graphic's calls may be kept and issued again (see <see cref="Graphic.KeepsDrawing"/>).</summary>
         public bool Keeps { get; init; }
     }
+
+    /// <summary>Where a step stood on the screen at a pointer version: a graphic outside its clip, a mask's clip.</summary>
+    private readonly record struct StepPlace(bool Known, long PointerVersion, bool Outside, Rect Clip);
 
     /// <summary>A stretch of kept calls and what it was drawn for: the pointer version, the graphic's drawing version, the alpha.</summary>
     private readonly record struct KeptCalls(bool Valid, int Start, int Count, long PointerVersion, long DrawingVersion, int AlphaBits);

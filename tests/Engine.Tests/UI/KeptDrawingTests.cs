@@ -15,7 +15,8 @@ public class KeptDrawingTests
 {
     /// <summary>
     /// A canvas with a faded group holding a masked list of rows (image and text each), and a second canvas hanging
-    /// under a plain transform with a text and an image.
+    /// under a plain transform with a masked image holding a text, and an image far outside that mask (left out
+    /// until the canvas turns).
     /// </summary>
     private sealed class Scene : IDisposable
     {
@@ -40,6 +41,8 @@ public class KeptDrawingTests
             upper.GameObject.SetParent(Holder);
             Badge = F.Box("Badge", new Vector2(80, 80), new Vector2(900, 100), upper.GameObject);
             Caption = Ui.CreateText(Badge.GameObject, "Caption", "Bonus 20", 20);
+            Badge.GameObject.AddComponent<Mask>();
+            F.Box("Far", new Vector2(40, 40), new Vector2(300, 0), Badge.GameObject);
             F.Host.Step();
             F.Host.Step();
         }
