@@ -5,7 +5,10 @@ using Maltrove.Engine.Rendering;
 
 namespace Maltrove.Core.Art;
 
-/// <summary>Betting chips by value, each value its own colour: "chip_10", "chip_1000".</summary>
+/// <summary>
+/// Betting chips by value, each value its own colour: "chip_10", "chip_1000". Each is drawn when first shown, so the
+/// hub's tabs not open yet hold none.
+/// </summary>
 public static class ChipArt
 {
     public const int Size = 128;
@@ -36,7 +39,7 @@ public static class ChipArt
         foreach (var (value, color) in Values)
         {
             var name = NameOf(value);
-            registry.Define(name, reg => reg.FromRaster(name, Draw(reg, value, color)));
+            registry.Define(name, reg => reg.FromDrawing(name, Size, Size, () => Draw(reg, value, color)));
         }
     }
 

@@ -3,7 +3,7 @@ using Maltrove.Engine.Rendering;
 
 namespace Maltrove.Core.Art;
 
-/// <summary>Dice faces "dice_1" to "dice_6": white rounded squares with round pips.</summary>
+/// <summary>Dice faces "dice_1" to "dice_6": white rounded squares with round pips, each drawn when first shown.</summary>
 public static class DiceArt
 {
     public const int Size = 112;
@@ -16,7 +16,7 @@ public static class DiceArt
         for (var face = 1; face <= 6; face++)
         {
             var f = face;
-            registry.Define(NameOf(f), reg => reg.FromRaster(NameOf(f), Draw(f)));
+            registry.Define(NameOf(f), reg => reg.FromDrawing(NameOf(f), Size, Size, () => Draw(f)));
         }
     }
 
