@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Maltrove.Engine.Typography;
 
@@ -10,7 +11,12 @@ namespace Maltrove.Engine.Rendering;
 /// </summary>
 public sealed class RecordingRenderer(int width, int height) : IRenderer
 {
-    private readonly List<DrawCommand> current = [];
+    // The pictures drawn on the CPU in this process, by name and size. A drawing gives the same pixels each time and
+    // this renderer keeps none, so each is drawn once here, which still fails a drawing that throws or does not fit
+    // its size, and not again for every world that asks for it.
+    private static readonly ConcurrentDictionary<(string Name, int Width, int Height), bool> Drawn = new();
+
+    private List<DrawCommand> current = [];
     private readonly Stack<Rect> clips = new();
     private List<DrawCommand> last = [];
 
@@ -37,8 +43,9 @@ public sealed class RecordingRenderer(int width, int height) : IRenderer
 
     public void EndFrame()
     {
-        (last, var spare) = (new List<DrawCommand>(current), last);
-        spare.Clear();
+        // The frame drawn becomes the last one, and the one before it, cleared, takes the next frame's commands.
+        (last, current) = (current, last);
+        current.Clear();
         FramesDrawn++;
     }
 
@@ -95,6 +102,19 @@ public sealed class RecordingRenderer(int width, int height) : IRenderer
     }
 
     public Texture CreateTexture(string name, int width, int height, byte[] rgba) => new(name, width, height);
+
+    public Texture CreateTexture(string name, int width, int height, Func<byte[]> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var key = (name, width, height);
+        if (!Drawn.ContainsKey(key))
+        {
+            draw();
+            Drawn.TryAdd(key, true);
+        }
+
+        return new Texture(name, width, height);
+    }
 
     public Texture LoadTexture(string name, byte[] png)
     {
