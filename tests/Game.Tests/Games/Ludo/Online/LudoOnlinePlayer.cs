@@ -84,13 +84,15 @@ internal sealed class LudoOnlinePlayer : IAsyncDisposable
         Moves = Socket?.socketRequest.Count(r => r.emitEvent == "moveToken") is { } queued ? Math.Max(Moves, queued) : Moves;
     }
 
-    /// <summary>Plays until the result screen is up.</summary>
+    /// <summary>Plays until the result screen is up and filled: its outcome panel and rows fill in the frame after it comes up.</summary>
     public void PlayToTheResult(float seconds = 240f) =>
         Run.Until(() =>
         {
             Play();
-            return InGameUiManager.instance?.IsScreenActive(InGameScreens.WinnerScreen) == true && Run.World.FindObjectOfType<WinnerScreenManager>() != null;
-        }, "the result screen", seconds);
+            return InGameUiManager.instance?.IsScreenActive(InGameScreens.WinnerScreen) == true
+                && Run.World.FindObjectOfType<WinningScreenManager>() is { headingText.Value.Length: > 0 }
+                && Run.World.FindObjectOfType<WinnerScreenManager>() is { Container.Children.Count: > 0 };
+        }, "the result screen filled", seconds);
 
     /// <summary>The stand-in's table of this player: its tokens by user, its winner and its prize.</summary>
     public async Task<JsonObject> ServerTableAsync()
