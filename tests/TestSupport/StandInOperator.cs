@@ -468,6 +468,9 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         };
         foreach (var argument in new[]
         {
+            // Some 8 s after a start V8's memory reducer runs full collections to hand back a few MiB of heap, ~45 ms
+            // of CPU in a stand-in that lives for one test; without it the stand-in keeps ~4 MiB more.
+            "--no-memory-reducer",
             Path.Combine(sandboxFolder, "server.js"), "--offset", offset.ToString(), "--otp", Otp,
             "--state", Path.Combine(stateFolder, "state.json"), "--control-key", controlKey, "--exit-with-stdin",
 
