@@ -4,26 +4,25 @@ using Maltrove.Platform.Json;
 namespace Maltrove.Platform.Sockets;
 
 /// <summary>One named event from a socket.io server with its arguments.</summary>
+/// <remarks>
+/// The arguments are checked when the event is made, and made into elements only when someone asks for them: a
+/// handler that reads <see cref="ArgumentsJson"/> itself costs no tree. A text the check is not sure of is read
+/// whole at once, so a bad one is refused here, as ever.
+/// </remarks>
 public sealed class SocketEvent
 {
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = SafeJson.MaxDepth };
+
+    private IReadOnlyList<JsonElement>? arguments;
 
     /// <exception cref="JsonException">The arguments are not JSON, hold a key twice or one that cannot be decoded, or nest too deep.</exception>
     public SocketEvent(string name, string argumentsJson)
     {
         Name = name;
         ArgumentsJson = string.IsNullOrEmpty(argumentsJson) ? "[]" : argumentsJson;
-        try
+        if (!JsonScan.IsSurelyReadable(ArgumentsJson))
         {
-            using var document = JsonDocument.Parse(ArgumentsJson, Strict);
-            Arguments = document.RootElement.ValueKind == JsonValueKind.Array
-                ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
-                : [document.RootElement.Clone()];
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
-        {
-            // A key that cannot be decoded (met while looking for a key given twice), or a text that is no UTF-16.
-            throw new JsonException("The arguments hold a text that cannot be read.", ex);
+            arguments = Read(ArgumentsJson);
         }
     }
 
@@ -32,7 +31,7 @@ public sealed class SocketEvent
     /// <summary>The argument list as a JSON array text.</summary>
     public string ArgumentsJson { get; }
 
-    public IReadOnlyList<JsonElement> Arguments { get; }
+    public IReadOnlyList<JsonElement> Arguments => arguments ??= Read(ArgumentsJson);
 
     /// <summary>The first argument as a JSON text (a string argument with its quotes), or null when there is none.</summary>
     public string? FirstArgumentJson => Arguments.Count > 0 ? Arguments[0].GetRawText() : null;
@@ -58,6 +57,22 @@ public sealed class SocketEvent
         catch (InvalidOperationException)
         {
             return value.GetRawText();
+        }
+    }
+
+    private static JsonElement[] Read(string argumentsJson)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(argumentsJson, Strict);
+            return document.RootElement.ValueKind == JsonValueKind.Array
+                ? document.RootElement.EnumerateArray().Select(a => a.Clone()).ToArray()
+                : [document.RootElement.Clone()];
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A key that cannot be decoded (met while looking for a key given twice), or a text that is no UTF-16.
+            throw new JsonException("The arguments hold a text that cannot be read.", ex);
         }
     }
 }

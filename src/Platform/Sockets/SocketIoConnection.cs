@@ -34,7 +34,9 @@ public sealed class SocketIoConnection : ISocketConnection
     private readonly MainThreadQueue mainThread;
     private readonly TimeSpan connectTimeout;
     private readonly ILogger<SocketIoConnection> logger;
-    private readonly Dictionary<string, List<Action<SocketEvent>>> subscribers = new(StringComparer.Ordinal);
+    // Each name's handlers as an array replaced on every change, so an event hands round the handlers subscribed
+    // when it arrived without copying them.
+    private readonly Dictionary<string, Action<SocketEvent>[]> subscribers = new(StringComparer.Ordinal);
     private readonly List<(string Name, object Argument)> outbox = [];
     private CancellationTokenSource? connectTimer;
     private Task sending = Task.CompletedTask;
@@ -104,7 +106,6 @@ public sealed class SocketIoConnection : ISocketConnection
         if (!subscribers.TryGetValue(eventName, out var handlers))
         {
             handlers = [];
-            subscribers[eventName] = handlers;
             // One library handler per name; it fans out on the main thread to whoever is subscribed then.
             client.On(eventName, response =>
             {
@@ -113,8 +114,8 @@ public sealed class SocketIoConnection : ISocketConnection
             });
         }
 
-        handlers.Add(handler);
-        return new Subscription(() => handlers.Remove(handler));
+        subscribers[eventName] = [.. handlers, handler];
+        return new Subscription(() => Unsubscribe(eventName, handler));
     }
 
     /// <summary>Starts connecting; the outcome arrives as <see cref="Connected"/> or <see cref="Error"/>.</summary>
@@ -325,9 +326,17 @@ public sealed class SocketIoConnection : ISocketConnection
         RaiseError(text);
     }
 
+    private void Unsubscribe(string eventName, Action<SocketEvent> handler)
+    {
+        if (subscribers.TryGetValue(eventName, out var handlers) && Array.IndexOf(handlers, handler) is var index and >= 0)
+        {
+            subscribers[eventName] = [.. handlers.AsSpan(0, index), .. handlers.AsSpan(index + 1)];
+        }
+    }
+
     private void Dispatch(string eventName, string argumentsJson)
     {
-        if (State != SocketConnectionState.Connected || !subscribers.TryGetValue(eventName, out var handlers) || handlers.Count == 0)
+        if (State != SocketConnectionState.Connected || !subscribers.TryGetValue(eventName, out var handlers) || handlers.Length == 0)
         {
             return;
         }
@@ -345,7 +354,7 @@ public sealed class SocketIoConnection : ISocketConnection
 
         // A handler may unsubscribe (or subscribe) while the event is handed round. One that fails on what the
         // server sent is logged; it must not end the frame, the program or the other handlers' turn.
-        foreach (var handler in handlers.ToArray())
+        foreach (var handler in handlers)
         {
             try
             {

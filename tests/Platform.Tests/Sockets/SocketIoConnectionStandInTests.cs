@@ -68,6 +68,33 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
     }
 
     [Fact]
+    public void Every_handler_subscribed_when_an_event_arrives_gets_it_whatever_the_handlers_change_or_throw_meanwhile()
+    {
+        using var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);
+        var got = new List<string>();
+        IDisposable? second = null;
+        connection.On("platform_probe", _ =>
+        {
+            got.Add("first");
+            second!.Dispose();
+            connection.On("platform_probe", _ => got.Add("added"));
+        });
+        second = connection.On("platform_probe", _ => got.Add("second"));
+        connection.On("platform_probe", _ => throw new InvalidOperationException("a handler that fails"));
+        connection.On("platform_probe", _ => got.Add("last"));
+        connection.Connect();
+        Assert.True(pump.RunUntil(() => connection.State == SocketConnectionState.Connected), "never connected");
+
+        pump.Await(standIn.EmitAsync("session", "platform_probe", [1], socketId: connection.Id));
+        Assert.True(pump.RunUntil(() => got.Count >= 3), "the first event did not reach its handlers");
+        pump.Await(standIn.EmitAsync("session", "platform_probe", [2], socketId: connection.Id));
+        Assert.True(pump.RunUntil(() => got.Count >= 6), $"the second event did not reach its handlers: {string.Join(", ", got)}");
+
+        // The second handler, dropped during the first event, still had it; the handler added then gets only the next.
+        Assert.Equal(["first", "second", "last", "first", "last", "added"], got);
+    }
+
+    [Fact]
     public void A_server_side_drop_raises_disconnect_once_and_closes_the_connection_for_good()
     {
         using var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);

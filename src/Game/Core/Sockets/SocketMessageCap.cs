@@ -12,6 +12,9 @@ namespace Maltrove.Core.Sockets;
 /// </summary>
 public static class SocketMessageCap
 {
+    /// <summary>The deepest nesting the check follows; a deeper text does not fit.</summary>
+    private const int MaxDepth = 256;
+
     /// <summary>True when the JSON text fits; otherwise false, with the first limit it passes in <paramref name="reason"/>.</summary>
     public static bool Fits(string json, int maxBytes, int maxListLength, out string reason)
     {
@@ -38,9 +41,10 @@ public static class SocketMessageCap
 
     private static bool ListsFit(ReadOnlySpan<byte> utf8, int maxListLength, out string reason)
     {
-        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = 256 });
-        // One count per open container; a negative count marks an object, whose members are not counted.
-        var counts = new Stack<int>();
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth });
+        // One count per open container, the innermost last; a negative count marks an object, whose members are not counted.
+        Span<int> counts = stackalloc int[MaxDepth + 1];
+        var open = 0;
         try
         {
             while (reader.Read())
@@ -48,7 +52,7 @@ public static class SocketMessageCap
                 var token = reader.TokenType;
                 if (token is JsonTokenType.EndArray or JsonTokenType.EndObject)
                 {
-                    counts.Pop();
+                    open--;
                     continue;
                 }
 
@@ -57,25 +61,19 @@ public static class SocketMessageCap
                     continue;
                 }
 
-                if (counts.Count > 0 && counts.Peek() >= 0)
+                if (open > 0 && counts[open - 1] >= 0 && ++counts[open - 1] > maxListLength)
                 {
-                    var count = counts.Pop() + 1;
-                    if (count > maxListLength)
-                    {
-                        reason = string.Create(CultureInfo.InvariantCulture, $"a list of more than {maxListLength} entries");
-                        return false;
-                    }
-
-                    counts.Push(count);
+                    reason = string.Create(CultureInfo.InvariantCulture, $"a list of more than {maxListLength} entries");
+                    return false;
                 }
 
                 if (token == JsonTokenType.StartArray)
                 {
-                    counts.Push(0);
+                    counts[open++] = 0;
                 }
                 else if (token == JsonTokenType.StartObject)
                 {
-                    counts.Push(-1);
+                    counts[open++] = -1;
                 }
             }
         }

@@ -106,7 +106,7 @@ public sealed class gamemanager_andebhr : BettingTable
         var closes = Timeline.OnBettingCountdown(time);
         if (PlaceBet_time_txt != null)
         {
-            PlaceBet_time_txt.Value = PlaceBetText + time.ToString(CultureInfo.InvariantCulture) + "s";
+            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, $"{PlaceBetText}{time}s");
         }
 
         waitForNextRoundObj?.SetActive(false);
@@ -127,7 +127,7 @@ public sealed class gamemanager_andebhr : BettingTable
 
         if (PlaceBet_time_txt != null)
         {
-            PlaceBet_time_txt.Value = FreeTimeText + time.ToString(CultureInfo.InvariantCulture) + "s";
+            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, $"{FreeTimeText}{time}s");
         }
 
         if (time == 0)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Maltrove.Platform.Json;
@@ -81,19 +82,26 @@ public static class BettingPayload
         parent is JsonObject entry ? entry[key] : throw new FormatException($"an object with \"{key}\" was expected");
 
     /// <summary>A countdown's seconds.</summary>
-    public static int Seconds(string argumentsJson) => Whole(First(argumentsJson), "seconds");
+    public static int Seconds(string argumentsJson) =>
+        JsonScan.TryRead(argumentsJson, FirstWhole, out int seconds) ? seconds : Whole(First(argumentsJson), "seconds");
 
     /// <summary>"currentBet" {userId, betAmt, type} and "betRefused", all read as integers; the type must be an area 1 to <paramref name="areas"/> and the amount above 0.</summary>
     public static (int UserId, int Amount, int Type) Bet(string argumentsJson, int areas)
     {
-        var body = First(argumentsJson);
-        var bet = (Int(body, "userId"), Int(body, "betAmt"), Int(body, "type"));
+        var bet = JsonScan.TryRead(argumentsJson, BetKeys, FirstMembers, out Members read)
+            ? ((int)read.A, (int)read.B, (int)read.C)
+            : BetOf(First(argumentsJson));
         return bet.Item3 < 1 || bet.Item3 > areas || bet.Item2 <= 0 ? throw new FormatException("no such bet") : bet;
     }
 
     /// <summary>"updateWinning" {userId, winAmt}.</summary>
     public static (int UserId, decimal Amount) Win(string argumentsJson)
     {
+        if (JsonScan.TryRead(argumentsJson, WinKeys, FirstMembers, out Members read))
+        {
+            return ((int)read.A, read.B);
+        }
+
         var body = First(argumentsJson);
         return (Int(body, "userId"), Amount(body, "winAmt"));
     }
@@ -101,9 +109,114 @@ public static class BettingPayload
     /// <summary>"animate" {fromUserId, toUserId, type}, all as integers.</summary>
     public static (int Type, int From, int To) Animate(string argumentsJson)
     {
+        if (JsonScan.TryRead(argumentsJson, AnimateKeys, FirstMembers, out Members read))
+        {
+            return ((int)read.A, (int)read.B, (int)read.C);
+        }
+
         var body = First(argumentsJson);
         return (Int(body, "type"), Int(body, "fromUserId"), Int(body, "toUserId"));
     }
+
+    private static (int, int, int) BetOf(JsonNode body) => (Int(body, "userId"), Int(body, "betAmt"), Int(body, "type"));
+
+    // The events that come many times a round (the countdowns each second, every player's bet and win) are read in
+    // place when they are plainly readable and fit: no tree, no texts. Whatever does not fit so is left to the tree,
+    // which decides and says why, so both ways read the same event the same.
+    private static readonly MemberKey[] BetKeys = [new("userId", false), new("betAmt", false), new("type", false)];
+
+    private static readonly MemberKey[] WinKeys = [new("userId", false), new("winAmt", true)];
+
+    private static readonly MemberKey[] AnimateKeys = [new("type", false), new("fromUserId", false), new("toUserId", false)];
+
+    private static bool FirstWhole(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray || !reader.Read() || !ReadInPlace(ref reader, amount: false, out var number))
+        {
+            return false;
+        }
+
+        value = (int)number;
+        return true;
+    }
+
+    // The members of the first argument, an object, read as Int (or Amount) reads them; each must be there once.
+    private static bool FirstMembers(ref Utf8JsonReader reader, MemberKey[] keys, out Members members)
+    {
+        members = default;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray || !reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return false;
+        }
+
+        Span<decimal> values = stackalloc decimal[3];
+        var found = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = keys.Length - 1;
+            while (key >= 0 && !reader.ValueTextEquals(keys[key].Name))
+            {
+                key--;
+            }
+
+            if (!reader.Read())
+            {
+                return false;
+            }
+
+            if (key < 0)
+            {
+                reader.Skip();
+            }
+            else if (ReadInPlace(ref reader, keys[key].Amount, out values[key]))
+            {
+                found |= 1 << key;
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        members = new Members(values[0], values[1], values[2]);
+        return found == (1 << keys.Length) - 1;
+    }
+
+    // Whole (or Amount) on the reader's value: its loose text (a string as it is, a number in its shortest form),
+    // then integer (or amount) parsing.
+    private static bool ReadInPlace(ref Utf8JsonReader reader, bool amount, out decimal value)
+    {
+        const int Longest = 64;
+        value = 0;
+        if (reader.HasValueSequence || reader.ValueIsEscaped || reader.ValueSpan.Length > Longest
+            || reader.TokenType is not (JsonTokenType.String or JsonTokenType.Number))
+        {
+            return false;
+        }
+
+        Span<char> text = stackalloc char[Longest];
+        var length = Encoding.UTF8.GetChars(reader.ValueSpan, text);
+        if (reader.TokenType == JsonTokenType.Number
+            && (!decimal.TryParse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                || !number.TryFormat(text, out length, "G29", CultureInfo.InvariantCulture)))
+        {
+            return false;
+        }
+
+        if (amount)
+        {
+            return decimal.TryParse(text[..length], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+        }
+
+        var parsed = int.TryParse(text[..length], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole);
+        value = whole;
+        return parsed;
+    }
+
+    private readonly record struct MemberKey(string Name, bool Amount);
+
+    private readonly record struct Members(decimal A, decimal B, decimal C);
 
     private static decimal Number(JsonValue value) =>
         decimal.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)

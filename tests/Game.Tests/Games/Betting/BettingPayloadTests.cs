@@ -86,4 +86,62 @@ public sealed class BettingPayloadTests
     [InlineData("[{\"userId\":7,\"betAmt\":100.5,\"type\":1}]")]
     public void A_bet_echo_that_does_not_fit_is_refused(string json) =>
         Assert.Throws<FormatException>(() => AndarBaharPayloads.Bet(json));
+
+    [Theory]
+    [InlineData("[14]", 14)]
+    [InlineData("[\"14\"]", 14)]
+    [InlineData("[14.0]", 14)]
+    [InlineData("[1e1]", 10)]
+    [InlineData("[-3, {\"a\": [1]}]", -3)]
+    [InlineData("[\"\\u0031\\u0034\"]", 14)]
+    [InlineData("[14.5]", null)]
+    [InlineData("[\"x\"]", null)]
+    [InlineData("[\" 14\"]", null)]
+    [InlineData("[99999999999]", null)]
+    [InlineData("[1e400]", null)]
+    [InlineData("[null]", null)]
+    [InlineData("[true]", null)]
+    [InlineData("[]", null)]
+    [InlineData("{\"s\": 14}", null)]
+    [InlineData("[14, {\"a\": 1, \"a\": 2}]", null)]
+    [InlineData("[14, \"\\ud83d\"]", null)]
+    [InlineData("[14", null)]
+    public void A_countdown_reads_its_whole_seconds_or_is_refused_whatever_else_the_event_holds(string json, int? expected)
+    {
+        if (expected is { } seconds)
+        {
+            Assert.Equal(seconds, BettingPayload.Seconds(json));
+        }
+        else
+        {
+            Assert.Throws<FormatException>(() => BettingPayload.Seconds(json));
+        }
+    }
+
+    [Fact]
+    public void Bets_wins_and_throws_read_their_members_wherever_they_stand_and_refuse_what_does_not_fit()
+    {
+        Assert.Equal((17, 100, 3), BettingPayload.Bet("[{\"tableId\":\"AB1\",\"type\":3,\"betAmt\":\"100\",\"userId\":17,\"x\":{\"userId\":9}}]", 10));
+        Assert.Equal((17, 100, 3), BettingPayload.Bet("[{\"userId\":\"\\u0031\\u0037\",\"betAmt\":100.0,\"type\":3}]", 10));
+        Assert.Equal((17, 250.5m), BettingPayload.Win("[{\"userId\":17,\"winAmt\":\"250.50\"}]"));
+        Assert.Equal((17, 250m), BettingPayload.Win("[{\"winAmt\":2.5e2,\"userId\":\"17\"}]"));
+        Assert.Equal((2, 17, 18), BettingPayload.Animate("[{\"fromUserId\":17,\"toUserId\":\"18\",\"type\":2}]"));
+
+        string[] bets =
+        [
+            "[{\"userId\":7,\"betAmt\":100}]",
+            "[{\"userId\":7,\"betAmt\":100,\"type\":3,\"type\":4}]",
+            "[{\"userId\":7,\"betAmt\":100,\"type\":3}, \"\\udc00\"]",
+            "[{\"userId\":null,\"betAmt\":100,\"type\":3}]",
+            "[{\"userId\":[7],\"betAmt\":100,\"type\":3}]",
+            "[[{\"userId\":7,\"betAmt\":100,\"type\":3}]]",
+            "[{\"userId\":7,\"betAmt\":-5,\"type\":3}]",
+            "[{\"userId\":7,\"betAmt\":100,\"type\":3}",
+        ];
+        Assert.All(bets, json => Assert.Throws<FormatException>(() => BettingPayload.Bet(json, 10)));
+        Assert.Throws<FormatException>(() => BettingPayload.Win("[{\"userId\":17,\"winAmt\":\"1e3\"}]"));
+        Assert.Throws<FormatException>(() => BettingPayload.Win("[{\"userId\":17}]"));
+        Assert.Throws<FormatException>(() => BettingPayload.Animate("[{\"fromUserId\":17,\"toUserId\":18}]"));
+        Assert.Throws<FormatException>(() => BettingPayload.Animate("[{\"fromUserId\":17,\"toUserId\":18.5,\"type\":2}]"));
+    }
 }
