@@ -106,7 +106,7 @@ public sealed class gamemanager_andebhr : BettingTable
         var closes = Timeline.OnBettingCountdown(time);
         if (PlaceBet_time_txt != null)
         {
-            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, $"{PlaceBetText}{time}s");
+            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{PlaceBetText}{time}s");
         }
 
         waitForNextRoundObj?.SetActive(false);
@@ -127,7 +127,7 @@ public sealed class gamemanager_andebhr : BettingTable
 
         if (PlaceBet_time_txt != null)
         {
-            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, $"{FreeTimeText}{time}s");
+            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{FreeTimeText}{time}s");
         }
 
         if (time == 0)
