@@ -83,8 +83,8 @@ function openModuleCache(main, { file = path.join(SANDBOX, '.cache', `modules-${
     return found;
   };
 
-  function load(parent, request) {
-    const found = record && resolved.get(keyOf(parent, request));
+  function load(parent, request, dir = path.dirname(parent.filename)) {
+    const found = record && resolved.get(`${dir}\0${request}`);
     if (found !== undefined) {
       const loaded = Module._cache[found];
       if (loaded) {
@@ -98,8 +98,19 @@ function openModuleCache(main, { file = path.join(SANDBOX, '.cache', `modules-${
     return parent.require(request);
   }
 
-  function requireOf(module) {
-    const require = (request) => load(module, request);
+  // Node's lookup folders for packages, one list a folder; each module gets a copy of its own, as from Node.
+  const lookups = new Map();
+  function lookupPaths(dir) {
+    let found = lookups.get(dir);
+    if (!found) {
+      found = Module._nodeModulePaths(dir);
+      lookups.set(dir, found);
+    }
+    return [...found];
+  }
+
+  function requireOf(module, dir) {
+    const require = (request) => load(module, request, dir);
     require.resolve = (request, options) => Module._resolveFilename(request, module, false, options);
     require.resolve.paths = (request) => Module._resolveLookupPaths(request, module);
     require.main = process.mainModule;
@@ -111,7 +122,8 @@ function openModuleCache(main, { file = path.join(SANDBOX, '.cache', `modules-${
   function compile(name, known, parent) {
     const module = new Module(name, parent);
     module.filename = name;
-    module.paths = Module._nodeModulePaths(path.dirname(name));
+    const dir = path.dirname(name);
+    module.paths = lookupPaths(dir);
     Module._cache[name] = module;
     try {
       if (known.kind === 'json') {
@@ -135,7 +147,7 @@ function openModuleCache(main, { file = path.join(SANDBOX, '.cache', `modules-${
           counts.withCode += 1;
         }
         script.runInThisContext({ displayErrors: true })
-          .call(module.exports, module.exports, requireOf(module), module, name, path.dirname(name));
+          .call(module.exports, module.exports, requireOf(module, dir), module, name, dir);
       }
     } catch (error) {
       delete Module._cache[name];
