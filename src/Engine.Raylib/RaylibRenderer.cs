@@ -76,7 +76,15 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private bool scissorOn;
 
     /// <summary>A renderer for the window raylib has open; the C heap keeps what the driver frees between frames.</summary>
-    public RaylibRenderer() => NativeHeap.KeepFreedTop();
+    public RaylibRenderer()
+    {
+        NativeHeap.KeepFreedTop();
+
+        // raylib's own font, loaded with the window and kept until it closes: asked once, not at every text drawn in it.
+        DefaultFont = RL.GetFontDefault();
+    }
+
+    private RlFont DefaultFont { get; }
 
     public int Width => RL.GetScreenWidth();
 
@@ -396,7 +404,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         var metrics = font?.Metrics ?? fallbackMetrics;
         var rf = font?.Handle as RaylibFont;
         var pixelHeight = size * (metrics.Ascent + metrics.Descent);
-        var atlas = rf != null ? rf.Atlas(pixelHeight, text) : RL.GetFontDefault();
+        var atlas = rf != null ? rf.Atlas(pixelHeight, text) : DefaultFont;
         var drawHeight = rf is { IsFallback: false } ? pixelHeight : size;
         var tint = ToRl(color);
         var x = position.X;

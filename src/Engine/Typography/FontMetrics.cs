@@ -8,7 +8,12 @@ namespace Maltrove.Engine.Typography;
 public abstract class FontMetrics
 {
     private const int MaxCachedStrings = 8192;
+    private const int Latin = 256;
     private readonly Dictionary<int, float> advances = [];
+
+    // The advances of the first 256 characters, which nearly every text is made of, in an array the window reads
+    // for every glyph it draws (NaN until worked out); the rest are kept in the dictionary.
+    private readonly float[] latin = NotYetKnown();
     private readonly Dictionary<string, float> widths = new(StringComparer.Ordinal);
 
     /// <summary>Height above the baseline.</summary>
@@ -27,12 +32,30 @@ public abstract class FontMetrics
     /// <summary>How far the pen moves after the character, in ems.</summary>
     public float Advance(int codepoint)
     {
+        if ((uint)codepoint < Latin)
+        {
+            var known = latin[codepoint];
+            if (float.IsNaN(known))
+            {
+                known = latin[codepoint] = ComputeAdvance(codepoint);
+            }
+
+            return known;
+        }
+
         if (!advances.TryGetValue(codepoint, out var a))
         {
             a = ComputeAdvance(codepoint);
             advances[codepoint] = a;
         }
 
+        return a;
+    }
+
+    private static float[] NotYetKnown()
+    {
+        var a = new float[Latin];
+        Array.Fill(a, float.NaN);
         return a;
     }
 
