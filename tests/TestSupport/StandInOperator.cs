@@ -583,9 +583,11 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         {
             Output?.WriteLine("[stand-in] " + line);
         }
-        catch (InvalidOperationException)
+        catch (Exception error) when (error is InvalidOperationException or NullReferenceException)
         {
-            // The test that owned the output has ended; the line is kept for a failure message only.
+            // The test that owned the output has ended; the line is kept for a failure message only. xunit says so with
+            // an InvalidOperationException, or a NullReferenceException when the test ends while the line goes out:
+            // either, left to fly on the thread that reads the stand-in's output, would end the whole test run.
         }
     }
 

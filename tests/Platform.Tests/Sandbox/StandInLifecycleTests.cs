@@ -64,6 +64,20 @@ public sealed class StandInLifecycleTests(ITestOutputHelper output)
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
     }
 
+    [Theory]
+    [InlineData(typeof(InvalidOperationException))]
+    [InlineData(typeof(NullReferenceException))]
+    public async Task Lines_the_stand_in_prints_once_its_test_has_ended_do_not_end_the_test_run(Type thrown)
+    {
+        var ended = new EndedTestOutput(thrown);
+        await using var standIn = await StandInOperator.StartNewAsync(ended);
+        await standIn.StopAsync();
+
+        // The ready and stopping lines were offered to the ended test's output, and the process lives on.
+        Assert.True(ended.Offered >= 2, $"{ended.Offered} lines offered");
+        Assert.False(standIn.IsRunning);
+    }
+
     [Fact]
     public async Task Help_prints_every_option_and_where_the_OTPs_show_then_exits()
     {
@@ -81,4 +95,20 @@ public sealed class StandInLifecycleTests(ITestOutputHelper output)
             Assert.Contains(option, text, StringComparison.Ordinal);
         }
     }
+}
+
+// What xunit's output of a test that has ended does: it refuses each line, one way or the other.
+file sealed class EndedTestOutput(Type thrown) : ITestOutputHelper
+{
+    private int offered;
+
+    public int Offered => Volatile.Read(ref offered);
+
+    public void WriteLine(string message)
+    {
+        Interlocked.Increment(ref offered);
+        throw (Exception)Activator.CreateInstance(thrown)!;
+    }
+
+    public void WriteLine(string format, params object[] args) => WriteLine(string.Format(format, args));
 }
