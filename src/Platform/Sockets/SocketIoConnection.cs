@@ -60,6 +60,7 @@ public sealed class SocketIoConnection : ISocketConnection
             // The access token, a secret: in the handshake's auth payload only, never in the address or the log.
             Auth = handshakeToken == null ? null : new Dictionary<string, string> { ["token"] = handshakeToken },
         });
+        client.ClientWebSocketProvider = () => new KeptBufferWebSocket(engineIoProtocol);
         client.OnConnected += (_, _) =>
         {
             attemptSettled.TrySetResult();

@@ -95,6 +95,26 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
     }
 
     [Fact]
+    public void Messages_longer_than_the_read_buffer_and_short_ones_after_them_arrive_whole_and_in_order()
+    {
+        using var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);
+        var got = new List<string?>();
+        connection.On("platform_probe", e => got.Add(e.TextArgument(0)));
+        connection.Connect();
+        Assert.True(pump.RunUntil(() => connection.State == SocketConnectionState.Connected), "never connected");
+
+        // 8 KiB is where the socket's first read buffer ends; the long texts straddle it and its doublings.
+        string[] sent = ["short", new string('a', 8 * 1024 - 30) + "₹", new string('b', 40_000) + "end", "after", "₹ 10"];
+        foreach (var text in sent)
+        {
+            pump.Await(standIn.EmitAsync("session", "platform_probe", [text], socketId: connection.Id));
+        }
+
+        Assert.True(pump.RunUntil(() => got.Count == sent.Length), $"{got.Count} of {sent.Length} events arrived");
+        Assert.Equal(sent, got);
+    }
+
+    [Fact]
     public void A_server_side_drop_raises_disconnect_once_and_closes_the_connection_for_good()
     {
         using var connection = new SocketIoConnection(standIn.SessionSocketUrl, 4, pump.Queue);
