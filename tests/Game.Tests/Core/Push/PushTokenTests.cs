@@ -48,7 +48,9 @@ public sealed class PushTokenTests
 
         GlobalGameManager.USER_ID = int.Parse(account.UserId, System.Globalization.CultureInfo.InvariantCulture);
 
-        var request = run.UntilAnswered(Path, seconds: 2f);
+        // Well inside the seven seconds the token's wait has left, so the registration follows the login and not the
+        // wait's end, with room for a busy machine's round trip to the stand-in.
+        var request = run.UntilAnswered(Path, seconds: 5f);
         Assert.Equal(account.UserId, request.Field("user_id"));
         run.Until(() => run.Manager.ispushtoken_submit, "the registration's answer");
     }
