@@ -75,15 +75,19 @@ public static class RaylibHost
 
         using var renderer = new RaylibRenderer();
         var drawList = new FrameDrawList(renderer);
+
+        // Without sound, a play lasts its clip's length on the world's clock, as it would be heard, and then goes.
+        World? silentWorld = null;
         using var world = new World(new WorldOptions
         {
             Input = new RaylibInput(),
-            Audio = audio ?? (IAudioDevice)new RecordingAudioDevice(() => 0),
+            Audio = audio ?? (IAudioDevice)new RecordingAudioDevice(() => silentWorld?.Clock.UnscaledTime ?? 0, keepFinished: false),
             LoggerFactory = loggerFactory,
             Random = new Random(),
             Width = RL.GetScreenWidth(),
             Height = RL.GetScreenHeight(),
         });
+        silentWorld = world;
         world.Services.Add<IRenderer>(renderer);
         world.Services.Add<IClipboard>(new RaylibClipboard());
         var capture = new FrameCapture();

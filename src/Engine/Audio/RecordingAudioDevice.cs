@@ -1,7 +1,11 @@
 namespace Maltrove.Engine.Audio;
 
-/// <summary>A silent device that keeps what was played, for the headless host and for machines without sound.</summary>
-public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
+/// <summary>
+/// A silent device that keeps what was played, for the headless host and for machines without sound. With
+/// <paramref name="keepFinished"/> off (a window without sound, which may play for hours), a voice is let go once
+/// it has finished or been stopped, so the device holds only what still plays.
+/// </summary>
+public sealed class RecordingAudioDevice(Func<double> clock, bool keepFinished = true) : IAudioDevice
 {
     private readonly List<RecordedVoice> voices = [];
 
@@ -15,7 +19,7 @@ public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
         set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Every play so far, in order.</summary>
+    /// <summary>Every play so far, in order; without finished voices kept, the plays that still play.</summary>
     public IReadOnlyList<RecordedVoice> Played => voices;
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
@@ -35,6 +39,11 @@ public sealed class RecordingAudioDevice(Func<double> clock) : IAudioDevice
             {
                 v.Stop();
             }
+        }
+
+        if (!keepFinished)
+        {
+            voices.RemoveAll(static v => !v.IsPlaying);
         }
     }
 

@@ -59,6 +59,33 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_device_that_keeps_no_finished_voices_holds_only_what_still_plays()
+    {
+        var now = 0.0;
+        var device = new RecordingAudioDevice(() => now, keepFinished: false);
+        var looped = device.Play(Beep, 1f, loop: true);
+        var stopped = device.Play(Beep, 1f, loop: false);
+        stopped.Stop();
+
+        // An hour of a one-tenth-second beep each second: only the one playing and the loop stay.
+        for (var second = 0; second < 3600; second++)
+        {
+            now = second;
+            device.Play(Beep, 1f, loop: false);
+            device.Update();
+        }
+
+        Assert.Equal(2, device.Played.Count);
+        Assert.Same(looped, device.Played[0]);
+        now += 0.2;
+        device.Update();
+        Assert.Same(looped, Assert.Single(device.Played));
+        looped.Stop();
+        device.Update();
+        Assert.Empty(device.Played);
+    }
+
+    [Fact]
     public void The_master_volume_is_kept_within_0_and_1()
     {
         var device = new RecordingAudioDevice(() => 0);
