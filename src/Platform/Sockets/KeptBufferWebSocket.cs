@@ -80,12 +80,15 @@ internal sealed class KeptBufferWebSocket : IClientWebSocket
                 }
                 catch (Exception ex)
                 {
+                    // The reads are over, and what came of a message before the failure is not handed on.
                     texts.OnError(ex);
-                    break;
+                    return;
                 }
             }
 
-            if (last is not { } message)
+            // A socket no longer open ends the reads; so does one that stopped in a message's middle, whose part
+            // is not handed on.
+            if (last is not { EndOfMessage: true } message)
             {
                 return;
             }
