@@ -8,6 +8,9 @@ const { HttpError } = require('./httpError');
 // countdown, closes, the outcome comes (from the table's seeded generator, or the next one a test scripted),
 // the bets are paid, and the next round opens. Every bet and every win moves the wallet through the ledger.
 
+/** The waits of a round, in their order; each is the round's phase as it starts. */
+const PHASES = ['betting', 'closed', 'result', 'payout'];
+
 /** Outcomes that tests line up through the control API; the next round of any table takes the first. */
 class ScriptedOutcomes {
   constructor() {
@@ -75,6 +78,9 @@ class BettingRound {
     this.number = 0;
     this.round = null;
     this.past = [];
+    // The wait in play (its phase and how to end it now), and the result's early payout while it is still due.
+    this.wait = null;
+    this.earlyPay = null;
   }
 
   get phase() {
@@ -99,7 +105,7 @@ class BettingRound {
     this.round = { number: this.number, phase: 'betting', bets: [], outcome: null, times };
     const round = this.round;
     this.emit('betting', round);
-    this.timers.countdown(times.bettingSeconds, (left) => this.emit('tick', 'betting', left), () => this.close(round));
+    this.waitIn('betting', this.timers.countdown(times.bettingSeconds, (left) => this.emit('tick', 'betting', left), () => this.close(round)));
   }
 
   /**
@@ -132,7 +138,7 @@ class BettingRound {
   close(round) {
     round.phase = 'closed';
     this.emit('closed', round);
-    this.timers.later(round.times.closedMs, () => this.result(round));
+    this.waitIn('closed', this.timers.later(round.times.closedMs, () => this.result(round)));
   }
 
   result(round) {
@@ -145,18 +151,37 @@ class BettingRound {
     }
     this.emit('result', round);
     const early = round.times.payAfterMs;
-    if (early !== undefined) {
-      this.timers.later(early, () => this.pay(round));
-    }
-    this.timers.countdown(round.times.resultSeconds, (left) => this.emit('tick', 'result', left), () => {
+    this.earlyPay = early !== undefined ? this.timers.later(early, () => this.pay(round)) : null;
+    this.waitIn('result', this.timers.countdown(round.times.resultSeconds, (left) => this.emit('tick', 'result', left), () => {
       if (early === undefined) {
         this.pay(round);
       }
-      this.timers.later(round.times.payoutMs, () => {
+      this.waitIn('payout', this.timers.later(round.times.payoutMs, () => {
         this.emit('ended', round);
         this.open();
-      });
-    });
+      }));
+    }));
+  }
+
+  waitIn(phase, timer) {
+    this.wait = { phase, timer };
+  }
+
+  /**
+   * Ends the round's wait of `phase` (one of PHASES) now, when the round is in it, as if its time had run out: a
+   * countdown's remaining ticks go out at once, in order, and what follows runs as it would have (in the result,
+   * an early payout still due comes first). False, and nothing done, in any other wait or once the rounds have
+   * stopped. For tests, which move the rounds on as soon as they have seen what they wait for.
+   */
+  hurry(phase) {
+    const { wait } = this;
+    if (wait?.phase !== phase) {
+      return false;
+    }
+    if (phase === 'result') {
+      this.earlyPay?.finish();
+    }
+    return wait.timer.finish();
   }
 
   /** Pays each bettor what its bets brought back, one wallet move per winning bet, then one report each. */
@@ -182,4 +207,4 @@ class BettingRound {
   }
 }
 
-module.exports = { BettingRound, ScriptedOutcomes, addOutcomeRoutes };
+module.exports = { BettingRound, PHASES, ScriptedOutcomes, addOutcomeRoutes };

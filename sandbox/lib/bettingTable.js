@@ -2,7 +2,7 @@
 
 const { TableGame } = require('./tableGame');
 const { field } = require('./socketArgs');
-const { BettingRound, ScriptedOutcomes, addOutcomeRoutes } = require('./bettingRound');
+const { BettingRound, PHASES, ScriptedOutcomes, addOutcomeRoutes } = require('./bettingRound');
 const { HttpError } = require('./httpError');
 
 // The table side every betting game shares, on top of the shared round (lib/bettingRound.js): one open table
@@ -23,6 +23,15 @@ class BettingTable extends TableGame {
     this.layout = table;
     this.outcomes = new ScriptedOutcomes();
     addOutcomeRoutes(ctx, this.name, this.outcomes, table.readOutcome);
+    // A test that has seen what it waits for in a phase moves the rounds on: POST /<game>/hurry {phase} ends that
+    // phase now at every table in it (BettingRound.hurry) and names those tables.
+    ctx.addControlRoute('POST', `/${this.name}/hurry`, (_m, body) => {
+      const phase = body?.phase;
+      if (!PHASES.includes(phase)) {
+        throw new HttpError(400, `"phase" is one of ${PHASES.join(', ')}`);
+      }
+      return { hurried: [...this.tables.values()].filter((t) => t.rounds?.hurry(phase)).map((t) => t.tableId) };
+    });
   }
 
   readScript(_body, next) {

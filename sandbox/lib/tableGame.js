@@ -82,30 +82,45 @@ class Timers {
     this.running = new Set();
   }
 
+  /** Runs `action` once after `ms`; `finish()` of what it returns runs it at once instead (false when it already ran or was stopped). */
   later(ms, action) {
     const timer = this.clock.setTimeout(() => {
       this.running.delete(timer);
       action();
     }, ms);
     this.running.add(timer);
+    return {
+      finish: () => {
+        if (!this.running.delete(timer)) {
+          return false;
+        }
+        this.clock.clearTimeout(timer);
+        action();
+        return true;
+      },
+    };
   }
 
   /** Runs `action(stop)` every `ms` until it calls `stop`. */
   every(ms, action) {
-    const timer = this.clock.setInterval(() => action(() => {
+    const stop = () => {
       this.clock.clearInterval(timer);
       this.running.delete(timer);
-    }), ms);
+    };
+    const timer = this.clock.setInterval(() => action(stop), ms);
     this.running.add(timer);
+    return { stop, going: () => this.running.has(timer) };
   }
 
   /**
    * A countdown of whole seconds: a second after it starts `tick(seconds)`, then a tick a second down to
    * `tick(0)`, right after which `done()` runs. It ends without `done` as soon as `goesOn()` is false.
+   * `finish()` of what it returns sends its remaining ticks at once, in order, and then runs `done()` (false when
+   * it had already ended).
    */
   countdown(seconds, tick, done, goesOn = () => true) {
     let left = seconds;
-    this.every(TICK_MS, (stop) => {
+    const step = (stop) => {
       if (!goesOn()) {
         stop();
         return;
@@ -117,7 +132,17 @@ class Timers {
       }
       stop();
       done();
-    });
+    };
+    const interval = this.every(TICK_MS, step);
+    return {
+      finish: () => {
+        const going = interval.going();
+        while (interval.going()) {
+          step(interval.stop);
+        }
+        return going;
+      },
+    };
   }
 
   stop() {

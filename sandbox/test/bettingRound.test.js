@@ -126,6 +126,43 @@ test('unscripted outcomes come from the table\'s seeded generator; the history k
   assert.ok(all.every((h) => SIDES.includes(h.outcome.winner)));
 });
 
+test('a hurried wait ends at once with every event it still owed, in order; any other wait is left alone', async (t) => {
+  const env = await bettingTable(t, { times: { resultSeconds: 3, payAfterMs: 2000 } });
+  const ann = await env.account({ mainWallet: '100' });
+  env.scripted.add([{ winner: '1' }]);
+  env.round.start();
+  env.round.placeBet(ann.userId, '1', '10');
+  assert.equal(env.round.hurry('result'), false, 'not the wait in play');
+  assert.equal(env.round.hurry('betting'), true);
+  assert.equal(env.round.phase, 'closed');
+  assert.equal(env.round.hurry('betting'), false, 'betting is over');
+  assert.equal(env.round.hurry('closed'), true);
+  env.clock.tick(1);
+  // The result's payout is still due: it comes first, then the rest of the countdown.
+  assert.equal(env.round.hurry('result'), true);
+  assert.equal(env.round.phase, 'payout');
+  assert.equal(env.round.hurry('payout'), true);
+  assert.equal(env.round.phase, 'betting');
+  assert.deepEqual(env.seen, [
+    ['open', 1], ['bet', ann.userId, '1', '10.00'],
+    ['betting', 2], ['betting', 1], ['betting', 0],
+    ['closed', 1],
+    ['result', '1'], ['result', 3],
+    ['paid', ann.userId, '20.00', '10.00'],
+    ['result', 2], ['result', 1], ['result', 0],
+    ['ended', 1],
+    ['open', 2],
+  ]);
+  // Nothing of the first round is left to come: only the second round's countdown runs.
+  assert.equal(env.clock.pending, 1);
+  env.clock.tick(1);
+  assert.deepEqual(env.seen.slice(-1), [['betting', 2]]);
+  assert.equal(env.accounts.get(ann.userId).mainWallet, '110.00');
+  env.round.stop();
+  assert.equal(env.round.hurry('betting'), false, 'the rounds have stopped');
+  assert.equal(env.clock.pending, 0);
+});
+
 test('stopping the table stops its rounds', async (t) => {
   const env = await bettingTable(t);
   env.round.start();

@@ -88,6 +88,24 @@ for (const g of games) {
   });
 }
 
+test('a hurry ends the named phase at the tables in it and names them; an unknown phase is refused', async (t) => {
+  const env = await open(t, dragonTiger.DragonTiger, 'dragonTiger');
+  const ann = await env.account({ mainWallet: '100' });
+  const a = await sitDown(env, ann);
+  t.after(() => a.close());
+  const tableId = eventsOf(a, 'playerObject')[0][0].tableId;
+  for (const body of [{}, { phase: 'waiting' }, { phase: ['betting'] }]) {
+    assert.throws(() => env.control('POST', '/dragonTiger/hurry', body), (e) => e.status === 400, JSON.stringify(body));
+  }
+  assert.deepEqual(env.control('POST', '/dragonTiger/hurry', { phase: 'result' }), { hurried: [] });
+  assert.deepEqual(env.control('POST', '/dragonTiger/hurry', { phase: 'betting' }), { hurried: [tableId] });
+  // The countdown's every tick, then the cards after the closed half second.
+  await waitFor(() => eventsOf(a, 'waitingCountdown').length === 4, 'the betting countdown');
+  assert.deepEqual(eventsOf(a, 'waitingCountdown'), [3, 2, 1, 0]);
+  env.clock.tick(0.5);
+  await waitFor(() => eventsOf(a, 'winCardNo').length === 1, 'the cards');
+});
+
 test('scripted outcomes are read strictly; a tie loses the side bets', () => {
   assert.deepEqual(dragonTiger.readOutcome({ dragon: 1, tiger: 13 }), { dragon: 1, tiger: 13 });
   for (const bad of [{ dragon: 0, tiger: 5 }, { dragon: 5 }, { dragon: 1.5, tiger: 2 }, 'tiger', null]) {

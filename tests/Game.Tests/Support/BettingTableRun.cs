@@ -46,6 +46,17 @@ public static class BettingTableRun
         run.Until(() => table.isBetStart && table.Timeline.Seconds >= 3 && Enumerable.Range(1, table.Board.Areas).All(a => table.Board.Total(a) == 0), "the betting window", 20f);
     }
 
+    /// <summary>
+    /// Ends the named phase of the game's rounds now, as if its time had run out (every tick it still owed goes out
+    /// at once): for rounds held long by the script, moved on once the test has seen what it waits for, so that
+    /// the server's real-time clock never runs ahead of the table's game time.
+    /// </summary>
+    public static Task HurryAsync(SystemHost run, string game, string phase)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        return run.StandIn.ControlAsync(HttpMethod.Post, game + "/hurry", new { phase });
+    }
+
     /// <summary>Picks the chip and taps the area with the mouse.</summary>
     public static void Bet(SystemHost run, int amount, int area)
     {

@@ -11,10 +11,20 @@ internal static class DragonTigerTableRun
 
     internal const int Port = 3007;
 
+    private const string Game = "dragonTiger";
+
     // Short rounds: 4 s of betting and 9 s of result, paid 5 s in, between the winner's show and the table's reset (6.5 s).
     internal static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, resultSeconds = 9, payAfterMs = 5000, payoutMs = 300 };
 
-    internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync("dragonTiger", QuickRounds, outcomes);
+    // Held rounds: a minute of betting and a minute of result, each ended by the test once it has seen what it waits
+    // for (HurryAsync), so however slowly the table's game time runs beside the server's clock, no
+    // phase ends before the table is done with it. Paid a second into the result.
+    internal static readonly object HeldRounds = new { betSeconds = 60, closedMs = 300, resultSeconds = 60, payAfterMs = 1000, payoutMs = 300 };
+
+    internal static Task<SystemHost> StartAsync(object? outcomes = null, object? script = null) => BettingTableRun.StartAsync(Game, script ?? QuickRounds, outcomes);
+
+    /// <summary>Ends the server's betting or result phase now.</summary>
+    internal static Task HurryAsync(SystemHost run, string phase) => BettingTableRun.HurryAsync(run, Game, phase);
 
     internal static Dragon_gamemanager SitDown(SystemHost run)
     {
