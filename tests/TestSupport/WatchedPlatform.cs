@@ -206,6 +206,8 @@ public sealed class WatchedPlatform : IPlatformServices
 
         public IDisposable On(string eventName, Action<SocketEvent> handler) => inner.On(eventName, handler);
 
+        public IDisposable OnInPlace(string eventName, InPlaceSocketHandler handler) => inner.OnInPlace(eventName, handler);
+
         public void Connect() => inner.Connect();
 
         public bool EmitJson(string eventName, string json)

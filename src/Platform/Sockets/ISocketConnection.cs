@@ -31,6 +31,13 @@ public interface ISocketConnection : IDisposable
     /// <summary>Adds a handler for a server event; disposing the result removes it.</summary>
     IDisposable On(string eventName, Action<SocketEvent> handler);
 
+    /// <summary>
+    /// Adds a handler that reads a server event in place: it gets a view that lives only during its call, and an
+    /// event whose handlers all read in place makes no event object. Bad input reaches it no more than
+    /// <see cref="On"/>'s handlers. Disposing the result removes it.
+    /// </summary>
+    IDisposable OnInPlace(string eventName, InPlaceSocketHandler handler) => On(eventName, e => handler(new SocketEventView(e.Name, e.ArgumentsJson)));
+
     /// <summary>Starts connecting; the outcome arrives as <see cref="Connected"/> or <see cref="Error"/>.</summary>
     void Connect();
 

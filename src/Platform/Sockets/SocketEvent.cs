@@ -17,13 +17,17 @@ public sealed class SocketEvent
 
     /// <exception cref="JsonException">The arguments are not JSON, hold a key twice or one that cannot be decoded, or nest too deep.</exception>
     public SocketEvent(string name, string argumentsJson)
+        : this(name, Listed(argumentsJson), checkedArguments: null)
+    {
+        arguments = Check(ArgumentsJson);
+    }
+
+    // An event whose text was checked already (Check), with what the check read of it.
+    internal SocketEvent(string name, string argumentsJson, IReadOnlyList<JsonElement>? checkedArguments)
     {
         Name = name;
-        ArgumentsJson = string.IsNullOrEmpty(argumentsJson) ? "[]" : argumentsJson;
-        if (!JsonScan.IsSurelyReadable(ArgumentsJson))
-        {
-            arguments = Read(ArgumentsJson);
-        }
+        ArgumentsJson = argumentsJson;
+        arguments = checkedArguments;
     }
 
     public string Name { get; }
@@ -59,6 +63,16 @@ public sealed class SocketEvent
             return value.GetRawText();
         }
     }
+
+    /// <summary>The argument list's text as events carry it: an empty one is the empty list.</summary>
+    internal static string Listed(string argumentsJson) => string.IsNullOrEmpty(argumentsJson) ? "[]" : argumentsJson;
+
+    /// <summary>
+    /// Checks an argument list's text: null when it is surely readable (nothing is built), else its arguments read
+    /// whole by the strict reader.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not readable JSON.</exception>
+    internal static JsonElement[]? Check(string argumentsJson) => JsonScan.IsSurelyReadable(argumentsJson) ? null : Read(argumentsJson);
 
     private static JsonElement[] Read(string argumentsJson)
     {

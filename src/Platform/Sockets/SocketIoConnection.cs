@@ -34,9 +34,7 @@ public sealed class SocketIoConnection : ISocketConnection
     private readonly MainThreadQueue mainThread;
     private readonly TimeSpan connectTimeout;
     private readonly ILogger<SocketIoConnection> logger;
-    // Each name's handlers as an array replaced on every change, so an event hands round the handlers subscribed
-    // when it arrived without copying them.
-    private readonly Dictionary<string, Action<SocketEvent>[]> subscribers = new(StringComparer.Ordinal);
+    private readonly SocketEventFanOut subscribers;
     private readonly List<(string Name, object Argument)> outbox = [];
     private CancellationTokenSource? connectTimer;
     private Task sending = Task.CompletedTask;
@@ -50,6 +48,7 @@ public sealed class SocketIoConnection : ISocketConnection
         this.mainThread = mainThread;
         this.connectTimeout = connectTimeout ?? DefaultConnectTimeout;
         this.logger = logger ?? NullLogger<SocketIoConnection>.Instance;
+        subscribers = new SocketEventFanOut(this.logger);
         client = new SocketIO(url, new SocketIOOptions
         {
             Transport = TransportProtocol.WebSocket,
@@ -99,24 +98,14 @@ public sealed class SocketIoConnection : ISocketConnection
     public IDisposable On(string eventName, Action<SocketEvent> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        if (State == SocketConnectionState.Disposed)
-        {
-            return Subscription.None;
-        }
+        return Subscribe(eventName, handler);
+    }
 
-        if (!subscribers.TryGetValue(eventName, out var handlers))
-        {
-            handlers = [];
-            // One library handler per name; it fans out on the main thread to whoever is subscribed then.
-            client.On(eventName, response =>
-            {
-                var text = response.ToString();
-                Post(() => Dispatch(eventName, text));
-            });
-        }
-
-        subscribers[eventName] = [.. handlers, handler];
-        return new Subscription(() => Unsubscribe(eventName, handler));
+    /// <summary>Adds a handler that reads a server event in place; no event object is made for it.</summary>
+    public IDisposable OnInPlace(string eventName, InPlaceSocketHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return Subscribe(eventName, handler);
     }
 
     /// <summary>Starts connecting; the outcome arrives as <see cref="Connected"/> or <see cref="Error"/>.</summary>
@@ -327,45 +316,21 @@ public sealed class SocketIoConnection : ISocketConnection
         RaiseError(text);
     }
 
-    private void Unsubscribe(string eventName, Action<SocketEvent> handler)
+    private IDisposable Subscribe(string eventName, Delegate handler)
     {
-        if (subscribers.TryGetValue(eventName, out var handlers) && Array.IndexOf(handlers, handler) is var index and >= 0)
+        if (State == SocketConnectionState.Disposed)
         {
-            subscribers[eventName] = [.. handlers.AsSpan(0, index), .. handlers.AsSpan(index + 1)];
-        }
-    }
-
-    private void Dispatch(string eventName, string argumentsJson)
-    {
-        if (State != SocketConnectionState.Connected || !subscribers.TryGetValue(eventName, out var handlers) || handlers.Length == 0)
-        {
-            return;
+            return Subscription.None;
         }
 
-        SocketEvent socketEvent;
-        try
+        if (subscribers.Add(eventName, handler))
         {
-            socketEvent = new SocketEvent(eventName, argumentsJson);
-        }
-        catch (JsonException)
-        {
-            logger.LogWarning("Event {Event} dropped: its arguments are not readable JSON", eventName);
-            return;
+            // One library handler per name; it fans out on the main thread to whoever is subscribed then. An event
+            // crosses to the main thread as one small object with its name and text.
+            client.On(eventName, response => mainThread.Post(Arrival.Deliver, new Arrival(this, eventName, response.ToString())));
         }
 
-        // A handler may unsubscribe (or subscribe) while the event is handed round. One that fails on what the
-        // server sent is logged; it must not end the frame, the program or the other handlers' turn.
-        foreach (var handler in handlers)
-        {
-            try
-            {
-                handler(socketEvent);
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                logger.LogError(ex, "A handler of event {Event} failed", eventName);
-            }
-        }
+        return new Subscription(() => subscribers.Remove(eventName, handler));
     }
 
     private void RaiseError(string text)
@@ -448,6 +413,19 @@ public sealed class SocketIoConnection : ISocketConnection
             action();
         }
     });
+
+    private sealed class Arrival(SocketIoConnection connection, string eventName, string argumentsJson)
+    {
+        public static readonly SendOrPostCallback Deliver = static state => ((Arrival)state!).Dispatch();
+
+        private void Dispatch()
+        {
+            if (connection.State == SocketConnectionState.Connected)
+            {
+                connection.subscribers.Dispatch(eventName, argumentsJson);
+            }
+        }
+    }
 
     private sealed class Subscription(Action remove) : IDisposable
     {

@@ -33,6 +33,12 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
             first.Add(e);
         });
         var secondSubscription = connection.On("platform_probe", second.Add);
+        var inPlace = new List<string>();
+        var inPlaceSubscription = connection.OnInPlace("platform_probe", e =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            inPlace.Add($"{e.Name} {e.ArgumentsJson}");
+        });
         var mark = pump.Await(standIn.MarkAsync());
 
         Assert.True(connection.EmitJson("platform_early", "{\"userId\":\"17\",\"note\":\"₹ 10\"}"));
@@ -54,16 +60,19 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
         Assert.Equal("after open", late.Args[0]!.GetValue<string>());
 
         Assert.Equal(1, pump.Await(standIn.EmitAsync("session", "platform_probe", [new { success = true }, "two"], socketId: connection.Id)));
-        Assert.True(pump.RunUntil(() => first.Count == 1 && second.Count == 1), "the event did not reach both subscribers");
+        Assert.True(pump.RunUntil(() => first.Count == 1 && second.Count == 1 && inPlace.Count == 1), "the event did not reach every subscriber");
+        Assert.Equal($"platform_probe {first[0].ArgumentsJson}", inPlace[0]);
         Assert.True(first[0].Arguments[0].GetProperty("success").GetBoolean());
         Assert.Equal("two", first[0].TextArgument(1));
         Assert.Null(first[0].TextArgument(2));
 
         secondSubscription.Dispose();
+        inPlaceSubscription.Dispose();
         pump.Await(standIn.EmitAsync("session", "platform_probe", ["again"], socketId: connection.Id));
         Assert.True(pump.RunUntil(() => first.Count == 2));
         pump.RunFor(TimeSpan.FromMilliseconds(200));
         Assert.Single(second);
+        Assert.Single(inPlace);
         Assert.All(threads, id => Assert.Equal(pump.ThreadId, id));
     }
 

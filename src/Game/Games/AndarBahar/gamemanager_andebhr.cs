@@ -60,6 +60,8 @@ public sealed class gamemanager_andebhr : BettingTable
     public List<GameObject> history = [];
     public List<string> last_trumps = [];
 
+    private readonly CountdownTexts placeBetTexts = new(PlaceBetText, "s");
+    private readonly CountdownTexts freeTimeTexts = new(FreeTimeText, "s");
     private ScheduledCall? reset;
 
     protected override int AreaCount => Areas;
@@ -104,11 +106,7 @@ public sealed class gamemanager_andebhr : BettingTable
         _ = isshow;
         Sound?.PlayTimerSound();
         var closes = Timeline.OnBettingCountdown(time);
-        if (PlaceBet_time_txt != null)
-        {
-            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{PlaceBetText}{time}s");
-        }
-
+        placeBetTexts.Show(PlaceBet_time_txt, time);
         waitForNextRoundObj?.SetActive(false);
         if (closes)
         {
@@ -125,11 +123,7 @@ public sealed class gamemanager_andebhr : BettingTable
             DropUnechoed();
         }
 
-        if (PlaceBet_time_txt != null)
-        {
-            PlaceBet_time_txt.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{FreeTimeText}{time}s");
-        }
-
+        freeTimeTexts.Show(PlaceBet_time_txt, time);
         if (time == 0)
         {
             start_betting_stop_betting_destroy(startbetting);

@@ -185,12 +185,14 @@ public sealed class BettingSocketClient
             logger.LogInformation("{Client} DISCONNECTED {Reason}", LogName, reason);
             Arrive(connection, SocketEvetns_andrbhr.DISCONNECT, string.Empty);
         };
-        connection.On("reconnect_attempt", _ => Arrive(connection, SocketEvetns_andrbhr.RECONNECT_ATTEMPT, string.Empty));
-        connection.On("playerObject", e => OnEvent(connection, e, OnPlayerObject));
-        connection.On("playerSingleObject", e => OnEvent(connection, e, OnPlayerSingleObject));
+        // Every event is read in place: a countdown or a bet makes no event object on the main thread.
+        Action<string> players = OnPlayerObject, player = OnPlayerSingleObject;
+        connection.OnInPlace("reconnect_attempt", _ => Arrive(connection, SocketEvetns_andrbhr.RECONNECT_ATTEMPT, string.Empty));
+        connection.OnInPlace("playerObject", e => OnEvent(connection, e, players));
+        connection.OnInPlace("playerSingleObject", e => OnEvent(connection, e, player));
         foreach (var (name, kind) in QueuedEvents)
         {
-            connection.On(name, e =>
+            connection.OnInPlace(name, e =>
             {
                 if (Fits(e))
                 {
@@ -201,7 +203,7 @@ public sealed class BettingSocketClient
 
         foreach (var gameEvent in events)
         {
-            connection.On(gameEvent.Name, e => OnEvent(connection, e, gameEvent.Handle));
+            connection.OnInPlace(gameEvent.Name, e => OnEvent(connection, e, gameEvent.Handle));
         }
     }
 
@@ -216,7 +218,7 @@ public sealed class BettingSocketClient
     }
 
     // A handler reads its event whole or drops it with one line; nothing escapes into the socket's callback.
-    private void OnEvent(ISocketConnection connection, SocketEvent e, Action<string> handle)
+    private void OnEvent(ISocketConnection connection, SocketEventView e, Action<string> handle)
     {
         if (!IsCurrent(connection) || !Fits(e))
         {
@@ -233,7 +235,7 @@ public sealed class BettingSocketClient
         }
     }
 
-    private bool Fits(SocketEvent e)
+    private bool Fits(SocketEventView e)
     {
         if (SocketMessageCap.Fits(e.ArgumentsJson, MaxEventBytes, MaxEventListLength, out var reason))
         {

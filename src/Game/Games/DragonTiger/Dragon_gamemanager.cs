@@ -30,6 +30,9 @@ public sealed class Dragon_gamemanager : BettingTable
     public const float StopAt = 5.5f;
     public const float ResetAt = 6.5f;
 
+    private readonly CountdownTexts placeBetTexts = new(PlaceBetText, "s");
+    private readonly CountdownTexts freeTimeTexts = new(FreeTimeText, "s");
+
     private static readonly WorldStatic<Dragon_gamemanager?> InstanceInWorld = new();
 
     public static Dragon_gamemanager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
@@ -85,7 +88,7 @@ public sealed class Dragon_gamemanager : BettingTable
         var closes = Timeline.OnBettingCountdown(time);
         if (isshow && PlaceBet_time_txt != null)
         {
-            PlaceBet_time_txt.Value = PlaceBetText + time.ToString(CultureInfo.InvariantCulture) + "s";
+            placeBetTexts.Show(PlaceBet_time_txt, time);
             PlaceBet_time_txt.GameObject.SetActive(true);
         }
 
@@ -113,7 +116,7 @@ public sealed class Dragon_gamemanager : BettingTable
 
         if (time <= 4 && PlaceBet_time_txt != null)
         {
-            PlaceBet_time_txt.Value = FreeTimeText + time.ToString(CultureInfo.InvariantCulture) + "s";
+            freeTimeTexts.Show(PlaceBet_time_txt, time);
             PlaceBet_time_txt.GameObject.SetActive(true);
         }
     }

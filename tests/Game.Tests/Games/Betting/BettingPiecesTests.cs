@@ -78,6 +78,25 @@ public sealed class BettingPiecesTests
         Assert.Equal([3, 2, 1], RoundHistory.Latest([1, 2, 3], 84));
     }
 
+    [Fact]
+    public void A_countdown_label_gets_each_seconds_text_once_and_keeps_no_text_a_round_cannot_show()
+    {
+        var texts = new CountdownTexts("Place Bet : ", "s");
+        (int Seconds, string Text)[] cases = [(14, "Place Bet : 14s"), (0, "Place Bet : 0s"), (-1, "Place Bet : -1s"), (900, "Place Bet : 900s"), (int.MinValue, "Place Bet : -2147483648s")];
+        foreach (var (seconds, text) in cases)
+        {
+            Assert.Equal(text, texts.For(seconds));
+        }
+
+        Assert.Same(texts.For(14), texts.For(14));
+
+        // Far beyond any round: made afresh each time, unless the label shows it already.
+        var far = texts.For(100_000);
+        Assert.NotSame(far, texts.For(100_000));
+        Assert.Same(far, texts.For(100_000, shown: far));
+        Assert.Equal("Place Bet : 100001s", texts.For(100_001, shown: far));
+    }
+
     [Theory]
     [InlineData(true, 190, false, ResultSound.Win)]
     [InlineData(true, 0, true, ResultSound.Lose)]
