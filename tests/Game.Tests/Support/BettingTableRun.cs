@@ -11,6 +11,13 @@ namespace Maltrove.Game.Tests.Support;
 /// </summary>
 public static class BettingTableRun
 {
+    /// <summary>
+    /// Rounds held for a test: a minute of betting and a minute of result, each ended by the test once it has seen
+    /// what it waits for (<see cref="HurryAsync"/>), so however slowly the table's game time runs beside the server's
+    /// clock, no phase ends before the table is through it. Paid a second into the result.
+    /// </summary>
+    public static readonly object HeldRounds = new { betSeconds = 60, closedMs = 300, resultSeconds = 60, payAfterMs = 1000, payoutMs = 300 };
+
     /// <summary>A signed-in run whose game server plays <paramref name="script"/>'s rounds, with the outcomes lined up.</summary>
     public static async Task<SystemHost> StartAsync(string game, object script, object? outcomes = null)
     {

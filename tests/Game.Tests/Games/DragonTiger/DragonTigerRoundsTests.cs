@@ -15,7 +15,7 @@ public sealed class DragonTigerRoundsTests
     [Fact]
     public async Task Two_players_bet_over_rounds_the_cards_decide_and_the_balances_follow_the_ledger()
     {
-        await using var run = await StartAsync(new object[] { new { dragon = 5, tiger = 12 }, new { dragon = 9, tiger = 9 } }, HeldRounds);
+        await using var run = await StartAsync(new object[] { new { dragon = 5, tiger = 12 }, new { dragon = 9, tiger = 9 } });
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000078", Password = SystemHost.Password, MainWallet = "500" });
         var start = await BettingTableRun.WalletAsync(run, run.UserId);
         var table = SitDown(run);

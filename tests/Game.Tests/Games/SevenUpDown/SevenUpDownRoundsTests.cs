@@ -17,7 +17,7 @@ public sealed class SevenUpDownRoundsTests
     [Fact]
     public async Task Two_players_bet_over_rounds_the_dice_decide_and_the_balances_follow_the_ledger()
     {
-        await using var run = await StartAsync(Outcomes, HeldRounds);
+        await using var run = await StartAsync(Outcomes);
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000079", Password = SystemHost.Password, MainWallet = "500" });
         var start = await BettingTableRun.WalletAsync(run, run.UserId);
         var table = SitDown(run);
