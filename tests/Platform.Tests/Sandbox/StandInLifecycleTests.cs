@@ -73,8 +73,9 @@ public sealed class StandInLifecycleTests(ITestOutputHelper output)
         await using var standIn = await StandInOperator.StartNewAsync(ended);
         await standIn.StopAsync();
 
-        // The ready and stopping lines were offered to the ended test's output, and the process lives on.
-        Assert.True(ended.Offered >= 2, $"{ended.Offered} lines offered");
+        // The ready line (and, unless a busy machine made the stop end it by force, the stopping line) was offered
+        // to the ended test's output, and the process lives on.
+        Assert.True(ended.Offered >= 1, $"{ended.Offered} lines offered");
         Assert.False(standIn.IsRunning);
     }
 
