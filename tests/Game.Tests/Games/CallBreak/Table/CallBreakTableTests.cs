@@ -22,6 +22,10 @@ public sealed class CallBreakTableTests
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/rooms", new { rooms = new[] { new { room_id = 9, room_name = "One", room_price = 20, admin_commission = 10, no_of_rounds = rounds, datetime = "" } } });
+        // The server's bid window runs on real time from the round's start, and the dialog opens only once the deal
+        // has played out on the table's frames; a busy machine can take the server's 10 s over that, and the server
+        // then bids for the player and the dialog never opens. A window no wait here outlasts; a script may set its own.
+        await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/script", new { bidSeconds = 120 });
         await run.StandIn.ControlAsync(HttpMethod.Post, "callBreak/script", script);
         run.World.MakeCurrent();
         run.Manager.matchDetail = new GlobalGameManager.CallBreakMatchDetails { roomId = 9, noOfRound = rounds };
