@@ -145,17 +145,22 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
     [Fact]
     public void A_namespace_the_server_refuses_ends_the_attempt_with_the_servers_error_before_the_time_out()
     {
-        using var connection = new SocketIoConnection(new Uri(standIn.SessionSocketUrl, "/no-such-namespace"), 4, pump.Queue);
+        // Which came first is told by the error's text, not by a stopwatch that a busy machine stretches; the
+        // time-out is longer than the default so that a server slowed by the machine still answers within it.
+        var timeout = TimeSpan.FromSeconds(8);
+        using var connection = new SocketIoConnection(new Uri(standIn.SessionSocketUrl, "/no-such-namespace"), 4, pump.Queue, connectTimeout: timeout);
         var errors = new List<string>();
         connection.Error += errors.Add;
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         connection.Connect();
 
-        Assert.True(pump.RunUntil(() => errors.Count > 0, TimeSpan.FromSeconds(6)));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3.5), $"the error came only after {clock.Elapsed}");
+        Assert.True(pump.RunUntil(() => errors.Count > 0, timeout * 2));
+        Assert.DoesNotContain("timeout", errors[0], StringComparison.OrdinalIgnoreCase);
         Assert.Equal(SocketConnectionState.Closed, connection.State);
-        pump.RunFor(TimeSpan.FromSeconds(4.5));
+
+        // The time-out, once due, adds nothing.
+        pump.RunFor(timeout - clock.Elapsed + TimeSpan.FromSeconds(0.5));
         Assert.Single(errors);
     }
 

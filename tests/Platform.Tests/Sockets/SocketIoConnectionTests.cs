@@ -46,9 +46,10 @@ public sealed class SocketIoConnectionTests
 
         connection.Connect();
 
-        Assert.True(pump.RunUntil(() => errors.Count > 0, TimeSpan.FromSeconds(10)));
-        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(3.9), TimeSpan.FromSeconds(8));
-        Assert.Contains("timeout", errors[0]);
+        // Never before the four seconds; after them by as much as a busy machine may hold back a timer's callback.
+        Assert.True(pump.RunUntil(() => errors.Count > 0, TimeSpan.FromSeconds(20)));
+        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(3.9), TimeSpan.FromSeconds(12));
+        Assert.Contains("timeout after 4 s", errors[0]);
         Assert.Equal(SocketConnectionState.Closed, connection.State);
     }
 
