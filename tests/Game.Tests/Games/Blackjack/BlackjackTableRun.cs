@@ -22,8 +22,11 @@ internal static class BlackjackTableRun
         new { suit = "D", value = "10" },
     ];
 
-    // Short rounds: the result is read as it comes, so a second of it is enough before the next round.
-    internal static async Task<SystemHost> StartAsync(int betSeconds = 4, int turnSeconds = 8)
+    // Short rounds: the result is read as it comes, so a second of it is enough before the next round. A turn ends
+    // as soon as its player acts, so its length costs nothing; it runs on the server's real time while the player's
+    // actions show only once the table's frames have played the deal, which a busy machine can hold back past a few
+    // seconds, and the server would stand for the player.
+    internal static async Task<SystemHost> StartAsync(int betSeconds = 4, int turnSeconds = 60)
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new { betSeconds, turnSeconds, dealerSeconds = 1, resultSeconds = 1, shoe = Shoe });
