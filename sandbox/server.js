@@ -31,9 +31,6 @@ async function main() {
     process.exit(1);
   }
 
-  const ports = Object.entries(sandbox.ports()).map(([name, port]) => `${name}=${port}`).join(' ');
-  log.info(`sandbox ready ${ports}`);
-
   let stopping = false;
   const shutdown = async (signal) => {
     if (stopping) {
@@ -55,6 +52,10 @@ async function main() {
     process.stdin.on('error', () => shutdown('stdin closed'));
     process.stdin.resume();
   }
+  // Only once the handlers are in place: whoever reads this line may stop us at once, and a signal that came
+  // before them would end the process without its stop.
+  const ports = Object.entries(sandbox.ports()).map(([name, port]) => `${name}=${port}`).join(' ');
+  log.info(`sandbox ready ${ports}`);
   // After the handlers: a stop that comes meanwhile still ends the stand-in the usual way once this is written.
   modules.save();
 }
