@@ -73,7 +73,9 @@ public sealed class TeenPattiOnlinePlayTests
             [rb.UserId] = new[] { new { no = 13 }, new { no = 26 }, new { no = 39 } },
             [Bot] = new[] { new { no = 2 }, new { no = 15 }, new { no = 33 } },
         };
-        await ra.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/script", new { bots = 1, botDelayMs = 200, turnSeconds = 40, waitSeconds = 60, botsAfterWait = false, roundPauseMs = 6000, hands });
+        // The server's turn clock runs on real time and the client's own 20 s on its frames: the server's must outlast
+        // the client's on a busy machine too, or round 3's time-out is the server's pack and not the client's.
+        await ra.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/script", new { bots = 1, botDelayMs = 200, turnSeconds = 120, waitSeconds = 60, botsAfterWait = false, roundPauseMs = 6000, hands });
 
         var players = new List<Player>();
         foreach (var run in new[] { ra, rb })
