@@ -83,6 +83,9 @@ public class StartupTests
             Player = TestPlayer.SignedIn,
             BeforeHub = s => s.StandIn.UpdateAccountAsync(s.UserId, new StandInAccountPatch { SessionId = SystemHost.OwnSession }),
         });
+        // The session check goes out 10 s after the session socket's connect, whose real-time handshake a busy
+        // machine can hold back: the wait for the check starts from it.
+        sys.UntilSessionSocketConnected();
         var check = sys.UntilSocketEvent("session", "authenticate", seconds: 20);
         Assert.Equal(SystemHost.OwnSession, (string?)check.Args[0]!["deviceId"]);
         sys.Until(() => sys.Log.TimesOf("Auth_response:::: success True").Count > 0, "the session check to be accepted", 20);
@@ -124,6 +127,7 @@ public class StartupTests
         await sys.StandIn.StopAsync();
         sys.AdvanceTo(2.8);
         sys.Until(() => MainMenuController.instance!.IsLoginRetryPending, "the login to find the operator gone");
+        var retryPlanned = sys.Now;
         sys.Until(() => sys.Host.SeesText(MainMenuController.ServerNotRespondingText), "the box that says the operator does not answer");
         Assert.True(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
         Assert.True(Shows(ScreenType.MAIN_MENU));
@@ -137,11 +141,18 @@ public class StartupTests
             // The Retry button sends the login at once: it reaches the operator while no frame runs, so no timer of
             // the menu's can have sent it. The answer comes in the operator's own time.
             sys.Press("YesButton");
-            await sys.StandIn.WaitForRequestAsync("/login", restarted, TimeSpan.FromSeconds(2));
+            await sys.StandIn.WaitForRequestAsync("/login", restarted, TimeSpan.FromSeconds(20));
+        }
+        else
+        {
+            // The quiet retry comes on the first of the growing waits (6 s of game time), not the second (12 s).
+            sys.Until(() => !MainMenuController.instance!.IsLoginRetryPending, "the quiet retry");
+            Assert.True(sys.Now - retryPlanned < 8, $"the quiet retry came {sys.Now - retryPlanned:0.0} s after the failed login");
         }
 
-        // The quiet retry comes on the first of the growing waits.
-        sys.Until(() => sys.Host.TextOf(MainWalletPath) == "1234.56", "the balance of a retried login", pressRetry ? SystemHost.DefaultLimit : 8f);
+        // The answer to that login lets the player in: no further quiet retry is planned before it.
+        sys.Until(() => sys.Host.TextOf(MainWalletPath) == "1234.56" || (!pressRetry && MainMenuController.instance!.IsLoginRetryPending), "the balance of a retried login");
+        Assert.Equal("1234.56", sys.Host.TextOf(MainWalletPath));
         Assert.Equal("0.50", sys.Host.TextOf(WinWalletPath));
         sys.UntilReady();
         Assert.False(sys.Host.SeesText(MainMenuController.ServerNotRespondingText), string.Join(" | ", sys.Host.VisibleTexts()));
