@@ -39,6 +39,8 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
 
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan OffsetWait = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan OffsetPoll = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(25);
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
     // The offsets this process holds, each with its lock file: other test processes on the machine skip an offset
@@ -142,7 +144,7 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         var failures = new List<string>();
         for (var attempt = 0; attempt < StartAttempts; attempt++)
         {
-            var offset = ReserveFreeOffset();
+            var offset = await ReserveFreeOffsetAsync();
             var outcome = await LaunchAsync(offset);
             if (outcome is null)
             {
@@ -388,28 +390,47 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         return true;
     }
 
-    private static int ReserveFreeOffset()
+    // Every slot in a random order, again after a pause while all are taken: several suites at once on one machine
+    // can hold them all for a while (each test process keeps a stand-in per running test and one started ahead),
+    // and a stand-in that waits for the next slot to come free is slower, where one that gives up fails its test.
+    private static async Task<int> ReserveFreeOffsetAsync()
     {
-        for (var tries = 0; tries < OffsetSlots * 2; tries++)
+        var waited = Stopwatch.StartNew();
+        while (true)
         {
-            var offset = FirstOffset + (Random.Shared.Next(OffsetSlots) * OffsetStep);
-            lock (OffsetsInUse)
+            foreach (var slot in ShuffledSlots())
             {
-                if (!OffsetsInUse.TryAdd(offset, null))
+                var offset = FirstOffset + (slot * OffsetStep);
+                lock (OffsetsInUse)
                 {
-                    continue;
+                    if (!OffsetsInUse.TryAdd(offset, null))
+                    {
+                        continue;
+                    }
                 }
+
+                if (LockAcrossProcesses(offset) && PortsAreFree(offset))
+                {
+                    return offset;
+                }
+
+                ReleaseOffset(offset);
             }
 
-            if (LockAcrossProcesses(offset) && PortsAreFree(offset))
+            if (waited.Elapsed > OffsetWait)
             {
-                return offset;
+                throw new StandInStartException($"No port offset with free ports was found for the stand-in operator in {OffsetWait.TotalSeconds} s.");
             }
 
-            ReleaseOffset(offset);
+            await Task.Delay(OffsetPoll);
         }
+    }
 
-        throw new StandInStartException("No port offset with free ports was found for the stand-in operator.");
+    private static int[] ShuffledSlots()
+    {
+        var slots = Enumerable.Range(0, OffsetSlots).ToArray();
+        Random.Shared.Shuffle(slots);
+        return slots;
     }
 
     private static bool LockAcrossProcesses(int offset)

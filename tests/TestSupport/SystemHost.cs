@@ -53,6 +53,14 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <inheritdoc cref="Lead"/>
     public const float Pace = 4f;
 
+    /// <summary>
+    /// How many times a wait's limit must pass in real time as well before it fails with a stand-in. A busy machine
+    /// gives a test process and its stand-in a fraction of a core for seconds at a time, which stretches the real time
+    /// that replies, handshakes and frames take (over half as long again has been seen at a load of 300-400 on 15
+    /// cores); a wait whose condition comes costs nothing more.
+    /// </summary>
+    public const double RealTimeStretch = 2;
+
     // A wait that holds game time while a connect is under way gives up on one that outlasts every connect time-out.
     private static readonly TimeSpan HeldConnectLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan HeldConnectPoll = TimeSpan.FromMilliseconds(5);
@@ -224,9 +232,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>
     /// Steps frames of 1/60 s until the condition holds, letting real time pass beside game time (see
     /// <see cref="Lead"/>), so replies from the network arrive as they would for a player. Fails once
-    /// <paramref name="seconds"/> of game time have passed, and with a stand-in as many of real time too (a time-out
-    /// on the network's side runs on real time), with what it waited for, what the player saw and what the stand-in
-    /// received.
+    /// <paramref name="seconds"/> of game time have passed, and with a stand-in <see cref="RealTimeStretch"/> times as
+    /// many of real time too (a time-out on the network's side runs on real time), with what it waited for, what the
+    /// player saw and what the stand-in received.
     /// </summary>
     public void Until(Func<bool> condition, string what, float seconds = DefaultLimit) =>
         Wait(condition, what, seconds, static () => true);
@@ -305,10 +313,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
                 counted = 0;
             }
 
-            // With a stand-in, a wait also needs as many seconds of real time to fail: work the pacing does not see
-            // (a reply's handling, a thread's decoding) runs on real time, which a busy machine stretches.
+            // With a stand-in, a wait also needs its seconds of real time, stretched, to fail: work the pacing does
+            // not see (a reply's handling, a thread's decoding) runs on real time, which a busy machine stretches.
             var game = clock.UnscaledTime - start;
-            if (game > seconds && (standInOrNull == null || (pacedFor ?? wall).Elapsed.TotalSeconds > seconds))
+            if (game > seconds && (standInOrNull == null || (pacedFor ?? wall).Elapsed.TotalSeconds > seconds * RealTimeStretch))
             {
                 throw new TimeoutException(Describe($"Waited {seconds} s ({game:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s real) for {what}."));
             }
