@@ -4,10 +4,10 @@ using System.Runtime.InteropServices;
 namespace Maltrove.Engine.Raylib;
 
 /// <summary>
-/// raylib's per-frame input queries, each a read of the state its last poll of the window left (or, for the two
-/// queues, a shift of a short array). They neither block, lock, call back nor fail, so they are called without
-/// the runtime's switch into and out of native code, which costs more than the read itself; the input is read
-/// through some ninety of them each frame.
+/// raylib's per-frame input and window queries, each a read of the state its last poll of the window left (or, for
+/// the two queues, a shift of a short array). They neither block, lock, call back nor fail, so they are called
+/// without the runtime's switch into and out of native code, which costs more than the read itself; the input is
+/// read through some ninety of them each frame, and the window's state through a handful more.
 /// </summary>
 internal static class InputPolls
 {
@@ -24,6 +24,21 @@ internal static class InputPolls
     public static bool IsMouseButtonPressed(int button) => IsMouseButtonPressedRaw(button) != 0;
 
     public static bool IsMouseButtonReleased(int button) => IsMouseButtonReleasedRaw(button) != 0;
+
+    /// <summary>Whether the window system asked to close the window at the last poll.</summary>
+    public static bool WindowShouldClose() => WindowShouldCloseRaw() != 0;
+
+    public static bool IsWindowFocused() => IsWindowFocusedRaw() != 0;
+
+    public static bool IsWindowMinimized() => IsWindowMinimizedRaw() != 0;
+
+    [DllImport(Library, EntryPoint = "GetScreenWidth", ExactSpelling = true)]
+    [SuppressGCTransition]
+    public static extern int GetScreenWidth();
+
+    [DllImport(Library, EntryPoint = "GetScreenHeight", ExactSpelling = true)]
+    [SuppressGCTransition]
+    public static extern int GetScreenHeight();
 
     [DllImport(Library, EntryPoint = "GetKeyPressed", ExactSpelling = true)]
     [SuppressGCTransition]
@@ -65,4 +80,16 @@ internal static class InputPolls
     [DllImport(Library, EntryPoint = "IsMouseButtonReleased", ExactSpelling = true)]
     [SuppressGCTransition]
     private static extern byte IsMouseButtonReleasedRaw(int button);
+
+    [DllImport(Library, EntryPoint = "WindowShouldClose", ExactSpelling = true)]
+    [SuppressGCTransition]
+    private static extern byte WindowShouldCloseRaw();
+
+    [DllImport(Library, EntryPoint = "IsWindowFocused", ExactSpelling = true)]
+    [SuppressGCTransition]
+    private static extern byte IsWindowFocusedRaw();
+
+    [DllImport(Library, EntryPoint = "IsWindowMinimized", ExactSpelling = true)]
+    [SuppressGCTransition]
+    private static extern byte IsWindowMinimizedRaw();
 }

@@ -174,7 +174,7 @@ public static class RaylibHost
             {
                 // Raylib reads the window system's close request at each poll and clears it for the next frame,
                 // so a request the world turns down is gone by the next frame.
-                if (RL.WindowShouldClose() && world.MayClose())
+                if (InputPolls.WindowShouldClose() && world.MayClose())
                 {
                     break;
                 }
@@ -207,7 +207,7 @@ public static class RaylibHost
                 var resized = ApplyWindowSize(world);
                 frame += pacing.FramesIn(slept);
                 world.Input.BeginFrame();
-                var nowAway = !RL.IsWindowFocused() || RL.IsWindowMinimized();
+                var nowAway = !InputPolls.IsWindowFocused() || InputPolls.IsWindowMinimized();
                 if (nowAway != away && (away || wasFocusedOnce))
                 {
                     away = nowAway;
@@ -242,7 +242,7 @@ public static class RaylibHost
                     drawList.BeginFrame(world.ClearColor);
                     world.Draw(drawList);
                     drawList.EndFrame();
-                    var focusChanged = (bool)RL.IsWindowFocused() != focused;
+                    var focusChanged = InputPolls.IsWindowFocused() != focused;
                     focused ^= focusChanged;
                     if (resized || focusChanged || WindowEvents.TakeDamage())
                     {
@@ -349,9 +349,9 @@ public static class RaylibHost
             RL.SetWindowPosition(x, y);
         }
 
-        if (world.Screen.RequestedSize != null || RL.GetScreenWidth() != world.Screen.Width || RL.GetScreenHeight() != world.Screen.Height)
+        if (world.Screen.RequestedSize != null || InputPolls.GetScreenWidth() != world.Screen.Width || InputPolls.GetScreenHeight() != world.Screen.Height)
         {
-            world.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            world.Screen.SetSize(InputPolls.GetScreenWidth(), InputPolls.GetScreenHeight());
             return true;
         }
 

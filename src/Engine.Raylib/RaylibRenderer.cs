@@ -86,9 +86,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     private RlFont DefaultFont { get; }
 
-    public int Width => RL.GetScreenWidth();
+    public int Width => InputPolls.GetScreenWidth();
 
-    public int Height => RL.GetScreenHeight();
+    public int Height => InputPolls.GetScreenHeight();
 
     public bool HoldsLastFrame => keepsInWindow
         ? keptIsLastFrame && windowFrameSize == (Width, Height)
@@ -679,7 +679,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 return t;
             case UnmadeDrawing d when !texture.IsReleased:
                 d.Made ??= FromPixels(texture.Width, texture.Height, Drawn(texture, d));
-                redrawn.Shown(texture, MadeBytes(texture, d));
+                CountShown(texture, d);
                 return d.Made;
             case UnmadePicture p when !texture.IsReleased:
                 if (p.Made == null && !p.Failed)
@@ -722,7 +722,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         {
             case UnmadeDrawing d:
                 d.Half ??= FromPixels(texture.Width, texture.Height, Drawn(texture, d), half: true);
-                redrawn.Shown(texture, MadeBytes(texture, d));
+                CountShown(texture, d);
                 return d.Half;
             case UnmadePicture { Failed: false } p:
                 if (p.Half == null)
@@ -740,6 +740,18 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 return p.Half;
             default:
                 return null;
+        }
+    }
+
+    // A drawing is counted as shown once a frame: shown again in the same frame, with the same made of it, its count
+    // stands (a hand draws the same faces many times over, and the count is a look-up by texture).
+    private void CountShown(Texture texture, UnmadeDrawing d)
+    {
+        var bytes = MadeBytes(texture, d);
+        if (d.CountedIn != redrawn.Frame || d.CountedBytes != bytes)
+        {
+            redrawn.Shown(texture, bytes);
+            (d.CountedIn, d.CountedBytes) = (redrawn.Frame, bytes);
         }
     }
 
@@ -780,6 +792,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         {
             UnloadEach(d.Made, d.Half);
             d.Made = d.Half = null;
+            d.CountedIn = -1;
         }
     }
 
@@ -792,6 +805,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         /// <summary>The texture of its mipmaps alone, for draws at under half its size.</summary>
         public RlTexture? Half { get; set; }
+
+        /// <summary>The frame it was last counted as shown in (-1: not since it was unmade), with the bytes counted.</summary>
+        public long CountedIn { get; set; } = -1;
+
+        public long CountedBytes { get; set; }
     }
 
     /// <summary>A PNG read once (so it is known to be one) and kept as its file until it is first drawn.</summary>

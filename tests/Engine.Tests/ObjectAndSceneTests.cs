@@ -98,6 +98,8 @@ public class ObjectAndSceneTests
         { "switch the parent back on", true },
         { "destroy the object", false },
         { "move out from under the object that is off", true },
+        { "disable the component", false },
+        { "enable the component again", true },
     };
 
     // A component earlier in the frame changes the tree; the ones after it in that same frame see the change.
@@ -137,6 +139,14 @@ public class ObjectAndSceneTests
                 target.GameObject.SetParent(off);
                 host.Step();
                 act = () => target.GameObject.SetParent(null);
+                break;
+            case "disable the component":
+                act = () => target.Enabled = false;
+                break;
+            case "enable the component again":
+                target.Enabled = false;
+                host.Step();
+                act = () => target.Enabled = true;
                 break;
         }
 

@@ -41,6 +41,14 @@ public sealed class World : IDisposable
     // components), so the frame walks only those and never the rest.
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
+
+    // Of those, the ones that were started, enabled and active when last listed, as places in their list: most
+    // objects of a screen sit switched off (closed panels, empty seats), and the walk then reaches only the rest.
+    // Listed again once the set may have changed: a component added, enabled or disabled, started or destroyed, or
+    // the hierarchy's version moved on.
+    private readonly LiveList liveUpdaters = new();
+    private readonly LiveList liveLateUpdaters = new();
+    private long liveSetVersion;
     private readonly List<Component> startQueue = [];
     private readonly List<IWorldSystem> systems = [];
     private readonly ILogger logger;
@@ -320,6 +328,7 @@ public sealed class World : IDisposable
             }
 
             c.IsDestroyed = true;
+            liveSetVersion++;
         }
 
         go.IsDestroyed = true;
@@ -346,6 +355,7 @@ public sealed class World : IDisposable
         }
 
         c.IsDestroyed = true;
+        liveSetVersion++;
         c.GameObject.RemoveComponent(c);
         componentsDirty = true;
         LayoutChanged();
@@ -513,27 +523,11 @@ public sealed class World : IDisposable
 
             // The walks take the components listed when they begin. The lists only grow during a frame (what is
             // destroyed leaves them at its end), so those stay where they are; one added meanwhile waits.
-            var n = updaters.Count;
             var late = lateUpdaters.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var c = updaters[i];
-                if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
-                {
-                    CallUpdate(c, late: false);
-                }
-            }
-
+            Walk(updaters, liveUpdaters, updaters.Count, late: false);
             Scheduler.Tick();
             Tweens.Tick();
-            for (var i = 0; i < late; i++)
-            {
-                var c = lateUpdaters[i];
-                if (c.Started && c.IsActiveAndEnabledAt(HierarchyVersion))
-                {
-                    CallUpdate(c, late: true);
-                }
-            }
+            Walk(lateUpdaters, liveLateUpdaters, late, late: true);
 
             foreach (var s in systems)
             {
@@ -749,6 +743,7 @@ public sealed class World : IDisposable
             startQueue.RemoveAll(static c => c.IsDestroyed);
             roots.RemoveAll(static r => r.IsDestroyed);
             componentsDirty = false;
+            liveSetVersion++;
         }
     }
 
@@ -811,6 +806,7 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        liveSetVersion++;
         components.Add(c);
         if (ComponentTraits.HasUpdate(c))
         {
@@ -829,6 +825,7 @@ public sealed class World : IDisposable
 
     internal void RefreshEnabledState(Component c)
     {
+        liveSetVersion++;
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -936,7 +933,56 @@ public sealed class World : IDisposable
             }
 
             c.Started = true;
+            liveSetVersion++;
             Call(c, static x => x.CallStart(), "Start");
+        }
+    }
+
+    // Calls the first n of the list that are started, enabled and active, in their order, each asked as it is reached
+    // (an update may switch off one after it). The live ones listed stand for the rest until an update changes the
+    // set; from there on every one left is asked.
+    private void Walk(List<Component> list, LiveList live, int n, bool late)
+    {
+        var version = liveSetVersion;
+        var hierarchy = HierarchyVersion;
+        if (live.Version != version || live.Hierarchy != hierarchy || live.Of != n)
+        {
+            live.Count = 0;
+            for (var i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (c.Started && c.IsActiveAndEnabledAt(hierarchy))
+                {
+                    live.Add(i);
+                }
+            }
+
+            (live.Version, live.Hierarchy, live.Of) = (version, hierarchy, n);
+        }
+
+        var places = live.Places;
+        var count = live.Count;
+        for (var j = 0; j < count; j++)
+        {
+            var c = list[places[j]];
+            if (c.Started && c.IsActiveAndEnabledAt(hierarchy))
+            {
+                CallUpdate(c, late);
+            }
+
+            if (liveSetVersion != version || HierarchyVersion != hierarchy)
+            {
+                for (var i = places[j] + 1; i < n; i++)
+                {
+                    var rest = list[i];
+                    if (rest.Started && rest.IsActiveAndEnabledAt(HierarchyVersion))
+                    {
+                        CallUpdate(rest, late);
+                    }
+                }
+
+                return;
+            }
         }
     }
 
@@ -1084,6 +1130,32 @@ public sealed class World : IDisposable
 
     // What a frame is drawn from, besides the renderables' own state (which moves the drawing version).
     private readonly record struct FrameStamp(long Layout, long Transform, long Drawing, long Pointer, long Hierarchy, long Order, int Width, int Height);
+
+    /// <summary>Places in a list of components, with the set version, hierarchy version and length they were listed at.</summary>
+    private sealed class LiveList
+    {
+        public int[] Places { get; private set; } = new int[64];
+
+        public int Count { get; set; }
+
+        public long Version { get; set; } = -1;
+
+        public long Hierarchy { get; set; } = -1;
+
+        public int Of { get; set; } = -1;
+
+        public void Add(int place)
+        {
+            if (Count == Places.Length)
+            {
+                var grown = new int[Places.Length * 2];
+                Places.CopyTo(grown, 0);
+                Places = grown;
+            }
+
+            Places[Count++] = place;
+        }
+    }
 
     private readonly record struct RenderItem(int Order, int Sequence, IRenderable Renderable);
 

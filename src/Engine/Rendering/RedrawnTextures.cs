@@ -20,6 +20,9 @@ public sealed class RedrawnTextures(long budgetBytes)
     /// <summary>Bytes kept beyond which unshown textures are dropped.</summary>
     public long BudgetBytes { get; } = budgetBytes;
 
+    /// <summary>The number of the frame begun last: what is shown again within it is counted already.</summary>
+    public long Frame => frame;
+
     /// <summary>Bytes of the textures made now, mipmaps included.</summary>
     public long MadeBytes { get; private set; }
 
