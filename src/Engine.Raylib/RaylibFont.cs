@@ -23,6 +23,10 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
     private const int FirstNonAscii = 0x7F;
     private static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 53, 58, 64, 70, 77, 85, 94, 104, 115, 127, 140, 160];
     private readonly Dictionary<int, GlyphAtlas> atlases = [];
+
+    // The atlas of the height the last text was drawn at, found by its own height: texts of one style follow each other.
+    private int lastHeight = -1;
+    private GlyphAtlas? lastAtlas;
     private readonly Dictionary<int, int> draws = [];
     private readonly HashSet<int> available = [.. codepoints];
     private readonly int[] ascii = [.. codepoints.Where(c => c < FirstNonAscii).Order()];
@@ -41,8 +45,14 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         }
 
         var h = Math.Clamp((int)MathF.Round(pixelHeight), Steps[0], Steps[^1]);
+        if (h == lastHeight && lastAtlas != null)
+        {
+            return Covering(h, lastAtlas, text);
+        }
+
         if (atlases.TryGetValue(h, out var atlas))
         {
+            (lastHeight, lastAtlas) = (h, atlas);
             return Covering(h, atlas, text);
         }
 
@@ -91,6 +101,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
     /// <summary>Makes the atlas at <paramref name="height"/> for ASCII, <paramref name="kept"/> and the characters of <paramref name="text"/>.</summary>
     private RlFont Load(int height, string text, HashSet<int>? kept)
     {
+        (lastHeight, lastAtlas) = (-1, null);
         var glyphs = kept ?? [.. ascii];
         for (var i = 0; i < text.Length; i++)
         {
@@ -222,5 +233,6 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         }
 
         atlases.Clear();
+        (lastHeight, lastAtlas) = (-1, null);
     }
 }

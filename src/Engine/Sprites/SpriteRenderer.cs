@@ -17,10 +17,18 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     private Color color = Color.White;
     private Vector2 size = Vector2.One;
 
+    // The sprite's texture and rectangle, held here too: a frame's drawing reaches them without a stop at the sprite.
+    private Texture? texture;
+    private Rect source;
+
     public Sprite? Sprite
     {
         get => sprite;
-        set => LayoutStamp.SetForDrawing(WorldOrNull, ref sprite, value);
+        set
+        {
+            LayoutStamp.SetForDrawing(WorldOrNull, ref sprite, value);
+            (texture, source) = (sprite?.Texture, sprite?.Source ?? default);
+        }
     }
 
     public Color Color
@@ -100,7 +108,7 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     public void Render(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        if (Sprite == null || Color.A <= 0f)
+        if (texture == null || Color.A <= 0f)
         {
             return;
         }
@@ -109,12 +117,12 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
         var r = ScreenRectAt(position, scale);
         if (rotation == 0f)
         {
-            renderer.DrawTexture(Sprite.Texture, Sprite.Source, r, Vector2.Zero, 0f, Color);
+            renderer.DrawTexture(texture, source, r, Vector2.Zero, 0f, Color);
         }
         else
         {
             // Turned about its centre: the destination is placed by the centre.
-            renderer.DrawTexture(Sprite.Texture, Sprite.Source, r with { X = r.Center.X, Y = r.Center.Y }, r.Size / 2f, rotation, Color);
+            renderer.DrawTexture(texture, source, r with { X = r.Center.X, Y = r.Center.Y }, r.Size / 2f, rotation, Color);
         }
     }
 
