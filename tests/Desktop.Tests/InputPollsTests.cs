@@ -14,7 +14,7 @@ public class InputPollsTests
         var natives = typeof(InputPolls).GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(m => m.GetCustomAttribute<DllImportAttribute>() != null)
             .ToArray();
-        Assert.Equal(10, natives.Length);
+        Assert.Equal(15, natives.Length);
         foreach (var m in natives)
         {
             var ex = Record.Exception(() => Marshal.Prelink(m));
