@@ -67,6 +67,13 @@ public static class DesktopProgram
                     platform = new DesktopPlatform(settings, world.MainThread, environment, loggerFactory);
                     GameServices.Create(world, platform);
                     Scenes.Register(world, options.Scene);
+
+                    // The first scene is built and its objects started before the first frame, so that what they make
+                    // as they start (the hub's menu root, whose start sets off the splash's timeline) starts in the
+                    // first frame rather than after it: the first frame's drawing, the slowest of the run while the GL
+                    // compiles its programs, then falls within that timeline's first wait instead of before it.
+                    world.EndFrame();
+                    world.Update(0f, 0.0);
                     shown = world;
                 },
                 loggerFactory);
