@@ -34,6 +34,9 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
 
     public FontMetrics Metrics { get; } = metrics;
 
+    /// <summary>The font's height in ems, ascent and descent, worked out once rather than at every text drawn.</summary>
+    public float EmHeight { get; } = metrics.Ascent + metrics.Descent;
+
     public bool IsFallback => ttf == null;
 
     /// <summary>The atlas for <paramref name="text"/> drawn <paramref name="pixelHeight"/> tall (ascent to descent), holding every glyph of it the font has.</summary>

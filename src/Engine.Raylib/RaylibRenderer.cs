@@ -403,7 +403,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         var metrics = font?.Metrics ?? fallbackMetrics;
         var rf = font?.Handle as RaylibFont;
-        var pixelHeight = size * (metrics.Ascent + metrics.Descent);
+        var pixelHeight = size * (rf != null && ReferenceEquals(rf.Metrics, metrics) ? rf.EmHeight : metrics.Ascent + metrics.Descent);
         var atlas = rf != null ? rf.Atlas(pixelHeight, text) : DefaultFont;
         var drawHeight = rf is { IsFallback: false } ? pixelHeight : size;
         var tint = ToRl(color);
