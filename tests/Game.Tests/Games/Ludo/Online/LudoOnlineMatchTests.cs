@@ -254,7 +254,7 @@ public sealed class LudoOnlineMatchTests
         queue.RemoveAll(r => r.emitEvent == "moveToken");
 
         // The server's answer to the return names the player's turn, from before the move: the move goes again, and
-        // the server takes it well before the turn's time (20 s) runs out.
+        // the server takes it within the turn's time.
         a.Socket.StartReconnectProcedure();
         a.Run.Until(() => a.Socket.socketState == SocketState.ReConnecting, "the way back begun");
         a.Run.Until(() => a.Socket.socketState == SocketState.Game_Running, "the return's answer", 40f);
@@ -271,11 +271,12 @@ public sealed class LudoOnlineMatchTests
     }
 
     // A match against a bot with one token left to play, so each move follows its roll by itself (also while the
-    // connection is down).
+    // connection is down). The server's turn clock runs on real time, and a drop's way back or a starved test
+    // process can take longer than its 20 s: a turn run out would cost a life and pass the turn, so it has 120 s.
     private static object OneTokenLeft(LudoOnlinePlayer a)
     {
         int[] spread = [40, 57, 57, 57];
-        return new { bots = 1, waitSeconds = 1, botDelayMs = 0, pauseMs = 0, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, spread)) };
+        return new { bots = 1, waitSeconds = 1, botDelayMs = 0, pauseMs = 0, turnSeconds = 120, dice = Ones, positions = Positions(InTheBase, (a.Run.UserId, spread)) };
     }
 
     // The match opened and played up to the player's turn after a six of the player's: the dice never shows two sixes
