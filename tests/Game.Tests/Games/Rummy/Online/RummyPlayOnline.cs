@@ -62,7 +62,11 @@ internal static class RummyPlayOnline
                 bots = 1,
                 waitSeconds = 60,
                 turnSeconds = 120,
-                showSeconds = 30,
+
+                // The declare screen submits by itself once the server's show countdown, on real time, is down to
+                // 5 s; the test's press comes after the screen has settled on the table's frames, which a busy
+                // machine can stretch past 25 s. A deal still ends as soon as every player has submitted.
+                showSeconds = 120,
                 nextRoundSeconds = 3,
                 botDelayMs = 400,
                 toss = new[] { run.UserId },
