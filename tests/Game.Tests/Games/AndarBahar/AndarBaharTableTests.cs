@@ -17,7 +17,13 @@ public sealed class AndarBaharTableTests
     // Short rounds: 4 s of betting, the deal a card every 0.1 s, 2 s of result.
     private static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, dealMs = 100, resultSeconds = 2, payoutMs = 300 };
 
-    internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync("andarBahar", QuickRounds, outcomes);
+    // Rounds held for the test: a minute of betting and a minute of result, each ended by the test once it has seen
+    // the table through it, so the server's real-time clock never runs ahead of the table's game time.
+    private static readonly object HeldRounds = new { betSeconds = 60, closedMs = 300, dealMs = 100, resultSeconds = 60, payoutMs = 300 };
+
+    internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync(Game, QuickRounds, outcomes);
+
+    private const string Game = "andarBahar";
 
     /// <summary>Opens the table as the hub's tile does and waits until the player sits at it.</summary>
     internal static gamemanager_andebhr SitDown(SystemHost run)
@@ -42,7 +48,7 @@ public sealed class AndarBaharTableTests
     [Fact]
     public async Task Two_players_bet_on_Andar_and_Bahar_over_rounds_and_the_balances_follow_the_ledger()
     {
-        await using var run = await StartAsync(new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
+        await using var run = await BettingTableRun.StartAsync(Game, HeldRounds, new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000077", Password = SystemHost.Password, MainWallet = "500" });
         var start = await WalletAsync(run, run.UserId);
         var table = SitDown(run);
@@ -63,19 +69,39 @@ public sealed class AndarBaharTableTests
         Assert.Equal(200m, table.Board.Total(1));
         run.Until(() => table.coins_user!.Value == (start - 200).ToString("0", CultureInfo.InvariantCulture), "the balance after the stakes");
 
-        // Andar wins: 1.9 times the stake comes back.
+        // Andar wins with the third card: 1.9 times the stake comes back once the result's time is up.
+        await BettingTableRun.HurryAsync(run, Game, "betting");
+        UntilTheDealClears(run, table, 3);
+        await BettingTableRun.HurryAsync(run, Game, "result");
         run.Until(() => phone.All("updateWinning").Count >= 2, "the first round's payouts", 15f);
         run.Until(() => table.coins_user!.Value == (start - 200 + 380).ToString("0", CultureInfo.InvariantCulture), "the balance after the win");
         Assert.Equal(start + 180, await WalletAsync(run, run.UserId));
         Assert.Equal(450m, await WalletAsync(run, other.UserId));
 
-        // Round 2: 10 on Andar, Bahar wins.
+        // Round 2: 10 on Andar, Bahar wins with the fourth card.
         run.Until(() => table.Board.Total(1) == 0 && table.isBetStart && table.Timeline.Seconds >= 3, "the second round's window", 15f);
         Bet(run, 10, 1);
         run.Until(() => Label(table, 1) == "10", "the second bet echoed");
+        await BettingTableRun.HurryAsync(run, Game, "betting");
+        UntilTheDealClears(run, table, 4);
+        await BettingTableRun.HurryAsync(run, Game, "result");
         run.Until(() => phone.All("updateWinning").Count >= 3, "the second round's payout", 15f);
         run.Until(() => table.coins_user!.Value == (start + 170).ToString("0", CultureInfo.InvariantCulture), "the balance after the loss");
         Assert.Equal(start + 170, await WalletAsync(run, run.UserId));
+    }
+
+    // The round's cards dealt up to the match (Andar first), then the table's own reset after them: no card and no chip left.
+    private static void UntilTheDealClears(SystemHost run, gamemanager_andebhr table, int dealt)
+    {
+        var most = 0;
+        run.Until(
+            () =>
+            {
+                most = Math.Max(most, table.Andrcardcontext!.Children.Count + table.Baharcardcontext!.Children.Count);
+                return most == dealt && table.Andrcardcontext.Children.Count + table.Baharcardcontext.Children.Count == 0 && table.Board.Total(1) == 0;
+            },
+            $"the {dealt} cards dealt, then the table cleared",
+            15f);
     }
 
     [Fact]
