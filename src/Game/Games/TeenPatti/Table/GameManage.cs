@@ -67,6 +67,9 @@ public sealed class GameManage : Component
     public GameObject? ActionPanel;
     public Text? bet_amount_txt;
     public GameObject? waitforcard;
+
+    // The reset a round's end schedules ResetDelay later, until it has run or the next round has begun.
+    private ScheduledCall? roundEndReset;
     public GameObject? game_begun_pnl;
     public GameObject? pleaseWaitWin;
     public Image? jokerImg;
@@ -203,6 +206,7 @@ public sealed class GameManage : Component
     public void OnStartGame(RoundStart round)
     {
         ArgumentNullException.ThrowIfNull(round);
+        CancelRoundEndReset();
         Manager?.SetBlind();
         start_game_begun();
         waitforcard?.SetActive(false);
@@ -223,6 +227,7 @@ public sealed class GameManage : Component
     /// <summary>"selectVariation": the reset and the dealer marker (the dealer's chooser is the variation's own).</summary>
     public void OnSelectVariation(int dealerTurn)
     {
+        CancelRoundEndReset();
         waitforcard?.SetActive(false);
         ResetData();
         MarkDealer(dealerTurn);
@@ -507,7 +512,15 @@ public sealed class GameManage : Component
             totalAmount_Txt.Value = string.Empty;
         }
 
-        Invoke(ResetData, ResetDelay);
+        // The next round's start clears the table itself: a reset still due then would wipe the new round.
+        roundEndReset?.Cancel();
+        roundEndReset = Invoke(ResetData, ResetDelay);
+    }
+
+    private void CancelRoundEndReset()
+    {
+        roundEndReset?.Cancel();
+        roundEndReset = null;
     }
 
     protected override void Awake()

@@ -62,11 +62,15 @@ public sealed class TeenPattiPlayTests
         }
 
         table.Send("join", new JsonObject { ["users"] = users }.ToJsonString());
-        table.Send("startGame", """{"turn":""" + firstTurn + ""","variationType":"","users":{"17":{"seatNo":0,"pack":false,"cards":""" + cards + ""","newCards":""" + newCards + """},"5":{"seatNo":1,"pack":false,"cards":[]},"6":{"seatNo":2,"pack":false,"cards":[]}},"chalAmount":10,"tableAmount":"30","joker":""}""");
+        table.Send("startGame", StartGame(firstTurn, cards, newCards));
         run.UntilOnGameTime(() => !manage.isCard && manage.AllUsers.Any(v => v.frame!.ActiveSelf), "the deal and the first turn", 6f);
         table.Sent();
         return table;
     }
+
+    /// <summary>A round's start for the three seats, the own one dealt <paramref name="cards"/>.</summary>
+    private static string StartGame(int firstTurn, string cards = "[30,4,9]", string newCards = "[]") =>
+        """{"turn":""" + firstTurn + ""","variationType":"","users":{"17":{"seatNo":0,"pack":false,"cards":""" + cards + ""","newCards":""" + newCards + """},"5":{"seatNo":1,"pack":false,"cards":[]},"6":{"seatNo":2,"pack":false,"cards":[]}},"chalAmount":10,"tableAmount":"30","joker":""}""";
 
     private static Image Ring => UpdatePlayerTimer.Instance!.timer!;
 
@@ -186,6 +190,24 @@ public sealed class TeenPattiPlayTests
         t.Send("checkUser", """{"lastChalTime":"soon"}""");
         t.Send("checkUser", """{"lastChalTime":-3}""");
         Assert.Equal(refused + 2, t.Client.RefusedEvents);
+    }
+
+    [Fact]
+    public async Task A_round_that_starts_before_the_last_ones_reset_is_not_wiped_by_it()
+    {
+        await using var t = await DealtAsync(firstTurn: 1);
+        t.Run.World.MakeCurrent();
+        t.Send("potLimitOver", """{"winningAmount":30,"users":["5"]}""");
+
+        // The next round starts 1 s after the end (a late end, or a short pause), before the table's own reset 4 s
+        // after the end would have run: that reset must not come in the new round.
+        t.Steps(1f);
+        t.Send("startGame", StartGame(firstTurn: 1));
+        t.Run.UntilOnGameTime(() => !t.Manage.isCard && t.Manage.AllUsers.Any(v => v.frame!.ActiveSelf), "the second deal and its first turn", 6f);
+        t.Steps(5f);
+        Assert.False(t.Manage.waitforcard!.ActiveSelf);
+        Assert.False(t.Manage.isCard);
+        Assert.All(t.Seat(Own).myCards, c => Assert.True(c!.GameObject.ActiveSelf));
     }
 
     [Fact]
