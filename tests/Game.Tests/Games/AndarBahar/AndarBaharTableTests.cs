@@ -17,10 +17,6 @@ public sealed class AndarBaharTableTests
     // Short rounds: 4 s of betting, the deal a card every 0.1 s, 2 s of result.
     private static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, dealMs = 100, resultSeconds = 2, payoutMs = 300 };
 
-    // Rounds held for the test: a minute of betting and a minute of result, each ended by the test once it has seen
-    // the table through it, so the server's real-time clock never runs ahead of the table's game time.
-    private static readonly object HeldRounds = new { betSeconds = 60, closedMs = 300, dealMs = 100, resultSeconds = 60, payoutMs = 300 };
-
     internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync(Game, QuickRounds, outcomes);
 
     private const string Game = "andarBahar";
@@ -48,7 +44,7 @@ public sealed class AndarBaharTableTests
     [Fact]
     public async Task Two_players_bet_on_Andar_and_Bahar_over_rounds_and_the_balances_follow_the_ledger()
     {
-        await using var run = await BettingTableRun.StartAsync(Game, HeldRounds, new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
+        await using var run = await BettingTableRun.StartAsync(Game, BettingTableRun.HeldRounds, new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000077", Password = SystemHost.Password, MainWallet = "500" });
         var start = await WalletAsync(run, run.UserId);
         var table = SitDown(run);
