@@ -50,8 +50,9 @@ public sealed class RummyDropOnlineTests
         await using var run = await StartAsync(LooseHand);
         var table = await SitDownAsync(run, PointsRoom("2"));
         await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { turnSeconds = 3 });
-        DragTo(run, TakeFrom(run, table, CardType.Stack), RummyTableView.PilePosition);
-        run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the bot's turn");
+        var first = TakeFrom(run, table, CardType.Stack);
+        DragTo(run, first, RummyTableView.PilePosition);
+        UntilTheBotsTurn(run, table, first.cardData.cardId);
         await UntilMyTurnAsync(run, table);
 
         // This turn is three seconds long: the player takes and lets the time run out.

@@ -86,6 +86,13 @@ internal static class RummyPlayOnline
         return table;
     }
 
+    /// <summary>
+    /// Waits for the bot's turn after the player threw <paramref name="thrownCardId"/>: the turn seen, or already over
+    /// with the bot's own throw on the pile (a starved test process can hand the table the bot's whole turn in one frame).
+    /// </summary>
+    internal static void UntilTheBotsTurn(SystemHost run, InGameManager table, int thrownCardId) =>
+        run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID || CardsManager.instance?.GetDiscardedCardObject()?.cardId is { } top && top != thrownCardId, "the bot's turn");
+
     internal static Task UntilMyTurnAsync(SystemHost run, InGameManager table)
     {
         run.Until(

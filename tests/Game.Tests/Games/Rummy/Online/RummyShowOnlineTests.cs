@@ -31,7 +31,7 @@ public sealed class RummyShowOnlineTests
         // The J key asks for the deals played so far.
         run.Host.Input.PressKey(Maltrove.Engine.Input.Key.J);
         run.UntilSocketEvent("rummy", "oldMatchResult", "in", since: dropMark);
-        run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the bot's turn");
+        UntilTheBotsTurn(run, table, taken.cardData.cardId);
         await UntilMyTurnAsync(run, table);
 
         // The bot's throw landed on the pile as the server has it.
