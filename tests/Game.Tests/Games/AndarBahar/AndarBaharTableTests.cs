@@ -14,10 +14,9 @@ public sealed class AndarBaharTableTests
 {
     private const int Port = 3008;
 
-    // Short rounds: 4 s of betting, the deal a card every 0.1 s, 2 s of result.
-    private static readonly object QuickRounds = new { betSeconds = 4, closedMs = 300, dealMs = 100, resultSeconds = 2, payoutMs = 300 };
-
-    internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync(Game, QuickRounds, outcomes);
+    // The held rounds: a test that bets, drops its link or leaves mid-round finds the betting window still open
+    // however long a busy machine holds the table back, and a refused bet is refused for the wallet alone.
+    internal static Task<SystemHost> StartAsync(object? outcomes = null) => BettingTableRun.StartAsync(Game, BettingTableRun.HeldRounds, outcomes);
 
     private const string Game = "andarBahar";
 
@@ -44,7 +43,7 @@ public sealed class AndarBaharTableTests
     [Fact]
     public async Task Two_players_bet_on_Andar_and_Bahar_over_rounds_and_the_balances_follow_the_ledger()
     {
-        await using var run = await BettingTableRun.StartAsync(Game, BettingTableRun.HeldRounds, new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
+        await using var run = await StartAsync(new object[] { new { side = "andar", dealt = 3 }, new { side = "bahar", dealt = 4 } });
         var other = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000077", Password = SystemHost.Password, MainWallet = "500" });
         var start = await WalletAsync(run, run.UserId);
         var table = SitDown(run);
