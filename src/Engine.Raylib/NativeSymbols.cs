@@ -29,7 +29,7 @@ internal static class NativeSymbols
 
         try
         {
-            var symbols = FunctionsIn(File.ReadAllBytes(path), [Anchor, function]);
+            var symbols = FunctionsIn(path, [Anchor, function]);
             if (!symbols.TryGetValue(Anchor, out var anchorValue) || !symbols.TryGetValue(function, out var value))
             {
                 return null;
@@ -37,7 +37,7 @@ internal static class NativeSymbols
 
             return checked((IntPtr)((long)anchorAddress - (long)anchorValue + (long)value));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or InvalidDataException or OverflowException)
         {
             return null;
         }
@@ -64,56 +64,95 @@ internal static class NativeSymbols
         return null;
     }
 
-    /// <summary>The values of the named function symbols in a 64-bit little-endian ELF file's symbol table.</summary>
-    internal static Dictionary<string, ulong> FunctionsIn(byte[] elf, IReadOnlyCollection<string> names)
+    /// <summary>
+    /// The values of the named function symbols in a 64-bit little-endian ELF file's symbol table. Only the file's
+    /// header, its section table and the symbol tables with their names are read: the library is some megabytes, of
+    /// which the tables are a tenth, and a look-up made at every start read it whole.
+    /// </summary>
+    internal static Dictionary<string, ulong> FunctionsIn(string path, IReadOnlyCollection<string> names)
     {
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var span = elf.AsSpan();
-        if (span.Length < 64 || !span[..4].SequenceEqual("\u007fELF"u8) || span[4] != 2 || span[5] != 1)
+        using var file = File.OpenHandle(path);
+        var header = Read(file, 0, 64);
+        if (!header.AsSpan(0, 4).SequenceEqual("\u007fELF"u8) || header[4] != 2 || header[5] != 1)
         {
             throw new InvalidDataException("Not a 64-bit little-endian ELF file.");
         }
 
-        var sectionTable = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]));
-        var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
-        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        var sectionTable = checked((long)BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(0x28)));
+        var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3A));
+        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3C));
+        if (sectionSize < 0x40)
+        {
+            throw new InvalidDataException("The ELF file's sections are described too briefly.");
+        }
+
+        var sections = Read(file, sectionTable, sectionSize * sectionCount);
+        var wanted = names.Select(n => (Name: n, Bytes: Encoding.ASCII.GetBytes(n + "\0"))).ToArray();
+        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
         for (var i = 0; i < sectionCount; i++)
         {
-            var section = span.Slice(sectionTable + (i * sectionSize), sectionSize);
+            var section = sections.AsSpan(i * sectionSize, sectionSize);
             const uint SymbolTable = 2;
             if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable)
             {
                 continue;
             }
 
-            var offset = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]));
-            var size = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]));
             var entry = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x38..]));
             var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
-            var strings = span.Slice(sectionTable + (link * sectionSize), sectionSize);
-            var stringsAt = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]));
-            var stringsSize = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]));
-            var table = span.Slice(stringsAt, stringsSize);
-            for (var at = offset; entry > 0 && at + entry <= offset + size; at += entry)
+            if (entry < 16 || link >= sectionCount)
             {
-                var symbol = span.Slice(at, entry);
+                continue;
+            }
+
+            var symbols = Read(file, checked((long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..])), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..])));
+            var strings = sections.AsSpan(link * sectionSize, sectionSize);
+            var table = Read(file, checked((long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..])), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..])));
+            for (var at = 0; at + entry <= symbols.Length; at += entry)
+            {
+                var symbol = symbols.AsSpan(at, entry);
                 const int Function = 2;
-                if ((symbol[4] & 0xF) != Function)
+                var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
+                if ((symbol[4] & 0xF) != Function || nameAt >= table.Length)
                 {
                     continue;
                 }
 
-                var name = table[(int)BinaryPrimitives.ReadUInt32LittleEndian(symbol)..];
-                var end = name.IndexOf((byte)0);
-                var text = Encoding.ASCII.GetString(end < 0 ? name : name[..end]);
-                if (names.Contains(text))
+                var name = table.AsSpan((int)nameAt);
+                foreach (var (text, bytes) in wanted)
                 {
-                    found[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                    if (name.StartsWith(bytes))
+                    {
+                        found[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                    }
                 }
             }
         }
 
         return found;
+    }
+
+    // Exactly `length` bytes of the file from `offset`; a file that ends first is no ELF file this reads.
+    private static byte[] Read(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, int length)
+    {
+        if (offset < 0 || length < 0 || offset + length > RandomAccess.GetLength(file))
+        {
+            throw new InvalidDataException("The ELF file ends inside a table it names.");
+        }
+
+        var bytes = new byte[length];
+        for (var done = 0; done < length;)
+        {
+            var n = RandomAccess.Read(file, bytes.AsSpan(done), offset + done);
+            if (n <= 0)
+            {
+                throw new InvalidDataException("The ELF file ends inside a table it names.");
+            }
+
+            done += n;
+        }
+
+        return bytes;
     }
 
     public static string Describe(IntPtr? address) =>
