@@ -205,9 +205,9 @@ internal sealed unsafe class BareScene : IRenderer
         ops.Add(new Op(OpKind.Fan) { Texture = t, Source = Rl(source), Rect = Rl(dest), Fan = fan, Colour = Rl(tint) });
     }
 
-    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
+    public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f)
+        if (text.IsEmpty || size <= 0f)
         {
             return;
         }
@@ -218,7 +218,7 @@ internal sealed unsafe class BareScene : IRenderer
             "DejaVuSans-Bold" => FontLibrary.BoldPath,
             _ => null,
         };
-        var bytes = Encoding.UTF8.GetBytes(text + "\0");
+        var bytes = Encoding.UTF8.GetBytes(string.Concat(text, "\0"));
         var native = Marshal.AllocHGlobal(bytes.Length);
         Marshal.Copy(bytes, 0, native, bytes.Length);
         if (path == null)
@@ -241,7 +241,7 @@ internal sealed unsafe class BareScene : IRenderer
 
         for (var i = 0; i < text.Length; i++)
         {
-            wanted[entry].Codepoints.Add(FontMetrics.NextCodepoint(text.AsSpan(), ref i));
+            wanted[entry].Codepoints.Add(FontMetrics.NextCodepoint(text, ref i));
         }
 
         ops.Add(new Op(OpKind.Text) { Font = (path, height), Bytes = native, P = new Vector2(position.X, MathF.Round(position.Y)), F1 = pixelHeight, Colour = Rl(color) });

@@ -40,7 +40,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
     public bool IsFallback => ttf == null;
 
     /// <summary>The atlas for <paramref name="text"/> drawn <paramref name="pixelHeight"/> tall (ascent to descent), holding every glyph of it the font has.</summary>
-    public RlFont Atlas(float pixelHeight, string text)
+    public RlFont Atlas(float pixelHeight, ReadOnlySpan<char> text)
     {
         if (ttf == null)
         {
@@ -80,13 +80,13 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         return atlases.TryGetValue(step, out atlas) ? Covering(step, atlas, text) : Load(step, text, null);
     }
 
-    private RlFont Covering(int height, GlyphAtlas atlas, string text)
+    private RlFont Covering(int height, GlyphAtlas atlas, ReadOnlySpan<char> text)
     {
         for (var i = 0; i < text.Length; i++)
         {
             if (text[i] >= FirstNonAscii)
             {
-                var cp = FontMetrics.NextCodepoint(text.AsSpan(), ref i);
+                var cp = FontMetrics.NextCodepoint(text, ref i);
                 if (!atlas.Glyphs.Contains(cp) && available.Contains(cp))
                 {
                     // Glyphs of the old atlas may still wait in this frame's batch: draw them before it goes.
@@ -102,13 +102,13 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
     }
 
     /// <summary>Makes the atlas at <paramref name="height"/> for ASCII, <paramref name="kept"/> and the characters of <paramref name="text"/>.</summary>
-    private RlFont Load(int height, string text, HashSet<int>? kept)
+    private RlFont Load(int height, ReadOnlySpan<char> text, HashSet<int>? kept)
     {
         (lastHeight, lastAtlas) = (-1, null);
         var glyphs = kept ?? [.. ascii];
         for (var i = 0; i < text.Length; i++)
         {
-            var cp = FontMetrics.NextCodepoint(text.AsSpan(), ref i);
+            var cp = FontMetrics.NextCodepoint(text, ref i);
             if (available.Contains(cp))
             {
                 glyphs.Add(cp);

@@ -394,9 +394,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     /// Draws glyph by glyph at the advances of the font's own metrics, the numbers layout measured with, so the
     /// text lands exactly where the headless layout puts it. Glyphs start on whole pixels to stay crisp.
     /// </summary>
-    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
+    public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f)
+        if (text.IsEmpty || size <= 0f)
         {
             return;
         }
@@ -411,7 +411,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         var y = MathF.Round(position.Y);
         for (var i = 0; i < text.Length; i++)
         {
-            var cp = FontMetrics.NextCodepoint(text.AsSpan(), ref i);
+            var cp = FontMetrics.NextCodepoint(text, ref i);
             if (cp != ' ')
             {
                 RL.DrawTextCodepoint(atlas, cp, new Vector2(MathF.Round(x), y), drawHeight, tint);

@@ -10,6 +10,10 @@ internal sealed class DrawCallBuffer : DrawCallRecorder
     private DrawCall[] calls = new DrawCall[64];
     private IRenderer? target;
 
+    // The kept text calls' characters, and a second store the live ones move to when stretches are forgotten.
+    private KeptChars chars = new();
+    private KeptChars spare = new();
+
     /// <summary>Calls kept so far (the start of the next stretch recorded).</summary>
     public int Count { get; private set; }
 
@@ -46,6 +50,18 @@ internal sealed class DrawCallBuffer : DrawCallRecorder
     {
         Array.Clear(calls, count, Count - count);
         Count = count;
+
+        // The characters of the calls kept move together into the other store, leaving none of the forgotten.
+        spare.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            if (!calls[i].Text.IsEmpty)
+            {
+                calls[i] = calls[i].WithText(spare.Keep(calls[i].Text.Span));
+            }
+        }
+
+        (chars, spare) = (spare, chars);
     }
 
     /// <summary>Issues the calls of a stretch kept earlier to <paramref name="renderer"/>, in their order.</summary>
@@ -70,4 +86,6 @@ internal sealed class DrawCallBuffer : DrawCallRecorder
 
         calls[Count++] = call;
     }
+
+    private protected override ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text) => chars.Keep(text);
 }

@@ -44,8 +44,8 @@ public abstract class DrawCallRecorder : IRenderer
     public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
         Add(new DrawCall(DrawCallKind.TextureRadial, dest, source, default, startAngle, sweep, tint, texture, released: texture?.IsReleased ?? false));
 
-    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
-        Add(new DrawCall(DrawCallKind.Text, default, default, position, size, 0, color, font, text));
+    public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>
+        Add(new DrawCall(DrawCallKind.Text, default, default, position, size, 0, color, font, KeepChars(text)));
 
     public void PushClip(Rect rect) => Add(new DrawCall(DrawCallKind.PushClip, rect, default, default, 0, 0, default));
 
@@ -64,6 +64,9 @@ public abstract class DrawCallRecorder : IRenderer
 
     /// <summary>Keeps one call, after those kept before it.</summary>
     private protected abstract void Add(in DrawCall call);
+
+    /// <summary>A copy of a text call's characters that lasts as long as the call is kept.</summary>
+    private protected abstract ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text);
 }
 
 internal enum DrawCallKind : byte
@@ -84,9 +87,10 @@ internal enum DrawCallKind : byte
 
 /// <summary>
 /// One kept draw call. A circle sector keeps its angles in <see cref="A"/>'s place and size, a line its end in
-/// <see cref="A"/>'s place; <see cref="Released"/> says the texture had been released when the call was made.
+/// <see cref="A"/>'s place; <see cref="Released"/> says the texture had been released when the call was made. A text
+/// call's characters are the recorder's own copy.
 /// </summary>
-internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, float f1, float f2, Color color, object? reference = null, string? text = null, bool released = false)
+internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, float f1, float f2, Color color, object? reference = null, ReadOnlyMemory<char> text = default, bool released = false)
 {
     public readonly DrawCallKind Kind = kind;
     public readonly bool Released = released;
@@ -97,7 +101,7 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
     public readonly float F2 = f2;
     public readonly Color Color = color;
     public readonly object? Ref = reference;
-    public readonly string? Text = text;
+    public readonly ReadOnlyMemory<char> Text = text;
 
     public static bool Same(Color x, Color y) => Same(x.R, y.R) && Same(x.G, y.G) && Same(x.B, y.B) && Same(x.A, y.A);
 
@@ -105,7 +109,10 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
     public bool Equals(in DrawCall o) =>
         Kind == o.Kind && Released == o.Released && ReferenceEquals(Ref, o.Ref) && Same(A, o.A) && Same(B, o.B)
         && Same(P.X, o.P.X) && Same(P.Y, o.P.Y) && Same(F1, o.F1) && Same(F2, o.F2) && Same(Color, o.Color)
-        && (ReferenceEquals(Text, o.Text) || string.Equals(Text, o.Text, StringComparison.Ordinal));
+        && Text.Span.SequenceEqual(o.Text.Span);
+
+    /// <summary>The same call with its characters in <paramref name="text"/> (the same characters, kept elsewhere).</summary>
+    public DrawCall WithText(ReadOnlyMemory<char> text) => new(Kind, A, B, P, F1, F2, Color, Ref, text, Released);
 
     /// <summary>The call and its arguments in a line, for traces.</summary>
     public override string ToString() => Kind switch
@@ -152,7 +159,7 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
                 target.DrawTextureRadial((Texture)Ref!, B, A, F1, F2, Color);
                 break;
             case DrawCallKind.Text:
-                target.DrawText((FontFace?)Ref, Text!, P, F1, Color);
+                target.DrawText((FontFace?)Ref, Text.Span, P, F1, Color);
                 break;
             case DrawCallKind.PushClip:
                 target.PushClip(A);

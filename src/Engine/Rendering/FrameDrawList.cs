@@ -25,6 +25,10 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     private Rect[] shownBoxes = new Rect[1024];
     private Rect[] covers = new Rect[1024];
     private Rect[] clipStack = new Rect[16];
+
+    // The text calls' characters of the frame being recorded and of the one shown, swapped as the calls are.
+    private KeptChars chars = new();
+    private KeptChars shownChars = new();
     private int count;
     private int shownCount = -1;
     private bool settled;
@@ -154,6 +158,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
     {
         this.clear = clear;
         count = 0;
+        chars.Clear();
         settled = false;
     }
 
@@ -194,6 +199,7 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         LastDrawnArea = inPart ? area : null;
         (ops, shown) = (shown, ops);
         (boxes, shownBoxes) = (shownBoxes, boxes);
+        (chars, shownChars) = (shownChars, chars);
         shownCount = count;
         shownClear = clear;
         shownSize = (Width, Height);
@@ -241,6 +247,8 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         ops[count++] = op;
         settled = false;
     }
+
+    private protected override ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text) => chars.Keep(text);
 
     /// <summary>Measures the recorded calls' boxes and leaves out those that change no pixel; once a frame.</summary>
     private void Settle()
@@ -399,11 +407,11 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
             case DrawCallKind.Texture:
                 (x0, y0, x1, y1) = TurnedQuad(op.A, op.P, op.F1);
                 break;
-            case DrawCallKind.Text when op.Ref is FontFace font && op.Text != null:
+            case DrawCallKind.Text when op.Ref is FontFace font:
                 {
                     // Glyphs may reach past their advances and the line's height; a line height on every side covers them.
                     var h = MathF.Abs(op.F1) * MathF.Max(1f, font.Metrics.Ascent + font.Metrics.Descent);
-                    var w = font.Metrics.Measure(op.Text, op.F1);
+                    var w = font.Metrics.Measure(op.Text.Span, op.F1);
                     (x0, y0, x1, y1) = (op.P.X + MathF.Min(0, w) - h, op.P.Y - h, op.P.X + MathF.Max(0, w) + h, op.P.Y + (2 * h));
                     break;
                 }

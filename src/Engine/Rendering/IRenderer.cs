@@ -44,8 +44,11 @@ public interface IRenderer
     void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
         DrawTexture(texture, source, dest, Vector2.Zero, 0f, tint);
 
-    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
-    void DrawText(FontFace? font, string text, Vector2 position, float size, Color color);
+    /// <summary>
+    /// Draws one line of text with its top-left corner at <paramref name="position"/>. The characters are read before
+    /// the call returns (a renderer that keeps the call copies them): the caller may change them afterwards.
+    /// </summary>
+    void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color);
 
     /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching pop.</summary>
     void PushClip(Rect rect);

@@ -85,11 +85,22 @@ public sealed class RecordingRenderer(int width, int height) : IRenderer
         Add(new DrawCommand(DrawKind.Texture, dest, tint, texture.Name, texture));
 
     /// <summary>Keeps the text with the box it covers, measured with the font's own metrics as the window draws it.</summary>
-    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
-        Add(new DrawCommand(DrawKind.Text, new Rect(position.X, position.Y, MeasureText(font, text, size), size), color, text, Size: size));
+    public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        var kept = KeptText(text);
+        Add(new DrawCommand(DrawKind.Text, new Rect(position.X, position.Y, MeasureText(font, kept, size), size), color, kept, Size: size));
+    }
+
+    // The text as a string: the last frame's string of the command at this place when it has these characters, so a
+    // frame drawn again alike makes no new strings.
+    private string KeptText(ReadOnlySpan<char> text)
+    {
+        var at = current.Count;
+        return at < last.Count && last[at] is { Kind: DrawKind.Text, Text: { } before } && text.SequenceEqual(before) ? before : new string(text);
+    }
 
     private static float MeasureText(FontFace? font, string text, float size) =>
-        font != null ? font.Metrics.Measure(text, size) : (text?.Length ?? 0) * FixedWidthMetrics.CharacterWidth * size;
+        font != null ? font.Metrics.Measure(text, size) : text.Length * FixedWidthMetrics.CharacterWidth * size;
 
     public void PushClip(Rect rect) => clips.Push(Clip is { } c ? c.Intersect(rect) : rect);
 

@@ -9,9 +9,8 @@ namespace Maltrove.Engine.Typography;
 public static class RichText
 {
     /// <summary>Splits the markup into characters and the style of each.</summary>
-    public static void Parse(string text, TextStyle baseStyle, List<char> chars, List<TextStyle> styles)
+    public static void Parse(ReadOnlySpan<char> text, TextStyle baseStyle, List<char> chars, List<TextStyle> styles)
     {
-        ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(chars);
         ArgumentNullException.ThrowIfNull(styles);
         var stack = new List<(string Tag, TextStyle Before)>();
@@ -29,15 +28,16 @@ public static class RichText
         }
     }
 
-    private static bool TryTag(string text, int at, ref TextStyle style, List<(string Tag, TextStyle Before)> stack, out int end)
+    private static bool TryTag(ReadOnlySpan<char> text, int at, ref TextStyle style, List<(string Tag, TextStyle Before)> stack, out int end)
     {
-        end = text.IndexOf('>', at);
+        end = text[at..].IndexOf('>');
         if (end < 0)
         {
             return false;
         }
 
-        var body = text.AsSpan(at + 1, end - at - 1);
+        end += at;
+        var body = text.Slice(at + 1, end - at - 1);
         if (body.Length > 1 && body[0] == '/')
         {
             var name = body[1..].ToString();

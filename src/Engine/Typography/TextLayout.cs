@@ -15,11 +15,9 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width, float Height)> lines = [];
     private readonly List<TextRun> runs = [];
 
-    // The runs' texts of the last build, which a build giving a run the same characters hands out again.
-    private readonly List<string> lastTexts = [];
-
-    // The text being laid out, while its characters stand as given (no markup taken out, no ellipsis put in).
-    private string? source;
+    // The characters the runs point into, as laid out (markup taken out, an ellipsis put in): each build writes over
+    // them, so laying a text out again, or another text no longer than the longest yet, allocates nothing.
+    private char[] laid = [];
 
     public IReadOnlyList<TextRun> Runs => runs;
 
@@ -34,22 +32,14 @@ public sealed class TextLayout
     /// <param name="maxWidth">Wrap width; infinity keeps each paragraph on one line.</param>
     /// <param name="ellipsis">Cuts a single line that is too wide and ends it with "…" (the width must be finite).</param>
     /// <param name="maxHeight">Lines below this height are left out; infinity keeps them all.</param>
-    public void Build(FontLibrary fonts, string text, bool richText, TextStyle style, float maxWidth, bool ellipsis = false, float lineSpacing = 1f, float maxHeight = float.PositiveInfinity)
+    public void Build(FontLibrary fonts, ReadOnlySpan<char> text, bool richText, TextStyle style, float maxWidth, bool ellipsis = false, float lineSpacing = 1f, float maxHeight = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(fonts);
-        ArgumentNullException.ThrowIfNull(text);
         chars.Clear();
         styles.Clear();
         advances.Clear();
         lines.Clear();
-        lastTexts.Clear();
-        foreach (var run in runs)
-        {
-            lastTexts.Add(run.Text);
-        }
-
         runs.Clear();
-        source = richText ? null : text;
         if (richText)
         {
             RichText.Parse(text, style, chars, styles);
@@ -72,13 +62,16 @@ public sealed class TextLayout
         {
             CutWithEllipsis(fonts, maxWidth);
             maxWidth = float.PositiveInfinity;
-            source = null;
         }
 
+        if (laid.Length < chars.Count)
+        {
+            laid = new char[Math.Max(chars.Count, laid.Length * 2)];
+        }
+
+        chars.CopyTo(laid);
         BreakLines(maxWidth, style.Size);
         PlaceRuns(fonts, lineSpacing, maxHeight);
-        source = null;
-        lastTexts.Clear();
     }
 
     private float AdvanceAt(FontLibrary fonts, int i)
@@ -229,7 +222,7 @@ public sealed class TextLayout
                         // Smaller runs of a line share its baseline.
                         var font = fonts.Get(s.Font);
                         var baselineShift = (size - s.Size) * font.Metrics.Ascent;
-                        runs.Add(new TextRun(Substring(runStart, k), x, y + baselineShift, runWidth, s.Size, font, s.Color, l));
+                        runs.Add(new TextRun(laid.AsMemory(runStart, k - runStart), x, y + baselineShift, runWidth, s.Size, font, s.Color, l));
                         x += runWidth;
                     }
 
@@ -247,28 +240,4 @@ public sealed class TextLayout
 
     /// <summary>Where line <paramref name="line"/> starts and how wide it is, for alignment.</summary>
     public float LineWidth(int line) => lines[line].Width;
-
-    // A run's text: the text given when the run is all of it, else the last build's text of this run when it has the
-    // same characters, else a new string. A text set again to a value it had (a clock's seconds) or laid out again
-    // for another width allocates nothing.
-    private string Substring(int start, int end)
-    {
-        if (source != null && start == 0 && end == source.Length)
-        {
-            return source;
-        }
-
-        Span<char> buffer = end - start <= 256 ? stackalloc char[end - start] : new char[end - start];
-        for (var i = start; i < end; i++)
-        {
-            buffer[i - start] = chars[i];
-        }
-
-        if (runs.Count < lastTexts.Count && buffer.SequenceEqual(lastTexts[runs.Count]))
-        {
-            return lastTexts[runs.Count];
-        }
-
-        return new string(buffer);
-    }
 }

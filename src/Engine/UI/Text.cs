@@ -9,10 +9,17 @@ namespace Maltrove.Engine.UI;
 /// A block of text in a rectangle: size, weight, alignment, wrapping, overflow and best fit. The text is shown as
 /// written; markup (bold, colour, size) is read only when <see cref="RichText"/> is set, which is never the case for
 /// text that comes from the network. Lines are broken in the layout pass and only again when something changes.
+/// A text that changes often (a clock's seconds) can be set from characters (<see cref="SetValue"/>), which the label
+/// copies into a buffer of its own: it is laid out, drawn and compared from there, and makes no string.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement, ILayoutController
 {
-    private string text = string.Empty;
+    // The text shown: the string last set, or the label's own characters. A string of the characters is made only when
+    // Value is read, and kept until the text changes.
+    private ReadOnlyMemory<char> shown = ReadOnlyMemory<char>.Empty;
+    private string? text = string.Empty;
+    private char[] own = [];
+    private long textVersion;
     private float fontSize = 32f;
     private FontStyle fontStyle;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -34,8 +41,54 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
 
     public string Value
     {
-        get => text;
-        set => LayoutStamp.Set(WorldOrNull, ref text, value);
+        get => text ??= new string(shown.Span);
+        set
+        {
+            value ??= string.Empty;
+            if (shown.Span.SequenceEqual(value))
+            {
+                text ??= value;
+                return;
+            }
+
+            text = value;
+            shown = value.AsMemory();
+            TextChanged();
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/>, copied into the label's own buffer (it may be stack memory the caller reuses);
+    /// no string is made unless <see cref="Value"/> is read. Nothing changes when the label shows these characters.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (shown.Span.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (own.Length < value.Length)
+        {
+            // The characters shown may be the old buffer's: the new one is filled before it is shown.
+            var grown = new char[Math.Max(value.Length, own.Length * 2)];
+            value.CopyTo(grown);
+            own = grown;
+        }
+        else
+        {
+            value.CopyTo(own);
+        }
+
+        text = null;
+        shown = own.AsMemory(0, value.Length);
+        TextChanged();
+    }
+
+    private void TextChanged()
+    {
+        textVersion++;
+        WorldOrNull?.LayoutChanged();
     }
 
     /// <summary>Font size in layout units (an em).</summary>
@@ -184,7 +237,7 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
         {
             var run = runs[i];
             var c = run.Color is { } own ? own.Multiply(Tint).MultiplyAlpha(color.A) : color;
-            renderer.DrawText(run.Font, run.Text, runsAt[i], run.Size * scale, c);
+            renderer.DrawText(run.Font, run.Text.Span, runsAt[i], run.Size * scale, c);
         }
     }
 
@@ -223,7 +276,7 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
             while (lo < hi)
             {
                 var mid = (lo + hi + 1) / 2;
-                layout.Build(fonts, Value, RichText, new TextStyle(FontStyle, mid), maxWidth, ellipsis, LineSpacing);
+                layout.Build(fonts, shown.Span, RichText, new TextStyle(FontStyle, mid), maxWidth, ellipsis, LineSpacing);
                 if (layout.Height <= rect.Height + 0.01f && layout.Width <= rect.Width + 0.01f)
                 {
                     lo = mid;
@@ -237,7 +290,7 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
             size = lo;
         }
 
-        layout.Build(fonts, Value, RichText, new TextStyle(FontStyle, size), maxWidth, ellipsis, LineSpacing, maxHeight);
+        layout.Build(fonts, shown.Span, RichText, new TextStyle(FontStyle, size), maxWidth, ellipsis, LineSpacing, maxHeight);
         ShownSize = size;
     }
 
@@ -249,13 +302,14 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
             return;
         }
 
-        measure.Build(UiServices.Fonts(World), Value, RichText, new TextStyle(FontStyle, FontSize), width, false, LineSpacing);
+        measure.Build(UiServices.Fonts(World), shown.Span, RichText, new TextStyle(FontStyle, FontSize), width, false, LineSpacing);
         measured = key;
     }
 
     private LayoutKey Key(float width, float height) =>
-        new(Value, FontSize, FontStyle, HorizontalOverflow, VerticalOverflow, BestFit, MinSize, RichText, LineSpacing, width, height);
+        new(textVersion, FontSize, FontStyle, HorizontalOverflow, VerticalOverflow, BestFit, MinSize, RichText, LineSpacing, width, height);
 
+    // The text by its version: every change of the text moves it, so the characters are never compared here.
     private readonly record struct LayoutKey(
-        string? Value, float Size, FontStyle Style, HorizontalOverflow Horizontal, VerticalOverflow Vertical, bool BestFit, float MinSize, bool Rich, float LineSpacing, float Width, float Height);
+        long Text, float Size, FontStyle Style, HorizontalOverflow Horizontal, VerticalOverflow Vertical, bool BestFit, float MinSize, bool Rich, float LineSpacing, float Width, float Height);
 }

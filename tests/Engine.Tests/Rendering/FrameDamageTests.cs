@@ -357,7 +357,7 @@ public class FrameDamageTests
 
         public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint) => Calls.Add("Texture");
 
-        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) => Calls.Add("Text");
+        public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Calls.Add("Text");
 
         public void PushClip(Rect rect) => Calls.Add("PushClip");
 
@@ -442,7 +442,7 @@ public class FrameDamageTests
         public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
             Fill(dest, HashCode.Combine(8, startAngle, sweep), tint);
 
-        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
+        public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>
             Fill(new Rect(position.X, position.Y, (font ?? Font).Metrics.Measure(text, size), size), text.Length * 97, color);
 
         public void PushClip(Rect rect) => clips.Push(clips.Count > 0 ? clips.Peek().Intersect(rect) : rect);

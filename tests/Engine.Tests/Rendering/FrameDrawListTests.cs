@@ -82,6 +82,40 @@ public class FrameDrawListTests
     }
 
     [Fact]
+    public void A_text_whose_characters_the_caller_writes_over_is_kept_as_it_was_drawn()
+    {
+        // A label's own buffer: the next second is written over the last one shown.
+        var clock = "Place Bet : 14s".ToCharArray();
+        var window = new RecordingRenderer(800, 600);
+        var list = new FrameDrawList(window);
+        void Draw()
+        {
+            list.BeginFrame(Color.Black);
+            list.DrawText(Font, clock, new Vector2(20, 20), 18, Color.White);
+            list.EndFrame();
+        }
+
+        Draw();
+        list.Present();
+        clock[13] = '3';
+        Draw();
+        Assert.False(list.SameAsShown);
+        list.Present();
+        Assert.Equal(["Place Bet : 13s"], window.Texts());
+
+        // What the window shows stays what was drawn, whatever the buffer holds now.
+        clock[13] = '2';
+        var copy = new RecordingRenderer(800, 600);
+        copy.BeginFrame(Color.Black);
+        list.DrawShownTo(copy);
+        copy.EndFrame();
+        Assert.Equal(["Place Bet : 13s"], copy.Texts());
+        clock[13] = '3';
+        Draw();
+        Assert.True(list.SameAsShown);
+    }
+
+    [Fact]
     public void A_texture_released_since_the_last_frame_counts_as_a_change_and_invalidating_forces_the_next_frame()
     {
         var texture = new Texture("avatar", 8, 8);

@@ -72,7 +72,7 @@ internal sealed class KeepingWindow(RedrawnTextures kept) : IPartialFrameRendere
     {
     }
 
-    public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
+    public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
     }
 

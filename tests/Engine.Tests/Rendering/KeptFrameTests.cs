@@ -34,7 +34,9 @@ public class KeptFrameTests
             Group = panel.AddComponent<CanvasGroup>();
             Group.Alpha = 0.5f;
             Mask = panel.AddComponent<Mask>();
-            Label = Ui.CreateText(panel, "Label", "Seat 1: 1,250.50", 24);
+            // Set from characters: the label shows them from its own buffer, which a later change writes over.
+            Label = Ui.CreateText(panel, "Label", string.Empty, 24);
+            Label.SetValue("Seat 1: 1,250.50");
             Host.Step();
         }
 
@@ -111,6 +113,7 @@ public class KeptFrameTests
         ["window resized"] = t => t.World.Screen.SetSize(1024, 768),
         ["panel's colour"] = t => t.Panel.Color = Color.FromHex("#336699"),
         ["label's text"] = t => t.Label.Value = "Seat 1: 1,300.00",
+        ["label's characters"] = t => t.Label.SetValue("Seat 1: 1,250.51"),
         ["group's alpha"] = t => t.Group.Alpha = 0.8f,
         ["group faded out"] = t => t.Group.Alpha = 0f,
         ["mask hides its own graphic"] = t => t.Mask.ShowMaskGraphic = false,
@@ -266,7 +269,7 @@ public class KeptFrameTests
         public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
             throw new InvalidOperationException($"the GL lost {texture.Name}");
 
-        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) => behind.DrawText(font, text, position, size, color);
+        public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => behind.DrawText(font, text, position, size, color);
 
         public void PushClip(Rect rect) => behind.PushClip(rect);
 

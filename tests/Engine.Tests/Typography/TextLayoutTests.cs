@@ -13,8 +13,10 @@ public class TextLayoutTests
     {
         var layout = new TextLayout();
         layout.Build(Fixed, text, rich, new TextStyle(FontStyle.Regular, 10), width, ellipsis);
-        return layout.Runs.GroupBy(r => r.Line).Select(g => string.Concat(g.Select(r => r.Text))).ToList();
+        return layout.Runs.GroupBy(r => r.Line).Select(g => string.Concat(g.Select(r => r.Text.ToString()))).ToList();
     }
+
+    private static string[] Texts(TextLayout layout) => [.. layout.Runs.Select(r => r.Text.ToString())];
 
     [Theory]
     [InlineData("aaa bbb ccc", 50f, new[] { "aaa bbb", "ccc" })]
@@ -27,18 +29,23 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
-    public void Laying_out_again_makes_no_new_strings_for_the_runs()
+    public void Laying_out_again_allocates_nothing_and_the_runs_read_the_new_characters()
     {
-        // A clock's seconds, each text made once and set again and again: a run that is the whole text is that text.
-        string[] seconds = ["14", "13"];
+        // A clock's seconds written over each other in one buffer, and a wrapped text whose last line changes.
+        char[] seconds = ['1', '4'];
         var layout = new TextLayout();
         var style = new TextStyle(FontStyle.Regular, 10);
-        for (var i = 0; i < 500; i++)
+        void Both(int i)
         {
-            layout.Build(Fixed, seconds[i % 2], false, style, 100f);
+            seconds[1] = (char)('0' + (i % 10));
+            layout.Build(Fixed, seconds, false, style, 100f);
+            layout.Build(Fixed, i % 2 == 0 ? "aaa bbb ccc" : "aaa bbb ddd", false, style, 41f);
         }
 
-        Assert.Same(seconds[1], Assert.Single(layout.Runs).Text);
+        for (var i = 0; i < 500; i++)
+        {
+            Both(i);
+        }
 
         // The runtime's own tier-up on a busy machine may allocate once: one of a few runs must allocate nothing.
         var seen = new List<long>();
@@ -47,22 +54,17 @@ public class TextLayoutTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 100; i++)
             {
-                layout.Build(Fixed, seconds[i % 2], false, style, 100f);
+                Both(i);
             }
 
             seen.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
         Assert.True(seen[^1] == 0, "bytes allocated by each run of 100 layouts: " + string.Join(", ", seen));
-
-        // Lines of a wrapped text laid out again alike are the strings of the last time; a changed line is new.
-        layout.Build(Fixed, "aaa bbb ccc", false, style, 41f);
-        var first = layout.Runs.Select(r => r.Text).ToArray();
-        layout.Build(Fixed, "aaa bbb ccc", false, style, 41f);
-        Assert.All(layout.Runs, (r, i) => Assert.Same(first[i], r.Text));
-        layout.Build(Fixed, "aaa bbb ddd", false, style, 41f);
-        Assert.Equal(["aaa", "bbb", "ddd"], layout.Runs.Select(r => r.Text));
-        Assert.Same(first[1], layout.Runs[1].Text);
+        Assert.Equal(["aaa", "bbb", "ddd"], Texts(layout));
+        seconds[1] = '3';
+        layout.Build(Fixed, seconds, false, style, 100f);
+        Assert.Equal(["13"], Texts(layout));
     }
 
     [Fact]
@@ -80,7 +82,7 @@ public class TextLayoutTests
 
         var layout = new TextLayout();
         layout.Build(Fixed, markup, true, new TextStyle(FontStyle.Regular, 10), float.PositiveInfinity);
-        Assert.Equal(["Win", " ", "₹5"], layout.Runs.Select(r => r.Text));
+        Assert.Equal(["Win", " ", "₹5"], Texts(layout));
         Assert.Equal(Fixed.Bold, layout.Runs[0].Font);
         Assert.Equal(Color.FromHex("#F2C14E"), layout.Runs[2].Color);
         Assert.Null(layout.Runs[1].Color);

@@ -173,7 +173,7 @@ public class ImageTests
         {
         }
 
-        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color)
+        public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
         {
         }
 

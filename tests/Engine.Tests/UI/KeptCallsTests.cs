@@ -161,6 +161,7 @@ public class KeptCallsTests
             {
                 s.ChipImage.FillAmount = frame % 7 == 0 ? 0f : (frame % 100) / 100f;
                 s.Rows[frame % 3].Alpha = 0.5f + ((frame % 10) / 20f);
+                s.Labels[0].Color = frame % 2 == 0 ? Color.White : Color.FromHex("#FFD700");
                 if (frame % 50 == 0)
                 {
                     s.Group.Alpha = frame % 100 == 0 ? 0f : 0.5f;
@@ -260,7 +261,7 @@ public class KeptCallsTests
         public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint) =>
             Calls.Add($"radial {B(texture)} {B(source)} {B(dest)} {B(startAngle)} {B(sweep)} {B(tint)}");
 
-        public void DrawText(FontFace? font, string text, Vector2 position, float size, Color color) =>
+        public void DrawText(FontFace? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>
             Calls.Add($"text {font?.Name} \"{text}\" {B(position)} {B(size)} {B(color)}");
 
         public void PushClip(Rect rect) => Calls.Add($"clip {B(rect)}");

@@ -82,4 +82,91 @@ public class TextTests
         f.Host.Step();
         Assert.Equal(5 * 0.6f * 40, f.Host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Text).Bounds.Width, 3);
     }
+
+    [Fact]
+    public void A_text_set_from_characters_shows_them_and_the_same_characters_again_change_nothing()
+    {
+        using var f = new UiFixture();
+        var text = Label(f, "Seat 1", new Vector2(600, 200), TextAnchor.UpperLeft);
+        var buffer = "Place Bet : 14s".ToCharArray();
+        text.SetValue(buffer);
+        buffer[13] = '0';
+        f.Host.Step();
+        Assert.Equal(["Place Bet : 14s"], f.Host.VisibleTexts());
+        Assert.Equal("Place Bet : 14s", text.Value);
+
+        var version = f.World.LayoutVersion;
+        text.SetValue("Place Bet : 14s");
+        text.Value = "Place Bet : 14s";
+        Assert.Equal(version, f.World.LayoutVersion);
+
+        // Characters and strings in turn, each shown as set.
+        foreach (var (value, asChars) in new[] { ("Place Bet : 9s", true), ("Free Time : 3s", false), ("Free Time : 2s", true), (string.Empty, true) })
+        {
+            if (asChars)
+            {
+                text.SetValue(value);
+            }
+            else
+            {
+                text.Value = value;
+            }
+
+            f.Host.Step();
+            Assert.Equal(value, text.Value);
+            Assert.Equal(value.Length == 0 ? [] : [value], f.Host.VisibleTexts());
+        }
+    }
+
+    [Fact]
+    public void A_label_counting_through_seconds_it_never_showed_allocates_nothing_to_lay_out_draw_and_compare_its_frames()
+    {
+        using var f = new UiFixture();
+        var text = Label(f, string.Empty, new Vector2(600, 200), TextAnchor.MiddleCenter);
+        var frames = new FrameDrawList(f.Host.Renderer);
+        var buffer = new char[32];
+        "Place Bet : ".CopyTo(buffer);
+        var second = 900;
+        void Tick()
+        {
+            second--;
+            second.TryFormat(buffer.AsSpan(12), out var digits, provider: System.Globalization.CultureInfo.InvariantCulture);
+            buffer[12 + digits] = 's';
+            text.SetValue(buffer.AsSpan(0, 13 + digits));
+            f.World.Update(1f / 60);
+            Frame();
+            Assert.False(frames.SameAsShown);
+        }
+
+        void Frame()
+        {
+            frames.BeginFrame(Color.Black);
+            f.World.Draw(frames);
+            frames.EndFrame();
+        }
+
+        Frame();
+        frames.Present();
+        for (var i = 0; i < 300; i++)
+        {
+            Tick();
+        }
+
+        // The runtime's own tier-up on a busy machine may allocate once: one of a few runs must allocate nothing.
+        var seen = new List<long>();
+        for (var run = 0; run < 5 && (seen.Count == 0 || seen[^1] != 0); run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                Tick();
+            }
+
+            seen.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(seen[^1] == 0, "bytes allocated by each run of 100 frames: " + string.Join(", ", seen));
+        frames.Present();
+        Assert.Equal([$"Place Bet : {second}s"], f.Host.Renderer.Texts());
+    }
 }

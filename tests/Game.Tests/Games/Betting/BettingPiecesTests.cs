@@ -1,3 +1,5 @@
+using Maltrove.Engine.Hosting;
+using Maltrove.Engine.UI;
 using Maltrove.Games.Betting;
 
 namespace Maltrove.Game.Tests.Games.Betting;
@@ -79,22 +81,19 @@ public sealed class BettingPiecesTests
     }
 
     [Fact]
-    public void A_countdown_label_gets_each_seconds_text_once_and_keeps_no_text_a_round_cannot_show()
+    public void A_countdown_label_shows_each_seconds_text()
     {
+        using var host = new HeadlessHost(1280, 720);
+        var label = Ui.CreateText(Ui.CreateCanvas(host.World, "Canvas").GameObject, "Time", string.Empty, 24);
         var texts = new CountdownTexts("Place Bet : ", "s");
-        (int Seconds, string Text)[] cases = [(14, "Place Bet : 14s"), (0, "Place Bet : 0s"), (-1, "Place Bet : -1s"), (900, "Place Bet : 900s"), (int.MinValue, "Place Bet : -2147483648s")];
+        (int Seconds, string Text)[] cases = [(14, "Place Bet : 14s"), (0, "Place Bet : 0s"), (-1, "Place Bet : -1s"), (900, "Place Bet : 900s"), (100_000, "Place Bet : 100000s"), (int.MinValue, "Place Bet : -2147483648s")];
         foreach (var (seconds, text) in cases)
         {
-            Assert.Equal(text, texts.For(seconds));
+            texts.Show(label, seconds);
+            Assert.Equal(text, label.Value);
         }
 
-        Assert.Same(texts.For(14), texts.For(14));
-
-        // Far beyond any round: made afresh each time, unless the label shows it already.
-        var far = texts.For(100_000);
-        Assert.NotSame(far, texts.For(100_000));
-        Assert.Same(far, texts.For(100_000, shown: far));
-        Assert.Equal("Place Bet : 100001s", texts.For(100_001, shown: far));
+        texts.Show(null, 3);
     }
 
     [Theory]
