@@ -97,13 +97,15 @@ public sealed class CallBreakTableTests
                 }
 
                 // A playable card lies on the player's place at once and its move goes out; a second press before the
-                // next turn sends nothing and leaves the pressed card in the hand.
+                // next turn sends nothing and leaves the pressed card in the hand. The next turn is sure not to have
+                // come only while the move still waits in the queue: the bots play at once, so once it has gone, the
+                // next trick's lead can be the player's within the frames a busy machine takes for the press.
                 var card = table.userCards.First(c => c.isCardUseAble);
                 Press(run, card);
                 Assert.DoesNotContain(card, table.userCards);
                 Assert.Contains(card, table.onTableCardList.Cards);
                 presses++;
-                if (table.userCards.Count > 0 && InView(run, table.userCards[0]))
+                if (table.userCards.Count > 0 && InView(run, table.userCards[0]) && socket.socketRequest.Exists(r => r.emitEvent == "move"))
                 {
                     var queued = socket.socketRequest.Count;
                     var other = table.userCards[0];
