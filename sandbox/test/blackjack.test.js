@@ -121,3 +121,36 @@ test('bets out of the limits, past the balance, after the betting or from anothe
   assert.equal(ledger.ledgerOf(asha).transactions.length, 0);
   assert.equal(server.describe()[0].hands[String(asha.userId)].stake, '0.00');
 });
+
+test('a hurry ends the betting at the tables still betting and names them; another phase is refused', async (t) => {
+  const { clock, server, port, account, control } = await table(t);
+  const asha = await account({ mainWallet: '100' });
+  server.setScript({ betSeconds: 3 });
+  const a = await client(port);
+  t.after(() => a.close());
+  for (const body of [{}, { phase: 'result' }, { phase: ['betting'] }]) {
+    assert.throws(() => control('POST', '/blackjack/hurry', body), (e) => e.status === 400, JSON.stringify(body));
+  }
+  assert.deepEqual(control('POST', '/blackjack/hurry', { phase: 'betting' }), { hurried: [] });
+  a.emit('joinBlackjackRoom', { roomId: '1', userId: String(asha.userId) });
+  await waitFor(() => eventsOf(a, 'blackjackRoomJoined').length === 1, 'seated');
+  const tableId = eventsOf(a, 'blackjackRoomJoined')[0].roomId;
+
+  // With no bet the next round opens at once, and only its own countdown goes on.
+  assert.deepEqual(control('POST', '/blackjack/hurry', { phase: 'betting' }), { hurried: [tableId] });
+  await waitFor(() => eventsOf(a, 'blackjackNewRound').length === 1, 'the next round');
+  clock.tick(1);
+  await waitFor(() => eventsOf(a, 'blackjackBettingTimer').length === 2, 'the next round\'s first tick');
+  assert.deepEqual(eventsOf(a, 'blackjackBettingTimer').map((e) => e.secondsRemaining), [0, 3]);
+  a.emit('blackjackPlaceBet', { roomId: tableId, userId: String(asha.userId), bet: '10' });
+  await waitFor(() => eventsOf(a, 'placeBet').length === 1, 'the echo');
+
+  // The last second, then the deal, with no time gone by; the dealing table is not hurried again, and the stopped
+  // countdown sends nothing more.
+  assert.deepEqual(control('POST', '/blackjack/hurry', { phase: 'betting' }), { hurried: [tableId] });
+  await waitFor(() => eventsOf(a, 'blackjackRoundStarted').length === 1, 'the deal');
+  assert.deepEqual(control('POST', '/blackjack/hurry', { phase: 'betting' }), { hurried: [] });
+  clock.tick(3);
+  await waitFor(() => eventsOf(a, 'blackjackTurnTimer').length > 0, 'the turn');
+  assert.deepEqual(eventsOf(a, 'blackjackBettingTimer').map((e) => e.secondsRemaining), [0, 3, 0]);
+});

@@ -4,6 +4,7 @@ const { TableGame } = require('../../lib/tableGame');
 const { deck } = require('../../lib/cards');
 const { field } = require('../../lib/socketArgs');
 const money = require('../../lib/money');
+const { HttpError } = require('../../lib/httpError');
 const rules = require('./rules');
 
 // The Blackjack game server: rooms of five seats against the dealer. A round opens for bets on a countdown,
@@ -53,6 +54,18 @@ class Blackjack extends TableGame {
         rooms: Array.isArray(given.rooms) ? given.rooms : defaultRooms(),
       };
       return { rooms: this.list.rooms.length };
+    });
+    // A test that has seen the bets it waits for ends the betting now: POST /blackjack/hurry {phase: "betting"}
+    // closes it at every table still betting, as its last second would, and names those tables.
+    ctx.addControlRoute('POST', '/blackjack/hurry', (_m, body) => {
+      if (body?.phase !== 'betting') {
+        throw new HttpError(400, '"phase" is betting');
+      }
+      const hurried = [...this.tables.values()].filter((t) => t.phase === 'betting');
+      for (const table of hurried) {
+        this.closeBetting(table);
+      }
+      return { hurried: hurried.map((t) => t.tableId) };
     });
   }
 
@@ -163,14 +176,30 @@ class Blackjack extends TableGame {
     for (const player of table.players) {
       Object.assign(player, { stake: 0n, hand: [], done: false });
     }
-    table.timers.countdown(this.script.betSeconds, (left) => this.toTable(table, 'blackjackBettingTimer', { secondsRemaining: left }), () => this.deal(table), () => table.phase === 'betting');
+    const round = table.roundNumber;
+    const betting = () => table.phase === 'betting' && table.roundNumber === round;
+    table.timers.countdown(this.script.betSeconds, (left) => this.toTable(table, 'blackjackBettingTimer', { secondsRemaining: left }), () => this.deal(table), betting);
     // Each bot bets the room's smallest stake once the betting has run a second.
     this.later(table, 1000, () => {
+      if (!betting()) {
+        return;
+      }
       for (const bot of table.players.filter((p) => p.isBot && p.stake === 0n)) {
         bot.stake = table.minBet > 0n ? table.minBet : 1000n;
         this.toTable(table, 'placeBet', { userId: bot.userId, bet: Number(money.fromPaise(bot.stake)) });
       }
     });
+  }
+
+  /**
+   * Ends the round's betting before its time: the table hears the last second, as at the countdown's end, and the
+   * deal follows; the countdown stops at its next second (it goes on only while its own round bets). Only the last
+   * tick goes out, not each second still to come: the table reads one queued event a tick of its own.
+   */
+  closeBetting(table) {
+    table.phase = 'closing';
+    this.toTable(table, 'blackjackBettingTimer', { secondsRemaining: 0 });
+    this.deal(table);
   }
 
   placeBet(socket, table, player, betText) {

@@ -29,6 +29,8 @@ public sealed class BlackjackSeatTests
         var start = await WalletAsync(run, run.UserId);
         var table = SitDown(run);
         Bet(run, table, 10);
+        run.Until(() => Shown(run) == start - 10, "the stake taken");
+        await DealAsync(run);
         // The turn can come before the dealt cards have landed on a slow frame: the score shows once they have.
         run.Until(() => table.hitBtn!.ActiveSelf && table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the own turn with the deal landed", 20f);
         Assert.Equal("16", table.playersProfile!.ScoreText);
@@ -56,7 +58,7 @@ public sealed class BlackjackSeatTests
     [Fact]
     public async Task The_join_and_bets_carry_the_user_id_and_the_table_the_server_named()
     {
-        await using var run = await StartAsync(betSeconds: 30);
+        await using var run = await StartAsync();
         var table = SitDown(run);
         var join = run.UntilSocketEvent("blackjack", "joinBlackjackRoom");
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
@@ -71,7 +73,7 @@ public sealed class BlackjackSeatTests
     [Fact]
     public async Task Wallet_echoes_update_the_record_only_for_the_player_and_events_that_do_not_read_change_nothing()
     {
-        await using var run = await StartAsync(betSeconds: 60);
+        await using var run = await StartAsync();
         var table = SitDown(run);
         var socket = BlackJack_socket_controller.instance!;
         var before = GlobalGameManager.Instance!.playerPersonalDetails.mainWallet;
@@ -115,7 +117,7 @@ public sealed class BlackjackSeatTests
     [Fact]
     public async Task A_dropped_connection_is_reopened_on_a_fresh_connection_that_asks_for_the_seat_and_plays_on()
     {
-        await using var run = await StartAsync(betSeconds: 60);
+        await using var run = await StartAsync();
         var table = SitDown(run);
         var socket = BlackJack_socket_controller.instance!;
         var first = socket.socketManager!;
@@ -138,7 +140,7 @@ public sealed class BlackjackSeatTests
     [Fact]
     public async Task Only_the_exit_dialog_leaves_the_table_and_it_says_goodbye_to_the_server()
     {
-        await using var run = await StartAsync(betSeconds: 60);
+        await using var run = await StartAsync();
         var table = SitDown(run);
         var tableId = BlackJack_socket_controller.instance!.tableId;
 
@@ -168,7 +170,7 @@ public sealed class BlackjackSeatTests
     [Fact]
     public async Task Cancel_after_a_failed_reconnect_runs_the_table_s_own_exit_to_the_hub()
     {
-        await using var run = await StartAsync(betSeconds: 60);
+        await using var run = await StartAsync();
         SitDown(run);
         var oldManager = GlobalGameManager.Instance;
         await run.StandIn.StopAsync();

@@ -22,16 +22,19 @@ internal static class BlackjackTableRun
         new { suit = "D", value = "10" },
     ];
 
-    // Short rounds: the result is read as it comes, so a second of it is enough before the next round. A turn ends
-    // as soon as its player acts, so its length costs nothing; it runs on the server's real time while the player's
-    // actions show only once the table's frames have played the deal, which a busy machine can hold back past a few
-    // seconds, and the server would stand for the player.
-    internal static async Task<SystemHost> StartAsync(int betSeconds = 4, int turnSeconds = 60)
+    // Short rounds: the result is read as it comes, so a second of it is enough before the next round. The betting
+    // and a turn run on the server's real time while the table's frames, which a busy machine can hold back past a
+    // few seconds, play what comes before them: a test ends the betting itself once it has seen the bets echoed
+    // (DealAsync), and a turn ends as soon as its player acts, so neither's length costs anything.
+    internal static async Task<SystemHost> StartAsync()
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new { betSeconds, turnSeconds, dealerSeconds = 1, resultSeconds = 1, shoe = Shoe });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/script", new { betSeconds = 60, turnSeconds = 60, dealerSeconds = 1, resultSeconds = 1, shoe = Shoe });
         return run;
     }
+
+    /// <summary>Ends the round's betting at the server now, as if its time had run out: the deal follows.</summary>
+    internal static Task DealAsync(SystemHost run) => run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/hurry", new { phase = "betting" });
 
     /// <summary>Opens the room panel as the hub's tile does (the art first), and waits for its rooms.</summary>
     internal static BlackJackRoomManage OpenLobby(SystemHost run)

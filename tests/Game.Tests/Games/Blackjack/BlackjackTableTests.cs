@@ -32,6 +32,7 @@ public sealed class BlackjackTableTests
             await phone.EmitAsync("blackjackPlaceBet", new JsonObject { ["roomId"] = tableId, ["userId"] = other.UserId, ["bet"] = "10" }.ToJsonString());
             run.Until(() => table.playersProfile!.ChipCount == 1 && table.players_opppent_profile.Single(s => s.userid == other.UserId).ChipCount == 1, "both bets on the table");
             run.Until(() => Shown(run) == start - stake, "the balance after the stake");
+            await DealAsync(run);
 
             // The deal: the dealer's second card face down; the player's own turn shows the four actions.
             run.Until(() => table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the deal", 15f);
