@@ -24,6 +24,9 @@ public sealed class gamemanager_7updown : BettingTable
 
     private static readonly WorldStatic<gamemanager_7updown?> InstanceInWorld = new();
 
+    // The countdown's bare seconds, written into the label's own characters.
+    private readonly CountdownTexts timeTexts = new(string.Empty, string.Empty);
+
     public static gamemanager_7updown? instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     /// <summary>The dice faces 1 to 6 (entry 0 is face 1).</summary>
@@ -162,13 +165,7 @@ public sealed class gamemanager_7updown : BettingTable
         }
     }
 
-    private void WriteTime(int time)
-    {
-        if (PlaceBet_time_txt != null)
-        {
-            PlaceBet_time_txt.Value = time.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    private void WriteTime(int time) => timeTexts.Show(PlaceBet_time_txt, time);
 
     // The dice tumble through their faces until the result shows.
     private IEnumerator Roll()

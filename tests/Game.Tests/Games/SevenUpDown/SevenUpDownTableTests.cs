@@ -53,6 +53,7 @@ public sealed class SevenUpDownTableTests
         await run.StandIn.ControlAsync(HttpMethod.Post, "sevenUpDown/script", new { betSeconds = 600 });
         var table = SitDown(run);
         BettingTableRun.UntilBettingOpens(run, table);
+        run.Until(() => int.TryParse(table.PlaceBet_time_txt!.Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var left) && left is > 0 and <= 600, "the betting countdown's bare seconds");
         var bad = new (string Event, object Args)[]
         {
             ("winDiceNo", new object[] { new object[] { 0, 3 } }),
