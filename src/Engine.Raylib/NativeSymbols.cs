@@ -17,30 +17,52 @@ internal static class NativeSymbols
     /// <summary>The exported function that proves the file's addresses match the loaded image.</summary>
     private const string Anchor = "InitWindow";
 
+    /// <summary>The window system's calls the engine looks for: the tables are read once for all of them, at the first look.</summary>
+    private static readonly string[] Wanted =
+    [
+        "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback",
+        "glfwSetCharCallback", "glfwWaitEventsTimeout", "glfwPostEmptyEvent", "glfwSetWindowRefreshCallback",
+    ];
+
+    private static Dictionary<string, IntPtr>? wantedAddresses;
+
     public static IntPtr? Find(string function)
     {
+        var addresses = Array.IndexOf(Wanted, function) >= 0 ? wantedAddresses ??= FindAll(Wanted) : FindAll([function]);
+        return addresses.TryGetValue(function, out var address) ? address : null;
+    }
+
+    private static Dictionary<string, IntPtr> FindAll(string[] functions)
+    {
+        var addresses = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
         if (!OperatingSystem.IsLinux()
             || !NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var handle)
             || !NativeLibrary.TryGetExport(handle, Anchor, out var anchorAddress)
             || LoadedPath() is not { } path)
         {
-            return null;
+            return addresses;
         }
 
         try
         {
-            var symbols = FunctionsIn(path, [Anchor, function]);
-            if (!symbols.TryGetValue(Anchor, out var anchorValue) || !symbols.TryGetValue(function, out var value))
+            var symbols = FunctionsIn(path, [Anchor, .. functions]);
+            if (symbols.TryGetValue(Anchor, out var anchorValue))
             {
-                return null;
+                foreach (var function in functions)
+                {
+                    if (symbols.TryGetValue(function, out var value))
+                    {
+                        addresses[function] = checked((IntPtr)((long)anchorAddress - (long)anchorValue + (long)value));
+                    }
+                }
             }
-
-            return checked((IntPtr)((long)anchorAddress - (long)anchorValue + (long)value));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or InvalidDataException or OverflowException)
         {
-            return null;
+            addresses.Clear();
         }
+
+        return addresses;
     }
 
     // The file the process mapped, from the process's own map of its memory.

@@ -57,6 +57,11 @@ public static class RaylibHost
             logger.LogInformation("Mouse buttons are read once a frame here: a press and release within one frame may be missed.");
         }
 
+        if (!InputEvents.TryListen())
+        {
+            logger.LogDebug("The input is read whole every frame here: the window system's input calls cannot be found.");
+        }
+
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         RaylibAudioDevice? audio = null;

@@ -35,6 +35,7 @@ public sealed class RaylibInput : IInput
     private readonly bool[] heardDown = new bool[MouseButtonEvents.Buttons];
     private bool anyKeyDown;
     private bool anyKeyPressed;
+    private bool settled;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -53,6 +54,21 @@ public sealed class RaylibInput : IInput
     public bool WasKeyPressed(Key key) => pressed[(int)key];
 
     public void BeginFrame()
+    {
+        // No event reached the window since the last reading, and that reading left nothing that lasts one frame
+        // (a press, a release, a turn of the wheel, a key, a character): raylib's state is what was read, so it is
+        // not read again.
+        var heard = InputEvents.TakeHeard();
+        if (!heard && settled && MouseButtonEvents.IsListening && !MouseButtonEvents.TryPeek(out _))
+        {
+            return;
+        }
+
+        Read();
+        settled = WheelDelta == 0f && !anyKeyPressed && typed.Count == 0 && Array.IndexOf(pointerPressed, true) < 0 && Array.IndexOf(pointerReleased, true) < 0;
+    }
+
+    private void Read()
     {
         PointerPosition = InputPolls.GetMousePosition();
         WheelDelta = InputPolls.GetMouseWheelMove();

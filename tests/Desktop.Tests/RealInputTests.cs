@@ -37,6 +37,69 @@ public partial class RealInputTests
         }
     }
 
+    [Fact]
+    public void Digits_typed_in_the_real_window_reach_the_field_on_frames_with_no_mouse_input()
+    {
+        // Where the fields lie in the 1280 x 720 window, from the same scene on the headless host.
+        using var host = new HeadlessHost(1280, 720);
+        Scenes.Register(host.World, GalleryScene.Name);
+        host.Advance(0.2f);
+        var mobile = Place(host, "MobileField");
+        var name = Place(host, "NameField");
+        var data = Directory.CreateTempSubdirectory("maltrove-input-").FullName;
+        try
+        {
+            // A click gives the field the keys (a click before the first frame is laid out finds nothing, so each
+            // digit has its own); the digit then comes as key and character events alone, a third of a second after
+            // anything the mouse did. The empty field shows its grey hint and typed digits are white, as the "Asha"
+            // of the field above: the watch ends once the field holds as much white as that name (a few digits; the
+            // caret alone is a third of it).
+            var steps = $$"""
+                xdotool windowfocus $W 2>/dev/null
+                for t in $(seq 1 10); do
+                  kill -0 $P 2>/dev/null || break
+                  xdotool mousemove --window $W {{(int)mobile.Center.X}} {{(int)mobile.Center.Y}} click 1
+                  sleep 0.3
+                  xdotool type --delay 50 5
+                done
+                """;
+            var seen = (Name: 0, Mobile: 0);
+            var run = WindowRun.RunUntil(data, RealInputRun.ProgramDll, window =>
+            {
+                seen = (White(window, name), White(window, mobile));
+                return seen.Name > 0 && seen.Mobile >= seen.Name;
+            }, steps, screenHeight: 1080, args: ["--scene", "gallery"]);
+            Assert.True(run.Shown, $"the typed digits did not show in the field (white pixels: the name {seen.Name}, the field {seen.Mobile}): " + run.Describe());
+            Assert.True(run.ExitCode == 0, run.Describe());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Engine.Rendering.Rect Place(HeadlessHost host, string field)
+    {
+        Engine.UI.EventSystem.Of(host.World).LayoutAll();
+        return ((Engine.UI.RectTransform)host.FindObject(field).Transform).ScreenRect;
+    }
+
+    // The pixels near white inside a field (its frame and focus ring left out).
+    private static int White(PngImage window, Engine.Rendering.Rect field)
+    {
+        var n = 0;
+        for (var y = (int)field.Y + 6; y < (int)(field.Y + field.Height) - 6 && y < window.Height; y++)
+        {
+            for (var x = (int)field.X + 6; x < (int)(field.X + field.Width) - 6 && x < window.Width; x++)
+            {
+                var (r, g, b, _) = window.Pixel(x, y);
+                n += r > 200 && g > 200 && b > 200 ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
     [GeneratedRegex(@"GEOMETRY .*?Position: (?<x>-?\d+),(?<y>-?\d+).*?Geometry: (?<w>\d+)x(?<h>\d+)")]
     private static partial Regex Geometry();
 }
