@@ -11,6 +11,11 @@ public sealed class MainThreadQueue
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> pending = new();
     private int mainThreadId = Environment.CurrentManagedThreadId;
 
+    // Items posted (counted after each is queued) and items the drain took: a frame with nothing posted reads one
+    // counter of its own, not the queue's segments.
+    private int posted;
+    private int taken;
+
     /// <summary>Number of items waiting to run.</summary>
     public int Count => pending.Count;
 
@@ -30,6 +35,7 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(action);
         pending.Enqueue((static s => ((Action)s!)(), action));
+        Interlocked.Increment(ref posted);
         Posted?.Invoke();
     }
 
@@ -37,6 +43,7 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(callback);
         pending.Enqueue((callback, state));
+        Interlocked.Increment(ref posted);
         Posted?.Invoke();
     }
 
@@ -46,11 +53,17 @@ public sealed class MainThreadQueue
     /// </summary>
     public int Drain(Action<Exception>? onError = null)
     {
-        var count = pending.Count;
+        var count = Volatile.Read(ref posted) - taken;
+        if (count == 0)
+        {
+            return 0;
+        }
+
         var ran = 0;
         while (ran < count && pending.TryDequeue(out var item))
         {
             ran++;
+            taken++;
             try
             {
                 item.Callback(item.State);
