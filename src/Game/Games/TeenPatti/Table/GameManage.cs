@@ -563,9 +563,9 @@ public sealed class GameManage : Component
 
     protected override void Update()
     {
-        // The end of the deal, once: labels "BLIND", the See button, and the deal routine shows the first turn.
-        var perSeat = TwoCards ? 2 : 3;
-        if (isCard && cnt > 0 && cnt == perSeat * selection)
+        // The end of the deal, once: labels "BLIND", the See button, and the deal routine shows the first turn. The
+        // game mode is read from the preferences only while a deal is being counted.
+        if (isCard && cnt > 0 && cnt == (TwoCards ? 2 : 3) * selection)
         {
             Manager?.SeeBtn?.SetActive(true);
             foreach (var view in AllUsers)
