@@ -23,13 +23,15 @@ public sealed class RummyTwoPhonesOnlineTests
         await using var run = await StartAsync(LooseHand);
         var ravi = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000002", Password = "secret2", UserName = "Ravi" });
         await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 8, botsAfterWait = false, toss = new[] { ravi.UserId, run.UserId } });
+        // The other phone's link is open before the program sits: the table's wait runs on the server's real time
+        // from the program's join, and only the other phone's join has to come within it.
+        var services = GameServices.Of(run.World);
+        await using var phone = await PlainSocketClient.ConnectAsync(
+            services.Settings.Address(services.Settings.ApiHost, SocketController.RummyPort), "playerObject", "remainingCardsAndTurn", "sendMessage", "tableResults");
         run.Manager.SetRoomData(PointsRoom("3"));
         run.SitAtRummyTable();
         var table = InGameManager.instance!;
         run.Until(() => table.waitingBoard.Count == 1, "the program waiting alone at its table");
-        var services = GameServices.Of(run.World);
-        await using var phone = await PlainSocketClient.ConnectAsync(
-            services.Settings.Address(services.Settings.ApiHost, SocketController.RummyPort), "playerObject", "remainingCardsAndTurn", "sendMessage", "tableResults");
         var id = ravi.UserId;
         await phone.EmitAsync("joinRoom", $$"""{"roomId":"21","players":"3","gameOrpoint":0,"value":"1.00","pointvalue":"1.00","userId":"{{id}}","coins":"{{ravi.MainWallet}}","userName":"Ravi","valueType":"Point","gameType":"Point","valueSubType":"0","ispractice":"0","index":null,"adminCommission":"10"}""");
 
