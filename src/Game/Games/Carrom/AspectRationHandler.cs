@@ -20,6 +20,10 @@ public sealed class AspectRationHandler : Component
 
     public CarromLayout? Layout { get; private set; }
 
+    private Camera2D? camera;
+    private (int Width, int Height, IReadOnlyList<CarromLayout> Layouts, float TargetWidth, float MinHalfHeight, Camera2D Camera)? fitted;
+    private float fittedSize;
+
     public static float OrthographicSize(float aspect, float targetWidth = 4.8f, float minHalfHeight = 5f) =>
         MathF.Max(targetWidth * 0.5f / aspect, minHalfHeight);
 
@@ -53,7 +57,20 @@ public sealed class AspectRationHandler : Component
 
     private void Fit()
     {
-        if (GetComponent<Camera2D>() is not { } camera || World.Screen.Height <= 0)
+        if (camera is not { IsDestroyed: false })
+        {
+            camera = GetComponent<Camera2D>();
+        }
+
+        if (camera == null || World.Screen.Height <= 0)
+        {
+            return;
+        }
+
+        // Each frame asks, so a window that changes its shape is followed at once; the fit is worked out again only
+        // when something it reads changed or the camera's size is no longer the one it set.
+        var fit = (World.Screen.Width, World.Screen.Height, layouts, targetWidth, minHalfHeight, camera);
+        if (fit == fitted && camera.OrthographicSize == fittedSize)
         {
             return;
         }
@@ -62,11 +79,13 @@ public sealed class AspectRationHandler : Component
         if (layouts.Count == 0)
         {
             camera.OrthographicSize = OrthographicSize(aspect, targetWidth, minHalfHeight);
+            (fitted, fittedSize) = (fit, camera.OrthographicSize);
             return;
         }
 
         var layout = Choose(layouts, aspect);
         camera.OrthographicSize = OrthographicSize(aspect, layout.Width, layout.HalfHeight);
+        (fitted, fittedSize) = (fit, camera.OrthographicSize);
         if (!ReferenceEquals(layout, Layout))
         {
             Layout = layout;

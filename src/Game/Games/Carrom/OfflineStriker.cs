@@ -38,6 +38,7 @@ public sealed class OfflineStriker : Component
     public Vector3 fingerPos;
     public Vector3 ballFingerDiff;
     public Vector2 shotForce;
+    /// <summary>The pointer is on the striker (or holds it): worked out on the frames with the button down or let go.</summary>
     public bool ballIsClicked;
     public bool ballIsClicked2;
     public bool canStrike = true;
@@ -106,7 +107,9 @@ public sealed class OfflineStriker : Component
         touch?.SetTransform(body.Position, 0f);
         CheckOverlap();
         var pointer = CarromBoard.ToBoard(World, input.PointerPosition);
-        var hit = CarromBoard.Touched(World, pointer);
+
+        // What lies under the pointer is read only on the frames that ask whether the striker is held or let go.
+        var hit = input.IsPointerDown(PointerButton.Left) || input.WasPointerReleased(PointerButton.Left) ? CarromBoard.Touched(World, pointer) : null;
         ballIsClicked = ballIsClicked2 || (hit != null && hit.Name == ballClick);
 
         if (body.LinearVelocity.LengthSquared() <= StopSpeedSquared)
