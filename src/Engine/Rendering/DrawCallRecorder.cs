@@ -109,7 +109,7 @@ internal readonly struct DrawCall(DrawCallKind kind, Rect a, Rect b, Vector2 p, 
     public bool Equals(in DrawCall o) =>
         Kind == o.Kind && Released == o.Released && ReferenceEquals(Ref, o.Ref) && Same(A, o.A) && Same(B, o.B)
         && Same(P.X, o.P.X) && Same(P.Y, o.P.Y) && Same(F1, o.F1) && Same(F2, o.F2) && Same(Color, o.Color)
-        && Text.Span.SequenceEqual(o.Text.Span);
+        && (Kind != DrawCallKind.Text || Text.Span.SequenceEqual(o.Text.Span));
 
     /// <summary>The same call with its characters in <paramref name="text"/> (the same characters, kept elsewhere).</summary>
     public DrawCall WithText(ReadOnlyMemory<char> text) => new(Kind, A, B, P, F1, F2, Color, Ref, text, Released);
