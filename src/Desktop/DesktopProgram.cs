@@ -26,6 +26,8 @@ public static class DesktopProgram
             return UsageExitCode;
         }
 
+        // Named so that the native build carries the logging container's types made ahead (see LoggingTypes).
+        GC.KeepAlive(LoggingTypes.Handles);
         using var loggerFactory = LoggerFactory.Create(b => b
             .AddSimpleConsole(o => o.SingleLine = true)
             .SetMinimumLevel(options.Verbose ? LogLevel.Debug : LogLevel.Information));
