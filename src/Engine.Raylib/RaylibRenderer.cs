@@ -678,7 +678,12 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             case RlTexture t when !texture.IsReleased:
                 return t;
             case UnmadeDrawing d when !texture.IsReleased:
-                d.Made ??= FromPixels(texture.Width, texture.Height, Drawn(texture, d));
+                if (d.Made == null)
+                {
+                    d.Made = FromPixels(texture.Width, texture.Height, Drawn(texture, d));
+                    d.CountedIn = -1;
+                }
+
                 CountShown(texture, d);
                 return d.Made;
             case UnmadePicture p when !texture.IsReleased:
@@ -721,7 +726,12 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         switch (texture.Handle)
         {
             case UnmadeDrawing d:
-                d.Half ??= FromPixels(texture.Width, texture.Height, Drawn(texture, d), half: true);
+                if (d.Half == null)
+                {
+                    d.Half = FromPixels(texture.Width, texture.Height, Drawn(texture, d), half: true);
+                    d.CountedIn = -1;
+                }
+
                 CountShown(texture, d);
                 return d.Half;
             case UnmadePicture { Failed: false } p:
@@ -744,14 +754,13 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     }
 
     // A drawing is counted as shown once a frame: shown again in the same frame, with the same made of it, its count
-    // stands (a hand draws the same faces many times over, and the count is a look-up by texture).
+    // stands (a hand draws the same faces many times over). Whatever is made of it anew is counted again.
     private void CountShown(Texture texture, UnmadeDrawing d)
     {
-        var bytes = MadeBytes(texture, d);
-        if (d.CountedIn != redrawn.Frame || d.CountedBytes != bytes)
+        if (d.CountedIn != redrawn.Frame)
         {
-            redrawn.Shown(texture, bytes);
-            (d.CountedIn, d.CountedBytes) = (redrawn.Frame, bytes);
+            redrawn.Shown(texture, MadeBytes(texture, d));
+            d.CountedIn = redrawn.Frame;
         }
     }
 
@@ -806,10 +815,8 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         /// <summary>The texture of its mipmaps alone, for draws at under half its size.</summary>
         public RlTexture? Half { get; set; }
 
-        /// <summary>The frame it was last counted as shown in (-1: not since it was unmade), with the bytes counted.</summary>
+        /// <summary>The frame it was last counted as shown in (-1: not since more of it was made or it was unmade).</summary>
         public long CountedIn { get; set; } = -1;
-
-        public long CountedBytes { get; set; }
     }
 
     /// <summary>A PNG read once (so it is known to be one) and kept as its file until it is first drawn.</summary>

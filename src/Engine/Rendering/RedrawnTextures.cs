@@ -11,8 +11,10 @@ namespace Maltrove.Engine.Rendering;
 /// </summary>
 public sealed class RedrawnTextures(long budgetBytes)
 {
-    private readonly Dictionary<Texture, (long Frame, long Bytes)> shownAt = [];
-    private readonly List<KeyValuePair<Texture, (long Frame, long Bytes)>> unshown = [];
+    // The textures made, each holding its own place in this list, the frame it was last shown in and its bytes: a
+    // frame shows many, and marking one touches only the texture being drawn.
+    private readonly List<Texture> made = [];
+    private readonly List<Texture> unshown = [];
     private readonly List<Texture> dropped = [];
     private long frame;
     private long lastWholeFrame;
@@ -27,7 +29,7 @@ public sealed class RedrawnTextures(long budgetBytes)
     public long MadeBytes { get; private set; }
 
     /// <summary>Number of textures made now.</summary>
-    public int MadeCount => shownAt.Count;
+    public int MadeCount => made.Count;
 
     /// <summary>The GL's bytes for a texture of four bytes a texel with its whole chain of mipmaps.</summary>
     public static long BytesOf(int width, int height)
@@ -56,18 +58,18 @@ public sealed class RedrawnTextures(long budgetBytes)
         if (MadeBytes > BudgetBytes)
         {
             unshown.Clear();
-            foreach (var entry in shownAt)
+            foreach (var texture in made)
             {
-                if (entry.Key.ListedBy is { } list ? entry.Key.ListedIn != list.Presenting : entry.Value.Frame < lastWholeFrame)
+                if (texture.ListedBy is { } list ? texture.ListedIn != list.Presenting : texture.RedrawnFrame < lastWholeFrame)
                 {
-                    unshown.Add(entry);
+                    unshown.Add(texture);
                 }
             }
 
-            unshown.Sort(static (a, b) => a.Value.Frame.CompareTo(b.Value.Frame));
+            unshown.Sort(static (a, b) => a.RedrawnFrame.CompareTo(b.RedrawnFrame));
             for (var i = 0; i < unshown.Count && MadeBytes > BudgetBytes; i++)
             {
-                var texture = unshown[i].Key;
+                var texture = unshown[i];
                 Forget(texture);
                 dropped.Add(texture);
             }
@@ -95,18 +97,36 @@ public sealed class RedrawnTextures(long budgetBytes)
     public void Shown(Texture texture, long bytes)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        ref var at = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(shownAt, texture, out _);
-        MadeBytes += bytes - at.Bytes;
-        at = (frame, bytes);
+        if (texture.RedrawnBy != this)
+        {
+            if (texture.RedrawnBy != null)
+            {
+                throw new InvalidOperationException($"\"{texture.Name}\" is counted by another renderer's textures.");
+            }
+
+            (texture.RedrawnBy, texture.RedrawnSlot, texture.RedrawnBytes) = (this, made.Count, 0);
+            made.Add(texture);
+        }
+
+        MadeBytes += bytes - texture.RedrawnBytes;
+        (texture.RedrawnFrame, texture.RedrawnBytes) = (frame, bytes);
     }
 
     /// <summary>The texture is unmade or released: no longer counted.</summary>
     public void Forget(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (shownAt.Remove(texture, out var made))
+        if (texture.RedrawnBy != this)
         {
-            MadeBytes -= made.Bytes;
+            return;
         }
+
+        // The last made takes the place of the one forgotten.
+        var last = made[^1];
+        made[texture.RedrawnSlot] = last;
+        last.RedrawnSlot = texture.RedrawnSlot;
+        made.RemoveAt(made.Count - 1);
+        MadeBytes -= texture.RedrawnBytes;
+        (texture.RedrawnBy, texture.RedrawnSlot, texture.RedrawnFrame, texture.RedrawnBytes) = (null, -1, 0, 0);
     }
 }

@@ -29,6 +29,18 @@ public sealed class Texture(string name, int width, int height, object? handle =
     /// <inheritdoc cref="ListedBy"/>
     internal long ListedIn { get; set; }
 
+    /// <summary>The renderer's count of textures it keeps made that holds this one (null while it is not made), and its place there.</summary>
+    internal RedrawnTextures? RedrawnBy { get; set; }
+
+    /// <inheritdoc cref="RedrawnBy"/>
+    internal int RedrawnSlot { get; set; } = -1;
+
+    /// <summary>The frame of <see cref="RedrawnBy"/> it was last shown in, and the bytes counted for it there.</summary>
+    internal long RedrawnFrame { get; set; }
+
+    /// <inheritdoc cref="RedrawnFrame"/>
+    internal long RedrawnBytes { get; set; }
+
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }
 

@@ -21,6 +21,16 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     private Texture? texture;
     private Rect source;
 
+    // Where it was last drawn on the screen, with what that was worked out from: the world's transform version (its
+    // own pose and the camera's), its transform, the camera, the camera's size and the screen's. Its own size clears it.
+    private long placedAt = -1;
+    private Transform? placedFrom;
+    private Camera2D? placedBy;
+    private int placedOrthographic;
+    private (int Width, int Height) placedScreen;
+    private Rect placedRect;
+    private float placedRotation;
+
     public Sprite? Sprite
     {
         get => sprite;
@@ -66,7 +76,11 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
     public Vector2 Size
     {
         get => size;
-        set => LayoutStamp.SetForDrawing(WorldOrNull, ref size, value);
+        set
+        {
+            LayoutStamp.SetForDrawing(WorldOrNull, ref size, value);
+            placedAt = -1;
+        }
     }
 
     /// <summary>The camera to draw through; the world's first camera unless set.</summary>
@@ -113,8 +127,7 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
             return;
         }
 
-        Transform.GetWorldPose(out var position, out var scale, out var rotation);
-        var r = ScreenRectAt(position, scale);
+        var (r, rotation) = Placed();
         if (rotation == 0f)
         {
             renderer.DrawTexture(texture, source, r, Vector2.Zero, 0f, Color);
@@ -124,6 +137,23 @@ public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, IAlph
             // Turned about its centre: the destination is placed by the centre.
             renderer.DrawTexture(texture, source, r with { X = r.Center.X, Y = r.Center.Y }, r.Size / 2f, rotation, Color);
         }
+    }
+
+    // The rectangle and turn on the screen, worked out again only when a transform, the camera or the screen changed.
+    private (Rect Rect, float Rotation) Placed()
+    {
+        var cam = Camera;
+        var screen = World.Screen;
+        var version = World.TransformVersion;
+        var orthographic = cam == null ? 0 : BitConverter.SingleToInt32Bits(cam.OrthographicSize);
+        if (placedAt != version || !ReferenceEquals(placedFrom, Transform) || !ReferenceEquals(placedBy, cam) || placedOrthographic != orthographic || placedScreen != (screen.Width, screen.Height))
+        {
+            Transform.GetWorldPose(out var position, out var scale, out placedRotation);
+            placedRect = ScreenRectAt(position, scale);
+            (placedAt, placedFrom, placedBy, placedOrthographic, placedScreen) = (version, Transform, cam, orthographic, (screen.Width, screen.Height));
+        }
+
+        return (placedRect, placedRotation);
     }
 
     /// <summary>The sprite with the highest sorting order under the screen point (the last drawn among equals).</summary>

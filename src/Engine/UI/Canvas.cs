@@ -48,11 +48,12 @@ public sealed class Canvas : Component, IRenderable
     private bool allKeep;
 
     // The calls each kept graphic issued when last drawn, with what they were drawn for (per step of the order).
-    // A graphic is drawn afresh when the pointer version, its own drawing version or the alpha it gets has moved;
-    // a new layout version makes a new order and forgets them all. While the world's drawing version stands still
-    // since the last frame, in which every step still kept was checked, no graphic's own version can have moved.
+    // A graphic is drawn afresh when the pointer version or the alpha it gets has moved, or it restyled since (each
+    // graphic tells its own step, see Graphic.OrderedIn, so the steps of the others are checked without reading
+    // their graphics); a new layout version makes a new order and forgets them all.
     private readonly DrawCallBuffer kept = new();
     private KeptCalls[] keptSteps = [];
+    private bool[] restyled = [];
 
     // Where each step stood on the screen, per step of the order: whether a graphic lay outside its clip, and the
     // rectangle a mask clipped to. Both follow only the layout and pointer versions (as the rect transforms' own
@@ -62,7 +63,6 @@ public sealed class Canvas : Component, IRenderable
     private int[] keptStarts = [];
     private int[] keptOrder = [];
     private int keptLive;
-    private long keptDrawingVersion = -1;
 
     protected internal override void Awake()
     {
@@ -123,6 +123,7 @@ public sealed class Canvas : Component, IRenderable
         if (keptSteps.Length < steps.Count)
         {
             keptSteps = new KeptCalls[Math.Max(steps.Count, keptSteps.Length * 2)];
+            restyled = new bool[keptSteps.Length];
             places = new StepPlace[keptSteps.Length];
             keptStarts = new int[keptSteps.Length];
             keptOrder = new int[keptSteps.Length];
@@ -130,12 +131,21 @@ public sealed class Canvas : Component, IRenderable
         else
         {
             Array.Clear(keptSteps);
+            Array.Clear(restyled);
             Array.Clear(places);
         }
 
         kept.Clear();
         keptLive = 0;
-        keptDrawingVersion = -1;
+    }
+
+    /// <summary>A graphic of step <paramref name="at"/> of the order restyled: its kept calls are not issued again.</summary>
+    internal void Restyled(Graphic graphic, int at)
+    {
+        if (stepsVersion == WorldOrNull?.LayoutVersion && at < steps.Count && ReferenceEquals(steps[at].Graphic, graphic))
+        {
+            restyled[at] = true;
+        }
     }
 
     // The tree in drawing order, as it stands for one layout version: every input of that order (active flags, the
@@ -176,6 +186,7 @@ public sealed class Canvas : Component, IRenderable
         {
             if (list[i] is Graphic { Enabled: true, IsDestroyed: false } g)
             {
+                (g.OrderedIn, g.OrderedAt) = (this, steps.Count);
                 steps.Add(new DrawStep(DrawStepKind.Graphic, g, mask, 0, 0) { Keeps = g.KeepsDrawing });
             }
         }
@@ -206,10 +217,7 @@ public sealed class Canvas : Component, IRenderable
 
     private void Replay(IRenderer renderer)
     {
-        var world = World;
-        var drawingVersion = world.DrawingVersion;
-        var noneRestyled = drawingVersion == keptDrawingVersion;
-        var pointerVersion = world.PointerVersion;
+        var pointerVersion = World.PointerVersion;
 
         // Stretches drawn afresh go to the end: once half the buffer is stale, the live ones move together.
         if (kept.Count > 64 + (2 * keptLive))
@@ -263,7 +271,7 @@ public sealed class Canvas : Component, IRenderable
                     }
                     else
                     {
-                        DrawKept(renderer, i, g, alpha, pointerVersion, noneRestyled);
+                        DrawKept(renderer, i, g, alpha, pointerVersion);
                     }
 
                     break;
@@ -278,10 +286,6 @@ public sealed class Canvas : Component, IRenderable
                     break;
             }
         }
-
-        // Every step still kept was checked against this version; a restyle since (even by another graphic's
-        // drawing) has moved it on.
-        keptDrawingVersion = drawingVersion;
     }
 
     /// <summary>
@@ -328,19 +332,20 @@ public sealed class Canvas : Component, IRenderable
         return place.Clip;
     }
 
-    private void DrawKept(IRenderer renderer, int i, Graphic g, float alpha, long pointerVersion, bool noneRestyled)
+    private void DrawKept(IRenderer renderer, int i, Graphic g, float alpha, long pointerVersion)
     {
         ref var k = ref keptSteps[i];
-        if (k.Valid && k.PointerVersion == pointerVersion && k.AlphaBits == BitConverter.SingleToInt32Bits(alpha)
-            && (noneRestyled || k.DrawingVersion == g.DrawingVersion))
+        if (k.Valid && k.PointerVersion == pointerVersion && k.AlphaBits == BitConverter.SingleToInt32Bits(alpha) && !restyled[i])
         {
             kept.Replay(renderer, k.Start, k.Count);
             return;
         }
 
         Forget(i);
+
+        // A restyle while it draws (or after) is told again, and the next frame draws it afresh.
+        restyled[i] = false;
         var start = kept.Count;
-        var version = g.DrawingVersion;
         try
         {
             g.Draw(kept, alpha);
@@ -351,7 +356,7 @@ public sealed class Canvas : Component, IRenderable
             kept.Replay(renderer, start, kept.Count - start);
         }
 
-        k = new KeptCalls(true, start, kept.Count - start, pointerVersion, version, BitConverter.SingleToInt32Bits(alpha));
+        k = new KeptCalls(true, start, kept.Count - start, pointerVersion, BitConverter.SingleToInt32Bits(alpha));
         keptLive += k.Count;
     }
 
@@ -412,6 +417,6 @@ public sealed class Canvas : Component, IRenderable
     /// <summary>Where a step stood on the screen at a pointer version: a graphic outside its clip, a mask's clip.</summary>
     private readonly record struct StepPlace(bool Known, long PointerVersion, bool Outside, Rect Clip);
 
-    /// <summary>A stretch of kept calls and what it was drawn for: the pointer version, the graphic's drawing version, the alpha.</summary>
-    private readonly record struct KeptCalls(bool Valid, int Start, int Count, long PointerVersion, long DrawingVersion, int AlphaBits);
+    /// <summary>A stretch of kept calls and what it was drawn for: the pointer version and the alpha.</summary>
+    private readonly record struct KeptCalls(bool Valid, int Start, int Count, long PointerVersion, int AlphaBits);
 }

@@ -109,7 +109,17 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     {
         DrawingVersion++;
         WorldOrNull?.DrawingChanged();
+        OrderedIn?.Restyled(this, OrderedAt);
     }
+
+    /// <summary>
+    /// The canvas whose drawing order holds this graphic, as of its last order, and the graphic's step there: a
+    /// restyle is told to that step alone, so a frame in which some graphics restyled reads no other graphic.
+    /// </summary>
+    internal Canvas? OrderedIn { get; set; }
+
+    /// <inheritdoc cref="OrderedIn"/>
+    internal int OrderedAt { get; set; }
 
     private static bool SameBits(Color a, Color b) =>
         BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R)

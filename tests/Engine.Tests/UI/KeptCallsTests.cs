@@ -196,6 +196,26 @@ public class KeptCallsTests
         Assert.Equal(s.DrawnAfresh(), s.Drawn());
     }
 
+    [Fact]
+    public void A_graphic_moved_to_another_canvas_shows_each_restyle_there()
+    {
+        // Each canvas keeps the calls of the graphics in its own order: once a row has moved to a canvas drawn on
+        // top, that canvas must hear of the row's restyles, and the one it left must draw without it.
+        using var s = new Scene();
+        var top = Ui.CreateCanvas(s.World, "Top", sortingOrder: 1);
+        s.F.Host.Step();
+        s.Rows[1].GameObject.SetParent(top.GameObject);
+        s.F.Host.Step();
+        s.F.Host.Step();
+        foreach (var colour in (string[])["#123456", "#654321"])
+        {
+            s.Rows[1].Color = Color.FromHex(colour);
+            s.F.Host.Step();
+            Assert.Contains(s.Drawn(), c => c.Contains(Log(Color.FromHex(colour)), StringComparison.Ordinal));
+            Assert.Equal(s.DrawnAfresh(), s.Drawn());
+        }
+    }
+
     private static string Log(Color c) => CallLog.B(c);
 
     [Fact]
