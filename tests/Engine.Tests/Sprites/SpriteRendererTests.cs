@@ -49,6 +49,59 @@ public class SpriteRendererTests
         Assert.Equal(["card_AS", "card_KH"], host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Text));
     }
 
+    public static TheoryData<string> PlaceChanges => [.. PlaceChangeTable.Keys];
+
+    private static readonly Dictionary<string, Action<SpriteRenderer, Camera2D, GameObject>> PlaceChangeTable = new()
+    {
+        ["its own move"] = (card, _, _) => card.Transform.LocalPosition = new Vector2(0.5f, -0.25f),
+        ["its parent's turn"] = (_, _, table) => table.Transform.LocalRotation = 30f,
+        ["its parent's scale"] = (_, _, table) => table.Transform.LocalScale = new Vector2(0.5f, 0.75f),
+        ["its size"] = (card, _, _) => card.Size = new Vector2(2f, 1f),
+        ["the camera's move"] = (_, camera, _) => camera.Transform.Position = new Vector2(-1f, 0.5f),
+        ["the camera's size"] = (_, camera, _) => camera.OrthographicSize = 5f,
+        ["the window's size"] = (card, _, _) => card.World.Screen.SetSize(1024, 768),
+        ["a new parent"] = (card, _, _) => card.GameObject.SetParent(null),
+        ["another camera"] = (card, _, _) =>
+        {
+            var other = card.World.CreateObject("Near").AddComponent<Camera2D>();
+            other.OrthographicSize = 2f;
+            card.Camera = other;
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlaceChanges))]
+    public void A_card_is_drawn_where_a_new_one_would_be_after_anything_it_is_placed_by_changes(string change)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var world = host.World;
+        var camera = world.CreateObject("Camera").AddComponent<Camera2D>();
+        camera.OrthographicSize = 3.6f;
+        var table = world.CreateObject("Table");
+        table.Transform.LocalPosition = new Vector2(1f, 0.5f);
+        var picture = UiServices.Art(world).FromRaster("card_AS", new Raster(130, 180));
+        var card = world.CreateObject("Card", table).AddComponent<SpriteRenderer>();
+        (card.Sprite, card.Size) = (picture, new Vector2(1.3f, 1.8f));
+        host.Step();
+        host.Step();
+        var before = Drawn(host);
+
+        PlaceChangeTable[change](card, camera, table);
+        host.Step();
+        var after = Drawn(host);
+
+        // A card made now, with everything as it stands, is drawn where the kept one is.
+        var fresh = world.CreateObject("Fresh", card.GameObject.Parent).AddComponent<SpriteRenderer>();
+        (fresh.Sprite, fresh.Size, fresh.Camera) = (picture, card.Size, card.Camera);
+        fresh.Transform.LocalPosition = card.Transform.LocalPosition;
+        fresh.Transform.LocalRotation = card.Transform.LocalRotation;
+        host.Step();
+        Assert.NotEqual(before, after);
+        Assert.Equal([after, after], host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.Texture).Select(c => c.Bounds));
+
+        static Rect Drawn(HeadlessHost host) => host.Renderer.LastFrame.Single(c => c.Kind == DrawKind.Texture).Bounds;
+    }
+
     [Fact]
     public void A_world_pose_read_in_one_walk_is_to_the_bit_what_the_three_walks_give()
     {
