@@ -87,5 +87,10 @@ internal sealed class DrawCallBuffer : DrawCallRecorder
         calls[Count++] = call;
     }
 
-    private protected override ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text) => chars.Keep(text);
+    private protected override ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text)
+    {
+        var kept = chars.Keep(text);
+        spare.GrowWith(chars);
+        return kept;
+    }
 }

@@ -248,7 +248,12 @@ public sealed class FrameDrawList(IRenderer target) : DrawCallRecorder
         settled = false;
     }
 
-    private protected override ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text) => chars.Keep(text);
+    private protected override ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text)
+    {
+        var kept = chars.Keep(text);
+        shownChars.GrowWith(chars);
+        return kept;
+    }
 
     /// <summary>Measures the recorded calls' boxes and leaves out those that change no pixel; once a frame.</summary>
     private void Settle()

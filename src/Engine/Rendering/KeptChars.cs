@@ -33,4 +33,17 @@ internal sealed class KeptChars
 
     /// <summary>Lets the next copies write over every copy made so far.</summary>
     public void Clear() => used = 0;
+
+    /// <summary>
+    /// Grows the store to hold <paramref name="other"/>'s characters: two stores taking turns grow together, while the
+    /// first frames are drawn, not when the second's turn first comes. The copies made so far stay as they are.
+    /// </summary>
+    public void GrowWith(KeptChars other)
+    {
+        if (chars.Length < other.chars.Length)
+        {
+            chars = new char[other.chars.Length];
+            used = 0;
+        }
+    }
 }
