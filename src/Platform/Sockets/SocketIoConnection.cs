@@ -135,6 +135,12 @@ public sealed class SocketIoConnection : ISocketConnection
             {
                 await client.ConnectAsync().ConfigureAwait(false);
             }
+            catch (OperationCanceledException)
+            {
+                // The library ends its connect by cancelling it once its own time-out, as long as ours, has run:
+                // on a busy machine its timer can come before ours, and the attempt has timed out all the same.
+                Post(OnConnectTimedOut);
+            }
             catch (Exception ex)
             {
                 Post(() => OnConnectFailed(ex.Message));
