@@ -225,6 +225,19 @@ class RummyServer extends TableGame {
       wallet: { gameName: 'Rummy' },
     });
     this.tournaments = tournaments;
+    // A test that has seen what it waits for in a player's turn ends it now: POST /rummy/hurry {phase: "turn"}
+    // plays each table's current player's turn as if its time had run out, and names those tables.
+    ctx.addControlRoute('POST', '/rummy/hurry', (_m, body) => {
+      if (body?.phase !== 'turn') {
+        throw new HttpError(400, '"phase" is turn');
+      }
+      const hurried = [...this.tables.values()].filter((t) => t.state === 'playing' && !t.players[t.turn]?.isBot && ['take', 'discard'].includes(t.phase));
+      for (const table of hurried) {
+        this.stopTimers(table);
+        this.autoPlay(table, table.players[table.turn]);
+      }
+      return { hurried: hurried.map((t) => t.tableId) };
+    });
   }
 
   readCard(card) {

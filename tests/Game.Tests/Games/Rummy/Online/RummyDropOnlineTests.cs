@@ -49,18 +49,19 @@ public sealed class RummyDropOnlineTests
     {
         await using var run = await StartAsync(LooseHand);
         var table = await SitDownAsync(run, PointsRoom("2"));
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { turnSeconds = 3 });
         var first = TakeFrom(run, table, CardType.Stack);
         DragTo(run, first, RummyTableView.PilePosition);
         UntilTheBotsTurn(run, table, first.cardData.cardId);
         await UntilMyTurnAsync(run, table);
 
-        // This turn is three seconds long: the player takes and lets the time run out.
+        // The player takes and lets the time run out: once the server has the take, it ends the turn as its time
+        // would (a few seconds of the server's clock could run out before a busy machine's take reached it).
         var seat = table.myPlayerObject!;
         var before = ServerIds(seat);
         var mark = await run.StandIn.MarkAsync();
         var taken = TakeFrom(run, table, CardType.Stack).cardData.serverCardObject!.cardId;
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { turnSeconds = 120 });
+        run.UntilSocketEvent("rummy", "getCard", since: mark);
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/hurry", new { phase = "turn" });
         run.Until(() => table.CurrentTurn != GlobalGameManager.USER_ID, "the turn to run out", 15f);
 
         var moves = await run.StandIn.GetSocketEventsAsync("rummy", "remainingCardsAndTurn", "out", mark);
