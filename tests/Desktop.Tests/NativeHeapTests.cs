@@ -3,9 +3,6 @@ using Maltrove.Engine.Raylib;
 
 namespace Maltrove.Desktop.Tests;
 
-// The window runs of this assembly trim the C heap at their still moments, and a trim hands back what these tests
-// free before they can count it: the class runs alone (see NativeHeapCollection).
-[Collection(NativeHeapCollection.Name)]
 public class NativeHeapTests
 {
     private const int Block = 64 * 1024;
