@@ -41,18 +41,31 @@ public class NativeHeapTests
         }
 
         NativeHeap.KeepFreedTop();
+
+        // The blocks may come out of free memory the heap already holds: a thread that ended before left its arena's
+        // top free, and the next thread takes that arena. What counts is the free memory while they are held: a
+        // still moment then, as a screen's building is, lowers the mark, and their freeing is what the next finds.
+        var before = new Thread(() => FreeBlocks(() => { }));
+        before.Start();
+        before.Join();
         NativeHeap.Trim();
         Assert.False(NativeHeap.TrimIfFreed(Block * Blocks / 2), "trimmed with nothing newly freed");
-        var free = NativeHeap.FreeBytes();
-        var thread = new Thread(() => FreeBlocks());
+        long held = 0;
+        var stillWhileHeld = true;
+        var thread = new Thread(() => FreeBlocks(() =>
+        {
+            stillWhileHeld = NativeHeap.TrimIfFreed(Block * Blocks / 2);
+            held = NativeHeap.FreeBytes();
+        }));
         thread.Start();
         thread.Join();
-        Assert.True(NativeHeap.FreeBytes() - free >= Block * Blocks / 2, $"free bytes {free} -> {NativeHeap.FreeBytes()}");
+        Assert.False(stillWhileHeld, "trimmed while the blocks were held");
+        Assert.True(NativeHeap.FreeBytes() - held >= Block * Blocks / 2, $"free bytes {held} -> {NativeHeap.FreeBytes()}");
         Assert.True(NativeHeap.TrimIfFreed(Block * Blocks / 2), "not trimmed with the blocks freed");
         Assert.False(NativeHeap.TrimIfFreed(Block * Blocks / 2), "trimmed again with nothing newly freed");
     }
 
-    private static unsafe void FreeBlocks()
+    private static unsafe void FreeBlocks(Action whileHeld)
     {
         var blocks = new nint[Blocks];
         for (var i = 0; i < Blocks; i++)
@@ -61,6 +74,7 @@ public class NativeHeapTests
             new Span<byte>((void*)blocks[i], Block).Fill(1);
         }
 
+        whileHeld();
         for (var i = Blocks - 1; i >= 0; i--)
         {
             NativeMemory.Free((void*)blocks[i]);
