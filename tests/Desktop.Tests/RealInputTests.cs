@@ -14,7 +14,7 @@ public partial class RealInputTests
         // Where the turn button lies in the 1280 x 720 window, from the same scene on the headless host.
         using var host = new HeadlessHost(1280, 720);
         Scenes.Register(host.World, GalleryScene.Name);
-        host.Advance(0.2f);
+        UntilShown(host, "RotateButton");
         var at = host.ScreenCenterOf("RotateButton");
         var data = Directory.CreateTempSubdirectory("maltrove-input-").FullName;
         try
@@ -43,7 +43,7 @@ public partial class RealInputTests
         // Where the fields lie in the 1280 x 720 window, from the same scene on the headless host.
         using var host = new HeadlessHost(1280, 720);
         Scenes.Register(host.World, GalleryScene.Name);
-        host.Advance(0.2f);
+        UntilShown(host, "MobileField", "NameField");
         var mobile = Place(host, "MobileField");
         var name = Place(host, "NameField");
         var data = Directory.CreateTempSubdirectory("maltrove-input-").FullName;
@@ -77,6 +77,10 @@ public partial class RealInputTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    // The gallery built on the headless host, up to the objects the test reads.
+    private static void UntilShown(HeadlessHost host, params string[] names) =>
+        host.RunUntil(() => names.All(n => host.World.Find(n) is { ActiveInHierarchy: true }), 5f, "the gallery's " + string.Join(" and ", names));
 
     private static Engine.Rendering.Rect Place(HeadlessHost host, string field)
     {
