@@ -154,11 +154,15 @@ public sealed partial class InGameManager
         }
     }
 
-    /// <summary>The declare countdown: it feeds an open declare screen, or opens one for a hand not yet submitted.</summary>
+    /// <summary>
+    /// The declare countdown: it feeds an open declare screen, or opens one for a hand not yet submitted. A declare
+    /// screen on its way out (a turn second the server sent before it read the show closes it) is not open: a new
+    /// one comes once it has gone, as the second would otherwise be spent on a screen that leaves.
+    /// </summary>
     public void OnCardSubmitCountDownFound(string serverResponse)
     {
         var seconds = RummyEventReader.ReadSeconds(serverResponse);
-        if (Ui?.IsScreenActive(InGameScreens.SendCard) == true)
+        if (Ui?.GetScreen(InGameScreens.SendCard)?.GetComponent<ScreenScript>() is { IsLeaving: false })
         {
             CardSubmissionManager.instance?.ShowRemainingTime(seconds);
             return;

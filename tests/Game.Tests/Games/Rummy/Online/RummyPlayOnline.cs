@@ -118,15 +118,15 @@ internal static class RummyPlayOnline
 
     // Places the card on the finish slot, answers the show question and waits for the declare screen to count the
     // server's show seconds. The screen opens 0.4 s after the show goes out, and a turn second the server sent before
-    // it read the show closes it again (the first show second opens it anew); once a show second has reached the
-    // screen, no turn second can follow it on the connection.
+    // it read the show closes it again (the first show second opens it anew, once the closed one has gone); once a
+    // show second has reached a screen that stays, no turn second can follow it on the connection.
     internal static void ShowWith(SystemHost run, Card card)
     {
         DragTo(run, card, RummyTableView.FinishPosition);
         run.Until(() => run.Host.SeesText(InGameManager.ShowQuestion), "the show question");
         run.Host.Click("YesButton");
         run.Until(
-            () => InGameUiManager.instance!.IsScreenActive(InGameScreens.SendCard) && CardSubmissionManager.instance is { remainingTimeText.Value.Length: > 0 },
+            () => InGameUiManager.instance!.GetScreen(InGameScreens.SendCard)?.GetComponent<ScreenScript>() is { IsLeaving: false } && CardSubmissionManager.instance is { remainingTimeText.Value.Length: > 0 },
             "the declare screen counting the server's show seconds");
         run.UntilStill();
     }
