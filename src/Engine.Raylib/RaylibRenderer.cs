@@ -266,11 +266,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         // rest of the last frame, and the back buffer keeps the whole frame.
         Rlgl.DrawRenderBatchActive();
         WindowCopy.Copy((int)a.X, windowFrameSize.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
-        var wait = frameSeconds - (RL.GetTime() - frameEnded);
-        if (wait > 0)
-        {
-            RL.WaitTime(wait);
-        }
+        FrameWait.Sleep(frameSeconds - (RL.GetTime() - frameEnded));
 
         frameEnded = RL.GetTime();
         RL.PollInputEvents();
