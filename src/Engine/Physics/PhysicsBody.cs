@@ -71,7 +71,15 @@ public sealed class PhysicsBody
     public object? UserData { get; set; }
 
     /// <summary>The transform this body moves (local position and rotation in degrees), or null.</summary>
-    public Transform? Target { get; set; }
+    public Transform? Target
+    {
+        get;
+        set
+        {
+            field = value;
+            owner.TargetChanged();
+        }
+    }
 
     public IReadOnlyList<PhysicsShape> Shapes => shapeList;
 
@@ -86,6 +94,7 @@ public sealed class PhysicsBody
             }
 
             kind = value;
+            owner.Changed();
             if (value == BodyType.Static)
             {
                 velocity = Vector2.Zero;
@@ -127,6 +136,7 @@ public sealed class PhysicsBody
             }
 
             velocity = value;
+            owner.Changed();
             if (value != Vector2.Zero)
             {
                 WakeUp();
@@ -146,6 +156,7 @@ public sealed class PhysicsBody
             }
 
             spin = value;
+            owner.Changed();
             if (value != 0f)
             {
                 WakeUp();
@@ -172,26 +183,27 @@ public sealed class PhysicsBody
             }
 
             areaDensity = value;
+            owner.Changed();
             UpdateMass();
         }
     }
 
     /// <summary>Loss of linear speed per second: v is multiplied by 1 / (1 + dt × damping) each sub-step.</summary>
-    public float LinearDamping { get; set; }
+    public float LinearDamping { get; set => owner.Changed(ref field, value); }
 
-    public float AngularDamping { get; set; }
+    public float AngularDamping { get; set => owner.Changed(ref field, value); }
 
     /// <summary>How much of the world's gravity pulls this body (0 for a top-down board).</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale { get; set => owner.Changed(ref field, value); } = 1f;
 
-    public float Friction { get; set; } = 0.6f;
+    public float Friction { get; set => owner.Changed(ref field, value); } = 0.6f;
 
     /// <summary>0 stops dead, 1 bounces back at the speed it came.</summary>
-    public float Restitution { get; set; }
+    public float Restitution { get; set => owner.Changed(ref field, value); }
 
-    public CombineMode FrictionCombine { get; set; } = CombineMode.GeometricMean;
+    public CombineMode FrictionCombine { get; set => owner.Changed(ref field, value); } = CombineMode.GeometricMean;
 
-    public CombineMode RestitutionCombine { get; set; } = CombineMode.Maximum;
+    public CombineMode RestitutionCombine { get; set => owner.Changed(ref field, value); } = CombineMode.Maximum;
 
     /// <summary>A trigger (sensor) reports what enters and leaves it and pushes nothing.</summary>
     public bool IsTrigger
@@ -220,18 +232,19 @@ public sealed class PhysicsBody
             }
 
             field = value;
+            owner.Changed();
         }
     }
 
     /// <summary>The layers this body meets: two bodies meet only when each one's mask holds the other's layer.</summary>
-    public uint CollisionMask { get; set; } = uint.MaxValue;
+    public uint CollisionMask { get; set => owner.Changed(ref field, value); } = uint.MaxValue;
 
     /// <summary>
     /// Continuous collision against moving bodies too: every fast body's motion over a step is swept against the
     /// static shapes, and a bullet's also against every dynamic and kinematic one, so it stops at the first thing in
     /// its way however fast it goes (a striker, a cue ball). Bullets are not swept against each other.
     /// </summary>
-    public bool IsBullet { get; set; }
+    public bool IsBullet { get; set => owner.Changed(ref field, value); }
 
     public bool FixedRotation
     {
@@ -239,6 +252,7 @@ public sealed class PhysicsBody
         set
         {
             noRotation = value;
+            owner.Changed();
             if (value)
             {
                 spin = 0f;
@@ -269,7 +283,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>The squared speed at or below which the body may stop; null takes the world's.</summary>
-    public float? StopSpeedSquared { get; set; }
+    public float? StopSpeedSquared { get; set => owner.Changed(ref field, value); }
 
     /// <summary>False once the body has stopped (its velocity set to exactly zero) and until something moves it.</summary>
     public bool IsAwake => awake;
@@ -358,6 +372,7 @@ public sealed class PhysicsBody
     private PhysicsShape Add(PhysicsShape shape)
     {
         owner.EnsureUnlocked();
+        owner.Changed();
         shapeList.Add(shape);
         shape.UpdateWorld(origin, rot);
         owner.AddShape(shape);
@@ -448,6 +463,7 @@ public sealed class PhysicsBody
 
     public void WakeUp()
     {
+        owner.Changed();
         awake = true;
         stillTime = 0f;
     }

@@ -49,8 +49,15 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly Stack<Contact> contactPool = new();
     private readonly BroadPhase broadPhase = new();
     private readonly List<PendingEvent> events = [];
+    private readonly List<PendingEvent> stillEvents = [];
     private PhysicsBody[] wakeStack = new PhysicsBody[64];
     private World? world;
+    private long changes;
+    private long stillAt = -1;
+    private bool contactsChanged;
+    private long droppedAt = -1;
+    private long targetsChanged;
+    private long targetsCheckedAt = -1;
     private int nextShapeId;
     private long stepStamp;
     private double accumulator;
@@ -83,14 +90,22 @@ public sealed class PhysicsWorld : IWorldSystem
     public float TimeStep
     {
         get => timeStep;
-        set => timeStep = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The step must be positive.");
+        set
+        {
+            timeStep = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The step must be positive.");
+            Changed();
+        }
     }
 
     /// <summary>Solver sub-steps per step (4 unless set).</summary>
     public int SubSteps
     {
         get => subSteps;
-        set => subSteps = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sub-step.");
+        set
+        {
+            subSteps = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one sub-step.");
+            Changed();
+        }
     }
 
     /// <summary>
@@ -99,34 +114,34 @@ public sealed class PhysicsWorld : IWorldSystem
     /// </summary>
     public int MaxStepsPerUpdate { get; set; } = 16;
 
-    public Vector2 Gravity { get; set; }
+    public Vector2 Gravity { get; set => Changed(ref field, value); }
 
     /// <summary>A body whose squared speed stays at or below this (and whose spin stays at or below
     /// <see cref="StopAngularSpeed"/>) for <see cref="TimeToStop"/> seconds stops: its velocity becomes exactly zero.
     /// A body's own <see cref="PhysicsBody.StopSpeedSquared"/> overrides it.</summary>
-    public float StopSpeedSquared { get; set; } = 1e-4f;
+    public float StopSpeedSquared { get; set => Changed(ref field, value); } = 1e-4f;
 
     /// <summary>Radians a second.</summary>
-    public float StopAngularSpeed { get; set; } = 0.035f;
+    public float StopAngularSpeed { get; set => Changed(ref field, value); } = 0.035f;
 
     /// <summary>Seconds a body must stay below its stop speed before it stops; 0 stops it at the first step below.</summary>
-    public float TimeToStop { get; set; } = 0.5f;
+    public float TimeToStop { get; set => Changed(ref field, value); } = 0.5f;
 
     /// <summary>The approach speed below which contacts do not bounce.</summary>
-    public float BounceThreshold { get; set; } = 0.5f;
+    public float BounceThreshold { get; set => Changed(ref field, value); } = 0.5f;
 
     /// <summary>The overlap the solver leaves alone, in world units; the contact margin is four times it.</summary>
-    public float LinearSlop { get; set; } = 0.005f;
+    public float LinearSlop { get; set => Changed(ref field, value); } = 0.005f;
 
     /// <summary>The fastest an overlap is pushed out, in units a second.</summary>
-    public float MaxPushOutSpeed { get; set; } = 3f;
+    public float MaxPushOutSpeed { get; set => Changed(ref field, value); } = 3f;
 
-    public float ContactHertz { get; set; } = 30f;
+    public float ContactHertz { get; set => Changed(ref field, value); } = 30f;
 
-    public float ContactDampingRatio { get; set; } = 10f;
+    public float ContactDampingRatio { get; set => Changed(ref field, value); } = 10f;
 
     /// <summary>The broad phase's cell, in world units; 0 lets it follow the moving bodies' size.</summary>
-    public float CellSize { get; set; }
+    public float CellSize { get; set => Changed(ref field, value); }
 
     // ---- state ----
 
@@ -136,6 +151,9 @@ public sealed class PhysicsWorld : IWorldSystem
     public float Alpha { get; private set; }
 
     public long StepCount => stepStamp;
+
+    /// <summary>Steps that only made the calls of the step before, the world resting unchanged since.</summary>
+    internal long RepeatedSteps { get; private set; }
 
     /// <summary>Contacts between shapes that touch, as of the last step.</summary>
     public int TouchingContacts
@@ -175,6 +193,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public PhysicsBody CreateBody(BodyType type, Vector2 position, float angle = 0f)
     {
         EnsureUnlocked();
+        Changed();
         var body = new PhysicsBody(this, type, position, angle) { index = bodies.Count };
         bodies.Add(body);
         return body;
@@ -190,6 +209,7 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
 
+        Changed();
         DropContacts(body);
         foreach (var s in body.shapeList)
         {
@@ -204,6 +224,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public void Clear()
     {
         EnsureUnlocked();
+        Changed();
         foreach (var c in contacts)
         {
             c.Release();
@@ -227,7 +248,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public void EarlyUpdate(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        DropBodiesOfDestroyedObjects();
+        DropBodiesOfDestroyedObjects(world);
         Advance(world.Clock.DeltaTime);
     }
 
@@ -304,10 +325,22 @@ public sealed class PhysicsWorld : IWorldSystem
     public void Step()
     {
         EnsureUnlocked();
+        if (stillAt == changes)
+        {
+            // Nothing was changed since a step that left the world as it found it: this one would work out the same
+            // contacts and calls again, so it only makes those calls.
+            stepStamp++;
+            RepeatedSteps++;
+            events.AddRange(stillEvents);
+            DispatchEvents();
+            return;
+        }
+
         locked = true;
         try
         {
             stepStamp++;
+            var firstEvent = events.Count;
             var dt = timeStep;
             foreach (var b in bodies)
             {
@@ -337,6 +370,7 @@ public sealed class PhysicsWorld : IWorldSystem
             SweepFastBodies();
             ApplyStopRule(dt);
             CollectEvents();
+            NoteIfStill(firstEvent);
         }
         finally
         {
@@ -430,6 +464,18 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal int NextShapeId() => nextShapeId++;
 
+    /// <summary>Something a step reads was changed (a body, a shape, a setting): the next step is worked out in full.</summary>
+    internal void Changed() => changes++;
+
+    /// <summary>A body's transform to move was set: the next frame looks again for bodies whose object was destroyed.</summary>
+    internal void TargetChanged() => targetsChanged++;
+
+    internal void Changed<T>(ref T field, T value)
+    {
+        field = value;
+        Changed();
+    }
+
     internal void EnsureUnlocked()
     {
         if (locked)
@@ -448,6 +494,7 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void DropContacts(PhysicsBody body)
     {
         EnsureUnlocked();
+        Changed();
         while (body.firstContact != null)
         {
             RemoveContact(body.firstContact);
@@ -512,8 +559,17 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    private void DropBodiesOfDestroyedObjects()
+    private void DropBodiesOfDestroyedObjects(World world)
     {
+        // An object is destroyed only with its world's hierarchy version moving on; a target set since is read too.
+        var hierarchy = world.HierarchyVersion;
+        if (hierarchy == droppedAt && targetsCheckedAt == targetsChanged)
+        {
+            return;
+        }
+
+        droppedAt = hierarchy;
+        targetsCheckedAt = targetsChanged;
         for (var i = bodies.Count - 1; i >= 0; i--)
         {
             if (bodies[i].Target?.GameObject?.IsDestroyed == true)
@@ -599,6 +655,7 @@ public sealed class PhysicsWorld : IWorldSystem
             Release(c);
         }
 
+        contactsChanged = fresh > 0 || write < contacts.Count;
         contacts.RemoveRange(write, contacts.Count - write);
         if (fresh > 0)
         {
@@ -966,6 +1023,39 @@ public sealed class PhysicsWorld : IWorldSystem
         var point = c.Count > 1 ? 0.5f * (c.P0.Point + c.P1.Point) : c.P0.Point;
         events.Add(new PendingEvent(kind, c.BodyA, c.BodyB, point, c.Normal, c.BodyB.VelocityAt(point) - c.BodyA.VelocityAt(point)));
         c.Touching = c.Overlapping = false;
+    }
+
+    // A step that left every body where it was, moving nothing, touching as before and making no other calls than
+    // triggers still overlapping: until something is changed, every later step comes to the same, and makes the same
+    // calls. A call that changes anything ends it before the next step.
+    private void NoteIfStill(int firstEvent)
+    {
+        stillAt = -1;
+        stillEvents.Clear();
+        if (contactsChanged || solving.Count > 0)
+        {
+            return;
+        }
+
+        foreach (var b in bodies)
+        {
+            if (b.isEnabled && ((b.kind == BodyType.Dynamic && b.awake) || (b.kind == BodyType.Kinematic && !b.IsStopped)
+                || b.drawnFrom != b.origin || b.angleFrom != b.rot.Angle))
+            {
+                return;
+            }
+        }
+
+        for (var i = firstEvent; i < events.Count; i++)
+        {
+            if (events[i].Kind != EventKind.TriggerStay)
+            {
+                return;
+            }
+        }
+
+        stillEvents.AddRange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events)[firstEvent..]);
+        stillAt = changes;
     }
 
     private void DispatchEvents()

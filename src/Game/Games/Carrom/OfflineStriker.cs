@@ -104,7 +104,12 @@ public sealed class OfflineStriker : Component
         numberOfDots = Math.Min(numberOfDots, MaxDots);
         var input = World.Input;
         var body = ballRB.body;
-        touch?.SetTransform(body.Position, 0f);
+        // Placed again only when the striker moved: a placing wakes the board's physics from its rest.
+        if (touch != null && (touch.Position != body.Position || touch.Angle != 0f))
+        {
+            touch.SetTransform(body.Position, 0f);
+        }
+
         CheckOverlap();
         var pointer = CarromBoard.ToBoard(World, input.PointerPosition);
 

@@ -102,6 +102,12 @@ public sealed class PuckAnimator : Component
 
     protected override void Update()
     {
+        // A piece that is not flying has nothing to end or to step (the board's 19 at rest, every frame).
+        if (!IsAnimating())
+        {
+            return;
+        }
+
         if (animateStriker.Ended() && body != null)
         {
             body.body.IsTrigger = false;
