@@ -20,6 +20,44 @@ public class ObjectAndSceneTests
         Assert.Equal(["awake", "enable", "start", "update", "disable", "enable", "disable", "destroy"], probe.Log);
     }
 
+    // Read after each change to the tree above it (the answer is kept between changes), an object's activity in the
+    // hierarchy is what its own flag and every parent's say at that moment.
+    [Fact]
+    public void Activity_in_the_hierarchy_follows_every_change_above_the_object()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var root = world.CreateObject("root");
+        var mid = world.CreateObject("mid", root);
+        var leaf = world.CreateObject("leaf", mid);
+        var off = world.CreateObject("off");
+        off.SetActive(false);
+        var heard = new List<bool>();
+        leaf.AddComponent<ActivityEar>().Heard = heard;
+        (string What, Action Change, bool Active)[] steps =
+        [
+            ("as made", () => { }, true),
+            ("root switched off", () => root.SetActive(false), false),
+            ("root switched on", () => root.SetActive(true), true),
+            ("mid moved under an inactive object", () => mid.SetParent(off), false),
+            ("mid made a root", () => mid.SetParent(null), true),
+            ("mid moved back under root", () => mid.SetParent(root), true),
+            ("leaf switched off and on", () => { leaf.SetActive(false); leaf.SetActive(true); }, true),
+            ("the inactive object switched on, mid under it", () => { off.SetActive(true); mid.SetParent(off); }, true),
+            ("that object destroyed", () => world.Destroy(off), false),
+        ];
+        foreach (var (what, change, active) in steps)
+        {
+            _ = leaf.ActiveInHierarchy;
+            change();
+            Assert.True(active == leaf.ActiveInHierarchy, $"after \"{what}\": {leaf.ActiveInHierarchy}");
+        }
+
+        // What the leaf's own hooks read while the changes were made (its switching off as the tree is destroyed comes
+        // before any object of it is marked destroyed).
+        Assert.Equal([false, true, false, true, false, true, true], heard);
+    }
+
     [Fact]
     public void A_component_made_active_by_a_routine_is_due_to_start_until_the_next_frame()
     {
@@ -306,5 +344,14 @@ public class ObjectAndSceneTests
         Assert.NotSame(a, b);
         Assert.Equal(2, parent.ChildCount);
         Assert.NotNull(b.Find("Label"));
+    }
+
+    private sealed class ActivityEar : Component
+    {
+        public List<bool>? Heard { get; set; }
+
+        protected internal override void OnEnable() => Heard?.Add(GameObject.ActiveInHierarchy);
+
+        protected internal override void OnDisable() => Heard?.Add(GameObject.ActiveInHierarchy);
     }
 }

@@ -9,6 +9,11 @@ public sealed class GameObject
     private bool destroyed;
     private GameObject? parent;
 
+    // Whether the object was active in the hierarchy at a hierarchy version of its world: every change of an active
+    // flag, a parent or a destruction moves the version on, so the walk up through the parents is made once a version.
+    private long activeReadAt = -1;
+    private bool activeThen;
+
     internal GameObject(World world, string name, Func<GameObject, Transform>? transformFactory)
     {
         World = world;
@@ -54,16 +59,28 @@ public sealed class GameObject
     {
         get
         {
-            for (var o = this; o != null; o = o.parent)
+            var version = World.HierarchyVersion;
+            if (activeReadAt != version)
             {
-                if (!o.activeSelf || o.IsDestroyed)
-                {
-                    return false;
-                }
+                activeThen = ReadActiveInHierarchy();
+                activeReadAt = version;
             }
 
-            return true;
+            return activeThen;
         }
+    }
+
+    private bool ReadActiveInHierarchy()
+    {
+        for (var o = this; o != null; o = o.parent)
+        {
+            if (!o.activeSelf || o.IsDestroyed)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Position among the parent's children (or among the roots).</summary>
@@ -109,6 +126,7 @@ public sealed class GameObject
         }
 
         parent = newParent;
+        World.HierarchyChanged();
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count)
