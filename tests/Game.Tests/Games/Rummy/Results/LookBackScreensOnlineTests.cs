@@ -138,9 +138,11 @@ public sealed class LookBackScreensOnlineTests
         run.Until(() => run.Host.SeesText(ScoreboardManager.NoDealsFound) && ScoreboardManager.instance == null, "the no-deals message and the board closed", 5f);
         InGameUiManager.instance!.DestroyOldScreen(InGameScreens.MessageScreen, false);
 
-        // After the deal: one column, a name and a total per seat.
+        // After the deal: one column, a name and a total per seat. A points table's match ends with its deal, and the
+        // server sends the deal's rows again a second later as the final result, which opens a closed result screen
+        // anew (over the scoreboard): the screen is closed once it has both.
         await ResultTable.DeclareAsync(run, table);
-        run.Until(() => ResultScreenManager.SharedInstance is { rows.Count: 2 }, "the result screen", 15f);
+        run.Until(() => ResultScreenManager.SharedInstance is { rows.Count: 2, counter: 2 }, "the result screen with the deal's rows and the final result", 15f);
         InGameUiManager.instance!.ToggleScreen(InGameScreens.ResultScreen, false);
         run.Until(() => ResultScreenManager.SharedInstance == null, "the result screen to close", 5f);
         run.UntilStill();
