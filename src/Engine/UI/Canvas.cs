@@ -373,7 +373,7 @@ public sealed class Canvas : Component, IRenderable
             }
         }
 
-        Array.Sort(keptStarts, keptOrder, 0, n);
+        SortByStart(keptStarts.AsSpan(0, n), keptOrder.AsSpan(0, n));
         var to = 0;
         for (var j = 0; j < n; j++)
         {
@@ -384,6 +384,34 @@ public sealed class Canvas : Component, IRenderable
         }
 
         kept.Truncate(to);
+    }
+
+    // The stretches lie mostly in order already (only those drawn afresh since the last move are out of place), so
+    // an insertion sort does little more than read them, and it makes nothing, where the runtime's sort of a pair of
+    // arrays makes its helper at its first use (in a steady frame of a table). A canvas of many graphics, where the
+    // graphics drawn afresh could cost it many moves each, goes to the runtime's sort.
+    private static void SortByStart(Span<int> starts, Span<int> order)
+    {
+        if (starts.Length > 256)
+        {
+            starts.Sort(order);
+            return;
+        }
+
+        for (var i = 1; i < starts.Length; i++)
+        {
+            var start = starts[i];
+            var step = order[i];
+            var j = i - 1;
+            for (; j >= 0 && starts[j] > start; j--)
+            {
+                starts[j + 1] = starts[j];
+                order[j + 1] = order[j];
+            }
+
+            starts[j + 1] = start;
+            order[j + 1] = step;
+        }
     }
 
     private void Forget(int i)
