@@ -38,7 +38,20 @@ internal static class RadialSweep
             }
         }
 
-        found[..m].Sort();
+        // At most three matches a corner: an insertion sort, where the runtime's sort of a span makes its helper
+        // at its first use (in the frame a turn clock's sweep first passes two corners).
+        for (var i = 1; i < m; i++)
+        {
+            var f = found[i];
+            var j = i - 1;
+            for (; j >= 0 && found[j] > f; j--)
+            {
+                found[j + 1] = found[j];
+            }
+
+            found[j + 1] = f;
+        }
+
         var n = Math.Min(m, passed.Length);
         for (var i = 0; i < n; i++)
         {
