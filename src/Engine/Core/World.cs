@@ -76,8 +76,9 @@ public sealed class World : IDisposable
 
     // The last frame's calls, kept while nothing it was drawn from moves: a still screen (a table waiting on a
     // player) is issued again from one array instead of walking every renderable. A frame is kept only after one
-    // that was still since the frame before it, so a screen in motion never pays for keeping.
-    private readonly DrawCallBuffer keptFrame = new();
+    // that was still since the frame before it, so a screen in motion never pays for keeping. It starts with room for
+    // a table's frame: a screen that is seldom still for two frames (a turn clock running) first keeps one late.
+    private readonly DrawCallBuffer keptFrame = new(512);
     private IRenderer? keptFrameFor;
     private FrameStamp keptFrameAt;
     private bool keptFrameValid;

@@ -5,9 +5,10 @@ namespace Maltrove.Engine.Rendering;
 /// a caller records a stretch, notes where it starts and how long it is, and replays it while what produced it
 /// stands still. Loading, releasing and the renderer's size go to the renderer it records for.
 /// </summary>
-internal sealed class DrawCallBuffer : DrawCallRecorder
+/// <param name="capacity">Calls it has room for before it first grows.</param>
+internal sealed class DrawCallBuffer(int capacity = 64) : DrawCallRecorder
 {
-    private DrawCall[] calls = new DrawCall[64];
+    private DrawCall[] calls = new DrawCall[capacity];
     private IRenderer? target;
 
     // The kept text calls' characters, and a second store the live ones move to when stretches are forgotten.

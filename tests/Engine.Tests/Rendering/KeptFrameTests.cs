@@ -3,6 +3,7 @@ using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Sprites;
+using Maltrove.Engine.Tests.UI;
 using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
 
@@ -179,6 +180,59 @@ public class KeptFrameTests
         Assert.Equal(issued, t.World.KeptFramesIssued);
         t.World.KeepsStillFrames = true;
         Assert.Equal(kept, t.Still());
+    }
+
+    [Fact]
+    public void A_screen_first_still_long_after_it_came_up_keeps_its_frame_without_allocating()
+    {
+        // A table of 200 flat boxes, one of them restyled each frame (as a turn clock would) for 300 frames, then
+        // still: the first frame kept comes late and must find room for the whole frame's calls. Each run is a new
+        // screen; the runtime's own work on a busy machine may allocate now and then: one of a few runs must not.
+        static long StillFramesBytes()
+        {
+            using var f = new UiFixture(1280, 720);
+            var boxes = new List<Image>();
+            for (var i = 0; i < 200; i++)
+            {
+                boxes.Add(f.Box("Box" + i, new Vector2(40, 20), new Vector2(10 + (i % 20 * 60), 10 + (i / 20 * 30))));
+            }
+
+            var frames = new FrameDrawList(f.Host.Renderer);
+            void Frame()
+            {
+                f.World.Update(1f / 60);
+                frames.BeginFrame(Color.Black);
+                f.World.Draw(frames);
+                frames.EndFrame();
+                frames.Present();
+            }
+
+            for (var frame = 0; frame < 300; frame++)
+            {
+                // Each box's second restyle takes the other shade, so every frame changes something.
+                boxes[frame % 200].Color = Color.FromHex((frame + (frame / 200)) % 2 == 0 ? "#336699" : "#663399");
+                Frame();
+            }
+
+            Assert.Equal(0, f.World.KeptFramesIssued);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 5; frame++)
+            {
+                Frame();
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(f.World.KeptFramesIssued > 0, "the still screen never issued its kept frame");
+            return bytes;
+        }
+
+        var seen = new List<long>();
+        for (var run = 0; run < 5 && (seen.Count == 0 || seen[^1] != 0); run++)
+        {
+            seen.Add(StillFramesBytes());
+        }
+
+        Assert.True(seen[^1] == 0, "bytes allocated by the still frames of each run: " + string.Join(", ", seen));
     }
 
     [Fact]
