@@ -39,12 +39,15 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
 
     public bool IsFallback => ttf == null;
 
-    /// <summary>The atlas for <paramref name="text"/> drawn <paramref name="pixelHeight"/> tall (ascent to descent), holding every glyph of it the font has.</summary>
-    public RlFont Atlas(float pixelHeight, ReadOnlySpan<char> text)
+    /// <summary>
+    /// The atlas for <paramref name="text"/> drawn <paramref name="pixelHeight"/> tall (ascent to descent), holding
+    /// every glyph of it the font has; not for the stand-in font (<see cref="IsFallback"/>), drawn in raylib's own.
+    /// </summary>
+    public GlyphAtlas Atlas(float pixelHeight, ReadOnlySpan<char> text)
     {
         if (ttf == null)
         {
-            return RL.GetFontDefault();
+            throw new InvalidOperationException("The stand-in font draws in raylib's own font, which has no atlas here.");
         }
 
         var h = Math.Clamp((int)MathF.Round(pixelHeight), Steps[0], Steps[^1]);
@@ -80,7 +83,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         return atlases.TryGetValue(step, out atlas) ? Covering(step, atlas, text) : Load(step, text, null);
     }
 
-    private RlFont Covering(int height, GlyphAtlas atlas, ReadOnlySpan<char> text)
+    private GlyphAtlas Covering(int height, GlyphAtlas atlas, ReadOnlySpan<char> text)
     {
         for (var i = 0; i < text.Length; i++)
         {
@@ -98,11 +101,11 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
             }
         }
 
-        return atlas.Font;
+        return atlas;
     }
 
     /// <summary>Makes the atlas at <paramref name="height"/> for ASCII, <paramref name="kept"/> and the characters of <paramref name="text"/>.</summary>
-    private RlFont Load(int height, ReadOnlySpan<char> text, HashSet<int>? kept)
+    private GlyphAtlas Load(int height, ReadOnlySpan<char> text, HashSet<int>? kept)
     {
         (lastHeight, lastAtlas) = (-1, null);
         var glyphs = kept ?? [.. ascii];
@@ -118,11 +121,10 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         int[] set = [.. glyphs.Order()];
         var font = Packed(height, set) ?? RL.LoadFontFromMemory(".ttf", ttf!, height, set, set.Length);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        atlases[height] = new GlyphAtlas(font, glyphs);
-        return font;
+        var atlas = new GlyphAtlas(font, glyphs);
+        atlases[height] = atlas;
+        return atlas;
     }
-
-    private sealed record GlyphAtlas(RlFont Font, HashSet<int> Glyphs);
 
     /// <summary>Texels of empty space around each glyph, so filtering never reads a neighbour.</summary>
     private const int Padding = 2;

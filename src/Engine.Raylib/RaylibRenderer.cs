@@ -400,17 +400,24 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         var metrics = font?.Metrics ?? fallbackMetrics;
         var rf = font?.Handle as RaylibFont;
         var pixelHeight = size * (rf != null && ReferenceEquals(rf.Metrics, metrics) ? rf.EmHeight : metrics.Ascent + metrics.Descent);
-        var atlas = rf != null ? rf.Atlas(pixelHeight, text) : DefaultFont;
-        var drawHeight = rf is { IsFallback: false } ? pixelHeight : size;
         var tint = ToRl(color);
         var x = position.X;
         var y = MathF.Round(position.Y);
+        var atlas = rf is { IsFallback: false } ? rf.Atlas(pixelHeight, text) : null;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = FontMetrics.NextCodepoint(text, ref i);
             if (cp != ' ')
             {
-                RL.DrawTextCodepoint(atlas, cp, new Vector2(MathF.Round(x), y), drawHeight, tint);
+                var at = new Vector2(MathF.Round(x), y);
+                if (atlas != null)
+                {
+                    atlas.Draw(cp, at, pixelHeight, tint);
+                }
+                else
+                {
+                    RL.DrawTextCodepoint(DefaultFont, cp, at, size, tint);
+                }
             }
 
             x += metrics.Advance(cp) * size;
