@@ -17,8 +17,15 @@ public static class DesktopProgram
     /// <summary>The exit code of a setting (or settings file) that cannot be used.</summary>
     public const int SettingsRefusedExitCode = 78;
 
+    /// <summary>
+    /// The software GL's rasteriser threads: enough that a whole frame is drawn in a fraction of its time, few enough
+    /// that a frame drawn in a small part (a banner's slide) does not wake a thread for each core.
+    /// </summary>
+    public const int SoftwareGlThreads = 4;
+
     public static int Main(string[] args)
     {
+        SoftwareGl.LimitThreads(SoftwareGlThreads);
         var options = DesktopOptions.Parse(args);
         if (options.Error != null)
         {
