@@ -266,9 +266,14 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         // rest of the last frame, and the back buffer keeps the whole frame.
         Rlgl.DrawRenderBatchActive();
         WindowCopy.Copy((int)a.X, windowFrameSize.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
-        FrameWait.Sleep(frameSeconds - (RL.GetTime() - frameEnded));
+        var due = frameEnded + frameSeconds;
+        var wait = due - RL.GetTime();
+        FrameWait.Sleep(wait);
 
-        frameEnded = RL.GetTime();
+        // The sleep wakes a little past its time: a frame that slept is counted from when it was due, so that the
+        // frames keep their rate rather than each losing the wake's lateness (one woken a frame late starts anew).
+        var now = RL.GetTime();
+        frameEnded = wait > 0 && now - due < frameSeconds ? due : now;
         RL.PollInputEvents();
     }
 
