@@ -58,6 +58,52 @@ public class ObjectAndSceneTests
         Assert.Equal([false, true, false, true, false, true, true], heard);
     }
 
+    // A component with its updates paused gets neither update; resumed by a component the walk reaches before it,
+    // it updates in that same frame, by one after it from the next frame; switched off and on it stays paused.
+    [Fact]
+    public void Paused_updates_are_skipped_until_resumed_and_a_resume_before_the_walk_reaches_it_counts_that_frame()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var log = new List<string>();
+        var first = world.CreateObject("first").AddComponent<Pausable>();
+        var middle = world.CreateObject("middle").AddComponent<Pausable>();
+        var last = world.CreateObject("last").AddComponent<Pausable>();
+        foreach (var (p, name) in new[] { (first, "first"), (middle, "middle"), (last, "last") })
+        {
+            (p.Name, p.Log) = (name, log);
+        }
+
+        string Frame(Action? during = null)
+        {
+            log.Clear();
+            first.During = during;
+            host.Step();
+            first.During = null;
+            return string.Join(" ", log);
+        }
+
+        Assert.Equal("first middle last first.late middle.late last.late", Frame());
+        middle.Pause(true);
+        Assert.Equal("first last first.late last.late", Frame());
+        Assert.Equal("first last first.late last.late", Frame());
+        middle.GameObject.SetActive(false);
+        middle.GameObject.SetActive(true);
+        Assert.Equal("first last first.late last.late", Frame());
+        Assert.Equal("first middle last first.late middle.late last.late", Frame(() => middle.Pause(false)));
+        last.Pause(true);
+        Assert.Equal("first middle first.late middle.late", Frame());
+
+        // The last one resumes the first, which the walk has passed: its update comes in the next frame (its late
+        // update, walked after every update, in this one).
+        first.Pause(true);
+        last.Pause(false);
+        last.During = () => first.Pause(false);
+        Assert.Equal("middle last first.late middle.late last.late", Frame());
+        last.During = null;
+        Assert.Equal("first middle last first.late middle.late last.late", Frame());
+    }
+
     [Fact]
     public void A_component_made_active_by_a_routine_is_due_to_start_until_the_next_frame()
     {
@@ -353,5 +399,24 @@ public class ObjectAndSceneTests
         protected internal override void OnEnable() => Heard?.Add(GameObject.ActiveInHierarchy);
 
         protected internal override void OnDisable() => Heard?.Add(GameObject.ActiveInHierarchy);
+    }
+
+    private sealed class Pausable : Component
+    {
+        public new string Name { get; set; } = "";
+
+        public List<string> Log { get; set; } = [];
+
+        public Action? During { get; set; }
+
+        public void Pause(bool paused) => UpdatesPaused = paused;
+
+        protected internal override void Update()
+        {
+            Log.Add(Name);
+            During?.Invoke();
+        }
+
+        protected internal override void LateUpdate() => Log.Add(Name + ".late");
     }
 }

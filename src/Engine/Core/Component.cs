@@ -16,6 +16,7 @@ public abstract class Component
 {
     private bool enabled = true;
     private bool destroyed;
+    private bool updatesPaused;
 
     private GameObject gameObject = null!;
 
@@ -49,6 +50,28 @@ public abstract class Component
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>
+    /// While set, the frame calls neither <see cref="Update"/> nor <see cref="LateUpdate"/>: a component whose update
+    /// has nothing to do until one of its own calls starts something (a clock, a flight) pauses them, and the frame
+    /// walks only the components that have work. Cleared during a frame, the update still comes in that frame when
+    /// the walk has not passed the component yet.
+    /// </summary>
+    protected bool UpdatesPaused
+    {
+        get => updatesPaused;
+        set
+        {
+            if (updatesPaused != value)
+            {
+                updatesPaused = value;
+                WorldOrNull?.UpdatersChanged();
+            }
+        }
+    }
+
+    /// <summary>Whether the frame's walk calls the component's updates, its object's part read again only when <paramref name="hierarchyVersion"/> moved on.</summary>
+    internal bool TakesUpdatesAt(long hierarchyVersion) => Started && !updatesPaused && IsActiveAndEnabledAt(hierarchyVersion);
 
     internal bool EnabledCalled { get; set; }
 

@@ -163,6 +163,9 @@ public sealed class World : IDisposable
     /// <summary>Moves on whenever an object is switched on or off, moved to another parent, or destroyed.</summary>
     internal long HierarchyVersion { get; private set; }
 
+    /// <summary>A component paused or resumed its updates: the frame's walk lists the live ones again.</summary>
+    internal void UpdatersChanged() => liveSetVersion++;
+
     internal void HierarchyChanged()
     {
         HierarchyVersion++;
@@ -952,7 +955,7 @@ public sealed class World : IDisposable
             for (var i = 0; i < n; i++)
             {
                 var c = list[i];
-                if (c.Started && c.IsActiveAndEnabledAt(hierarchy))
+                if (c.TakesUpdatesAt(hierarchy))
                 {
                     live.Add(i);
                 }
@@ -966,7 +969,7 @@ public sealed class World : IDisposable
         for (var j = 0; j < count; j++)
         {
             var c = list[places[j]];
-            if (c.Started && c.IsActiveAndEnabledAt(hierarchy))
+            if (c.TakesUpdatesAt(hierarchy))
             {
                 CallUpdate(c, late);
             }
@@ -976,7 +979,7 @@ public sealed class World : IDisposable
                 for (var i = places[j] + 1; i < n; i++)
                 {
                     var rest = list[i];
-                    if (rest.Started && rest.IsActiveAndEnabledAt(HierarchyVersion))
+                    if (rest.TakesUpdatesAt(HierarchyVersion))
                     {
                         CallUpdate(rest, late);
                     }

@@ -28,7 +28,18 @@ public sealed class opponenet_player_scripts : Component
     public string userName = string.Empty;
     public Image? timer;
     public float timeRemaining = TurnSeconds;
-    public bool timerIsRunning;
+    private bool running;
+
+    /// <summary>The seat's turn clock runs; the seat takes no updates while it does not.</summary>
+    public bool timerIsRunning
+    {
+        get => running;
+        private set
+        {
+            running = value;
+            UpdatesPaused = !value;
+        }
+    }
 
     /// <summary>The seat is on the right-hand side of the table (thrown emoji face toward it).</summary>
     public bool isPositionRight;
@@ -138,6 +149,8 @@ public sealed class opponenet_player_scripts : Component
             profile.Color = Color.White;
         });
     }
+
+    protected override void Awake() => UpdatesPaused = !running;
 
     protected override void Update()
     {

@@ -65,4 +65,28 @@ public sealed class SeatTests
         Assert.Empty(OpponentSeatHelper.FillSeats(null, Seats, 6));
         Assert.Empty(sys.Host.World.Errors);
     }
+
+    // A seat's clock takes the seat's frames only while it runs: started after a still stretch it drains with the
+    // game's seconds from full over the 30 s turn, stopped it shows full and hides, and started again it runs anew.
+    [Fact]
+    public async Task A_seat_clock_started_after_a_still_stretch_drains_by_the_second_and_stops_full()
+    {
+        await using var sys = await StartAsync();
+        var seat = Seats[1]!;
+        seat.GameObject.SetActive(true);
+        sys.Host.Advance(2f);
+        seat.StartTimer();
+        Assert.Equal(1f, seat.timer!.FillAmount);
+        sys.Host.Advance(3f);
+        Assert.InRange(seat.timer.FillAmount, (27f / 30f) - 0.002f, (27f / 30f) + 0.002f);
+
+        seat.StopTimer();
+        sys.Host.Advance(1f);
+        Assert.Equal((false, 1f, false), (seat.timerIsRunning, seat.timer.FillAmount, seat.timer.GameObject.ActiveSelf));
+
+        seat.StartTimer();
+        sys.Host.Advance(6f);
+        Assert.InRange(seat.timer.FillAmount, (24f / 30f) - 0.002f, (24f / 30f) + 0.002f);
+        Assert.True(seat.timer.GameObject.ActiveInHierarchy);
+    }
 }

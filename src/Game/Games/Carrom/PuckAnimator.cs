@@ -13,6 +13,8 @@ public sealed class PuckAnimator : Component
     public bool audioEnabled;
     public Engine.Rendering.Color tint = Engine.Rendering.Color.White;
 
+    // The flights, read (and called off) from outside; a flight is started by the calls below, which wake the piece's
+    // updates (a piece at rest takes none).
     public readonly BoardAnimation animateStriker = new(1f);
     public readonly BoardAnimation animatePuck = new(1f);
     public readonly BoardAnimation animateQueenPuck = new(1f);
@@ -65,6 +67,7 @@ public sealed class PuckAnimator : Component
         Transform.LocalScale = Vector2.One;
         tint = Engine.Rendering.Color.White;
         animateStriker.Restart(end);
+        UpdatesPaused = false;
     }
 
     /// <summary>To a colour icon; gone on arrival.</summary>
@@ -73,9 +76,14 @@ public sealed class PuckAnimator : Component
         Transform.LocalScale = new Vector2(0.6f / 0.55f);
         tint = Engine.Rendering.Color.White;
         animatePuck.Restart(end);
+        UpdatesPaused = false;
     }
 
-    public void AnimateQueen(Vector2 end) => animateQueenPuck.Restart(end);
+    public void AnimateQueen(Vector2 end)
+    {
+        animateQueenPuck.Restart(end);
+        UpdatesPaused = false;
+    }
 
     /// <summary>The placement a sync asks for: at once, the body at rest and in play again.</summary>
     public void AnimateLocalPositionSync(Vector2 targetLocalPos)
@@ -102,12 +110,6 @@ public sealed class PuckAnimator : Component
 
     protected override void Update()
     {
-        // A piece that is not flying has nothing to end or to step (the board's 19 at rest, every frame).
-        if (!IsAnimating())
-        {
-            return;
-        }
-
         if (animateStriker.Ended() && body != null)
         {
             body.body.IsTrigger = false;
@@ -134,6 +136,9 @@ public sealed class PuckAnimator : Component
                 Move(a.Step(Position, dt));
             }
         }
+
+        // A piece that is not flying has nothing to end or to step (the board's 19 at rest) until a flight starts.
+        UpdatesPaused = !IsAnimating();
     }
 
     private void Move(Vector2 to)

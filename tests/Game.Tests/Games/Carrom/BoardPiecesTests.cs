@@ -105,4 +105,26 @@ public sealed class BoardPiecesTests
         sounds.StopSound("striker_drag");
         Assert.False(drag.IsPlaying);
     }
+
+    // The pieces lie still and take no frames for their flights: one sent back onto the board after that still
+    // stretch flies there in its second, its collider off on the way and solid again where it lands; one sent to a
+    // colour icon is gone once it arrives.
+    [Fact]
+    public void A_piece_sent_flying_after_the_board_stood_still_lands_where_it_was_sent()
+    {
+        using var host = Board();
+        host.Advance(2f);
+        var (back, away) = (Match.pucks[0], Match.pucks[1]);
+        var target = new Vector2(0.6f, -0.5f);
+        back.rigidbody2D.GetComponent<PuckAnimator>()!.AnimatePuck(target);
+        away.rigidbody2D.GetComponent<PuckAnimator>()!.AnimatePuckToScore(new Vector2(-1.5f, 2.2f));
+        Assert.False(back.rigidbody2D.body.Enabled);
+        host.Advance(0.5f);
+        Assert.False(back.rigidbody2D.body.Enabled);
+        Assert.NotEqual(target, back.rigidbody2D.Position);
+        host.RunUntil(() => back.rigidbody2D.body.Enabled && away.rigidbody2D.IsDestroyed, 2f, "the piece solid where it landed and the other one gone");
+        Assert.Equal(target.X, back.rigidbody2D.Position.X, 0.01f);
+        Assert.Equal(target.Y, back.rigidbody2D.Position.Y, 0.01f);
+        Assert.Equal(target.X, back.rigidbody2D.Transform.LocalPosition.X, 0.01f);
+    }
 }
