@@ -53,7 +53,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private PhysicsBody[] wakeStack = new PhysicsBody[64];
     private World? world;
     private long changes;
+    private long fullSteps;
     private long stillAt = -1;
+    private (long FullSteps, long Changes, long Targets, long Transforms) placedAt = (-1, -1, -1, -1);
     private bool contactsChanged;
     private long droppedAt = -1;
     private long targetsChanged;
@@ -151,6 +153,12 @@ public sealed class PhysicsWorld : IWorldSystem
     public float Alpha { get; private set; }
 
     public long StepCount => stepStamp;
+
+    /// <summary>
+    /// Moves on with every change made to the world (a body, a shape, a setting) and every step that was worked out:
+    /// while it stands no body has moved, so what a query answered still holds.
+    /// </summary>
+    public long Version => changes + fullSteps;
 
     /// <summary>Steps that only made the calls of the step before, the world resting unchanged since.</summary>
     internal long RepeatedSteps { get; private set; }
@@ -254,6 +262,16 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public void PreRender(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
+
+        // At rest, with nothing changed or stepped since the targets were placed and no transform moved since, each
+        // target would be placed where it stands (a resting body is drawn where it is, whatever the interpolation).
+        var at = (fullSteps, changes, targetsChanged, world.TransformVersion);
+        if (stillAt == changes && at == placedAt)
+        {
+            return;
+        }
+
         foreach (var b in bodies)
         {
             var target = b.Target;
@@ -271,6 +289,8 @@ public sealed class PhysicsWorld : IWorldSystem
             target.LocalPosition = b.DrawnPosition;
             target.LocalRotation = b.DrawnAngle * (180f / MathF.PI);
         }
+
+        placedAt = (fullSteps, changes, targetsChanged, world.TransformVersion);
     }
 
     /// <summary>Adds game time to the accumulator and runs the steps it fills.</summary>
@@ -340,6 +360,7 @@ public sealed class PhysicsWorld : IWorldSystem
         try
         {
             stepStamp++;
+            fullSteps++;
             var firstEvent = events.Count;
             var dt = timeStep;
             foreach (var b in bodies)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Maltrove.Engine.Hosting;
 using Maltrove.Engine.Physics;
 using static Maltrove.Engine.Tests.Physics.PhysicsFixture;
 
@@ -64,6 +65,36 @@ public class RestingWorldTests
         }
 
         Assert.Contains(quick.Log, l => l.Contains("touch stay", StringComparison.Ordinal));
+    }
+
+    // A resting world still puts each body's transform where the body is: one moved or turned from outside is put
+    // back in the next frame, a transform newly given to a body is placed at once, and a body moved again is followed.
+    [Fact]
+    public void The_transforms_of_resting_bodies_are_put_back_when_moved_from_outside_and_a_new_one_is_placed()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsWorld.Of(host.World);
+        var disc = Circle(physics, new Vector2(1f, 2f), 0.3f);
+        var shown = host.World.CreateObject("disc");
+        disc.Target = shown.Transform;
+        host.RunUntil(() => !disc.IsAwake, 3f, "the disc at rest");
+        host.Advance(0.5f);
+        Assert.Equal(new Vector2(1f, 2f), shown.Transform.LocalPosition);
+
+        shown.Transform.LocalPosition = new Vector2(5f, 5f);
+        shown.Transform.LocalRotation = 30f;
+        host.Step();
+        Assert.Equal((new Vector2(1f, 2f), 0f), (shown.Transform.LocalPosition, shown.Transform.LocalRotation));
+
+        var other = host.World.CreateObject("other");
+        host.Advance(0.5f);
+        disc.Target = other.Transform;
+        host.Step();
+        Assert.Equal(new Vector2(1f, 2f), other.Transform.LocalPosition);
+
+        disc.SetTransform(new Vector2(-1f, 0.5f), 0f);
+        host.Step();
+        Assert.Equal(new Vector2(-1f, 0.5f), other.Transform.LocalPosition);
     }
 
     private static (ulong, ulong) Bits(Vector2 v) => ((ulong)BitConverter.SingleToUInt32Bits(v.X), (ulong)BitConverter.SingleToUInt32Bits(v.Y));

@@ -52,6 +52,8 @@ public sealed class OfflineStriker : Component
     public readonly List<Vector2> dots = [];
 
     private readonly List<PhysicsBody> near = [];
+    private long nearReadAt = -1;
+    private Vector2 nearReadFor;
     private PhysicsBody? touch;
 
     private ICarromSocket? Socket => OfflineGameManager.Instance?.socket;
@@ -89,8 +91,15 @@ public sealed class OfflineStriker : Component
             return;
         }
 
-        near.Clear();
-        PhysicsWorld.Of(World).OverlapCircle(ballRB.Position, CarromBoard.StrikerRadius, near, includeTriggers: false);
+        // The board is asked again only once a body moved or was changed, or the striker is somewhere else.
+        var physics = PhysicsWorld.Of(World);
+        if (physics.Version != nearReadAt || ballRB.Position != nearReadFor)
+        {
+            (nearReadAt, nearReadFor) = (physics.Version, ballRB.Position);
+            near.Clear();
+            physics.OverlapCircle(ballRB.Position, CarromBoard.StrikerRadius, near, includeTriggers: false);
+        }
+
         var clear = !near.Exists(b => b != ballRB.body && b.UserData is GameObject { Tag: HoleHandler.PuckTag });
         if (clear != canStrike)
         {
