@@ -77,8 +77,7 @@ public class RestingWorldTests
         var disc = Circle(physics, new Vector2(1f, 2f), 0.3f);
         var shown = host.World.CreateObject("disc");
         disc.Target = shown.Transform;
-        host.RunUntil(() => !disc.IsAwake, 3f, "the disc at rest");
-        host.Advance(0.5f);
+        host.RunUntil(() => !disc.IsAwake && physics.RepeatedSteps > 0, 3f, "the disc at rest and its steps repeated");
         Assert.Equal(new Vector2(1f, 2f), shown.Transform.LocalPosition);
 
         shown.Transform.LocalPosition = new Vector2(5f, 5f);
@@ -87,7 +86,8 @@ public class RestingWorldTests
         Assert.Equal((new Vector2(1f, 2f), 0f), (shown.Transform.LocalPosition, shown.Transform.LocalRotation));
 
         var other = host.World.CreateObject("other");
-        host.Advance(0.5f);
+        var repeated = physics.RepeatedSteps;
+        host.RunUntil(() => physics.RepeatedSteps > repeated + 1, 3f, "the resting steps repeated again");
         disc.Target = other.Transform;
         host.Step();
         Assert.Equal(new Vector2(1f, 2f), other.Transform.LocalPosition);

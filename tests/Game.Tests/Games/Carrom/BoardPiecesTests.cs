@@ -113,13 +113,17 @@ public sealed class BoardPiecesTests
     public void A_piece_sent_flying_after_the_board_stood_still_lands_where_it_was_sent()
     {
         using var host = Board();
-        host.Advance(2f);
+        host.RunUntil(
+            () => Match.pucks.All(p => !p.rigidbody2D.body.IsAwake && p.rigidbody2D.GetComponent<PuckAnimator>() is { } a && !a.IsAnimating()),
+            5f,
+            "every piece at rest and not flying");
         var (back, away) = (Match.pucks[0], Match.pucks[1]);
         var target = new Vector2(0.6f, -0.5f);
         back.rigidbody2D.GetComponent<PuckAnimator>()!.AnimatePuck(target);
         away.rigidbody2D.GetComponent<PuckAnimator>()!.AnimatePuckToScore(new Vector2(-1.5f, 2.2f));
         Assert.False(back.rigidbody2D.body.Enabled);
-        host.Advance(0.5f);
+        var start = back.rigidbody2D.Position;
+        host.RunUntil(() => Vector2.Distance(back.rigidbody2D.Position, start) > 0.05f, 1f, "the piece on its way");
         Assert.False(back.rigidbody2D.body.Enabled);
         Assert.NotEqual(target, back.rigidbody2D.Position);
         host.RunUntil(() => back.rigidbody2D.body.Enabled && away.rigidbody2D.IsDestroyed, 2f, "the piece solid where it landed and the other one gone");

@@ -136,7 +136,8 @@ public sealed class RummyShowOnlineTests
                     + string.Join(", ", SocketController.instance.socketResponse.Select(r => r.eventType)) + ".");
             }
 
-            Thread.Sleep(10);
+            // What the socket received reaches the main thread's queue; a frame of no game time hands it on.
+            SpinWait.SpinUntil(() => run.Host.World.MainThread.Count > 0, TimeSpan.FromSeconds(1));
             run.Host.Step(0f);
         }
     }
