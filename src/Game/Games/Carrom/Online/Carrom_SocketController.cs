@@ -533,6 +533,9 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
                 isForceApplied = true;
                 if (!own && match != null)
                 {
+                    // The shot is in play on this board from now, before its striker leaves: the final board and the
+                    // turn report that a slow network may hand over in the same breath wait for its judging here.
+                    match.isPhysicsActive = true;
                     StartCoroutine(ReplayForce(match, force, aim));
                 }
 
@@ -562,13 +565,18 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
         }
     }
 
-    // The other phone's shot, one frame after it arrived, negated for this board.
+    // The other phone's shot, one frame after it arrived, negated for this board. Without a striker to shoot, the
+    // shot that was taken to be in play ends unplayed.
     private IEnumerator ReplayForce(OfflineGameManager match, Vector2 force, Vector3 aim)
     {
         yield return null;
         if (!match.IsDestroyed && match.opponentStriker is { IsDestroyed: false } striker)
         {
             striker.SetSocketForce(-force.X, -force.Y, -aim.X, -aim.Y, -aim.Z);
+        }
+        else if (!match.IsDestroyed)
+        {
+            match.EndPhysicsRound();
         }
 
         isForceApplied = false;

@@ -106,6 +106,54 @@ public sealed class CarromSocketTests
     }
 
     [Fact]
+    public async Task The_opponents_shot_read_in_one_frame_with_its_final_board_and_the_turn_is_played_out_here_before_either()
+    {
+        var (run, match, socket) = await SeatedAsync(quietWait: true);
+        await using var _ = run;
+        await OpponentFirstAsync(run, socket, myTurn: false);
+        var moving = match.opponentStriker!.GetComponent<OfflineStrikerAnimator>()!;
+        run.Until(() => !moving.animateStrikerIn.running && !moving.animateStriker.running && !socket.IsTurnChangeDue, "the opponent's striker on its baseline");
+
+        // The shooter's final board: every piece where it lies before the shot, in the first player's frame.
+        var reported = Pieces(match);
+        var force = Relay("CarromStrikeForce", Opponent, ("forceX", 0f), ("forceY", 6f), ("sendAngel", Vector(0f, -1f)),
+            ("sendFroce", Vector(0f, 6f)), ("strikerPos", Vector(0f, -1.57f)));
+        var sync = Relay("CarromPuckSync", Opponent, ("puckPositions", new JsonArray([.. reported.Select(p => (JsonNode)$"{p.Key}:{Num(p.Value.X)}:{Num(p.Value.Y)}")])));
+        var turn = new { players = new[] { new { userId = Opponent, totalScore = 0, isturn = false }, new { userId = run.UserId, totalScore = 0, isturn = true } } };
+
+        // A slow network hands the shot, its final board and the turn over together: no frame runs until all three
+        // wait in the main thread's queue, and the next frame reads them.
+        var syncs = match.SyncsReceived;
+        await SendAsync(run, "sendData", force);
+        await SendAsync(run, "sendData", sync);
+        await SendAsync(run, "matchObject", turn);
+        Assert.True(SpinWait.SpinUntil(() => run.World.MainThread.Count >= 3, TimeSpan.FromSeconds(10)), $"{run.World.MainThread.Count} of the 3 events in the queue");
+
+        // The shot is played and judged on this board with the final board and the turn change held back, then its
+        // pieces go where the shooter's board left them.
+        var (boardEarly, turnEarly) = (false, false);
+        run.Until(() =>
+        {
+            boardEarly |= match.isPhysicsActive && match.SyncsReceived > syncs;
+            turnEarly |= match.isPhysicsActive && match.IsPlayingPlayerSelf();
+            return !match.isPhysicsActive && match.IsPlayingPlayerSelf() && !socket.IsTurnChangeDue;
+        }, "the shot judged and the turn here", 30f);
+        Assert.False(boardEarly, "the final board was taken before the shot was played out");
+        Assert.False(turnEarly, "the turn changed while the shot was in play");
+        Assert.True(match.SyncsReceived > syncs, "the final board taken");
+        run.Until(() => match.puckParent!.Children.All(c => c.GetComponent<PuckAnimator>() is not { } a || !a.IsAnimating()), "the pieces placed");
+        var board = Pieces(match);
+        Assert.Equal(reported.Keys.Order(), board.Keys.Order());
+        Assert.All(reported, p => Assert.True(Vector2.Distance(p.Value, board[p.Key]) < 0.001f, $"{p.Key}: reported at {p.Value}, lies at {board[p.Key]}"));
+    }
+
+    // Every piece on the board by name, in the first player's frame.
+    private static Dictionary<string, Vector2> Pieces(OfflineGameManager match) =>
+        match.puckParent!.Children.Where(c => !c.IsDestroyed).ToDictionary(c => c.Name, c => match.SyncFrame(c.GetComponent<BoardBody>()!.Position));
+
+    private static string Num(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
     public async Task A_turn_report_between_shots_changes_the_turn_half_a_second_later()
     {
         var (run, match, socket) = await SeatedAsync();
