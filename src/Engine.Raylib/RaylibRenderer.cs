@@ -255,17 +255,26 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         clips.Clear();
         var part = copiedPart;
         copiedPart = null;
-        if (part is not { } a)
+        if (part == null && frameSeconds == 0)
         {
             RL.EndDrawing();
             frameEnded = RL.GetTime();
             return;
         }
 
-        // What ending the frame does, with the part copied to the window in place of a swap: the window keeps the
-        // rest of the last frame, and the back buffer keeps the whole frame.
+        // What ending the frame does, with its own wait for the frame's time (raylib's spins on the clock for the last
+        // twentieth of it): a frame drawn whole is swapped; one drawn in part is copied to the window in place of a
+        // swap, so that the window keeps the rest of the last frame and the back buffer keeps the whole frame.
         Rlgl.DrawRenderBatchActive();
-        WindowCopy.Copy((int)a.X, windowFrameSize.Height - (int)a.Bottom, (int)a.Width, (int)a.Height);
+        if (part is { } p)
+        {
+            WindowCopy.Copy((int)p.X, windowFrameSize.Height - (int)p.Bottom, (int)p.Width, (int)p.Height);
+        }
+        else
+        {
+            RL.SwapScreenBuffer();
+        }
+
         var due = frameEnded + frameSeconds;
         var wait = due - RL.GetTime();
         FrameWait.Sleep(wait);
