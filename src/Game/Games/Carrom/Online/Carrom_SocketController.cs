@@ -185,9 +185,18 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
     public void SendCarromTurn(string name, int playerNo) =>
         Core.QueueJson(RelayEvent, new SendDataCarromTurn { tableId = tableId, extraData = new CarromTurn { userId = name ?? string.Empty, playerNo = playerNo } });
 
-    /// <summary>The turn passes on the board: both strikers' aims are cleared and solid again, then the match's next turn.</summary>
+    /// <summary>
+    /// The turn passes on the board: both strikers' aims are cleared and solid again, then the match's next turn. One
+    /// that falls due while a shot is in play waits for its judging: the turn's strikers would be moved under it.
+    /// </summary>
     public void ChangeTurn()
     {
+        if (Match is { isPhysicsActive: true })
+        {
+            pendingTurnChange = true;
+            return;
+        }
+
         IsTurnChangeDue = false;
         isForceApplied = false;
         if (Match is not { } match)
@@ -572,7 +581,9 @@ public sealed class Carrom_SocketController : Component, ICarromSocket
         yield return null;
         if (!match.IsDestroyed && match.opponentStriker is { IsDestroyed: false } striker)
         {
+            // The other phone's shot is the opponent's, though a turn report that says so may still wait here.
             striker.SetSocketForce(-force.X, -force.Y, -aim.X, -aim.Y, -aim.Z);
+            match.state.shootingPlayer = match.state.opponentPlayer;
         }
         else if (!match.IsDestroyed)
         {

@@ -147,6 +147,40 @@ public sealed class CarromSocketTests
         Assert.All(reported, p => Assert.True(Vector2.Distance(p.Value, board[p.Key]) < 0.001f, $"{p.Key}: reported at {p.Value}, lies at {board[p.Key]}"));
     }
 
+    [Fact]
+    public async Task The_opponents_shot_read_with_the_report_that_gives_it_the_turn_is_judged_as_the_opponents_before_the_turn_changes()
+    {
+        var (run, match, socket) = await SeatedAsync(quietWait: true);
+        await using var _ = run;
+        await OpponentFirstAsync(run, socket, myTurn: true);
+        var mine = match.playerStriker!.GetComponent<OfflineStrikerAnimator>()!;
+        run.Until(() => match.IsPlayingPlayerSelf() && !socket.IsTurnChangeDue && !mine.animateStrikerIn.running, "this player to shoot");
+
+        // On this board the opponent shoots from (0.5, 1.57) at a white piece on the line to the top right pocket.
+        var from = new Vector2(0.5f, 1.57f);
+        var pocket = new Vector2(1.82f, 1.82f);
+        match.puckParent!.Children.First(c => c.Name == "WhitePuck_1").GetComponent<BoardBody>()!.Place(from + (0.6f * (pocket - from)));
+        var sent = -4f * Vector2.Normalize(pocket - from);
+
+        // The report that gives the opponent the turn, its slide and its shot come in one breath.
+        await SendAsync(run, "matchObject", new { players = new[] { new { userId = Opponent, totalScore = 0, isturn = true }, new { userId = run.UserId, totalScore = 0, isturn = false } } });
+        await SendAsync(run, "sendData", Relay("CarromStrikeMove", Opponent, ("posX", Vector(-from.X, -from.Y))));
+        await SendAsync(run, "sendData", Relay("CarromStrikeForce", Opponent, ("forceX", sent.X), ("forceY", sent.Y), ("sendAngel", Vector(0f, 0f)),
+            ("sendFroce", Vector(sent.X, sent.Y)), ("strikerPos", Vector(-from.X, -from.Y))));
+        Assert.True(SpinWait.SpinUntil(() => run.World.MainThread.Count >= 3, TimeSpan.FromSeconds(10)), $"{run.World.MainThread.Count} of the 3 events in the queue");
+
+        var turnEarly = false;
+        run.Until(() =>
+        {
+            turnEarly |= match.isPhysicsActive && !match.IsPlayingPlayerSelf();
+            return match.LastResolution != null && !match.isPhysicsActive && !match.IsPlayingPlayerSelf() && !socket.IsTurnChangeDue;
+        }, "the shot judged and the turn the opponent's", 30f);
+        Assert.False(turnEarly, "the turn changed while the shot was in play");
+        Assert.Equal(PuckColor.Color.WHITE, match.state.opponentPlayer.color);
+        Assert.Equal(PuckColor.Color.BLACK, match.state.player.color);
+        Assert.Empty(await run.StandIn.GetSocketEventsAsync("carrom", "updateScorePositionFoul"));
+    }
+
     // Every piece on the board by name, in the first player's frame.
     private static Dictionary<string, Vector2> Pieces(OfflineGameManager match) =>
         match.puckParent!.Children.Where(c => !c.IsDestroyed).ToDictionary(c => c.Name, c => match.SyncFrame(c.GetComponent<BoardBody>()!.Position));
