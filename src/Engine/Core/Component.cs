@@ -17,6 +17,7 @@ public abstract class Component
     private bool enabled = true;
     private bool destroyed;
     private bool updatesPaused;
+    private bool awaitsVersions;
 
     private GameObject gameObject = null!;
 
@@ -68,6 +69,29 @@ public abstract class Component
                 WorldOrNull?.UpdatersChanged();
             }
         }
+    }
+
+    /// <summary>
+    /// Pauses the updates (<see cref="UpdatesPaused"/>) until the world's layout or pointer version next moves on, or
+    /// the component clears the pause itself: for an update whose result follows from those versions and from its
+    /// own state, whose every change resumes it. Resumed by a move before the frame's walk reaches it, it updates in
+    /// that frame, as it would have without the pause.
+    /// </summary>
+    private protected void PauseUntilLayoutOrPointerMoves()
+    {
+        UpdatesPaused = true;
+        if (!awaitsVersions)
+        {
+            awaitsVersions = true;
+            World.WakeOnLayoutOrPointerMove(this);
+        }
+    }
+
+    /// <summary>The world's layout or pointer version moved on: the pause taken until then ends.</summary>
+    internal void LayoutOrPointerMoved()
+    {
+        awaitsVersions = false;
+        UpdatesPaused = false;
     }
 
     /// <summary>Whether the frame's walk calls the component's updates, its object's part read again only when <paramref name="hierarchyVersion"/> moved on.</summary>

@@ -158,7 +158,30 @@ public sealed class World : IDisposable
     /// </summary>
     internal long LayoutVersion { get; private set; }
 
-    internal void LayoutChanged() => LayoutVersion++;
+    internal void LayoutChanged()
+    {
+        LayoutVersion++;
+        if (versionSleepers.Count != 0)
+        {
+            WakeVersionSleepers();
+        }
+    }
+
+    // The components whose updates pause until the layout or pointer version moves on, each listed once.
+    private readonly List<Component> versionSleepers = [];
+
+    internal void WakeOnLayoutOrPointerMove(Component c) => versionSleepers.Add(c);
+
+    private void WakeVersionSleepers()
+    {
+        // Each one woken may pause again only in an update of its own, which lists it anew.
+        for (var i = 0; i < versionSleepers.Count; i++)
+        {
+            versionSleepers[i].LayoutOrPointerMoved();
+        }
+
+        versionSleepers.Clear();
+    }
 
     /// <summary>Moves on whenever an object is switched on or off, moved to another parent, or destroyed.</summary>
     internal long HierarchyVersion { get; private set; }
@@ -185,7 +208,14 @@ public sealed class World : IDisposable
     /// </summary>
     internal long PointerVersion { get; private set; }
 
-    internal void PointerInputChanged() => PointerVersion++;
+    internal void PointerInputChanged()
+    {
+        PointerVersion++;
+        if (versionSleepers.Count != 0)
+        {
+            WakeVersionSleepers();
+        }
+    }
 
     /// <summary>
     /// Moves on whenever a graphic's own drawing version does (a colour, a sprite, a fill): with it and the layout

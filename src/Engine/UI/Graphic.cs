@@ -15,6 +15,9 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     private Color color = Color.White;
     private Color tint = Color.White;
 
+    // The widget that tints this graphic while its updates pause: a write it would overwrite wakes it.
+    private Selectable? tintWatcher;
+
     public Color Color
     {
         get => color;
@@ -37,7 +40,15 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
     public Color Tint
     {
         get => tint;
-        set => Restyle(ref tint, value);
+        set
+        {
+            if (!SameBits(tint, value))
+            {
+                WakeTintWatcher();
+            }
+
+            Restyle(ref tint, value);
+        }
     }
 
     /// <summary>
@@ -102,6 +113,31 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         {
             field = value;
             Restyled();
+        }
+    }
+
+    /// <summary>
+    /// Has <paramref name="widget"/> woken by the next change of what it writes here (the tint, an outline); false
+    /// when another paused widget waits on this graphic already, and <paramref name="widget"/> must keep updating.
+    /// </summary>
+    internal bool WatchTint(Selectable widget)
+    {
+        if (tintWatcher is { } other && other != widget && other.PausedOnTint)
+        {
+            return false;
+        }
+
+        tintWatcher = widget;
+        return true;
+    }
+
+    /// <summary>Wakes the widget waiting on this graphic, if any: something else changed what it writes here.</summary>
+    private protected void WakeTintWatcher()
+    {
+        if (tintWatcher is { } widget)
+        {
+            tintWatcher = null;
+            widget.WakeUpdates();
         }
     }
 

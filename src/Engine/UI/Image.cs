@@ -79,7 +79,16 @@ public sealed class Image : Graphic, ILayoutElement
     public float OutlineThickness
     {
         get => outlineThickness;
-        set => Restyle(ref outlineThickness, value);
+        set
+        {
+            // A widget with a focus ring writes it each update; a change from elsewhere wakes a paused one.
+            if (BitConverter.SingleToInt32Bits(outlineThickness) != BitConverter.SingleToInt32Bits(value))
+            {
+                WakeTintWatcher();
+            }
+
+            Restyle(ref outlineThickness, value);
+        }
     }
 
     public Color OutlineColor

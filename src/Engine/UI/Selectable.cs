@@ -12,21 +12,67 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     private bool allowed;
     private long allowedLayoutVersion = -1;
     private long allowedPointerVersion = -1;
+    private bool interactable = true;
+    private Graphic? targetGraphic;
+    private ColorBlock colors = ColorBlock.Default;
+    private bool pointerInside;
+    private bool pointerDown;
+    private bool selected;
 
-    public bool Interactable { get; set; } = true;
+    // The layout and pointer versions the last update read, and whether the updates pause on the tint (see Update).
+    private long updatedAtLayout = -1;
+    private long updatedAtPointer = -1;
+    private bool pausedOnTint;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set => Set(ref interactable, value);
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>The graphic that shows the state; the object's own graphic unless set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            targetGraphic = value;
+            WakeUpdates();
+        }
+    }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => colors;
+        set
+        {
+            colors = value;
+            WakeUpdates();
+        }
+    }
 
-    public bool IsPointerInside { get; private set; }
+    public bool IsPointerInside
+    {
+        get => pointerInside;
+        private set => Set(ref pointerInside, value);
+    }
 
-    public bool IsPointerDown { get; private set; }
+    public bool IsPointerDown
+    {
+        get => pointerDown;
+        private set => Set(ref pointerDown, value);
+    }
 
-    public bool IsSelected { get; private set; }
+    public bool IsSelected
+    {
+        get => selected;
+        private set => Set(ref selected, value);
+    }
+
+    /// <summary>Whether the updates pause while the tint written stays what it is (see Update).</summary>
+    internal bool PausedOnTint => pausedOnTint && UpdatesPaused;
 
     /// <summary>Thickness of the ring round a widget that has the keys, in layout units.</summary>
     public const float FocusRingThickness = 4f;
@@ -59,6 +105,13 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected internal override void Start() => TargetGraphic ??= GetComponent<Graphic>();
 
+    /// <summary>
+    /// Writes the tint (and the focus ring) of the state. What it writes follows from the widget's own fields, the
+    /// tree's part (kept per layout and pointer version) and nothing else, and writing it again changes nothing; so
+    /// once two updates running read the same versions, the updates pause until one of those versions moves on, one
+    /// of the fields changes, or something else writes the graphic's tint or ring. On a screen in motion (versions
+    /// moving every frame) they never pause. A widget with late updates of its own (a field's caret) never pauses.
+    /// </summary>
     protected internal override void Update()
     {
         if (TargetGraphic is { } g)
@@ -71,6 +124,31 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             {
                 image.OutlineThickness = IsSelected && IsInteractable() ? FocusRingThickness : 0f;
             }
+        }
+
+        var world = World;
+        var settled = world.LayoutVersion == updatedAtLayout && world.PointerVersion == updatedAtPointer;
+        (updatedAtLayout, updatedAtPointer) = (world.LayoutVersion, world.PointerVersion);
+        if (settled && !ComponentTraits.HasLateUpdate(this) && (TargetGraphic?.WatchTint(this) ?? true))
+        {
+            pausedOnTint = true;
+            PauseUntilLayoutOrPointerMoves();
+        }
+    }
+
+    /// <summary>Something the update reads or writes changed: a paused update comes again.</summary>
+    internal void WakeUpdates()
+    {
+        pausedOnTint = false;
+        UpdatesPaused = false;
+    }
+
+    private void Set(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            WakeUpdates();
         }
     }
 

@@ -189,8 +189,9 @@ public class PointerTargetTests
         other.AddComponent<CanvasGroup>().Interactable = false;
         var image = f.Box("Button", new Vector2(100, 40), new Vector2(10, 10), inner.GameObject);
         var button = image.GameObject.AddComponent<Button>();
-        f.Host.Step();
-        f.Host.Step();
+
+        // Each change comes after a still stretch, in which the button stops updating.
+        f.Host.RunUntil(() => button.PausedOnTint, 1f, "the button's updates to pause");
         Assert.True(button.IsInteractable());
         Assert.Equal(button.Colors.Normal, image.Tint);
 
