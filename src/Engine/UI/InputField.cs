@@ -3,6 +3,7 @@ using System.Text;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI.Events;
 
 namespace Maltrove.Engine.UI;
@@ -23,6 +24,10 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     private int anchor;
     private InputCaret? caretGraphic;
     private string dots = string.Empty;
+
+    // The widths the caret's scroll last measured, and what they were measured of: a field keeps its place every
+    // frame, and measuring its text glyph by glyph each time is most of the frame's work for it.
+    private (FontMetrics? Metrics, string Shown, int Caret, float Size, float CaretX, float Total) measured = (null, string.Empty, -1, 0f, 0f, 0f);
 
     /// <summary>The text component that shows the value (with the field's horizontal scroll applied to it).</summary>
     public Text? TextComponent { get; set; }
@@ -357,7 +362,14 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         var text = TextComponent.RectTransform;
         var metrics = UiServices.Fonts(World).Get(TextComponent.FontStyle).Metrics;
         var shown = DisplayText;
-        var caretX = metrics.Measure(shown.AsSpan(0, caret), TextComponent.FontSize);
+        var size = TextComponent.FontSize;
+        if (!ReferenceEquals(measured.Metrics, metrics) || !ReferenceEquals(measured.Shown, shown) || measured.Caret != caret
+            || BitConverter.SingleToInt32Bits(measured.Size) != BitConverter.SingleToInt32Bits(size))
+        {
+            measured = (metrics, shown, caret, size, metrics.Measure(shown.AsSpan(0, caret), size), metrics.Measure(shown, size));
+        }
+
+        var caretX = measured.CaretX;
         var width = UiLayout.CurrentSize(area).X - 4f;
         if (width <= 0f)
         {
@@ -375,7 +387,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
             shift = -caretX;
         }
 
-        var total = metrics.Measure(shown, TextComponent.FontSize);
+        var total = measured.Total;
         shift = Math.Min(0f, Math.Max(shift, Math.Min(0f, width - total)));
         text.AnchoredPosition = new Vector2(shift, text.AnchoredPosition.Y);
     }

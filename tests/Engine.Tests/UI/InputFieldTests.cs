@@ -1,5 +1,6 @@
 using System.Numerics;
 using Maltrove.Engine.Input;
+using Maltrove.Engine.Typography;
 using Maltrove.Engine.UI;
 using Maltrove.Engine.UI.Testing;
 
@@ -81,6 +82,39 @@ public class InputFieldTests
         f.Host.Press(Key.A, Key.LeftControl);
         f.Host.Type("Asha");
         Assert.Equal("Asha", field.Value);
+    }
+
+    [Fact]
+    public void A_long_value_slides_to_keep_the_caret_in_the_field_and_follows_its_font()
+    {
+        using var f = new UiFixture();
+        var field = Field(f, "Name");
+        var text = field.TextComponent!;
+        f.Host.TypeInto("Name", "Wide words run past the field's right edge, by far");
+        f.Host.StepFrames(3);
+
+        // Where the text's right end lies after the caret's scroll (the area is 580 wide, the caret kept 4 inside).
+        float Slid() => text.RectTransform.AnchoredPosition.X;
+        float Total() => UiServices.Fonts(f.World).Get(text.FontStyle).Metrics.Measure(field.Value, text.FontSize);
+        Assert.True(Total() > 576f, $"the value is {Total()} wide");
+        Assert.Equal(576f - Total(), Slid(), 3);
+
+        f.Host.Press(Key.Home);
+        f.Host.StepFrames(3);
+        Assert.Equal(0f, Slid());
+
+        // After a still stretch, a smaller font, a bold one, and the caret moved back to the end each show in the next frame.
+        f.Host.Press(Key.End);
+        f.Host.StepFrames(5);
+        text.FontSize = 28;
+        f.Host.Step();
+        Assert.Equal(576f - Total(), Slid(), 3);
+        text.FontStyle = FontStyle.Bold;
+        f.Host.Step();
+        Assert.Equal(576f - Total(), Slid(), 3);
+        field.Value = new string('i', field.Value.Length);
+        f.Host.Step();
+        Assert.Equal(Math.Min(0f, 576f - Total()), Slid(), 3);
     }
 
     [Fact]
