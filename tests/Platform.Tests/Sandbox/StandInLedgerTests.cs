@@ -50,10 +50,10 @@ public sealed class StandInLedgerTests(StandInOperator standIn, ITestOutputHelpe
         await using (var dropped = await SitAsync(Loose, [Loose, Loose]))
         {
             await dropped.EmitAsync("dropRound", new { });
-            await Until(async () => (await MovedAsync(dropped)).Moved == "-20.00", "the drop's charge");
+            await Until(async () => (await MovedAsync(dropped)).Moved, moved => moved == "-20.00", "the drop's charge");
             Assert.Equal("playing", (string?)(await TableAsync(dropped.TableId))!["state"]);
             await dropped.EmitAsync("leftFromTable", new { });
-            await Until(async () => await TableAsync(dropped.TableId) is not { } table || !table["players"]!.AsArray().Any(p => (string?)p!["userId"] == dropped.UserId), "the player to leave");
+            await Until(() => TableAsync(dropped.TableId), table => table is null || !table["players"]!.AsArray().Any(p => (string?)p!["userId"] == dropped.UserId), "the player to leave");
             Assert.Equal(("-20.00", "rummy", "-20.00", "Drop"), await OneRowAsync(dropped));
         }
     }
@@ -165,12 +165,12 @@ public sealed class StandInLedgerTests(StandInOperator standIn, ITestOutputHelpe
     private async Task<JsonNode?> TableAsync(string tableId) =>
         (await StandIn.ControlAsync(HttpMethod.Get, "rummy/tables"))!.AsArray().FirstOrDefault(t => (string?)t!["tableId"] == tableId);
 
-    private static async Task Until(Func<Task<bool>> condition, string what)
+    private static async Task Until<T>(Func<Task<T>> read, Func<T, bool> done, string what)
     {
         var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!await condition())
+        for (var seen = await read(); !done(seen); seen = await read())
         {
-            Assert.True(DateTime.UtcNow < limit, "Waited in vain for " + what);
+            Assert.True(DateTime.UtcNow < limit, $"Waited in vain for {what}; last seen: {(seen is JsonNode node ? node.ToJsonString() : seen?.ToString() ?? "nothing")}");
             await Task.Delay(50);
         }
     }
