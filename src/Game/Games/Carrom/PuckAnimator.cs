@@ -129,16 +129,21 @@ public sealed class PuckAnimator : Component
         }
 
         var dt = Time.DeltaTime;
-        foreach (var a in new[] { animateStriker, animatePuck, animateQueenPuck, animateLocalSync })
-        {
-            if (a.running)
-            {
-                Move(a.Step(Position, dt));
-            }
-        }
+        Step(animateStriker, dt);
+        Step(animatePuck, dt);
+        Step(animateQueenPuck, dt);
+        Step(animateLocalSync, dt);
 
         // A piece that is not flying has nothing to end or to step (the board's 19 at rest) until a flight starts.
         UpdatesPaused = !IsAnimating();
+    }
+
+    private void Step(BoardAnimation a, float dt)
+    {
+        if (a.running)
+        {
+            Move(a.Step(Position, dt));
+        }
     }
 
     private void Move(Vector2 to)
