@@ -134,6 +134,7 @@ public sealed class ModuleScreensTests
         // Once the server takes it: the sent pop-up, the main wallet lowered, the request in the withdrawal history.
         home.ErrorMsgClose();
         await run.StandIn.UpdateAccountAsync(run.UserId, new() { Kyc = new Dictionary<string, string?> { ["is_aadharVerified"] = "Verified", ["is_panVerified"] = "Verified" } });
+        var sentOn = DateTime.UtcNow;
         ClickWhenReady(run, "SendUpi");
         run.Until(() => home.Ui_IsShown(ModuleScreen.SuccessAPopup), "the request-sent pop-up");
         Assert.Equal("50.50", (await run.StandIn.GetAccountAsync(run.UserId)).MainWallet);
@@ -144,7 +145,8 @@ public sealed class ModuleScreensTests
         ClickWhenReady(run, "btnWithdraw");
         run.Until(() => run.Host.FindObject("panelwithdraw").FindDeep("Row") != null, "a withdrawal row");
         var row = run.Host.FindObject("panelwithdraw").FindDeep("Row")!.Children.Select(c => c.GetComponent<Text>()!).ToList();
-        Assert.Equal(DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), row[1].Value);
+        // The server's day of the request: the test's day before it went or now, should midnight fall between.
+        Assert.Contains(row[1].Value, new[] { sentOn, DateTime.UtcNow }.Select(d => d.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(("", "100.00", "pending"), (row[3].Value, row[5].Value, row[7].Value));
         Assert.Equal(new Color(1, 0.92156863f, 0.015686275f, 1), row[7].Color);
     }
