@@ -53,6 +53,9 @@ public sealed class RaylibInput : IInput
 
     public bool WasKeyPressed(Key key) => pressed[(int)key];
 
+    // Set whenever a key is down or a press was queued, so whenever any key reads as pressed.
+    public bool AnyKeyPressed => anyKeyPressed;
+
     public void BeginFrame()
     {
         // No event reached the window since the last reading, and that reading left nothing that lasts one frame

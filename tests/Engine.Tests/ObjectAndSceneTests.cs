@@ -1,5 +1,7 @@
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Hosting;
+using Maltrove.Engine.Input;
+using Maltrove.Engine.UI.Testing;
 
 namespace Maltrove.Engine.Tests;
 
@@ -102,6 +104,27 @@ public class ObjectAndSceneTests
         Assert.Equal("middle last first.late middle.late last.late", Frame());
         last.During = null;
         Assert.Equal("first middle last first.late middle.late last.late", Frame());
+    }
+
+    // A component that waits for a key sleeps through frames without one and updates in the frame one is pressed,
+    // seeing it; characters typed alone press no key.
+    [Fact]
+    public void A_component_paused_until_a_key_updates_in_the_frame_of_the_press()
+    {
+        using var host = new HeadlessHost();
+        var waiter = host.World.CreateObject("waiter").AddComponent<KeyWaiter>();
+        host.StepFrames(3);
+        Assert.Equal(["none"], waiter.Seen);
+        host.Input.Type("ab");
+        host.StepFrames(3);
+        Assert.Equal(["none"], waiter.Seen);
+        host.Input.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal(["none", "Escape"], waiter.Seen);
+        host.StepFrames(3);
+        host.Input.PressKey(Key.Tab);
+        host.StepFrames(2);
+        Assert.Equal(["none", "Escape", "Tab"], waiter.Seen);
     }
 
     [Fact]
@@ -399,6 +422,18 @@ public class ObjectAndSceneTests
         protected internal override void OnEnable() => Heard?.Add(GameObject.ActiveInHierarchy);
 
         protected internal override void OnDisable() => Heard?.Add(GameObject.ActiveInHierarchy);
+    }
+
+    private sealed class KeyWaiter : Component
+    {
+        public List<string> Seen { get; } = [];
+
+        protected internal override void Update()
+        {
+            var input = World.Input;
+            Seen.Add(input.WasKeyPressed(Key.Escape) ? "Escape" : input.WasKeyPressed(Key.Tab) ? "Tab" : "none");
+            PauseUntilKeyPressed();
+        }
     }
 
     private sealed class Pausable : Component

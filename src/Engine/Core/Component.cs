@@ -18,6 +18,7 @@ public abstract class Component
     private bool destroyed;
     private bool updatesPaused;
     private bool awaitsVersions;
+    private bool awaitsKeys;
 
     private GameObject gameObject = null!;
 
@@ -85,6 +86,28 @@ public abstract class Component
             awaitsVersions = true;
             World.WakeOnLayoutOrPointerMove(this);
         }
+    }
+
+    /// <summary>
+    /// Pauses the updates until a frame whose input has a key pressed (<see cref="Input.IInput.AnyKeyPressed"/>),
+    /// or the component clears the pause itself: for an update that does nothing in a frame without one. Such a
+    /// frame resumes it before its walk, so it updates in that frame.
+    /// </summary>
+    protected void PauseUntilKeyPressed()
+    {
+        UpdatesPaused = true;
+        if (!awaitsKeys)
+        {
+            awaitsKeys = true;
+            World.WakeOnKeyPress(this);
+        }
+    }
+
+    /// <summary>A frame's input has a key pressed: the pause taken until then ends.</summary>
+    internal void KeyPressed()
+    {
+        awaitsKeys = false;
+        UpdatesPaused = false;
     }
 
     /// <summary>The world's layout or pointer version moved on: the pause taken until then ends.</summary>

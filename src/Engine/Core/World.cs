@@ -172,6 +172,11 @@ public sealed class World : IDisposable
 
     internal void WakeOnLayoutOrPointerMove(Component c) => versionSleepers.Add(c);
 
+    // The components whose updates pause until a frame's input has a key pressed, each listed once.
+    private readonly List<Component> keySleepers = [];
+
+    internal void WakeOnKeyPress(Component c) => keySleepers.Add(c);
+
     private void WakeVersionSleepers()
     {
         // Each one woken may pause again only in an update of its own, which lists it anew.
@@ -548,6 +553,18 @@ public sealed class World : IDisposable
         {
             MainThread.Drain(reportQueueError);
             Clock.Advance(deltaSeconds, measuredSeconds);
+
+            // The host read this frame's input before the frame; it stays as read until the next.
+            if (keySleepers.Count != 0 && Input.AnyKeyPressed)
+            {
+                foreach (var c in keySleepers)
+                {
+                    c.KeyPressed();
+                }
+
+                keySleepers.Clear();
+            }
+
             foreach (var s in systems)
             {
                 s.EarlyUpdate(this);
@@ -775,6 +792,7 @@ public sealed class World : IDisposable
             updaters.RemoveAll(static c => c.IsDestroyed);
             lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             startQueue.RemoveAll(static c => c.IsDestroyed);
+            keySleepers.RemoveAll(static c => c.IsDestroyed);
             roots.RemoveAll(static r => r.IsDestroyed);
             componentsDirty = false;
             liveSetVersion++;

@@ -22,6 +22,12 @@ public interface IInput
     /// <summary>True in the frame a key went down, and again for each key repeat while it is held.</summary>
     bool WasKeyPressed(Key key);
 
+    /// <summary>
+    /// False only when <see cref="WasKeyPressed"/> is false for every key this frame (it may be true with none
+    /// pressed): a component that waits for a key sleeps through the frames in which none was.
+    /// </summary>
+    bool AnyKeyPressed { get; }
+
     /// <summary>Characters typed this frame, in order.</summary>
     IReadOnlyList<char> TypedCharacters { get; }
 

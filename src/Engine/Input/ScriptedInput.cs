@@ -37,6 +37,8 @@ public sealed class ScriptedInput : IInput
 
     public bool WasKeyPressed(Key key) => keysPressed.Contains(key);
 
+    public bool AnyKeyPressed => keysPressed.Count > 0;
+
     public void BeginFrame()
     {
         pressed.Clear();

@@ -25,6 +25,9 @@ public sealed class DeviceButtonHandller : Component
         {
             OnClickOnEnter();
         }
+
+        // Nothing to do until a frame with a key pressed, which resumes it before its walk.
+        PauseUntilKeyPressed();
     }
 
     public void OnClickOnEnter() => World.FindObjectOfType<IRegistrationScreenManager>()?.OnClickOnEnter();
