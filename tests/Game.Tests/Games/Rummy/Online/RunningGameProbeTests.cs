@@ -47,10 +47,13 @@ public sealed class RunningGameProbeTests
         var mark = await sys.StandIn.MarkAsync();
         menu.ToggleButtonLock(false);
         sys.Host.Click(MainMenuController.CurrentGameButtonName);
-        var resumed = sys.UntilSocketEvent("rummy", "userReconnect", since: mark);
-        Assert.Equal(TableId, (string?)resumed.Args[0]!["tableId"]);
+
+        // Read at the click: the stand-in's rummy server knows no such table, so two seconds after its answer the
+        // table gives up and the next main menu's probe clears the flag, time that a slow poll below may let pass.
         Assert.Equal(GameType.BEST_OF, sys.Manager.currentRoomDetails!.gameType);
         Assert.True(sys.Manager.isPreviousMatchAvailable);
+        var resumed = sys.UntilSocketEvent("rummy", "userReconnect", since: mark);
+        Assert.Equal(TableId, (string?)resumed.Args[0]!["tableId"]);
     }
 
     [Fact]
