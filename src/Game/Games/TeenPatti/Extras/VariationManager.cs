@@ -35,12 +35,33 @@ public sealed class VariationManager : Component
 
     public string vtype { get; private set; } = "4xboot";
 
-    public int cnt { get; private set; }
+    // The update has work only while the table is a variation table whose choice is not made yet; either one
+    // changing resumes it.
+    private int chosen;
+    private int gameMode;
+
+    public int cnt
+    {
+        get => chosen;
+        private set
+        {
+            chosen = value;
+            UpdatesPaused = false;
+        }
+    }
 
     public int k { get; private set; }
 
     /// <summary>The stored table kind; set by the table as it starts.</summary>
-    public int GameMode { get; set; }
+    public int GameMode
+    {
+        get => gameMode;
+        set
+        {
+            gameMode = value;
+            UpdatesPaused = false;
+        }
+    }
 
     /// <summary>The labels as the table starts, for the variant the hub launched and the kind of table.</summary>
     public void SetLabels(Teenpatti_Games type, int gameMode)
@@ -142,7 +163,13 @@ public sealed class VariationManager : Component
 
     protected override void Update()
     {
-        if (cnt != 0 || GameMode != TeenPattiNames.Variation || VariationCanvas is not { ActiveInHierarchy: true })
+        if (cnt != 0 || GameMode != TeenPattiNames.Variation)
+        {
+            UpdatesPaused = true;
+            return;
+        }
+
+        if (VariationCanvas is not { ActiveInHierarchy: true })
         {
             return;
         }

@@ -54,7 +54,23 @@ public sealed class GameManage : Component
     /// <summary>The users in the current round's deal.</summary>
     public int selection = 2;
     public int cnt;
-    public bool isCard = true;
+
+    // Set while a deal is being counted; the update has nothing to do between deals, and a new deal resumes it.
+    private bool dealing = true;
+
+    public bool isCard
+    {
+        get => dealing;
+        set
+        {
+            dealing = value;
+            if (value)
+            {
+                UpdatesPaused = false;
+            }
+        }
+    }
+
     public int turn;
     public float chalAmuServer;
     public int blindCount;
@@ -563,9 +579,15 @@ public sealed class GameManage : Component
 
     protected override void Update()
     {
+        if (!isCard)
+        {
+            UpdatesPaused = true;
+            return;
+        }
+
         // The end of the deal, once: labels "BLIND", the See button, and the deal routine shows the first turn. The
         // game mode is read from the preferences only while a deal is being counted.
-        if (isCard && cnt > 0 && cnt == (TwoCards ? 2 : 3) * selection)
+        if (cnt > 0 && cnt == (TwoCards ? 2 : 3) * selection)
         {
             Manager?.SeeBtn?.SetActive(true);
             foreach (var view in AllUsers)
