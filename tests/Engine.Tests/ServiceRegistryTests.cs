@@ -23,8 +23,10 @@ public class ServiceRegistryTests
         Assert.Contains("No Art was given", Assert.Throws<InvalidOperationException>(() => one.GetRequired<Art>()).Message);
 
         var other = new Fonts();
+        var before = one.Changes;
         one.Add(other);
         Assert.Same(other, one.GetRequired<Fonts>());
+        Assert.NotEqual(before, one.Changes);
         Assert.Throws<ArgumentNullException>(() => one.Add<Art>(null!));
 
         // Types first asked for long after the registry was made (more than it had room for) are held as well.

@@ -22,7 +22,11 @@ public sealed class ServiceRegistry
         }
 
         services[slot] = service;
+        Changes++;
     }
+
+    /// <summary>Moves on with every service added or replaced: what was looked up before it still holds while it stands.</summary>
+    public long Changes { get; private set; }
 
     public T? Get<T>()
         where T : class

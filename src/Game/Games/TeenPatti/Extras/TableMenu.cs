@@ -13,6 +13,7 @@ using Maltrove.Games.TeenPatti.Online;
 using Maltrove.Games.TeenPatti.Session;
 using Maltrove.Games.TeenPatti.Table;
 using Maltrove.Platform.Json;
+using Maltrove.Platform.Networking;
 using Microsoft.Extensions.Logging;
 
 namespace Maltrove.Games.TeenPatti.Extras;
@@ -75,6 +76,8 @@ public sealed class TableMenu : Component
     private bool confirmingSwitch;
     private bool offline;
     private ILogger? logger;
+    private INetworkReachability? reachability;
+    private long reachabilityAt;
 
     public static TableMenu? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
@@ -471,7 +474,7 @@ public sealed class TableMenu : Component
             OnBackKey();
         }
 
-        var online = GameServices.Of(World).Reachability.IsNetworkReachable();
+        var online = Reachability().IsNetworkReachable();
         CheckInternetwin?.SetActive(!online);
         if (!online && !offline && World.Scenes.ActiveScene?.Name == TableScreenTemplate.SceneName)
         {
@@ -482,6 +485,19 @@ public sealed class TableMenu : Component
     }
 
     /// <summary>The back key at the table: the side menu closes when it is open, and opens when nothing else claims the key.</summary>
+    // The network's reachability, asked every frame, held until the world's services change.
+    private INetworkReachability Reachability()
+    {
+        var services = World.Services;
+        if (reachability == null || reachabilityAt != services.Changes)
+        {
+            reachability = GameServices.Of(World).Reachability;
+            reachabilityAt = services.Changes;
+        }
+
+        return reachability;
+    }
+
     public void OnBackKey()
     {
         if (closemainActivity is not { } side)
