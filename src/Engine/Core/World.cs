@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Maltrove.Engine.Audio;
 using Maltrove.Engine.Input;
 using Maltrove.Engine.Rendering;
@@ -720,10 +722,18 @@ public sealed class World : IDisposable
         // Renderables are kept in tree order, so when the orders never fall they are drawn as they stand (the
         // sequence breaks ties); otherwise they are sorted, with a cached comparison that allocates nothing, and
         // the sorted order is kept until an order or the renderables change.
+        // Each renderable's own fields are asked for two ahead of its drawing: a frame reaches every one of them
+        // anew, after the wait for the last frame's pixels has let other work take the caches, and the drawing
+        // calls between give those loads the time to arrive.
         if (inOrder)
         {
             for (var i = 0; i < renderables.Count; i++)
             {
+                if (i + 2 < renderables.Count)
+                {
+                    Prefetch(renderables[i + 2].Renderable);
+                }
+
                 RenderOne(renderer, renderables[i].Renderable);
             }
 
@@ -738,7 +748,28 @@ public sealed class World : IDisposable
 
         for (var i = 0; i < count; i++)
         {
+            if (i + 2 < count)
+            {
+                Prefetch(sorted[i + 2]);
+            }
+
             RenderOne(renderer, sorted[i]);
+        }
+    }
+
+    /// <summary>
+    /// Asks the processor to bring the first three cache lines of <paramref name="o"/> in (its header and the fields
+    /// a drawing reads first). Only a hint: the address is not read here, and one the collector has since moved
+    /// fetches nothing of use but cannot fault.
+    /// </summary>
+    private static unsafe void Prefetch(object o)
+    {
+        if (Sse.IsSupported)
+        {
+            var at = (byte*)Unsafe.As<object, nint>(ref o);
+            Sse.Prefetch0(at);
+            Sse.Prefetch0(at + 64);
+            Sse.Prefetch0(at + 128);
         }
     }
 
