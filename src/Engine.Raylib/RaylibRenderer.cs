@@ -733,9 +733,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     /// </summary>
     private RlTexture? ResolveHalf(Texture texture, Rect source, Rect dest)
     {
-        if (texture.Handle is not (UnmadeDrawing or UnmadePicture) || texture.IsReleased
-            || ((texture.Width | texture.Height) & 1) != 0 || texture.Width < 4 || texture.Height < 4
-            || !(MathF.Max(MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height)) < HalfSizeScale))
+        // The size drawn is asked first: it is at hand, and a draw at nearly full size (most of them) then needs no
+        // look at the handle, which lies in an object of its own.
+        if (!(MathF.Max(MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height)) < HalfSizeScale)
+            || texture.IsReleased || ((texture.Width | texture.Height) & 1) != 0 || texture.Width < 4 || texture.Height < 4
+            || texture.Handle is not (UnmadeDrawing or UnmadePicture))
         {
             return null;
         }
