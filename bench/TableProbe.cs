@@ -23,30 +23,33 @@ public static class TableProbe
 
     /// <summary>
     /// The probe's name (the bench's first argument), what it prints, the preview, whether it needs the services, the
-    /// warm-up in frames, and for a table on the stand-in the control path of its script and the script.
+    /// warm-up in frames, the seconds of game time the preview plays before the warm-up counts (its frames are not
+    /// capped, so a warm-up in frames alone can end while a deal still runs), and for a table on the stand-in the
+    /// control path of its script and the script.
     /// </summary>
-    private static readonly (string Entry, string What, string Preview, bool Services, int Warmup, string? ScriptPath, string? Script)[] Tables =
+    private static readonly (string Entry, string What, string Preview, bool Services, int Warmup, double SettleSeconds, string? ScriptPath, string? Script)[] Tables =
     [
         // Six seats, 13 cards in four labelled groups and the turn clock running.
-        ("rummy-table", "rummy table", "rummy-table", false, 180, null, null),
+        ("rummy-table", "rummy table", "rummy-table", false, 180, 0, null, null),
 
-        // Four seats dealt, the pot and the player's turn up; the deal ends about 3 s from the start.
-        ("teenpatti-table", "teen patti table", "teenpatti-table-still", true, 600, null, null),
+        // Four seats dealt, the pot and the player's turn up; the deal ends about 3 s from the start, and the last
+        // card's face shows 0.9 s after it lands.
+        ("teenpatti-table", "teen patti table", "teenpatti-table-still", true, 600, 5, null, null),
 
         // Part-way through: tokens stacked on two squares, one walking back to its base after a kill.
-        ("ludo-table", "ludo table", "ludo-midgame", true, 600, null, null),
+        ("ludo-table", "ludo table", "ludo-midgame", true, 600, 0, null, null),
 
         // The board with its pieces set, the striker waiting to be placed.
-        ("carrom-table", "carrom table", "carrom", true, 300, null, null),
+        ("carrom-table", "carrom table", "carrom", true, 300, 0, null, null),
 
         // A round of three seats played through to its outcomes.
-        ("blackjack-table", "blackjack table", "blackjack-table", true, 2400, null, null),
+        ("blackjack-table", "blackjack table", "blackjack-table", true, 2400, 0, null, null),
 
         // Four seats (three of the stand-in's bots), thirteen cards dealt, the player's bid asked with its clock running.
-        ("callbreak-table", "callbreak table", "callbreak-table", true, 300, "callBreak/script", """{"waitSeconds": 1, "bidSeconds": 900}"""),
+        ("callbreak-table", "callbreak table", "callbreak-table", true, 300, 0, "callBreak/script", """{"waitSeconds": 1, "bidSeconds": 900}"""),
 
         // The betting table with its bets open and the round's countdown running.
-        ("andar-bahar-table", "andar bahar table", "andar-bahar", true, 300, "andarBahar/script", """{"betSeconds": 900}"""),
+        ("andar-bahar-table", "andar bahar table", "andar-bahar", true, 300, 0, "andarBahar/script", """{"betSeconds": 900}"""),
     ];
 
     /// <summary>The names of the table probes, for the bench's entry.</summary>
@@ -54,7 +57,7 @@ public static class TableProbe
 
     public static int Run(string entry, string[] args)
     {
-        var (_, what, preview, services, warmup, scriptPath, script) = Tables.Single(t => t.Entry == entry);
+        var (_, what, preview, services, warmup, settle, scriptPath, script) = Tables.Single(t => t.Entry == entry);
         if (scriptPath == null)
         {
             var table = new GameBootstrap().Previews.Find(preview)?.Build ?? throw new InvalidOperationException($"The preview \"{preview}\" is not registered.");
@@ -66,7 +69,7 @@ public static class TableProbe
                 }
 
                 table(world);
-            }, args, warmup: warmup);
+            }, args, warmup: warmup, ready: settle > 0 ? world => world.Clock.Time >= settle : null);
             return 0;
         }
 
