@@ -74,19 +74,38 @@ public sealed class SeatTests
         await using var sys = await StartAsync();
         var seat = Seats[1]!;
         seat.GameObject.SetActive(true);
-        sys.Host.Advance(2f);
+        sys.Host.Step();
+        sys.Host.Step();
         seat.StartTimer();
         Assert.Equal(1f, seat.timer!.FillAmount);
-        sys.Host.Advance(3f);
-        Assert.InRange(seat.timer.FillAmount, (27f / 30f) - 0.002f, (27f / 30f) + 0.002f);
+        Assert.InRange(SecondsUntilFilled(sys, seat, 27f / 30f), 3f - Frame, 3f + Frame);
 
         seat.StopTimer();
-        sys.Host.Advance(1f);
+        sys.Host.Step();
+        sys.Host.Step();
         Assert.Equal((false, 1f, false), (seat.timerIsRunning, seat.timer.FillAmount, seat.timer.GameObject.ActiveSelf));
 
         seat.StartTimer();
-        sys.Host.Advance(6f);
-        Assert.InRange(seat.timer.FillAmount, (24f / 30f) - 0.002f, (24f / 30f) + 0.002f);
+        Assert.InRange(SecondsUntilFilled(sys, seat, 24f / 30f), 6f - Frame, 6f + Frame);
         Assert.True(seat.timer.GameObject.ActiveInHierarchy);
+    }
+
+    private const float Frame = 1f / 60f;
+
+    // The game seconds the seat's clock takes from now to drain to the fill given.
+    private static double SecondsUntilFilled(SystemHost sys, opponenet_player_scripts seat, float fill)
+    {
+        var from = sys.Host.World.Clock.Time;
+        var timer = seat.timer!;
+        try
+        {
+            sys.Host.RunUntil(() => timer.FillAmount <= fill + 1e-4f, 40f);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"The seat's clock did not drain to {fill:0.000} within 40 s of game time: it shows {timer.FillAmount:0.000}, running {seat.timerIsRunning}.");
+        }
+
+        return sys.Host.World.Clock.Time - from;
     }
 }
