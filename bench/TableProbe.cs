@@ -29,8 +29,9 @@ public static class TableProbe
     /// </summary>
     private static readonly (string Entry, string What, string Preview, bool Services, int Warmup, double SettleSeconds, string? ScriptPath, string? Script)[] Tables =
     [
-        // Six seats, 13 cards in four labelled groups and the turn clock running.
-        ("rummy-table", "rummy table", "rummy-table", false, 180, 0, null, null),
+        // Six seats, 13 cards in four labelled groups and the turn clock running. The clock's seconds first show 1 s
+        // in, and the font gives a height its own atlas once it has drawn it 120 times: the warm-up counts from after.
+        ("rummy-table", "rummy table", "rummy-table", false, 180, 2, null, null),
 
         // Four seats dealt, the pot and the player's turn up; the deal ends about 3 s from the start, and the last
         // card's face shows 0.9 s after it lands.
