@@ -16,7 +16,8 @@ namespace Maltrove.Bench;
 /// taken once from the scene's own drawing (this class is the renderer that frame is drawn into): each call becomes
 /// a primitive with raylib's own arguments worked out (a rounded rectangle's roundness, a clip's scissor in whole
 /// pixels, a text's bytes and a raylib font loaded from the same file at the drawn height). Textures are the ones the
-/// scene loaded, drawn by their raylib handle. It lives as long as the probe's process.
+/// scene loaded, drawn by their raylib handle, or, for those the renderer makes on their first draw, loaded by the
+/// twin from the same pixels. It lives as long as the probe's process.
 /// </summary>
 internal sealed unsafe class BareScene : IRenderer
 {
@@ -25,6 +26,7 @@ internal sealed unsafe class BareScene : IRenderer
     private readonly Stack<Rect> clips = new();
     private readonly Dictionary<(string Path, int Height), Font> fonts = [];
     private readonly List<(string Path, int Height, HashSet<int> Codepoints)> wanted = [];
+    private readonly Dictionary<Texture, Texture2D?> ownTextures = [];
     private RlColor clear;
 
     private BareScene(IRenderer source) => this.source = source;
@@ -123,6 +125,60 @@ internal sealed unsafe class BareScene : IRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// The raylib texture a texture's draws go to. One the renderer makes only when it is first drawn (a drawing of
+    /// pixels, such as a card's face or back, or a picture file) has no raylib handle to borrow: the twin loads its own
+    /// from the same pixels once, with mipmaps as the renderer's, as a raylib program showing that picture would.
+    /// </summary>
+    private Texture2D? RaylibTexture(Texture texture)
+    {
+        if (texture.Handle is Texture2D t)
+        {
+            return t;
+        }
+
+        if (!ownTextures.TryGetValue(texture, out var own))
+        {
+            own = LoadOwn(texture);
+            ownTextures[texture] = own;
+        }
+
+        return own;
+    }
+
+    // The renderer keeps what it makes such a texture from (its pixels' drawing, or the picture's file) in the handle.
+    // A handle of another kind fails the probe: a twin that left its draws out would measure the engine against less.
+    private static Texture2D? LoadOwn(Texture texture)
+    {
+        if (texture.IsReleased || texture.Handle is not { } handle)
+        {
+            return null;
+        }
+
+        var kind = handle.GetType();
+        Raylib_cs.Image img;
+        if (kind.GetProperty("Draw")?.GetValue(handle) is Func<byte[]> draw)
+        {
+            var rgba = draw();
+            img = RL.GenImageColor(texture.Width, texture.Height, new RlColor(0, 0, 0, 0));
+            Marshal.Copy(rgba, 0, (nint)img.Data, Math.Min(rgba.Length, texture.Width * texture.Height * 4));
+        }
+        else if (kind.GetProperty("Png")?.GetValue(handle) is byte[] png)
+        {
+            img = RL.LoadImageFromMemory(".png", png);
+        }
+        else
+        {
+            throw new InvalidOperationException($"The twin cannot draw \"{texture.Name}\": its handle is a {kind.Name}.");
+        }
+
+        RL.ImageMipmaps(ref img);
+        var t = RL.LoadTextureFromImage(img);
+        RL.UnloadImage(img);
+        RL.SetTextureFilter(t, TextureFilter.Trilinear);
+        return t;
+    }
+
     private void LoadFonts()
     {
         foreach (var (path, height, codepoints) in wanted)
@@ -172,7 +228,7 @@ internal sealed unsafe class BareScene : IRenderer
 
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
     {
-        if (texture.Handle is Texture2D t)
+        if (RaylibTexture(texture) is { } t)
         {
             ops.Add(new Op(OpKind.Texture) { Texture = t, Source = Rl(source), Rect = Rl(dest), P = origin, F1 = rotation, Colour = Rl(tint) });
         }
@@ -180,7 +236,7 @@ internal sealed unsafe class BareScene : IRenderer
 
     public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint)
     {
-        if (texture.Handle is not Texture2D t || sweep == 0f)
+        if (RaylibTexture(texture) is not { } t || sweep == 0f)
         {
             return;
         }
