@@ -22,12 +22,15 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
     private const int DrawsBeforeExact = 120;
     private const int FirstNonAscii = 0x7F;
     private static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 53, 58, 64, 70, 77, 85, 94, 104, 115, 127, 140, 160];
-    private readonly Dictionary<int, GlyphAtlas> atlases = [];
+
+    // The atlases and the draws counted towards one, by height (heights are whole pixels, at most the largest step):
+    // a screen takes turns between a few heights, and each frame's texts find theirs by one read of an array.
+    private readonly GlyphAtlas?[] atlases = new GlyphAtlas?[Steps[^1] + 1];
+    private readonly int[] draws = new int[Steps[^1] + 1];
 
     // The atlas of the height the last text was drawn at, found by its own height: texts of one style follow each other.
     private int lastHeight = -1;
     private GlyphAtlas? lastAtlas;
-    private readonly Dictionary<int, int> draws = [];
     private readonly HashSet<int> available = [.. codepoints];
     private readonly int[] ascii = [.. codepoints.Where(c => c < FirstNonAscii).Order()];
     private int exactCount;
@@ -56,15 +59,13 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
             return Covering(h, lastAtlas, text);
         }
 
-        if (atlases.TryGetValue(h, out var atlas))
+        if (atlases[h] is { } atlas)
         {
             (lastHeight, lastAtlas) = (h, atlas);
             return Covering(h, atlas, text);
         }
 
-        draws.TryGetValue(h, out var n);
-        draws[h] = ++n;
-        if (n >= DrawsBeforeExact && exactCount < MaxExactAtlases)
+        if (++draws[h] >= DrawsBeforeExact && exactCount < MaxExactAtlases)
         {
             exactCount++;
             return Load(h, text, null);
@@ -80,7 +81,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
             }
         }
 
-        return atlases.TryGetValue(step, out atlas) ? Covering(step, atlas, text) : Load(step, text, null);
+        return atlases[step] is { } stepAtlas ? Covering(step, stepAtlas, text) : Load(step, text, null);
     }
 
     private GlyphAtlas Covering(int height, GlyphAtlas atlas, ReadOnlySpan<char> text)
@@ -95,7 +96,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
                     // Glyphs of the old atlas may still wait in this frame's batch: draw them before it goes.
                     Rlgl.DrawRenderBatchActive();
                     RL.UnloadFont(atlas.Font);
-                    atlases.Remove(height);
+                    atlases[height] = null;
                     return Load(height, text, atlas.Glyphs);
                 }
             }
@@ -232,12 +233,15 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
 
     public void Dispose()
     {
-        foreach (var a in atlases.Values)
+        foreach (var a in atlases)
         {
-            RL.UnloadFont(a.Font);
+            if (a != null)
+            {
+                RL.UnloadFont(a.Font);
+            }
         }
 
-        atlases.Clear();
+        Array.Clear(atlases);
         (lastHeight, lastAtlas) = (-1, null);
     }
 }
