@@ -29,13 +29,35 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
     // frame, and measuring its text glyph by glyph each time is most of the frame's work for it.
     private (FontMetrics? Metrics, string Shown, int Caret, float Size, float CaretX, float Total) measured = (null, string.Empty, -1, 0f, 0f, 0f);
 
+    // The layout version at which the caret's scroll last ran and found the text where it belongs (-1: not since a
+    // change of what it reads besides the layout): a field without the keys then sleeps with its tint.
+    private long scrollSettledAt = -1;
+    private Text? textComponent;
+    private ContentType contentType;
+
     /// <summary>The text component that shows the value (with the field's horizontal scroll applied to it).</summary>
-    public Text? TextComponent { get; set; }
+    public Text? TextComponent
+    {
+        get => textComponent;
+        set
+        {
+            textComponent = value;
+            ScrollInputChanged();
+        }
+    }
 
     /// <summary>Shown while the value is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
-    public ContentType ContentType { get; set; }
+    public ContentType ContentType
+    {
+        get => contentType;
+        set
+        {
+            contentType = value;
+            ScrollInputChanged();
+        }
+    }
 
     /// <summary>Most characters the value may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -68,6 +90,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         {
             caret = Math.Clamp(value, 0, this.value.Length);
             anchor = caret;
+            ScrollInputChanged();
         }
     }
 
@@ -280,6 +303,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         var changed = sb.ToString();
         caret = at;
         anchor = at;
+        ScrollInputChanged();
         LastEditTime = World.Clock.UnscaledTime;
         if (changed != value)
         {
@@ -328,6 +352,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         value = newValue;
         caret = Math.Min(caret, value.Length);
         anchor = Math.Min(anchor, value.Length);
+        ScrollInputChanged();
         Refresh();
         if (changed && notify)
         {
@@ -351,9 +376,20 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
 
     protected internal override void LateUpdate() => ScrollToCaret();
 
+    // Keys move the caret of the field that has them, through writes of their own; a field without them is moved
+    // only by the writes that tell ScrollInputChanged, and by the layout.
+    private protected override bool LateUpdateSettled => !IsSelected && scrollSettledAt == World.LayoutVersion;
+
+    private void ScrollInputChanged()
+    {
+        scrollSettledAt = -1;
+        WakeUpdates();
+    }
+
     /// <summary>Slides a long value sideways so the caret stays inside the field.</summary>
     private void ScrollToCaret()
     {
+        scrollSettledAt = -1;
         if (TextComponent?.GameObject.Parent?.Transform is not RectTransform area)
         {
             return;
@@ -389,6 +425,12 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
 
         var total = measured.Total;
         shift = Math.Min(0f, Math.Max(shift, Math.Min(0f, width - total)));
+        if (BitConverter.SingleToInt32Bits(shift) == BitConverter.SingleToInt32Bits(text.AnchoredPosition.X))
+        {
+            scrollSettledAt = World.LayoutVersion;
+            return;
+        }
+
         text.AnchoredPosition = new Vector2(shift, text.AnchoredPosition.Y);
     }
 

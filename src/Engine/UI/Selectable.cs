@@ -110,7 +110,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// tree's part (kept per layout and pointer version) and nothing else, and writing it again changes nothing; so
     /// once two updates running read the same versions, the updates pause until one of those versions moves on, one
     /// of the fields changes, or something else writes the graphic's tint or ring. On a screen in motion (versions
-    /// moving every frame) they never pause. A widget with late updates of its own (a field's caret) never pauses.
+    /// moving every frame) they never pause. A widget with late updates of its own pauses only where those are
+    /// settled too (see <see cref="LateUpdateSettled"/>).
     /// </summary>
     protected internal override void Update()
     {
@@ -129,12 +130,19 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         var world = World;
         var settled = world.LayoutVersion == updatedAtLayout && world.PointerVersion == updatedAtPointer;
         (updatedAtLayout, updatedAtPointer) = (world.LayoutVersion, world.PointerVersion);
-        if (settled && !ComponentTraits.HasLateUpdate(this) && (TargetGraphic?.WatchTint(this) ?? true))
+        if (settled && LateUpdateSettled && (TargetGraphic?.WatchTint(this) ?? true))
         {
             pausedOnTint = true;
             PauseUntilLayoutOrPointerMoves();
         }
     }
+
+    /// <summary>
+    /// True when the widget's own late update, if it has one, would change nothing if it ran now, and every change of
+    /// what it reads wakes the widget or moves the layout or pointer version on: its updates may then pause with the
+    /// tint's. A widget whose late update has no such rule never pauses.
+    /// </summary>
+    private protected virtual bool LateUpdateSettled => !ComponentTraits.HasLateUpdate(this);
 
     /// <summary>Something the update reads or writes changed: a paused update comes again.</summary>
     internal void WakeUpdates()

@@ -117,6 +117,39 @@ public class InputFieldTests
         Assert.Equal(Math.Min(0f, 576f - Total()), Slid(), 3);
     }
 
+    public static TheoryData<string> StillFieldChanges => [.. StillFieldChangeTable.Keys];
+
+    // Each change made from code to a field without the keys once its updates paused, and whether the caret ends at
+    // the end of what it shows (else at its start).
+    private static readonly Dictionary<string, (Action<InputField> Change, bool CaretAtEnd)> StillFieldChangeTable = new()
+    {
+        ["value"] = (f => f.Value = new string('W', 40), true),
+        ["caret"] = (f => f.CaretPosition = 0, false),
+        ["inserted"] = (f => f.Insert("!!"), true),
+        ["content type"] = (f => f.ContentType = ContentType.Password, true),
+        ["font size"] = (f => f.TextComponent!.FontSize = 20, true),
+    };
+
+    [Theory]
+    [MemberData(nameof(StillFieldChanges))]
+    public void A_field_without_the_keys_sleeps_and_a_change_slides_its_text_in_the_next_frame(string change)
+    {
+        using var f = new UiFixture();
+        var field = Field(f, "Name");
+        var text = field.TextComponent!;
+        field.Value = "Wide words run past the field's right edge, by far";
+        field.CaretPosition = field.Value.Length;
+        f.Host.RunUntil(() => field.PausedOnTint, 1f, "the field's updates to pause");
+        float Slid() => text.RectTransform.AnchoredPosition.X;
+        float Total() => UiServices.Fonts(f.World).Get(text.FontStyle).Metrics.Measure(field.DisplayText, text.FontSize);
+        Assert.Equal(576f - Total(), Slid(), 3);
+
+        var (make, atEnd) = StillFieldChangeTable[change];
+        make(field);
+        f.Host.Step();
+        Assert.Equal(atEnd ? Math.Min(0f, 576f - Total()) : 0f, Slid(), 3);
+    }
+
     [Fact]
     public void Paste_keeps_one_line_and_a_password_is_never_copied_out()
     {
