@@ -18,7 +18,10 @@ namespace Maltrove.Bench;
 /// </summary>
 public static class TableProbe
 {
-    /// <summary>Real seconds the table's scene has shown before the warm-up counts: the seats filled and the cards dealt.</summary>
+    /// <summary>
+    /// Real seconds the table's scene has shown (where the table has a held point, since it came) before the warm-up
+    /// counts: the seats filled and the cards dealt.
+    /// </summary>
     private const double ServerTableSettleSeconds = 8;
 
     /// <summary>
@@ -52,6 +55,19 @@ public static class TableProbe
         // The betting table with its bets open and the round's countdown running.
         ("andar-bahar-table", "andar bahar table", "andar-bahar", true, 300, 0, "andarBahar/script", """{"betSeconds": 900}"""),
     ];
+
+    /// <summary>
+    /// For a table on the stand-in, what shows once the table stands where its script holds it: the settle counts from
+    /// then, so that the warm-up never ends before the held point came (and the bare twin's picture never misses it).
+    /// </summary>
+    private static readonly Dictionary<string, Func<bool>> Held = new()
+    {
+        // The bid dialog opens 0.5 s after the deal's last card, about 9 s after the table came up (the script's 1 s
+        // wait, the seats filled, the deal's 1 s pause, 52 cards 0.1 s apart): later than a settle of 8 s counted from
+        // the table's coming up, so where frames are quick the warm-up could end before it, the twin's picture miss it
+        // and its texts make their atlases (about 10 kB) in the measured frames.
+        ["callbreak-table"] = () => Games.CallBreak.Table.CallBreakManager.Instance?.placeHendBetsDialog is { ActiveInHierarchy: true },
+    };
 
     /// <summary>The names of the table probes, for the bench's entry.</summary>
     public static IEnumerable<string> Names => Tables.Select(t => t.Entry);
@@ -90,13 +106,14 @@ public static class TableProbe
             Environment.SetEnvironmentVariable(Hub.Previews.PreviewLogin.LoginVariable, $"{ProgramRun.Mobile}:{ProgramRun.Password}");
             var settings = PlatformSettingsLoader.Load(AppContext.BaseDirectory, new Dictionary<string, string?>(), [$"--PortOffset={offset}", "--Debug=true"]);
             var shown = new System.Diagnostics.Stopwatch();
+            var held = Held.GetValueOrDefault(entry);
             ScenePairProbe.Run(entry, what, world =>
             {
                 GameServices.Create(world, Platform(world, settings));
                 Desktop.Scenes.Register(world, preview);
             }, args, warmup: warmup, ready: world =>
             {
-                if (world.Scenes.ActiveScene?.Name is not { } name || name == GameBootstrap.HubScene)
+                if (world.Scenes.ActiveScene?.Name is not { } name || name == GameBootstrap.HubScene || held?.Invoke() == false)
                 {
                     shown.Reset();
                     return false;
