@@ -140,15 +140,19 @@ public sealed class Image : Graphic, ILayoutElement
                 DrawFilled(renderer, Sprite, dest, color);
                 break;
             default:
-                var rect = PreserveAspect ? Fit(dest, Sprite) : dest;
                 var rotation = RectTransform.ScreenRotation;
                 if (rotation == 0f)
                 {
-                    renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect, Vector2.Zero, 0f, color);
+                    renderer.DrawTexture(Sprite.Texture, Sprite.Source, PreserveAspect ? Fit(dest, Sprite) : dest, Vector2.Zero, 0f, color);
                 }
                 else
                 {
-                    // A turned picture turns about its middle, as a spinner does.
+                    // A turned picture turns about its middle, as a spinner does, at its own rectangle's size: the screen
+                    // rectangle spans two opposite corners, which the turn swings round (at 60 degrees a card's was a
+                    // sliver of it).
+                    var size = RectTransform.Rect.Size * Vector2.Abs(RectTransform.LossyScale);
+                    var turned = new Rect(dest.Center.X - (size.X / 2f), dest.Center.Y - (size.Y / 2f), size.X, size.Y);
+                    var rect = PreserveAspect ? Fit(turned, Sprite) : turned;
                     renderer.DrawTexture(Sprite.Texture, Sprite.Source, rect with { X = rect.Center.X, Y = rect.Center.Y }, rect.Size / 2f, rotation, color);
                 }
 

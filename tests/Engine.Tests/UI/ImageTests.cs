@@ -35,6 +35,30 @@ public class ImageTests
         Assert.Equal(new Rect(x, y, w, h), drawn.Bounds);
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    [InlineData(-45f)]
+    public void A_turned_picture_keeps_its_size_about_its_middle(float degrees)
+    {
+        var chip = new Sprite("chip", new Texture("chip", 64, 32));
+        using var f = new UiFixture();
+        var image = f.Box("Image", new Vector2(400, 200), new Vector2(100, 100));
+        image.Sprite = chip;
+        image.RectTransform.LocalScale = new Vector2(0.5f);
+        image.RectTransform.LocalRotation = degrees;
+        f.Host.Step();
+        var middle = image.RectTransform.ScreenRect.Center;
+
+        // A turned draw is given at its middle, turned about half its size.
+        var drawn = f.Host.Renderer.LastFrame.Single();
+        Assert.Equal(200f, drawn.Bounds.Width, 3);
+        Assert.Equal(100f, drawn.Bounds.Height, 3);
+        Assert.Equal(middle.X, drawn.Bounds.X, 3);
+        Assert.Equal(middle.Y, drawn.Bounds.Y, 3);
+    }
+
     [Fact]
     public void Nine_slicing_keeps_the_corners_and_stretches_the_middle()
     {
