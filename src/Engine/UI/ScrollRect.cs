@@ -14,18 +14,39 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 dragStartPointer;
     private Vector2 dragStartContent;
     private bool dragging;
+    private RectTransform? content;
+    private RectTransform? viewport;
+    private bool horizontal;
+    private bool vertical = true;
+    private Vector2 velocity;
 
     /// <summary>What moves; anchor it at the top-left corner of the viewport (pivot (0, 0)) and let a size fitter grow it.</summary>
-    public RectTransform? Content { get; set; }
+    public RectTransform? Content
+    {
+        get => content;
+        set => Wake(ref content, value);
+    }
 
     /// <summary>The window onto the content; the scroll view's own rectangle unless set. Give it a mask to clip.</summary>
-    public RectTransform? Viewport { get; set; }
+    public RectTransform? Viewport
+    {
+        get => viewport;
+        set => Wake(ref viewport, value);
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    public bool Horizontal { get; set; }
+    public bool Horizontal
+    {
+        get => horizontal;
+        set => Wake(ref horizontal, value);
+    }
 
-    public bool Vertical { get; set; } = true;
+    public bool Vertical
+    {
+        get => vertical;
+        set => Wake(ref vertical, value);
+    }
 
     public bool Inertia { get; set; } = true;
 
@@ -36,7 +57,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public float ScrollSensitivity { get; set; } = 80f;
 
     /// <summary>Speed of the content in layout units a second.</summary>
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity
+    {
+        get => velocity;
+        set => Wake(ref velocity, value);
+    }
+
+    /// <summary>Whether the updates sleep: the content lay at rest inside its range at the last late update.</summary>
+    internal bool Resting => UpdatesPaused;
 
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
@@ -140,6 +168,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
         // The content may have grown or shrunk since the last frame.
         MoveTo(Content.AnchoredPosition);
+
+        // At rest, what the next update would do follows from the layout and the fields above alone: it sleeps until
+        // the layout moves (a drag, the wheel, the content's size, the window) or one of those fields is written.
+        if (!dragging && Velocity == Vector2.Zero)
+        {
+            PauseUntilLayoutOrPointerMoves();
+        }
+    }
+
+    // A field the update reads is written: a sleeping update comes again.
+    private void Wake<T>(ref T field, T value)
+    {
+        field = value;
+        UpdatesPaused = false;
     }
 
     private void MoveTo(Vector2 position)

@@ -68,6 +68,43 @@ public class ScrollRectTests
         Assert.Equal(0, shortContent.AnchoredPosition.Y, 2);
     }
 
+    public static TheoryData<string> ChangesAtRest => [.. ChangeAtRestTable.Keys];
+
+    // Each change made once a list scrolled to its end sleeps there, the frames after which it shows as it does on a
+    // list that never slept (the content's new size is laid out after the frame's updates), and where the content lies.
+    private static readonly Dictionary<string, (Action<ScrollRect> Change, int Frames, float Y)> ChangeAtRestTable = new()
+    {
+        ["a speed given"] = (s => s.Velocity = new Vector2(0, 600), 1, -2600f + 10f),
+        ["rows hidden"] = (s => HideRows(s, 10), 2, -(2000f - 400f)),
+        ["its content replaced"] = (s => s.Content = s.Content!.GameObject.Parent!.Find("Other")!.RectTransform(), 1, 0f),
+    };
+
+    private static void HideRows(ScrollRect scroll, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            scroll.Content!.GameObject.Find($"Row{i}")!.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangesAtRest))]
+    public void A_list_at_rest_sleeps_and_a_change_moves_it_in_the_next_frame(string change)
+    {
+        using var f = new UiFixture();
+        var (scroll, content) = List(f, 30);
+        var other = f.Box("Other", new Vector2(500, 3000), Vector2.Zero, content.GameObject.Parent!).RectTransform;
+        other.AnchoredPosition = new Vector2(0, 500);
+        scroll.NormalizedPosition = Vector2.One;
+        f.Host.RunUntil(() => scroll.Resting, 1f, "the list's updates to sleep");
+        Assert.Equal(-2600f, content.AnchoredPosition.Y, 2);
+
+        var (make, frames, y) = ChangeAtRestTable[change];
+        make(scroll);
+        f.Host.StepFrames(frames);
+        Assert.Equal(y, scroll.Content!.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void A_flick_coasts_to_a_rest_inside_the_bounds()
     {
