@@ -390,7 +390,14 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (rotation == 0f && ResolveHalf(texture, source, dest) is { } half)
+
+        // Most draws: a texture on the GPU, turned or at nearly its full size, which no half-size copy serves. They
+        // read the texture's own numbers and go straight to raylib, with no call to look for a copy or a handle.
+        if (texture.Gpu is { Id: not 0 } gpu && (rotation != 0f || !UnderHalfSize(source, dest)))
+        {
+            RL.DrawTexturePro(FromGpu(gpu), ToRl(source), ToRl(dest), origin, rotation, ToRl(tint));
+        }
+        else if (rotation == 0f && ResolveHalf(texture, source, dest) is { } half)
         {
             RL.DrawTexturePro(half, new RlRect(source.X / 2f, source.Y / 2f, source.Width / 2f, source.Height / 2f), ToRl(dest), origin, rotation, ToRl(tint));
         }
@@ -687,7 +694,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     {
         if (texture.Gpu is { Id: not 0 } gpu)
         {
-            return new RlTexture { Id = gpu.Id, Width = gpu.Width, Height = gpu.Height, Mipmaps = gpu.Mipmaps, Format = (PixelFormat)gpu.Format };
+            return FromGpu(gpu);
         }
 
         switch (texture.Handle)
@@ -735,8 +742,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     {
         // The size drawn is asked first: it is at hand, and a draw at nearly full size (most of them) then needs no
         // look at the handle, which lies in an object of its own.
-        if (!(MathF.Max(MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height)) < HalfSizeScale)
-            || texture.IsReleased || ((texture.Width | texture.Height) & 1) != 0 || texture.Width < 4 || texture.Height < 4
+        if (!UnderHalfSize(source, dest) || texture.IsReleased || ((texture.Width | texture.Height) & 1) != 0 || texture.Width < 4 || texture.Height < 4
             || texture.Handle is not (UnmadeDrawing or UnmadePicture))
         {
             return null;
@@ -869,6 +875,12 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     }
 
     private static GpuTexture Gpu(RlTexture t) => new(t.Id, t.Width, t.Height, t.Mipmaps, (int)t.Format);
+
+    private static RlTexture FromGpu(GpuTexture g) => new() { Id = g.Id, Width = g.Width, Height = g.Height, Mipmaps = g.Mipmaps, Format = (PixelFormat)g.Format };
+
+    /// <summary>Whether <paramref name="source"/> drawn to <paramref name="dest"/> is under <see cref="HalfSizeScale"/> of its size both ways.</summary>
+    private static bool UnderHalfSize(Rect source, Rect dest) =>
+        MathF.Max(MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height)) < HalfSizeScale;
 
     /// <summary>The picture with its mipmaps as a GL texture; with <paramref name="half"/>, its mipmaps alone, from the first.</summary>
     private static RlTexture Upload(ref Raylib_cs.Image img, bool half = false)
