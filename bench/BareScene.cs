@@ -127,8 +127,9 @@ internal sealed unsafe class BareScene : IRenderer
 
     /// <summary>
     /// The raylib texture a texture's draws go to. One the renderer makes only when it is first drawn (a drawing of
-    /// pixels, such as a card's face or back, or a picture file) has no raylib handle to borrow: the twin loads its own
-    /// from the same pixels once, with mipmaps as the renderer's, as a raylib program showing that picture would.
+    /// pixels, such as a card's face or back, or a picture file) has no raylib handle to borrow: the twin has its own
+    /// made once from the same source, as the renderer makes it, as a raylib program showing that picture would. A
+    /// texture of any other kind fails the probe: a twin that left its draws out would measure the engine against less.
     /// </summary>
     private Texture2D? RaylibTexture(Texture texture)
     {
@@ -139,44 +140,15 @@ internal sealed unsafe class BareScene : IRenderer
 
         if (!ownTextures.TryGetValue(texture, out var own))
         {
-            own = LoadOwn(texture);
+            if (!Engine.Raylib.RaylibRenderer.TryMakeCopy(texture, out own))
+            {
+                throw new InvalidOperationException($"The twin cannot draw \"{texture.Name}\": its handle is a {texture.Handle?.GetType().Name ?? "null"}.");
+            }
+
             ownTextures[texture] = own;
         }
 
         return own;
-    }
-
-    // The renderer keeps what it makes such a texture from (its pixels' drawing, or the picture's file) in the handle.
-    // A handle of another kind fails the probe: a twin that left its draws out would measure the engine against less.
-    private static Texture2D? LoadOwn(Texture texture)
-    {
-        if (texture.IsReleased || texture.Handle is not { } handle)
-        {
-            return null;
-        }
-
-        var kind = handle.GetType();
-        Raylib_cs.Image img;
-        if (kind.GetProperty("Draw")?.GetValue(handle) is Func<byte[]> draw)
-        {
-            var rgba = draw();
-            img = RL.GenImageColor(texture.Width, texture.Height, new RlColor(0, 0, 0, 0));
-            Marshal.Copy(rgba, 0, (nint)img.Data, Math.Min(rgba.Length, texture.Width * texture.Height * 4));
-        }
-        else if (kind.GetProperty("Png")?.GetValue(handle) is byte[] png)
-        {
-            img = RL.LoadImageFromMemory(".png", png);
-        }
-        else
-        {
-            throw new InvalidOperationException($"The twin cannot draw \"{texture.Name}\": its handle is a {kind.Name}.");
-        }
-
-        RL.ImageMipmaps(ref img);
-        var t = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
-        RL.SetTextureFilter(t, TextureFilter.Trilinear);
-        return t;
     }
 
     private void LoadFonts()

@@ -731,6 +731,39 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     }
 
     /// <summary>
+    /// A GL texture of the caller's own, made as this renderer makes one the first time it is drawn (a drawing or a
+    /// picture file), for a plain raylib loop that draws the same picture; the caller unloads it. The copy is null
+    /// where the renderer draws nothing either (a released texture, a picture that could not be read); false for a
+    /// texture with no such source (one loaded to the GL at once, whose handle is its raylib texture).
+    /// </summary>
+    internal static bool TryMakeCopy(Texture texture, out RlTexture? copy)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        copy = null;
+        switch (texture.Handle)
+        {
+            case UnmadeDrawing d:
+                if (!texture.IsReleased)
+                {
+                    copy = FromPixels(texture.Width, texture.Height, Drawn(texture, d));
+                }
+
+                return true;
+            case UnmadePicture p:
+                if (!texture.IsReleased && !p.Failed)
+                {
+                    var img = RL.LoadImageFromMemory(".png", p.Png);
+                    copy = img.Width == 0 ? null : Upload(ref img);
+                    RL.UnloadImage(img);
+                }
+
+                return true;
+            default:
+                return texture.IsReleased;
+        }
+    }
+
+    /// <summary>
     /// A picture made on first draw (a drawing or a file) drawn upright at under <see cref="HalfSizeScale"/> of its
     /// size both ways, as a texture of its mipmaps alone: the GL samples such a draw from the first mipmap down and
     /// never from the full-size level, so a texture that starts at the first mipmap, the same bytes level for level,
