@@ -126,7 +126,19 @@ public static class IdleProbe
     [
         "", "main-menu", "rummy-result", "rummy-scoreboard", "profile", "profile-transactions", "profile-games", "profile-referrals", "support", "withdraw-panel",
         "coupon", "main-menu-leaderboard", "rummy-table", "callbreak-table", "blackjack-table", "carrom", "ludo",
+        "teenpatti-table-still", "andar-bahar", "seven-up-down", "dragon-tiger",
     ];
+
+    /// <summary>
+    /// The betting tables' servers deal, show and pay a round every half minute or so, and those are drawn: at rest
+    /// is their betting, which the stand-in's script holds from the first round on (its countdown still ticks).
+    /// </summary>
+    private static readonly Dictionary<string, string> BettingHeld = new(StringComparer.Ordinal)
+    {
+        ["andar-bahar"] = "andarBahar/script",
+        ["seven-up-down"] = "sevenUpDown/script",
+        ["dragon-tiger"] = "dragonTiger/script",
+    };
 
     /// <summary>
     /// "--scenes a,b,c" (or "all"): the program at rest on each named preview scene, against its own stand-in, with
@@ -143,7 +155,9 @@ public static class IdleProbe
         {
             for (var n = 0; n < scenes.Length; n++)
             {
-                Func<HttpClient, Uri, string, Task>? feed = scenes[n].StartsWith("profile-", StringComparison.Ordinal) ? FeedHistories : null;
+                Func<HttpClient, Uri, string, Task>? feed = scenes[n].StartsWith("profile-", StringComparison.Ordinal) ? FeedHistories
+                    : BettingHeld.TryGetValue(scenes[n], out var script) ? (http, control, _) => ScaleProbe.PostAsync(http, control, script, new { betSeconds = 900 })
+                    : null;
                 var (c, r, _) = ProgramAtRest(root, program, scenes[n].Length == 0 ? null : scenes[n], true, firstOffset + (100 * ((i * scenes.Length) + n)), feed, null);
                 cpu[n].Add(c);
                 rss[n].Add(r);

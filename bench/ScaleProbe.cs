@@ -96,7 +96,7 @@ public static class ScaleProbe
         }
     }
 
-    private static async Task PostAsync(HttpClient http, Uri control, string path, object body)
+    internal static async Task PostAsync(HttpClient http, Uri control, string path, object body)
     {
         using var reply = await http.PostAsJsonAsync(new Uri(control, path), body).ConfigureAwait(false);
         reply.EnsureSuccessStatusCode();
