@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -392,9 +393,11 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         ArgumentNullException.ThrowIfNull(texture);
 
         // Most draws: a texture on the GPU, turned or at nearly its full size, which no half-size copy serves. They
-        // read the texture's own numbers and go straight to raylib, with no call to look for a copy or a handle.
+        // read the texture's own numbers and go straight to raylib, with no call to look for a copy or a handle; a
+        // drawing made whole has its numbers too, and is counted as shown from fields of its own.
         if (texture.Gpu is { Id: not 0 } gpu && (rotation != 0f || !UnderHalfSize(source, dest)))
         {
+            redrawn.ShownAgain(texture);
             RL.DrawTexturePro(FromGpu(gpu), ToRl(source), ToRl(dest), origin, rotation, ToRl(tint));
         }
         else if (rotation == 0f && ResolveHalf(texture, source, dest) is { } half)
@@ -688,12 +691,14 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     /// <summary>
     /// The GL texture to draw, made from its file or drawing the first time; null for a released or unreadable one. A
-    /// texture made from pixels or a file carries its GPU numbers; a drawing does not, as each showing of it is counted.
+    /// texture carries its GPU numbers while it is made whole (a drawing's go when it is unmade); a drawing is counted
+    /// as shown at each draw.
     /// </summary>
     private RlTexture? Resolve(Texture texture)
     {
         if (texture.Gpu is { Id: not 0 } gpu)
         {
+            redrawn.ShownAgain(texture);
             return FromGpu(gpu);
         }
 
@@ -702,14 +707,13 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             case RlTexture t when !texture.IsReleased:
                 return t;
             case UnmadeDrawing d when !texture.IsReleased:
-                if (d.Made == null)
-                {
-                    d.Made = FromPixels(texture.Width, texture.Height, Drawn(texture, d));
-                    d.CountedIn = -1;
-                }
-
-                CountShown(texture, d);
-                return d.Made;
+                // Made whole, it would have had its numbers.
+                Debug.Assert(d.Made == null, "A drawing made whole keeps its GPU numbers.");
+                var made = FromPixels(texture.Width, texture.Height, Drawn(texture, d));
+                d.Made = made;
+                texture.Gpu = Gpu(made);
+                redrawn.Shown(texture, MadeBytes(texture, d));
+                return made;
             case UnmadePicture p when !texture.IsReleased:
                 if (p.Made == null && !p.Failed)
                 {
@@ -787,10 +791,13 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 if (d.Half == null)
                 {
                     d.Half = FromPixels(texture.Width, texture.Height, Drawn(texture, d), half: true);
-                    d.CountedIn = -1;
+                    redrawn.Shown(texture, MadeBytes(texture, d));
+                }
+                else
+                {
+                    redrawn.ShownAgain(texture);
                 }
 
-                CountShown(texture, d);
                 return d.Half;
             case UnmadePicture { Failed: false } p:
                 if (p.Half == null)
@@ -808,17 +815,6 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 return p.Half;
             default:
                 return null;
-        }
-    }
-
-    // A drawing is counted as shown once a frame: shown again in the same frame, with the same made of it, its count
-    // stands (a hand draws the same faces many times over). Whatever is made of it anew is counted again.
-    private void CountShown(Texture texture, UnmadeDrawing d)
-    {
-        if (d.CountedIn != redrawn.Frame)
-        {
-            redrawn.Shown(texture, MadeBytes(texture, d));
-            d.CountedIn = redrawn.Frame;
         }
     }
 
@@ -859,7 +855,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         {
             UnloadEach(d.Made, d.Half);
             d.Made = d.Half = null;
-            d.CountedIn = -1;
+            texture.Gpu = default;
         }
     }
 
@@ -872,9 +868,6 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         /// <summary>The texture of its mipmaps alone, for draws at under half its size.</summary>
         public RlTexture? Half { get; set; }
-
-        /// <summary>The frame it was last counted as shown in (-1: not since more of it was made or it was unmade).</summary>
-        public long CountedIn { get; set; } = -1;
     }
 
     /// <summary>A PNG read once (so it is known to be one) and kept as its file until it is first drawn.</summary>

@@ -12,5 +12,7 @@ public static class Program
                     ? ReleasedTextureRun.Run(screen, picture)
                     : args is [SmallPictureRun.Verb, var shownOn, var keptIn]
                         ? SmallPictureRun.Run(shownOn, keptIn)
-                        : 64;
+                        : args is [DroppedDrawingRun.Verb, var screenOf, var savedIn]
+                            ? DroppedDrawingRun.Run(screenOf, savedIn)
+                            : 64;
 }

@@ -31,6 +31,33 @@ internal static class ScreenFileRun
     }
 
     /// <summary>
+    /// Runs the assembly with <paramref name="verb"/> on a screen of that size, whose window keeps its picture in a file
+    /// (the verb's two arguments: the screen's file and the picture's); the picture's RGBA bytes and the run's output.
+    /// </summary>
+    public static (byte[] Rgba, string Output) Picture(string screenSize, string what, string verb)
+    {
+        var dir = Directory.CreateTempSubdirectory("maltrove-window-").FullName;
+        try
+        {
+            var picture = Path.Combine(dir, "picture.rgba");
+            var (exitCode, output) = Run(dir, screenSize, what, verb, ScreenFile(dir), picture);
+            Xunit.Assert.True(exitCode == 0 && File.Exists(picture), $"the run ended with {exitCode}: {output}");
+            return (File.ReadAllBytes(picture), output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>The red, green and blue of the pixel at (x, y) of an RGBA picture <paramref name="width"/> pixels wide.</summary>
+    public static (byte R, byte G, byte B) At(byte[] rgba, int width, int x, int y)
+    {
+        var i = ((y * width) + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    /// <summary>
     /// The open window's pixels on the screen, from within the program. Asking the window's place is a round trip to
     /// the X server, which by then has put up the frame.
     /// </summary>
@@ -43,14 +70,15 @@ internal static class ScreenFileRun
     }
 
     /// <summary>
-    /// A window of that size showing one object with the component <typeparamref name="T"/>: a few frames in, so the
-    /// picture on the screen is the one drawn, its pixels are read from <paramref name="screenFile"/> into
-    /// <paramref name="outFile"/> and the window closes. The run's exit code.
+    /// A window of that size showing one object with the component <typeparamref name="T"/>: a few frames in
+    /// (<paramref name="frames"/>), so the picture on the screen is the one drawn, its pixels are read from
+    /// <paramref name="screenFile"/> into <paramref name="outFile"/> and the window closes. With
+    /// <paramref name="drawnWhole"/> every frame is drawn whole, changed or not. The run's exit code.
     /// </summary>
-    public static int ShowOnce<T>(string title, int width, int height, string screenFile, string outFile)
+    public static int ShowOnce<T>(string title, int width, int height, string screenFile, string outFile, int frames = 3, bool drawnWhole = false)
         where T : Component, new()
     {
-        var frames = 0;
+        var ended = 0;
         using var logs = LoggerFactory.Create(b => b.AddSimpleConsole(o => o.SingleLine = true));
         World? world = null;
         var options = new RaylibHostOptions
@@ -59,9 +87,10 @@ internal static class ScreenFileRun
             Height = height,
             Title = title,
             NoAudio = true,
+            RedrawOnlyOnChange = !drawnWhole,
             FrameEnded = _ =>
             {
-                if (world == null || ++frames < 3)
+                if (world == null || ++ended < frames)
                 {
                     return;
                 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Maltrove.Engine.Rendering;
 
 /// <summary>
@@ -110,6 +112,20 @@ public sealed class RedrawnTextures(long budgetBytes)
 
         MadeBytes += bytes - texture.RedrawnBytes;
         (texture.RedrawnFrame, texture.RedrawnBytes) = (frame, bytes);
+    }
+
+    /// <summary>
+    /// The texture is drawn again in this frame, with nothing more made of it since it was last counted (its bytes
+    /// stand); one not counted here (not made, or not a redrawn texture) is left alone. A frame draws the same face
+    /// many times over, and each draw asks this.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void ShownAgain(Texture texture)
+    {
+        if (texture.RedrawnBy == this)
+        {
+            texture.RedrawnFrame = frame;
+        }
     }
 
     /// <summary>The texture is unmade or released: no longer counted.</summary>
