@@ -54,9 +54,11 @@ public static class CarromBoard
 
     public const uint TouchMask = 1u << TouchLayer;
 
-    public static Vector2 ToScreen(World world, Vector2 board)
+    public static Vector2 ToScreen(World world, Vector2 board) => ToScreen(Camera2D.Main(world), board);
+
+    /// <summary>A board point in window pixels through <paramref name="camera"/> (the world's first camera, found once for many points).</summary>
+    public static Vector2 ToScreen(Camera2D? camera, Vector2 board)
     {
-        var camera = Camera2D.Main(world);
         var w = new Vector2(board.X, -board.Y);
         return camera?.WorldToScreen(w) ?? w;
     }
@@ -68,7 +70,9 @@ public static class CarromBoard
         return new Vector2(w.X, -w.Y);
     }
 
-    public static float PixelsPerUnit(World world) => Camera2D.Main(world)?.PixelsPerUnit ?? 1f;
+    public static float PixelsPerUnit(World world) => PixelsPerUnit(Camera2D.Main(world));
+
+    public static float PixelsPerUnit(Camera2D? camera) => camera?.PixelsPerUnit ?? 1f;
 
     /// <summary>The touch-only body under a board point, or null.</summary>
     public static PhysicsBody? Touched(World world, Vector2 board) => PhysicsWorld.Of(world).OverlapPoint(board, TouchMask);

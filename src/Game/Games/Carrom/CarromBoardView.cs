@@ -1,6 +1,7 @@
 using System.Numerics;
 using Maltrove.Engine.Core;
 using Maltrove.Engine.Rendering;
+using Maltrove.Engine.Sprites;
 using Color = Maltrove.Engine.Rendering.Color;
 using Suit = Maltrove.Games.Carrom.PuckColor.Color;
 
@@ -39,6 +40,8 @@ public sealed class CarromBoardView : Component, IRenderable
     public List<StrikerMover> movers = [];
     public GameObject? puckParent;
 
+    private readonly List<(GameObject? Piece, PuckColor? Colour, PuckAnimator? Animator)> pieceParts = [];
+
     public int SortingOrder => -10;
 
     public bool RendersChildren => false;
@@ -46,8 +49,10 @@ public sealed class CarromBoardView : Component, IRenderable
     public void Render(IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        var ppu = CarromBoard.PixelsPerUnit(World);
-        Vector2 S(Vector2 p) => CarromBoard.ToScreen(World, p);
+        // The camera is found once for the frame's hundred-odd points: drawing moves no object.
+        var camera = Camera2D.Main(World);
+        var ppu = CarromBoard.PixelsPerUnit(camera);
+        Vector2 S(Vector2 p) => CarromBoard.ToScreen(camera, p);
         float L(float units) => units * ppu;
 
         // Panels of the two players (beside the board or below and above it).
@@ -92,7 +97,7 @@ public sealed class CarromBoardView : Component, IRenderable
         // The four baselines: two lines each, ended by red circles.
         for (var side = 0; side < 4; side++)
         {
-            DrawBaseline(renderer, side, new Units(World, ppu));
+            DrawBaseline(renderer, side, new Units(camera, ppu));
         }
 
         // Diagonal arrows from the corners.
@@ -130,9 +135,9 @@ public sealed class CarromBoardView : Component, IRenderable
             for (var i = 0; i < pieces.Count; i++)
             {
                 var piece = pieces[i];
-                if (!piece.IsDestroyed && piece.GetComponent<PuckColor>() is { } colour)
+                if (!piece.IsDestroyed && PartsOf(i, piece) is ({ } colour, var animator))
                 {
-                    var tint = piece.GetComponent<PuckAnimator>()?.tint ?? Color.White;
+                    var tint = animator?.tint ?? Color.White;
                     DrawPiece(renderer, S(piece.Transform.Position), L(CarromBoard.PieceRadius) * piece.Transform.LocalScale.X, colour.suit, tint);
                 }
             }
@@ -174,7 +179,7 @@ public sealed class CarromBoardView : Component, IRenderable
             var at = s.Transform.Position;
             if (s.dotsShown)
             {
-                DrawAim(renderer, s, new Units(World, ppu));
+                DrawAim(renderer, s, new Units(camera, ppu));
             }
 
             var r = L(CarromBoard.StrikerRadius) * s.Transform.LocalScale.X;
@@ -185,6 +190,25 @@ public sealed class CarromBoardView : Component, IRenderable
             renderer.DrawCircle(p, r * 0.7f, Multiply(StrikerFace, s.tint));
             renderer.DrawCircle(p, r * 0.3f, Multiply(StrikerRing, s.tint));
         }
+    }
+
+    // The colour and animator of the piece at a place among the pieces, looked up again only when another piece
+    // stands there or one of them was destroyed: a piece is made with both and keeps them.
+    private (PuckColor? Colour, PuckAnimator? Animator) PartsOf(int index, GameObject piece)
+    {
+        while (pieceParts.Count <= index)
+        {
+            pieceParts.Add(default);
+        }
+
+        var (was, colour, animator) = pieceParts[index];
+        if (!ReferenceEquals(was, piece) || colour is { IsDestroyed: true } || animator is { IsDestroyed: true })
+        {
+            (colour, animator) = (piece.GetComponent<PuckColor>(), piece.GetComponent<PuckAnimator>());
+            pieceParts[index] = (piece, colour, animator);
+        }
+
+        return (colour, animator);
     }
 
     private static void DrawAim(IRenderer renderer, OfflineStriker s, Units u)
@@ -273,9 +297,9 @@ public sealed class CarromBoardView : Component, IRenderable
 
     // World units to window pixels for the drawing helpers: a value passed down, where delegates of the draw's local
     // functions would be made anew (and allocated) on every frame.
-    private readonly record struct Units(World World, float Ppu)
+    private readonly record struct Units(Camera2D? Camera, float Ppu)
     {
-        public Vector2 S(Vector2 p) => CarromBoard.ToScreen(World, p);
+        public Vector2 S(Vector2 p) => CarromBoard.ToScreen(Camera, p);
 
         public float L(float units) => units * Ppu;
     }

@@ -21,6 +21,37 @@ public sealed class BoardPiecesTests
     private static OfflineGameManager Match => OfflineGameManager.Instance!;
 
     [Fact]
+    public void Each_piece_is_drawn_in_its_own_colour_after_one_before_it_leaves_the_board()
+    {
+        using var host = Board();
+        var faces = new Dictionary<Color, Engine.Rendering.Color>
+        {
+            [Color.WHITE] = Engine.Rendering.Color.FromHex("#F3E9D6"),
+            [Color.BLACK] = Engine.Rendering.Color.FromHex("#2A2523"),
+            [Color.RED] = Engine.Rendering.Color.FromHex("#C8102E"),
+        };
+        var pieces = Match.puckParent!.Children;
+
+        // The pieces whose face is not drawn where they stand, in their colour.
+        List<string> Misdrawn() =>
+        [
+            .. pieces.Where(p => !p.IsDestroyed).Where(p =>
+            {
+                var at = CarromBoard.ToScreen(host.World, p.Transform.Position);
+                var face = faces[p.GetComponent<PuckColor>()!.suit];
+                return !host.Renderer.LastFrame.Any(c => c.Kind == Engine.Rendering.DrawKind.Circle && c.Color == face && Vector2.Distance(c.Bounds.Center, at) < 0.5f);
+            }).Select(p => p.Name),
+        ];
+
+        Assert.Empty(Misdrawn());
+
+        // The pieces after the first white one move up a place among the pieces, each with its own colour.
+        var (count, drawn) = (pieces.Count, host.Renderer.FramesDrawn);
+        host.World.Destroy(pieces.First(p => p.GetComponent<PuckColor>()!.suit == Color.WHITE));
+        host.RunUntil(() => host.Renderer.FramesDrawn > drawn && pieces.Count == count - 1 && Misdrawn().Count == 0, 2f, "a frame drawn after the piece left, every piece in it in its own colour");
+    }
+
+    [Fact]
     public void A_pocket_reports_a_piece_once_and_a_striker_only_when_it_rolls_in_solid()
     {
         using var host = Board();
