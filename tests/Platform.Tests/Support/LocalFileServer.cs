@@ -9,15 +9,31 @@ namespace Maltrove.Platform.Tests.Support;
 /// </summary>
 public sealed class LocalFileServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly Dictionary<string, (int Status, string ContentType, byte[] Body)> files = [];
     private readonly CancellationTokenSource stop = new();
 
     public LocalFileServer()
     {
-        Port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
+        // A free port found by a probe can be taken by another process before the listener binds it (the suite's
+        // assemblies run side by side): such a port is given up for another.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                candidate.Start();
+                listener = candidate;
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                candidate.Close();
+            }
+        }
+
         _ = Task.Run(Serve);
     }
 
