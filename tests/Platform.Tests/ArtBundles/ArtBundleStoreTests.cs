@@ -149,8 +149,9 @@ public sealed class ArtBundleStoreTests : IDisposable
     {
         File.WriteAllBytes(store.PathFor(FileName), BundleFiles.Good());
         ArtBundleDownloadOutcome? outcome = null;
+        using var closed = new ClosedPort();
 
-        store.Download($"http://127.0.0.1:{LocalFileServer.FreePort()}/bundle", FileName, null, o => outcome = o);
+        store.Download(closed.Url("/bundle"), FileName, null, o => outcome = o);
 
         Assert.True(pump.RunUntil(() => outcome != null));
         Assert.Equal(ArtBundleDownloadOutcome.Failed, outcome);

@@ -14,7 +14,8 @@ public sealed class SocketIoConnectionTests
     [Fact]
     public void A_closed_port_ends_in_an_error_on_the_main_thread_and_the_outbox_is_dropped()
     {
-        using var connection = new SocketIoConnection(new Uri($"http://127.0.0.1:{LocalFileServer.FreePort()}"), 4, pump.Queue);
+        using var closed = new ClosedPort();
+        using var connection = new SocketIoConnection(new Uri(closed.Url("/")), 4, pump.Queue);
         var errors = new List<(string Text, int Thread)>();
         var connected = false;
         connection.Error += text => errors.Add((text, Environment.CurrentManagedThreadId));

@@ -49,7 +49,7 @@ public sealed class LocalFileServer : IDisposable
         }
     }
 
-    public static int FreePort()
+    private static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
