@@ -69,8 +69,12 @@ public sealed class SocketIoConnectionStandInTests : IClassFixture<StandInOperat
         secondSubscription.Dispose();
         inPlaceSubscription.Dispose();
         pump.Await(standIn.EmitAsync("session", "platform_probe", ["again"], socketId: connection.Id));
-        Assert.True(pump.RunUntil(() => first.Count == 2));
-        pump.RunFor(TimeSpan.FromMilliseconds(200));
+
+        // The events of a name arrive in the order sent: once a later one has reached the handler that stayed, every
+        // handler has had its chance at the one before.
+        pump.Await(standIn.EmitAsync("session", "platform_probe", ["mark"], socketId: connection.Id));
+        Assert.True(pump.RunUntil(() => first.Count == 3), $"{first.Count} of 3 events reached the handler that stayed");
+        Assert.Equal(["again", "mark"], first.Skip(1).Select(e => e.TextArgument(0)));
         Assert.Single(second);
         Assert.Single(inPlace);
         Assert.All(threads, id => Assert.Equal(pump.ThreadId, id));
