@@ -45,6 +45,7 @@ public sealed class SessionCheckTests
         Assert.Equal(SystemHost.OwnSession, (string?)authenticate.Args[0]!["deviceId"]);
 
         // Accepted: the session goes on, and no later check was asked for.
+        run.Until(() => run.Log.TimesOf("Auth_response:::: success True").Count > 0, "the check's acceptance");
         run.Host.Advance(12f);
         Assert.Single(run.Log.TimesOf(Sent));
         Assert.Empty(run.Hub()!.Logouts);
