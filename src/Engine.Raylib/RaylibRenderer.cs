@@ -76,6 +76,10 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     private Rect? area;
     private bool scissorOn;
 
+    // The colour the frame begun clears to, until its first call.
+    private Color pendingClear;
+    private bool clearPending;
+
     /// <summary>A renderer for the window raylib has open; the C heap keeps what the driver frees between frames.</summary>
     public RaylibRenderer()
     {
@@ -169,8 +173,21 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             ApplyScissor();
         }
 
-        // The scissor holds for clearing too: a frame drawn in part clears only its part.
-        Clear(clear);
+        // The scissor holds for clearing too: a frame drawn in part clears only its part. The clear waits for the
+        // frame's first call, which may cover it (see DrawRectangle).
+        pendingClear = clear;
+        clearPending = true;
+    }
+
+    /// <summary>Clears the frame as it began, before anything else is drawn or clipped in it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ClearIfPending()
+    {
+        if (clearPending)
+        {
+            clearPending = false;
+            Clear(pendingClear);
+        }
     }
 
     /// <summary>
@@ -200,6 +217,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     public void ComposeFrame()
     {
+        ClearIfPending();
         if (drawingInWindow)
         {
             // The back buffer holds the frame: it goes to the window by a copy, of the part drawn or of the whole.
@@ -232,6 +250,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     /// </summary>
     public void ComposeWholeFrame()
     {
+        ClearIfPending();
         if (keeps && keptIsLastFrame && !drawingKept)
         {
             Blit(new Rect(0, 0, kept.Texture.Width, kept.Texture.Height));
@@ -363,7 +382,18 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         keptIsLastFrame = false;
     }
 
-    public void DrawRectangle(Rect rect, Color color) => RL.DrawRectangleRec(ToRl(rect), ToRl(color));
+    public void DrawRectangle(Rect rect, Color color)
+    {
+        // A frame whose first call paints the whole window in an opaque colour (a table's felt) leaves nothing of its
+        // clear to be seen, and the software GL clears on this thread, a pass over the window's pixels.
+        if (clearPending && color.A8 == 255 && clips.Count == 0 && rect.X <= 0f && rect.Y <= 0f && rect.Right >= Width && rect.Bottom >= Height)
+        {
+            clearPending = false;
+        }
+
+        ClearIfPending();
+        RL.DrawRectangleRec(ToRl(rect), ToRl(color));
+    }
 
     public void DrawRectangleRounded(Rect rect, float radius, Color color)
     {
@@ -373,24 +403,45 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             return;
         }
 
+        ClearIfPending();
+
         RL.DrawRectangleRounded(ToRl(rect), Roundness(rect, radius), Segments(radius), ToRl(color));
     }
 
-    public void DrawRectangleLines(Rect rect, float thickness, Color color) => RL.DrawRectangleLinesEx(ToRl(rect), thickness, ToRl(color));
+    public void DrawRectangleLines(Rect rect, float thickness, Color color)
+    {
+        ClearIfPending();
+        RL.DrawRectangleLinesEx(ToRl(rect), thickness, ToRl(color));
+    }
 
-    public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color) =>
+    public void DrawRectangleRoundedLines(Rect rect, float radius, float thickness, Color color)
+    {
+        ClearIfPending();
         RL.DrawRectangleRoundedLinesEx(ToRl(rect), Roundness(rect, radius), Segments(radius), thickness, ToRl(color));
+    }
 
-    public void DrawCircle(Vector2 center, float radius, Color color) => RL.DrawCircleV(center, radius, ToRl(color));
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        ClearIfPending();
+        RL.DrawCircleV(center, radius, ToRl(color));
+    }
 
-    public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) =>
+    public void DrawCircleSector(Vector2 center, float radius, float startAngle, float endAngle, Color color)
+    {
+        ClearIfPending();
         RL.DrawCircleSector(center, radius, startAngle, endAngle, Math.Max(8, (int)MathF.Abs(endAngle - startAngle) / 6), ToRl(color));
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => RL.DrawLineEx(from, to, thickness, ToRl(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        ClearIfPending();
+        RL.DrawLineEx(from, to, thickness, ToRl(color));
+    }
 
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        ClearIfPending();
 
         // Most draws: a texture on the GPU, turned or at nearly its full size, which no half-size copy serves. They
         // read the texture's own numbers and go straight to raylib, with no call to look for a copy or a handle; a
@@ -421,6 +472,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
             return;
         }
 
+        ClearIfPending();
         var metrics = font?.Metrics ?? fallbackMetrics;
         var rf = font?.Handle as RaylibFont;
         var pixelHeight = size * (rf != null && ReferenceEquals(rf.Metrics, metrics) ? rf.EmHeight : metrics.Ascent + metrics.Descent);
@@ -470,6 +522,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     public void DrawTextureRadial(Texture texture, Rect source, Rect dest, float startAngle, float sweep, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        ClearIfPending();
         if (sweep == 0f || Resolve(texture) is not { } t)
         {
             return;
@@ -544,12 +597,14 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
     public void PushClip(Rect rect)
     {
+        ClearIfPending();
         clips.Push(clips.Count > 0 ? clips.Peek().Intersect(rect) : rect);
         ApplyScissor();
     }
 
     public void PopClip()
     {
+        ClearIfPending();
         if (clips.Count == 0)
         {
             return;

@@ -14,5 +14,7 @@ public static class Program
                         ? SmallPictureRun.Run(shownOn, keptIn)
                         : args is [DroppedDrawingRun.Verb, var screenOf, var savedIn]
                             ? DroppedDrawingRun.Run(screenOf, savedIn)
-                            : 64;
+                            : args is [var covered, var screenIn, var pictureIn] && covered.StartsWith(CoveredClearRun.Verb + "=", StringComparison.Ordinal)
+                                ? CoveredClearRun.Run(covered[(CoveredClearRun.Verb.Length + 1)..], screenIn, pictureIn)
+                                : 64;
 }
