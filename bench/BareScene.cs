@@ -29,6 +29,9 @@ internal sealed unsafe class BareScene : IRenderer
     private readonly Dictionary<Texture, Texture2D?> ownTextures = [];
     private RlColor clear;
 
+    // The frame's first call paints the whole window in an opaque colour, so there is no clear to be seen.
+    private bool clearCovered;
+
     private BareScene(IRenderer source) => this.source = source;
 
     public int Width => source.Width;
@@ -43,15 +46,26 @@ internal sealed unsafe class BareScene : IRenderer
     {
         var scene = new BareScene(source) { clear = Rl(clearColour) };
         draw(scene);
+        scene.clearCovered = scene.ops.Count > 0 && scene.ops[0] is { Kind: OpKind.Rectangle, Colour.A: 255 } first
+            && first.Rect.X <= 0f && first.Rect.Y <= 0f && first.Rect.X + first.Rect.Width >= source.Width
+            && first.Rect.Y + first.Rect.Height >= source.Height;
         scene.LoadFonts();
         return scene;
     }
 
-    /// <summary>One frame's CPU part: the frame begun, the background cleared, every primitive issued.</summary>
+    /// <summary>
+    /// One frame's CPU part: the frame begun, the background cleared (unless the first primitive paints over all of
+    /// it, as a table's felt does: a hand-written program would not clear what it covers at once), every primitive
+    /// issued.
+    /// </summary>
     public void DrawFrame()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(clear);
+        if (!clearCovered)
+        {
+            RL.ClearBackground(clear);
+        }
+
         var span = CollectionsMarshal.AsSpan(ops);
         for (var i = 0; i < span.Length; i++)
         {
