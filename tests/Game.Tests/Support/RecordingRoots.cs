@@ -34,14 +34,25 @@ public static class RecordingRoots
 
     public static RecordingTable? Table(this SystemHost sys) => sys.World.FindObjectOfType<RecordingTable>();
 
-    /// <summary>Lets the session check that the connect asked for go out, and waits for the server's answer to arrive.</summary>
+    /// <summary>Lets the session check that the connect asked for go out, and waits for the client to read the server's answer.</summary>
     public static async Task AuthenticateAsync(this SystemHost sys)
     {
         var mark = await sys.StandIn.MarkAsync();
+        var read = sys.SessionCheckAnswersRead();
         sys.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
         sys.UntilSocketEvent("session", "auth_response", "out", mark);
-        sys.Host.Step();
+        sys.UntilSessionCheckAnswerRead(read);
     }
+
+    /// <summary>How many answers of session checks the client has read so far, whatever they said.</summary>
+    public static int SessionCheckAnswersRead(this SystemHost sys) => sys.Log.TimesOf("Auth_response::::").Count;
+
+    /// <summary>
+    /// Waits until the client has read more answers of session checks than <paramref name="before"/>: the server's
+    /// record of an answer sent says nothing of when the client has it, which a busy machine can put many frames later.
+    /// </summary>
+    public static void UntilSessionCheckAnswerRead(this SystemHost sys, int before) =>
+        sys.Until(() => sys.SessionCheckAnswersRead() > before, "the client to read the session check's answer");
 
     /// <summary>The player's other device logs in and registers its own session.</summary>
     public static Task LogInElsewhereAsync(this SystemHost sys) => StandInSessions.CreateSessionAsync(sys.StandIn, sys.UserId, OtherSession);

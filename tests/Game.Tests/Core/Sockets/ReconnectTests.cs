@@ -38,8 +38,10 @@ public sealed class ReconnectTests
         AssertTimes([162], run.Log.TimesOf(QuietRound).Skip(6).ToArray(), start);
         var join = run.UntilSocketEvent("session", "joinRoom", since: mark);
         Assert.Equal(run.UserId, (string?)join.Args[0]!["userId"]);
+        var read = run.SessionCheckAnswersRead();
         run.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
         await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
+        run.UntilSessionCheckAnswerRead(read);
 
         // Nothing quiet or visible follows a recovery, and the session holds.
         run.Host.Advance(60f);
@@ -123,8 +125,10 @@ public sealed class ReconnectTests
         Assert.Equal("", (string?)status.Args[0]!["tableId"]);
 
         // The check follows 10 s later and passes; no verdict comes, the player stays at the table.
+        var read = run.SessionCheckAnswersRead();
         run.Host.Advance(AuthenticationSocketManager1.AuthenticateDelay + 0.4f);
         await run.StandIn.WaitForSocketEventAsync("session", "auth_response", "out", mark);
+        run.UntilSessionCheckAnswerRead(read);
         run.Host.Advance(30f);
         Assert.Equal(3, table.Boxes.Count);
         Assert.Empty(table.Leaves);
