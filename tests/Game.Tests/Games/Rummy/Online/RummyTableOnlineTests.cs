@@ -75,7 +75,12 @@ public sealed class RummyTableOnlineTests
 
         await run.StandIn.EmitAsync("rummy", "remainingCardsAndTurn", [new JsonObject { ["turnAndCard"] = new JsonObject { ["currentTurnIndex"] = 7 } }], run.UserId);
         var handled = SocketController.instance!.HandledCounts[SocketEvetns.PLAY_GAME];
-        run.Until(() => SocketController.instance.HandledCounts[SocketEvetns.PLAY_GAME] >= handled + cases.Length, "the bad lists to be handled", 10f);
+
+        // The turn report went last: once its drop is logged, every list before it has been handled.
+        run.Until(
+            () => SocketController.instance.HandledCounts[SocketEvetns.PLAY_GAME] >= handled + cases.Length && run.Log.TimesOf("[RummySocket] ON_TURN_CHANGE dropped:").Count > 0,
+            "the bad lists and the bad turn report to be handled",
+            10f);
         run.Host.Advance(0.5f);
 
         Assert.Equal(seats, table.matchData!.players);
@@ -98,11 +103,12 @@ public sealed class RummyTableOnlineTests
         // Ten thousand rows are half a megabyte; three hundred short entries are few bytes but a longer list than any table holds.
         var rows = new JsonArray(Enumerable.Range(0, 10_000).Select(_ => (JsonNode)row.DeepClone()).ToArray());
         await run.StandIn.EmitAsync("rummy", "tableResults", [rows], run.UserId);
+
+        // A waiting countdown while the deal runs is not the table's any more. It goes before the long list, whose
+        // drop is logged: once that line is in, the countdown has been read too.
+        await run.StandIn.EmitAsync("rummy", "waitingCountdown", [9], run.UserId);
         var players = new JsonArray(Enumerable.Range(0, 300).Select(i => (JsonNode)new JsonObject { ["userId"] = i }).ToArray());
         await run.StandIn.EmitAsync("rummy", "playerObject", [players], run.UserId);
-
-        // A waiting countdown while the deal runs is not the table's any more.
-        await run.StandIn.EmitAsync("rummy", "waitingCountdown", [9], run.UserId);
 
         run.Until(() => run.Log.TimesOf("[RummySocket] PLAY_GAME dropped: over the size cap").Count == 1, "the long list to be dropped", 15f);
         run.Host.Advance(0.6f);
