@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Maltrove.Engine.Rendering;
 using Maltrove.Engine.Typography;
 
@@ -32,25 +33,67 @@ public sealed class Raster
 
     public int Height { get; }
 
-    /// <summary>A copy to draw on, leaving this one as it is (a card's blank face under every rank).</summary>
-    public Raster Clone()
+    /// <summary>
+    /// This picture kept small, for one that is only ever copied (the blank card face under every rank): each run of
+    /// equal pixels is kept once with where it ends, and <see cref="CopyFrom"/> gives back the very same pixels.
+    /// </summary>
+    internal PackedRaster Pack()
     {
-        var copy = new Raster(Width, Height);
-        px.AsSpan().CopyTo(copy.px);
-        return copy;
-    }
-
-    /// <summary>Makes <paramref name="target"/>, of the same size, a copy of this picture, to draw on anew.</summary>
-    public void CopyTo(Raster target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        if (target.Width != Width || target.Height != Height)
+        var pixels = MemoryMarshal.Cast<float, UInt128>(px.AsSpan());
+        var runs = 0;
+        for (var i = 0; i < pixels.Length; i++)
         {
-            throw new ArgumentException($"A {Width}x{Height} picture cannot be copied to a {target.Width}x{target.Height} one.", nameof(target));
+            runs += i == 0 || pixels[i] != pixels[i - 1] ? 1 : 0;
         }
 
-        px.AsSpan().CopyTo(target.px);
-        target.Erasing = Erasing;
+        var values = new UInt128[runs];
+        var ends = new int[runs];
+        var run = -1;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (i == 0 || pixels[i] != pixels[i - 1])
+            {
+                values[++run] = pixels[i];
+            }
+
+            ends[run] = i + 1;
+        }
+
+        return new PackedRaster(Width, Height, Erasing, values, ends);
+    }
+
+    /// <summary>Makes this picture, of the same size, the packed one's pixels, to draw on anew.</summary>
+    internal void CopyFrom(PackedRaster packed)
+    {
+        ArgumentNullException.ThrowIfNull(packed);
+        if (packed.Width != Width || packed.Height != Height)
+        {
+            throw new ArgumentException($"A {packed.Width}x{packed.Height} picture cannot be copied to a {Width}x{Height} one.", nameof(packed));
+        }
+
+        // Most runs are a pixel or a few (the edges' shades), set one by one: a fill's call costs more than they do.
+        const int ShortRun = 8;
+        var pixels = MemoryMarshal.Cast<float, UInt128>(px.AsSpan());
+        var start = 0;
+        for (var run = 0; run < packed.Values.Length; run++)
+        {
+            var (end, value) = (packed.Ends[run], packed.Values[run]);
+            if (end - start < ShortRun)
+            {
+                for (var i = start; i < end; i++)
+                {
+                    pixels[i] = value;
+                }
+            }
+            else
+            {
+                pixels[start..end].Fill(value);
+            }
+
+            start = end;
+        }
+
+        Erasing = packed.Erasing;
     }
 
     /// <summary>When set, shapes cut holes (take coverage away) instead of adding colour.</summary>

@@ -15,7 +15,9 @@ public sealed class SpriteRegistry
     // Drawn pictures up to this many bytes (a card face's 203 KB) are written to one array of their size, used again.
     private const int ReusedBytesAtMost = 256 << 10;
 
-    private readonly Dictionary<string, Raster> bases = new(StringComparer.Ordinal);
+    // The pictures faces start from, packed: a card's blank face is a few runs of equal pixels a row, 70 KB for the
+    // 800 KB it takes to draw on.
+    private readonly Dictionary<string, PackedRaster> bases = new(StringComparer.Ordinal);
     // Held weakly: a full collection (a screen falling still) frees them, and the next face drawn makes them anew.
     private readonly Dictionary<string, WeakReference<Raster>> working = new(StringComparer.Ordinal);
     private readonly Dictionary<int, WeakReference<byte[]>> drawnBytes = [];
@@ -86,20 +88,19 @@ public sealed class SpriteRegistry
     public Raster CopyOfBase(string key, Func<Raster> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        if (!bases.TryGetValue(key, out var raster))
+        if (!bases.TryGetValue(key, out var packed))
         {
-            raster = draw();
-            bases[key] = raster;
+            packed = draw().Pack();
+            bases[key] = packed;
         }
 
-        if (working.TryGetValue(key, out var held) && held.TryGetTarget(out var copy))
+        if (!working.TryGetValue(key, out var held) || !held.TryGetTarget(out var copy))
         {
-            raster.CopyTo(copy);
-            return copy;
+            copy = new Raster(packed.Width, packed.Height);
+            working[key] = new WeakReference<Raster>(copy);
         }
 
-        copy = raster.Clone();
-        working[key] = new WeakReference<Raster>(copy);
+        copy.CopyFrom(packed);
         return copy;
     }
 

@@ -72,4 +72,34 @@ public class SpriteRegistryTests
         Assert.Equal(0, first.Hole[((10 * 48) + 10) * 4 + 3]);
         Assert.Equal(Color.White, blank.PixelAt(24, 32));
     }
+
+    [Fact]
+    public void A_packed_picture_copies_back_pixel_for_pixel_over_anything_drawn_before()
+    {
+        // Soft and anti-aliased edges, a hole cut with the erasing pen left on, long runs of one colour and lone pixels.
+        var picture = new Raster(61, 47);
+        picture.Shadow(6, 8, 44, 30, 9, 6, new Color(0, 0, 0, 0.4f));
+        picture.FillRoundedRect(5, 5, 44, 30, 9, Color.FromHex("#FBF3E0"));
+        picture.StrokeRoundedRect(5, 5, 44, 30, 9, 2, Color.FromHex("#B8964A"));
+        picture.Line(0, 46, 60, 0, 1.5f, new Color(0.2f, 0.5f, 0.9f, 0.7f));
+        picture.Erasing = true;
+        picture.FillCircle(30, 20, 5, Color.White);
+        var packed = picture.Pack();
+
+        var copy = new Raster(61, 47);
+        copy.FillRoundedRect(0, 0, 61, 47, 3, new Color(1, 0, 0));
+        copy.CopyFrom(packed);
+
+        Assert.Equal(picture.ToRgba(), copy.ToRgba());
+        for (var y = 0; y < 47; y++)
+        {
+            for (var x = 0; x < 61; x++)
+            {
+                Assert.Equal(picture.PixelAt(x, y), copy.PixelAt(x, y));
+            }
+        }
+
+        Assert.True(copy.Erasing);
+        Assert.Throws<ArgumentException>(() => new Raster(47, 61).CopyFrom(packed));
+    }
 }
