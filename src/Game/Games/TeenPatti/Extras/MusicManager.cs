@@ -20,7 +20,14 @@ public sealed class MusicManager(IPreferenceStore store)
     public int IsVibration => store.GetInt(SoundPreferences.IsVibration, 1);
 
     /// <summary>Whether the table's effects may play.</summary>
-    public bool SoundOn => IsSound == 1;
+    public bool SoundOn => SoundOnIn(store);
+
+    /// <summary>Whether the table's effects may play, read from <paramref name="store"/> with no switches object made.</summary>
+    public static bool SoundOnIn(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.GetInt(SoundPreferences.IsSound, 1) == 1;
+    }
 
     /// <summary>Flips music; true when it is now on.</summary>
     public bool OntMusic()

@@ -34,7 +34,7 @@ public sealed class TableSounds : Component
     public AudioClip? shuffelMusic;
     public AudioClip? winSound;
 
-    private bool SoundOn => new MusicManager(GameServices.Of(World).Preferences).SoundOn;
+    private bool SoundOn => MusicManager.SoundOnIn(GameServices.Of(World).Preferences);
 
     /// <summary>The world's table sounds, or a silent stand-in when no table lives.</summary>
     public static TableSounds? Of(World world) => InstanceInWorld.In(world) is { IsDestroyed: false } sounds ? sounds : null;

@@ -86,7 +86,7 @@ public sealed class UpdatePlayerTimer : Component
         if (timer.FillAmount < WarningBelow && !timeSoundsStarted)
         {
             timer.Color = Warning;
-            if (new MusicManager(GameServices.Of(World).Preferences).SoundOn)
+            if (MusicManager.SoundOnIn(GameServices.Of(World).Preferences))
             {
                 SoundManager.instance?.ToggleTimerSound(true);
             }
