@@ -206,6 +206,36 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_call_added_behind_a_far_one_runs_at_its_time_and_cancelled_calls_go_at_the_next_frame()
+    {
+        var (host, probe) = Start();
+        var ran = new List<string>();
+        var nearAt = 0.0;
+        var far = probe.Invoke(() => ran.Add("far"), 60f);
+        var later = probe.Invoke(() => ran.Add("later"), 90f);
+        host.Step();
+        probe.Invoke(() => nearAt = host.World.Clock.Time, 0.25f);
+        host.Advance(0.5f);
+        Assert.InRange(nearAt, 0.266, 0.284);
+
+        // Nothing is due for a minute, yet the cancelled call is let go now rather than when it would have run.
+        far.Cancel();
+        host.Step();
+        Assert.Equal(1, host.World.Scheduler.PendingCallCount);
+
+        // A call given to a component already destroyed never runs and is let go at the next frame too.
+        var gone = host.World.CreateObject("gone").AddComponent<Probe>();
+        host.World.Destroy(gone.GameObject);
+        gone.Invoke(() => ran.Add("gone"), 30f);
+        host.Step();
+        Assert.Equal(1, host.World.Scheduler.PendingCallCount);
+        later.Cancel();
+        host.Advance(100f);
+        Assert.Empty(ran);
+        Assert.Equal(0, host.World.Scheduler.PendingCallCount);
+    }
+
+    [Fact]
     public void Routines_and_calls_die_with_their_object_and_routines_stop_when_switched_off()
     {
         var (host, probe) = Start();

@@ -5,8 +5,11 @@ namespace Maltrove.Engine.Scheduling;
 /// <summary>A delayed or repeating call; cancelled calls never run again.</summary>
 public sealed class ScheduledCall
 {
-    internal ScheduledCall(Component? owner, Action action, double due, float rate, bool realTime, long sequence)
+    private readonly Scheduler scheduler;
+
+    internal ScheduledCall(Scheduler scheduler, Component? owner, Action action, double due, float rate, bool realTime, long sequence)
     {
+        this.scheduler = scheduler;
         Owner = owner;
         Action = action;
         Due = due;
@@ -30,5 +33,9 @@ public sealed class ScheduledCall
 
     public bool IsCancelled { get; private set; }
 
-    public void Cancel() => IsCancelled = true;
+    public void Cancel()
+    {
+        IsCancelled = true;
+        scheduler.CallCancelled();
+    }
 }

@@ -16,6 +16,12 @@ public sealed class Scheduler
     private readonly Action<Exception, string> reportError;
     private long sequence;
 
+    // The soonest due time of the game-time and of the real-time calls, and whether a call was cancelled or given
+    // to an owner already gone since the calls were last walked: a frame with none due and none to drop walks no call.
+    private double soonestDue = double.PositiveInfinity;
+    private double soonestRealDue = double.PositiveInfinity;
+    private bool dropsDue;
+
     public Scheduler(GameClock clock, Action<Exception, string> reportError)
     {
         this.clock = clock;
@@ -34,8 +40,10 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(action);
         var now = realTime ? clock.RealtimeSinceStartup : clock.Time;
-        var call = new ScheduledCall(owner, action, now + Math.Max(0f, delay), rate, realTime, ++sequence);
+        var call = new ScheduledCall(this, owner, action, now + Math.Max(0f, delay), rate, realTime, ++sequence);
         calls.Add(call);
+        NoteDue(call);
+        dropsDue |= owner is { IsDestroyed: true };
         return call;
     }
 
@@ -128,6 +136,32 @@ public sealed class Scheduler
     public void Tick()
     {
         var frame = clock.FrameCount;
+        if (dropsDue || clock.Time + 1e-6 >= soonestDue || clock.RealtimeSinceStartup + 1e-6 >= soonestRealDue)
+        {
+            RunDueCalls();
+        }
+
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone || r.AtEndOfFrame || r.YieldFrame >= frame || OwnerStopped(r))
+            {
+                continue;
+            }
+
+            if (IsWaitOver(r.Waiting))
+            {
+                Resume(r);
+            }
+        }
+
+        routines.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Runs the calls that are due, drops the cancelled ones and notes when the rest fall due.</summary>
+    private void RunDueCalls()
+    {
         var lastSequence = sequence;
         var count = calls.Count;
         for (var i = 0; i < count; i++)
@@ -170,24 +204,29 @@ public sealed class Scheduler
         }
 
         calls.RemoveAll(static c => c.IsCancelled);
-
-        count = routines.Count;
-        for (var i = 0; i < count; i++)
+        dropsDue = false;
+        soonestDue = soonestRealDue = double.PositiveInfinity;
+        foreach (var call in calls)
         {
-            var r = routines[i];
-            if (r.IsDone || r.AtEndOfFrame || r.YieldFrame >= frame || OwnerStopped(r))
-            {
-                continue;
-            }
-
-            if (IsWaitOver(r.Waiting))
-            {
-                Resume(r);
-            }
+            NoteDue(call);
+            dropsDue |= call.Owner is { IsDestroyed: true };
         }
-
-        routines.RemoveAll(static r => r.IsDone);
     }
+
+    private void NoteDue(ScheduledCall call)
+    {
+        if (call.RealTime)
+        {
+            soonestRealDue = Math.Min(soonestRealDue, call.Due);
+        }
+        else
+        {
+            soonestDue = Math.Min(soonestDue, call.Due);
+        }
+    }
+
+    /// <summary>A call was cancelled: the next frame drops it.</summary>
+    internal void CallCancelled() => dropsDue = true;
 
     /// <summary>Resumes the routines that wait for the end of the frame.</summary>
     public void RunEndOfFrame()
