@@ -506,6 +506,9 @@ public sealed class CallBreakManager : Component, ICallBreakTable
         {
             ConnectionLost();
         }
+
+        // Nothing to do until a frame with a key pressed, which resumes it before its walk.
+        PauseUntilKeyPressed();
     }
 
     protected override void OnDestroy()
