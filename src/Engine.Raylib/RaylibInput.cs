@@ -35,6 +35,7 @@ public sealed class RaylibInput : IInput
     private readonly bool[] heardDown = new bool[MouseButtonEvents.Buttons];
     private bool anyKeyDown;
     private bool anyKeyPressed;
+    private bool anyPointerEdge;
     private bool settled;
 
     public Vector2 PointerPosition { get; private set; }
@@ -48,6 +49,9 @@ public sealed class RaylibInput : IInput
     public bool WasPointerPressed(PointerButton button) => pointerPressed[(int)button];
 
     public bool WasPointerReleased(PointerButton button) => pointerReleased[(int)button];
+
+    // A frame that does not read the input again follows one that left no press or release.
+    public bool AnyPointerPressedOrReleased => anyPointerEdge;
 
     public bool IsKeyDown(Key key) => down[(int)key];
 
@@ -68,7 +72,8 @@ public sealed class RaylibInput : IInput
         }
 
         Read();
-        settled = WheelDelta == 0f && !anyKeyPressed && typed.Count == 0 && Array.IndexOf(pointerPressed, true) < 0 && Array.IndexOf(pointerReleased, true) < 0;
+        anyPointerEdge = Array.IndexOf(pointerPressed, true) >= 0 || Array.IndexOf(pointerReleased, true) >= 0;
+        settled = WheelDelta == 0f && !anyKeyPressed && typed.Count == 0 && !anyPointerEdge;
     }
 
     private void Read()

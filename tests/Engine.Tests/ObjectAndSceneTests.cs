@@ -112,7 +112,7 @@ public class ObjectAndSceneTests
     public void A_component_paused_until_a_key_updates_in_the_frame_of_the_press()
     {
         using var host = new HeadlessHost();
-        var waiter = host.World.CreateObject("waiter").AddComponent<KeyWaiter>();
+        var waiter = host.World.CreateObject("waiter").AddComponent<InputWaiter>();
         host.StepFrames(3);
         Assert.Equal(["none"], waiter.Seen);
         host.Input.Type("ab");
@@ -125,6 +125,25 @@ public class ObjectAndSceneTests
         host.Input.PressKey(Key.Tab);
         host.StepFrames(2);
         Assert.Equal(["none", "Escape", "Tab"], waiter.Seen);
+    }
+
+    // A component that waits for a pointer button sleeps through frames without a press or release (a move, a
+    // turn of the wheel, a key) and updates in the frame of each, seeing it.
+    [Fact]
+    public void A_component_paused_until_a_pointer_press_or_release_updates_in_the_frames_of_each()
+    {
+        using var host = new HeadlessHost();
+        var waiter = host.World.CreateObject("waiter").AddComponent<InputWaiter>();
+        waiter.ForPointer = true;
+        host.StepFrames(3);
+        host.Input.MoveTo(new(10, 10));
+        host.Input.Scroll(1);
+        host.Input.PressKey(Key.Escape);
+        host.StepFrames(4);
+        Assert.Equal(["none"], waiter.Seen);
+        host.Input.Click(new(20, 20), PointerButton.Right);
+        host.StepFrames(4);
+        Assert.Equal(["none", "pressed Right", "released Right"], waiter.Seen);
     }
 
     [Fact]
@@ -424,15 +443,26 @@ public class ObjectAndSceneTests
         protected internal override void OnDisable() => Heard?.Add(GameObject.ActiveInHierarchy);
     }
 
-    private sealed class KeyWaiter : Component
+    // Waits for a key, or with ForPointer for a pointer button, noting what it saw in each update.
+    private sealed class InputWaiter : Component
     {
+        public bool ForPointer { get; set; }
+
         public List<string> Seen { get; } = [];
 
         protected internal override void Update()
         {
             var input = World.Input;
-            Seen.Add(input.WasKeyPressed(Key.Escape) ? "Escape" : input.WasKeyPressed(Key.Tab) ? "Tab" : "none");
-            PauseUntilKeyPressed();
+            if (ForPointer)
+            {
+                Seen.Add(input.WasPointerPressed(PointerButton.Right) ? "pressed Right" : input.WasPointerReleased(PointerButton.Right) ? "released Right" : "none");
+                PauseUntilPointerPressedOrReleased();
+            }
+            else
+            {
+                Seen.Add(input.WasKeyPressed(Key.Escape) ? "Escape" : input.WasKeyPressed(Key.Tab) ? "Tab" : "none");
+                PauseUntilKeyPressed();
+            }
         }
     }
 

@@ -19,6 +19,7 @@ public abstract class Component
     private bool updatesPaused;
     private bool awaitsVersions;
     private bool awaitsKeys;
+    private bool awaitsPointer;
 
     private GameObject gameObject = null!;
 
@@ -103,10 +104,33 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Pauses the updates until a frame whose input has a pointer button pressed or released
+    /// (<see cref="Input.IInput.AnyPointerPressedOrReleased"/>), or the component clears the pause itself: for an
+    /// update that does nothing in a frame without one. Such a frame resumes it before its walk, so it updates in
+    /// that frame.
+    /// </summary>
+    protected void PauseUntilPointerPressedOrReleased()
+    {
+        UpdatesPaused = true;
+        if (!awaitsPointer)
+        {
+            awaitsPointer = true;
+            World.WakeOnPointerPressOrRelease(this);
+        }
+    }
+
     /// <summary>A frame's input has a key pressed: the pause taken until then ends.</summary>
     internal void KeyPressed()
     {
         awaitsKeys = false;
+        UpdatesPaused = false;
+    }
+
+    /// <summary>A frame's input has a pointer button pressed or released: the pause taken until then ends.</summary>
+    internal void PointerPressedOrReleased()
+    {
+        awaitsPointer = false;
         UpdatesPaused = false;
     }
 

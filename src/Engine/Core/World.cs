@@ -179,6 +179,11 @@ public sealed class World : IDisposable
 
     internal void WakeOnKeyPress(Component c) => keySleepers.Add(c);
 
+    // The components whose updates pause until a frame's input has a pointer button pressed or released, each listed once.
+    private readonly List<Component> pointerSleepers = [];
+
+    internal void WakeOnPointerPressOrRelease(Component c) => pointerSleepers.Add(c);
+
     private void WakeVersionSleepers()
     {
         // Each one woken may pause again only in an update of its own, which lists it anew.
@@ -559,12 +564,12 @@ public sealed class World : IDisposable
             // The host read this frame's input before the frame; it stays as read until the next.
             if (keySleepers.Count != 0 && Input.AnyKeyPressed)
             {
-                foreach (var c in keySleepers)
-                {
-                    c.KeyPressed();
-                }
+                Wake(keySleepers, static c => c.KeyPressed());
+            }
 
-                keySleepers.Clear();
+            if (pointerSleepers.Count != 0 && Input.AnyPointerPressedOrReleased)
+            {
+                Wake(pointerSleepers, static c => c.PointerPressedOrReleased());
             }
 
             foreach (var s in systems)
@@ -824,6 +829,7 @@ public sealed class World : IDisposable
             lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             startQueue.RemoveAll(static c => c.IsDestroyed);
             keySleepers.RemoveAll(static c => c.IsDestroyed);
+            pointerSleepers.RemoveAll(static c => c.IsDestroyed);
             roots.RemoveAll(static r => r.IsDestroyed);
             componentsDirty = false;
             liveSetVersion++;
@@ -1067,6 +1073,17 @@ public sealed class World : IDisposable
                 return;
             }
         }
+    }
+
+    // Each one woken may pause again only in an update of its own, which lists it anew.
+    private static void Wake(List<Component> sleepers, Action<Component> wake)
+    {
+        foreach (var c in sleepers)
+        {
+            wake(c);
+        }
+
+        sleepers.Clear();
     }
 
     private void CallUpdate(Component c, bool late)

@@ -14,6 +14,12 @@ public interface IInput
 
     bool WasPointerReleased(PointerButton button);
 
+    /// <summary>
+    /// False only when <see cref="WasPointerPressed"/> and <see cref="WasPointerReleased"/> are false for every
+    /// button this frame: a component that waits for a press or release sleeps through the frames without one.
+    /// </summary>
+    bool AnyPointerPressedOrReleased { get; }
+
     /// <summary>Wheel movement this frame; positive is away from the player.</summary>
     float WheelDelta { get; }
 

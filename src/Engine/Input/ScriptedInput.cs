@@ -33,6 +33,8 @@ public sealed class ScriptedInput : IInput
 
     public bool WasPointerReleased(PointerButton button) => released.Contains(button);
 
+    public bool AnyPointerPressedOrReleased => pressed.Count > 0 || released.Count > 0;
+
     public bool IsKeyDown(Key key) => keysDown.Contains(key);
 
     public bool WasKeyPressed(Key key) => keysPressed.Contains(key);

@@ -83,6 +83,7 @@ public sealed class DragHandller : Component
                 t.ToggleFoldCard();
             }
 
+            PauseWithoutCardHeld();
             return;
         }
 
@@ -101,6 +102,17 @@ public sealed class DragHandller : Component
         if (input.WasPointerReleased(PointerButton.Left))
         {
             Release(input.PointerPosition);
+        }
+
+        PauseWithoutCardHeld();
+    }
+
+    // Without a card held, nothing happens until a frame with a press or a release, which resumes it before its walk.
+    private void PauseWithoutCardHeld()
+    {
+        if (!isDrag)
+        {
+            PauseUntilPointerPressedOrReleased();
         }
     }
 
