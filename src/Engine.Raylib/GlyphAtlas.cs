@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Maltrove.Engine.Typography;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
@@ -11,25 +13,30 @@ namespace Maltrove.Engine.Raylib;
 /// font's glyphs (raylib's own character drawing looks the character up by walking its glyph list, at every glyph
 /// of every text in every frame). The quad is worked out in the same steps as raylib's own, so the pixels are the
 /// same: a character the atlas lacks draws the question mark's glyph, or the first glyph where there is none.
+/// A character below 128 finds its quad and its advance in the font's metrics side by side, one read of memory where
+/// it took three: a frame's texts come to these tables after the frame before has pushed them out of the caches.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
     private const int Direct = 128;
-    private readonly int[] direct = new int[Direct];
+    private readonly Entry[] direct = new Entry[Direct];
     private readonly Dictionary<int, int> others = [];
     private readonly Quad[] quads;
     private readonly float padding;
     private readonly float baseSize;
     private readonly int fallback;
 
-    public GlyphAtlas(RlFont font, HashSet<int> glyphs)
+    public GlyphAtlas(RlFont font, HashSet<int> glyphs, FontMetrics metrics)
     {
+        ArgumentNullException.ThrowIfNull(metrics);
         Font = font;
         Glyphs = glyphs;
+        Metrics = metrics;
         padding = font.GlyphPadding;
         baseSize = font.BaseSize;
         quads = new Quad[font.GlyphCount];
-        Array.Fill(direct, -1);
+        var first = new int[Direct];
+        Array.Fill(first, -1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
@@ -44,9 +51,9 @@ internal sealed unsafe class GlyphAtlas
 
             if ((uint)g.Value < Direct)
             {
-                if (direct[g.Value] < 0)
+                if (first[g.Value] < 0)
                 {
-                    direct[g.Value] = i;
+                    first[g.Value] = i;
                 }
             }
             else
@@ -54,12 +61,21 @@ internal sealed unsafe class GlyphAtlas
                 others.TryAdd(g.Value, i);
             }
         }
+
+        for (var c = 0; c < Direct && quads.Length > 0; c++)
+        {
+            var at = first[c] >= 0 ? first[c] : fallback;
+            direct[c] = new Entry { Quad = quads[at], Advance = metrics.Advance(c), Index = at };
+        }
     }
 
     public RlFont Font { get; }
 
     /// <summary>The characters the atlas was made with.</summary>
     public HashSet<int> Glyphs { get; }
+
+    /// <summary>The widths the atlas keeps its characters' advances from.</summary>
+    public FontMetrics Metrics { get; }
 
     /// <summary>How many glyphs the atlas holds.</summary>
     public int Count => quads.Length;
@@ -69,8 +85,7 @@ internal sealed unsafe class GlyphAtlas
     {
         if ((uint)codepoint < Direct)
         {
-            var i = direct[codepoint];
-            return i >= 0 ? i : fallback;
+            return quads.Length > 0 ? direct[codepoint].Index : fallback;
         }
 
         return others.TryGetValue(codepoint, out var at) ? at : fallback;
@@ -88,13 +103,25 @@ internal sealed unsafe class GlyphAtlas
         }
 
         var scale = size / baseSize;
-        ref readonly var q = ref quads[IndexOf(codepoint)];
+        ref readonly var q = ref (uint)codepoint < Direct ? ref direct[codepoint].Quad : ref quads[IndexOf(codepoint)];
         var dest = new Rectangle(
             position.X + (q.OffsetX * scale) - (padding * scale),
             position.Y + (q.OffsetY * scale) - (padding * scale),
             q.Width * scale,
             q.Height * scale);
         RL.DrawTexturePro(Font.Texture, new Rectangle(q.X, q.Y, q.Width, q.Height), dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>How far the pen moves after <paramref name="codepoint"/>, in ems: <see cref="FontMetrics.Advance"/> of <see cref="Metrics"/>.</summary>
+    public float Advance(int codepoint) => (uint)codepoint < Direct && quads.Length > 0 ? direct[codepoint].Advance : Metrics.Advance(codepoint);
+
+    /// <summary>A character below 128: the quad drawn for it, its advance and the glyph's index, in half a cache line.</summary>
+    [StructLayout(LayoutKind.Sequential, Size = 32)]
+    private struct Entry
+    {
+        public Quad Quad;
+        public float Advance;
+        public int Index;
     }
 
     /// <summary>A glyph's quad: its offset from the pen (atlas texels) and its rectangle in the atlas, padding included.</summary>

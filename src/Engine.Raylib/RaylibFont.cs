@@ -122,7 +122,7 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
         int[] set = [.. glyphs.Order()];
         var font = Packed(height, set) ?? RL.LoadFontFromMemory(".ttf", ttf!, height, set, set.Length);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        var atlas = new GlyphAtlas(font, glyphs);
+        var atlas = new GlyphAtlas(font, glyphs, Metrics);
         atlases[height] = atlas;
         return atlas;
     }

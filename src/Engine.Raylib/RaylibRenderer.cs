@@ -480,6 +480,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
         var x = position.X;
         var y = MathF.Round(position.Y);
         var atlas = rf is { IsFallback: false } ? rf.Atlas(pixelHeight, text) : null;
+
+        // An atlas of the font's own metrics keeps its characters' advances beside their quads.
+        var advances = atlas != null && ReferenceEquals(atlas.Metrics, metrics) ? atlas : null;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = FontMetrics.NextCodepoint(text, ref i);
@@ -496,7 +499,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 }
             }
 
-            x += metrics.Advance(cp) * size;
+            x += (advances?.Advance(cp) ?? metrics.Advance(cp)) * size;
         }
     }
 
