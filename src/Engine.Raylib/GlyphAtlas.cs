@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Maltrove.Engine.Typography;
 using Raylib_cs;
@@ -25,6 +26,7 @@ internal sealed unsafe class GlyphAtlas
     private readonly float padding;
     private readonly float baseSize;
     private readonly int fallback;
+    private readonly int count;
 
     public GlyphAtlas(RlFont font, HashSet<int> glyphs, FontMetrics metrics)
     {
@@ -35,6 +37,7 @@ internal sealed unsafe class GlyphAtlas
         padding = font.GlyphPadding;
         baseSize = font.BaseSize;
         quads = new Quad[font.GlyphCount];
+        count = quads.Length;
         var first = new int[Direct];
         Array.Fill(first, -1);
         for (var i = 0; i < font.GlyphCount; i++)
@@ -78,14 +81,14 @@ internal sealed unsafe class GlyphAtlas
     public FontMetrics Metrics { get; }
 
     /// <summary>How many glyphs the atlas holds.</summary>
-    public int Count => quads.Length;
+    public int Count => count;
 
     /// <summary>The glyph drawn for <paramref name="codepoint"/>: its own, else the question mark's, else the first.</summary>
     public int IndexOf(int codepoint)
     {
         if ((uint)codepoint < Direct)
         {
-            return quads.Length > 0 ? direct[codepoint].Index : fallback;
+            return count > 0 ? DirectEntry(codepoint).Index : fallback;
         }
 
         return others.TryGetValue(codepoint, out var at) ? at : fallback;
@@ -97,13 +100,13 @@ internal sealed unsafe class GlyphAtlas
     /// </summary>
     public void Draw(int codepoint, Vector2 position, float size, Color tint)
     {
-        if (quads.Length == 0)
+        if (count == 0)
         {
             return;
         }
 
         var scale = size / baseSize;
-        ref readonly var q = ref (uint)codepoint < Direct ? ref direct[codepoint].Quad : ref quads[IndexOf(codepoint)];
+        ref readonly var q = ref (uint)codepoint < Direct ? ref DirectEntry(codepoint).Quad : ref quads[IndexOf(codepoint)];
         var dest = new Rectangle(
             position.X + (q.OffsetX * scale) - (padding * scale),
             position.Y + (q.OffsetY * scale) - (padding * scale),
@@ -113,7 +116,11 @@ internal sealed unsafe class GlyphAtlas
     }
 
     /// <summary>How far the pen moves after <paramref name="codepoint"/>, in ems: <see cref="FontMetrics.Advance"/> of <see cref="Metrics"/>.</summary>
-    public float Advance(int codepoint) => (uint)codepoint < Direct && quads.Length > 0 ? direct[codepoint].Advance : Metrics.Advance(codepoint);
+    public float Advance(int codepoint) => (uint)codepoint < Direct && count > 0 ? DirectEntry(codepoint).Advance : Metrics.Advance(codepoint);
+
+    // The entry of a character below 128, read without the array's length: the array always holds 128, and a text's
+    // characters should cost the lines they are on, not the array's first line too.
+    private ref Entry DirectEntry(int codepoint) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(direct), codepoint);
 
     /// <summary>A character below 128: the quad drawn for it, its advance and the glyph's index, in half a cache line.</summary>
     [StructLayout(LayoutKind.Sequential, Size = 32)]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Maltrove.Engine.Typography;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -59,7 +61,9 @@ internal sealed unsafe class RaylibFont(byte[]? ttf, int[] codepoints, FontMetri
             return Covering(h, lastAtlas, text);
         }
 
-        if (atlases[h] is { } atlas)
+        // Read without the array's length (h is clamped within it): a text of a height other than the last one's should
+        // cost the line its atlas is on, not the array's first line too.
+        if (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(atlases), h) is { } atlas)
         {
             (lastHeight, lastAtlas) = (h, atlas);
             return Covering(h, atlas, text);
