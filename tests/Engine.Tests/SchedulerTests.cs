@@ -215,7 +215,7 @@ public class SchedulerTests
         var later = probe.Invoke(() => ran.Add("later"), 90f);
         host.Step();
         probe.Invoke(() => nearAt = host.World.Clock.Time, 0.25f);
-        host.Advance(0.5f);
+        host.RunUntil(() => nearAt > 0, 1f, "the near call to run");
         Assert.InRange(nearAt, 0.266, 0.284);
 
         // Nothing is due for a minute, yet the cancelled call is let go now rather than when it would have run.
@@ -230,7 +230,7 @@ public class SchedulerTests
         host.Step();
         Assert.Equal(1, host.World.Scheduler.PendingCallCount);
         later.Cancel();
-        host.Advance(100f);
+        host.RunUntil(() => host.World.Clock.Time > 90.5, 100f, "the game time to pass the cancelled calls' times");
         Assert.Empty(ran);
         Assert.Equal(0, host.World.Scheduler.PendingCallCount);
     }
