@@ -24,6 +24,13 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
     public const string AccessToken =
         "eyJhbGciOiJIUzI1NiIsInR5cCI6IkpXVCJ9.eyJzdWIiOiJzdGFuZC1pbiIsImF1ZCI6Im1hbHRyb3ZlMSJ9.ulMJryHM_s3-38aR7HBB-D96Q631CWtCuAKVmZszGsI";
 
+    /// <summary>
+    /// The event a test sends on the system's own connections as a mark after what the system sent (see
+    /// <see cref="SystemHost.UntilDelivered"/>); no server answers it, and the reads of the socket events leave it out
+    /// unless they ask for it by name.
+    /// </summary>
+    public const string MarkEvent = "testDeliveryMark";
+
     public const int BaseApiPort = 3001;
     public const int BaseSessionPort = 3003;
     public const int BaseWebPort = 3080;
@@ -283,10 +290,18 @@ public sealed class StandInOperator : IAsyncLifetime, IAsyncDisposable
         SendAsync<List<RecordedRequest>>(HttpMethod.Get, "requests" + Query(("path", path), ("since", since.ToString())));
 
     /// <summary>The socket events after <paramref name="since"/>; "in" is what clients sent, "out" what they were sent.</summary>
-    public Task<List<RecordedSocketEvent>> GetSocketEventsAsync(
-        string? server = null, string? eventName = null, string? direction = null, long since = 0) =>
-        SendAsync<List<RecordedSocketEvent>>(HttpMethod.Get, "socket-events" +
+    public async Task<List<RecordedSocketEvent>> GetSocketEventsAsync(
+        string? server = null, string? eventName = null, string? direction = null, long since = 0)
+    {
+        var events = await SendAsync<List<RecordedSocketEvent>>(HttpMethod.Get, "socket-events" +
             Query(("server", server), ("event", eventName), ("direction", direction), ("since", since.ToString())));
+        if (eventName == null)
+        {
+            events.RemoveAll(e => e.Event == MarkEvent);
+        }
+
+        return events;
+    }
 
     /// <summary>
     /// A client of the control API that names this stand-in, for a test that reads the raw answer (its status, its

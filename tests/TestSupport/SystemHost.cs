@@ -397,6 +397,34 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         return found!;
     }
 
+    /// <summary>
+    /// Runs frames until everything the system has sent so far is on the stand-in's record: a frame first, so that
+    /// what the last action left for the next frame goes out; then until every HTTP call it started has had its reply
+    /// handled (the stand-in records a request before it answers) and no connect is under way; then until a mark sent
+    /// on each open connection after the system's own emits has been recorded (a connection delivers in order), and
+    /// the HTTP calls started meanwhile are answered too. A check that the stand-in received nothing, or nothing
+    /// more, reads its records after this, so that a request sent a frame late, or after a reply, cannot slip past it.
+    /// </summary>
+    public void UntilDelivered(float seconds = DefaultLimit)
+    {
+        Host.Step();
+        Until(() => watched.HttpCallsInFlight == 0 && !watched.IsConnecting, "the system's HTTP calls to be answered and its connects to end", seconds);
+        var marks = watched.SendMarks(StandInOperator.MarkEvent);
+        var recorded = new HashSet<string>();
+        bool Arrived() => marks.All(m => recorded.Contains(m.Token) || !m.IsOpen());
+        var poll = Polled(() =>
+        {
+            if (!Arrived())
+            {
+                var seen = StandIn.GetSocketEventsAsync(eventName: StandInOperator.MarkEvent, direction: "in").GetAwaiter().GetResult();
+                recorded.UnionWith(seen.Select(e => e.Args is [JsonValue token, ..] ? token.GetValue<string>() : ""));
+            }
+
+            return Arrived() ? recorded : null;
+        });
+        Until(() => poll() != null && watched.HttpCallsInFlight == 0, $"the marks sent on {marks.Count} open connection(s) to reach the stand-in and the HTTP calls to be answered", seconds);
+    }
+
     /// <summary>What the player sees and what the stand-in received, after <paramref name="headline"/>.</summary>
     public string Describe(string headline)
     {

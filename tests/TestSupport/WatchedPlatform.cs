@@ -44,6 +44,15 @@ public sealed class WatchedPlatform : IPlatformServices
     /// <summary>Whether a connection is being opened: its connect time-out runs on real time.</summary>
     public bool IsConnecting => sockets.IsConnecting;
 
+    /// <summary>How many HTTP calls of the system have not had their reply handled yet.</summary>
+    public int HttpCallsInFlight => http.InFlight;
+
+    /// <summary>
+    /// Sends a mark of its own after everything the system emitted so far on each open connection (a connection
+    /// delivers in order), past the system's own count of what it asked; one entry a connection.
+    /// </summary>
+    public IReadOnlyList<SentMark> SendMarks(string eventName) => sockets.SendMarks(eventName);
+
     public PlatformSettings Settings => inner.Settings;
 
     public string DataFolder => inner.DataFolder;
@@ -145,6 +154,27 @@ public sealed class WatchedPlatform : IPlatformServices
 
         public bool IsConnecting => AnyLive(c => c.State == SocketConnectionState.Connecting);
 
+        public IReadOnlyList<SentMark> SendMarks(string eventName)
+        {
+            List<WatchedConnection> open;
+            lock (gate)
+            {
+                open = connections.FindAll(c => c.State == SocketConnectionState.Connected);
+            }
+
+            var sent = new List<SentMark>();
+            foreach (var connection in open)
+            {
+                var token = Guid.NewGuid().ToString("N");
+                if (connection.EmitUnwatched(eventName, token))
+                {
+                    sent.Add(new SentMark(token, () => connection.State == SocketConnectionState.Connected));
+                }
+            }
+
+            return sent;
+        }
+
         public ISocketConnection Create(Uri url, TimeSpan? connectTimeout = null)
         {
             var connection = new WatchedConnection(inner.Create(url, connectTimeout));
@@ -221,6 +251,9 @@ public sealed class WatchedPlatform : IPlatformServices
             Asked(eventName);
             return inner.EmitText(eventName, text);
         }
+
+        /// <summary>An emit that is no question of the system's: it leaves <see cref="IsAwaiting"/> as it was.</summary>
+        public bool EmitUnwatched(string eventName, string text) => inner.EmitText(eventName, text);
 
         public void Disconnect() => inner.Disconnect();
 

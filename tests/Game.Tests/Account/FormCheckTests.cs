@@ -55,6 +55,7 @@ public sealed class FormCheckTests
 
         // The forms keep what was typed, and nothing reached the server.
         Assert.Equal("9876543210", Find("EmailId").GetComponent<InputField>()!.Value);
+        sys.UntilDelivered();
         var requests = await sys.StandIn.GetRequestsAsync();
         Assert.DoesNotContain(requests, r => r.Path is "/signUp" or "/login");
     }

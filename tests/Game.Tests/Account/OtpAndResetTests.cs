@@ -50,6 +50,7 @@ public sealed class OtpAndResetTests
         At(60.1);
         Assert.Equal("Resend", sys.TextIn("Resend"));
         Assert.True(resend.Interactable);
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
 
         sys.Tap("Resend");
@@ -58,6 +59,7 @@ public sealed class OtpAndResetTests
         var sent = await sys.StandIn.WaitForRequestAsync("/resendOtp", mark);
         Assert.Equal("9000000010", sent.Field("mobile"));
         sys.Await(() => sys.MessageShows("OTP sent successfully"), "the resend reply");
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/resendOtp", mark));
 
         // A new countdown on a counting button starts again at the full length.
@@ -129,6 +131,7 @@ public sealed class OtpAndResetTests
 
         sys.Host.Click("YesButton");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
+        sys.UntilDelivered();
         var update = (await sys.StandIn.GetRequestsAsync("/updateDevice")).Single();
         Assert.Equal(("9000000012", "pass123", "phone", "playerID"), (update.Field("email"), update.Field("password"), update.Field("LoginType"), update.Field("playerId")));
         Assert.False(string.IsNullOrEmpty(update.Field("deviceName")));
@@ -158,6 +161,7 @@ public sealed class OtpAndResetTests
         sys.LogIn("9000000014", "pass123");
         sys.Await(() => Screen(ScreenType.MAIN_MENU) != null, "the main menu");
 
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/updateReferToBalance"));
         Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/login")).Count);
         var record = sys.Manager.playerPersonalDetails;

@@ -41,6 +41,7 @@ public sealed class PageFlowTests
         sys.Await(() => sys.MessageShows("Otp is sent on your mail id."), "the e-mail change");
         Assert.Equal(RegistrationScreens.ENTER_OTP, ActivePage);
         Assert.Equal("meera.iyer@example.com", sys.Manager.playerPersonalDetails.emailId);
+        sys.UntilDelivered();
         var change = (await sys.StandIn.GetRequestsAsync("/GetUserDataByEmail")).Single();
         Assert.Equal(("meera@example.com", "secret1"), (change.Field("old_emailId"), change.Field("password")));
     }
@@ -53,6 +54,7 @@ public sealed class PageFlowTests
         Registration.TrySocialLogin("fb-404", 1);
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_MOBILE, "the mobile prompt");
         Assert.Null(Screen(ScreenType.Message_portrait));
+        sys.UntilDelivered();
         Assert.Equal("Facebook", (await sys.StandIn.GetRequestsAsync("/login")).Single().Field("LoginType"));
 
         sys.Fill(("Mobile", "98765"));

@@ -31,6 +31,7 @@ public sealed class SignUpAndLoginTests
 
         // The new account is not verified yet: the re-login is refused and the OTP page asks for the code.
         sys.Await(() => ActivePage == RegistrationScreens.ENTER_OTP && sys.MessageShows("OTP is sent on 9876500001"), "the OTP page");
+        sys.UntilDelivered();
         var signUp = (await sys.StandIn.GetRequestsAsync("/signUp")).Single();
         Assert.Equal(("Ravi Kumar", "phone", "secret1"), (signUp.Field("name"), signUp.Field("registrationType"), signUp.Field("password")));
         Assert.Equal(sys.Services.Device.DeviceUniqueIdentifier, signUp.Field("deviceId"));
@@ -99,6 +100,7 @@ public sealed class SignUpAndLoginTests
         Assert.DoesNotContain("pass123", file, StringComparison.Ordinal);
         Assert.False(JsonNode.Parse(sys.Preferences.GetString("PersonalDetails"))!.AsObject().ContainsKey("password"));
 
+        sys.UntilDelivered();
         var login = (await sys.StandIn.GetRequestsAsync("/login")).Single();
         Assert.Equal(("9000000001", "pass123", "phone"), (login.Field("email"), login.Field("password"), login.Field("LoginType")));
         var session = sys.UntilAnswered("/create_session");
@@ -111,6 +113,7 @@ public sealed class SignUpAndLoginTests
         Assert.Equal(LoginSession.Instance.userDeviceId, onDisk.GetString("LoginSession"));
 
         // The version check, the push token and the session socket's join follow the login.
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings"));
         Assert.Equal(account.UserId, sys.UntilAnswered("/updateDeviceToken").Field("user_id"));
         Assert.Equal("push-1", (await sys.StandIn.GetAccountAsync(account.UserId)).DeviceToken);

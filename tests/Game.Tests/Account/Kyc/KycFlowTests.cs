@@ -77,6 +77,7 @@ public sealed class KycFlowTests
             (instance.previewIDLabel!.Value, instance.previewIDNumber!.Value, instance.previewIDName!.Value, instance.photoLabelText!.Value,
                 instance.screens[(int)KYCScreen.Preview].Find("Photos/Back")!.ActiveSelf));
         Assert.Equal((48, 30), (instance.front!.Sprite!.Texture.Width, instance.front.Sprite.Texture.Height));
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/setKycDetails"));
 
         var since = await sys.StandIn.MarkAsync();
@@ -200,6 +201,7 @@ public sealed class KycFlowTests
             {
                 // A form that passes shows nothing and sends nothing: the flow submits documents.
                 Assert.False(sys.Host.SeesText("OK"), string.Join(" | ", sys.Host.VisibleTexts()));
+                sys.UntilDelivered();
                 Assert.Empty(await sys.StandIn.GetRequestsAsync("/setKycDetails", mark));
                 continue;
             }

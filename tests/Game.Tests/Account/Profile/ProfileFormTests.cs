@@ -90,6 +90,7 @@ public sealed class ProfileFormTests
         sys.Tap("UpdateProfile");
         sys.Await(() => sys.Host.SeesText("Profile update successfully"), "the update's message");
         Assert.Null(Current.pictureBytes);
+        sys.UntilDelivered();
         var sent = (await sys.StandIn.GetRequestsAsync("/updateProfile")).Single();
         Assert.Null(sent.Fields!["profileImage"]);
         Assert.Equal(("Meera Iyer", "meera@example.com", "Nepal"), (sent.Field("name"), sent.Field("email"), sent.Field("country_name")));

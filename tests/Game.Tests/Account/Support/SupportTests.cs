@@ -34,12 +34,14 @@ public sealed class SupportTests
         sys.Await(() => sys.Host.SeesText("Please enter valid message to send"), "the refusal of an empty message");
         sys.Press("OkButton");
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/addSupport"));
 
         sys.Host.TypeInto("SupportMessageField", "My deposit is missing");
         sys.Press("SupportSendButton");
         sys.Await(() => Rows(sys).Count == 3, "the reloaded thread");
         Assert.Equal([.. staff, "My deposit is missing"], Rows(sys));
+        sys.UntilDelivered();
         var sent = Assert.Single(await sys.StandIn.GetRequestsAsync("/addSupport"));
         Assert.Equal("My deposit is missing", sent.Field("message"));
         Assert.Equal("custom", sent.Field("requestFrom"));
@@ -55,6 +57,7 @@ public sealed class SupportTests
         sys.Await(() => sys.Host.SeesText("Message is required"), "the operator's refusal");
         sys.Until(() => Rows(sys).Count == 0, "the refused thread to leave no rows");
         Assert.False(sys.Host.SeesText("Busy"));
+        sys.UntilDelivered();
         Assert.Equal(3, (await sys.StandIn.GetRequestsAsync("/getSupport")).Count);
         sys.Press("OkButton");
         sys.Await(() => HubScreens.Screen(ScreenType.MESSAGE) == null, "the message box to go");

@@ -97,6 +97,7 @@ public sealed class DepositTests
         Assert.Equal("612.5", sys.Manager.playerPersonalDetails.gamePoints![0]);
 
         // 600.00 is not above 600: no bonus yet, and the screen stays.
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/bonusAdd", since));
         Assert.NotNull(PaymentManager.Instance);
 
@@ -138,6 +139,7 @@ public sealed class DepositTests
         // The first read fails; the menu's own read that follows finds the money the page added.
         sys.Await(() => PaymentManager.Instance == null, "the deposit screen to close");
         sys.Await(() => sys.Manager.playerPersonalDetails.mainWallet == "600.00", "the wallet read again from the main menu");
+        sys.UntilDelivered();
         Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/login", since)).Count);
         Assert.True(HubScreens.Shows(ScreenType.MAIN_MENU));
         Assert.Single(sys.Host.VisibleTexts(), t => t == "Server response not found.");

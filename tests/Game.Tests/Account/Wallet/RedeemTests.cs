@@ -64,6 +64,7 @@ public sealed class RedeemTests
         sys.Host.TypeInto(LimitPath(RedeemTemplates.LimitAmountField), "300");
         sys.Host.Click(LimitPath(RedeemTemplates.LimitWithdrawButton));
         sys.Await(() => sys.MessageShows("You cannot withdraw less than 5 Play more to increase your withdrawable amount"), "the minimum");
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/sendRedeemRequest", mark));
     }
 
@@ -178,6 +179,7 @@ public sealed class RedeemTests
         sys.Host.Click(PanelPath(RedeemTemplates.BankSubmit));
         var kyc = sys.Sent("/setKycDetails", mark);
         Assert.Equal(("009988776655", "Asha Verma", "SBIN0000001", "SBI", "Pune"), (kyc.Field("accno"), kyc.Field("accHolderName"), kyc.Field("ifsc"), kyc.Field("bankName"), kyc.Field("bankCity")));
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/withdraw", mark));
         Assert.False(panel.MessageDialog!.ActiveSelf);
 

@@ -100,6 +100,7 @@ public sealed class WithdrawalTests
         sys.Await(() => sys.MessageShows("Withdraw request is send successfully."), "the accepted withdrawal");
         sys.Await(() => sys.Manager.playerPersonalDetails.winWallet == "749.50", "the refreshed win wallet");
         sys.Await(() => PlayerProfileManager.instance!.withdrawableText!.Value == "749.50", "the withdrawable winnings shown to the paisa");
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/withdraw", mark));
         sys.Dismiss();
 
@@ -163,6 +164,7 @@ public sealed class WithdrawalTests
         sys.Host.Click("YesButton");
         sys.UntilStill();
         Assert.Equal(PlayerProfileManager.KycTab, Current.currentScreenIndex);
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/withdraw", mark));
 
         // A blocked player passes the checks here; the server refuses and its reason is shown, not a success.
@@ -206,6 +208,7 @@ public sealed class WithdrawalTests
             sys.Dismiss();
         }
 
+        sys.UntilDelivered();
         var sent = Assert.Single(await sys.StandIn.GetRequestsAsync("/setKycDetails", mark));
         Assert.Equal(("001234567890", "Asha Verma", "HDFC0001234", "HDFC", "Pune", account.Mobile), (sent.Field("accno"), sent.Field("accHolderName"), sent.Field("ifsc"), sent.Field("bankName"), sent.Field("bankCity"), sent.Field("mobile")));
         Assert.Equal("Pending", (await sys.StandIn.GetAccountAsync(account.UserId)).Kyc["is_bankVerified"]);

@@ -25,6 +25,7 @@ public sealed class RewardedAdsTests
         sys.Host.Step();
         Assert.Single(sys.Log.TimesOf("No Rewarded ad is ready; nothing is shown and nothing is credited"));
         Assert.Empty(sys.Log.TimesOf("WatchAds"));
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/watch-advertisement"));
     }
 
@@ -44,6 +45,7 @@ public sealed class RewardedAdsTests
         sys.UntilAnswered("/login", since: credit.Seq);
         var expected = Maltrove.Core.Session.GlobalGameManager.FormatWalletAmount(before + 10m);
         sys.Until(() => sys.Host.SeesText(expected), "the refreshed wallet");
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/watch-advertisement", since: mark));
 
         // The refresh locks the menu's buttons while it runs; the held-up launch is one of those buttons.
@@ -68,6 +70,7 @@ public sealed class RewardedAdsTests
         ads.OnAdShowComplete(ads._rewardedAdUnitId, AdShowCompletion.Completed);
         sys.UntilAnswered("/watch-advertisement", since: mark);
         sys.UntilStill();
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/login", since: mark));
     }
 }

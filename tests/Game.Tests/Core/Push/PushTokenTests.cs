@@ -35,6 +35,7 @@ public sealed class PushTokenTests
         // The wait gives up within its ten seconds (the next test shows it does not give up before three).
         run.Until(() => !run.Manager.ispushtoken_submit, "the token's wait for a user to end", PushMessagingIntegration.UserWaits + 0.5f);
         Assert.Equal(Token, run.Manager.pushtoken);
+        run.UntilDelivered();
         Assert.Empty(await run.StandIn.GetRequestsAsync(Path));
     }
 
@@ -44,6 +45,7 @@ public sealed class PushTokenTests
         await using var run = await SystemHost.StartAsync(RecordingRoots.Options(pushTokens: world => new SuppliedPushTokenSource(world.MainThread, Token), player: TestPlayer.Fresh));
         var account = await run.StandIn.CreateAccountAsync(new NewStandInAccount { Mobile = "9000000001", Password = "secret1" });
         run.Host.Advance(3f);
+        run.UntilDelivered();
         Assert.Empty(await run.StandIn.GetRequestsAsync(Path));
 
         GlobalGameManager.USER_ID = int.Parse(account.UserId, System.Globalization.CultureInfo.InvariantCulture);
@@ -81,6 +83,7 @@ public sealed class PushTokenTests
 
         // A request sent keeps the routine waiting for its reply.
         Assert.False(routine.IsRunning);
+        run.UntilDelivered();
         Assert.Empty(await run.StandIn.GetRequestsAsync(Path));
     }
 }

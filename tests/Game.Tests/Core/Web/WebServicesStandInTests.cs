@@ -38,6 +38,7 @@ public sealed class WebServicesStandInTests
         Assert.Equal((RequestType.GetAppVersion, true, ""), (reply.RequestType, reply.IsShowErrorMessage, reply.ErrorMessage));
         Assert.True((bool)JsonNode.Parse(reply.ServerResponse)!["status"]!);
 
+        sys.UntilDelivered();
         var sent = Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings", mark));
         Assert.Equal(sys.Services.Settings.AccessToken, sent.Header("x-access-token"));
         Assert.Equal("*", sent.Header("access-control-allow-origin"));
@@ -58,6 +59,7 @@ public sealed class WebServicesStandInTests
         sys.Web.SendRequest(RequestType.ResetDeviceId, null, false, false, log.Callback, null, new HttpForm().AddField("user_id", "000").AddField("city", "Pañjim"));
         sys.Until(() => log.Replies.Count == 2, "both replies");
 
+        sys.UntilDelivered();
         var empty = Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings", mark));
         Assert.Empty(empty.BodyBytes);
         Assert.StartsWith("application/json", empty.ContentType, StringComparison.Ordinal);
@@ -142,6 +144,7 @@ public sealed class WebServicesStandInTests
         Assert.Single(log.Replies);
         Assert.Empty(presenter.Messages);
         Assert.False(sys.Web.IsInternetAvailable());
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/login", mark));
     }
 
@@ -180,6 +183,7 @@ public sealed class WebServicesStandInTests
 
         Assert.Equal(2, log.Replies.Count);
         Assert.Equal(("", "Retry count exceeded"), (log.Replies[1].ServerResponse, log.Replies[1].ErrorMessage));
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getSettings"));
     }
 

@@ -148,6 +148,7 @@ public sealed class AndarBaharTableTests
         Assert.Equal("50", Label(table, 2));
         var seen = table.PlaceBet_time_txt!.Value;
         run.Until(() => table.PlaceBet_time_txt.Value != seen, "the countdown going on after the rejoin");
+        run.UntilDelivered();
         var since = await run.StandIn.GetSocketEventsAsync("andarBahar", direction: "in", since: mark);
         Assert.Equal(0, since.Count(e => e.Event == "joinRoom"));
 

@@ -40,6 +40,7 @@ public sealed class CouponTests
         sys.Host.TypeInto("CouponField", "WELCOME50");
         sys.Press("ClaimButton");
         Until(sys, () => sys.Host.SeesText("Coupon applied, 50.00 added to your wallet"), "the claim's message");
+        sys.UntilDelivered();
         var claims = await sys.StandIn.GetRequestsAsync("/getCoupons");
         Assert.Equal([" ABCDE ", "WELCOME50"], claims.Select(r => r.Field("couponCode")));
         Assert.All(claims, r => Assert.Equal(account.UserId, r.Field("userId")));

@@ -53,6 +53,7 @@ public class ArtBundleLoaderTests
         Assert.False(Overlay(sys).ActiveInHierarchy);
         Assert.True(File.Exists(loader.SavePath));
         Assert.Equal(MainMenuButtonEvent.Andar_bahar, loader.selectedGame);
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
         Assert.Equal(GameBootstrap.HubScene, sys.Host.World.Scenes.ActiveScene?.Name);
 
@@ -78,6 +79,7 @@ public class ArtBundleLoaderTests
         sys.Host.Click(AndarTile);
         sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene again");
         Assert.Same(first, loader.assetBundleLoadSpriteList[0]);
+        sys.UntilDelivered();
         Assert.DoesNotContain(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
     }
 
@@ -152,6 +154,7 @@ public class ArtBundleLoaderTests
 
         sys.Host.Click(AndarTile);
         sys.Until(() => Says(Andar + AssetBundleLoader.DownloadedText), "the download's message", 15f);
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path == "/bundles/" + row.bundleFileName);
         Assert.True(AssetBundleLoader.PassesChecks(path, row.size, row.sha256));
     }
@@ -196,6 +199,7 @@ public class ArtBundleLoaderTests
         sys.Host.Click(AndarTile);
         sys.Until(() => sys.Host.World.Scenes.ActiveScene?.Name == GameSceneNames.AndarBahar, "the Andar Bahar scene from the stored bundle");
         Assert.Equal(stored, Row(AssetBundleLoader.Instance!, MainMenuButtonEvent.Andar_bahar).sha256);
+        sys.UntilDelivered();
         Assert.DoesNotContain(await sys.StandIn.GetRequestsAsync(since: since), r => r.Path.StartsWith("/bundles/", StringComparison.Ordinal));
     }
 

@@ -48,6 +48,7 @@ public sealed class LeaderboardScreenTests
         sys.UntilStill();
         sys.Host.Click(MainMenuExtrasTemplate.LeaderboardButtonName);
         Assert.Equal(rows, UntilRows(sys, 3));
+        sys.UntilDelivered();
         Assert.Equal(2, (await sys.StandIn.GetRequestsAsync("/rummyleaderboard")).Count);
 
         // A guest outlines no row, unless an entry names the id 0.

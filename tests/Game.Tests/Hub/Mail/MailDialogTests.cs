@@ -83,9 +83,11 @@ public sealed class MailDialogTests
         sys.Host.Click("YesButton");
         var delete = sys.UntilAnswered("/deleteGameMail");
         Assert.Equal((sys.UserId, "0"), (delete.Field("user_id"), delete.Field("mail_id")));
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/deleteGameMail", since: mark));
         var left = UntilRows(sys, dialog, 0, 2);
         Assert.Equal(["First", "Third"], left.Select(r => r.mailData.title));
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getGameMail", since: mark));
 
         // A delete the operator refuses shows its reason and leaves the list as it was.
@@ -131,6 +133,7 @@ public sealed class MailDialogTests
         var mark = await sys.StandIn.MarkAsync();
         sys.Host.Click(MailDialogTemplate.TabName(1));
         sys.Until(() => sys.Log.AllText.Contains("The mail list reply is no JSON object", StringComparison.Ordinal), "the unreadable reply");
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/getGameMail", since: mark));
         Assert.Empty(Rows(dialog, 1));
         Assert.False(HubScreens.Shows(ScreenType.MESSAGE));

@@ -37,6 +37,7 @@ public sealed class TournamentRoomsTests
         Assert.Equal(("601", me), (join.Field("tournamentId"), join.Field("userId")));
         Assert.Equal(decimal.Parse(wallet, System.Globalization.CultureInfo.InvariantCulture) - 80m, decimal.Parse((await sys.StandIn.GetAccountAsync(me)).MainWallet, System.Globalization.CultureInfo.InvariantCulture));
         ClickRowButton(sys, list, 0);
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/postjointournament"));
 
         // Points at 10 a point need 800 to enter: the player hears why nothing starts.

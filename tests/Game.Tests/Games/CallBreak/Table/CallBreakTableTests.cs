@@ -123,6 +123,7 @@ public sealed class CallBreakTableTests
         Assert.Equal(13, presses);
         Assert.True(secondPresses > 0, "a second press came before some next turn");
         run.Until(() => socket.socketRequest.Count == 0, "the queue sent");
+        run.UntilDelivered();
         Assert.Equal(13, (await run.StandIn.GetSocketEventsAsync("callBreak", "move", "in")).Count);
         Assert.Equal(13f, table.tricks.Sum());
         Assert.Empty(table.onTableCardList.Cards);

@@ -64,6 +64,8 @@ public sealed class CarromMatchTests
         Both(a, b, () => !second.Socket.IsConnectionOpen, "the drop");
         Assert.True(first.Socket.IsConnectionOpen, a.Log.AllText);
         Both(a, b, () => second.Socket.socketState == SocketState.Game_Running && second.Socket.IsConnectionOpen && !second.Socket.isProcedureRunning, "the way back", 40f);
+        a.UntilDelivered();
+        b.UntilDelivered();
         Assert.Empty(await a.StandIn.GetSocketEventsAsync("carrom", "endGame"));
         var table = (await a.StandIn.ControlAsync(HttpMethod.Get, "carrom/tables"))!.AsArray().Single()!;
         Assert.Equal("playing", table["state"]!.GetValue<string>());
@@ -74,6 +76,8 @@ public sealed class CarromMatchTests
         Shoot(b, a, second, first, target: "WhitePuck_3", endsTheMatch: true);
         Both(a, b, () => first.Match.winnerObj!.ActiveSelf && second.Match.winnerObj!.ActiveSelf, "the result on both boards");
         Assert.Equal("Asha", second.Match.winnerName!.text);
+        a.UntilDelivered();
+        b.UntilDelivered();
         var reports = await a.StandIn.GetSocketEventsAsync("carrom", "endGame");
         Assert.Equal(2, reports.Count);
         Assert.All(reports, r => Assert.Equal(b.UserId, r.Args[0]!["userId"]!.GetValue<string>()));

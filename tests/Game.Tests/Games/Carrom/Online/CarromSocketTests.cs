@@ -178,6 +178,7 @@ public sealed class CarromSocketTests
         Assert.False(turnEarly, "the turn changed while the shot was in play");
         Assert.Equal(PuckColor.Color.WHITE, match.state.opponentPlayer.color);
         Assert.Equal(PuckColor.Color.BLACK, match.state.player.color);
+        run.UntilDelivered();
         Assert.Empty(await run.StandIn.GetSocketEventsAsync("carrom", "updateScorePositionFoul"));
     }
 
@@ -260,6 +261,7 @@ public sealed class CarromSocketTests
         var since = run.UntilSocketEvent("carrom", "userReconnect");
         var moved = run.UntilSocketEvent("carrom", "moveChal");
         Assert.True(moved.Seq > since.Seq, "the queued report waited for the seat");
+        run.UntilDelivered();
         Assert.Empty(await run.StandIn.GetSocketEventsAsync("carrom", "endGame"));
         Assert.Single(await run.StandIn.GetSocketEventsAsync("carrom", "joinRoom"));
         Still(run);

@@ -104,6 +104,7 @@ public sealed class LudoMatchCheckTests
         a.Run.Until(() => a.Socket.socketRequest.Count == 0, "the table's requests out");
         var seat = await SeatAsync(a);
         Assert.Equal((tableId, "playing", socketId), ((string?)seat.Table["tableId"], (string?)seat.Table["state"], (string?)seat.Player["socketId"]));
+        a.Run.UntilDelivered();
         var sent = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Select(e => e.Event).ToList();
         Assert.DoesNotContain("joinRoom", sent);
         Assert.DoesNotContain("leftFromTable", sent);
@@ -163,6 +164,7 @@ public sealed class LudoMatchCheckTests
 
         Assert.Equal(expected, outcome);
         Assert.False(Shows(a, Question));
+        a.Run.UntilDelivered();
         var sent = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Select(e => e.Event).ToList();
         Assert.Equal(expected == PreviousMatchOutcome.Gone, sent.Contains("userReconnect"));
         Assert.DoesNotContain("connnectsenduserid", sent);

@@ -24,6 +24,7 @@ public sealed class LudoMatchmakingTests
         Assert.Equal("", (string?)left.Args[0]);
         a.Run.Until(() => a.Run.World.Scenes.ActiveScene?.Name != LudoScene.Name, "the way back to the hub");
         // The table's own connection; the menu's unfinished-match check asks the same server on one of its own.
+        a.Run.UntilDelivered();
         var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.SocketId == join.SocketId && e.Event is not ("connect" or "disconnect")).Select(e => e.Event).ToList();
         Assert.Equal(["connnectsenduserid", "connnectsenduserid", "joinRoom", "leftFromTable"], events);
     }

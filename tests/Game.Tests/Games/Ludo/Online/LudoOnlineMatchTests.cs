@@ -154,6 +154,7 @@ public sealed class LudoOnlineMatchTests
         var server = await a.ServerTableAsync();
         var tokens = server["tokens"]![a.Run.UserId]!.AsArray().Select(p => (int)p!).ToArray();
         Assert.Equal(tokens, Enumerable.Range(0, 4).Select(t => table.Shown(me, t)));
+        a.Run.UntilDelivered();
         var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
         var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
         Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
@@ -190,6 +191,7 @@ public sealed class LudoOnlineMatchTests
 
         // Lists after that one give turns as ever: the match plays to its end, each move counted once.
         a.PlayToTheResult();
+        a.Run.UntilDelivered();
         var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
         var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
         Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
@@ -229,6 +231,7 @@ public sealed class LudoOnlineMatchTests
         Assert.NotEqual(me, table.match!.currentSlot);
 
         a.PlayToTheResult();
+        a.Run.UntilDelivered();
         var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
         var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
         Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));
@@ -263,6 +266,7 @@ public sealed class LudoOnlineMatchTests
         Assert.Equal(a.Run.UserId, (string?)taken.Args[0]!["userId"]);
 
         a.PlayToTheResult();
+        a.Run.UntilDelivered();
         var sent = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveToken", "in");
         var accepted = await a.Run.StandIn.GetSocketEventsAsync("ludo", "moveTokenResult", "out");
         Assert.Equal(sent.Count, accepted.Count(e => (string?)e.Args[0]!["userId"] == a.Run.UserId));

@@ -161,6 +161,7 @@ public sealed class LudoPendingMatchTests
         Press(a, button);
         a.Run.Until(() => pendingprivatematchplayer.instance!.Message_box!.ActiveSelf, "the message panel");
         a.Run.Until(() => a.Socket.socketRequest.Count == 0, "nothing left to send");
+        a.Run.UntilDelivered();
         Assert.Single(await a.Run.StandIn.GetSocketEventsAsync("ludo", "sendJoinRequest", "in", since: mark));
     }
 
@@ -203,6 +204,7 @@ public sealed class LudoPendingMatchTests
         Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.pending));
         var handed = joiner.Run.UntilSocketEvent("ludo", "receiveJoinRequest", "out", since: mark);
         Assert.Equal(makerSocket, handed.SocketId);
+        joiner.Run.UntilDelivered();
         Assert.Single(await c.Run.StandIn.GetSocketEventsAsync("ludo", "sendJoinRequest", "in", since: mark));
     }
 }

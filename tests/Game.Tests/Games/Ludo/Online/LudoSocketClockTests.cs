@@ -50,6 +50,7 @@ public sealed class LudoSocketClockTests
         var first = a.Run.UntilSocketEvent("ludo", "animate", since: mark);
         a.Run.UntilSocketEvent("ludo", "animate", since: first.Seq);
         // The table's own connection: the menu's check for a match left running talks to the same server on its own.
+        a.Run.UntilDelivered();
         var events = (await a.Run.StandIn.GetSocketEventsAsync("ludo", direction: "in", since: mark)).Where(e => e.SocketId == join.SocketId).Select(e => e.Event).ToList();
         Assert.Equal(["connnectsenduserid", "animate", "connnectsenduserid", "animate"], events);
 

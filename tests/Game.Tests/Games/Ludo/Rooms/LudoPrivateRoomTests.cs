@@ -201,6 +201,7 @@ public sealed class LudoPrivateRoomTests
         UntilClickable(b, "play_details");
         var join = b.Run.UntilSocketEvent("ludo", "joinPrivateRoom", since: mark);
         Assert.Equal(code, (string?)join.Args[0]!["tableId"]);
+        b.Run.UntilDelivered();
         Assert.Single(await b.Run.StandIn.GetSocketEventsAsync("ludo", "joinPrivateRoom", "in", mark));
 
         UntilMatch(b, a);
@@ -257,6 +258,7 @@ public sealed class LudoPrivateRoomTests
 
         Ask();
         UntilAsked();
+        a.Run.UntilDelivered();
         Assert.Empty(await a.Run.StandIn.GetSocketEventsAsync("ludo", SocketController.JoinApprovalEvent, "in", mark));
         UntilClickable(a, "YesButton");
         var approval = a.Run.UntilSocketEvent("ludo", SocketController.JoinApprovalEvent, since: mark);

@@ -51,6 +51,7 @@ public sealed class RummyLeavingOnlineTests
         var mark = await run.StandIn.MarkAsync();
         MainMenuController.instance!.StartGame(PointsRoom("2"));
         run.Until(() => run.Host.SeesText(JoinWhileSeatedQuestion), "the question before joining");
+        run.UntilDelivered();
         Assert.Empty(await run.StandIn.GetSocketEventsAsync("rummy", "joinRoom", "in", mark));
         run.Press("YesButton");
         run.UntilSocketEvent("rummy", "joinRoom", since: mark, seconds: 15f);

@@ -65,6 +65,7 @@ public sealed class RummyShowOnlineTests
         Assert.Equal("Winner", (string?)mine["message"]);
         var won = decimal.Parse((string)mine["winningAmount"]!, CultureInfo.InvariantCulture);
         Assert.True(won > 0);
+        run.UntilDelivered();
         Assert.Single(await run.StandIn.GetSocketEventsAsync("rummy", "sendShowCards", "in", submitMark));
         Assert.Single(run.Log.TimesOf("The hand was submitted already this deal"));
 

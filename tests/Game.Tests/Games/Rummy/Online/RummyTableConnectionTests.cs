@@ -80,6 +80,7 @@ public sealed class RummyTableConnectionTests
         Assert.Equal(seatsBefore, table.matchData.players);
         Assert.Equal(handBefore, Hand(table.matchData.players[0]));
         Assert.Equal(handBefore, await ServerHandAsync(run, GlobalGameManager.USER_ID));
+        run.UntilDelivered();
         var resent = (await run.StandIn.GetSocketEventsAsync("rummy", "playerObject", "out", mark)).Where(e => e.UserId == run.UserId).ToList();
         Assert.Single(resent);
         run.Until(() => !InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage), "the reconnecting message to go", 3f);

@@ -76,6 +76,7 @@ public sealed class RunningGameProbeTests
         MainMenuController.instance.CheckPreviousGameAvailable();
         sys.Host.Advance(1f);
         Assert.Null(sys.Host.World.FindObjectOfType<CheckPreviousGameStatus>());
+        sys.UntilDelivered();
         Assert.DoesNotContain(await sys.StandIn.GetSocketEventsAsync("api", since: mark), e => e.Event == "connect");
     }
 

@@ -185,6 +185,7 @@ public sealed class LookBackScreensOnlineTests
         await run.StandIn.EmitAsync("rummy", "getBotPoints", [new JsonObject { ["userId"] = ResultTable.BotId, ["cards"] = new JsonArray() }], run.UserId);
         await run.StandIn.EmitAsync("rummy", "getBotPoints", ["no body"], run.UserId);
         run.Until(() => run.Log.TimesOf("BOTS_DETAILS dropped:").Count == 2, "both bad requests to be dropped", 5f);
+        run.UntilDelivered();
         Assert.Single(await run.StandIn.GetSocketEventsAsync("rummy", "getBotPoints", "in", mark));
     }
 

@@ -114,11 +114,13 @@ public sealed class TournamentScreenTests
         sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText(TournamentManager.LowBalanceText), "the balance refusal");
         sys.Press("OkButton");
+        sys.UntilDelivered();
         Assert.Empty(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
 
         screen.currentTournament!.entryFee = both;
         sys.Press(TournamentTemplate.TournamentButton);
         Until(sys, () => sys.Host.SeesText("You don't have sufficient balance to Register") || sys.Host.SeesText("Registration Success"), "the service's answer");
+        sys.UntilDelivered();
         Assert.Single(await sys.StandIn.GetRequestsAsync("/tournamentRegistration"));
     }
 

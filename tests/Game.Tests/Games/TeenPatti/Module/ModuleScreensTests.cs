@@ -45,6 +45,7 @@ public sealed class ModuleScreensTests
         Assert.Equal(run.UserId, home.Session.userId);
 
         // The session comes from the hub's access token and user id: no e-mail, no password.
+        run.UntilDelivered();
         var bridge = (await run.StandIn.GetRequestsAsync("/api/auth/hub")).Single();
         Assert.Equal(StandInOperator.AccessToken, bridge.Header("x-access-token"));
         Assert.Equal(run.UserId, bridge.Field("userId"));
@@ -71,6 +72,7 @@ public sealed class ModuleScreensTests
         run.Host.Click("SubmitBankDetail");
         run.Until(() => !home.Ui_IsShown(ModuleScreen.BankDeatilWithdrawPanel), "the bank-details form closed");
         Assert.Contains("Bank details submitted successfully", home.toasts);
+        run.UntilDelivered();
         var details = (await run.StandIn.GetRequestsAsync("/api/withdraw/bank")).Single();
         Assert.Equal(("12345678", "SBIN0001234", "State Bank"), (details.Field("accountNumber"), details.Field("ifscCode"), details.Field("bankName")));
         Assert.Equal("Bearer " + home.Session.token, details.Header("authorization"));
@@ -124,6 +126,7 @@ public sealed class ModuleScreensTests
         Assert.False(home.Ui_IsShown(ModuleScreen.SuccessAPopup));
         Assert.Empty(home.toasts);
 
+        run.UntilDelivered();
         var sent = (await run.StandIn.GetRequestsAsync("/api/withdraw/")).Single();
         Assert.Equal("Bearer " + home.Session.token, sent.Header("authorization"));
         Assert.StartsWith("application/x-www-form-urlencoded", sent.ContentType);

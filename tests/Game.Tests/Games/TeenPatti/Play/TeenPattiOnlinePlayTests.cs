@@ -181,6 +181,8 @@ public sealed class TeenPattiOnlinePlayTests
         }, "round 2 to its pot limit", 60f);
         await WinnersLit(ra, players);
         await ShownBalancesAreTheLedgers(players);
+        ra.UntilDelivered();
+        rb.UntilDelivered();
         Assert.DoesNotContain(await ra.StandIn.GetSocketEventsAsync("teenPatti", "move", "in", mark), e => e.Args[0]!["isPack"]!.GetValue<bool>());
 
         // Round 3: a lets its turn run out; b plays. The pack goes out once, from a's own client for a's own seat.
@@ -195,6 +197,8 @@ public sealed class TeenPattiOnlinePlayTests
 
             return b.Seat(a.Id).pack!.ActiveSelf;
         }, "a's time-out", 45f);
+        ra.UntilDelivered();
+        rb.UntilDelivered();
         var packs = (await ra.StandIn.GetSocketEventsAsync("teenPatti", "move", "in", mark)).Where(e => e.Args[0]!["isPack"]!.GetValue<bool>()).ToList();
         var pack = Assert.Single(packs);
         Assert.Equal(a.Id, pack.UserId);
