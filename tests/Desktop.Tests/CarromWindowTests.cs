@@ -20,18 +20,16 @@ public sealed class CarromWindowTests
             // again if the first drag came before the board was up and took nothing, until the watch has seen the rack
             // scattered and stops the run.
             var steps = $$"""
-                S="$(dirname "$0")/stop"
                 L="$(dirname "$0")/place"
                 (
                   while [ ! -e "$L" ]; do kill -0 $P 2>/dev/null || exit 0; sleep 0.05; done
-                  for t in 1 2 3; do
+                  while running; do
                     xdotool mousemove --window $W {{CentreX}} {{StrikerY}} mousedown 1
                     for y in 540 560 580 600 620 640 660 680; do xdotool mousemove --window $W {{CentreX + 6}} $y; sleep 0.05; done
                     sleep 0.3
                     xdotool mouseup 1
                     for i in $(seq 1 120); do
-                      [ -e "$S" ] && exit 0
-                      kill -0 $P 2>/dev/null || exit 0
+                      running || exit 0
                       sleep 0.05
                     done
                   done

@@ -22,16 +22,17 @@ public class MainMenuClickThroughTests
         string Flag(string name) => Path.Combine(home, name);
         try
         {
-            // Each click is repeated until the screen it opens has asked the stand-in for what it shows: a click
-            // that lands while the menu still changes finds nothing under it, as it would for a player. The
-            // deposit screen covers the bar, so the back key closes it before the withdrawal.
+            // Each click is repeated, every three seconds, until the screen it opens has asked the stand-in for what it
+            // shows: a click that lands while the menu still changes finds nothing under it, as it would for a player.
+            // The watch's time limit ends the clicks, and its failure names the step it stopped at. The deposit screen
+            // covers the bar, so the back key closes it before the withdrawal.
             var steps = $$"""
                 (
-                  flag() { while [ ! -e '{{home}}'/$1 ] && kill -0 $P 2>/dev/null; do sleep 0.05; done; }
+                  flag() { while [ ! -e '{{home}}'/$1 ] && running; do sleep 0.05; done; }
                   click_until() {
-                    for t in $(seq 1 10); do
+                    while running; do
                       xdotool mousemove --window $W $1 $2 click 1
-                      for i in $(seq 1 60); do [ -e '{{home}}'/$3 ] && return 0; kill -0 $P 2>/dev/null || return 1; sleep 0.05; done
+                      for i in $(seq 1 60); do [ -e '{{home}}'/$3 ] && return 0; running || return 1; sleep 0.05; done
                     done
                     return 1
                   }
@@ -40,7 +41,7 @@ public class MainMenuClickThroughTests
                   click_until {{addCash}} deposit && echo "DEPOSIT OPENED"
                   # The back key, held for a tenth of a second as a finger holds it (raylib reads keys once a
                   # frame), again until the screen has gone: the menu takes no key while a screen comes in.
-                  for t in $(seq 1 10); do
+                  while running; do
                     xdotool windowfocus --sync $W keydown Escape sleep 0.1 keyup Escape
                     for i in $(seq 1 30); do [ -e '{{home}}'/closed ] && break 2; sleep 0.05; done
                   done

@@ -12,16 +12,18 @@ internal static class RealInputRun
 
     /// <summary>
     /// A shell fragment that clicks at (<paramref name="x"/>, <paramref name="y"/>) in the window until it is taller
-    /// than wide, waiting up to <paramref name="seconds"/> after each of <paramref name="tries"/> clicks, then prints
-    /// its place. A click that lands before the program has laid out its first frame finds nothing under it, as it
-    /// would for a player, so the next click counts; a program that ignores quick clicks fails every try.
+    /// than wide, again after each <paramref name="seconds"/> while the watch runs, then prints its place. A click that
+    /// lands before the program has laid out its first frame finds nothing under it, as it would for a player, so the
+    /// next click counts; a program that ignores quick clicks is clicked until the watch's time limit ends the run.
     /// </summary>
-    public static string ClickUntilPortraitAndPrintGeometry(int x, int y, int tries, int seconds) => $$"""
-        for t in $(seq 1 {{tries}}); do
+    public static string ClickUntilPortraitAndPrintGeometry(int x, int y, int seconds) => $$"""
+        t=0
+        while running; do
+          t=$((t + 1))
           echo "CLICK $t"
           xdotool mousemove --window $W {{x}} {{y}} click 1
           for i in $(seq 1 {{seconds * 20}}); do
-            kill -0 $P 2>/dev/null || break 2
+            running || break 2
             G=$(xdotool getwindowgeometry $W | tr -s ' ' | tr '\n' ' ')
             H=$(echo "$G" | sed -n 's/.*Geometry: [0-9]*x\([0-9]*\).*/\1/p')
             WD=$(echo "$G" | sed -n 's/.*Geometry: \([0-9]*\)x.*/\1/p')

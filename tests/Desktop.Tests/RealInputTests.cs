@@ -21,7 +21,7 @@ public partial class RealInputTests
         {
             // xdotool's click sends the press and the release together: both land in one frame.
             // The watch ends as soon as the turned window is drawn on the screen.
-            var steps = "echo \"BEFORE $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\\n' ' ')\"\n" + RealInputRun.ClickUntilPortraitAndPrintGeometry((int)at.X, (int)at.Y, tries: 3, seconds: 5);
+            var steps = "echo \"BEFORE $(xdotool getwindowgeometry $W | tr -s ' ' | tr '\\n' ' ')\"\n" + RealInputRun.ClickUntilPortraitAndPrintGeometry((int)at.X, (int)at.Y, seconds: 5);
             var run = WindowRun.RunUntil(data, RealInputRun.ProgramDll, window => window.Height > window.Width && window.DistinctColours() > 2, steps, screenHeight: 1080, args: ["--scene", "gallery"]);
             Assert.True(run.Shown, "the click did not turn the window: " + run.Describe());
             Assert.True(run.ExitCode == 0, run.Describe());
@@ -53,15 +53,16 @@ public partial class RealInputTests
             // digit has its own); the digit then comes as key and character events alone, a third of a second after
             // anything the mouse did. The empty field shows its grey hint and typed digits are white, as the "Asha"
             // of the field above: the watch ends once the field holds as much white as that name (a few digits; the
-            // caret alone is a third of it).
+            // caret alone is a third of it). The digits go on, beside the watch, until it has seen them.
             var steps = $$"""
                 xdotool windowfocus $W 2>/dev/null
-                for t in $(seq 1 10); do
-                  kill -0 $P 2>/dev/null || break
-                  xdotool mousemove --window $W {{(int)mobile.Center.X}} {{(int)mobile.Center.Y}} click 1
-                  sleep 0.3
-                  xdotool type --delay 50 5
-                done
+                (
+                  while running; do
+                    xdotool mousemove --window $W {{(int)mobile.Center.X}} {{(int)mobile.Center.Y}} click 1
+                    sleep 0.3
+                    xdotool type --delay 50 5
+                  done
+                ) &
                 """;
             var seen = (Name: 0, Mobile: 0);
             var run = WindowRun.RunUntil(data, RealInputRun.ProgramDll, window =>

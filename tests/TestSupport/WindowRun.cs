@@ -102,8 +102,10 @@ public static class WindowRun
     /// <paramref name="screenHeight"/> until the window shows what <paramref name="shows"/> looks for, then ends it.
     /// The wait is on real time (up to <paramref name="seconds"/>), not on a number of frames: on a busy machine a
     /// frame budget runs out before the program gets there, and an idle one would sit the whole budget out.
-    /// <paramref name="steps"/> is a shell fragment run once the window is up, with "$W" its window id and "$P" the
-    /// program's process. A program that ends before the window showed it ends the watch. <paramref name="environment"/>
+    /// <paramref name="steps"/> is a shell fragment run once the window is up, with "$W" its window id, "$P" the
+    /// program's process and "running", true while the program runs and the watch goes on: steps that act again until
+    /// the window shows what they are after do so while running, so the watch's time limit ends them and its failure
+    /// says what the window showed. A program that ends before the window showed it ends the watch. <paramref name="environment"/>
     /// adds variables to the program's.
     /// </summary>
     public static WindowWatch RunUntil(string dataHome, string programDll, Func<PngImage, bool> shows, string steps = "", float seconds = 60f, int screenWidth = 1920, int screenHeight = 1200, IReadOnlyDictionary<string, string>? environment = null, params string[] args)
@@ -125,6 +127,7 @@ public static class WindowRun
             File.WriteAllText(script, $$"""
                 {{program}} &
                 P=$!
+                running() { kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; }
                 W=
                 while [ -z "$W" ] && kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; do
                   W=$(xdotool search --onlyvisible --pid $P --name '^Maltrove$' 2>/dev/null | head -1)
