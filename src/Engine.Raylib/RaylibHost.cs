@@ -51,6 +51,7 @@ public static class RaylibHost
         }
 
         logger.LogDebug("The window is open");
+        ShaderCompiler.Release();
         RL.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEvents.TryListen())
         {
