@@ -25,6 +25,19 @@ public static class IdleProbe
 
     public static int Run(string[] args)
     {
+        try
+        {
+            return RunProbes(args);
+        }
+        catch (StandInFailedException ex)
+        {
+            Console.Error.WriteLine($"idle: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunProbes(string[] args)
+    {
         if (Option(args, "--reaction") is { } mode)
         {
             ChildRun.Report([.. Reaction(redrawOnlyOnChange: mode == "on")]);
@@ -38,7 +51,7 @@ public static class IdleProbe
         }
 
         // A published native build runs by itself; --also measures a second build in the same turns (the JIT and the
-        // native build side by side), and --menu-only keeps to the main menu with banners and leaves out the reaction.
+        // native build side by side), and --menu-only keeps to the main menu, with banners and without, and leaves out the reaction.
         var program = Option(args, "--program") ?? Path.Combine(AppContext.BaseDirectory, "Maltrove.Desktop.dll");
         var programs = Option(args, "--also") is { } also ? new[] { program, also } : [program];
         settle = Option(args, "--settle") is { } seconds ? double.Parse(seconds, CultureInfo.InvariantCulture) : settle;
@@ -64,7 +77,7 @@ public static class IdleProbe
                 ("login page", (string?)null, "562x1000", true),
                 ("main menu", "main-menu", "1280x720", true),
                 ("main menu without banners", "main-menu", "1280x720", false),
-            }.Where(s => !menuOnly || s.Item1 == "main menu"))
+            }.Where(s => !menuOnly || s.Item2 == "main-menu"))
             {
                 var cpu = programs.Select(_ => new List<double>()).ToArray();
                 var rss = programs.Select(_ => new List<double>()).ToArray();
@@ -88,7 +101,10 @@ public static class IdleProbe
 
                 for (var n = 0; n < programs.Length; n++)
                 {
-                    var named = programs.Length > 1 ? $" ({Path.GetFileName(programs[n])})" : string.Empty;
+                    // Two builds of one program share a file name: their paths tell them apart.
+                    var named = programs.Length == 1 ? string.Empty
+                        : programs.Select(Path.GetFileName).Distinct().Count() == programs.Length ? $" ({Path.GetFileName(programs[n])})"
+                        : $" ({programs[n]})";
                     Console.WriteLine(string.Create(inv, $"idle {what}{named}: cpu {Stats(cpu[n], "0.0")} % of a core, rss {Stats(rss[n], "0")} MiB; empty raylib window {size}: rss {Stats(emptyRss, "0")} MiB ({runs} runs each in turns, {Measure} s each after {settle} s)"));
                     Console.WriteLine($"  resident MiB by kind, median of the program | the empty window | the difference:");
                     foreach (var kind in MemoryKinds)
@@ -453,7 +469,7 @@ public static class IdleProbe
                 ready.TrySetResult();
             }
         }, ["sandbox/server.js", "--offset", offset.ToString(CultureInfo.InvariantCulture), "--quiet", "--exit-with-stdin"]);
-        void Ended() => ready.TrySetException(new InvalidOperationException($"The stand-in on offset {offset} ended (exit {server.ExitCode}) before it was ready: its ports are taken?"));
+        void Ended() => ready.TrySetException(new StandInFailedException($"The stand-in on offset {offset} ended (exit {server.ExitCode}) before it was ready: its ports are taken?"));
         server.EnableRaisingEvents = true;
         server.Exited += (_, _) => Ended();
         if (server.HasExited)
@@ -469,7 +485,7 @@ public static class IdleProbe
         catch (TimeoutException)
         {
             Stop();
-            throw new InvalidOperationException($"The stand-in on offset {offset} was not ready within 20 s.");
+            throw new StandInFailedException($"The stand-in on offset {offset} was not ready within 20 s.");
         }
         catch
         {
@@ -489,6 +505,9 @@ public static class IdleProbe
             server.Dispose();
         }
     }
+
+    /// <summary>A stand-in that ended or did not say it was ready.</summary>
+    internal sealed class StandInFailedException(string message) : InvalidOperationException(message);
 
     /// <summary>
     /// A still screen that turns its square another colour on each press of space; xdotool presses space a few times
