@@ -400,15 +400,17 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>
     /// Runs frames until everything the system has sent so far is on the stand-in's record: a frame first, so that
     /// what the last action left for the next frame goes out; then until every HTTP call it started has had its reply
-    /// handled (the stand-in records a request before it answers) and no connect is under way; then until a mark sent
-    /// on each open connection after the system's own emits has been recorded (a connection delivers in order), and
-    /// the HTTP calls started meanwhile are answered too. A check that the stand-in received nothing, or nothing
-    /// more, reads its records after this, so that a request sent a frame late, or after a reply, cannot slip past it.
+    /// handled (the stand-in records a request before it answers), no connect is under way and the messages then
+    /// waiting in the socket clients' queues (one goes out a tick) have left them; then until a mark sent on each open
+    /// connection after the system's own emits has been recorded (a connection delivers in order), and the HTTP calls
+    /// started meanwhile are answered too. A check that the stand-in received nothing, or nothing more, reads its
+    /// records after this, so that a request sent a frame late, or after a reply, cannot slip past it.
     /// </summary>
     public void UntilDelivered(float seconds = DefaultLimit)
     {
         Host.Step();
-        Until(() => watched.HttpCallsInFlight == 0 && !watched.IsConnecting, "the system's HTTP calls to be answered and its connects to end", seconds);
+        var queued = QueuedSocketMessages();
+        Until(() => watched.HttpCallsInFlight == 0 && !watched.IsConnecting && !queued(), "the system's HTTP calls to be answered, its connects to end and its queued socket messages to go out", seconds);
         var marks = watched.SendMarks(StandInOperator.MarkEvent);
         var recorded = new HashSet<string>();
         bool Arrived() => marks.All(m => recorded.Contains(m.Token) || !m.IsOpen());
@@ -423,6 +425,26 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             return Arrived() ? recorded : null;
         });
         Until(() => poll() != null && watched.HttpCallsInFlight == 0, $"the marks sent on {marks.Count} open connection(s) to reach the stand-in and the HTTP calls to be answered", seconds);
+    }
+
+    /// <summary>
+    /// Whether a message now waiting in a socket client's queue is still there. Every socket client of the system
+    /// queues what it sends under the one name, <c>socketRequest</c>; one that holds its queue while its connection is
+    /// closed says whether it is open, and a queue it holds, or one whose client has gone, is not waited for.
+    /// </summary>
+    private Func<bool> QueuedSocketMessages()
+    {
+        var waiting = new List<(Component Client, List<SocketRequest> Queue, SocketRequest[] Messages, System.Reflection.PropertyInfo? Open)>();
+        foreach (var client in World.FindObjectsOfType<Component>(includeInactive: true))
+        {
+            var type = client.GetType();
+            if (type.GetProperty("socketRequest")?.GetValue(client) is List<SocketRequest> { Count: > 0 } queue)
+            {
+                waiting.Add((client, queue, [.. queue], type.GetProperty("IsConnectionOpen", typeof(bool))));
+            }
+        }
+
+        return () => waiting.Exists(w => !w.Client.IsDestroyed && w.Open?.GetValue(w.Client) is not false && Array.Exists(w.Messages, w.Queue.Contains));
     }
 
     /// <summary>What the player sees and what the stand-in received, after <paramref name="headline"/>.</summary>
