@@ -17,6 +17,7 @@ public sealed class EventSystem : IWorldSystem
     private readonly List<Canvas> order = [];
     private readonly List<GameObject> hovered = [];
     private readonly List<GameObject> hoveredNext = [];
+    private readonly List<Text> textsInPlace = [];
     private readonly World world;
     private int sequence;
     private long laidOutVersion = -1;
@@ -144,6 +145,7 @@ public sealed class EventSystem : IWorldSystem
         var screen = this.world.Screen;
         if (this.world.LayoutVersion == laidOutVersion && screen.Width == laidOutWidth && screen.Height == laidOutHeight)
         {
+            LayOutTextsInPlace();
             return;
         }
 
@@ -151,6 +153,45 @@ public sealed class EventSystem : IWorldSystem
         laidOutWidth = screen.Width;
         laidOutHeight = screen.Height;
         laidOutVersion = LayoutAll() ? before : -1;
+
+        // The pass has laid them out with the rest (each one that has is left as it stands).
+        LayOutTextsInPlace();
+    }
+
+    /// <summary>A text whose lines changed in a box of its own is laid out by itself before the next frame draws.</summary>
+    internal void LayOutInPlace(Text text)
+    {
+        if (!text.InPlaceDue)
+        {
+            text.InPlaceDue = true;
+            textsInPlace.Add(text);
+        }
+    }
+
+    private void LayOutTextsInPlace()
+    {
+        for (var i = 0; i < textsInPlace.Count; i++)
+        {
+            var text = textsInPlace[i];
+            text.InPlaceDue = false;
+            if (!text.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                text.OnLayout();
+            }
+            catch (Exception ex)
+            {
+                // As a failed pass is: the next frame lays the whole tree out again.
+                laidOutVersion = -1;
+                world.ReportError(ex, $"laying out {text.GameObject.GetPath()}");
+            }
+        }
+
+        textsInPlace.Clear();
     }
 
     /// <summary>Frames that raycast the pointer afresh (frames that kept the last hit not counted).</summary>

@@ -87,8 +87,51 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
 
     private void TextChanged()
     {
+        // A text laid out as it stands, in a box whose size no layout reads from it (no size fitter on it, no layout
+        // group above), keeps that box whatever it shows: only its own lines change, so it is laid out again by
+        // itself before the frame draws, and the rest of the tree (its boxes, the pointer's target, the drawing
+        // order) stands as it was. Any other text has the whole tree laid out again.
+        var world = WorldOrNull;
+        var inPlace = world != null && Transform is RectTransform { Rect: var rect } && IsActiveAndEnabled && built == Key(rect.Width, rect.Height)
+            && !SizeReadByLayout()
+            ? world.GetSystem<EventSystem>()
+            : null;
         textVersion++;
-        WorldOrNull?.LayoutChanged();
+        if (inPlace != null)
+        {
+            inPlace.LayOutInPlace(this);
+            Restyled();
+        }
+        else
+        {
+            world?.LayoutChanged();
+        }
+    }
+
+    /// <summary>Set while the text waits in the event system's list of texts laid out again by themselves.</summary>
+    internal bool InPlaceDue { get; set; }
+
+    private bool SizeReadByLayout()
+    {
+        var own = GameObject.ComponentList;
+        for (var i = 0; i < own.Count; i++)
+        {
+            if (own[i] is ILayoutSelfController && own[i].Enabled)
+            {
+                return true;
+            }
+        }
+
+        var above = GameObject.Parent?.ComponentList;
+        for (var i = 0; i < (above?.Count ?? 0); i++)
+        {
+            if (above![i] is LayoutGroup { Enabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Font size in layout units (an em).</summary>
@@ -198,6 +241,7 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
         {
             Build(rect);
             built = key;
+            runsVersion = -1;
         }
 
         var room = rect.Size - new Vector2(layout.Width, layout.Height);
@@ -241,7 +285,7 @@ public sealed class Text : Graphic, ILayoutElement, ILayoutController
         }
     }
 
-    // Where each run starts on the screen, kept while the world's layout version stands still (the lines, the
+    // Where each run starts on the screen, kept while the lines and the world's layout version stand still (the
     // rectangle, the alignment and the rect transforms above move it) and, under a plain transform, the pointer
     // version too.
     private void PlaceRuns(RectTransform rt)

@@ -158,6 +158,57 @@ public class LayoutSkipTests
         Assert.Equal(settled, s.Frame());
     }
 
+    [Theory]
+    [InlineData("7")]
+    [InlineData("")]
+    [InlineData(Wrapped)]
+    public void A_text_in_a_box_of_its_own_changes_in_its_frame_without_a_pass_or_a_raycast(string value)
+    {
+        using var s = new Screen();
+        var note = Ui.CreateText(s.F.Box("Note", new Vector2(240, 200), new Vector2(700, 20)).GameObject, "Label", "45", 24);
+        s.Settle();
+        s.F.Host.Input.MoveTo(note.RectTransform.ScreenRect.Center);
+        s.Settle();
+        var (passes, raycasts) = (s.Events.LayoutPasses, s.Events.PointerRaycasts);
+        var hovered = s.Events.Pointer.Hovered;
+
+        note.Value = value;
+        s.F.Host.Step();
+        Assert.Equal((passes, raycasts), (s.Events.LayoutPasses, s.Events.PointerRaycasts));
+        Assert.Same(hovered, s.Events.Pointer.Hovered);
+        var lines = note.Runs.Select(r => r.Line).Distinct().Count();
+        Assert.True(value.Length == 0 ? lines == 0 : value == Wrapped ? lines > 1 : lines == 1, $"{lines} lines shown of \"{value}\"");
+        var shown = s.Frame();
+
+        // What the frame after a pass of the whole tree shows (a size set and set back moves the layout on).
+        note.FontSize = 25;
+        note.FontSize = 24;
+        s.F.Host.Step();
+        Assert.True(s.Events.LayoutPasses > passes, "no pass after a change of the font size");
+        Assert.Equal(shown, s.Frame());
+    }
+
+    [Fact]
+    public void A_text_whose_size_the_layout_reads_moves_the_boxes_it_sizes_when_it_grows()
+    {
+        using var s = new Screen();
+        var inColumn = Ui.CreateText(s.Column.GameObject, "Short", "45", 24);
+        inColumn.GameObject.SetSiblingIndex(0);
+        var fitted = Ui.CreateText(s.F.Box("Tag", new Vector2(100, 40), new Vector2(700, 600)).GameObject, "Label", "45", 24);
+        fitted.RectTransform.Place(Vector2.Zero, new Vector2(10, 40), Vector2.Zero);
+        fitted.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        s.Settle();
+        var (rowAt, fittedWidth) = (s.Row.RectTransform.ScreenRect.Y, fitted.RectTransform.ScreenRect.Width);
+
+        inColumn.Value = Wrapped;
+        s.F.Host.Step();
+        Assert.True(s.Row.RectTransform.ScreenRect.Y > rowAt, "the row below the grown text in the column stayed where it was");
+        s.Settle();
+        fitted.Value = "4,500";
+        s.F.Host.Step();
+        Assert.True(fitted.RectTransform.ScreenRect.Width > fittedWidth, "the fitted text kept its width");
+    }
+
     [Fact]
     public void A_position_written_over_the_layout_is_put_back_in_the_same_frame()
     {
