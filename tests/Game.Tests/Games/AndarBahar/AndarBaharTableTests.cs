@@ -215,6 +215,9 @@ public sealed class AndarBaharTableTests
         table.exit();
         run.Until(() => run.World.Scenes.ActiveScene?.BuildIndex == 0 && GlobalGameManager.Instance != null, "the hub again");
         var leave = run.UntilSocketEvent("andarBahar", "leftFromTable", since: mark);
+
+        // Nothing can follow the link's close on it: what it carried is all on the record then.
+        run.UntilSocketEvent("andarBahar", "disconnect", since: leave.Seq);
         var sent = (await run.StandIn.GetSocketEventsAsync("andarBahar", direction: "in", since: mark)).Where(e => e.Event is "placingBet" or "leftFromTable").ToList();
         Assert.Equal(["placingBet", "placingBet", "placingBet", "leftFromTable"], sent.Select(e => e.Event).ToArray());
 
