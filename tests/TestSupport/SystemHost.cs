@@ -61,6 +61,9 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// </summary>
     public const double RealTimeStretch = 2;
 
+    // A mark takes a loopback round trip to come to the stand-in's record, so its wait polls more often than others.
+    private const int MarkPollMilliseconds = 10;
+
     // A wait that holds game time while a connect is under way gives up on one that outlasts every connect time-out.
     private static readonly TimeSpan HeldConnectLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan HeldConnectPoll = TimeSpan.FromMilliseconds(5);
@@ -423,7 +426,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
             }
 
             return Arrived() ? recorded : null;
-        });
+        }, MarkPollMilliseconds);
         Until(() => poll() != null && watched.HttpCallsInFlight == 0, $"the marks sent on {marks.Count} open connection(s) to reach the stand-in and the HTTP calls to be answered", seconds);
     }
 
@@ -504,10 +507,10 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     }
 
     /// <summary>
-    /// A poll of the stand-in at most every 50 ms of real time, off this thread, for a wait's condition: the read's
-    /// first non-null answer is kept.
+    /// A poll of the stand-in at most every <paramref name="everyMilliseconds"/> of real time, off this thread, for a
+    /// wait's condition: the read's first non-null answer is kept.
     /// </summary>
-    public static Func<T?> Polled<T>(Func<T?> read)
+    public static Func<T?> Polled<T>(Func<T?> read, int everyMilliseconds = 50)
         where T : class
     {
         var last = Stopwatch.StartNew();
@@ -515,7 +518,7 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
         var first = true;
         return () =>
         {
-            if (seen == null && (first || last.ElapsedMilliseconds >= 50))
+            if (seen == null && (first || last.ElapsedMilliseconds >= everyMilliseconds))
             {
                 first = false;
                 seen = Task.Run(read).GetAwaiter().GetResult();
