@@ -577,14 +577,23 @@ public sealed class World : IDisposable
                 s.EarlyUpdate(this);
             }
 
-            RunStarts();
+            // Most frames start nothing and move no tween: those calls are left out rather than entered to find so,
+            // for each costs the frame its own code and fields, which the drawing before has pushed out of the caches.
+            if (startQueue.Count != 0)
+            {
+                RunStarts();
+            }
 
             // The walks take the components listed when they begin. The lists only grow during a frame (what is
             // destroyed leaves them at its end), so those stay where they are; one added meanwhile waits.
             var late = lateUpdaters.Count;
             Walk(updaters, liveUpdaters, updaters.Count, late: false);
             Scheduler.Tick();
-            Tweens.Tick();
+            if (Tweens.ActiveCount != 0)
+            {
+                Tweens.Tick();
+            }
+
             Walk(lateUpdaters, liveLateUpdaters, late, late: true);
 
             foreach (var s in systems)
@@ -1002,11 +1011,6 @@ public sealed class World : IDisposable
 
     private void RunStarts()
     {
-        if (startQueue.Count == 0)
-        {
-            return;
-        }
-
         var pending = startQueue.ToArray();
         startQueue.Clear();
         foreach (var c in pending)
