@@ -445,8 +445,9 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
 
         // Most draws: a texture on the GPU, turned or at nearly its full size, which no half-size copy serves. They
         // read the texture's own numbers and go straight to raylib, with no call to look for a copy or a handle; a
-        // drawing made whole has its numbers too, and is counted as shown from fields of its own.
-        if (texture.Gpu is { Id: not 0 } gpu && (rotation != 0f || !UnderHalfSize(source, dest)))
+        // drawing made whole has its numbers too, and is counted as shown from fields of its own. A smaller draw of
+        // a texture that can have no such copy (one given its pixels at once) goes the same way.
+        if (texture.Gpu is { Id: not 0 } gpu && (rotation != 0f || !UnderHalfSize(source, dest) || !MayHaveHalf(texture)))
         {
             redrawn.ShownAgain(texture);
             RL.DrawTexturePro(FromGpu(gpu), ToRl(source), ToRl(dest), origin, rotation, ToRl(tint));
@@ -837,8 +838,7 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
     {
         // The size drawn is asked first: it is at hand, and a draw at nearly full size (most of them) then needs no
         // look at the handle, which lies in an object of its own.
-        if (!UnderHalfSize(source, dest) || texture.IsReleased || ((texture.Width | texture.Height) & 1) != 0 || texture.Width < 4 || texture.Height < 4
-            || texture.Handle is not (UnmadeDrawing or UnmadePicture))
+        if (!UnderHalfSize(source, dest) || texture.IsReleased || !MayHaveHalf(texture))
         {
             return null;
         }
@@ -875,6 +875,10 @@ public sealed unsafe class RaylibRenderer : IPartialFrameRenderer, IDisposable
                 return null;
         }
     }
+
+    /// <summary>Whether a half-size copy may be made of the texture: a picture made on first draw, its sides even and of 4 or more.</summary>
+    private static bool MayHaveHalf(Texture texture) =>
+        ((texture.Width | texture.Height) & 1) == 0 && texture.Width >= 4 && texture.Height >= 4 && texture.Handle is UnmadeDrawing or UnmadePicture;
 
     private static byte[] Drawn(Texture texture, UnmadeDrawing d)
     {
