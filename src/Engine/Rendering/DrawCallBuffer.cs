@@ -18,6 +18,15 @@ internal sealed class DrawCallBuffer(int capacity = 64) : DrawCallRecorder
     /// <summary>Calls kept so far (the start of the next stretch recorded).</summary>
     public int Count { get; private set; }
 
+    /// <summary>The characters of every text call recorded so far, counted on (what a stretch keeps is its move).</summary>
+    public long CharsKept { get; private set; }
+
+    /// <summary>Calls the buffer takes before it grows.</summary>
+    public int CallRoom => calls.Length - Count;
+
+    /// <summary>Characters the buffer keeps before it makes a larger store.</summary>
+    public int CharRoom => chars.Room;
+
     private protected override IRenderer Recipient => target ?? throw new InvalidOperationException("Nothing is being recorded.");
 
     /// <summary>Names the renderer the recorded calls are meant for (its size, its textures and fonts).</summary>
@@ -92,6 +101,7 @@ internal sealed class DrawCallBuffer(int capacity = 64) : DrawCallRecorder
     {
         var kept = chars.Keep(text);
         spare.GrowWith(chars);
+        CharsKept += text.Length;
         return kept;
     }
 }

@@ -31,6 +31,9 @@ internal sealed class KeptChars
         return kept;
     }
 
+    /// <summary>Characters the store copies before it makes a larger one.</summary>
+    public int Room => chars.Length - used;
+
     /// <summary>Lets the next copies write over every copy made so far.</summary>
     public void Clear() => used = 0;
 

@@ -63,6 +63,7 @@ public sealed class Canvas : Component, IRenderable
     private int[] keptStarts = [];
     private int[] keptOrder = [];
     private int keptLive;
+    private int keptLiveChars;
 
     protected internal override void Awake()
     {
@@ -137,6 +138,7 @@ public sealed class Canvas : Component, IRenderable
 
         kept.Clear();
         keptLive = 0;
+        keptLiveChars = 0;
     }
 
     /// <summary>A graphic of step <paramref name="at"/> of the order restyled: its kept calls are not issued again.</summary>
@@ -219,8 +221,12 @@ public sealed class Canvas : Component, IRenderable
     {
         var pointerVersion = World.PointerVersion;
 
-        // Stretches drawn afresh go to the end: once half the buffer is stale, the live ones move together.
-        if (kept.Count > 64 + (2 * keptLive))
+        // Stretches drawn afresh go to the end: once half the buffer is stale, the live ones move together. They do
+        // so too, while any are stale, once the room left could not take the live calls or their characters drawn
+        // afresh again: a frame that draws some graphics afresh (a clock's text each second) then finds room, where
+        // the stale stretches would have grown the buffer in a steady frame.
+        if (kept.Count > 64 + (2 * keptLive)
+            || (kept.Count > keptLive && (kept.CallRoom < keptLive || kept.CharRoom < keptLiveChars)))
         {
             CompactKeptCalls();
         }
@@ -346,6 +352,7 @@ public sealed class Canvas : Component, IRenderable
         // A restyle while it draws (or after) is told again, and the next frame draws it afresh.
         restyled[i] = false;
         var start = kept.Count;
+        var charsBefore = kept.CharsKept;
         try
         {
             g.Draw(kept, alpha);
@@ -356,8 +363,9 @@ public sealed class Canvas : Component, IRenderable
             kept.Replay(renderer, start, kept.Count - start);
         }
 
-        k = new KeptCalls(true, start, kept.Count - start, pointerVersion, BitConverter.SingleToInt32Bits(alpha));
+        k = new KeptCalls(true, start, kept.Count - start, (int)(kept.CharsKept - charsBefore), pointerVersion, BitConverter.SingleToInt32Bits(alpha));
         keptLive += k.Count;
+        keptLiveChars += k.Chars;
     }
 
     // The live stretches, taken in the order they lie, move down over the stale ones between them.
@@ -420,6 +428,7 @@ public sealed class Canvas : Component, IRenderable
         if (k.Valid)
         {
             keptLive -= k.Count;
+            keptLiveChars -= k.Chars;
             k = default;
         }
     }
@@ -445,6 +454,6 @@ public sealed class Canvas : Component, IRenderable
     /// <summary>Where a step stood on the screen at a pointer version: a graphic outside its clip, a mask's clip.</summary>
     private readonly record struct StepPlace(bool Known, long PointerVersion, bool Outside, Rect Clip);
 
-    /// <summary>A stretch of kept calls and what it was drawn for: the pointer version and the alpha.</summary>
-    private readonly record struct KeptCalls(bool Valid, int Start, int Count, long PointerVersion, int AlphaBits);
+    /// <summary>A stretch of kept calls, the characters its texts keep, and what it was drawn for: the pointer version and the alpha.</summary>
+    private readonly record struct KeptCalls(bool Valid, int Start, int Count, int Chars, long PointerVersion, int AlphaBits);
 }

@@ -236,6 +236,58 @@ public class KeptFrameTests
     }
 
     [Fact]
+    public void A_canvas_drawing_some_text_afresh_each_frame_allocates_nothing_once_it_is_up()
+    {
+        // A clock's digits change each frame beside a long text that stands still: what the fresh calls leave behind
+        // must make way for the next ones before it would grow the canvas's kept calls or their characters, in
+        // frames long after the screen came up. What the headless renderer keeps of the calls it is given is not
+        // counted. Each run is a new screen; the runtime's own work on a busy machine may allocate now and then: one
+        // of a few runs must not.
+        var digits = Enumerable.Range(0, 60).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        long SteadyBytes()
+        {
+            using var f = new UiFixture(1280, 720);
+            Ui.CreateText(f.Box("Note", new Vector2(1200, 300), new Vector2(640, 420)).GameObject, "Label", string.Join(" ", Enumerable.Repeat("seven", 67)), 24);
+            var clock = Ui.CreateText(f.Box("Clock", new Vector2(100, 40), new Vector2(100, 100)).GameObject, "Label", "45", 24);
+            var frames = new FrameDrawList(f.Host.Renderer);
+            long bytes = 0;
+            void Frame(int frame)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Value = digits[frame % 60];
+
+                f.World.Update(1f / 60);
+                frames.BeginFrame(Color.Black);
+                f.World.Draw(frames);
+                frames.EndFrame();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames.Present();
+            }
+
+            for (var frame = 0; frame < 30; frame++)
+            {
+                Frame(frame);
+            }
+
+            bytes = 0;
+            for (var frame = 30; frame < 330; frame++)
+            {
+                Frame(frame);
+            }
+
+            return bytes;
+        }
+
+        var seen = new List<long>();
+        for (var run = 0; run < 5 && (seen.Count == 0 || seen[^1] != 0); run++)
+        {
+            seen.Add(SteadyBytes());
+        }
+
+        Assert.True(seen[^1] == 0, "bytes allocated by 300 frames after the first 30, in each run: " + string.Join(", ", seen));
+    }
+
+    [Fact]
     public void A_frame_whose_drawing_failed_is_not_kept()
     {
         using var t = new Table();
