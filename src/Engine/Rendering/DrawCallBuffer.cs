@@ -32,6 +32,18 @@ internal sealed class DrawCallBuffer(int capacity = 64) : DrawCallRecorder
     /// <summary>Names the renderer the recorded calls are meant for (its size, its textures and fonts).</summary>
     public void RecordFor(IRenderer renderer) => target = renderer;
 
+    /// <summary>Makes room for at least <paramref name="callCount"/> calls and <paramref name="charCount"/> characters in all.</summary>
+    public void Reserve(int callCount, int charCount)
+    {
+        if (calls.Length < callCount)
+        {
+            Array.Resize(ref calls, callCount);
+        }
+
+        chars.Reserve(charCount);
+        spare.Reserve(charCount);
+    }
+
     /// <summary>Forgets every kept call.</summary>
     public void Clear() => Truncate(0);
 

@@ -34,6 +34,19 @@ internal sealed class KeptChars
     /// <summary>Characters the store copies before it makes a larger one.</summary>
     public int Room => chars.Length - used;
 
+    /// <summary>
+    /// Makes the store hold at least <paramref name="capacity"/> characters: a larger one takes the next copies, and
+    /// those made so far stay as they are.
+    /// </summary>
+    public void Reserve(int capacity)
+    {
+        if (chars.Length < capacity)
+        {
+            chars = new char[capacity];
+            used = 0;
+        }
+    }
+
     /// <summary>Lets the next copies write over every copy made so far.</summary>
     public void Clear() => used = 0;
 

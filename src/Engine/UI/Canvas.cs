@@ -231,6 +231,8 @@ public sealed class Canvas : Component, IRenderable
             CompactKeptCalls();
         }
 
+        var first = kept.Count == 0;
+
         kept.RecordFor(renderer);
         var alpha = 1f;
         fades.Clear();
@@ -291,6 +293,14 @@ public sealed class Canvas : Component, IRenderable
                     clips.TryPop(out _);
                     break;
             }
+        }
+
+        // The first frame of an order makes room for twice what it kept, in a frame that is new anyway: the moves
+        // then come as seldom as once half the buffer is stale, where a buffer just big enough to hold its live
+        // calls would move them in every frame that drew something afresh.
+        if (first)
+        {
+            kept.Reserve(64 + (2 * keptLive), 64 + (2 * keptLiveChars));
         }
     }
 
