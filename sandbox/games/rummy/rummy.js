@@ -216,20 +216,30 @@ class RummyServer extends TableGame {
         nextRoundSeconds: 5,
         // How long a show waits for a client to score the bots' hands before the server scores them itself.
         botPointsMs: 4000,
+        // The pause between the cut for seats and the deal.
+        dealAfterTossMs: 1500,
         toss: null,
         wild: null,
         // A bot that holds a valid hand after its take declares it.
         botsDeclare: true,
       },
-      wholeNumberKeys: ['showSeconds', 'nextRoundSeconds', 'botPointsMs'],
+      wholeNumberKeys: ['showSeconds', 'nextRoundSeconds', 'botPointsMs', 'dealAfterTossMs'],
       wallet: { gameName: 'Rummy' },
     });
     this.tournaments = tournaments;
-    // A test that has seen what it waits for in a player's turn ends it now: POST /rummy/hurry {phase: "turn"}
-    // plays each table's current player's turn as if its time had run out, and names those tables.
+    // A test that has seen what it waits for ends that wait now and names the tables it hurried: POST /rummy/hurry
+    // {phase: "turn"} plays each table's current player's turn as if its time had run out; {phase: "wait"} ends
+    // each waiting table's seat time as if it had run out (its remaining seconds at once, then what follows).
     ctx.addControlRoute('POST', '/rummy/hurry', (_m, body) => {
+      if (body?.phase === 'wait') {
+        const waiting = [...this.tables.values()].filter((t) => t.state === 'waiting' && t.wait);
+        for (const table of waiting) {
+          table.wait.finish();
+        }
+        return { hurried: waiting.map((t) => t.tableId) };
+      }
       if (body?.phase !== 'turn') {
-        throw new HttpError(400, '"phase" is turn');
+        throw new HttpError(400, '"phase" is turn or wait');
       }
       const hurried = [...this.tables.values()].filter((t) => t.state === 'playing' && !t.players[t.turn]?.isBot && ['take', 'discard'].includes(t.phase));
       for (const table of hurried) {
@@ -238,6 +248,14 @@ class RummyServer extends TableGame {
       }
       return { hurried: hurried.map((t) => t.tableId) };
     });
+  }
+
+  /** As the base's countdown; the seat time's is kept on the table, for a hurry. */
+  countdown(table, seconds, state, tick, done) {
+    const running = table.timers.countdown(seconds, tick, done, () => table.state === state);
+    if (state === 'waiting') {
+      table.wait = running;
+    }
   }
 
   readCard(card) {
@@ -321,7 +339,8 @@ class RummyServer extends TableGame {
         p.lost = false;
       }
     }));
-    on('getBotPoints', (body) => this.withSeat(socket, body, (t) => this.botPoints(t, body)));
+    // An answer about a bot names the bot; its sender is the player seated on this connection.
+    on('getBotPoints', (body) => this.withSeat(socket, { ...body, userId: field(body, 'senderId') }, (t) => this.botPoints(t, body)));
     on('createPrivateRoom', (body) => this.createPrivate(socket, body));
     on('getPrivateRoomDetails', (body) => this.privateDetails(socket, field(body, 'tableId')));
     on('joinPrivateRoom', (body) => {
@@ -427,7 +446,7 @@ class RummyServer extends TableGame {
       }
     }
     this.toss(table);
-    this.later(table, 1500, () => this.deal(table));
+    this.later(table, this.script.dealAfterTossMs, () => this.deal(table));
   }
 
   toss(table) {

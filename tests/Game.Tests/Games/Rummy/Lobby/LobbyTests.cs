@@ -24,7 +24,7 @@ public sealed class LobbyTests
     public async Task The_rummy_tile_opens_the_lobby_and_a_points_room_seats_the_player_at_a_dealt_table()
     {
         await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
-        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 3, bots = 1, waitSeconds = 1, turnSeconds = 120, botDelayMs = 200 });
+        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 3, bots = 1, waitSeconds = 1, turnSeconds = 120, botDelayMs = 200, dealAfterTossMs = 0 });
         var tile = GameTileTemplate.NameOf(MainMenuButtonEvent.Rummy);
         sys.Until(() => AssetBundleLoader.Instance is { gameDownloadList.Count: > 0 }, "the stand-in's art rows");
         sys.UntilStill();

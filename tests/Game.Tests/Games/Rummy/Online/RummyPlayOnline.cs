@@ -67,8 +67,11 @@ internal static class RummyPlayOnline
                 // 5 s; the test's press comes after the screen has settled on the table's frames, which a busy
                 // machine can stretch past 25 s. A deal still ends as soon as every player has submitted.
                 showSeconds = 120,
-                nextRoundSeconds = 3,
+                nextRoundSeconds = 1,
                 botDelayMs = 400,
+
+                // The deal follows the cut at once: the cut's own screen plays on beside it, and nothing here waits for it.
+                dealAfterTossMs = 0,
                 toss = new[] { run.UserId },
                 wild = new { cardTitle = "queen", cardType = "diamond" },
                 hands = new Dictionary<string, object> { [run.UserId] = hand.Select(c => new { cardTitle = c.Title, cardType = c.Type }).ToArray() },

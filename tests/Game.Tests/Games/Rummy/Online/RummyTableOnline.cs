@@ -33,7 +33,7 @@ internal static class RummyTableOnline
         async Task<SystemHost> Start()
         {
             var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
-            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 7, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200 });
+            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 7, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200, dealAfterTossMs = 0 });
             return run;
         }
     }

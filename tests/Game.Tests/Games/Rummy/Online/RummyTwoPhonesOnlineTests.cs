@@ -40,6 +40,9 @@ public sealed class RummyTwoPhonesOnlineTests
         Assert.False(InGameUiManager.instance!.IsScreenActive(InGameScreens.SocketMessage));
         run.Until(() => run.Host.VisibleTexts().Any(t => t.StartsWith("Waiting For Opponent: ", StringComparison.Ordinal)), "the waiting countdown in sight");
 
+        // Seen waiting, the table need not wait out the rest of its seat time.
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/hurry", new { phase = "wait" });
+
         // The deal: the label names the table; the other phone starts.
         run.Until(() => SocketController.instance?.socketState == SocketState.Game_Running && table.CurrentTurn.ToString(CultureInfo.InvariantCulture) == id, "the deal, the other player first", 30f);
         var tableId = SocketController.instance!.tableId;

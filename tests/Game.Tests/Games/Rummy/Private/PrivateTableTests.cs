@@ -133,7 +133,7 @@ public sealed class PrivateTableTests
             var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
             // The server closes a table that nobody joins within its wait for players; the friend's steps take real
             // time (seconds on a loaded machine), so the wait is long, and the deal starts as soon as both sit anyway.
-            await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 120, turnSeconds = 120 });
+            await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 5, bots = 0, waitSeconds = 120, turnSeconds = 120, dealAfterTossMs = 0 });
             sys.UntilReady();
             return sys;
         }

@@ -94,7 +94,7 @@ public sealed class ResultScreenOnlineTests
     public async Task The_rematch_question_waits_for_the_player_past_the_game_s_end_and_no_leaves_for_the_room_list()
     {
         await using var run = await ResultTable.StartAsync();
-        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { nextRoundSeconds = 4 });
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { nextRoundSeconds = 1 });
         var table = ResultTable.SitDown(run, GameType.POINT);
         await ResultTable.DeclareAsync(run, table);
         run.Until(() => ResultScreenManager.SharedInstance is { replayPopUp.ActiveSelf: true }, "the rematch question", 20f);

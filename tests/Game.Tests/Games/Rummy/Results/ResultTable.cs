@@ -59,7 +59,7 @@ internal static class ResultTable
         async Task<SystemHost> Start()
         {
             var run = await SystemHost.StartAsync(RecordingRoots.Options(gamePlayRoot: RummyTableRoot.Template));
-            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 3, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200, nextRoundSeconds = 30 });
+            await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { seed = 3, bots = 1, waitSeconds = 60, turnSeconds = 120, botDelayMs = 200, nextRoundSeconds = 30, dealAfterTossMs = 0 });
             await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", script ?? new
             {
                 toss = new[] { run.UserId },

@@ -40,7 +40,10 @@ public sealed class TournamentScreenTests
         Assert.Equal(StandInOperator.AccessToken, registration.Header("x-access-token"));
         Until(sys, () => Button(screen) == TournamentStatus.UnRegister, "the offer to unregister");
 
-        // The countdown alone crosses into the closed phase.
+        // The countdown alone crosses into the closed phase, from a few seconds before it as the list now has it.
+        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 603, roundDuration = 20 });
+        sys.Press(TournamentTemplate.RefreshButton);
+        Until(sys, () => sys.Host.VisibleTexts().Exists(t => t.StartsWith("Registrations will close in  00:00:0", StringComparison.Ordinal)), "the close a few seconds off");
         Until(sys, () => sys.Host.SeesText("Status : Waiting to start game"), "registration closed", 60f);
         Assert.Null(Button(screen));
         Assert.Contains(sys.Host.VisibleTexts(), t => t.StartsWith("Registrations are closed now, Tournament is starting in  ", StringComparison.Ordinal));
@@ -129,6 +132,7 @@ public sealed class TournamentScreenTests
     {
         await using var sys = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
         await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Duel Cup", entryFees = "20", startsIn = 3600, maxPlayerInTable = 2 });
+        await sys.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { dealAfterTossMs = 0 });
         await using var peer = await RummyPeer.ConnectAsync(sys, "Ravi");
         var registered = await RummyPeer.PostTournamentAsync(sys, "/tournamentRegistration", new { userId = peer.Account.UserId, tournamentId = Id });
         Assert.Equal("1", (string?)registered["success"]);
