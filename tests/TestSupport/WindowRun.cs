@@ -62,9 +62,10 @@ public static class WindowRun
     /// The variables of a window run: <paramref name="dataHome"/> as the XDG data home, no session bus (the
     /// credential store is the private file, whatever keyring the machine running the tests has), the software GL
     /// drawing on the program's own thread rather than on a thread a core, and the JIT without its profiling tier
-    /// and without its tiers: a run of a few seconds on a busy machine pays for each more than it gains (about a
-    /// tenth of its CPU time each). The program's code comes compiled ahead, and what is not is compiled once, whole.
-    /// <paramref name="environment"/> comes last, so a test may set any of them.
+    /// and without compiling hot methods again: a run of a few seconds on a busy machine pays for each more than it
+    /// gains. The program's code comes compiled ahead; what is not (some thousand generic methods over other
+    /// assemblies' types) is compiled quickly, once, as the first tier does, which took 5-8 % less of a run's CPU
+    /// time than compiling it whole. <paramref name="environment"/> comes last, so a test may set any of them.
     /// </summary>
     private static void SetEnvironment(ProcessStartInfo psi, string dataHome, IReadOnlyDictionary<string, string>? environment)
     {
@@ -72,7 +73,8 @@ public static class WindowRun
         psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         psi.Environment["LP_NUM_THREADS"] = "0";
         psi.Environment["DOTNET_TieredPGO"] = "0";
-        psi.Environment["DOTNET_TieredCompilation"] = "0";
+        psi.Environment["DOTNET_TieredCompilation"] = "1";
+        psi.Environment["DOTNET_TC_CallCounting"] = "0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[name] = value;
