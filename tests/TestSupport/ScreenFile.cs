@@ -10,25 +10,37 @@ public static class ScreenFile
 {
     private const int ColourEntryBytes = 12;
 
+    // The header's fields this reader looks at are the first 20 of its 32-bit words.
+    private const int HeaderBytes = 100;
+
     /// <summary>The part of the screen at (<paramref name="x"/>, <paramref name="y"/>) of that size; null while the file cannot be read.</summary>
+    /// <remarks>
+    /// A watch reads the screen some twenty times a second: only the header and the part's own rows are read, each
+    /// straight into the picture, rather than the whole screen's file (9 MB at 1920 x 1200) into a buffer of its own.
+    /// </remarks>
     public static PngImage? Read(string path, int x, int y, int width, int height)
     {
-        byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            using var handle = File.OpenHandle(path);
+            return Read(handle, x, y, width, height);
         }
         catch (IOException)
         {
             return null;
         }
+    }
 
-        if (file.Length < 100)
+    private static PngImage? Read(Microsoft.Win32.SafeHandles.SafeFileHandle handle, int x, int y, int width, int height)
+    {
+        var length = RandomAccess.GetLength(handle);
+        var header = new byte[HeaderBytes];
+        if (length < HeaderBytes || RandomAccess.Read(handle, header, 0) < HeaderBytes)
         {
             return null;
         }
 
-        uint Field(int i) => BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(i * 4, 4));
+        uint Field(int i) => BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(i * 4, 4));
         var headerSize = (int)Field(0);
         var (screenWidth, screenHeight) = ((int)Field(4), (int)Field(5));
         var (bitsPerPixel, bytesPerLine, colours) = ((int)Field(11), (int)Field(12), (int)Field(19));
@@ -37,21 +49,26 @@ public static class ScreenFile
             return null;
         }
 
-        var pixels = headerSize + (colours * ColourEntryBytes);
-        if (file.Length < pixels + (bytesPerLine * screenHeight))
+        var pixels = headerSize + ((long)colours * ColourEntryBytes);
+        if (length < pixels + ((long)bytesPerLine * screenHeight))
         {
             return null;
         }
 
+        // Each row as the screen keeps it (blue, green, red, unused), then turned in place into red, green, blue, opaque.
         var rgba = new byte[width * height * 4];
+        var rowBytes = width * 4;
         for (var row = 0; row < height; row++)
         {
-            var from = pixels + ((y + row) * bytesPerLine) + (x * 4);
-            for (var col = 0; col < width; col++)
+            var line = rgba.AsSpan(row * rowBytes, rowBytes);
+            if (RandomAccess.Read(handle, line, pixels + ((long)(y + row) * bytesPerLine) + (x * 4L)) < rowBytes)
             {
-                var i = from + (col * 4);
-                var o = ((row * width) + col) * 4;
-                (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = (file[i + 2], file[i + 1], file[i], 255);
+                return null;
+            }
+
+            for (var i = 0; i < rowBytes; i += 4)
+            {
+                (line[i], line[i + 2], line[i + 3]) = (line[i + 2], line[i], 255);
             }
         }
 

@@ -130,18 +130,24 @@ public static class WindowRun
                 {{program}} &
                 P=$!
                 running() { kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; }
+                # The waits between looks are xdotool's own, in the same start as the look: a start of a program
+                # twenty times a second took a fifth of a core. The place is written again only when it changed.
                 W=
                 while [ -z "$W" ] && kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; do
-                  W=$(xdotool search --onlyvisible --pid $P --name '^Maltrove$' 2>/dev/null | head -1)
-                  [ -z "$W" ] && sleep 0.05
+                  W=$(xdotool sleep 0.05 search --onlyvisible --pid $P --name '^Maltrove$' 2>/dev/null)
+                  W=${W%%[!0-9]*}
                 done
                 if [ -n "$W" ]; then
                   :
                 {{steps}}
                 fi
+                at=
                 while [ -n "$W" ] && kill -0 $P 2>/dev/null && [ ! -e {{Quote(stop)}} ]; do
-                  xdotool getwindowgeometry $W > {{Quote(place + ".new")}} 2>/dev/null && mv {{Quote(place + ".new")}} {{Quote(place)}}
-                  sleep 0.05
+                  if now=$(xdotool sleep 0.05 getwindowgeometry $W 2>/dev/null); then
+                    [ "$now" = "$at" ] || { printf '%s\n' "$now" > {{Quote(place + ".new")}} && mv {{Quote(place + ".new")}} {{Quote(place)}} && at=$now; }
+                  else
+                    sleep 0.05
+                  fi
                 done
                 [ -e {{Quote(stop)}} ] && kill -TERM $P 2>/dev/null
                 wait $P
