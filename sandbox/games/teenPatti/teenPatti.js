@@ -84,6 +84,15 @@ class TeenPatti extends TableGame {
       sockets.forEach((s) => s.emit('res', [{ en: body.en, data: body.data ?? null }]));
       return { done: sockets.length };
     });
+    // A test that has read a round's end deals the next round now: POST /teenPatti/hurry {phase: "roundPause"} ends
+    // the pause after the round at every table that waits it out, and names those tables.
+    ctx.addControlRoute('POST', '/teenPatti/hurry', (_m, body) => {
+      if (body?.phase !== 'roundPause') {
+        throw new HttpError(400, '"phase" is roundPause');
+      }
+      const paused = [...this.tables.values()].filter((t) => t.round?.pause?.finish());
+      return { hurried: paused.map((t) => t.tableId) };
+    });
   }
 
   reset() {
@@ -577,7 +586,7 @@ class TeenPatti extends TableGame {
     this.toAll(table, 'potLimitOver', {
       winningAmount: amountOf(share), users: winners.map((p) => p.userId), hands: left.length > 1 ? this.hands(table, left) : {},
     });
-    this.later(table, this.script.roundPauseMs, () => {
+    round.pause = table.timers.later(this.script.roundPauseMs, () => {
       if (this.tables.get(table.tableId) === table) {
         this.startRound(table);
       }

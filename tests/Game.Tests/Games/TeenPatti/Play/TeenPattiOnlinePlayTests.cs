@@ -74,8 +74,10 @@ public sealed class TeenPattiOnlinePlayTests
             [Bot] = new[] { new { no = 2 }, new { no = 15 }, new { no = 33 } },
         };
         // The server's turn clock runs on real time and the client's own 20 s on its frames: the server's must outlast
-        // the client's on a busy machine too, or round 3's time-out is the server's pack and not the client's.
-        await ra.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/script", new { bots = 1, botDelayMs = 200, turnSeconds = 120, waitSeconds = 60, botsAfterWait = false, roundPauseMs = 6000, hands });
+        // the client's on a busy machine too, or round 3's time-out is the server's pack and not the client's. The
+        // pause after a round outlasts the test: the next round, whose boot is a ledger row, comes once the round's
+        // end has been read (NextRound).
+        await ra.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/script", new { bots = 1, botDelayMs = 200, turnSeconds = 120, waitSeconds = 60, botsAfterWait = false, roundPauseMs = 120_000, hands });
 
         var players = new List<Player>();
         foreach (var run in new[] { ra, rb })
@@ -160,6 +162,7 @@ public sealed class TeenPattiOnlinePlayTests
         Assert.Null(results.Single(e => e.UserId == second.Id).Data!["hands"]);
         await WinnersLit(ra, players);
         await ShownBalancesAreTheLedgers(players);
+        await NextRound(ra, rb, players);
 
         // Round 2: everyone chaals (doubling while the double stays under the ceiling) until the pot limit ends it.
         var mark = await ra.StandIn.MarkAsync();
@@ -184,25 +187,46 @@ public sealed class TeenPattiOnlinePlayTests
         ra.UntilDelivered();
         rb.UntilDelivered();
         Assert.DoesNotContain(await ra.StandIn.GetSocketEventsAsync("teenPatti", "move", "in", mark), e => e.Args[0]!["isPack"]!.GetValue<bool>());
+        await NextRound(ra, rb, players);
 
         // Round 3: a lets its turn run out; b plays. The pack goes out once, from a's own client for a's own seat.
         mark = await ra.StandIn.MarkAsync();
         Both(ra, rb, () => players.All(Dealt), "round 3 dealt", 30f);
-        Both(ra, rb, () =>
+        bool BPlaysUntil(Func<bool> done)
         {
             if (b.OwnTurn)
             {
                 b.Click(PlayTemplate.ChaalName);
             }
 
-            return b.Seat(a.Id).pack!.ActiveSelf;
-        }, "a's time-out", 45f);
+            return done();
+        }
+
+        Both(ra, rb, () => BPlaysUntil(() => a.OwnTurn), "a's turn", 45f);
+
+        // Until a's own clock runs out nothing comes from the server (its clock gives a 120 s), so the frames need not
+        // wait on real time.
+        ra.UntilOnGameTime(() =>
+        {
+            rb.Host.Step();
+            ra.World.MakeCurrent();
+            return a.Seat(a.Id).pack!.ActiveSelf;
+        }, "a's own turn clock to run out", 40f);
+        Both(ra, rb, () => BPlaysUntil(() => b.Seat(a.Id).pack!.ActiveSelf), "a's time-out at b's table", 45f);
         ra.UntilDelivered();
         rb.UntilDelivered();
         var packs = (await ra.StandIn.GetSocketEventsAsync("teenPatti", "move", "in", mark)).Where(e => e.Args[0]!["isPack"]!.GetValue<bool>()).ToList();
         var pack = Assert.Single(packs);
         Assert.Equal(a.Id, pack.UserId);
         Assert.Equal(a.Id, (string?)pack.Args[0]!["userId"]);
+    }
+
+    // The round's end has been read: once both tables have cleared it on their own clocks, the server deals the next.
+    private static async Task NextRound(SystemHost ra, SystemHost rb, List<Player> players)
+    {
+        Both(ra, rb, () => players.All(p => p.Table.AllUsers.All(v => !v.animationImg!.ActiveSelf)), "the round's end cleared at both tables");
+        var hurried = await ra.StandIn.ControlAsync(HttpMethod.Post, "teenPatti/hurry", new { phase = "roundPause" });
+        Assert.Single(hurried!["hurried"]!.AsArray());
     }
 
     // What the server sent, by the name inside its "res" envelope, with the user each went to.
