@@ -6,6 +6,7 @@ using Maltrove.Games.Ludo.Online;
 namespace Maltrove.Game.Tests.Games.Ludo.Online;
 
 /// <summary>Online Ludo's matchmaking on a headless host against the stand-in's Ludo server: the join and the leave on the wire, and a wait that runs out.</summary>
+[RunsLong]
 public sealed class LudoMatchmakingTests
 {
     [Fact]
@@ -35,7 +36,7 @@ public sealed class LudoMatchmakingTests
     public async Task A_wait_that_runs_out_sends_the_leave_and_a_tournament_counts_the_player_as_winner_of_the_round(GameMode mode, string room)
     {
         await using var a = await LudoOnlinePlayer.StartAsync();
-        await a.ScriptAsync(new { bots = 0, waitSeconds = 2, botsAfterWait = false });
+        await a.ScriptAsync(new { bots = 0, waitSeconds = 1, botsAfterWait = false });
         var match = LudoOnlinePlayer.Match(room, 2, false, "10", "16");
         match.gameMode = mode;
         var mark = await a.Run.StandIn.MarkAsync();
