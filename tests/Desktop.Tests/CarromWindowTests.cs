@@ -18,7 +18,9 @@ public sealed class CarromWindowTests
         {
             // Once the watch reads the window: press on the striker, pull straight back past the aim's limit and let go;
             // again if the first drag came before the board was up and took nothing, until the watch has seen the rack
-            // scattered and stops the run.
+            // scattered and stops the run. A first drag mostly comes as the rack first shows, before the striker takes
+            // a press: the next comes two seconds after it, when a break that took has scattered the rack (a drag
+            // while the pieces still move grabs nothing).
             var steps = $$"""
                 L="$(dirname "$0")/place"
                 (
@@ -28,7 +30,7 @@ public sealed class CarromWindowTests
                     for y in 540 560 580 600 620 640 660 680; do xdotool mousemove --window $W {{CentreX + 6}} $y; sleep 0.05; done
                     sleep 0.3
                     xdotool mouseup 1
-                    for i in $(seq 1 120); do
+                    for i in $(seq 1 40); do
                       running || exit 0
                       sleep 0.05
                     done
