@@ -48,6 +48,8 @@ internal static unsafe class MouseButtonEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
+        InputEvents.Hear(InputEvents.Heard.Input);
+
         // Press is 1 and release 0; anything else (a future repeat) is no edge.
         if (button is >= 0 and < Buttons && action is 0 or 1 && Pending.Count < 256)
         {

@@ -22,6 +22,8 @@ internal static class NativeSymbols
     [
         "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback",
         "glfwSetCharCallback", "glfwWaitEventsTimeout", "glfwPostEmptyEvent", "glfwSetWindowRefreshCallback",
+        "glfwSetWindowSizeCallback", "glfwSetWindowContentScaleCallback", "glfwSetWindowFocusCallback",
+        "glfwSetWindowIconifyCallback", "glfwSetWindowMaximizeCallback", "glfwSetWindowCloseCallback",
     ];
 
     private static Dictionary<string, IntPtr>? wantedAddresses;

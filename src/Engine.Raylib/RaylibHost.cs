@@ -63,6 +63,11 @@ public static class RaylibHost
             logger.LogDebug("The input is read whole every frame here: the window system's input calls cannot be found.");
         }
 
+        if (!WindowChanges.TryListen())
+        {
+            logger.LogDebug("The window's size, focus and close request are read every frame here: the window system's calls cannot be found.");
+        }
+
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         RaylibAudioDevice? audio = null;
@@ -84,9 +89,10 @@ public static class RaylibHost
 
         // Without sound, a play lasts its clip's length on the world's clock, as it would be heard, and then goes.
         World? silentWorld = null;
+        var input = new RaylibInput();
         using var world = new World(new WorldOptions
         {
-            Input = new RaylibInput(),
+            Input = input,
             Audio = audio ?? (IAudioDevice)new RecordingAudioDevice(() => silentWorld?.Clock.UnscaledTime ?? 0, keepFinished: false),
             LoggerFactory = loggerFactory,
             Random = new Random(),
@@ -147,6 +153,10 @@ public static class RaylibHost
             var frame = 0;
             bool focused = RL.IsWindowFocused();
 
+            // The window's focus and state as its events last left them (see WindowChanges).
+            var windowFocused = focused;
+            var minimized = RL.IsWindowMinimized();
+
             // The phone's going to the background is the window losing the focus or being minimised: the world hears
             // of it once on the way out and once on the way back (a window that starts without the focus is not "away").
             var away = false;
@@ -179,8 +189,9 @@ public static class RaylibHost
             while (!world.QuitRequested)
             {
                 // Raylib reads the window system's close request at each poll and clears it for the next frame,
-                // so a request the world turns down is gone by the next frame.
-                if (InputPolls.WindowShouldClose() && world.MayClose())
+                // so a request the world turns down is gone by the next frame. The window's state is asked only
+                // after one of its events came (see WindowChanges): without them it is as the last frame read it.
+                if (InputEvents.Take(InputEvents.Heard.Close) && InputPolls.WindowShouldClose() && world.MayClose())
                 {
                     break;
                 }
@@ -210,10 +221,17 @@ public static class RaylibHost
                 }
 
                 var now = clock.Elapsed.TotalSeconds;
-                var resized = ApplyWindowSize(world);
+                var changed = InputEvents.Take(InputEvents.Heard.Window);
+                var resized = (changed || world.Screen.RequestedSize != null) && ApplyWindowSize(world);
                 frame += pacing.FramesIn(slept);
-                world.Input.BeginFrame();
-                var nowAway = !InputPolls.IsWindowFocused() || InputPolls.IsWindowMinimized();
+                input.BeginFrame();
+                if (changed)
+                {
+                    windowFocused = InputPolls.IsWindowFocused();
+                    minimized = InputPolls.IsWindowMinimized();
+                }
+
+                var nowAway = !windowFocused || minimized;
                 if (nowAway != away && (away || wasFocusedOnce))
                 {
                     away = nowAway;
@@ -248,7 +266,7 @@ public static class RaylibHost
                     drawList.BeginFrame(world.ClearColor);
                     world.Draw(drawList);
                     drawList.EndFrame();
-                    var focusChanged = InputPolls.IsWindowFocused() != focused;
+                    var focusChanged = windowFocused != focused;
                     focused ^= focusChanged;
                     if (resized || focusChanged || WindowEvents.TakeDamage())
                     {
@@ -329,6 +347,7 @@ public static class RaylibHost
                 RL.CloseAudioDevice();
             }
 
+            WindowChanges.Stop();
             RL.CloseWindow();
         }
 

@@ -36,7 +36,6 @@ public sealed class RaylibInput : IInput
     private bool anyKeyDown;
     private bool anyKeyPressed;
     private bool anyPointerEdge;
-    private bool settled;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -65,18 +64,24 @@ public sealed class RaylibInput : IInput
         // No event reached the window since the last reading, and that reading left nothing that lasts one frame
         // (a press, a release, a turn of the wheel, a key, a character): raylib's state is what was read, so it is
         // not read again.
-        var heard = InputEvents.TakeHeard();
-        if (!heard && settled && MouseButtonEvents.IsListening && !MouseButtonEvents.TryPeek(out _))
+        if (InputEvents.Take(InputEvents.Heard.Input))
         {
-            return;
+            Read();
         }
-
-        Read();
-        anyPointerEdge = Array.IndexOf(pointerPressed, true) >= 0 || Array.IndexOf(pointerReleased, true) >= 0;
-        settled = WheelDelta == 0f && !anyKeyPressed && typed.Count == 0 && !anyPointerEdge;
     }
 
     private void Read()
+    {
+        // An edge left queued for the next frame follows one taken now, so the next frame reads again as well.
+        ReadAll();
+        anyPointerEdge = Array.IndexOf(pointerPressed, true) >= 0 || Array.IndexOf(pointerReleased, true) >= 0;
+        if (WheelDelta != 0f || anyKeyPressed || typed.Count != 0 || anyPointerEdge)
+        {
+            InputEvents.Hear(InputEvents.Heard.Input);
+        }
+    }
+
+    private void ReadAll()
     {
         PointerPosition = InputPolls.GetMousePosition();
         WheelDelta = InputPolls.GetMouseWheelMove();
