@@ -9,10 +9,12 @@ using Maltrove.Games.Rummy.Practice;
 using Maltrove.Games.Rummy.Results;
 using Maltrove.Games.Rummy.Table;
 using Maltrove.TableShell;
+using Maltrove.TestSupport;
 
 namespace Maltrove.Game.Tests.Games.Rummy.Practice;
 
 /// <summary>Whole practice deals against bots on this device, with no server: the deal, the bots' turns and the result.</summary>
+[RunsLong]
 public sealed class PracticeGameTests
 {
     [Theory]

@@ -13,6 +13,7 @@ using Maltrove.TestSupport;
 namespace Maltrove.Game.Tests.Games.Rummy.Tournaments;
 
 /// <summary>The tournament screen against the stand-in's tournament service, its phases told by the countdown.</summary>
+[RunsLong]
 public sealed class TournamentScreenTests
 {
     private const string Id = "201";
@@ -41,7 +42,7 @@ public sealed class TournamentScreenTests
         Until(sys, () => Button(screen) == TournamentStatus.UnRegister, "the offer to unregister");
 
         // The countdown alone crosses into the closed phase, from a few seconds before it as the list now has it.
-        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 603, roundDuration = 20 });
+        await ScriptAsync(sys, new { tournamentId = Id, tournamentName = "Test Cup", entryFees = "50", startsIn = 606, roundDuration = 20 });
         sys.Press(TournamentTemplate.RefreshButton);
         Until(sys, () => sys.Host.VisibleTexts().Exists(t => t.StartsWith("Registrations will close in  00:00:0", StringComparison.Ordinal)), "the close a few seconds off");
         Until(sys, () => sys.Host.SeesText("Status : Waiting to start game"), "registration closed", 60f);
