@@ -62,7 +62,7 @@ public sealed class StandInLedgerTests(StandInOperator standIn, ITestOutputHelpe
     public async Task A_lone_player_at_a_points_table_gets_bots_in_the_empty_seats_once_the_seat_time_is_over()
     {
         await StandIn.ResetAsync();
-        await StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 1, turnSeconds = 120 });
+        await StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { bots = 0, waitSeconds = 1, turnSeconds = 120, dealAfterTossMs = 0 });
         var server = new Uri($"http://127.0.0.1:{StandIn.Port(RummyPort)}/");
         await using (var seat = await RummySeat.JoinAsync(server, (await NewAccountAsync()).UserId, 4))
         {
@@ -136,6 +136,7 @@ public sealed class StandInLedgerTests(StandInOperator standIn, ITestOutputHelpe
             botPointsMs = 0,
             botsDeclare = true,
             toss = new[] { account.UserId },
+            dealAfterTossMs = 0,
             wild = new { cardTitle = "queen", cardType = "diamond" },
             hands,
         });
