@@ -38,8 +38,9 @@ public class HubScreensLookTests
                 }
             }
 
-            // Half the cores at once: a run spends much of its time in the hub's own waits (the splash, the replies).
-            using var gate = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 2, 8));
+            // Twice as many runs at once as there are cores: a run spends most of its time in the hub's own waits (the
+            // splash, the replies), and takes about a third of a core over its few seconds.
+            using var gate = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount * 2));
             var results = await Task.WhenAll(Scenes.Select((scene, i) => Task.Run(async () =>
             {
                 await gate.WaitAsync();
