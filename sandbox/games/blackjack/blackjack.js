@@ -55,15 +55,20 @@ class Blackjack extends TableGame {
       };
       return { rooms: this.list.rooms.length };
     });
-    // A test that has seen the bets it waits for ends the betting now: POST /blackjack/hurry {phase: "betting"}
-    // closes it at every table still betting, as its last second would, and names those tables.
+    // A test that has seen what it waits for ends a phase now, and the call names the tables it hurried. POST
+    // /blackjack/hurry {phase: "betting"}, once the bets are echoed, closes the betting at every table still
+    // betting, as its last second would; {phase: "deal"}, once the dealt cards have landed, gives the first turn at
+    // every table whose cards are still flying in.
     ctx.addControlRoute('POST', '/blackjack/hurry', (_m, body) => {
-      if (body?.phase !== 'betting') {
-        throw new HttpError(400, '"phase" is betting');
-      }
-      const hurried = [...this.tables.values()].filter((t) => t.phase === 'betting');
-      for (const table of hurried) {
-        this.closeBetting(table);
+      const tables = [...this.tables.values()];
+      let hurried;
+      if (body?.phase === 'betting') {
+        hurried = tables.filter((t) => t.phase === 'betting');
+        hurried.forEach((t) => this.closeBetting(t));
+      } else if (body?.phase === 'deal') {
+        hurried = tables.filter((t) => t.phase === 'dealing' && t.flyIn.finish());
+      } else {
+        throw new HttpError(400, '"phase" is betting or deal');
       }
       return { hurried: hurried.map((t) => t.tableId) };
     });
@@ -273,7 +278,7 @@ class Blackjack extends TableGame {
       player.done = rules.isBlackjack(player.hand);
     }
     // The cards fly in before the first turn.
-    this.later(table, 1500 + 300 * bettors.length, () => this.nextTurn(table));
+    table.flyIn = table.timers.later(1500 + 300 * bettors.length, () => this.nextTurn(table));
   }
 
   nextTurn(table) {

@@ -31,8 +31,9 @@ public sealed class BlackjackSeatTests
         Bet(run, table, 10);
         run.Until(() => Shown(run) == start - 10, "the stake taken");
         await DealAsync(run);
-        // The turn can come before the dealt cards have landed on a slow frame: the score shows once they have.
-        run.Until(() => table.hitBtn!.ActiveSelf && table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the own turn with the deal landed", 20f);
+        run.Until(() => table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the deal landed", 20f);
+        await FirstTurnAsync(run);
+        run.Until(() => table.hitBtn!.ActiveSelf, "the own turn", 20f);
         Assert.Equal("16", table.playersProfile!.ScoreText);
 
         // A tick of the turn that the server sent before it took the hit still waits in the table's queue when the
@@ -176,7 +177,8 @@ public sealed class BlackjackSeatTests
         await run.StandIn.StopAsync();
         run.Until(() => run.Host.SeesText("Poor Network connection, Please check your internet connection"), "the poor-network box");
         run.Press("OkButton");
-        run.Until(() => run.Host.SeesText("ReConnect Attempt failed, please check your network connection"), "the failed-reconnect box", 45f);
+        // The attempts are the table's own 30 s with only refused connects in them.
+        run.UntilPacedByTraffic(() => run.Host.SeesText("ReConnect Attempt failed, please check your network connection"), "the failed-reconnect box", 45f);
         run.Press("NoButton");
         run.Until(() => BlackJack_gamemanager.Instance == null && GlobalGameManager.Instance != oldManager, "the table's own exit", 15f);
         Assert.Null(BlackJack_socket_controller.instance);

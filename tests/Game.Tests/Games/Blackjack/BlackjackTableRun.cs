@@ -22,10 +22,11 @@ internal static class BlackjackTableRun
         new { suit = "D", value = "10" },
     ];
 
-    // Short rounds: the result is read as it comes, so a second of it is enough before the next round. The betting
-    // and a turn run on the server's real time while the table's frames, which a busy machine can hold back past a
-    // few seconds, play what comes before them: a test ends the betting itself once it has seen the bets echoed
-    // (DealAsync), and a turn ends as soon as its player acts, so neither's length costs anything.
+    // Short rounds: the result is read as it comes, so a second of it is enough before the next round. The betting,
+    // the cards' flight and a turn run on the server's real time while the table's frames, which a busy machine can
+    // hold back past a few seconds, play what comes before them: a test ends the betting itself once it has seen the
+    // bets echoed (DealAsync) and the flight once it has seen the cards land (FirstTurnAsync), and a turn ends as
+    // soon as its player acts, so none of their lengths costs anything.
     internal static async Task<SystemHost> StartAsync()
     {
         var run = await SystemHost.StartAsync(new() { Player = TestPlayer.SignedIn });
@@ -34,7 +35,10 @@ internal static class BlackjackTableRun
     }
 
     /// <summary>Ends the round's betting at the server now, as if its time had run out: the deal follows.</summary>
-    internal static Task DealAsync(SystemHost run) => run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/hurry", new { phase = "betting" });
+    internal static Task DealAsync(SystemHost run) => HurryAsync(run, "betting");
+
+    /// <summary>Ends the dealt cards' flight at the server now, once the table has shown them landed: the first turn follows.</summary>
+    internal static Task FirstTurnAsync(SystemHost run) => HurryAsync(run, "deal");
 
     /// <summary>Opens the room panel as the hub's tile does (the art first), and waits for its rooms.</summary>
     internal static BlackJackRoomManage OpenLobby(SystemHost run)
@@ -71,6 +75,8 @@ internal static class BlackjackTableRun
             run.Host.Step(0f);
         }
     }
+
+    private static Task HurryAsync(SystemHost run, string phase) => run.StandIn.ControlAsync(HttpMethod.Post, "blackjack/hurry", new { phase });
 
     internal static decimal Shown(SystemHost run) =>
         decimal.Parse(GlobalGameManager.Instance!.playerPersonalDetails.gamePoints![0], CultureInfo.InvariantCulture);

@@ -20,7 +20,7 @@ public sealed class BlackjackTableTests
         var start = await WalletAsync(run, run.UserId);
         var table = SitDown(run);
         var tableId = BlackJack_socket_controller.instance!.tableId;
-        await using var phone = await PlainSocketClient.ConnectAsync(new Uri($"http://127.0.0.1:{run.StandIn.Port(Port)}/"), "blackjackRoomJoined", "blackjackTurnTimer", "blackjackRoundResult", "placeBet");
+        await using var phone = await PlainSocketClient.ConnectAsync(new Uri($"http://127.0.0.1:{run.StandIn.Port(Port)}/"), "blackjackRoomJoined", "blackjackPlayerAction", "blackjackRoundResult", "placeBet");
         await phone.EmitAsync("joinBlackjackRoom", new JsonObject { ["roomId"] = "1", ["userId"] = other.UserId }.ToJsonString());
         run.Until(() => table.players_opppent_profile.Any(s => s.GameObject.ActiveSelf && s.userid == other.UserId), "the other player on an opponent seat");
         Assert.Contains("Meera", run.Host.VisibleTexts());
@@ -38,14 +38,15 @@ public sealed class BlackjackTableTests
             run.Until(() => table.playersProfile!.CardCount == 2 && table.DealsRunning == 0, "the deal", 15f);
             Assert.Equal(["card_10C", "back"], table.dealerProfile!.CardNames);
             Assert.Equal("19", table.playersProfile!.ScoreText);
+            await FirstTurnAsync(run);
             run.Until(() => table.hitBtn!.ActiveSelf, "the own turn", 15f);
             Assert.True(table.standBtn!.ActiveSelf && table.doubleBtn!.ActiveSelf && table.splitBtn!.ActiveSelf);
+            var actions = phone.All("blackjackPlayerAction").Count;
             run.Host.Click(BlackjackTableActions.StandName);
             Assert.False(table.hitBtn!.ActiveSelf);
 
-            // The other player hits and busts.
-            var ticks = phone.All("blackjackTurnTimer").Count;
-            run.Until(() => phone.All("blackjackTurnTimer").Skip(ticks).Any(t => (string?)t!["userId"] == other.UserId), "the other player's turn", 15f);
+            // The other player hits and busts: the server gives it the turn as it takes the own stand.
+            run.Until(() => phone.All("blackjackPlayerAction").Skip(actions).Any(a => (string?)a!["userId"] == run.UserId && (string?)a["action"] == "stand"), "the own stand at the server", 15f);
             await phone.EmitAsync("blackjackAction", new JsonObject { ["roomId"] = tableId, ["userId"] = other.UserId, ["action"] = "hit" }.ToJsonString());
             run.Until(() => table.playersProfile!.OutcomeShown.Length > 0, "the round's result", 20f);
             Assert.Equal("WIN\n+" + stake.ToString(CultureInfo.InvariantCulture), table.playersProfile!.OutcomeShown);
