@@ -433,21 +433,41 @@ public sealed class SystemHost : IDisposable, IAsyncDisposable
     /// <summary>
     /// Whether a message now waiting in a socket client's queue is still there. Every socket client of the system
     /// queues what it sends under the one name, <c>socketRequest</c>; one that holds its queue while its connection is
-    /// closed says whether it is open, and a queue it holds, or one whose client has gone, is not waited for.
+    /// closed says whether it is open, and a queue it holds, or one whose component has gone, is not waited for.
     /// </summary>
     private Func<bool> QueuedSocketMessages()
     {
-        var waiting = new List<(Component Client, List<SocketRequest> Queue, SocketRequest[] Messages, System.Reflection.PropertyInfo? Open)>();
-        foreach (var client in World.FindObjectsOfType<Component>(includeInactive: true))
+        var waiting = new List<(Component Owner, object Client, List<SocketRequest> Queue, SocketRequest[] Messages, System.Reflection.PropertyInfo? Open)>();
+        foreach (var component in World.FindObjectsOfType<Component>(includeInactive: true))
         {
-            var type = client.GetType();
-            if (type.GetProperty("socketRequest")?.GetValue(client) is List<SocketRequest> { Count: > 0 } queue)
+            foreach (var client in SocketClientsOf(component))
             {
-                waiting.Add((client, queue, [.. queue], type.GetProperty("IsConnectionOpen", typeof(bool))));
+                var type = client.GetType();
+                if (type.GetProperty("socketRequest")?.GetValue(client) is List<SocketRequest> { Count: > 0 } queue)
+                {
+                    waiting.Add((component, client, queue, [.. queue], type.GetProperty("IsConnectionOpen", typeof(bool))));
+                }
             }
         }
 
-        return () => waiting.Exists(w => !w.Client.IsDestroyed && w.Open?.GetValue(w.Client) is not false && Array.Exists(w.Messages, w.Queue.Contains));
+        return () => waiting.Exists(w => !w.Owner.IsDestroyed && w.Open?.GetValue(w.Client) is not false && Array.Exists(w.Messages, w.Queue.Contains));
+    }
+
+    // A component is a socket client itself, or keeps one in a field of its own (a betting table's controller does):
+    // the field is read, not the getter that would make a client the component has not made yet.
+    private static IEnumerable<object> SocketClientsOf(Component component)
+    {
+        yield return component;
+        for (var type = component.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (!field.FieldType.IsAssignableTo(typeof(Component)) && field.FieldType.GetProperty("socketRequest") != null && field.GetValue(component) is { } client)
+                {
+                    yield return client;
+                }
+            }
+        }
     }
 
     /// <summary>What the player sees and what the stand-in received, after <paramref name="headline"/>.</summary>
