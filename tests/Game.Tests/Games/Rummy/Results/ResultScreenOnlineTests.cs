@@ -20,6 +20,10 @@ public sealed class ResultScreenOnlineTests
     public async Task A_declared_points_deal_ends_on_the_result_screen_with_every_seats_groups_points_and_coins()
     {
         await using var run = await ResultTable.StartAsync();
+
+        // The server waits a minute for the bots' points before it scores them itself: the result comes within the
+        // test's wait only if it takes the answer the client sends.
+        await run.StandIn.ControlAsync(HttpMethod.Post, "rummy/script", new { botPointsMs = 60_000 });
         var table = ResultTable.SitDown(run, GameType.POINT);
         var mark = await run.StandIn.MarkAsync();
 
