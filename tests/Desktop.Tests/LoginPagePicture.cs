@@ -13,9 +13,34 @@ internal static class LoginPagePicture
     public static bool Shows(PngImage window)
     {
         ArgumentNullException.ThrowIfNull(window);
+        var (r, g, b) = Primary();
+        return window.Height > window.Width && window.CountOf(r, g, b) > PrimaryShare * window.Width * window.Height;
+    }
+
+    /// <summary>Where across the window the primary colour's pixels lie on average, as a share of its width (NaN with none).</summary>
+    public static double PrimaryAcross(PngImage window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var (r, g, b) = Primary();
+        var (sum, count) = (0L, 0L);
+        for (var y = 0; y < window.Height; y++)
+        {
+            for (var x = 0; x < window.Width; x++)
+            {
+                if (window.Pixel(x, y) is var p && p.R == r && p.G == g && p.B == b)
+                {
+                    (sum, count) = (sum + x, count + 1);
+                }
+            }
+        }
+
+        return count == 0 ? double.NaN : sum / (double)count / window.Width;
+    }
+
+    private static (byte R, byte G, byte B) Primary()
+    {
         var primary = Palette.Primary;
         static byte Byte(float v) => (byte)MathF.Round(v * 255f);
-        return window.Height > window.Width
-            && window.CountOf(Byte(primary.R), Byte(primary.G), Byte(primary.B)) > PrimaryShare * window.Width * window.Height;
+        return (Byte(primary.R), Byte(primary.G), Byte(primary.B));
     }
 }
